@@ -67,6 +67,13 @@ internal sealed class SaveFileWriter
         LevelData[] levels = data.levelData
             ?? throw new ArgumentException("The record has no level array; the save file always holds one.", nameof(data));
 
+        // Refused before the first byte, so a caller's stream never holds half a record.
+        int missing = Array.IndexOf(levels, null);
+        if (missing >= 0)
+        {
+            throw new ArgumentException($"Level entry {missing} is missing.", nameof(data));
+        }
+
         // BinaryWriter's strings are already MS-NRBF length-prefixed strings: a 7-bit
         // variable-length byte count, then the UTF-8 bytes.
         using var writer = new BinaryWriter(stream, Utf8, leaveOpen: true);
@@ -76,9 +83,7 @@ internal sealed class SaveFileWriter
         WriteLevelArray(writer, levels.Length);
         for (int index = 0; index < levels.Length; index++)
         {
-            LevelData level = levels[index]
-                ?? throw new ArgumentException($"Level entry {index} is missing.", nameof(data));
-            WriteLevel(writer, level, SaveFileLayout.FirstLevelObjectId + index);
+            WriteLevel(writer, levels[index], SaveFileLayout.FirstLevelObjectId + index);
         }
 
         writer.Write(MessageEnd);

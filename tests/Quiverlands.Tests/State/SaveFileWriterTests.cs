@@ -49,16 +49,24 @@ public class SaveFileWriterTests
         Assert.Equal([0xAA, 0xBB, .. new GameDataSerializer().ToBytes(data)], stream.ToArray());
     }
 
-    [Fact]
-    public void Refuses_a_record_the_layout_cannot_hold()
+    [Theory]
+    [InlineData("no level array")]
+    [InlineData("a missing level entry")]
+    public void Refuses_a_record_the_layout_cannot_hold_before_writing_a_byte(string fault)
     {
-        var serializer = new GameDataSerializer();
-        GameData noArray = SampleRecords.Distinct(1);
-        noArray.levelData = null!;
-        GameData missingEntry = SampleRecords.Distinct(3);
-        missingEntry.levelData[1] = null!;
+        GameData data = SampleRecords.Distinct(3);
+        if (fault == "no level array")
+        {
+            data.levelData = null!;
+        }
+        else
+        {
+            data.levelData[2] = null!;
+        }
 
-        Assert.Throws<ArgumentException>(() => serializer.ToBytes(noArray));
-        Assert.Throws<ArgumentException>(() => serializer.ToBytes(missingEntry));
+        using var stream = new MemoryStream();
+
+        Assert.Throws<ArgumentException>(() => new GameDataSerializer().Serialize(stream, data));
+        Assert.Equal(0, stream.Length);
     }
 }
