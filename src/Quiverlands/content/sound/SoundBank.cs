@@ -1,0 +1,37 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content.Sound;
+
+/// <summary>
+/// Every sound of the game, synthesised on first request and kept. The same name always gives the
+/// same samples. Clips are shared between callers: read their samples, never write them.
+/// </summary>
+public static class SoundBank
+{
+    private static readonly Dictionary<string, Lazy<AudioClip>> effects = EffectCatalog.Effects.ToDictionary(
+        effect => effect.Name,
+        effect => new Lazy<AudioClip>(() => effect.Build(effect.Name)),
+        StringComparer.Ordinal);
+
+    private static readonly Dictionary<string, Lazy<AudioClip>> music = MusicCatalog.Tunes.ToDictionary(
+        tune => tune.Style,
+        tune => new Lazy<AudioClip>(() => TuneRenderer.Render(tune.Build())),
+        StringComparer.Ordinal);
+
+    /// <summary>The effect names, in the order of the game's clip record.</summary>
+    public static IReadOnlyList<string> EffectNames { get; } = EffectCatalog.Effects.Select(effect => effect.Name).ToArray();
+
+    /// <summary>The eight world styles followed by "Menu".</summary>
+    public static IReadOnlyList<string> MusicStyles { get; } = MusicCatalog.Tunes.Select(tune => tune.Style).ToArray();
+
+    public static AudioClip Effect(string name) =>
+        effects.TryGetValue(name, out var clip)
+            ? clip.Value
+            : throw new ArgumentException($"There is no sound effect called '{name}'. Known effects: {string.Join(", ", EffectNames)}.", nameof(name));
+
+    /// <summary>The looping background tune of a world style, or of the menu.</summary>
+    public static AudioClip Music(string style) =>
+        music.TryGetValue(style, out var clip)
+            ? clip.Value
+            : throw new ArgumentException($"There is no music for style '{style}'. Known styles: {string.Join(", ", MusicStyles)}.", nameof(style));
+}
