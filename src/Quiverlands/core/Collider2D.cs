@@ -1,0 +1,98 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Quiverlands.Core;
+
+/// <summary>
+/// A shape for contacts. On an entity with a <see cref="Body2D"/> (here or on an ancestor) it moves with
+/// that body; otherwise it is fixed in the world. A trigger reports overlaps and never pushes.
+/// </summary>
+public abstract class Collider2D : Behaviour
+{
+    private bool _isTrigger;
+    private float _friction = 0.4f;
+    private Vector2 _offset;
+
+    internal Fixture? Native;
+    internal Body2D? AttachedTo;
+
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; Refresh(); }
+    }
+
+    public float Friction
+    {
+        get => _friction;
+        set { _friction = value; if (Native != null) Native.Friction = value; }
+    }
+
+    /// <summary>The shape's centre relative to this entity, in local units.</summary>
+    public Vector2 Offset
+    {
+        get => _offset;
+        set { _offset = value; Refresh(); }
+    }
+
+    /// <summary>The body this collider moves with, or null when it is fixed in the world.</summary>
+    public Body2D? AttachedBody => AttachedTo;
+
+    protected void Refresh()
+    {
+        if (Native != null) Game.Physics.RebuildCollider(this);
+    }
+
+    protected internal override void OnEnable() => Game.Physics.AddCollider(this);
+    protected internal override void OnDisable() => Game.Physics.RemoveCollider(this);
+
+    internal abstract nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector2 centre, Vector2 scale, float density);
+}
+
+public sealed class BoxCollider2D : Collider2D
+{
+    private Vector2 _size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { _size = value; Refresh(); }
+    }
+
+    internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector2 centre, Vector2 scale, float density)
+    {
+        var w = MathF.Max(0.001f, MathF.Abs(_size.X * scale.X));
+        var h = MathF.Max(0.001f, MathF.Abs(_size.Y * scale.Y));
+        var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(w / 2f, h / 2f, Physics2DMath.ToAether(centre), 0f);
+        return new nkast.Aether.Physics2D.Collision.Shapes.PolygonShape(vertices, density);
+    }
+}
+
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; Refresh(); }
+    }
+
+    internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector2 centre, Vector2 scale, float density)
+    {
+        var r = MathF.Max(0.001f, _radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)));
+        return new nkast.Aether.Physics2D.Collision.Shapes.CircleShape(r, density) { Position = Physics2DMath.ToAether(centre) };
+    }
+}
+
+/// <summary>One side's view of a solid contact: its own collider, the other one, and the normal pointing from itself to the other.</summary>
+public readonly record struct Contact2D(Collider2D Collider, Collider2D Other, Vector2 Normal, Vector2 Point, Vector2 RelativeVelocity)
+{
+    public Entity OtherEntity => Other.Entity;
+}
+
+internal static class Physics2DMath
+{
+    public static nkast.Aether.Physics2D.Common.Vector2 ToAether(Vector2 v) => new(v.X, v.Y);
+    public static Vector2 ToNumerics(nkast.Aether.Physics2D.Common.Vector2 v) => new(v.X, v.Y);
+}

@@ -1,0 +1,134 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Quiverlands.Core;
+
+/// <summary>The logical buttons the game reads. "Jump" and "Fire1" are the names behaviours ask for.</summary>
+public enum InputButton : byte
+{
+    Jump, Fire1, Pause, Submit, Cancel, Up, Down, Left, Right,
+}
+
+/// <summary>A mouse pointer or a touch, in canvas units (1920x1080, y up).</summary>
+public readonly record struct PointerSample(int Id, Vector2 Position, bool Down)
+{
+    /// <summary>Went down this frame; filled in by <see cref="InputState"/>.</summary>
+    public bool Pressed { get; init; }
+}
+
+[InlineArray(MaxPointers)]
+public struct PointerBuffer
+{
+    public const int MaxPointers = 4;
+    private PointerSample _first;
+}
+
+/// <summary>What the devices said in one frame: all a replay needs to repeat a run.</summary>
+public struct InputFrame
+{
+    public float Horizontal;
+    public ushort Buttons;
+    public int PointerCount;
+    public PointerBuffer Pointers;
+
+    public readonly bool IsDown(InputButton button) => (Buttons & (1 << (int)button)) != 0;
+
+    public void Set(InputButton button, bool down)
+    {
+        if (down) Buttons |= (ushort)(1 << (int)button);
+        else Buttons &= (ushort)~(1 << (int)button);
+    }
+
+    public void AddPointer(PointerSample pointer)
+    {
+        if (PointerCount < PointerBuffer.MaxPointers) Pointers[PointerCount++] = pointer;
+    }
+
+    public void Clear() => this = default;
+}
+
+/// <summary>A device port: keyboard and gamepad on the desktop, a script or a replay in tests.</summary>
+public interface IInputSource
+{
+    void Read(ref InputFrame frame);
+}
+
+/// <summary>Input for scripted runs: set what is held and the next frames see it.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    public InputFrame Frame;
+
+    public void Hold(InputButton button) => Frame.Set(button, true);
+    public void Release(InputButton button) => Frame.Set(button, false);
+    public float Horizontal { get => Frame.Horizontal; set => Frame.Horizontal = value; }
+
+    public void Read(ref InputFrame frame) => frame = Frame;
+}
+
+/// <summary>The input that behaviours read: this frame's devices compared with the last frame's.</summary>
+public sealed class InputState
+{
+    private InputFrame _current;
+    private InputFrame _previous;
+
+    public IInputSource Source { get; set; }
+
+    /// <summary>Called with each frame's input before the game sees it, for recording replays.</summary>
+    public Action<InputFrame>? Recorder { get; set; }
+
+    internal InputState(IInputSource source) => Source = source;
+
+    public ref readonly InputFrame Current => ref _current;
+
+    internal void BeginFrame()
+    {
+        _previous = _current;
+        _current = default;
+        Source.Read(ref _current);
+        _current.Horizontal = Math.Clamp(float.IsNaN(_current.Horizontal) ? 0f : _current.Horizontal, -1f, 1f);
+        for (var i = 0; i < _current.PointerCount; i++)
+        {
+            var p = _current.Pointers[i];
+            var wasDown = FindIn(_previous, p.Id, out var before) && before.Down;
+            _current.Pointers[i] = p with { Pressed = p.Down && !wasDown };
+        }
+        Recorder?.Invoke(_current);
+    }
+
+    /// <summary>The unsmoothed axis: -1, 0 or 1 from keys, the stick's value from a gamepad.</summary>
+    public float GetAxisRaw(string axis) => axis == "Horizontal" ? _current.Horizontal : 0f;
+
+    public bool GetButton(string name) => TryMap(name, out var b) && _current.IsDown(b);
+    public bool GetButtonDown(string name) => TryMap(name, out var b) && GetButtonDown(b);
+    public bool GetButtonUp(string name) => TryMap(name, out var b) && GetButtonUp(b);
+
+    public bool GetButton(InputButton button) => _current.IsDown(button);
+    public bool GetButtonDown(InputButton button) => _current.IsDown(button) && !_previous.IsDown(button);
+    public bool GetButtonUp(InputButton button) => !_current.IsDown(button) && _previous.IsDown(button);
+
+    public int PointerCount => _current.PointerCount;
+    public PointerSample GetPointer(int index) => _current.Pointers[index];
+
+    public bool FindPointer(int id, out PointerSample pointer) => FindIn(_current, id, out pointer);
+
+    private static bool FindIn(in InputFrame frame, int id, out PointerSample pointer)
+    {
+        for (var i = 0; i < frame.PointerCount; i++)
+            if (frame.Pointers[i].Id == id) { pointer = frame.Pointers[i]; return true; }
+        pointer = default;
+        return false;
+    }
+
+    private static bool TryMap(string name, out InputButton button)
+    {
+        switch (name)
+        {
+            case "Jump": button = InputButton.Jump; return true;
+            case "Fire1": button = InputButton.Fire1; return true;
+            case "Pause": button = InputButton.Pause; return true;
+            case "Submit": button = InputButton.Submit; return true;
+            case "Cancel": button = InputButton.Cancel; return true;
+            default: button = default; return false;
+        }
+    }
+}

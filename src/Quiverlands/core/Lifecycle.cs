@@ -1,0 +1,218 @@
+namespace Quiverlands.Core;
+
+/// <summary>
+/// Drives the behaviours' hooks in the documented order. Creation is deferred to <see cref="Flush"/>
+/// so that a scene builder or template sets a behaviour's fields before the behaviour first runs.
+/// </summary>
+internal sealed class Lifecycle
+{
+    private readonly Game _game;
+    private List<Behaviour> _pendingCreate = [];
+    private List<Behaviour> _creating = [];
+    private List<Behaviour> _startQueue = [];
+    private List<Behaviour> _starting = [];
+    private readonly List<Behaviour> _updaters = [];
+    private readonly List<Entity> _destroyQueue = [];
+    private readonly List<Entity> _delayedDestroys = [];
+    private bool _updatersDirty;
+
+    public Lifecycle(Game game) => _game = game;
+
+    public void BehaviourAdded(Behaviour behaviour) => _pendingCreate.Add(behaviour);
+
+    /// <summary>Runs creation and enable hooks for everything added since the last flush, in the order added.</summary>
+    public void Flush()
+    {
+        while (_pendingCreate.Count > 0)
+        {
+            (_creating, _pendingCreate) = (_pendingCreate, _creating);
+            foreach (var behaviour in _creating)
+                if (!behaviour.Destroyed && !behaviour.Created && behaviour.Entity.ActiveInHierarchy && !behaviour.Entity.IsDestroyed)
+                    Create(behaviour);
+            _creating.Clear();
+        }
+    }
+
+    private void Create(Behaviour behaviour)
+    {
+        behaviour.Created = true;
+        if (UpdateHookCache.Overrides(behaviour.GetType())) _updaters.Add(behaviour);
+        _game.Guard(behaviour, static b => b.OnCreate());
+        if (behaviour.Enabled && behaviour.Entity.ActiveInHierarchy && !behaviour.Destroyed) Enable(behaviour);
+    }
+
+    private void Enable(Behaviour behaviour)
+    {
+        if (behaviour.EnableCalled) return;
+        behaviour.EnableCalled = true;
+        _game.Guard(behaviour, static b => b.OnEnable());
+        if (!behaviour.Started && !behaviour.QueuedForStart)
+        {
+            behaviour.QueuedForStart = true;
+            _startQueue.Add(behaviour);
+        }
+    }
+
+    private void Disable(Behaviour behaviour)
+    {
+        if (!behaviour.EnableCalled) return;
+        behaviour.EnableCalled = false;
+        _game.Guard(behaviour, static b => b.OnDisable());
+    }
+
+    public void EnabledChanged(Behaviour behaviour)
+    {
+        if (!behaviour.Created || behaviour.Destroyed) return;
+        if (behaviour.Enabled && behaviour.Entity.ActiveInHierarchy) Enable(behaviour);
+        else Disable(behaviour);
+    }
+
+    public void ActiveChanged(Entity entity, bool active)
+    {
+        if (entity.IsDestroyed) return;
+        foreach (var behaviour in entity.Behaviours)
+        {
+            if (behaviour.Destroyed) continue;
+            if (active)
+            {
+                if (!behaviour.Created) Create(behaviour);
+                else if (behaviour.Enabled) Enable(behaviour);
+            }
+            else
+            {
+                Disable(behaviour);
+                _game.Scheduler.StopRoutines(behaviour, null);
+            }
+        }
+        // A child that is inactive on its own stays as it is.
+        for (var i = 0; i < entity.Children.Count; i++)
+        {
+            var child = entity.Children[i];
+            if (child.ActiveSelf) ActiveChanged(child, active);
+        }
+    }
+
+    /// <summary>First-frame hooks for everything enabled since the last frame.</summary>
+    public void RunStarts()
+    {
+        (_starting, _startQueue) = (_startQueue, _starting);
+        foreach (var behaviour in _starting)
+        {
+            behaviour.QueuedForStart = false;
+            if (behaviour.Started || behaviour.Destroyed) continue;
+            if (!behaviour.IsActiveAndEnabled) continue; // queued again when it is next enabled
+            behaviour.Started = true;
+            _game.Guard(behaviour, static b => b.OnStart());
+        }
+        _starting.Clear();
+        Flush();
+    }
+
+    public void RunUpdates()
+    {
+        // Index loop: behaviours created during the loop are appended and skipped this frame because they have not started.
+        for (var i = 0; i < _updaters.Count; i++)
+        {
+            var behaviour = _updaters[i];
+            if (behaviour.Destroyed) { _updatersDirty = true; continue; }
+            if (!behaviour.Started || !behaviour.Enabled || !behaviour.Entity.ActiveInHierarchy) continue;
+            _game.Guard(behaviour, static b => b.OnUpdate());
+        }
+        Flush();
+    }
+
+    public void RequestDestroy(Entity entity)
+    {
+        if (entity.DestroyQueued || entity.IsDestroyed) return;
+        entity.DestroyQueued = true;
+        _destroyQueue.Add(entity);
+    }
+
+    public void RequestDestroy(Entity entity, float delay)
+    {
+        if (entity.IsDestroyed || entity.DestroyQueued) return;
+        if (delay <= 0f) { RequestDestroy(entity); return; }
+        var due = _game.Time.Time + delay;
+        // A second request never postpones the first.
+        if (entity.DestroyAt <= due) return;
+        if (double.IsPositiveInfinity(entity.DestroyAt)) _delayedDestroys.Add(entity);
+        entity.DestroyAt = due;
+    }
+
+    public void ProcessDelayedDestroys()
+    {
+        var now = _game.Time.Time;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var entity = _delayedDestroys[i];
+            if (entity.IsDestroyed || entity.DestroyQueued) { _delayedDestroys.RemoveAt(i); continue; }
+            if (entity.DestroyAt <= now)
+            {
+                _delayedDestroys.RemoveAt(i);
+                RequestDestroy(entity);
+            }
+        }
+    }
+
+    public bool HasQueuedDestroys => _destroyQueue.Count > 0;
+
+    /// <summary>Removes everything destroyed during the frame. Hooks run here may destroy more; those go too.</summary>
+    public void ProcessDestroyQueue()
+    {
+        for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
+        _destroyQueue.Clear();
+        if (_updatersDirty)
+        {
+            _updaters.RemoveAll(static b => b.Destroyed);
+            _updatersDirty = false;
+        }
+    }
+
+    private void DestroyNow(Entity entity)
+    {
+        if (entity.IsDestroyed) return;
+        // Children go first so a parent's destroy hook still sees a consistent, if emptied, hierarchy.
+        for (var i = entity.Children.Count - 1; i >= 0; i--) DestroyNow(entity.Children[i]);
+        for (var i = 0; i < entity.Behaviours.Count; i++)
+        {
+            var behaviour = entity.Behaviours[i];
+            if (behaviour.Destroyed) continue;
+            Disable(behaviour);
+        }
+        for (var i = 0; i < entity.Behaviours.Count; i++)
+        {
+            var behaviour = entity.Behaviours[i];
+            if (behaviour.Destroyed) continue;
+            if (behaviour.Created) _game.Guard(behaviour, static b => b.OnDestroy());
+            behaviour.Destroyed = true;
+            _game.Scheduler.ForgetOwner(behaviour);
+            _game.Tweens.ForgetEntity(entity);
+            _updatersDirty = true;
+        }
+        entity.IsDestroyed = true;
+        entity.DetachFromParent();
+        _game.Entities.Remove(entity);
+    }
+
+    public void DestroyBehaviour(Behaviour behaviour)
+    {
+        if (behaviour.Destroyed) return;
+        Disable(behaviour);
+        if (behaviour.Created) _game.Guard(behaviour, static b => b.OnDestroy());
+        behaviour.Destroyed = true;
+        _game.Scheduler.ForgetOwner(behaviour);
+        behaviour.Entity.RemoveBehaviour(behaviour);
+        _updatersDirty = true;
+    }
+}
+
+internal static class UpdateHookCache
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
+
+    public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
+    {
+        var method = t.GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+        return method != null && method.DeclaringType != typeof(Behaviour);
+    });
+}

@@ -1,0 +1,431 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
+using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Quiverlands.Core;
+
+/// <summary>
+/// The game's 2D physics over Aether: fixed 0.02 s steps on the scaled clock, layers with a per-pair
+/// ignore switch, box overlap queries, and contact events handed to behaviours after each step in the
+/// order the solver found them.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    private enum EventKind : byte { Begin, End }
+
+    private struct ContactEvent
+    {
+        public Collider2D A, B;
+        public EventKind Kind;
+        public Vector2 Normal, Point, RelativeVelocity;
+    }
+
+    private readonly Game _game;
+    private readonly AetherWorld _world;
+    private readonly uint[] _collidesWith = new uint[32];
+    private readonly List<Body2D> _bodies = [];
+    private readonly List<Collider2D> _colliders = [];
+    private readonly List<Collider2D> _staticColliders = [];
+    private readonly List<ContactEvent> _events = [];
+    private readonly List<ContactEvent> _dispatching = [];
+    private readonly List<Collider2D> _scratch = [];
+    private readonly List<Collider2D> _queryResults = [];
+    private readonly QueryReportFixtureDelegate _queryCallback;
+    private AABB _queryBox;
+    private int _queryMask;
+    private float _accumulator;
+
+    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    public int StepCount { get; private set; }
+
+    internal PhysicsWorld(Game game)
+    {
+        _game = game;
+        _world = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        Array.Fill(_collidesWith, uint.MaxValue);
+        _world.ContactManager.BeginContact = OnBeginContact;
+        _world.ContactManager.EndContact = OnEndContact;
+        _queryCallback = OnQueryFixture;
+    }
+
+    // --- layers ---
+
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        uint bitA = 1u << layerA, bitB = 1u << layerB;
+        if (ignore) { _collidesWith[layerA] &= ~bitB; _collidesWith[layerB] &= ~bitA; }
+        else { _collidesWith[layerA] |= bitB; _collidesWith[layerB] |= bitA; }
+        foreach (var collider in _colliders) ApplyFilter(collider);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return (_collidesWith[layerA] & (1u << layerB)) == 0;
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not 0 to 31");
+    }
+
+    internal void LayerChanged(Entity entity)
+    {
+        foreach (var behaviour in entity.Behaviours)
+            if (behaviour is Collider2D collider && collider.Native != null) ApplyFilter(collider);
+    }
+
+    private void ApplyFilter(Collider2D collider)
+    {
+        if (collider.Native == null) return;
+        var layer = collider.Entity.Layer;
+        collider.Native.CollisionCategories = (Category)(1u << layer);
+        collider.Native.CollidesWith = (Category)_collidesWith[layer];
+    }
+
+    // --- bodies and colliders ---
+
+    internal void AddBody(Body2D body)
+    {
+        if (body.Native != null) return;
+        var entity = body.Entity;
+        var position = entity.Position;
+        var native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
+            entity.Rotation * (MathF.PI / 180f), BodyType.Dynamic);
+        native.Tag = body;
+        native.IgnoreGravity = true; // gravity is applied per body so that its scale can be honoured
+        native.FixedRotation = body.FixedRotation;
+        native.LinearDamping = body.LinearDrag;
+        native.LinearVelocity = Physics2DMath.ToAether(body.InitialVelocity);
+        body.Native = native;
+        body.PreviousStepPosition = body.CurrentStepPosition = new Vector2(position.X, position.Y);
+        body.LastWrittenPosition = position;
+        body.LastWrittenRotation = entity.Rotation;
+        _bodies.Add(body);
+
+        // Colliders that were already live in this subtree (fixed in the world until now) move over to the body.
+        _scratch.Clear();
+        entity.GetAllInChildren(_scratch);
+        foreach (var collider in _scratch)
+            if (collider.Native != null) { DetachFixture(collider); AttachFixture(collider); }
+        ApplyBodySettings(body);
+    }
+
+    internal void RemoveBody(Body2D body)
+    {
+        if (body.Native == null) return;
+        _scratch.Clear();
+        foreach (var collider in _colliders)
+            if (collider.AttachedTo == body) _scratch.Add(collider);
+        foreach (var collider in _scratch) DetachFixture(collider);
+        _world.Remove(body.Native);
+        body.Native = null;
+        _bodies.Remove(body);
+        // A collider whose entity stays live falls back to the next body up, or to the world.
+        foreach (var collider in _scratch)
+            if (collider.EnableCalled && collider.Entity.ActiveInHierarchy && !collider.Entity.DestroyQueued)
+                AttachFixture(collider);
+            else
+                _colliders.Remove(collider);
+    }
+
+    internal void ApplyBodySettings(Body2D body)
+    {
+        var native = body.Native!;
+        native.BodyType = body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        native.FixedRotation = body.FixedRotation;
+        if (native.BodyType == BodyType.Dynamic && native.FixtureList.Count > 0)
+        {
+            native.ResetMassData();
+            native.Mass = body.Mass;
+        }
+        native.Awake = true;
+    }
+
+    internal void AddCollider(Collider2D collider)
+    {
+        if (collider.Native != null) return;
+        _colliders.Add(collider);
+        AttachFixture(collider);
+    }
+
+    internal void RemoveCollider(Collider2D collider)
+    {
+        if (collider.Native == null) return;
+        DetachFixture(collider);
+        _colliders.Remove(collider);
+    }
+
+    internal void RebuildCollider(Collider2D collider)
+    {
+        DetachFixture(collider);
+        AttachFixture(collider);
+    }
+
+    private void AttachFixture(Collider2D collider)
+    {
+        var body = FindBody(collider.Entity);
+        var entity = collider.Entity;
+        AetherBody native;
+        Vector2 centre;
+        var scale = entity.LossyScale;
+        var scale2 = new Vector2(scale.X, scale.Y);
+        if (body != null)
+        {
+            native = body.Native!;
+            var local = body.Entity.InverseTransformPoint(entity.TransformPoint(new Vector3(collider.Offset, 0f)));
+            var bodyScale = body.Entity.LossyScale;
+            centre = new Vector2(local.X * bodyScale.X, local.Y * bodyScale.Y);
+        }
+        else
+        {
+            var position = entity.Position;
+            native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
+                entity.Rotation * (MathF.PI / 180f), BodyType.Static);
+            native.Tag = collider;
+            centre = collider.Offset * scale2;
+            _staticColliders.Add(collider);
+        }
+        var fixture = native.CreateFixture(collider.CreateShape(centre, scale2, 1f));
+        fixture.Tag = collider;
+        fixture.IsSensor = collider.IsTrigger;
+        fixture.Friction = collider.Friction;
+        fixture.Restitution = 0f;
+        collider.Native = fixture;
+        collider.AttachedTo = body;
+        ApplyFilter(collider);
+        if (body != null) ApplyBodySettings(body);
+    }
+
+    private void DetachFixture(Collider2D collider)
+    {
+        var fixture = collider.Native;
+        if (fixture == null) return;
+        var native = fixture.Body;
+        if (collider.AttachedTo == null)
+        {
+            _staticColliders.Remove(collider);
+            _world.Remove(native);
+        }
+        else
+        {
+            native.Remove(fixture);
+            if (collider.AttachedTo.Native != null) ApplyBodySettings(collider.AttachedTo);
+        }
+        collider.Native = null;
+        collider.AttachedTo = null;
+    }
+
+    private static Body2D? FindBody(Entity entity)
+    {
+        for (var e = entity; e != null; e = e.Parent)
+        {
+            var body = e.Get<Body2D>();
+            if (body != null && body.Native != null) return body;
+        }
+        return null;
+    }
+
+    // --- stepping ---
+
+    /// <summary>Runs as many fixed steps as the scaled time allows, then places bodies between their last two poses.</summary>
+    internal void Simulate(float scaledDelta)
+    {
+        _accumulator += scaledDelta;
+        var steps = 0;
+        while (_accumulator >= GameTime.FixedDeltaTime && steps < 8)
+        {
+            _accumulator -= GameTime.FixedDeltaTime;
+            steps++;
+            Step();
+        }
+        if (steps == 8) _accumulator = 0f;
+        var alpha = _accumulator / GameTime.FixedDeltaTime;
+        foreach (var body in _bodies)
+        {
+            if (!body.Interpolate || body.IsKinematic || !body.HasStepped) continue;
+            var entity = body.Entity;
+            var p = Vector2.Lerp(body.PreviousStepPosition, body.CurrentStepPosition, alpha);
+            entity.Position = new Vector3(p, entity.Position.Z);
+            body.LastWrittenPosition = entity.Position;
+        }
+    }
+
+    private void Step()
+    {
+        const float h = GameTime.FixedDeltaTime;
+        foreach (var body in _bodies) PushTransform(body);
+        foreach (var collider in _staticColliders) PushStatic(collider);
+        foreach (var body in _bodies)
+        {
+            var native = body.Native!;
+            if (native.BodyType != BodyType.Dynamic) { body.PendingForce = Vector2.Zero; continue; }
+            if (body.PendingForce != Vector2.Zero)
+            {
+                native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
+                body.PendingForce = Vector2.Zero;
+            }
+            if (body.GravityScale != 0f)
+                native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
+        }
+        _world.Step(h);
+        _world.ClearForces();
+        StepCount++;
+        foreach (var body in _bodies) PullTransform(body);
+        DispatchEvents();
+    }
+
+    private static void PushTransform(Body2D body)
+    {
+        var entity = body.Entity;
+        var position = entity.Position;
+        var rotation = entity.Rotation;
+        if (position == body.LastWrittenPosition && rotation == body.LastWrittenRotation) return;
+        // Code moved the entity (or its parent); the body jumps there without interpolating from the old place.
+        body.Native!.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), rotation * (MathF.PI / 180f));
+        body.Native.Awake = true;
+        body.PreviousStepPosition = body.CurrentStepPosition = new Vector2(position.X, position.Y);
+        body.LastWrittenPosition = position;
+        body.LastWrittenRotation = rotation;
+    }
+
+    private static void PushStatic(Collider2D collider)
+    {
+        var native = collider.Native!.Body;
+        var position = collider.Entity.Position;
+        var target = new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y);
+        var rotation = collider.Entity.Rotation * (MathF.PI / 180f);
+        if (native.Position != target || native.Rotation != rotation) native.SetTransform(target, rotation);
+    }
+
+    private static void PullTransform(Body2D body)
+    {
+        var native = body.Native!;
+        var entity = body.Entity;
+        var position = Physics2DMath.ToNumerics(native.Position);
+        body.PreviousStepPosition = body.HasStepped ? body.CurrentStepPosition : position;
+        body.CurrentStepPosition = position;
+        body.HasStepped = true;
+        entity.Position = new Vector3(position, entity.Position.Z);
+        if (!body.FixedRotation) entity.Rotation = native.Rotation * (180f / MathF.PI);
+        body.LastWrittenPosition = entity.Position;
+        body.LastWrittenRotation = entity.Rotation;
+    }
+
+    // --- contacts ---
+
+    private bool OnBeginContact(Contact contact)
+    {
+        var a = contact.FixtureA.Tag as Collider2D;
+        var b = contact.FixtureB.Tag as Collider2D;
+        if (a == null || b == null) return true;
+        var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin };
+        if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor)
+        {
+            contact.GetWorldManifold(out var normal, out var points);
+            e.Normal = Physics2DMath.ToNumerics(normal);
+            e.Point = Physics2DMath.ToNumerics(points[0]);
+            e.RelativeVelocity = Physics2DMath.ToNumerics(contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity);
+        }
+        _events.Add(e);
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
+            _events.Add(new ContactEvent { A = a, B = b, Kind = EventKind.End });
+    }
+
+    private void DispatchEvents()
+    {
+        if (_events.Count == 0) return;
+        _dispatching.Clear();
+        _dispatching.AddRange(_events);
+        _events.Clear();
+        foreach (var e in _dispatching)
+        {
+            var trigger = e.A.IsTrigger || e.B.IsTrigger;
+            var enter = e.Kind == EventKind.Begin;
+            Deliver(e.A, e.B, trigger, enter, e.Normal, e.Point, -e.RelativeVelocity);
+            Deliver(e.B, e.A, trigger, enter, -e.Normal, e.Point, e.RelativeVelocity);
+        }
+        _dispatching.Clear();
+        _game.FlushCreations();
+    }
+
+    private void Deliver(Collider2D self, Collider2D other, bool trigger, bool enter, Vector2 normal, Vector2 point, Vector2 relative)
+    {
+        var entity = self.Entity;
+        if (entity.IsDestroyed || !entity.ActiveInHierarchy) return;
+        var behaviours = entity.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var behaviour = behaviours[i];
+            if (!behaviour.Created || behaviour.Destroyed || !behaviour.Enabled) continue;
+            try
+            {
+                if (trigger)
+                {
+                    if (enter) behaviour.OnTriggerEnter(other); else behaviour.OnTriggerExit(other);
+                }
+                else
+                {
+                    var contact = new Contact2D(self, other, normal, point, relative);
+                    if (enter) behaviour.OnContactEnter(contact); else behaviour.OnContactExit(contact);
+                }
+            }
+            catch (Exception error)
+            {
+                _game.Log.Error($"contact hook of {behaviour} failed: {error}");
+                _game.ReportBehaviourError(error);
+            }
+        }
+    }
+
+    // --- queries ---
+
+    /// <summary>The first collider overlapping the box on one of the mask's layers, or null.</summary>
+    public Collider2D? OverlapBox(Vector2 centre, Vector2 size, int layerMask = ~0)
+    {
+        RunQuery(centre, size, layerMask);
+        return _queryResults.Count > 0 ? _queryResults[0] : null;
+    }
+
+    /// <summary>Adds every collider overlapping the box on one of the mask's layers to <paramref name="results"/>.</summary>
+    public int OverlapBoxAll(Vector2 centre, Vector2 size, List<Collider2D> results, int layerMask = ~0)
+    {
+        RunQuery(centre, size, layerMask);
+        results.AddRange(_queryResults);
+        return _queryResults.Count;
+    }
+
+    private void RunQuery(Vector2 centre, Vector2 size, int layerMask)
+    {
+        _queryResults.Clear();
+        var half = new nkast.Aether.Physics2D.Common.Vector2(MathF.Abs(size.X) / 2f, MathF.Abs(size.Y) / 2f);
+        var c = Physics2DMath.ToAether(centre);
+        _queryBox = new AABB(c - half, c + half);
+        _queryMask = layerMask;
+        _world.QueryAABB(_queryCallback, ref _queryBox);
+    }
+
+    private bool OnQueryFixture(Fixture fixture)
+    {
+        if (fixture.Tag is not Collider2D collider) return true;
+        if ((_queryMask & (1 << collider.Entity.Layer)) == 0) return true;
+        // The broad phase answers with fattened boxes; test the shape's own box.
+        fixture.GetAABB(out var box, 0);
+        if (!AABB.TestOverlap(ref box, ref _queryBox)) return true;
+        if (!_queryResults.Contains(collider)) _queryResults.Add(collider);
+        return true;
+    }
+
+    internal int BodyCount => _bodies.Count;
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Quiverlands.Core;
+
+/// <summary>
+/// Collects what is visible and hands it to an <see cref="IRenderer"/>: sprites and tile maps by sorting
+/// order (creation order breaks ties, so the picture never flickers), then the canvases.
+/// </summary>
+public sealed class Rendering
+{
+    /// <summary>The world is drawn on a 640x360 pixel grid, which scales by whole numbers to 720p, 1080p, 1440p and 4K.</summary>
+    public const int ViewWidthPixels = 640;
+    public const int ViewHeightPixels = 360;
+
+    private readonly struct Item(int order, int serial, Behaviour renderer)
+    {
+        public readonly int Order = order;
+        public readonly int Serial = serial;
+        public readonly Behaviour Renderer = renderer;
+    }
+
+    private sealed class ItemOrder : IComparer<Item>
+    {
+        public int Compare(Item a, Item b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
+    }
+
+    private readonly Game _game;
+    private readonly List<SpriteRenderer> _sprites = [];
+    private readonly List<TilemapRenderer> _tilemaps = [];
+    private readonly List<Camera> _cameras = [];
+    private Item[] _items = new Item[256];
+    private readonly ItemOrder _order = new();
+
+    internal Rendering(Game game) => _game = game;
+
+    public SpriteAtlas Atlas { get; } = new();
+
+    /// <summary>The camera the world is drawn from: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var c in _cameras) if (c.Entity.CompareTag("MainCamera")) return c;
+            return _cameras.Count > 0 ? _cameras[0] : null;
+        }
+    }
+
+    internal void Add(SpriteRenderer renderer) => _sprites.Add(renderer);
+    internal void Remove(SpriteRenderer renderer) => _sprites.Remove(renderer);
+    internal void Add(TilemapRenderer renderer) => _tilemaps.Add(renderer);
+    internal void Remove(TilemapRenderer renderer) => _tilemaps.Remove(renderer);
+    internal void CameraEnabled(Camera camera) => _cameras.Add(camera);
+    internal void CameraDisabled(Camera camera) => _cameras.Remove(camera);
+
+    public CameraView CurrentView()
+    {
+        var camera = MainCamera;
+        if (camera == null) return new CameraView(Vector2.Zero, 10f, 5.625f, Color.Black);
+        var p = camera.Entity.Position;
+        return new CameraView(new Vector2(p.X, p.Y), camera.HalfWidth, camera.OrthographicSize, camera.Background);
+    }
+
+    public void Draw(IRenderer renderer)
+    {
+        var view = CurrentView();
+        renderer.BeginFrame(view);
+        DrawWorld(renderer, view);
+        renderer.BeginCanvas();
+        _game.Ui.Draw(renderer);
+        renderer.EndFrame();
+    }
+
+    private void DrawWorld(IRenderer renderer, in CameraView view)
+    {
+        var count = 0;
+        // A margin keeps large sprites whose pivot is just off screen.
+        float left = view.Centre.X - view.HalfWidth - 4f, right = view.Centre.X + view.HalfWidth + 4f;
+        float bottom = view.Centre.Y - view.HalfHeight - 4f, top = view.Centre.Y + view.HalfHeight + 4f;
+        foreach (var s in _sprites)
+        {
+            if (s.Sprite == null) continue;
+            var p = s.Entity.Position;
+            var size = s.Sprite.WorldSize * MathF.Max(MathF.Abs(s.Entity.LossyScale.X), MathF.Abs(s.Entity.LossyScale.Y));
+            var reach = MathF.Max(size.X, size.Y);
+            if (p.X + reach < left || p.X - reach > right || p.Y + reach < bottom || p.Y - reach > top) continue;
+            Push(ref count, new Item(s.SortingOrder, s.Entity.Serial, s));
+        }
+        foreach (var t in _tilemaps) Push(ref count, new Item(t.SortingOrder, t.Entity.Serial, t));
+        Array.Sort(_items, 0, count, _order);
+        for (var i = 0; i < count; i++)
+        {
+            switch (_items[i].Renderer)
+            {
+                case SpriteRenderer s:
+                    var scale = s.Entity.LossyScale;
+                    renderer.DrawSprite(new SpriteDraw(s.Sprite!, new Vector2(s.Entity.Position.X, s.Entity.Position.Y),
+                        new Vector2(scale.X, scale.Y), s.Entity.Rotation, s.FlipX, s.FlipY, s.Color));
+                    break;
+                case TilemapRenderer t:
+                    DrawTilemap(renderer, t, left, right, bottom, top);
+                    break;
+            }
+            _items[i] = default;
+        }
+    }
+
+    private static void DrawTilemap(IRenderer renderer, TilemapRenderer map, float left, float right, float bottom, float top)
+    {
+        var origin = map.Entity.Position;
+        int c0 = Math.Max(0, (int)MathF.Floor(left - origin.X)), c1 = Math.Min(map.Columns - 1, (int)MathF.Ceiling(right - origin.X));
+        int r0 = Math.Max(0, (int)MathF.Floor(bottom - origin.Y)), r1 = Math.Min(map.Rows - 1, (int)MathF.Ceiling(top - origin.Y));
+        for (var r = r0; r <= r1; r++)
+            for (var c = c0; c <= c1; c++)
+            {
+                var sprite = map[c, r];
+                if (sprite == null) continue;
+                // Tiles have their pivot at the cell's centre.
+                renderer.DrawSprite(new SpriteDraw(sprite, new Vector2(origin.X + c + 0.5f, origin.Y + r + 0.5f), Vector2.One, 0f, false, false, map.Color));
+            }
+    }
+
+    private void Push(ref int count, Item item)
+    {
+        if (count == _items.Length) Array.Resize(ref _items, _items.Length * 2);
+        _items[count++] = item;
+    }
+}

@@ -1,0 +1,36 @@
+namespace Quiverlands.Core;
+
+/// <summary>Where the game keeps the player's files, its logs and its read-only assets.</summary>
+public sealed record StoragePaths(string DataFolder, string LogFolder, string AssetFolder)
+{
+    public const string AppFolderName = "quiverlands";
+
+    /// <summary>
+    /// The XDG folders, or the given data folder for both data and logs. XDG variables that hold a
+    /// relative path are ignored, as the XDG rules require.
+    /// </summary>
+    public static StoragePaths Resolve(string? dataDirOverride, string? assetFolder = null, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var assets = assetFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
+        if (!string.IsNullOrEmpty(dataDirOverride))
+        {
+            var full = Path.GetFullPath(dataDirOverride);
+            return new StoragePaths(full, full, assets);
+        }
+        var home = environment("HOME");
+        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var data = XdgFolder(environment("XDG_DATA_HOME"), home, Path.Combine(".local", "share"));
+        var state = XdgFolder(environment("XDG_STATE_HOME"), home, Path.Combine(".local", "state"));
+        return new StoragePaths(Path.Combine(data, AppFolderName), Path.Combine(state, AppFolderName), assets);
+    }
+
+    private static string XdgFolder(string? value, string home, string fallback) =>
+        !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
+
+    public void EnsureFolders()
+    {
+        Directory.CreateDirectory(DataFolder);
+        Directory.CreateDirectory(LogFolder);
+    }
+}

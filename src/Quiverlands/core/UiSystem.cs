@@ -1,0 +1,293 @@
+using System.Numerics;
+
+namespace Quiverlands.Core;
+
+/// <summary>Draws the canvases and turns pointers, touches and menu keys into widget events.</summary>
+public sealed class UiSystem
+{
+    private const float DragThreshold = 24f;
+
+    private struct Capture
+    {
+        public int PointerId;
+        public UiButton? Button;
+        public UiSlider? Slider;
+        public UiScrollArea? Scroll;
+        public Vector2 PressedAt;
+        public bool ScrollStarted;
+    }
+
+    private readonly Game _game;
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly List<Capture> _captures = [];
+    private readonly List<UiButton> _navigable = [];
+    private Vector2 _hitPoint;
+    private UiButton? _hitButton;
+    private UiSlider? _hitSlider;
+    private UiScrollArea? _hitScroll;
+
+    internal UiSystem(Game game) => _game = game;
+
+    public UiButton? Focused { get; private set; }
+
+    internal void CanvasEnabled(UiCanvas canvas)
+    {
+        // Stable by sort order, then by enabling order.
+        var index = _canvases.Count;
+        while (index > 0 && _canvases[index - 1].SortOrder > canvas.SortOrder) index--;
+        _canvases.Insert(index, canvas);
+    }
+
+    internal void CanvasDisabled(UiCanvas canvas) => _canvases.Remove(canvas);
+
+    public void Focus(UiButton? button) => Focused = button;
+
+    internal void ReleaseButton(UiButton button)
+    {
+        for (var i = _captures.Count - 1; i >= 0; i--)
+            if (_captures[i].Button == button)
+            {
+                _captures.RemoveAt(i);
+                if (button.HoldingPointers > 0 && --button.HoldingPointers == 0) button.RaiseRelease();
+            }
+        if (Focused == button) Focused = null;
+    }
+
+    // --- drawing ---
+
+    internal void Draw(IRenderer renderer)
+    {
+        var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+        for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen);
+    }
+
+    private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent)
+    {
+        if (!entity.ActiveInHierarchy) return;
+        var rect = entity.Get<UiRect>();
+        var area = rect?.Resolve(parent) ?? parent;
+        var image = entity.Get<UiImage>();
+        var button = entity.Get<UiButton>();
+        if (image != null && image.Enabled)
+        {
+            var tint = button != null && button.Enabled ? image.Color * button.CurrentTint : image.Color;
+            if (image.Sprite != null) renderer.DrawCanvasSprite(image.Sprite, image.PreserveAspect ? Fit(image.Sprite, area) : area, tint);
+            else if (tint.A > 0) renderer.DrawCanvasRect(area, tint);
+        }
+        var text = entity.Get<UiText>();
+        if (text != null && text.Enabled && text.Text.Length > 0)
+        {
+            if (text.Shadow is { } shadow)
+                renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
+            renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
+        }
+        if (button != null && button == Focused) DrawFocus(renderer, area);
+        var children = entity.Children;
+        for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area);
+    }
+
+    private static CanvasRect Fit(Sprite sprite, in CanvasRect area)
+    {
+        var scale = MathF.Min(area.Width / sprite.Width, area.Height / sprite.Height);
+        float w = sprite.Width * scale, h = sprite.Height * scale;
+        return new CanvasRect(area.X + (area.Width - w) / 2f, area.Y + (area.Height - h) / 2f, w, h);
+    }
+
+    private static void DrawFocus(IRenderer renderer, in CanvasRect r)
+    {
+        var colour = new Color(255, 230, 120, 230);
+        const float t = 6f;
+        renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Y - t, r.Width + 2 * t, t), colour);
+        renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Top, r.Width + 2 * t, t), colour);
+        renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Y, t, r.Height), colour);
+        renderer.DrawCanvasRect(new CanvasRect(r.Right, r.Y, t, r.Height), colour);
+    }
+
+    // --- pointers ---
+
+    internal void ProcessInput(InputState input)
+    {
+        var dt = _game.Time.UnscaledDeltaTime;
+        for (var p = 0; p < input.PointerCount; p++)
+        {
+            var pointer = input.GetPointer(p);
+            var index = FindCapture(pointer.Id);
+            if (pointer.Pressed && index < 0) BeginCapture(pointer);
+            else if (index >= 0 && pointer.Down) MoveCapture(index, pointer, dt);
+        }
+        // Pointers that are no longer down, or gone, end their capture.
+        for (var i = _captures.Count - 1; i >= 0; i--)
+        {
+            var capture = _captures[i];
+            var still = input.FindPointer(capture.PointerId, out var pointer) && pointer.Down;
+            if (!still) EndCapture(i, pointer.Position);
+        }
+        Navigate(input);
+    }
+
+    private int FindCapture(int pointerId)
+    {
+        for (var i = 0; i < _captures.Count; i++)
+            if (_captures[i].PointerId == pointerId) return i;
+        return -1;
+    }
+
+    private void BeginCapture(in PointerSample pointer)
+    {
+        HitTest(pointer.Position);
+        var capture = new Capture { PointerId = pointer.Id, PressedAt = pointer.Position };
+        if (_hitSlider != null)
+        {
+            capture.Slider = _hitSlider;
+            _hitSlider.DragTo(pointer.Position.X);
+        }
+        else if (_hitButton != null)
+        {
+            capture.Button = _hitButton;
+            capture.Scroll = _hitScroll;
+            if (_hitButton.HoldingPointers++ == 0) _hitButton.RaisePress();
+        }
+        else if (_hitScroll != null)
+        {
+            capture.Scroll = _hitScroll;
+            capture.ScrollStarted = true;
+            _hitScroll.BeginDrag(pointer.Position.X);
+        }
+        else return;
+        _captures.Add(capture);
+    }
+
+    private void MoveCapture(int index, in PointerSample pointer, float dt)
+    {
+        var capture = _captures[index];
+        if (capture.Slider != null) { capture.Slider.DragTo(pointer.Position.X); return; }
+        if (capture.Button != null)
+        {
+            var button = capture.Button;
+            var inside = IsOver(button.Entity, pointer.Position);
+            var draggedAway = capture.Scroll != null && MathF.Abs(pointer.Position.X - capture.PressedAt.X) > DragThreshold;
+            if (!inside || draggedAway)
+            {
+                // Sliding off a held control lets it go; dragging a button inside a scroll area scrolls instead.
+                if (--button.HoldingPointers == 0) button.RaiseRelease();
+                capture.Button = null;
+                if (draggedAway && capture.Scroll != null)
+                {
+                    capture.ScrollStarted = true;
+                    capture.Scroll.BeginDrag(capture.PressedAt.X);
+                    capture.Scroll.Drag(pointer.Position.X, dt);
+                }
+                else capture.Scroll = null;
+                _captures[index] = capture;
+            }
+            return;
+        }
+        if (capture.Scroll != null && capture.ScrollStarted) capture.Scroll.Drag(pointer.Position.X, dt);
+    }
+
+    private void EndCapture(int index, Vector2 position)
+    {
+        var capture = _captures[index];
+        _captures.RemoveAt(index);
+        if (capture.Button != null)
+        {
+            var button = capture.Button;
+            if (button.HoldingPointers > 0 && --button.HoldingPointers == 0)
+            {
+                button.RaiseRelease();
+                if (button.Interactable && button.IsActiveAndEnabled) button.Click();
+            }
+        }
+        if (capture.Scroll != null && capture.ScrollStarted) capture.Scroll.EndDrag();
+    }
+
+    private static bool IsOver(Entity entity, Vector2 point)
+    {
+        var rect = entity.Get<UiRect>();
+        return entity.ActiveInHierarchy && rect != null && rect.CanvasRect.Contains(point);
+    }
+
+    /// <summary>Finds the topmost button, slider and scroll area under a point: the last drawn wins.</summary>
+    private void HitTest(Vector2 point)
+    {
+        _hitPoint = point;
+        _hitButton = null;
+        _hitSlider = null;
+        _hitScroll = null;
+        var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+        for (var i = 0; i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
+    }
+
+    private void HitEntity(Entity entity, in CanvasRect parent, UiScrollArea? scroll)
+    {
+        if (!entity.ActiveInHierarchy) return;
+        var rect = entity.Get<UiRect>();
+        var area = rect?.Resolve(parent) ?? parent;
+        var inside = rect != null && area.Contains(_hitPoint);
+        var ownScroll = entity.Get<UiScrollArea>();
+        if (ownScroll != null && ownScroll.Enabled)
+        {
+            if (!inside) return; // content outside a scroll area's view is hidden and cannot be hit
+            scroll = ownScroll;
+            _hitScroll = ownScroll;
+            _hitButton = null;
+            _hitSlider = null;
+        }
+        if (inside)
+        {
+            var button = entity.Get<UiButton>();
+            if (button != null && button.Enabled && button.Interactable) { _hitButton = button; _hitSlider = null; _hitScroll = scroll; }
+            var slider = entity.Get<UiSlider>();
+            if (slider != null && slider.Enabled && slider.Interactable) { _hitSlider = slider; _hitButton = null; }
+        }
+        var children = entity.Children;
+        for (var i = 0; i < children.Count; i++) HitEntity(children[i], area, scroll);
+    }
+
+    // --- menu navigation ---
+
+    private void Navigate(InputState input)
+    {
+        var direction = Vector2.Zero;
+        if (input.GetButtonDown(InputButton.Left)) direction = -Vector2.UnitX;
+        else if (input.GetButtonDown(InputButton.Right)) direction = Vector2.UnitX;
+        else if (input.GetButtonDown(InputButton.Up)) direction = Vector2.UnitY;
+        else if (input.GetButtonDown(InputButton.Down)) direction = -Vector2.UnitY;
+        var submit = input.GetButtonDown(InputButton.Submit);
+        if (direction == Vector2.Zero && !submit) return;
+
+        _navigable.Clear();
+        foreach (var canvas in _canvases)
+            if (canvas.Navigation) CollectNavigable(canvas.Entity);
+        if (_navigable.Count == 0) { Focused = null; return; }
+        if (Focused != null && !_navigable.Contains(Focused)) Focused = null;
+        if (Focused == null)
+        {
+            Focused = _navigable[0];
+            return;
+        }
+        if (submit) { Focused.Click(); return; }
+        var from = Focused.Entity.Get<UiRect>()!.CanvasRect.Centre;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in _navigable)
+        {
+            if (candidate == Focused) continue;
+            var offset = candidate.Entity.Get<UiRect>()!.CanvasRect.Centre - from;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 1f) continue;
+            var across = MathF.Abs(direction.X != 0 ? offset.Y : offset.X);
+            var score = along + across * 2f;
+            if (score < bestScore) { bestScore = score; best = candidate; }
+        }
+        if (best != null) Focused = best;
+    }
+
+    private void CollectNavigable(Entity entity)
+    {
+        if (!entity.ActiveInHierarchy) return;
+        var button = entity.Get<UiButton>();
+        if (button != null && button.Enabled && button.Interactable && entity.Get<UiRect>() != null) _navigable.Add(button);
+        foreach (var child in entity.Children) CollectNavigable(child);
+    }
+}

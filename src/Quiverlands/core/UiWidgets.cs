@@ -1,0 +1,314 @@
+using System.Numerics;
+
+namespace Quiverlands.Core;
+
+/// <summary>The root of a tree of widgets, laid out on the 1920x1080 reference canvas. Higher sort orders draw on top.</summary>
+public sealed class UiCanvas : Behaviour
+{
+    public const float ReferenceWidth = 1920f;
+    public const float ReferenceHeight = 1080f;
+
+    /// <summary>A sprite pixel is three canvas units, the same size as a world pixel on a 1080p screen.</summary>
+    public const float SpritePixelScale = 3f;
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Arrow keys, d-pad and stick move a focus between this canvas's buttons; Enter or the south button clicks.</summary>
+    public bool Navigation { get; set; }
+
+    protected internal override void OnEnable() => Game.Ui.CanvasEnabled(this);
+    protected internal override void OnDisable() => Game.Ui.CanvasDisabled(this);
+}
+
+/// <summary>
+/// A widget's rectangle: anchors as fractions of the parent (0, 0 bottom-left), a pivot as a fraction of
+/// itself, and the pivot's offset from the anchors.
+/// </summary>
+public sealed class UiRect : Behaviour
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchoredPosition { get; set; }
+    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+
+    /// <summary>Anchors and pivot at one point of the parent.</summary>
+    public UiRect Anchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        AnchorMin = AnchorMax = anchor;
+        Pivot = pivot ?? anchor;
+        AnchoredPosition = position;
+        SizeDelta = size;
+        return this;
+    }
+
+    /// <summary>Stretches over the whole parent, inset by <paramref name="inset"/> on every side.</summary>
+    public UiRect Stretch(float inset = 0f)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        Pivot = new Vector2(0.5f, 0.5f);
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = new Vector2(-2 * inset, -2 * inset);
+        return this;
+    }
+
+    public float AnchoredY
+    {
+        get => AnchoredPosition.Y;
+        set => AnchoredPosition = AnchoredPosition with { Y = value };
+    }
+
+    public CanvasRect Resolve(in CanvasRect parent)
+    {
+        var min = new Vector2(parent.X + parent.Width * AnchorMin.X, parent.Y + parent.Height * AnchorMin.Y);
+        var max = new Vector2(parent.X + parent.Width * AnchorMax.X, parent.Y + parent.Height * AnchorMax.Y);
+        var size = max - min + SizeDelta;
+        var pivotPoint = Vector2.Lerp(min, max, Pivot) + AnchoredPosition;
+        var corner = pivotPoint - size * Pivot;
+        return new CanvasRect(corner.X, corner.Y, size.X, size.Y);
+    }
+
+    /// <summary>Where this rectangle lies on the canvas now, walking up through its parents.</summary>
+    public CanvasRect CanvasRect
+    {
+        get
+        {
+            var parentRect = Entity.Parent?.Get<UiRect>();
+            var parent = parentRect?.CanvasRect ?? new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
+            return Resolve(parent);
+        }
+    }
+
+    public Vector2 Size => CanvasRect is var r ? new Vector2(r.Width, r.Height) : default;
+}
+
+/// <summary>A picture, or a plain coloured panel when it has no sprite.</summary>
+public sealed class UiImage : Behaviour
+{
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Sizes the rectangle to the sprite's pixels at the canvas's sprite scale.</summary>
+    public void SetNativeSize()
+    {
+        var rect = Entity.Get<UiRect>();
+        if (rect == null || Sprite == null) return;
+        rect.SizeDelta = new Vector2(Sprite.Width, Sprite.Height) * UiCanvas.SpritePixelScale;
+    }
+}
+
+public sealed class UiText : Behaviour
+{
+    public string Text { get; set; } = "";
+    public float FontSize { get; set; } = 48f;
+    public Color Color { get; set; } = Color.White;
+    public TextAlign Align { get; set; } = TextAlign.Centre;
+    /// <summary>A darker copy drawn a few units down-right, so text reads over any backdrop.</summary>
+    public Color? Shadow { get; set; } = new Color(0, 0, 0, 160);
+}
+
+/// <summary>
+/// A button. A click fires when a pointer that pressed it is released over it; <see cref="IsHeld"/>
+/// and the press/release events serve on-screen controls that act while held.
+/// </summary>
+public sealed class UiButton : Behaviour
+{
+    private readonly List<Action> _click = [];
+    private readonly List<Action> _press = [];
+    private readonly List<Action> _release = [];
+    private bool _interactable = true;
+
+    internal int HoldingPointers;
+    internal bool Hovered;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            _interactable = value;
+            if (!value) Game.Ui.ReleaseButton(this);
+        }
+    }
+
+    public bool IsHeld => HoldingPointers > 0;
+    public bool IsHovered => Hovered;
+
+    /// <summary>Keyboard or gamepad focus for menu navigation.</summary>
+    public bool IsFocused => Game.Ui.Focused == this;
+
+    public Color NormalTint { get; set; } = Color.White;
+    public Color PressedTint { get; set; } = new(200, 200, 210);
+    public Color DisabledTint { get; set; } = new(128, 128, 128, 200);
+
+    public void OnClick(Action handler) => _click.Add(handler);
+    public void OnPress(Action handler) => _press.Add(handler);
+    public void OnRelease(Action handler) => _release.Add(handler);
+    public void ClearClickHandlers() => _click.Clear();
+
+    /// <summary>Fires the click as if the player had pressed and released the button.</summary>
+    public void Click()
+    {
+        if (!IsActiveAndEnabled || !_interactable) return;
+        Raise(_click);
+    }
+
+    internal void RaisePress() => Raise(_press);
+    internal void RaiseRelease() => Raise(_release);
+
+    private void Raise(List<Action> handlers)
+    {
+        for (var i = 0; i < handlers.Count; i++)
+        {
+            try { handlers[i](); }
+            catch (Exception error)
+            {
+                Game.Log.Error($"button {Entity.Name} handler failed: {error}");
+                Game.ReportBehaviourError(error);
+            }
+        }
+    }
+
+    public Color CurrentTint => !_interactable ? DisabledTint : IsHeld ? PressedTint : NormalTint;
+
+    protected internal override void OnDisable() => Game.Ui.ReleaseButton(this);
+}
+
+/// <summary>A horizontal slider from <see cref="MinValue"/> to <see cref="MaxValue"/>, dragged by its handle or clicked along its track.</summary>
+public sealed class UiSlider : Behaviour
+{
+    private float _value;
+    private readonly List<Action<float>> _changed = [];
+
+    public float MinValue { get; set; }
+    public float MaxValue { get; set; } = 1f;
+    public bool WholeNumbers { get; set; }
+    public UiRect? Fill { get; set; }
+    public UiRect? Handle { get; set; }
+    public bool Interactable { get; set; } = true;
+
+    public float Value
+    {
+        get => _value;
+        set
+        {
+            var v = Math.Clamp(value, MinValue, MaxValue);
+            if (WholeNumbers) v = MathF.Round(v);
+            if (v == _value) return;
+            _value = v;
+            Layout();
+            foreach (var handler in _changed) handler(v);
+        }
+    }
+
+    public float NormalizedValue => MaxValue > MinValue ? (_value - MinValue) / (MaxValue - MinValue) : 0f;
+
+    public void OnValueChanged(Action<float> handler) => _changed.Add(handler);
+
+    protected internal override void OnCreate() => Layout();
+
+    internal void DragTo(float canvasX)
+    {
+        var rect = Entity.Get<UiRect>()!.CanvasRect;
+        var t = rect.Width > 0 ? Math.Clamp((canvasX - rect.X) / rect.Width, 0f, 1f) : 0f;
+        Value = MinValue + t * (MaxValue - MinValue);
+    }
+
+    private void Layout()
+    {
+        var t = NormalizedValue;
+        if (Fill != null) { Fill.AnchorMin = Vector2.Zero; Fill.AnchorMax = new Vector2(t, 1f); Fill.SizeDelta = Vector2.Zero; Fill.AnchoredPosition = Vector2.Zero; }
+        if (Handle != null) { Handle.AnchorMin = Handle.AnchorMax = new Vector2(t, 0.5f); Handle.AnchoredPosition = Vector2.Zero; }
+    }
+}
+
+/// <summary>
+/// A horizontal scroll area: dragging moves <see cref="Content"/>, which keeps gliding when let go and
+/// springs back when pulled past either end.
+/// </summary>
+public sealed class UiScrollArea : Behaviour
+{
+    public UiRect? Content { get; set; }
+    public float Elasticity { get; set; } = 0.1f;
+    public float DecelerationRate { get; set; } = 0.135f;
+
+    internal bool Dragging;
+    internal float Velocity;
+    private float _lastPointerX;
+
+    /// <summary>0 at the left end, 1 at the right end.</summary>
+    public float HorizontalPosition
+    {
+        get
+        {
+            var (min, max) = Limits();
+            return max > min ? (max - Content!.AnchoredPosition.X) / (max - min) : 0f;
+        }
+        set
+        {
+            if (Content == null) return;
+            var (min, max) = Limits();
+            Content.AnchoredPosition = Content.AnchoredPosition with { X = max - Math.Clamp(value, 0f, 1f) * (max - min) };
+            Velocity = 0f;
+        }
+    }
+
+    /// <summary>The content's anchored x at the right end (min) and at the left end (max).</summary>
+    private (float Min, float Max) Limits()
+    {
+        if (Content == null) return (0f, 0f);
+        var view = Entity.Get<UiRect>()!.CanvasRect;
+        var content = Content.CanvasRect;
+        var overflow = MathF.Max(0f, content.Width - view.Width);
+        var atLeft = Content.AnchoredPosition.X - (content.X - view.X);
+        return (atLeft - overflow, atLeft);
+    }
+
+    internal void BeginDrag(float x)
+    {
+        Dragging = true;
+        Velocity = 0f;
+        _lastPointerX = x;
+    }
+
+    internal void Drag(float x, float dt)
+    {
+        if (Content == null) return;
+        var delta = x - _lastPointerX;
+        _lastPointerX = x;
+        var (min, max) = Limits();
+        var current = Content.AnchoredPosition.X;
+        // Past an end the content follows the pointer at a fraction, so the player feels the edge.
+        if (current > max || current < min) delta *= 0.35f;
+        Content.AnchoredPosition = Content.AnchoredPosition with { X = current + delta };
+        if (dt > 0f) Velocity = Velocity * 0.5f + delta / dt * 0.5f;
+    }
+
+    internal void EndDrag() => Dragging = false;
+
+    protected internal override void OnUpdate()
+    {
+        if (Content == null || Dragging) return;
+        var dt = Time.UnscaledDeltaTime;
+        var (min, max) = Limits();
+        var x = Content.AnchoredPosition.X;
+        if (x > max || x < min)
+        {
+            var target = x > max ? max : min;
+            // Critically damped pull back to the end within about Elasticity seconds.
+            var k = 1f - MathF.Exp(-dt / MathF.Max(0.01f, Elasticity) * 2.5f);
+            x += (target - x) * k;
+            if (MathF.Abs(target - x) < 0.5f) x = target;
+            Velocity = 0f;
+        }
+        else if (Velocity != 0f)
+        {
+            x += Velocity * dt;
+            Velocity *= MathF.Pow(DecelerationRate, dt);
+            if (MathF.Abs(Velocity) < 1f) Velocity = 0f;
+        }
+        Content.AnchoredPosition = Content.AnchoredPosition with { X = x };
+    }
+}
