@@ -1,0 +1,124 @@
+using Quiverlands.Content.Sound;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests.Sound;
+
+public class SoundBankTests
+{
+    // Anything quieter than this at a clip's very edge is inaudible; louder means the clip starts or stops with a click.
+    private const float EdgeSilence = 0.01f;
+
+    // A looping tune whose last and first samples differ by more than this clicks every time it wraps.
+    private const float LargestSeamStep = 0.05f;
+
+    public static TheoryData<string> MusicStyles => new(SoundBank.MusicStyles);
+
+    [Fact]
+    public void Effect_names_follow_the_clip_record_order()
+    {
+        Assert.Equal(
+            ["playerJump", "coinPickup", "heartPickup", "fireSpells", "enemyExplosion", "breakCrates", "waterSplash",
+             "collectSpells", "bookFound", "enemyHit", "playerDied", "playerHurt", "levelcleared"],
+            SoundBank.EffectNames);
+        Assert.Equal(["Default", "Black", "WinterBlack", "Desert", "Mine", "Volcano", "Dungeon", "Castle", "Menu"], SoundBank.MusicStyles);
+    }
+
+    [Theory]
+    [InlineData("playerJump", 0.1, 0.4)]
+    [InlineData("coinPickup", 0.2, 0.6)]
+    [InlineData("heartPickup", 0.3, 1.0)]
+    [InlineData("fireSpells", 0.15, 0.5)]
+    [InlineData("enemyExplosion", 0.3, 1.0)]
+    [InlineData("breakCrates", 0.2, 0.6)]
+    [InlineData("waterSplash", 0.3, 1.0)]
+    [InlineData("collectSpells", 0.3, 0.8)]
+    [InlineData("bookFound", 0.6, 1.8)]
+    [InlineData("enemyHit", 0.1, 0.4)]
+    [InlineData("playerDied", 0.8, 2.0)]
+    [InlineData("playerHurt", 0.1, 0.4)]
+    [InlineData("levelcleared", 1.6, 2.5)]
+    public void Effect_is_short_levelled_and_starts_and_ends_silently(string name, double shortestSeconds, double longestSeconds)
+    {
+        var clip = SoundBank.Effect(name);
+
+        Assert.Equal(name, clip.Name);
+        Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
+        Assert.InRange(clip.LengthSeconds, shortestSeconds, longestSeconds);
+        AssertAudibleAndInRange(clip, quietestPeak: 0.7f);
+        Assert.InRange(MathF.Abs(clip.Samples[0]), 0f, EdgeSilence);
+        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, EdgeSilence);
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicStyles))]
+    public void Tune_loops_seamlessly_at_a_playable_length(string style)
+    {
+        var clip = SoundBank.Music(style);
+
+        Assert.Equal(style, clip.Name);
+        Assert.InRange(clip.LengthSeconds, 16f, 40f);
+        AssertAudibleAndInRange(clip, quietestPeak: 0.5f);
+        Assert.InRange(MathF.Abs(clip.Samples[^1] - clip.Samples[0]), 0f, LargestSeamStep);
+    }
+
+    [Fact]
+    public void Every_effect_is_the_same_sample_for_sample_when_built_again()
+    {
+        foreach (var (name, build) in EffectCatalog.Effects)
+            Assert.True(build(name).Samples.AsSpan().SequenceEqual(SoundBank.Effect(name).Samples), $"{name} differs between builds");
+    }
+
+    [Theory]
+    [MemberData(nameof(MusicStyles))]
+    public void Tune_is_the_same_sample_for_sample_when_rendered_again(string style)
+    {
+        var build = MusicCatalog.Tunes.Single(tune => tune.Style == style).Build;
+
+        Assert.True(TuneRenderer.Render(build()).Samples.AsSpan().SequenceEqual(SoundBank.Music(style).Samples));
+    }
+
+    [Fact]
+    public void Bank_hands_out_the_clip_it_built_first()
+    {
+        Assert.Same(SoundBank.Effect("coinPickup"), SoundBank.Effect("coinPickup"));
+        Assert.Same(SoundBank.Music("Menu"), SoundBank.Music("Menu"));
+    }
+
+    [Theory]
+    [InlineData("PlayerJump")]
+    [InlineData("jump")]
+    [InlineData("")]
+    public void Unknown_effect_name_is_refused_with_the_known_names(string name)
+    {
+        var error = Assert.Throws<ArgumentException>(() => SoundBank.Effect(name));
+
+        Assert.Contains($"'{name}'", error.Message);
+        Assert.Contains("playerJump", error.Message);
+        Assert.Equal("name", error.ParamName);
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("Grassland")]
+    public void Unknown_music_style_is_refused_with_the_known_styles(string style)
+    {
+        var error = Assert.Throws<ArgumentException>(() => SoundBank.Music(style));
+
+        Assert.Contains($"'{style}'", error.Message);
+        Assert.Contains("WinterBlack", error.Message);
+    }
+
+    private static void AssertAudibleAndInRange(AudioClip clip, float quietestPeak)
+    {
+        float peak = 0f;
+        double energy = 0;
+        foreach (float sample in clip.Samples)
+        {
+            Assert.True(float.IsFinite(sample), $"{clip.Name} holds a sample that is not a number");
+            peak = MathF.Max(peak, MathF.Abs(sample));
+            energy += sample * sample;
+        }
+        Assert.InRange(peak, quietestPeak, 1f);
+        Assert.InRange(Math.Sqrt(energy / clip.Samples.Length), 0.03, 1.0);
+    }
+}
