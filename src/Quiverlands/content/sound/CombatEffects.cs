@@ -15,7 +15,7 @@ internal static class CombatEffects
         canvas.Add(new Tone
         {
             Wave = Waveform.Noise,
-            Hz = 44100f,
+            Hz = Tone.WhiteNoiseHz,
             HoldSeconds = 0.22f,
             Envelope = new Envelope(0.035f, 0.2f, 0f, 0.05f),
             LowPassHz = 2200f,
@@ -43,7 +43,7 @@ internal static class CombatEffects
             Seed = 19,
         }, 0f);
         canvas.Add(new Tone { Wave = Waveform.Sine, Hz = 110f, EndHz = 35f, HoldSeconds = 0.3f, Envelope = Envelope.Pluck(0.3f, 0.05f), Volume = 0.9f }, 0f);
-        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.08f, Envelope = Envelope.Pluck(0.08f), HighPassHz = 3000f, Volume = 0.3f, Seed = 29 }, 0f);
+        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.08f, Envelope = Envelope.Pluck(0.08f), HighPassHz = 3000f, Volume = 0.3f, Seed = 29 }, 0f);
         return canvas.Finish(name, EffectLevels.Peak);
     }
 
@@ -52,7 +52,7 @@ internal static class CombatEffects
         var canvas = new SoundCanvas(0.22f);
         canvas.Add(new Tone { Wave = Waveform.Square, Hz = 520f, EndHz = 140f, SweepSeconds = 0.09f, HoldSeconds = 0.1f, Envelope = Envelope.Pluck(0.12f, 0.04f), LowPassHz = 3000f, Volume = 0.55f }, 0f);
         canvas.Add(new Tone { Wave = Waveform.Sine, Hz = 120f, EndHz = 50f, HoldSeconds = 0.12f, Envelope = Envelope.Pluck(0.15f, 0.04f), Volume = 0.9f }, 0f);
-        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.012f, Envelope = Envelope.Pluck(0.012f, 0.005f), LowPassHz = 2500f, Volume = 0.4f, Seed = 31 }, 0f);
+        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.012f, Envelope = Envelope.Pluck(0.012f, 0.005f), LowPassHz = 2500f, Volume = 0.4f, Seed = 31 }, 0f);
         return canvas.Finish(name, EffectLevels.Peak);
     }
 
@@ -74,7 +74,7 @@ internal static class CombatEffects
         };
         canvas.Add(growl, 0f);
         canvas.Add(growl with { Wave = Waveform.Square, Duty = 0.3f, Hz = 300f, EndHz = 140f, Volume = 0.4f }, 0f);
-        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.06f, Envelope = Envelope.Pluck(0.06f), LowPassHz = 3000f, Volume = 0.5f, Seed = 37 }, 0f);
+        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.06f, Envelope = Envelope.Pluck(0.06f), LowPassHz = 3000f, Volume = 0.5f, Seed = 37 }, 0f);
         return canvas.Finish(name, EffectLevels.Peak);
     }
 }

@@ -15,11 +15,11 @@ internal sealed class DrumKit : IVoice
             ['k'] =
             [
                 new Tone { Wave = Waveform.Sine, Hz = 160f, EndHz = 45f, SweepSeconds = 0.09f, HoldSeconds = 0.2f, Envelope = Envelope.Pluck(0.2f), Volume = volume },
-                new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.008f, Envelope = Envelope.Pluck(0.008f), LowPassHz = 3000f, Volume = 0.3f * volume, Seed = 11 },
+                new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.008f, Envelope = Envelope.Pluck(0.008f), LowPassHz = 3000f, Volume = 0.3f * volume, Seed = 11 },
             ],
             ['s'] =
             [
-                new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.16f, Envelope = Envelope.Pluck(0.16f), HighPassHz = 1200f, LowPassHz = 9000f, Volume = 0.6f * volume, Seed = 23 },
+                new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.16f, Envelope = Envelope.Pluck(0.16f), HighPassHz = 1200f, LowPassHz = 9000f, Volume = 0.6f * volume, Seed = 23 },
                 new Tone { Wave = Waveform.Triangle, Hz = 210f, EndHz = 160f, HoldSeconds = 0.08f, Envelope = Envelope.Pluck(0.08f), Volume = 0.5f * volume },
             ],
             ['h'] = [Hat(0.035f, 0.25f * volume, seed: 37)],
@@ -30,7 +30,7 @@ internal sealed class DrumKit : IVoice
                 new Tone { Wave = Waveform.Square, Hz = 910f, HoldSeconds = 0.14f, Envelope = Envelope.Pluck(0.14f), LowPassHz = 5000f, HighPassHz = 500f, Volume = 0.16f * volume },
                 new Tone { Wave = Waveform.Square, Hz = 1373f, HoldSeconds = 0.1f, Envelope = Envelope.Pluck(0.1f), LowPassHz = 5000f, HighPassHz = 500f, Volume = 0.12f * volume },
             ],
-            ['r'] = [new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.05f, Envelope = new Envelope(0.012f, 0.04f, 0f, 0.01f), HighPassHz = 4500f, Volume = 0.2f * volume, Seed = 53 }],
+            ['r'] = [new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.05f, Envelope = new Envelope(0.012f, 0.04f, 0f, 0.01f), HighPassHz = 4500f, Volume = 0.2f * volume, Seed = 53 }],
             ['x'] = [Hat(0.9f, 0.25f * volume, seed: 59) with { HighPassHz = 3000f }],
         };
     }
@@ -51,7 +51,7 @@ internal sealed class DrumKit : IVoice
     private static Tone Hat(float decay, float volume, uint seed) => new()
     {
         Wave = Waveform.Noise,
-        Hz = 44100f,
+        Hz = Tone.WhiteNoiseHz,
         HoldSeconds = decay,
         Envelope = Envelope.Pluck(decay),
         HighPassHz = 7000f,

@@ -32,7 +32,7 @@ internal static class MovementEffects
     {
         var canvas = new SoundCanvas(0.4f);
         canvas.Add(new Tone { Wave = Waveform.Triangle, Hz = 190f, EndHz = 80f, HoldSeconds = 0.07f, Envelope = Envelope.Pluck(0.09f), Volume = 0.8f }, 0f);
-        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.08f, Envelope = Envelope.Pluck(0.08f), LowPassHz = 450f, Volume = 0.9f, Seed = 3 }, 0f);
+        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.08f, Envelope = Envelope.Pluck(0.08f), LowPassHz = 450f, Volume = 0.9f, Seed = 3 }, 0f);
 
         // Splinters: a handful of gritty, ever quieter cracks at uneven moments.
         var random = new SeededNoise(7);
@@ -59,11 +59,11 @@ internal static class MovementEffects
     public static AudioClip WaterSplash(string name)
     {
         var canvas = new SoundCanvas(0.7f);
-        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = 44100f, HoldSeconds = 0.05f, Envelope = Envelope.Pluck(0.05f), LowPassHz = 1500f, Volume = 0.6f, Seed = 5 }, 0f);
+        canvas.Add(new Tone { Wave = Waveform.Noise, Hz = Tone.WhiteNoiseHz, HoldSeconds = 0.05f, Envelope = Envelope.Pluck(0.05f), LowPassHz = 1500f, Volume = 0.6f, Seed = 5 }, 0f);
         canvas.Add(new Tone
         {
             Wave = Waveform.Noise,
-            Hz = 44100f,
+            Hz = Tone.WhiteNoiseHz,
             HoldSeconds = 0.38f,
             Envelope = new Envelope(0.01f, 0.38f, 0f, 0.05f),
             LowPassHz = 7000f,

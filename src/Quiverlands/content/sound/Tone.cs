@@ -1,3 +1,5 @@
+using Quiverlands.Core;
+
 namespace Quiverlands.Content.Sound;
 
 /// <summary>
@@ -6,6 +8,9 @@ namespace Quiverlands.Content.Sound;
 /// </summary>
 internal sealed record Tone
 {
+    /// <summary>A noise tone at this pitch draws a new random level every sample: plain white noise.</summary>
+    public const float WhiteNoiseHz = AudioClip.DefaultSampleRate;
+
     public Waveform Wave { get; init; } = Waveform.Square;
     public float Hz { get; init; } = 440f;
 
