@@ -1,0 +1,92 @@
+using System.Globalization;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>The executable's flags. Anything it does not know, or a bad value, is an error with one clear line.</summary>
+public sealed record CommandLine
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Scene { get; init; }
+    public string? DataDir { get; init; }
+    public string? Screenshot { get; init; }
+    public ulong Seed { get; init; } = 1;
+    public bool Help { get; init; }
+    public bool Version { get; init; }
+    public string? DumpSave { get; init; }
+    public string? Record { get; init; }
+    public string? Replay { get; init; }
+    public string? DumpState { get; init; }
+
+    public const string Usage = """
+        Usage: quiverlands [options]
+
+          --headless          run without a window (no drawing, no sound device)
+          --frames N          quit after N frames
+          --scene NAME        open scene NAME once the first scene has started (e.g. Level_1, Demo)
+          --data-dir DIR      keep saves, preferences and the log in DIR
+          --screenshot FILE   write a PNG of the last frame drawn to FILE
+          --seed N            seed of the game's random numbers (default 1)
+          --record FILE       write this run's input, frame by frame, to FILE
+          --replay FILE       play input back from FILE instead of the devices
+          --dump-state FILE   write a JSON snapshot of the game to FILE at the end of the run
+          --dump-save FILE    print the save file FILE as JSON and exit
+          --help              show this text and exit
+          --version           show the version and exit
+        """;
+
+    /// <summary>Parses the flags, or returns the error line to print (and exit 2 with).</summary>
+    public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new FormatException($"{flag} needs a value");
+                return args[++i];
+            }
+            try
+            {
+                options = flag switch
+                {
+                    "--headless" => options with { Headless = true },
+                    "--frames" => options with { Frames = PositiveInt(flag, Value()) },
+                    "--scene" => options with { Scene = NonEmpty(flag, Value()) },
+                    "--data-dir" => options with { DataDir = NonEmpty(flag, Value()) },
+                    "--screenshot" => options with { Screenshot = NonEmpty(flag, Value()) },
+                    "--seed" => options with { Seed = ParseSeed(flag, Value()) },
+                    "--record" => options with { Record = NonEmpty(flag, Value()) },
+                    "--replay" => options with { Replay = NonEmpty(flag, Value()) },
+                    "--dump-state" => options with { DumpState = NonEmpty(flag, Value()) },
+                    "--dump-save" => options with { DumpSave = NonEmpty(flag, Value()) },
+                    "--help" or "-h" => options with { Help = true },
+                    "--version" => options with { Version = true },
+                    _ => throw new FormatException($"unknown option '{flag}' (see --help)"),
+                };
+            }
+            catch (FormatException error)
+            {
+                return (null, error.Message);
+            }
+        }
+        if (options.Record != null && options.Replay != null && Path.GetFullPath(options.Record) == Path.GetFullPath(options.Replay))
+            return (null, "--record and --replay name the same file");
+        return (options, null);
+    }
+
+    private static int PositiveInt(string flag, string value) =>
+        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
+            ? n
+            : throw new FormatException($"{flag} takes a whole number above 0, not '{value}'");
+
+    private static ulong ParseSeed(string flag, string value) =>
+        ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
+            ? n
+            : throw new FormatException($"{flag} takes a whole number of 0 or more, not '{value}'");
+
+    private static string NonEmpty(string flag, string value) =>
+        value.Length > 0 ? value : throw new FormatException($"{flag} needs a value");
+}

@@ -1,0 +1,106 @@
+using Quiverlands.Content;
+using Quiverlands.Core;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>Builds the game from the command line and runs its frames, in a window or headless.</summary>
+public static class GameRunner
+{
+    /// <summary>Headless runs advance the clock by exactly this much a frame, so they repeat bit for bit.</summary>
+    public const float HeadlessFrameTime = 1f / 120f;
+
+    public static int Run(CommandLine options)
+    {
+        var paths = StoragePaths.Resolve(options.DataDir);
+        try
+        {
+            paths.EnsureFolders();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"quiverlands: cannot use data folder {paths.DataFolder}: {error.Message}");
+            return 2;
+        }
+        using var log = new GameLog(paths.LogFolder);
+        ReplayInput? replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = ReplayInput.Load(options.Replay); }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                Console.Error.WriteLine($"quiverlands: cannot read replay {options.Replay}: {error.Message}");
+                return 2;
+            }
+        }
+        ReplayRecorder? recorder = null;
+        if (options.Record != null)
+        {
+            try { recorder = ReplayRecorder.Create(options.Record); }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"quiverlands: cannot write replay {options.Record}: {error.Message}");
+                return 2;
+            }
+        }
+        using (recorder)
+        {
+            return options.Headless
+                ? RunHeadless(options, paths, log, replay, recorder)
+                : RunWindowed(options, paths, log, replay, recorder);
+        }
+    }
+
+    private static Game CreateGame(CommandLine options, StoragePaths paths, GameLog log, IInputSource input, IAudioOutput audio, IPlatformServices platform)
+    {
+        var game = new Game(new GameOptions { Paths = paths, Log = log, Input = input, Audio = audio, Platform = platform, Seed = options.Seed });
+        QuiverlandsGame.Register(game);
+        return game;
+    }
+
+    private static int RunHeadless(CommandLine options, StoragePaths paths, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    {
+        using var game = CreateGame(options, paths, log, (IInputSource?)replay ?? new ScriptedInput(), new HeadlessAudio(), new HeadlessPlatform());
+        if (!CheckScene(game, options)) return 2;
+        var driver = new FrameDriver(game, options, recorder);
+        var renderer = new HeadlessRenderer();
+        driver.Begin();
+        while (driver.ShouldContinue)
+        {
+            game.Step(HeadlessFrameTime);
+            if (options.Screenshot != null) game.Render(renderer);
+            driver.AfterFrame();
+        }
+        var code = driver.Finish();
+        if (options.Screenshot != null) log.Warning("--screenshot has no picture to write in a headless run");
+        return code;
+    }
+
+    private static int RunWindowed(CommandLine options, StoragePaths paths, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    {
+        using var window = DesktopWindow.Open(log);
+        using var game = CreateGame(options, paths, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
+        if (!CheckScene(game, options)) return 2;
+        var driver = new FrameDriver(game, options, recorder);
+        driver.Begin();
+        while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
+        {
+            window.TargetFrameRate = game.Time.TargetFrameRate;
+            var dt = window.BeginFrame();
+            // A replay must see the same clock it was recorded with.
+            game.Step(replay != null ? HeadlessFrameTime : dt);
+            game.Render(window.Renderer);
+            window.EndFrame();
+            driver.AfterFrame();
+        }
+        if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
+            log.Error($"could not write screenshot {options.Screenshot}");
+        return driver.Finish();
+    }
+
+    private static bool CheckScene(Game game, CommandLine options)
+    {
+        if (options.Scene == null || game.Scenes.Has(options.Scene)) return true;
+        Console.Error.WriteLine($"quiverlands: there is no scene named '{options.Scene}' (try Menu, Demo or Level_1)");
+        return false;
+    }
+}

@@ -1,0 +1,16 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>Registers every scene of the game with its build index and says which one opens first.</summary>
+public static class QuiverlandsGame
+{
+    public const string FirstScene = "Menu";
+
+    public static void Register(Game game)
+    {
+        game.Scenes.Register("Menu", MenuScene.Build);
+        game.Scenes.Register("Demo", DemoScene.Build);
+        game.Scenes.FallbackScene = FirstScene;
+    }
+}
