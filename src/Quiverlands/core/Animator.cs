@@ -60,7 +60,7 @@ public sealed class Animator : Behaviour
     public int CurrentFrame { get; private set; }
     public bool IsFinished => _current is { Loop: false } && _clock >= _current.Length;
 
-    protected internal override void OnCreate()
+    protected override void OnCreate()
     {
         _renderer = Entity.Get<SpriteRenderer>();
         if (_current == null && Controller != null) Play(Controller.DefaultState);
@@ -102,7 +102,7 @@ public sealed class Animator : Behaviour
         Apply();
     }
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (_current == null) return;
         _clock += Time.DeltaTime * Speed;

@@ -75,6 +75,6 @@ public sealed class MusicSource : Behaviour
     public float Volume { get; set; } = 0.6f;
     public bool IsPlaying => Game.Audio.IsMusicPlaying(this);
 
-    protected internal override void OnEnable() => Game.Audio.MusicEnabled(this);
-    protected internal override void OnDisable() => Game.Audio.MusicDisabled(this);
+    protected override void OnEnable() => Game.Audio.MusicEnabled(this);
+    protected override void OnDisable() => Game.Audio.MusicDisabled(this);
 }

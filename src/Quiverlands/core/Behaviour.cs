@@ -48,16 +48,28 @@ public abstract class Behaviour
     /// <summary>True once the behaviour or its entity is destroyed, even before it is removed at the end of the frame.</summary>
     public bool IsDestroyed => Destroyed || Entity.IsDestroyed;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnTriggerEnter(Collider2D other) { }
-    protected internal virtual void OnTriggerExit(Collider2D other) { }
-    protected internal virtual void OnContactEnter(Contact2D contact) { }
-    protected internal virtual void OnContactExit(Contact2D contact) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnTriggerEnter(Collider2D other) { }
+    protected virtual void OnTriggerExit(Collider2D other) { }
+    protected virtual void OnContactEnter(Contact2D contact) { }
+    protected virtual void OnContactExit(Contact2D contact) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    // The engine's way in; hooks stay protected so game code overrides them as plain protected members.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunStart() => OnStart();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunTriggerEnter(Collider2D other) => OnTriggerEnter(other);
+    internal void RunTriggerExit(Collider2D other) => OnTriggerExit(other);
+    internal void RunContactEnter(Contact2D contact) => OnContactEnter(contact);
+    internal void RunContactExit(Contact2D contact) => OnContactExit(contact);
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
 
     // Shortcuts so behaviour code reads naturally.
     protected GameTime Time => Game.Time;

@@ -91,8 +91,8 @@ public sealed class Body2D : Behaviour
     /// <summary>Changes velocity at once by impulse / mass.</summary>
     public void AddImpulse(Vector2 impulse) => Velocity += impulse / _mass;
 
-    protected internal override void OnEnable() => Game.Physics.AddBody(this);
-    protected internal override void OnDisable() => Game.Physics.RemoveBody(this);
+    protected override void OnEnable() => Game.Physics.AddBody(this);
+    protected override void OnDisable() => Game.Physics.RemoveBody(this);
 
     internal Vector2 InitialVelocity => _velocity;
 }

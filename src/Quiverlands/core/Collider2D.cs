@@ -43,8 +43,8 @@ public abstract class Collider2D : Behaviour
         if (Native != null) Game.Physics.RebuildCollider(this);
     }
 
-    protected internal override void OnEnable() => Game.Physics.AddCollider(this);
-    protected internal override void OnDisable() => Game.Physics.RemoveCollider(this);
+    protected override void OnEnable() => Game.Physics.AddCollider(this);
+    protected override void OnDisable() => Game.Physics.RemoveCollider(this);
 
     internal abstract nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector2 centre, Vector2 scale, float density);
 }

@@ -37,7 +37,7 @@ internal sealed class Lifecycle
     {
         behaviour.Created = true;
         if (UpdateHookCache.Overrides(behaviour.GetType())) _updaters.Add(behaviour);
-        _game.Guard(behaviour, static b => b.OnCreate());
+        _game.Guard(behaviour, static b => b.RunCreate());
         if (behaviour.Enabled && behaviour.Entity.ActiveInHierarchy && !behaviour.Destroyed) Enable(behaviour);
     }
 
@@ -45,7 +45,7 @@ internal sealed class Lifecycle
     {
         if (behaviour.EnableCalled) return;
         behaviour.EnableCalled = true;
-        _game.Guard(behaviour, static b => b.OnEnable());
+        _game.Guard(behaviour, static b => b.RunEnable());
         if (!behaviour.Started && !behaviour.QueuedForStart)
         {
             behaviour.QueuedForStart = true;
@@ -57,7 +57,7 @@ internal sealed class Lifecycle
     {
         if (!behaviour.EnableCalled) return;
         behaviour.EnableCalled = false;
-        _game.Guard(behaviour, static b => b.OnDisable());
+        _game.Guard(behaviour, static b => b.RunDisable());
     }
 
     public void EnabledChanged(Behaviour behaviour)
@@ -102,7 +102,7 @@ internal sealed class Lifecycle
             if (behaviour.Started || behaviour.Destroyed) continue;
             if (!behaviour.IsActiveAndEnabled) continue; // queued again when it is next enabled
             behaviour.Started = true;
-            _game.Guard(behaviour, static b => b.OnStart());
+            _game.Guard(behaviour, static b => b.RunStart());
         }
         _starting.Clear();
         Flush();
@@ -116,7 +116,7 @@ internal sealed class Lifecycle
             var behaviour = _updaters[i];
             if (behaviour.Destroyed) { _updatersDirty = true; continue; }
             if (!behaviour.Started || !behaviour.Enabled || !behaviour.Entity.ActiveInHierarchy) continue;
-            _game.Guard(behaviour, static b => b.OnUpdate());
+            _game.Guard(behaviour, static b => b.RunUpdate());
         }
         Flush();
     }
@@ -183,7 +183,7 @@ internal sealed class Lifecycle
         {
             var behaviour = entity.Behaviours[i];
             if (behaviour.Destroyed) continue;
-            if (behaviour.Created) _game.Guard(behaviour, static b => b.OnDestroy());
+            if (behaviour.Created) _game.Guard(behaviour, static b => b.RunDestroy());
             behaviour.Destroyed = true;
             _game.Scheduler.ForgetOwner(behaviour);
             _game.Tweens.ForgetEntity(entity);
@@ -198,7 +198,7 @@ internal sealed class Lifecycle
     {
         if (behaviour.Destroyed) return;
         Disable(behaviour);
-        if (behaviour.Created) _game.Guard(behaviour, static b => b.OnDestroy());
+        if (behaviour.Created) _game.Guard(behaviour, static b => b.RunDestroy());
         behaviour.Destroyed = true;
         _game.Scheduler.ForgetOwner(behaviour);
         behaviour.Entity.RemoveBehaviour(behaviour);

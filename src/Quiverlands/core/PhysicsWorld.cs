@@ -373,12 +373,12 @@ public sealed class PhysicsWorld
             {
                 if (trigger)
                 {
-                    if (enter) behaviour.OnTriggerEnter(other); else behaviour.OnTriggerExit(other);
+                    if (enter) behaviour.RunTriggerEnter(other); else behaviour.RunTriggerExit(other);
                 }
                 else
                 {
                     var contact = new Contact2D(self, other, normal, point, relative);
-                    if (enter) behaviour.OnContactEnter(contact); else behaviour.OnContactExit(contact);
+                    if (enter) behaviour.RunContactEnter(contact); else behaviour.RunContactExit(contact);
                 }
             }
             catch (Exception error)

@@ -11,8 +11,8 @@ public sealed class SpriteRenderer : Behaviour
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
 
-    protected internal override void OnEnable() => Game.Rendering.Add(this);
-    protected internal override void OnDisable() => Game.Rendering.Remove(this);
+    protected override void OnEnable() => Game.Rendering.Add(this);
+    protected override void OnDisable() => Game.Rendering.Remove(this);
 }
 
 /// <summary>A grid of tile sprites drawn as one piece; only the cells in view are drawn.</summary>
@@ -44,8 +44,8 @@ public sealed class TilemapRenderer : Behaviour
         }
     }
 
-    protected internal override void OnEnable() => Game.Rendering.Add(this);
-    protected internal override void OnDisable() => Game.Rendering.Remove(this);
+    protected override void OnEnable() => Game.Rendering.Add(this);
+    protected override void OnDisable() => Game.Rendering.Remove(this);
 }
 
 /// <summary>The main camera: an orthographic view centred on its entity.</summary>
@@ -58,8 +58,8 @@ public sealed class Camera : Behaviour
     public float Aspect => Rendering.ViewWidthPixels / (float)Rendering.ViewHeightPixels;
     public float HalfWidth => OrthographicSize * Aspect;
 
-    protected internal override void OnEnable() => Game.Rendering.CameraEnabled(this);
-    protected internal override void OnDisable() => Game.Rendering.CameraDisabled(this);
+    protected override void OnEnable() => Game.Rendering.CameraEnabled(this);
+    protected override void OnDisable() => Game.Rendering.CameraDisabled(this);
 
     public Vector2 WorldToViewport(Vector3 world)
     {

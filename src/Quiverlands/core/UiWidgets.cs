@@ -16,8 +16,8 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Arrow keys, d-pad and stick move a focus between this canvas's buttons; Enter or the south button clicks.</summary>
     public bool Navigation { get; set; }
 
-    protected internal override void OnEnable() => Game.Ui.CanvasEnabled(this);
-    protected internal override void OnDisable() => Game.Ui.CanvasDisabled(this);
+    protected override void OnEnable() => Game.Ui.CanvasEnabled(this);
+    protected override void OnDisable() => Game.Ui.CanvasDisabled(this);
 }
 
 /// <summary>
@@ -173,7 +173,7 @@ public sealed class UiButton : Behaviour
 
     public Color CurrentTint => !_interactable ? DisabledTint : IsHeld ? PressedTint : NormalTint;
 
-    protected internal override void OnDisable() => Game.Ui.ReleaseButton(this);
+    protected override void OnDisable() => Game.Ui.ReleaseButton(this);
 }
 
 /// <summary>A horizontal slider from <see cref="MinValue"/> to <see cref="MaxValue"/>, dragged by its handle or clicked along its track.</summary>
@@ -207,7 +207,7 @@ public sealed class UiSlider : Behaviour
 
     public void OnValueChanged(Action<float> handler) => _changed.Add(handler);
 
-    protected internal override void OnCreate() => Layout();
+    protected override void OnCreate() => Layout();
 
     internal void DragTo(float canvasX)
     {
@@ -288,7 +288,7 @@ public sealed class UiScrollArea : Behaviour
 
     internal void EndDrag() => Dragging = false;
 
-    protected internal override void OnUpdate()
+    protected override void OnUpdate()
     {
         if (Content == null || Dragging) return;
         var dt = Time.UnscaledDeltaTime;
