@@ -154,6 +154,9 @@ public sealed class Game : IDisposable
 
     internal void FlushCreations() => Lifecycle.Flush();
 
+    /// <summary>Runs pending creation hooks now rather than at the next frame, for code built outside a scene or template.</summary>
+    public void CompletePendingCreations() => Lifecycle.Flush();
+
     internal void Guard(Behaviour behaviour, Action<Behaviour> hook)
     {
         try
