@@ -1,0 +1,169 @@
+using Quiverlands.Core;
+using Raylib_cs;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>
+/// Sound through raylib's audio device. Each clip becomes a raylib sound once, with a few aliases so the
+/// same effect can overlap itself; the music channel is a stream topped up from the tune's samples in
+/// <see cref="Update"/>, wrapping at the end so the loop has no seam. Everything runs on the main thread.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
+{
+    /// <summary>How many copies of one effect may sound at once; a further play restarts the oldest.</summary>
+    public const int VoicesPerClip = 4;
+
+    /// <summary>Frames per music buffer: about 0.19 s at 44.1 kHz, long enough to ride out a slow frame.</summary>
+    public const int MusicBufferFrames = 8192;
+
+    private const int SampleBits = 16;
+
+    private sealed class Voices(Sound[] sounds)
+    {
+        public readonly Sound[] Sounds = sounds;
+        public int Next;
+    }
+
+    private readonly Dictionary<AudioClip, Voices> _voices = new(ReferenceEqualityComparer.Instance);
+    private readonly short[] _musicBuffer = new short[MusicBufferFrames];
+    private AudioStream _stream;
+    private bool _hasStream;
+    private AudioClip? _music;
+    private int _musicCursor;
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the audio device, or returns a silent output, saying so in one log line, when the machine has none.</summary>
+    public static IAudioOutput Open(GameLog log)
+    {
+        // Raylib would print its own warning too; the game's log line is the one that counts.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        log.Warning("no audio device could be opened; the game runs without sound");
+        return new SilentAudio();
+    }
+
+    /// <summary>The game's pan runs from -1 (left) to 1 (right); raylib 5.5 weighs its left channel by the pan it is given, so 1 is left and 0.5 the centre.</summary>
+    public static float ToRaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) / 2f;
+
+    public static short ToSample(float value) => (short)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f) * short.MaxValue);
+
+    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    {
+        if (clip.Samples.Length == 0) return;
+        var voices = VoicesFor(clip);
+        var sound = PickVoice(voices);
+        Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
+        Raylib.SetSoundPan(sound, ToRaylibPan(pan));
+        Raylib.PlaySound(sound);
+    }
+
+    public void PlayMusic(AudioClip clip, float volume)
+    {
+        if (clip.Samples.Length == 0)
+        {
+            StopMusic();
+            return;
+        }
+        // The same tune asked for again, say by the next scene, carries on rather than starting over.
+        if (_music == clip && Raylib.IsAudioStreamPlaying(_stream))
+        {
+            Raylib.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
+            return;
+        }
+        StopMusic();
+        OpenStream((uint)clip.SampleRate);
+        _music = clip;
+        _musicCursor = 0;
+        Raylib.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
+        FillStream();
+        Raylib.PlayAudioStream(_stream);
+    }
+
+    public void StopMusic()
+    {
+        _music = null;
+        if (_hasStream) Raylib.StopAudioStream(_stream);
+    }
+
+    public void Update()
+    {
+        if (_music != null) FillStream();
+    }
+
+    public void Dispose()
+    {
+        StopMusic();
+        if (_hasStream) Raylib.UnloadAudioStream(_stream);
+        _hasStream = false;
+        foreach (var voices in _voices.Values)
+        {
+            for (var i = 1; i < voices.Sounds.Length; i++) Raylib.UnloadSoundAlias(voices.Sounds[i]);
+            Raylib.UnloadSound(voices.Sounds[0]);
+        }
+        _voices.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    private Voices VoicesFor(AudioClip clip)
+    {
+        if (_voices.TryGetValue(clip, out var voices)) return voices;
+        var samples = new short[clip.Samples.Length];
+        for (var i = 0; i < samples.Length; i++) samples[i] = ToSample(clip.Samples[i]);
+        var sounds = new Sound[VoicesPerClip];
+        fixed (short* data = samples)
+        {
+            // Raylib copies the wave into its own buffer, so the samples need only live through this call.
+            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = SampleBits, Channels = 1, Data = data };
+            sounds[0] = Raylib.LoadSoundFromWave(wave);
+        }
+        for (var i = 1; i < sounds.Length; i++) sounds[i] = Raylib.LoadSoundAlias(sounds[0]);
+        voices = new Voices(sounds);
+        _voices.Add(clip, voices);
+        return voices;
+    }
+
+    private static Sound PickVoice(Voices voices)
+    {
+        foreach (var sound in voices.Sounds)
+            if (!Raylib.IsSoundPlaying(sound)) return sound;
+        var oldest = voices.Sounds[voices.Next];
+        voices.Next = (voices.Next + 1) % voices.Sounds.Length;
+        return oldest;
+    }
+
+    private void OpenStream(uint sampleRate)
+    {
+        if (_hasStream && _stream.SampleRate == sampleRate) return;
+        if (_hasStream) Raylib.UnloadAudioStream(_stream);
+        Raylib.SetAudioStreamBufferSizeDefault(MusicBufferFrames);
+        _stream = Raylib.LoadAudioStream(sampleRate, SampleBits, 1);
+        _hasStream = true;
+    }
+
+    /// <summary>Tops up every buffer the device has finished with; the tune wraps inside a buffer, so there is no gap at the loop.</summary>
+    private void FillStream()
+    {
+        var samples = _music!.Samples;
+        while (Raylib.IsAudioStreamProcessed(_stream))
+        {
+            for (var i = 0; i < _musicBuffer.Length; i++)
+            {
+                _musicBuffer[i] = ToSample(samples[_musicCursor]);
+                if (++_musicCursor == samples.Length) _musicCursor = 0;
+            }
+            fixed (short* data = _musicBuffer) Raylib.UpdateAudioStream(_stream, data, _musicBuffer.Length);
+        }
+    }
+}
+
+/// <summary>The output used when there is no audio device: it plays nothing and keeps nothing.</summary>
+public sealed class SilentAudio : IAudioOutput
+{
+    public void PlayOneShot(AudioClip clip, float volume, float pan) { }
+    public void PlayMusic(AudioClip clip, float volume) { }
+    public void StopMusic() { }
+    public void Update() { }
+}

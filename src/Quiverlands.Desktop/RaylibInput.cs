@@ -1,0 +1,100 @@
+using System.Numerics;
+using Quiverlands.Core;
+using Raylib_cs;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>
+/// Reads keyboard, the first gamepad, the mouse and touches from raylib into the core's input frame.
+/// Pointer positions are canvas units, mapped through the same letterbox as the picture.
+/// </summary>
+public sealed class RaylibInput : IInputSource
+{
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>Menus want a deliberate push of the stick, not a drift.</summary>
+    public const float MenuStickThreshold = 0.5f;
+
+    public const int MousePointerId = 0;
+
+    /// <summary>Touch ids are raylib's own plus this, so they never meet the mouse's id.</summary>
+    public const int TouchPointerIdOffset = 100;
+
+    private const int Gamepad = 0;
+
+    /// <summary>A touch this close to the held mouse is the mouse again: raylib's desktop layer mirrors the mouse as touch 0.</summary>
+    private const float MirroredTouchPixels = 1f;
+
+    private bool _enterHeldForFullscreen;
+
+    /// <summary>Keyboard wins when it says anything; then the d-pad; then the stick beyond its dead zone.</summary>
+    public static float CombineHorizontal(float keyboard, float dpad, float stickX)
+    {
+        if (keyboard != 0f) return keyboard;
+        if (dpad != 0f) return dpad;
+        return MathF.Abs(stickX) >= StickDeadZone ? Math.Clamp(stickX, -1f, 1f) : 0f;
+    }
+
+    public void Read(ref InputFrame frame)
+    {
+        var pad = Raylib.IsGamepadAvailable(Gamepad);
+        float stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
+        float stickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
+        bool padLeft = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft);
+        bool padRight = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight);
+        bool padUp = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp);
+        bool padDown = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown);
+        bool south = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
+
+        bool left = Key(KeyboardKey.Left) || Key(KeyboardKey.A);
+        bool right = Key(KeyboardKey.Right) || Key(KeyboardKey.D);
+        frame.Horizontal = CombineHorizontal(Axis(left, right), Axis(padLeft, padRight), stickX);
+
+        frame.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up) || south);
+        frame.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X)
+            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceLeft));
+        frame.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P)
+            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
+        frame.Set(InputButton.Submit, EnterForGame() || south);
+        frame.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace)
+            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
+        frame.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || padUp || stickY <= -MenuStickThreshold);
+        frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || padDown || stickY >= MenuStickThreshold);
+        frame.Set(InputButton.Left, left || padLeft || stickX <= -MenuStickThreshold);
+        frame.Set(InputButton.Right, right || padRight || stickX >= MenuStickThreshold);
+
+        ReadPointers(ref frame);
+    }
+
+    private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);
+
+    private static float Axis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+
+    /// <summary>
+    /// Enter pressed with Alt toggles fullscreen and is not the game's; it stays swallowed until released,
+    /// so letting go of Alt first does not submit either.
+    /// </summary>
+    private bool EnterForGame()
+    {
+        var enter = Key(KeyboardKey.Enter) || Key(KeyboardKey.KpEnter);
+        if (!enter) _enterHeldForFullscreen = false;
+        else if (Key(KeyboardKey.LeftAlt) || Key(KeyboardKey.RightAlt)) _enterHeldForFullscreen = true;
+        return enter && !_enterHeldForFullscreen;
+    }
+
+    private static void ReadPointers(ref InputFrame frame)
+    {
+        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition();
+        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (Raylib.IsCursorOnScreen())
+            frame.AddPointer(new PointerSample(MousePointerId, mapping.WindowToCanvas(mouse), mouseDown));
+        var touches = Raylib.GetTouchPointCount();
+        for (var i = 0; i < touches; i++)
+        {
+            var position = Raylib.GetTouchPosition(i);
+            if (mouseDown && Vector2.Distance(position, mouse) < MirroredTouchPixels) continue;
+            frame.AddPointer(new PointerSample(TouchPointerIdOffset + Raylib.GetTouchPointId(i), mapping.WindowToCanvas(position), true));
+        }
+    }
+}

@@ -1,0 +1,307 @@
+using System.Numerics;
+using System.Text;
+using Quiverlands.Core;
+using Raylib_cs;
+using Color = Quiverlands.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>
+/// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
+/// <see cref="Present"/> then uploads the atlas once and draws the world into a 640x360 texture, scales
+/// it by a whole number into the window and lays the canvas on top. Keeping the recording also lets a
+/// screenshot redraw the last frame exactly.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int ViewWidth = Rendering.ViewWidthPixels;
+    private const int ViewHeight = Rendering.ViewHeightPixels;
+    private static readonly RlColor LetterboxColour = new(8, 8, 12, 255);
+
+    private enum CanvasKind : byte { Sprite, Rect, Text }
+
+    private struct WorldItem
+    {
+        public int Page;
+        public Rectangle Source, Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RlColor Tint;
+    }
+
+    private struct CanvasItem
+    {
+        public CanvasKind Kind;
+        public int Page;
+        public Rectangle Source;
+        public CanvasRect Rect;
+        public RlColor Colour;
+        public string? Text;
+        public float FontSize;
+        public TextAlign Align;
+    }
+
+    private readonly SpriteAtlas _atlas = new();
+    private readonly List<Texture2D> _pages = [];
+    private int _uploadedVersion;
+    private RenderTexture2D _world;
+    private TextureFilter _worldFilter = TextureFilter.Point;
+    private WorldItem[] _worldItems = new WorldItem[1024];
+    private CanvasItem[] _canvasItems = new CanvasItem[256];
+    private int _worldCount, _canvasCount;
+    private RlColor _background = new(0, 0, 0, 255);
+    private float _pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
+    private Vector2 _cameraPixels;
+    private byte[] _utf8 = new byte[256];
+
+    /// <summary>Needs an open window: it makes GPU textures.</summary>
+    public RaylibRenderer()
+    {
+        _world = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+    }
+
+    /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
+    public bool HasFrame { get; private set; }
+
+    public void BeginFrame(in CameraView view)
+    {
+        _worldCount = 0;
+        _canvasCount = 0;
+        _background = ToRaylib(view.Background);
+        _pixelsPerUnit = view.PixelsPerUnit;
+        // The camera is snapped to whole pixels too, so sprites that move with the world keep their spacing.
+        _cameraPixels = new Vector2(MathF.Round(view.Centre.X * _pixelsPerUnit), MathF.Round(view.Centre.Y * _pixelsPerUnit));
+    }
+
+    public void DrawSprite(in SpriteDraw draw)
+    {
+        var sprite = draw.Sprite;
+        if (draw.Scale.X == 0f || draw.Scale.Y == 0f || !Place(sprite)) return;
+        var flipX = draw.FlipX ^ draw.Scale.X < 0f;
+        var flipY = draw.FlipY ^ draw.Scale.Y < 0f;
+        var pixelScale = _pixelsPerUnit / sprite.PixelsPerUnit;
+        var width = sprite.Width * pixelScale * MathF.Abs(draw.Scale.X);
+        var height = sprite.Height * pixelScale * MathF.Abs(draw.Scale.Y);
+        // The pivot is a fraction from the bottom-left; raylib's origin is from the top-left, and a flip mirrors it.
+        var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
+        var pivotY = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
+        var origin = new Vector2(pivotX * width, pivotY * height);
+        var x = draw.Position.X * _pixelsPerUnit - _cameraPixels.X + ViewWidth / 2f;
+        var y = _cameraPixels.Y - draw.Position.Y * _pixelsPerUnit + ViewHeight / 2f;
+        if (draw.Rotation == 0f)
+        {
+            // Snapping the corner, not the pivot, keeps odd-sized sprites off half pixels.
+            x = MathF.Round(x - origin.X) + origin.X;
+            y = MathF.Round(y - origin.Y) + origin.Y;
+        }
+        else
+        {
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
+        if (_worldCount == _worldItems.Length) Array.Resize(ref _worldItems, _worldItems.Length * 2);
+        _worldItems[_worldCount++] = new WorldItem
+        {
+            Page = sprite.Page,
+            Source = SourceOf(sprite, flipX, flipY),
+            Dest = new Rectangle(x, y, width, height),
+            Origin = origin,
+            // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
+            Rotation = -draw.Rotation,
+            Tint = ToRaylib(draw.Tint),
+        };
+    }
+
+    public void BeginCanvas() { }
+
+    public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
+    {
+        if (!Place(sprite)) return;
+        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
+    }
+
+    public void DrawCanvasRect(in CanvasRect rect, Color colour) =>
+        Push(new CanvasItem { Kind = CanvasKind.Rect, Rect = rect, Colour = ToRaylib(colour) });
+
+    public void DrawCanvasText(string text, in CanvasRect rect, float fontSize, Color colour, TextAlign align)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        Push(new CanvasItem { Kind = CanvasKind.Text, Rect = rect, Colour = ToRaylib(colour), Text = text, FontSize = fontSize, Align = align });
+    }
+
+    public void EndFrame() => HasFrame = true;
+
+    /// <summary>Draws the last recorded frame to the window; the caller owns BeginDrawing and EndDrawing.</summary>
+    public void Present(int windowWidth, int windowHeight)
+    {
+        DrawWorldTexture();
+        Compose(CanvasMapping.For(windowWidth, windowHeight));
+    }
+
+    /// <summary>Redraws the last recorded frame off screen at the given size and reads it back, opaque, top row first.</summary>
+    public PixelImage Capture(int width, int height)
+    {
+        DrawWorldTexture();
+        var target = Raylib.LoadRenderTexture(width, height);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Compose(CanvasMapping.For(width, height));
+            Raylib.EndTextureMode();
+            var image = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+                // Render textures are stored bottom row first.
+                Raylib.ImageFlipVertical(ref image);
+                var picture = new PixelImage(image.Width, image.Height);
+                var pixels = new ReadOnlySpan<uint>(image.Data, image.Width * image.Height);
+                for (var i = 0; i < pixels.Length; i++) picture.Pixels[i] = pixels[i] | 0xFF000000u;
+                return picture;
+            }
+            finally
+            {
+                Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        Raylib.UnloadRenderTexture(_world);
+        _world = default;
+    }
+
+    /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
+    private bool Place(Sprite sprite)
+    {
+        if (sprite.Page < 0) _atlas.Add(sprite);
+        return sprite.Page >= 0;
+    }
+
+    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>
+        new(sprite.AtlasX, sprite.AtlasY, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+
+    private void Push(in CanvasItem item)
+    {
+        if (_canvasCount == _canvasItems.Length) Array.Resize(ref _canvasItems, _canvasItems.Length * 2);
+        _canvasItems[_canvasCount++] = item;
+    }
+
+    private void UploadAtlas()
+    {
+        if (_atlas.Version == _uploadedVersion) return;
+        var pages = _atlas.Pages;
+        // The atlas only ever writes into its newest page, so older pages uploaded before are final.
+        var first = Math.Max(0, _pages.Count - 1);
+        for (var i = first; i < pages.Count; i++)
+        {
+            if (i == _pages.Count) _pages.Add(CreatePageTexture(pages[i]));
+            else Raylib.UpdateTexture(_pages[i], pages[i].Pixels);
+        }
+        _uploadedVersion = _atlas.Version;
+    }
+
+    private static Texture2D CreatePageTexture(PixelImage page)
+    {
+        fixed (uint* pixels = page.Pixels)
+        {
+            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Point);
+            return texture;
+        }
+    }
+
+    private void DrawWorldTexture()
+    {
+        UploadAtlas();
+        Raylib.BeginTextureMode(_world);
+        Raylib.ClearBackground(_background);
+        for (var i = 0; i < _worldCount; i++)
+        {
+            ref readonly var item = ref _worldItems[i];
+            Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
+        }
+        Raylib.EndTextureMode();
+    }
+
+    private void Compose(in CanvasMapping mapping)
+    {
+        Raylib.ClearBackground(LetterboxColour);
+        var filter = mapping.IsWholeScale ? TextureFilter.Point : TextureFilter.Bilinear;
+        if (filter != _worldFilter)
+        {
+            Raylib.SetTextureFilter(_world.Texture, filter);
+            _worldFilter = filter;
+        }
+        // The world texture's alpha is not meaningful after blending translucent sprites into it, so it is copied, not blended.
+        Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, ViewWidth, -ViewHeight),
+            new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndBlendMode();
+        for (var i = 0; i < _canvasCount; i++) DrawCanvasItem(mapping, _canvasItems[i]);
+        DrawLetterbox(mapping);
+    }
+
+    private void DrawCanvasItem(in CanvasMapping mapping, in CanvasItem item)
+    {
+        var (x, y, width, height) = mapping.CanvasToWindow(item.Rect);
+        switch (item.Kind)
+        {
+            case CanvasKind.Sprite:
+                Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
+                break;
+            case CanvasKind.Rect:
+                Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);
+                break;
+            case CanvasKind.Text:
+                DrawText(item, x, y, width, height, item.FontSize * mapping.CanvasScale);
+                break;
+        }
+    }
+
+    private void DrawText(in CanvasItem item, float x, float y, float width, float height, float size)
+    {
+        var text = item.Text!;
+        var needed = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
+        var length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
+        _utf8[length] = 0;
+        var font = Raylib.GetFontDefault();
+        var spacing = size / 10f;
+        fixed (byte* utf8 = _utf8)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+            var left = item.Align switch
+            {
+                TextAlign.Left => x,
+                TextAlign.Right => x + width - measured.X,
+                _ => x + (width - measured.X) / 2f,
+            };
+            var top = y + (height - measured.Y) / 2f;
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, item.Colour);
+        }
+    }
+
+    /// <summary>Bars over everything outside the game's area, so neither sprites nor widgets spill into them.</summary>
+    private static void DrawLetterbox(in CanvasMapping mapping)
+    {
+        float right = mapping.AreaX + mapping.AreaWidth, bottom = mapping.AreaY + mapping.AreaHeight;
+        if (mapping.AreaX > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.AreaX, mapping.WindowHeight), LetterboxColour);
+        if (right < mapping.WindowWidth) Raylib.DrawRectangleRec(new Rectangle(right, 0, mapping.WindowWidth - right, mapping.WindowHeight), LetterboxColour);
+        if (mapping.AreaY > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.WindowWidth, mapping.AreaY), LetterboxColour);
+        if (bottom < mapping.WindowHeight) Raylib.DrawRectangleRec(new Rectangle(0, bottom, mapping.WindowWidth, mapping.WindowHeight - bottom), LetterboxColour);
+    }
+
+    private static RlColor ToRaylib(Color colour) => new(colour.R, colour.G, colour.B, colour.A);
+}
