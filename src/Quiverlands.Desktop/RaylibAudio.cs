@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Quiverlands.Core;
 using Raylib_cs;
 
@@ -36,7 +37,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Opens the audio device, or returns a silent output, saying so in one log line, when the machine has none.</summary>
     public static IAudioOutput Open(GameLog log)
     {
-        // Raylib would print its own warning too; the game's log line is the one that counts.
+        // Raylib and the sound library would print their own complaints too; the game's log line is the one that counts.
+        QuietAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -106,6 +108,20 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         _voices.Clear();
         Raylib.CloseAudioDevice();
     }
+
+    /// <summary>
+    /// ALSA prints a screenful to standard error when a machine has no sound card. Its error handler is a
+    /// variadic C function; a handler that takes only the fixed arguments and ignores them is safe to install.
+    /// </summary>
+    private static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var library)) return;
+        if (NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged<nint, int, nint, int, nint, void>, int>)setHandler)(&IgnoreAlsaMessage);
+    }
+
+    [UnmanagedCallersOnly]
+    private static void IgnoreAlsaMessage(nint file, int line, nint function, int error, nint format) { }
 
     private Voices VoicesFor(AudioClip clip)
     {

@@ -1,0 +1,99 @@
+using System.Numerics;
+using Quiverlands.Core;
+using Quiverlands.Desktop;
+using Raylib_cs;
+using Color = Quiverlands.Core.Color;
+
+namespace Quiverlands.Tests.Desktop;
+
+[Collection("Window")]
+public sealed class DesktopWindowTests : IDisposable
+{
+    private static readonly Color Background = new(24, 28, 44);
+    private static readonly Color Corner = new(230, 40, 40);
+    private static readonly Color Body = new(40, 80, 230);
+    private static readonly Color Panel = new(40, 200, 90);
+
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "quiverlands-window-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopWindowTests() => Directory.CreateDirectory(_folder);
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    /// <summary>A 16x16 sprite, blue with its top-left quarter red, so a flip or an upside-down picture shows.</summary>
+    private static Sprite MarkedSprite()
+    {
+        var image = new PixelImage(16, 16);
+        image.Fill(Body);
+        image.FillRect(0, 0, 8, 8, Corner);
+        return new Sprite("marked", image);
+    }
+
+    [WindowFact]
+    public void Draws_a_scene_and_writes_the_last_frame_to_exactly_the_given_path()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var path = Path.Combine(_folder, "frame.png");
+        using (var window = DesktopWindow.Open(log))
+        {
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+            game.CreateEntity("Camera").Add<Camera>().Background = Background;
+            var sprite = MarkedSprite();
+            game.CreateEntity("Plain").Add<SpriteRenderer>().Sprite = sprite;
+            var flipped = game.CreateEntity("Flipped");
+            flipped.Position = new Vector3(2f, 0f, 0f);
+            var flippedRenderer = flipped.Add<SpriteRenderer>();
+            flippedRenderer.Sprite = sprite;
+            flippedRenderer.FlipX = true;
+            var canvas = game.CreateEntity("Canvas");
+            canvas.Add<UiCanvas>();
+            var panel = game.CreateEntity("Panel", canvas);
+            panel.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(192f, 108f));
+            panel.Add<UiImage>().Color = Panel;
+
+            for (var frame = 0; frame < 5; frame++)
+            {
+                var step = window.BeginFrame();
+                Assert.InRange(step, 0f, DesktopWindow.StallSeconds);
+                game.Step(step);
+                game.Render(window.Renderer);
+                window.EndFrame();
+            }
+
+            Assert.True(window.SaveScreenshot(path));
+            Assert.Equal([path], Directory.GetFiles(_folder));
+
+            var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var shot = Raylib.LoadImage(path);
+            try
+            {
+                Assert.Equal(Raylib.GetScreenWidth(), shot.Width);
+                Assert.Equal(Raylib.GetScreenHeight(), shot.Height);
+                // World pixels (x right, y down from the view's top-left) to the middle of their window pixel.
+                Color At(float viewX, float viewY) => Pixel(shot, mapping.AreaX + viewX * mapping.WorldScale, mapping.AreaY + viewY * mapping.WorldScale);
+
+                Assert.Equal(Background, At(20f, 20f));
+                // The plain sprite is centred on the view's centre (320, 180): red top-left, blue elsewhere.
+                Assert.Equal(Corner, At(316f, 176f));
+                Assert.Equal(Body, At(324f, 176f));
+                Assert.Equal(Body, At(316f, 184f));
+                // Two units to the right, flipped: the red quarter is now its top-right.
+                Assert.Equal(Body, At(380f, 176f));
+                Assert.Equal(Corner, At(388f, 176f));
+                var panelCentre = mapping.CanvasToWindow(new Vector2(96f, 54f));
+                Assert.Equal(Panel, Pixel(shot, panelCentre.X, panelCentre.Y));
+            }
+            finally
+            {
+                Raylib.UnloadImage(shot);
+            }
+        }
+        Assert.True(File.Exists(path));
+    }
+
+    private static Color Pixel(Image image, float x, float y)
+    {
+        var c = Raylib.GetImageColor(image, (int)x, (int)y);
+        return new Color(c.R, c.G, c.B, c.A);
+    }
+}
