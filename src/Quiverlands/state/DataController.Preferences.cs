@@ -1,0 +1,82 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.State;
+
+public sealed partial class DataController
+{
+    private const string WIZARD_INDEX = "Cube Index";
+    private const string RODWE_WIZARD = "Perm";
+    private const string YOSTE_WIZARD = "Rasurm";
+    private const string WHILOT_WIZARD = "Trakep";
+    private const string CROWNE_WIZARD = "Iwanut";
+    private const string MUBU_WIZARD = "Vodres";
+    private const string TIMENE_WIZARD = "Tenso";
+    private const string SCARTE_WIZARD = "Malter";
+    private const string PREMIUM_INDEX = "Premium Index";
+    private const string EGALT_WIZARD = "Egalt";
+    private const string DARKIM_WIZARD = "Darkim";
+    private const string LIONFEN_WIZARD = "Lionfen";
+
+    // Markers: only their presence counts.
+    private const string HAS_PLAYED_BEFORE = "HASPLAYGAMEBEFOREVELMORAS";
+    private const string UPDATE = "UPDATE";
+    private const string UPDATE_COINS = "UPDATECOINS";
+    private const int MarkerValue = 0;
+
+    private const int Owned = 1;
+    private const int NotOwned = 0;
+
+    public static int WIZARDINDEXCHECK { get => Read(WIZARD_INDEX); set => Write(WIZARD_INDEX, value); }
+    public static int RODWEWIZARDCHECK { get => Read(RODWE_WIZARD); set => Write(RODWE_WIZARD, value); }
+    public static int YOSTEWIZARDCHECK { get => Read(YOSTE_WIZARD); set => Write(YOSTE_WIZARD, value); }
+    public static int WHILOTWIZARDCHECK { get => Read(WHILOT_WIZARD); set => Write(WHILOT_WIZARD, value); }
+    public static int CROWNEWIZARDCHECK { get => Read(CROWNE_WIZARD); set => Write(CROWNE_WIZARD, value); }
+    public static int MUBUWIZARDCHECK { get => Read(MUBU_WIZARD); set => Write(MUBU_WIZARD, value); }
+    public static int TIMENEWIZARDCHECK { get => Read(TIMENE_WIZARD); set => Write(TIMENE_WIZARD, value); }
+    public static int SCARTEWIZARDCHECK { get => Read(SCARTE_WIZARD); set => Write(SCARTE_WIZARD, value); }
+    public static int PREMIUMINDEXCHECK { get => Read(PREMIUM_INDEX); set => Write(PREMIUM_INDEX, value); }
+    public static int EGALTWIZARDCHECK { get => Read(EGALT_WIZARD); set => Write(EGALT_WIZARD, value); }
+    public static int DARKIMWIZARDCHECK { get => Read(DARKIM_WIZARD); set => Write(DARKIM_WIZARD, value); }
+    public static int LIONFENWIZARDCHECK { get => Read(LIONFEN_WIZARD); set => Write(LIONFEN_WIZARD, value); }
+
+    /// <summary>
+    /// The preference store these properties use: the one of the game the registered progress keeper
+    /// belongs to. Null when no keeper is running, for example in a scene opened on its own.
+    /// </summary>
+    public static PreferenceStore? Preferences => instance is { IsDestroyed: false } keeper ? keeper.Game.Prefs : null;
+
+    private static int Read(string key)
+    {
+        var store = Preferences;
+        if (store != null) return store.GetInt(key);
+        ReportNoKeeper(key, "read as 0");
+        return 0;
+    }
+
+    private static void Write(string key, int value)
+    {
+        var store = Preferences;
+        if (store != null) store.SetInt(key, value);
+        else ReportNoKeeper(key, $"the value {value} is dropped");
+    }
+
+    // Without a keeper there is no game and so no game log; standard error is where the log goes too.
+    private static void ReportNoKeeper(string key, string outcome) =>
+        Console.Error.WriteLine($"quiverlands: preference \"{key}\" used while no progress keeper is running; {outcome}");
+
+    /// <summary>Heroes owned on a first run: the first of the ordinary list and all three premium ones.</summary>
+    private void WriteFirstRunHeroes(PreferenceStore store)
+    {
+        store.SetInt(HAS_PLAYED_BEFORE, MarkerValue);
+        store.SetInt(RODWE_WIZARD, Owned);
+        store.SetInt(YOSTE_WIZARD, NotOwned);
+        store.SetInt(WHILOT_WIZARD, NotOwned);
+        store.SetInt(CROWNE_WIZARD, NotOwned);
+        store.SetInt(MUBU_WIZARD, NotOwned);
+        store.SetInt(TIMENE_WIZARD, NotOwned);
+        store.SetInt(SCARTE_WIZARD, NotOwned);
+        store.SetInt(EGALT_WIZARD, Owned);
+        store.SetInt(DARKIM_WIZARD, Owned);
+        store.SetInt(LIONFEN_WIZARD, Owned);
+    }
+}

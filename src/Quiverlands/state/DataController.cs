@@ -1,0 +1,157 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.State;
+
+/// <summary>
+/// The progress keeper: one for the whole run, kept across scene loads. It holds the current
+/// progress record and its save file, runs the start-up steps, owns the hero preference keys and
+/// offers the level queries, the sound and music switches and the update bonus.
+/// </summary>
+public sealed partial class DataController : Behaviour
+{
+    public const string SaveFileName = "game.dat";
+    public const int TargetFrameRate = 120;
+    public const int UpdateBonusCoins = 1000;
+    private const int HighestStars = 3;
+
+    /// <summary>
+    /// One per thread: tests run several headless games side by side, each on its own thread,
+    /// and each game has its own keeper.
+    /// </summary>
+    [ThreadStatic] public static DataController? instance;
+
+    /// <summary>Never null once the keeper has been enabled.</summary>
+    public GameData data = null!;
+
+    /// <summary>Set by the scene data or the developer settings; either can switch it on.</summary>
+    public bool devMode;
+
+    public UIPanelUpdate uipanel = new();
+
+    private string? dataFilePath;
+    private GameDataSerializer bf = new();
+    private GameSettings settings = GameSettings.Defaults;
+    private bool firstEnableDone;
+
+    // Each row: the level whose stars are tested, then the level it opens.
+    private static readonly (int Tested, int Unlocked)[] StartUpUnlocks =
+    [
+        (30, 31), (50, 51), (70, 71), (90, 91), (100, 101), (110, 111), (120, 121), (130, 131),
+    ];
+
+    protected override void OnCreate()
+    {
+        // A keeper left by an earlier game on this thread is stale, not a rival.
+        if (instance == null || instance.IsDestroyed || instance.Game != Game)
+        {
+            instance = this;
+            Game.KeepAcrossScenes(Entity);
+        }
+        else
+        {
+            // The design has a later copy finish its own start-up steps before it goes.
+            Game.Destroy(Entity);
+        }
+
+        settings = GameSettings.Load(Game.Paths?.AssetFolder, Game.Log);
+        bf = new GameDataSerializer(settings.LibraryName);
+        devMode |= settings.DevMode;
+        if (Game.Paths == null)
+        {
+            Game.Log.Warning("the progress keeper has no data folder; progress is kept in memory only");
+            data = FreshGameData.Create();
+            return;
+        }
+        dataFilePath = Game.Paths.DataFolder + "/" + SaveFileName;
+        CheckForEarlierInstallation();
+    }
+
+    protected override void OnEnable()
+    {
+        if (firstEnableDone) return;
+        firstEnableDone = true;
+        if (dataFilePath == null) return;
+        OfferUpdateBonus();
+        CheckDB();
+        EnsureRecord();
+    }
+
+    protected override void OnStart()
+    {
+        var store = Game.Prefs;
+        if (!store.HasKey(HAS_PLAYED_BEFORE)) WriteFirstRunHeroes(store);
+        CheckLevel();
+        Time.TargetFrameRate = TargetFrameRate;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public bool isUnlocked(int levelNumber) => LevelEntry(levelNumber, nameof(isUnlocked))?.isUnlocked ?? false;
+
+    public int getStars(int levelNumber) => LevelEntry(levelNumber, nameof(getStars))?.starsAwarded ?? 0;
+
+    public void MusicOff()
+    {
+        RefreshData();
+        data.playMusic = false;
+        SaveData();
+    }
+
+    public void MusicOn()
+    {
+        RefreshData();
+        data.playMusic = true;
+        SaveData();
+    }
+
+    public void SoundOn()
+    {
+        RefreshData();
+        data.playSound = true;
+        SaveData();
+    }
+
+    public void SoundOff()
+    {
+        RefreshData();
+        data.playSound = false;
+        SaveData();
+    }
+
+    /// <summary>The update panel's button: the bonus for a player whose earlier save was replaced.</summary>
+    public void GetCoinRewardUpdate()
+    {
+        data.coinCount += UpdateBonusCoins;
+        SaveData();
+        uipanel.UpdatePanel?.SetActive(false);
+    }
+
+    private LevelData? LevelEntry(int levelNumber, string asker)
+    {
+        var levels = data?.levelData;
+        if (levels != null && (uint)levelNumber < (uint)levels.Length) return levels[levelNumber];
+        Game.Log.Warning($"{asker}({levelNumber}): the record has no entry for that level (entries 0 to {(levels?.Length ?? 0) - 1}); answering locked, 0 stars");
+        return null;
+    }
+
+    /// <summary>Opens the level after each tested level that has stars, at every start.</summary>
+    private void CheckLevel()
+    {
+        var levels = data.levelData;
+        foreach (var (tested, unlocked) in StartUpUnlocks)
+        {
+            if (unlocked >= levels.Length)
+            {
+                Game.Log.Warning($"the record has no entry for level {unlocked}; the start-up unlock of level {tested}'s successor is skipped");
+                continue;
+            }
+            var stars = levels[tested].starsAwarded;
+            if (stars < 1 || stars > HighestStars) continue;
+            levels[unlocked].isUnlocked = true;
+            SaveData(data);
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using Quiverlands.Core;
+
+namespace Quiverlands.State;
+
+/// <summary>
+/// Developer settings shipped beside the game's assets in "settings.json". A missing file means
+/// the defaults; a damaged file or a value of the wrong kind is logged and its default used, so a
+/// bad edit never stops the game from starting.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    public const string LibraryNameKey = "libraryName";
+    public const string CopySaveIntoAssetsOnDesktopKey = "copySaveIntoAssetsOnDesktop";
+    public const string DevModeKey = "devMode";
+
+    private static readonly JsonDocumentOptions ReadOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The library name written into, and expected in, the save file's library record.</summary>
+    public string LibraryName { get; private init; } = GameDataSerializer.GameLibraryName;
+
+    /// <summary>
+    /// Copies the player's save over the shipped copy in the asset folder at every desktop start.
+    /// Only for a developer who wants the current save to become the shipped one: it overwrites the
+    /// fresh-game file and fails on a read-only install, so it is off unless asked for.
+    /// </summary>
+    public bool CopySaveIntoAssetsOnDesktop { get; private init; }
+
+    /// <summary>On a handheld, replaces the save file with the shipped copy at every start.</summary>
+    public bool DevMode { get; private init; }
+
+    public static GameSettings Defaults { get; } = new();
+
+    /// <summary>Reads "settings.json" in <paramref name="assetFolder"/>; never throws.</summary>
+    public static GameSettings Load(string? assetFolder, GameLog log)
+    {
+        if (assetFolder == null) return Defaults;
+        var path = Path.Combine(assetFolder, FileName);
+        if (!File.Exists(path)) return Defaults;
+        try
+        {
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                log.Error($"settings file {path} does not hold a JSON object; using the default settings");
+                return Defaults;
+            }
+            return FromObject(document.RootElement, path, log);
+        }
+        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        {
+            log.Error($"settings file {path} could not be read ({error.Message}); using the default settings");
+            return Defaults;
+        }
+    }
+
+    private static GameSettings FromObject(JsonElement root, string path, GameLog log)
+    {
+        var libraryName = Defaults.LibraryName;
+        var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
+        var devMode = Defaults.DevMode;
+        foreach (var property in root.EnumerateObject())
+        {
+            switch (property.Name)
+            {
+                case LibraryNameKey:
+                    if (property.Value.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(property.Value.GetString()))
+                        libraryName = property.Value.GetString()!;
+                    else
+                        log.Error($"settings file {path}: \"{LibraryNameKey}\" must be a non-empty text; using \"{libraryName}\"");
+                    break;
+                case CopySaveIntoAssetsOnDesktopKey:
+                    copySave = ReadSwitch(property, copySave, path, log);
+                    break;
+                case DevModeKey:
+                    devMode = ReadSwitch(property, devMode, path, log);
+                    break;
+                default:
+                    log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
+                    break;
+            }
+        }
+        return new GameSettings { LibraryName = libraryName, CopySaveIntoAssetsOnDesktop = copySave, DevMode = devMode };
+    }
+
+    private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)
+    {
+        if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return property.Value.GetBoolean();
+        log.Error($"settings file {path}: \"{property.Name}\" must be true or false; using {(fallback ? "true" : "false")}");
+        return fallback;
+    }
+}
