@@ -8,6 +8,7 @@ public static class MenuScene
 {
     public static void Build(Game game)
     {
+        ProgressKeeperBuilder.AddProgressKeeper(game);
         var camera = game.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
         camera.Add<Camera>().Background = new Color(28, 36, 64);

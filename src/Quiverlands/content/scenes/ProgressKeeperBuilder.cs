@@ -1,0 +1,66 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// Composes the progress keeper's entity: the keeper, both hero rosters and the hidden update
+/// panel. Every scene that may open first adds one; a later copy removes itself.
+/// </summary>
+public static class ProgressKeeperBuilder
+{
+    public const string EntityName = "DataController";
+    public const string UpdatePanelName = "UpdatePanel";
+    public const string UpdateMessage = "Welcome back! Here are 1000 coins for updating.";
+
+    // Above every scene canvas: the panel is the first thing a returning player sees.
+    private const int UpdatePanelSortOrder = 100;
+
+    public static void AddProgressKeeper(Game game)
+    {
+        var keeperEntity = game.CreateEntity(EntityName);
+        var keeper = keeperEntity.Add<DataController>();
+        AddRosters(keeperEntity);
+        keeper.uipanel.UpdatePanel = BuildUpdatePanel(game, keeperEntity, keeper);
+    }
+
+    private static void AddRosters(Entity keeperEntity)
+    {
+        var ordinary = keeperEntity.Add<WizardArray>();
+        ordinary.wizardPrefabs = TemplatesOf(HeroTemplates.OrdinaryHeroes);
+        ordinary.wizardImages = PortraitsOf(HeroTemplates.OrdinaryHeroes);
+
+        var premium = keeperEntity.Add<PremiumArray>();
+        premium.wizardsPrefabs = TemplatesOf(HeroTemplates.PremiumHeroes);
+        premium.wizardsImages = PortraitsOf(HeroTemplates.PremiumHeroes);
+    }
+
+    private static EntityTemplate[] TemplatesOf(IReadOnlyList<string> heroes)
+    {
+        var templates = new EntityTemplate[heroes.Count];
+        for (var i = 0; i < templates.Length; i++) templates[i] = HeroTemplates.For(heroes[i]);
+        return templates;
+    }
+
+    private static Sprite[] PortraitsOf(IReadOnlyList<string> heroes)
+    {
+        var pictures = new Sprite[heroes.Count];
+        for (var i = 0; i < pictures.Length; i++) pictures[i] = HeroArt.Portrait(heroes[i]);
+        return pictures;
+    }
+
+    /// <summary>A child of the keeper, so it survives scene loads with it and goes with a removed copy.</summary>
+    private static Entity BuildUpdatePanel(Game game, Entity keeperEntity, DataController keeper)
+    {
+        var canvas = UiFactory.Canvas(game, UpdatePanelName, UpdatePanelSortOrder, navigation: true);
+        canvas.SetParent(keeperEntity, keepWorldPosition: false);
+        var panel = UiFactory.Image(game, "Panel", canvas, null, UiFactory.Centre, Vector2.Zero, new Vector2(1100, 520), UiFactory.PanelColour).Entity;
+        UiFactory.Label(game, "Message", panel, UpdateMessage, UiFactory.Top, new Vector2(0, -150), new Vector2(1000, 200), 52f);
+        UiFactory.Button(game, "CollectButton", panel, "Collect", UiFactory.Bottom, new Vector2(0, 110), new Vector2(440, 120),
+            keeper.GetCoinRewardUpdate);
+        canvas.SetActive(false);
+        return canvas;
+    }
+}
