@@ -44,7 +44,14 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(Game game)
     {
         _game = game;
+        // Nothing in the game moves far enough in one 0.02 s step to tunnel through a tile, and the
+        // continuous-collision pass allocates for every awake pair on every step.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         _world = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        // Solving on one thread keeps every run identical to the last.
+        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
         Array.Fill(_collidesWith, uint.MaxValue);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;

@@ -19,17 +19,21 @@ public sealed class Rendering
         public readonly Behaviour Renderer = renderer;
     }
 
-    private sealed class ItemOrder : IComparer<Item>
-    {
-        public int Compare(Item a, Item b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Serial.CompareTo(b.Serial);
-    }
+    private static bool Before(in Item a, in Item b) => a.Order != b.Order ? a.Order < b.Order : a.Serial < b.Serial;
 
     private readonly Game _game;
     private readonly List<SpriteRenderer> _sprites = [];
     private readonly List<TilemapRenderer> _tilemaps = [];
     private readonly List<Camera> _cameras = [];
     private Item[] _items = new Item[256];
-    private readonly ItemOrder _order = new();
+    private readonly SpriteOrder _spriteOrder = new();
+    private bool _spritesUnsorted;
+
+    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    {
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b) =>
+            a!.SortingOrder != b!.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.Entity.Serial.CompareTo(b.Entity.Serial);
+    }
 
     internal Rendering(Game game) => _game = game;
 
@@ -45,8 +49,21 @@ public sealed class Rendering
         }
     }
 
-    internal void Add(SpriteRenderer renderer) => _sprites.Add(renderer);
-    internal void Remove(SpriteRenderer renderer) => _sprites.Remove(renderer);
+    // Renderers are kept in drawing order, so a frame only filters them; a change of order re-sorts once.
+    internal void Add(SpriteRenderer renderer)
+    {
+        var index = _sprites.BinarySearch(renderer, _spriteOrder);
+        _sprites.Insert(index < 0 ? ~index : index, renderer);
+    }
+
+    internal void Remove(SpriteRenderer renderer)
+    {
+        var index = _sprites.BinarySearch(renderer, _spriteOrder);
+        if (index >= 0 && _sprites[index] == renderer) _sprites.RemoveAt(index);
+        else _sprites.Remove(renderer);
+    }
+
+    internal void OrderChanged() => _spritesUnsorted = true;
     internal void Add(TilemapRenderer renderer) => _tilemaps.Add(renderer);
     internal void Remove(TilemapRenderer renderer) => _tilemaps.Remove(renderer);
     internal void CameraEnabled(Camera camera) => _cameras.Add(camera);
@@ -72,6 +89,11 @@ public sealed class Rendering
 
     private void DrawWorld(IRenderer renderer, in CameraView view)
     {
+        if (_spritesUnsorted)
+        {
+            _sprites.Sort(_spriteOrder);
+            _spritesUnsorted = false;
+        }
         var count = 0;
         // A margin keeps large sprites whose pivot is just off screen.
         float left = view.Centre.X - view.HalfWidth - 4f, right = view.Centre.X + view.HalfWidth + 4f;
@@ -85,8 +107,15 @@ public sealed class Rendering
             if (p.X + reach < left || p.X - reach > right || p.Y + reach < bottom || p.Y - reach > top) continue;
             Push(ref count, new Item(s.SortingOrder, s.Entity.Serial, s));
         }
-        foreach (var t in _tilemaps) Push(ref count, new Item(t.SortingOrder, t.Entity.Serial, t));
-        Array.Sort(_items, 0, count, _order);
+        // The few tile maps go in among the sorted sprites by insertion.
+        foreach (var t in _tilemaps)
+        {
+            var item = new Item(t.SortingOrder, t.Entity.Serial, t);
+            Push(ref count, item);
+            var i = count - 1;
+            while (i > 0 && Before(item, _items[i - 1])) { _items[i] = _items[i - 1]; i--; }
+            _items[i] = item;
+        }
         for (var i = 0; i < count; i++)
         {
             switch (_items[i].Renderer)

@@ -5,11 +5,23 @@ namespace Quiverlands.Core;
 /// <summary>Draws a sprite at its entity. Higher sorting orders draw on top.</summary>
 public sealed class SpriteRenderer : Behaviour
 {
+    private int _sortingOrder;
+
     public Sprite? Sprite { get; set; }
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     public Color Color { get; set; } = Color.White;
-    public int SortingOrder { get; set; }
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set
+        {
+            if (_sortingOrder == value) return;
+            _sortingOrder = value;
+            if (EnableCalled) Game.Rendering.OrderChanged();
+        }
+    }
 
     protected override void OnEnable() => Game.Rendering.Add(this);
     protected override void OnDisable() => Game.Rendering.Remove(this);
