@@ -1,0 +1,66 @@
+using Quiverlands.Desktop;
+
+namespace Quiverlands.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_flag_is_read_with_its_value()
+    {
+        var (options, error) = CommandLine.Parse(["--headless", "--frames", "600", "--scene", "Level_1", "--data-dir", "/tmp/q",
+            "--screenshot", "s.png", "--seed", "42", "--record", "r.bin", "--dump-state", "d.json"]);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.True(options.Headless);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("Level_1", options.Scene);
+        Assert.Equal("/tmp/q", options.DataDir);
+        Assert.Equal("s.png", options.Screenshot);
+        Assert.Equal(42UL, options.Seed);
+        Assert.Equal("r.bin", options.Record);
+        Assert.Equal("d.json", options.DumpState);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--fly" }, "unknown option '--fly'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "ten" }, "--frames takes a whole number above 0, not 'ten'")]
+    [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number above 0, not '0'")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames needs a value")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number of 0 or more, not '1.5'")]
+    [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
+    [InlineData(new[] { "--record", "a.bin", "--replay", "a.bin" }, "--record and --replay name the same file")]
+    public void A_bad_command_line_is_one_clear_line(string[] args, string expected)
+    {
+        var (options, error) = CommandLine.Parse(args);
+        Assert.Null(options);
+        Assert.NotNull(error);
+        Assert.StartsWith(expected, error);
+        Assert.DoesNotContain('\n', error);
+    }
+
+    [Fact]
+    public void A_bad_flag_exits_with_code_two()
+    {
+        var saved = Console.Error;
+        using var captured = new StringWriter();
+        Console.SetError(captured);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--no-such-flag"]));
+        }
+        finally
+        {
+            Console.SetError(saved);
+        }
+        Assert.Contains("unknown option '--no-such-flag'", captured.ToString());
+    }
+
+    [Fact]
+    public void A_headless_run_ends_on_its_frame_count_and_exits_cleanly()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--data-dir", folder.Path, "--dump-state", folder.File("state.json")]));
+        Assert.Contains("\"frames\": 30", File.ReadAllText(folder.File("state.json")));
+    }
+}
