@@ -26,7 +26,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "ten" }, "--frames takes a whole number above 0, not 'ten'")]
     [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number above 0, not '0'")]
-    [InlineData(new[] { "--frames", "-5" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "-5" }, "--frames takes a whole number above 0, not '-5'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number of 0 or more, not '1.5'")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
     [InlineData(new[] { "--record", "a.bin", "--replay", "a.bin" }, "--record and --replay name the same file")]
