@@ -256,7 +256,7 @@ public sealed class PhysicsWorld
         var alpha = _accumulator / GameTime.FixedDeltaTime;
         foreach (var body in _bodies)
         {
-            if (!body.Interpolate || body.IsKinematic || !body.HasStepped) continue;
+            if (!body.Interpolate || !body.HasStepped) continue;
             var entity = body.Entity;
             var p = Vector2.Lerp(body.PreviousStepPosition, body.CurrentStepPosition, alpha);
             entity.Position = new Vector3(p, entity.Position.Z);
