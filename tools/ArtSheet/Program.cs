@@ -10,6 +10,23 @@ if (args.Length != 1)
 }
 var folder = Directory.CreateDirectory(args[0]).FullName;
 
+var clock = System.Diagnostics.Stopwatch.StartNew();
+var painted = 0;
+foreach (var hero in HeroArt.Heroes)
+{
+    painted += Enum.GetValues<HeroPose>().Sum(pose => HeroArt.Frames(hero, pose).Length);
+    painted += HeroArt.Portrait(hero) is null ? 0 : 1;
+}
+foreach (var style in TileArt.Styles)
+{
+    painted += Enum.GetValues<TilePiece>().Sum(piece => Enumerable.Range(0, TileArt.GroundVariants).Count(v => TileArt.Get(style, piece, v) is not null));
+    painted += TileArt.Fragments(style).Length + TileArt.Decorations(style).Length + BackdropArt.Layers(style).Length;
+}
+painted += EffectArt.Names.Sum(name => EffectArt.Frames(name).Length);
+painted += HazardArt.Goal.Length + HazardArt.WaterSurface.Length + HazardArt.LavaBody.Length + PickupArt.Coin.Length;
+painted += UiArt.Names.Count(name => UiArt.Get(name) is not null);
+Console.WriteLine($"painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
+
 void Save(string name, PixelImage image)
 {
     var path = Path.Combine(folder, name + ".png");
@@ -43,4 +60,15 @@ Save("hazards", new SheetBuilder()
     .Row(HazardArt.LavaSurface.Concat(HazardArt.LavaBody))
     .Row(HazardArt.Goal.Concat(TileArt.Torch(false)).Concat(TileArt.Torch(true)))
     .Build(Scale));
+var effects = new SheetBuilder();
+foreach (var effect in EffectArt.Names.Where(n => !n.Contains("fragement")))
+    effects.Row(EffectArt.Frames(effect));
+Save("effects", effects.Build(Scale));
+Save("pickups", new SheetBuilder()
+    .Row(PickupArt.Coin.Concat(PickupArt.BigCoin))
+    .Row(new[] { PickupArt.Arrow, PickupArt.ArrowPack, PickupArt.Heart, PickupArt.Chest, PickupArt.IconCoin, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty, PickupArt.IconArrow })
+    .Build(Scale * 2));
+Save("ui", new SheetBuilder().Row(UiArt.Names.Take(6).Select(UiArt.Get)).Row(UiArt.Names.Skip(6).Select(UiArt.Get)).Build(Scale * 2));
+foreach (var style in TileArt.Styles)
+    Save("backdrop_" + style, new SheetBuilder().Row(BackdropArt.Layers(style).Take(2)).Row(BackdropArt.Layers(style).Skip(2)).Build(1));
 return 0;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
@@ -12,6 +13,7 @@ internal static class BackdropPainter
     public const int Width = 640;
     public const int Height = 360;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage Sky(BackdropTheme theme)
     {
         var image = new PixelImage(Width, Height);
@@ -42,10 +44,14 @@ internal static class BackdropPainter
         }
         if (theme.Clouds is { } cloud)
             for (var i = 0; i < 7; i++)
-                Wrapped(offset => Cloud(image, random.Next(0, Width) + offset, 40 + random.Next(0, 120), 20 + random.Next(0, 30), cloud, stops[1]), ref random);
+            {
+                int x = random.Next(0, Width), y = 40 + random.Next(0, 120), size = 20 + random.Next(0, 30);
+                Wrapped(offset => Cloud(image, x + offset, y, size, cloud, stops[1]), ref random);
+            }
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage Band(BackdropTheme theme, BackdropBand band, int depth)
     {
         var image = new PixelImage(Width, Height);
@@ -270,6 +276,7 @@ internal static class BackdropPainter
         if (band.Skyline == SkylineKind.Towers) Towers(image, band, accent, ref random);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Wall(PixelImage image, BackdropBand band, Color torch)
     {
         var mortar = Tone.Scale(band.Color, 0.7f);
@@ -285,13 +292,17 @@ internal static class BackdropPainter
             var cx = 80 + i * 160;
             var arch = new Shape(Width, Height).Rect(cx - 22, 190, 44, Height - 190).Ellipse(cx, 190, 22, 22);
             Painter.Fill(image, arch, Tone.Scale(band.Color, 0.45f));
-            var glow = new Shape(Width, Height).Disc(cx + 80, 200, 14);
-            Painter.BlendShape(image, glow, torch.WithAlpha(40));
-            Painter.BlendShape(image, new Shape(Width, Height).Disc(cx + 80, 200, 7), torch.WithAlpha(70));
-            Painter.Fill(image, new Shape(Width, Height).Rect(cx + 79, 198, 3, 5), torch);
+            // torches hang between the arches; the last one straddles the wrap, so paint it on both sides
+            foreach (var tx in new[] { cx + 80, cx + 80 - Width })
+            {
+                Painter.BlendShape(image, new Shape(Width, Height).Disc(tx, 200, 14), torch.WithAlpha(40));
+                Painter.BlendShape(image, new Shape(Width, Height).Disc(tx, 200, 7), torch.WithAlpha(70));
+                Painter.Fill(image, new Shape(Width, Height).Rect(tx - 1, 198, 3, 5), torch);
+            }
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Towers(PixelImage image, BackdropBand band, Color lit, ref ArtRandom random)
     {
         var mask = new Shape(Width, Height);
@@ -340,6 +351,7 @@ internal static class BackdropPainter
         _ = sky;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Cloud(PixelImage image, int cx, int cy, int size, Color cloud, Color shade)
     {
         var body = new Shape(Width, Height)

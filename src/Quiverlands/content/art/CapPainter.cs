@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
@@ -7,6 +8,7 @@ internal static class CapPainter
 {
     private const int Size = 32;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Paint(PixelImage image, TileStyle style, int surface, bool openLeft, bool openRight, ref ArtRandom random)
     {
         var ramp = style.CapRamp;

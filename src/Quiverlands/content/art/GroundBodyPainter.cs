@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Quiverlands.Core;
 
@@ -28,6 +29,7 @@ internal static class GroundBodyPainter
         _ => throw new ArgumentOutOfRangeException(nameof(style)),
     };
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Earth(TileStyle style)
     {
         var image = new PixelImage(Size, Size);
@@ -65,6 +67,7 @@ internal static class GroundBodyPainter
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Rock(TileStyle style, float stretch, bool glowCracks)
     {
         var image = new PixelImage(Size, Size);
@@ -102,8 +105,8 @@ internal static class GroundBodyPainter
                 var i = y * Size + x;
                 if (crack[i])
                 {
-                    var hot = glowCracks && glowNoise.At(x, y) > 0.55f;
-                    image[x, y] = hot ? (glowNoise.At(x, y) > 0.7f ? style.Glow : style.Speck) : ramp.Deep;
+                    var hot = glowCracks && glowNoise.At(x, y) > 0.6f;
+                    image[x, y] = hot ? (glowNoise.At(x, y) > 0.72f ? style.Glow : style.Speck) : ramp.Deep;
                     continue;
                 }
                 var aboveCrack = crack[Wrap(y - 1) * Size + x] || crack[y * Size + Wrap(x - 1)];
@@ -126,6 +129,7 @@ internal static class GroundBodyPainter
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Strata(TileStyle style)
     {
         var image = new PixelImage(Size, Size);
@@ -155,6 +159,7 @@ internal static class GroundBodyPainter
         return image;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static PixelImage Bricks(TileStyle style, int rowHeight, int brickWidth, int bevel)
     {
         var image = new PixelImage(Size, Size);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
@@ -17,6 +18,7 @@ internal static class GroundPainter
     /// <summary>Which quarter of the body texture a tile shows: 0..3, from the cell's x and y parity.</summary>
     public const int Variants = 4;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage Paint(TileStyle style, Open open, int variant = 0, int height = Size)
     {
         var body = GroundBodyPainter.Paint(style);

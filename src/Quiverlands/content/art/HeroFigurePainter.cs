@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Quiverlands.Core;
 
@@ -39,6 +40,7 @@ internal static class HeroFigurePainter
     }
 
     /// <summary>A thin halo outside the outline, solid at the top and broken up toward the feet.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void PaintAura(PixelImage image, Color aura)
     {
         var source = image.Clone();
@@ -211,6 +213,7 @@ internal static class HeroFigurePainter
     }
 
     /// <summary>Draws a thin line where a near limb overlaps body pixels already painted, so it reads in front.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void EdgeOver(PixelImage image, Shape part, Color line)
     {
         var before = image.Clone();

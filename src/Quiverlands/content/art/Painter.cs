@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
@@ -5,10 +6,12 @@ namespace Quiverlands.Content.Art;
 /// <summary>Pixel operations shared by every painter: lit fills, outlines, blending and transforms.</summary>
 internal static class Painter
 {
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(PixelImage image, Shape shape, Color color)
     {
-        for (var y = 0; y < shape.Height; y++)
-            for (var x = 0; x < shape.Width; x++)
+        var (minX, minY, maxX, maxY) = shape.Bounds;
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
                 if (shape[x, y]) image.Set(x, y, color);
     }
 
@@ -16,10 +19,12 @@ internal static class Painter
     /// Fills a shape lit from the top left: its top and left rim in Light, its bottom and right rim
     /// in Shadow, with <paramref name="shadowDepth"/> rows of Shadow along the bottom for volume.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Shade(PixelImage image, Shape shape, Ramp ramp, int shadowDepth = 1, bool rim = true)
     {
-        for (var y = 0; y < shape.Height; y++)
-            for (var x = 0; x < shape.Width; x++)
+        var (minX, minY, maxX, maxY) = shape.Bounds;
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
             {
                 if (!shape[x, y]) continue;
                 var color = ramp.Base;
@@ -32,6 +37,7 @@ internal static class Painter
     }
 
     /// <summary>Draws a 1-pixel outline into every transparent pixel that touches an opaque one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Outline(PixelImage image, Color? color = null, bool diagonals = false)
     {
         var source = image.Clone();
@@ -71,8 +77,9 @@ internal static class Painter
 
     public static void BlendShape(PixelImage image, Shape shape, Color color)
     {
-        for (var y = 0; y < shape.Height; y++)
-            for (var x = 0; x < shape.Width; x++)
+        var (minX, minY, maxX, maxY) = shape.Bounds;
+        for (var y = minY; y <= maxY; y++)
+            for (var x = minX; x <= maxX; x++)
                 if (shape[x, y]) Blend(image, x, y, color);
     }
 
@@ -84,6 +91,7 @@ internal static class Painter
     }
 
     /// <summary>Soft halo of <paramref name="color"/> around opaque pixels, fading over <paramref name="radius"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Glow(PixelImage image, Color color, int radius)
     {
         var source = image.Clone();
@@ -101,6 +109,7 @@ internal static class Painter
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage Rotate90(PixelImage source, int quarterTurnsClockwise)
     {
         var turns = ((quarterTurnsClockwise % 4) + 4) % 4;
@@ -116,6 +125,7 @@ internal static class Painter
         return turns == 0 ? source.Clone() : result;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static PixelImage ScaleUp(PixelImage source, int factor)
     {
         var result = new PixelImage(source.Width * factor, source.Height * factor);

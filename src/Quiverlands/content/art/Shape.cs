@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Quiverlands.Content.Art;
@@ -10,8 +11,13 @@ internal sealed class Shape
 {
     private readonly bool[] _bits;
 
+    private int _minX = int.MaxValue, _minY = int.MaxValue, _maxX = -1, _maxY = -1;
+
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>The rows and columns that may hold set pixels, clipped to the picture; painters loop over only these.</summary>
+    public (int MinX, int MinY, int MaxX, int MaxY) Bounds => (_minX, _minY, _maxX, _maxY);
 
     public Shape(int width, int height)
     {
@@ -24,9 +30,16 @@ internal sealed class Shape
 
     public void Set(int x, int y, bool value = true)
     {
-        if ((uint)x < (uint)Width && (uint)y < (uint)Height) _bits[y * Width + x] = value;
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        _bits[y * Width + x] = value;
+        if (!value) return;
+        if (x < _minX) _minX = x;
+        if (x > _maxX) _maxX = x;
+        if (y < _minY) _minY = y;
+        if (y > _maxY) _maxY = y;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Shape Rect(int x, int y, int width, int height)
     {
         for (var py = y; py < y + height; py++)
@@ -35,6 +48,7 @@ internal sealed class Shape
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Shape Ellipse(float cx, float cy, float rx, float ry)
     {
         for (var py = (int)MathF.Floor(cy - ry); py <= (int)MathF.Ceiling(cy + ry); py++)
@@ -49,6 +63,7 @@ internal sealed class Shape
     public Shape Disc(float cx, float cy, float r) => Ellipse(cx, cy, r, r);
 
     /// <summary>A thick segment with round caps; limbs, bow staves and branches are drawn with it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Shape Line(float x0, float y0, float x1, float y1, float thickness)
     {
         var r = thickness / 2f;
@@ -69,6 +84,7 @@ internal sealed class Shape
     }
 
     /// <summary>Even-odd scanline fill of a closed polygon given as x0, y0, x1, y1, ...</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Shape Polygon(params float[] points)
     {
         var count = points.Length / 2;

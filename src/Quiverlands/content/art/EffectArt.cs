@@ -1,0 +1,74 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content.Art;
+
+/// <summary>
+/// Frames of the level's effects, by the name of the effect's template ("sfx_coin_pickup",
+/// "sfx_splash", "sfx_fragement_3", ...). Frames are centre-pivoted; the reward pop-ups pivot at
+/// the bottom so they rise out of the block they are spawned on.
+/// </summary>
+public static class EffectArt
+{
+    private static readonly string[] FragmentPrefixes =
+        ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
+
+    private static readonly HashSet<string> EnemyBodies =
+    [
+        "sfx_enemy_wolf", "sfx_enemy_scarab", "sfx_enemy_porcupine", "sfx_enemy_darkbeast", "sfx_enemy_purplescarab",
+        "sfx_enemy_blackbear", "sfx_enemy_caverat", "sfx_enemy_shardlizard", "sfx_enemy_cavecaterpillar",
+        "sfx_enemy_meatbug", "sfx_enemy_ghost",
+    ];
+
+    private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
+
+    /// <summary>Every effect name this catalogue paints.</summary>
+    public static IReadOnlyList<string> Names { get; } =
+    [
+        "sfx_coin_pickup", "sfx_bullet_pickup", "sfx_lands_pickup", "sfx_splash", "sfx_splashlava",
+        "sfx_enemy_explosion", "sfx_heart_pickup", "sfx_spells_pickup", "sfx_coin_reward", "sfx_heart_reward",
+        "sfx_spell_hit", "sfx_coin_ad", "sfx_breakenemyfragement", "sfx_switchsideenemy",
+        .. FragmentPrefixes.SelectMany(prefix => Enumerable.Range(1, TileArt.FragmentCount).Select(n => $"sfx_{prefix}fragement_{n}")),
+    ];
+
+    public static bool Has(string effect) => Names.Contains(effect);
+
+    public static Sprite[] Frames(string effect)
+    {
+        if (EnemyBodies.Contains(effect))
+            throw new ArgumentException($"effect '{effect}' is a dead-enemy body; it is painted with the enemies, not here", nameof(effect));
+        if (!Has(effect))
+            throw new ArgumentException($"unknown effect '{effect}'; known effects: {string.Join(", ", Names)}", nameof(effect));
+        return Cache.Get(effect);
+    }
+
+    private static Sprite[] Paint(string effect)
+    {
+        if (effect.Contains("fragement_"))
+        {
+            var prefix = effect["sfx_".Length..effect.IndexOf("fragement_", StringComparison.Ordinal)];
+            var number = effect[^1] - '0';
+            var style = TileArt.Styles[Array.IndexOf(FragmentPrefixes, prefix)];
+            return [TileArt.Fragments(style)[number - 1]];
+        }
+        var rewards = effect is "sfx_coin_reward" or "sfx_heart_reward";
+        PixelImage[] frames = effect switch
+        {
+            "sfx_coin_pickup" => EffectPainter.Sparkle(EffectPainter.GoldRamp, "coin"),
+            "sfx_bullet_pickup" => EffectPainter.Sparkle(EffectPainter.FrostRamp, "bullet"),
+            "sfx_lands_pickup" => EffectPainter.DustPuff(),
+            "sfx_splash" => EffectPainter.Splash(lava: false),
+            "sfx_splashlava" => EffectPainter.Splash(lava: true),
+            "sfx_enemy_explosion" => EffectPainter.Explosion(),
+            "sfx_heart_pickup" => EffectPainter.HeartsRising(),
+            "sfx_spells_pickup" => EffectPainter.MagicSwirl(),
+            "sfx_coin_reward" => EffectPainter.RewardPop(heart: false),
+            "sfx_heart_reward" => EffectPainter.RewardPop(heart: true),
+            "sfx_spell_hit" => EffectPainter.ArrowHit(),
+            "sfx_coin_ad" => EffectPainter.CoinShower(),
+            "sfx_breakenemyfragement" => EffectPainter.BlockJolt(),
+            _ => EffectPainter.TurnPuff(),
+        };
+        var pivot = rewards ? HeroArt.FeetPivot : new System.Numerics.Vector2(0.5f, 0.5f);
+        return frames.Select((image, i) => new Sprite($"effect/{effect}/{i}", image, pivot)).ToArray();
+    }
+}
