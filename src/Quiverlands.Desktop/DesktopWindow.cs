@@ -22,6 +22,7 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>A frame longer than this was a stall (a dragged window, a fullscreen switch), not play time.</summary>
     public const float StallSeconds = 0.25f;
 
+    private readonly GameLog _log;
     private readonly RaylibRenderer _renderer;
     private readonly IAudioOutput _audio;
     private int _targetFrameRate = DefaultFrameRate;
@@ -33,6 +34,7 @@ public sealed class DesktopWindow : IDisposable
 
     private DesktopWindow(GameLog log)
     {
+        _log = log;
         _renderer = new RaylibRenderer();
         _audio = RaylibAudio.Open(log);
         Input = new RaylibInput();
@@ -109,8 +111,9 @@ public sealed class DesktopWindow : IDisposable
             PngEncoder.Save(path, picture);
             return true;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
+            _log.Warning($"screenshot {path}: {error.Message}");
             return false;
         }
     }

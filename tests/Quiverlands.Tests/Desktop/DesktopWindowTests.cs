@@ -61,7 +61,8 @@ public sealed class DesktopWindowTests : IDisposable
             }
 
             Assert.True(window.SaveScreenshot(path));
-            Assert.Equal([path], Directory.GetFiles(_folder));
+            Assert.False(window.SaveScreenshot(Path.Combine(_folder, "missing", "frame.png")));
+            Assert.Equal([path], Directory.GetFiles(_folder, "*", SearchOption.AllDirectories));
 
             var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             var shot = Raylib.LoadImage(path);
