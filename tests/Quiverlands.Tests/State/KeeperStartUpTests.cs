@@ -115,6 +115,12 @@ public class KeeperStartUpTests
         var game = install.Game.Game;
 
         Content.ProgressKeeperBuilder.AddProgressKeeper(game);
+        game.CompletePendingCreations();
+        var copy = game.Entities.Roots.Last(e => e.Name == Content.ProgressKeeperBuilder.EntityName).Require<DataController>();
+        Assert.NotSame(first, copy);
+        Assert.True(copy.Entity.IsDestroyRequested);
+        // The copy still finishes its own start-up steps before it goes.
+        Assert.Equal(first.data.levelData.Length, copy.data.levelData.Length);
         install.Game.Frame();
 
         Assert.Same(first, DataController.instance);
