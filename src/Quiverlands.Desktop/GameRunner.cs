@@ -77,7 +77,17 @@ public static class GameRunner
 
     private static int RunWindowed(CommandLine options, StoragePaths paths, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
-        using var window = DesktopWindow.Open(log);
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(log);
+        }
+        catch (InvalidOperationException error)
+        {
+            Console.Error.WriteLine($"quiverlands: cannot open a window ({error.Message}); use --headless to run without one");
+            return 1;
+        }
+        using var _ = window;
         using var game = CreateGame(options, paths, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);

@@ -180,14 +180,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _world = default;
     }
 
-    /// <summary>
-    /// Packs a sprite into this renderer's atlas the first time it is drawn. A sprite already packed
-    /// elsewhere cannot be told apart from one of ours, so only a page number we cannot have is refused.
-    /// </summary>
+    /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
     private bool Place(Sprite sprite)
     {
-        if (sprite.Page < 0) _atlas.Add(sprite);
-        return sprite.Page >= 0 && sprite.Page < _atlas.Pages.Count;
+        if (!_atlas.Contains(sprite)) _atlas.Add(sprite);
+        return sprite.Page < _atlas.Pages.Count;
     }
 
     private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>

@@ -37,8 +37,6 @@ public sealed class Rendering
 
     internal Rendering(Game game) => _game = game;
 
-    public SpriteAtlas Atlas { get; } = new();
-
     /// <summary>The camera the world is drawn from: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public Camera? MainCamera
     {

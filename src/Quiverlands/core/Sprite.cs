@@ -54,11 +54,12 @@ public sealed class SpriteAtlas
     /// <summary>Bumped on every change to any page.</summary>
     public int Version { get; private set; }
 
+    public bool Contains(Sprite sprite) => sprite.Atlas == this;
+
     public void Add(Sprite sprite)
     {
+        // A sprite packed by an earlier renderer (one window closed, another opened) moves here.
         if (sprite.Atlas == this) return;
-        if (sprite.Atlas != null)
-            throw new InvalidOperationException($"sprite {sprite.Name} already belongs to another atlas");
         int w = sprite.Width + Padding * 2, h = sprite.Height + Padding * 2;
         if (w > PageSize || h > PageSize)
             throw new ArgumentException($"sprite {sprite.Name} ({sprite.Width}x{sprite.Height}) is larger than an atlas page");
