@@ -14,7 +14,7 @@ public static class DemoScene
     {
         var camera = game.CreateEntity("Main Camera");
         camera.Tag = "MainCamera";
-        camera.Position = new Vector3(10f, 5.2f, -10f);
+        camera.Position = new Vector3(10f, 5.625f, -10f);
         camera.Add<Camera>().Background = new Color(118, 178, 226);
 
         // Ground two tiles deep with a one-tile step on the right.
