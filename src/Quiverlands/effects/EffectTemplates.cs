@@ -1,0 +1,192 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+
+namespace Quiverlands.Effects;
+
+/// <summary>
+/// Builds the level's effect templates from the effect art: each spawned effect plays its frames
+/// once and removes itself; block fragments are thrown, spin and fall.
+/// </summary>
+public static class EffectTemplates
+{
+    public const string ControllerEntityName = "SFXController";
+
+    /// <summary>Above the hero and the pickups, below nothing in the world.</summary>
+    public const int EffectSortingOrder = 40;
+
+    public const float FramesPerSecond = 14f;
+    public const float PopFramesPerSecond = 10f;
+
+    public const float FragmentLifetime = 1.2f;
+    public const float FragmentLaunchSpeed = 4.5f;
+    public const float FragmentLaunchSpread = 1.5f;
+    public const float FragmentSpinDegreesPerSecond = 540f;
+
+    /// <summary>How long the entities that act on an enemy standing on a broken block stay.</summary>
+    public const float BlockKickLifetime = 0.25f;
+    public static readonly Vector2 BlockKickSize = new(1f, 0.5f);
+
+    public const string HurtBreakTag = "HurtBreak";
+    public const string BlockSwitchSideTag = "BlockSwitchSide";
+
+    // Dead-enemy bodies come with the enemies; until then a kill leaves a larger puff of dust.
+    private const string EnemyBodyStandIn = "sfx_lands_pickup";
+    private const float EnemyBodyStandInScale = 1.5f;
+
+    private static readonly string[] FragmentStyles =
+        ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
+
+    /// <summary>Adds the level's effect spawner with a full table.</summary>
+    public static SFXController AddController(Game game)
+    {
+        var controller = game.CreateEntity(ControllerEntityName).Add<SFXController>();
+        controller.sfx = CreateTable();
+        return controller;
+    }
+
+    public static SFX CreateTable()
+    {
+        var fragments = new Dictionary<string, EntityTemplate>(StringComparer.Ordinal);
+        foreach (var style in FragmentStyles)
+            for (var n = 1; n <= TileArt.FragmentCount; n++)
+            {
+                var name = $"sfx_{style}fragement_{n}";
+                fragments[name] = Fragment(name, n);
+            }
+
+        return new SFX
+        {
+            sfx_coin_pickup = Played("sfx_coin_pickup"),
+            sfx_bullet_pickup = Played("sfx_bullet_pickup"),
+            sfx_lands_pickup = Played("sfx_lands_pickup"),
+            sfx_fragement_1 = fragments["sfx_fragement_1"],
+            sfx_fragement_2 = fragments["sfx_fragement_2"],
+            sfx_fragement_3 = fragments["sfx_fragement_3"],
+            sfx_fragement_4 = fragments["sfx_fragement_4"],
+            sfx_blackfragement_1 = fragments["sfx_blackfragement_1"],
+            sfx_blackfragement_2 = fragments["sfx_blackfragement_2"],
+            sfx_blackfragement_3 = fragments["sfx_blackfragement_3"],
+            sfx_blackfragement_4 = fragments["sfx_blackfragement_4"],
+            sfx_winterblackfragement_1 = fragments["sfx_winterblackfragement_1"],
+            sfx_winterblackfragement_2 = fragments["sfx_winterblackfragement_2"],
+            sfx_winterblackfragement_3 = fragments["sfx_winterblackfragement_3"],
+            sfx_winterblackfragement_4 = fragments["sfx_winterblackfragement_4"],
+            sfx_desertfragement_1 = fragments["sfx_desertfragement_1"],
+            sfx_desertfragement_2 = fragments["sfx_desertfragement_2"],
+            sfx_desertfragement_3 = fragments["sfx_desertfragement_3"],
+            sfx_desertfragement_4 = fragments["sfx_desertfragement_4"],
+            sfx_minefragement_1 = fragments["sfx_minefragement_1"],
+            sfx_minefragement_2 = fragments["sfx_minefragement_2"],
+            sfx_minefragement_3 = fragments["sfx_minefragement_3"],
+            sfx_minefragement_4 = fragments["sfx_minefragement_4"],
+            sfx_volcanofragement_1 = fragments["sfx_volcanofragement_1"],
+            sfx_volcanofragement_2 = fragments["sfx_volcanofragement_2"],
+            sfx_volcanofragement_3 = fragments["sfx_volcanofragement_3"],
+            sfx_volcanofragement_4 = fragments["sfx_volcanofragement_4"],
+            sfx_dungeonfragement_1 = fragments["sfx_dungeonfragement_1"],
+            sfx_dungeonfragement_2 = fragments["sfx_dungeonfragement_2"],
+            sfx_dungeonfragement_3 = fragments["sfx_dungeonfragement_3"],
+            sfx_dungeonfragement_4 = fragments["sfx_dungeonfragement_4"],
+            sfx_castlefragement_1 = fragments["sfx_castlefragement_1"],
+            sfx_castlefragement_2 = fragments["sfx_castlefragement_2"],
+            sfx_castlefragement_3 = fragments["sfx_castlefragement_3"],
+            sfx_castlefragement_4 = fragments["sfx_castlefragement_4"],
+            sfx_splash = Played("sfx_splash"),
+            sfx_splashlava = Played("sfx_splashlava"),
+            sfx_enemy_explosion = Played("sfx_enemy_explosion"),
+            sfx_enemy_wolf = EnemyBody("sfx_enemy_wolf"),
+            sfx_enemy_scarab = EnemyBody("sfx_enemy_scarab"),
+            sfx_enemy_porcupine = EnemyBody("sfx_enemy_porcupine"),
+            sfx_enemy_darkbeast = EnemyBody("sfx_enemy_darkbeast"),
+            sfx_enemy_purplescarab = EnemyBody("sfx_enemy_purplescarab"),
+            sfx_enemy_blackbear = EnemyBody("sfx_enemy_blackbear"),
+            sfx_enemy_caverat = EnemyBody("sfx_enemy_caverat"),
+            sfx_enemy_shardlizard = EnemyBody("sfx_enemy_shardlizard"),
+            sfx_enemy_cavecaterpillar = EnemyBody("sfx_enemy_cavecaterpillar"),
+            sfx_enemy_meatbug = EnemyBody("sfx_enemy_meatbug"),
+            sfx_enemy_ghost = EnemyBody("sfx_enemy_ghost"),
+            sfx_heart_pickup = Played("sfx_heart_pickup", PopFramesPerSecond),
+            sfx_spells_pickup = Played("sfx_spells_pickup"),
+            sfx_coin_reward = Played("sfx_coin_reward", PopFramesPerSecond),
+            sfx_heart_reward = Played("sfx_heart_reward", PopFramesPerSecond),
+            sfx_spell_hit = Played("sfx_spell_hit"),
+            sfx_coin_ad = Played("sfx_coin_ad", PopFramesPerSecond),
+            sfx_breakenemyfragement = BlockKick("sfx_breakenemyfragement", HurtBreakTag),
+            sfx_switchsideenemy = BlockKick("sfx_switchsideenemy", BlockSwitchSideTag),
+        };
+    }
+
+    private static EntityTemplate Played(string effect, float framesPerSecond = FramesPerSecond) =>
+        PlayedAs(effect, effect, framesPerSecond, 1f);
+
+    private static EntityTemplate EnemyBody(string effect) =>
+        PlayedAs(effect, EnemyBodyStandIn, FramesPerSecond, EnemyBodyStandInScale);
+
+    private static EntityTemplate PlayedAs(string name, string art, float framesPerSecond, float scale)
+    {
+        var animation = new SpriteAnimation(name, EffectArt.Frames(art), framesPerSecond, loop: false);
+        var controller = new AnimatorController().Add(animation, isDefault: true);
+        return new EntityTemplate(name, game =>
+        {
+            var effect = PlayedEntity(game, name, controller);
+            effect.LocalScale = new Vector3(scale, scale, 1f);
+            game.Destroy(effect, animation.Length);
+            return effect;
+        });
+    }
+
+    private static Entity PlayedEntity(Game game, string name, AnimatorController controller)
+    {
+        var effect = game.CreateEntity(name);
+        effect.Add<SpriteRenderer>().SortingOrder = EffectSortingOrder;
+        effect.Add<Animator>().Controller = controller;
+        return effect;
+    }
+
+    /// <summary>The short-lived area a broken block leaves for a small enemy standing on it to touch.</summary>
+    private static EntityTemplate BlockKick(string name, string tag)
+    {
+        var animation = new SpriteAnimation(name, EffectArt.Frames(name), FramesPerSecond, loop: false);
+        var controller = new AnimatorController().Add(animation, isDefault: true);
+        return new EntityTemplate(name, game =>
+        {
+            var kick = PlayedEntity(game, name, controller);
+            kick.Tag = tag;
+            var area = kick.Add<BoxCollider2D>();
+            area.Size = BlockKickSize;
+            area.IsTrigger = true;
+            game.Destroy(kick, MathF.Max(BlockKickLifetime, animation.Length));
+            return kick;
+        });
+    }
+
+    /// <summary>
+    /// Odd fragments fly to the left, even ones to the right; a block spawns each twice, so every
+    /// copy is thrown a little differently.
+    /// </summary>
+    private static EntityTemplate Fragment(string name, int number)
+    {
+        var sprite = EffectArt.Frames(name)[0];
+        var side = number % 2 == 1 ? -1f : 1f;
+        return new EntityTemplate(name, game =>
+        {
+            var fragment = game.CreateEntity(name);
+            var body = fragment.Add<Body2D>();
+            var random = game.Random;
+            body.Velocity = new Vector2(
+                side * (FragmentLaunchSpeed * 0.5f + random.Range(0f, FragmentLaunchSpread)),
+                FragmentLaunchSpeed + random.Range(-FragmentLaunchSpread, FragmentLaunchSpread) * 0.5f);
+            body.FixedRotation = true;
+
+            var look = game.CreateEntity("Sprite", fragment);
+            var renderer = look.Add<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingOrder = EffectSortingOrder;
+            look.Add<EffectSpin>().degreesPerSecond = -side * FragmentSpinDegreesPerSecond * random.Range(0.6f, 1.2f);
+
+            game.Destroy(fragment, FragmentLifetime);
+            return fragment;
+        });
+    }
+}

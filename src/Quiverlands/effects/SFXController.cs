@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.Effects;
+
+/// <summary>
+/// Spawns the level's effects. Every operation spawns one template at exactly the given world
+/// position, unrotated, and forgets it: each effect removes itself.
+/// </summary>
+public sealed class SFXController : Behaviour
+{
+    /// <summary>The controller in use, one per thread so parallel headless games keep their own.</summary>
+    [ThreadStatic] public static SFXController? instance;
+
+    public SFX sfx = new();
+
+    protected override void OnCreate()
+    {
+        // A later controller in the same scene is not used; one left by an earlier scene is replaced.
+        if (instance == null || instance.IsDestroyed || instance.Game != Game) instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void ShowCoinsSparkle(float x, float y, float z) => Show(sfx.sfx_coin_pickup, x, y, z);
+    public void ShowBulletSparkle(float x, float y, float z) => Show(sfx.sfx_bullet_pickup, x, y, z);
+    public void ShowLandsPlayer(float x, float y, float z) => Show(sfx.sfx_lands_pickup, x, y, z);
+    public void ShowEnemyPoof(float x, float y, float z) => Show(sfx.sfx_lands_pickup, x, y, z);
+    public void ShowSplash(float x, float y, float z) => Show(sfx.sfx_splash, x, y, z);
+    public void ShowSplashLava(float x, float y, float z) => Show(sfx.sfx_splashlava, x, y, z);
+    public void EnemyExplosion(float x, float y, float z) => Show(sfx.sfx_enemy_explosion, x, y, z);
+    public void ShowEnemyWolf(float x, float y, float z) => Show(sfx.sfx_enemy_wolf, x, y, z);
+    public void ShowEnemyScarab(float x, float y, float z) => Show(sfx.sfx_enemy_scarab, x, y, z);
+    public void ShowEnemyPorcupine(float x, float y, float z) => Show(sfx.sfx_enemy_porcupine, x, y, z);
+    public void ShowEnemyDarkBeast(float x, float y, float z) => Show(sfx.sfx_enemy_darkbeast, x, y, z);
+    public void ShowEnemyPurpleScarab(float x, float y, float z) => Show(sfx.sfx_enemy_purplescarab, x, y, z);
+    public void ShowEnemyBlackBear(float x, float y, float z) => Show(sfx.sfx_enemy_blackbear, x, y, z);
+    public void ShowEnemyCaveRat(float x, float y, float z) => Show(sfx.sfx_enemy_caverat, x, y, z);
+    public void ShowEnemyShardLizard(float x, float y, float z) => Show(sfx.sfx_enemy_shardlizard, x, y, z);
+    public void ShowEnemyCaveCaterpillar(float x, float y, float z) => Show(sfx.sfx_enemy_cavecaterpillar, x, y, z);
+    public void ShowEnemyMeatBug(float x, float y, float z) => Show(sfx.sfx_enemy_meatbug, x, y, z);
+    public void ShowEnemyGhost(float x, float y, float z) => Show(sfx.sfx_enemy_ghost, x, y, z);
+    public void ShowHeartSparkle(float x, float y, float z) => Show(sfx.sfx_heart_pickup, x, y, z);
+    public void ShowSpellsSparkle(float x, float y, float z) => Show(sfx.sfx_spells_pickup, x, y, z);
+    public void SpellHit(float x, float y, float z) => Show(sfx.sfx_spell_hit, x, y, z);
+    public void ShowCoinAdReward(float x, float y, float z) => Show(sfx.sfx_coin_ad, x, y, z);
+
+    private void Show(EntityTemplate? template, float x, float y, float z)
+    {
+        if (template == null)
+        {
+            Game.Log.Warning("an effect was asked for whose template the level does not set; nothing is shown");
+            return;
+        }
+        Game.Spawn(template, new Vector3(x, y, z));
+    }
+}

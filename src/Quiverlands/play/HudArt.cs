@@ -1,0 +1,64 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+
+namespace Quiverlands.Play;
+
+/// <summary>
+/// The few level-screen pictures the shared interface art lacks: the timer's clock and round
+/// sound and music buttons that match the touch buttons. Painted at one art pixel per pixel.
+/// </summary>
+public static class HudArt
+{
+    public const int IconSize = 16;
+    public const int ButtonSize = UiArt.ButtonSize;
+
+    // The button face and ring share the touch buttons' stone and gold.
+    private static readonly Ramp Stone = Ramp.From("#1a1626", "#3a3450", "#5a5478", "#8a84a8");
+    private static readonly Ramp Gold = Emblems.CoinGold;
+    private static readonly Ramp Face = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
+    private static readonly Color Ink = Color.FromHex("#140c14");
+    private static readonly Color Hand = Color.FromHex("#3a1a10");
+
+    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("hud/" + name, name switch
+    {
+        "clock" => PaintClock(),
+        "soundon" => PaintRoundButton(UiArt.Sound(on: true)),
+        "soundoff" => PaintRoundButton(UiArt.Sound(on: false)),
+        "musicon" => PaintRoundButton(UiArt.Music(on: true)),
+        "musicoff" => PaintRoundButton(UiArt.Music(on: false)),
+        _ => throw new ArgumentException($"unknown level-screen art '{name}'", nameof(name)),
+    }));
+
+    public static Sprite Clock => Cache.Get("clock");
+    public static Sprite SoundButton(bool on) => Cache.Get(on ? "soundon" : "soundoff");
+    public static Sprite MusicButton(bool on) => Cache.Get(on ? "musicon" : "musicoff");
+
+    private static PixelImage PaintClock()
+    {
+        var image = new PixelImage(IconSize, IconSize);
+        const float c = IconSize / 2f;
+        Painter.Shade(image, new Shape(IconSize, IconSize).Disc(c, c + 0.5f, 7.2f), Gold, 1);
+        Painter.Shade(image, new Shape(IconSize, IconSize).Disc(c, c + 0.5f, 5.2f), Face, 1, rim: false);
+        Painter.Fill(image, new Shape(IconSize, IconSize).Rect(6, 0, 4, 2), Gold.Shadow);
+        Strokes.Line(image, 8, 8, 8, 4, Hand);
+        Strokes.Line(image, 8, 8, 11, 9, Hand);
+        image[8, 8] = Gold.Deep;
+        Painter.Outline(image, Ink);
+        return image;
+    }
+
+    private static PixelImage PaintRoundButton(Sprite icon)
+    {
+        var image = new PixelImage(ButtonSize, ButtonSize);
+        const float c = ButtonSize / 2f;
+        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c + 1.5f, 18.5f), Tone.Scale(Stone.Deep, 0.8f).WithAlpha(200));
+        Painter.Shade(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 18), Stone, 3);
+        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 14.5f), Stone.Base.WithAlpha(235));
+        var ring = new Shape(ButtonSize, ButtonSize).Disc(c, c, 18).Subtract(new Shape(ButtonSize, ButtonSize).Disc(c, c, 16.5f));
+        Painter.Shade(image, ring, Gold, 1);
+        var glyph = Painter.ScaleUp(icon.Image, 2);
+        image.Blit(glyph, (ButtonSize - glyph.Width) / 2, (ButtonSize - glyph.Height) / 2);
+        Painter.Outline(image, Ink);
+        return image;
+    }
+}
