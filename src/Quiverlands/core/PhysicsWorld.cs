@@ -278,7 +278,8 @@ public sealed class PhysicsWorld
                 native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
                 body.PendingForce = Vector2.Zero;
             }
-            if (body.GravityScale != 0f)
+            // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
+            if (body.GravityScale != 0f && native.Awake)
                 native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
         }
         _world.Step(h);
