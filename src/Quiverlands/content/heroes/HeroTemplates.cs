@@ -51,6 +51,7 @@ public static class HeroTemplates
         hero.Tag = PlayerTag;
         if (PriceOf(heroName) is int cost) hero.Add<Price>().cost = cost;
         hero.Add<SpriteRenderer>().Sprite = HeroArt.Frames(heroName, HeroPose.Stand)[0];
+        HeroSetup.Configure(game, hero, heroName);
         configure?.Invoke(game, hero);
         return hero;
     }

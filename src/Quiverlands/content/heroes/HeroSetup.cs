@@ -1,0 +1,98 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.Player;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// Makes a hero template playable: its body, the ground-check point, the feet and head sensors, the
+/// arrow spawn points, the animator with the hero's poses and the controller with the hero's feel.
+/// </summary>
+public static class HeroSetup
+{
+    public const string GroundCheckName = "GroundCheck";
+    public const string FeetName = "PlayerFeet";
+    public const string FeetTag = "PlayerFeet";
+    public const string HeadName = "PlayerHead";
+    public const string HeadTag = "PlayerHead";
+    public const string DustName = "DustParticlesPos";
+    public const string LeftSpawnName = "LeftSpellSpawnPos";
+    public const string RightSpawnName = "RightSpellSpawnPos";
+
+    public static void Configure(Game game, Entity hero, string heroName)
+    {
+        var feel = HeroTuning.For(heroName);
+        hero.Layer = HeroesController.HeroLayer;
+
+        var body = hero.Add<Body2D>();
+        body.FixedRotation = true;
+        body.Mass = HeroTuning.Mass;
+        body.GravityScale = HeroTuning.GravityScale;
+        var box = hero.Add<BoxCollider2D>();
+        box.Size = new Vector2(HeroTuning.BodyWidth, HeroTuning.BodyHeight);
+        box.Offset = new Vector2(0f, HeroTuning.BodyHeight / 2f);
+        box.Friction = HeroTuning.BodyFriction;
+
+        var groundCheck = Child(game, hero, GroundCheckName, Vector2.Zero);
+        var dust = Child(game, hero, DustName, Vector2.Zero);
+        var feetSensor = Sensor(game, hero, FeetName, FeetTag, new Vector2(HeroTuning.FeetSensorWidth, HeroTuning.FeetSensorHeight), 0f);
+        var feet = feetSensor.Add<FeetController>();
+        feet.player = hero;
+        feet.dustParticlesPos = dust;
+        feet.SFXOn = true;
+        Sensor(game, hero, HeadName, HeadTag, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight);
+
+        hero.Add<Animator>().Controller = Poses(heroName);
+
+        var controller = hero.Add<HeroesController>();
+        controller.speedBoost = feel.RunSpeed;
+        controller.jumpSpeed = feel.JumpForce;
+        controller.delayFourDoubleJump = feel.DoubleJumpDelay;
+        controller.boxWidth = HeroTuning.GroundCheckWidth;
+        controller.boxHeight = HeroTuning.GroundCheckHeight;
+        controller.whatIsGround = 1 << WorldTuning.GroundLayer;
+        controller.feet = groundCheck;
+        controller.leftSpellSpawnPos = Child(game, hero, LeftSpawnName, new Vector2(-HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
+        controller.rightSpellSpawnPos = Child(game, hero, RightSpawnName, new Vector2(HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
+        controller.leftSpell = ArrowTemplates.Left;
+        controller.rightSpell = ArrowTemplates.Right;
+        controller.SFXOn = true;
+    }
+
+    /// <summary>"State" 0 to 3 as the controller sets it; the air pose spins once, then holds the fall.</summary>
+    private static AnimatorController Poses(string heroName)
+    {
+        Sprite[] Frames(HeroPose pose) => HeroArt.Frames(heroName, pose);
+        var controller = new AnimatorController()
+            .Add(new SpriteAnimation("Stand", Frames(HeroPose.Stand), HeroTuning.StandFramesPerSecond), isDefault: true)
+            .Add(new SpriteAnimation("Run", Frames(HeroPose.Run), HeroTuning.RunFramesPerSecond))
+            .Add(new SpriteAnimation("Jump", Frames(HeroPose.Jump), HeroTuning.AirFramesPerSecond, loop: false))
+            .Add(new SpriteAnimation("Air", [.. Frames(HeroPose.DoubleJump), .. Frames(HeroPose.Fall)], HeroTuning.AirFramesPerSecond, loop: false))
+            .Add(new SpriteAnimation("Hurt", Frames(HeroPose.Hurt), HeroTuning.AirFramesPerSecond, loop: false))
+            .Add(new SpriteAnimation("Death", Frames(HeroPose.Death), HeroTuning.RunFramesPerSecond, loop: false));
+        return controller
+            .Bind(HeroesController.StateParameter, HeroesController.StateStanding, "Stand")
+            .Bind(HeroesController.StateParameter, HeroesController.StateRunning, "Run")
+            .Bind(HeroesController.StateParameter, HeroesController.StateGroundJump, "Jump")
+            .Bind(HeroesController.StateParameter, HeroesController.StateInAir, "Air");
+    }
+
+    private static Entity Child(Game game, Entity hero, string name, Vector2 at)
+    {
+        var child = game.CreateEntity(name, hero);
+        child.Layer = HeroesController.HeroLayer;
+        child.LocalPosition = new Vector3(at, 0f);
+        return child;
+    }
+
+    private static Entity Sensor(Game game, Entity hero, string name, string tag, Vector2 size, float y)
+    {
+        var sensor = Child(game, hero, name, new Vector2(0f, y));
+        sensor.Tag = tag;
+        var area = sensor.Add<BoxCollider2D>();
+        area.Size = size;
+        area.IsTrigger = true;
+        return sensor;
+    }
+}

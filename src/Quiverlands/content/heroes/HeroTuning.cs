@@ -1,0 +1,88 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// How each hero runs and jumps, in tiles (world units) and seconds, under <see cref="WorldTuning.Gravity"/>.
+/// <para>
+/// A jump is a force acting for one physics step of dt = 0.02 s. It has to give the take-off speed
+/// v = sqrt(2 g h) for a rise of h tiles, and make up for the g dt of gravity that the same step adds:
+/// F = m (sqrt(2 g h) + g dt) / dt. With g = 30 and m = 1, a three-tile rise takes v = 13.4 tiles per
+/// second and F = 700.8; the apex comes 0.45 s after take-off. The step-by-step integration overshoots
+/// the continuous rise by about v dt / 2, some 0.13 tiles. A double jump starts from a standstill, so
+/// pressed at the top of the first it adds the same rise again: about six tiles in all.
+/// </para>
+/// <para>
+/// The run is 5 or 6 tiles a second, which carries a hero about four and a half tiles over a flat
+/// three-tile jump. The double jump is armed a little before the apex (0.24 to 0.32 s), so a press at
+/// the top always gets it. Premium heroes run at 6, rise a little higher and arm sooner.
+/// </para>
+/// </summary>
+public static class HeroTuning
+{
+    /// <summary>Kilograms; with one, a force reads as speed gained per step divided by dt.</summary>
+    public const float Mass = 1f;
+
+    /// <summary>The hero falls with the world's pull, unscaled.</summary>
+    public const float GravityScale = 1f;
+
+    /// <summary>No friction: the run speed is set by the hero itself, and friction would only let it cling to walls.</summary>
+    public const float BodyFriction = 0f;
+
+    public readonly record struct Feel(int RunSpeed, float JumpRise, float DoubleJumpDelay)
+    {
+        public float JumpForce => JumpForceFor(JumpRise);
+    }
+
+    private static readonly Dictionary<string, Feel> Heroes = new(StringComparer.Ordinal)
+    {
+        ["Perm"] = new(RunSpeed: 5, JumpRise: 3.0f, DoubleJumpDelay: 0.30f),
+        ["Rasurm"] = new(RunSpeed: 5, JumpRise: 3.1f, DoubleJumpDelay: 0.30f),
+        ["Trakep"] = new(RunSpeed: 5, JumpRise: 3.0f, DoubleJumpDelay: 0.28f),
+        ["Iwanut"] = new(RunSpeed: 6, JumpRise: 2.9f, DoubleJumpDelay: 0.30f),
+        ["Vodres"] = new(RunSpeed: 5, JumpRise: 3.2f, DoubleJumpDelay: 0.32f),
+        ["Tenso"] = new(RunSpeed: 6, JumpRise: 3.0f, DoubleJumpDelay: 0.28f),
+        ["Malter"] = new(RunSpeed: 6, JumpRise: 3.1f, DoubleJumpDelay: 0.27f),
+        ["Egalt"] = new(RunSpeed: 6, JumpRise: 3.2f, DoubleJumpDelay: 0.25f),
+        ["Darkim"] = new(RunSpeed: 6, JumpRise: 3.3f, DoubleJumpDelay: 0.26f),
+        ["Lionfen"] = new(RunSpeed: 6, JumpRise: 3.25f, DoubleJumpDelay: 0.24f),
+    };
+
+    /// <exception cref="ArgumentException">The name is not one of the ten heroes.</exception>
+    public static Feel For(string heroName) =>
+        Heroes.TryGetValue(heroName, out var feel) ? feel : throw new ArgumentException($"there is no hero named \"{heroName}\"", nameof(heroName));
+
+    /// <summary>The one-step force that lifts the hero <paramref name="rise"/> tiles: F = m (sqrt(2 g h) + g dt) / dt.</summary>
+    public static float JumpForceFor(float rise)
+    {
+        var g = -WorldTuning.GravityY * GravityScale;
+        const float dt = GameTime.FixedDeltaTime;
+        return Mass * (MathF.Sqrt(2f * g * rise) + g * dt) / dt;
+    }
+
+    // The ground-check box under the feet: narrower than the body so a wall beside the hero is not ground.
+    public const float GroundCheckWidth = 0.4f;
+    public const float GroundCheckHeight = 0.1f;
+
+    // The body, in tiles, standing on the entity's position (the sprite's pivot is at the feet).
+    public const float BodyWidth = 0.5f;
+    public const float BodyHeight = 1.35f;
+
+    // The feet and head sensors: thin strips at the bottom and top of the body.
+    public const float FeetSensorWidth = 0.4f;
+    public const float FeetSensorHeight = 0.12f;
+    public const float HeadSensorWidth = 0.4f;
+    public const float HeadSensorHeight = 0.12f;
+
+    /// <summary>Arrows leave at chest height just past the body's side.</summary>
+    public const float ArrowSpawnX = 0.45f;
+    public const float ArrowSpawnY = 0.8f;
+
+    /// <summary>Tiles per second, and the seconds before an arrow that hit nothing is gone.</summary>
+    public const float ArrowSpeed = 14f;
+    public const float ArrowLifetime = 2f;
+
+    public const float StandFramesPerSecond = 3f;
+    public const float RunFramesPerSecond = 12f;
+    public const float AirFramesPerSecond = 16f;
+}

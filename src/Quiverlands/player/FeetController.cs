@@ -1,0 +1,60 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.Player;
+
+/// <summary>
+/// The trigger under the hero's feet: touching ground or a platform ends a jump, a platform carries
+/// the hero while the feet are on it, and an enemy's head bounces the hero up.
+/// </summary>
+public sealed class FeetController : Behaviour
+{
+    public const string GroundTag = "Ground";
+    public const string PlatformTag = "Platform";
+    public const string EnemyHeadTag = "EnemyHead";
+
+    /// <summary>The hero's entity, the one parented to platforms.</summary>
+    public Entity? player;
+    public HeroesController? heroesController;
+    public Entity? dustParticlesPos;
+    public bool SFXOn;
+    public Body2D? rbVelmora;
+
+    protected override void OnStart()
+    {
+        heroesController = Entity.Parent?.Get<HeroesController>();
+        rbVelmora = heroesController?.Entity.Get<Body2D>();
+    }
+
+    protected override void OnTriggerEnter(Collider2D other)
+    {
+        var entity = other.Entity;
+        if (entity.CompareTag(GroundTag)) Landing();
+        if (entity.CompareTag(PlatformTag))
+        {
+            Landing();
+            player?.SetParent(entity);
+        }
+        if (entity.CompareTag(EnemyHeadTag)) JumpEnemye();
+    }
+
+    protected override void OnTriggerExit(Collider2D other)
+    {
+        if (other.Entity.CompareTag(PlatformTag)) player?.SetParent(null);
+    }
+
+    /// <summary>The stomp bounce: the full jump force from a standstill, leaving the jump state as it was.</summary>
+    public void JumpEnemye()
+    {
+        if (rbVelmora == null || heroesController == null) return;
+        rbVelmora.Velocity = Vector2.Zero;
+        rbVelmora.AddForce(new Vector2(0f, heroesController.jumpSpeed));
+        LevelCalls.PlayerJump(Entity.Position);
+    }
+
+    private void Landing()
+    {
+        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(dustParticlesPos.Position);
+        if (heroesController != null) heroesController.isJumping = false;
+    }
+}

@@ -1,0 +1,62 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Player;
+
+/// <summary>Arrows and the on-screen buttons' way in.</summary>
+public sealed partial class HeroesController
+{
+    private const float FalseCanfireDelay = 0.01f;
+
+    public void FireSpells()
+    {
+        if (!canFire) return;
+        var facingLeft = sr.FlipX;
+        var template = facingLeft ? leftSpell : rightSpell;
+        var spawnPoint = facingLeft ? leftSpellSpawnPos : rightSpellSpawnPos;
+        if (template != null) Game.Spawn(template, (spawnPoint ?? Entity).Position);
+        LevelCalls.FireSpells(Entity.Position);
+    }
+
+    /// <summary>Takes one arrow from the hero's copy and saves it; the last arrow still fires on the touch path, which takes it first.</summary>
+    public void CheckSpell()
+    {
+        var left = data.spells - 1;
+        if (left < 1)
+        {
+            CallLater(nameof(FalseCanfire), FalseCanfireDelay);
+            data.spells = 0;
+        }
+        else
+        {
+            canFire = true;
+            data.spells = left;
+        }
+        Keeper?.SaveData(data);
+    }
+
+    public void FalseCanfire() => canFire = false;
+
+    public void RefreshSpell() => canFire = data.spells > 0;
+
+    public void OneMoreSpellHeroes() => data.spells++;
+
+    public void MobileMoveLeft() => leftPressed = true;
+
+    public void MobileMoveRight() => rightPressed = true;
+
+    public void MobileMoveStop()
+    {
+        leftPressed = false;
+        rightPressed = false;
+        StopMoving();
+    }
+
+    public void MobileJump() => Jump();
+
+    public void MobileFireSpells()
+    {
+        LevelCalls.CheckSpell();
+        CheckSpell();
+        FireSpells();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.World;
+
+/// <summary>A walker that keeps its pace and turns back at whatever it bumps into, except the hero.</summary>
+public sealed class SimpleMovement : Behaviour
+{
+    public const string PlayerTag = "Player";
+    public const string StateParameter = "State";
+
+    /// <summary>The run animation of the enemy art.</summary>
+    public const int RunState = 3;
+
+    /// <summary>Horizontal velocity in world units per second; positive walks right.</summary>
+    public float speed;
+
+    private Animator? anim;
+    private Body2D? rb;
+
+    protected override void OnStart()
+    {
+        rb = Entity.Get<Body2D>();
+        anim = Entity.Get<Animator>();
+        SetStartingDirection();
+    }
+
+    protected override void OnUpdate() => Move();
+
+    protected override void OnContactEnter(Contact2D contact)
+    {
+        if (!contact.OtherEntity.CompareTag(PlayerTag)) FlipOnCollision();
+    }
+
+    public void FlipOnCollision()
+    {
+        speed = -speed;
+        SetStartingDirection();
+    }
+
+    /// <summary>The art faces left at a positive scale, so walking right takes a negative one.</summary>
+    public void SetStartingDirection()
+    {
+        var scale = Entity.LocalScale;
+        if (speed > 0f) Entity.LocalScale = scale with { X = -MathF.Abs(scale.X) };
+        else if (speed < 0f) Entity.LocalScale = scale with { X = MathF.Abs(scale.X) };
+    }
+
+    private void Move()
+    {
+        if (rb != null) rb.Velocity = new Vector2(speed, rb.Velocity.Y);
+        anim?.SetInteger(StateParameter, RunState);
+    }
+}

@@ -1,0 +1,154 @@
+using Quiverlands.Core;
+using Quiverlands.Player;
+
+namespace Quiverlands.Tests.Player;
+
+public class JumpRuleTests
+{
+    private static HeroLevel OnFlatGround()
+    {
+        var level = new HeroLevel();
+        level.Ground(-20f, 20f, 0f);
+        level.SpawnHero(0f, 0f);
+        return level;
+    }
+
+    [Fact]
+    public void A_ground_jump_shows_state_2_and_a_second_press_before_the_delay_does_nothing()
+    {
+        using var level = OnFlatGround();
+        Assert.True(level.Controller.isGrounded);
+        level.Press(InputButton.Jump);
+        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        Assert.True(level.Controller.isJumping);
+
+        level.RunUntil(() => level.Hero.Position.Y > 1f, 1f, "rising a tile");
+        Assert.False(level.Controller.canDoubleJump);
+        var before = level.Body.Velocity.Y;
+        level.Press(InputButton.Jump);
+        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        level.Test.Seconds(0.1f);
+        Assert.True(level.Body.Velocity.Y < before - 2f, "an early press in the air must not push the hero up");
+    }
+
+    [Fact]
+    public void Once_armed_a_press_in_the_air_jumps_again_from_a_standstill_and_then_no_more()
+    {
+        using var level = OnFlatGround();
+        level.Press(InputButton.Jump);
+        level.Test.Seconds(level.Controller.delayFourDoubleJump + 0.02f);
+        Assert.True(level.Controller.canDoubleJump);
+        Assert.False(level.Controller.isGrounded);
+
+        level.Input.Hold(InputButton.Jump);
+        level.Test.Frame();
+        // The press itself zeroes the velocity; the force acts at the next physics step.
+        Assert.Equal(System.Numerics.Vector2.Zero, level.Body.Velocity);
+        Assert.Equal(HeroesController.StateInAir, level.State);
+        Assert.False(level.Controller.canDoubleJump);
+        level.Input.Release(InputButton.Jump);
+        level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
+
+        level.RunUntil(() => level.Body.Velocity.Y < 0f, 1f, "the top of the double jump");
+        var falling = level.Body.Velocity.Y;
+        level.Press(InputButton.Jump);
+        Assert.True(level.Body.Velocity.Y <= falling, "a third press must not push the hero up");
+    }
+
+    [Fact]
+    public void A_double_jump_left_unused_stays_armed_through_the_landing_for_a_walk_off_a_ledge()
+    {
+        using var level = new HeroLevel();
+        level.Ground(-10f, 3f, 0f);
+        level.Ground(3f, 30f, -6f);
+        level.SpawnHero(0f, 0f);
+        level.Press(InputButton.Jump);
+        level.RunUntil(() => !level.Controller.isJumping && level.Controller.isGrounded && level.Body.Velocity.Y == 0f, 2f, "landing");
+        Assert.True(level.Controller.canDoubleJump);
+
+        level.Input.Horizontal = 1f;
+        level.RunUntil(() => level.Hero.Position.Y < -1f, 2f, "walking off the ledge");
+        level.Input.Hold(InputButton.Jump);
+        level.Test.Frame();
+        Assert.False(level.Controller.canDoubleJump);
+        Assert.Equal(HeroesController.StateInAir, level.State);
+        level.Input.Release(InputButton.Jump);
+        level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
+    }
+
+    [Fact]
+    public void Before_the_first_ground_jump_a_press_in_the_air_does_nothing_and_shows_falling()
+    {
+        using var level = new HeroLevel();
+        level.Ground(-10f, 1f, 0f);
+        level.Ground(1f, 30f, -8f);
+        level.SpawnHero(0f, 0f);
+        level.Input.Horizontal = 1f;
+        level.RunUntil(() => level.Hero.Position.Y < -1f, 2f, "walking off the ledge");
+        Assert.Equal(HeroesController.StateRunning, level.State);
+        level.Input.Hold(InputButton.Jump);
+        level.Test.Frame();
+        // Only a ground jump holds the air pose; running in the air shows running again on the next frame.
+        Assert.Equal(HeroesController.StateInAir, level.State);
+        level.Test.Seconds(0.1f);
+        Assert.True(level.Body.Velocity.Y < -5f, "the press must not have pushed the hero up");
+    }
+
+    [Fact]
+    public void Holding_the_jump_button_jumps_once_and_a_press_on_the_ground_never_spends_an_armed_double_jump()
+    {
+        using var level = OnFlatGround();
+        level.Input.Hold(InputButton.Jump);
+        level.Test.Seconds(2.5f);
+        Assert.True(level.Controller.isGrounded);
+        Assert.False(level.Controller.isJumping);
+        Assert.InRange(level.Hero.Position.Y, -0.05f, 0.05f);
+        level.Input.Release(InputButton.Jump);
+        level.Test.Frame();
+
+        Assert.True(level.Controller.canDoubleJump);
+        level.Press(InputButton.Jump);
+        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        Assert.True(level.Controller.canDoubleJump, "the ground jump must leave the armed double jump for later");
+    }
+
+    [Theory]
+    [InlineData(-1f, false, true, 1, false)]
+    [InlineData(0f, true, true, 1, false)]
+    [InlineData(1f, true, true, 1, false)]
+    [InlineData(1f, true, false, -1, true)]
+    [InlineData(-1f, false, false, -1, true)]
+    [InlineData(0.5f, false, false, 0.5f, false)]
+    [InlineData(0f, false, false, 0, false)]
+    public void Touch_right_wins_over_touch_left_and_a_held_button_over_the_axis(float axis, bool left, bool right, float speedShare, bool facesLeft)
+    {
+        using var level = OnFlatGround();
+        var controller = level.Controller;
+        if (left) controller.MobileMoveLeft();
+        if (right) controller.MobileMoveRight();
+        level.Input.Horizontal = axis;
+        level.Test.Frame();
+        Assert.Equal(speedShare * controller.speedBoost, level.Body.Velocity.X, 4);
+        Assert.Equal(facesLeft, controller.sr.FlipX);
+        Assert.Equal(speedShare == 0 ? HeroesController.StateStanding : HeroesController.StateRunning, level.State);
+    }
+
+    [Fact]
+    public void Releasing_the_touch_buttons_stops_and_a_held_button_with_no_speed_keeps_the_facing()
+    {
+        using var level = OnFlatGround();
+        var controller = level.Controller;
+        controller.MobileMoveLeft();
+        level.Test.Frames(3);
+        controller.MobileMoveStop();
+        level.Test.Frame();
+        Assert.Equal(0f, level.Body.Velocity.X);
+        Assert.True(controller.sr.FlipX, "stopping keeps the facing");
+
+        controller.speedBoost = 0;
+        controller.MobileMoveRight();
+        level.Test.Frame();
+        Assert.True(controller.sr.FlipX, "a zero speed must not turn the hero");
+        Assert.Equal(HeroesController.StateRunning, level.State);
+    }
+}
