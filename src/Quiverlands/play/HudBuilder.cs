@@ -59,7 +59,7 @@ public static class HudBuilder
 
         var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock, UiFactory.Top, new Vector2(-Gap, -Margin));
         clock.Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
-        ui.textTimer = Text(game, canvas, "TextTimer", UiFactory.Top, new Vector2(Gap, -Margin), new Vector2(260, IconSide),
+        ui.textTimer = Text(game, canvas, "TextTimer", UiFactory.Top, new Vector2(Gap, -Margin), new Vector2(200, IconSide),
             new Vector2(0f, 1f), TimerFontSize, TextAlign.Left);
         ui.textTimer.Color = TimerColour;
 
@@ -74,7 +74,7 @@ public static class HudBuilder
         }
         var buttonsWidth = 3 * SmallButtonSide + 2 * Gap * 2;
         ui.textScore = Text(game, canvas, "TextScore", UiFactory.TopRight,
-            new Vector2(-Margin - buttonsWidth - Gap * 3, -Margin - (SmallButtonSide - IconSide) / 2f), new Vector2(560, IconSide),
+            new Vector2(-Margin - buttonsWidth - Gap * 3, -Margin - (SmallButtonSide - IconSide) / 2f), new Vector2(400, IconSide),
             new Vector2(1f, 1f), CounterFontSize, TextAlign.Right);
 
         BuildTouchControls(game, canvas, ui);

@@ -62,12 +62,13 @@ public sealed class LevelFixture : IDisposable
     /// <summary>What the save file holds now, read without disturbing the keeper's record.</summary>
     public GameData SavedRecord() => new GameDataSerializer().ReadFile(Path.Combine(folder.Path, DataController.SaveFileName));
 
-    /// <summary>Leaves the level for another scene and comes back to a freshly built copy of it.</summary>
+    /// <summary>Leaves the level for another scene, comes back to a freshly built copy of it and runs its first frame.</summary>
     public void ReloadLevel()
     {
         Game.Scenes.Load(OtherScene);
         Frame();
         Game.Scenes.Load(LevelScene);
+        Frame();
         Frame();
     }
 

@@ -1,0 +1,79 @@
+using Quiverlands.Play;
+using Quiverlands.State;
+
+namespace Quiverlands.Tests.Play;
+
+public class LevelLifetimeTests
+{
+    [Theory]
+    [InlineData(false, 3, 0, "Iwanut")]
+    [InlineData(false, 0, 2, "Perm")]
+    [InlineData(true, 3, 2, "Lionfen")]
+    [InlineData(true, 6, 0, "Egalt")]
+    public void The_equipped_hero_is_spawned_on_creation(bool premium, int ordinaryIndex, int premiumIndex, string hero)
+    {
+        using var level = new LevelFixture(
+            LevelFixture.LaterRun(record => record.premiumVelmora = premium),
+            arrangeLevel: manager =>
+            {
+                DataController.WIZARDINDEXCHECK = ordinaryIndex;
+                DataController.PREMIUMINDEXCHECK = premiumIndex;
+                manager.heroSpawnPosition = new System.Numerics.Vector3(4f, 2f, 0f);
+            });
+
+        var spawned = level.Manager.spawnedHero;
+
+        Assert.NotNull(spawned);
+        Assert.Equal(hero, spawned.Name);
+        Assert.Equal(new System.Numerics.Vector3(4f, 2f, 0f), spawned.Position);
+        Assert.Same(spawned, level.Game.FindWithTag("Player"));
+    }
+
+    [Fact]
+    public void A_second_manager_in_the_level_is_not_registered_and_a_reloaded_level_registers_its_own()
+    {
+        using var level = new LevelFixture();
+        var first = level.Manager;
+        level.Game.CreateEntity("SecondManager").Add<GamePlayManager>();
+        level.Frame();
+        Assert.Same(first, GamePlayManager.instance);
+
+        level.ReloadLevel();
+
+        Assert.NotSame(first, level.Manager);
+        Assert.Same(level.Manager, GamePlayManager.instance);
+    }
+
+    [Fact]
+    public void Leaving_the_level_saves_the_managers_copy_whole()
+    {
+        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        level.Frame();
+        level.Manager.UpdateCoinCount();
+        level.Manager.UpdateScore(GamePlayManager.Item.Enemy);
+        level.Manager.OneMoreSpell();
+
+        level.Game.Scenes.Load(LevelFixture.OtherScene);
+        level.Frame();
+
+        var saved = level.SavedRecord();
+        Assert.Equal((6, 100, 6), (saved.coinCount, saved.score, saved.spells));
+    }
+
+    [Fact]
+    public void Shutting_the_game_down_saves_the_managers_copy()
+    {
+        var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        try
+        {
+            level.Frame();
+            level.Manager.UpdateCoinCount();
+            level.Game.Shutdown();
+            Assert.Equal(6, level.SavedRecord().coinCount);
+        }
+        finally
+        {
+            level.Dispose();
+        }
+    }
+}
