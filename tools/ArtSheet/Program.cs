@@ -69,6 +69,11 @@ Save("pickups", new SheetBuilder()
     .Row(new[] { PickupArt.Arrow, PickupArt.ArrowPack, PickupArt.Heart, PickupArt.Chest, PickupArt.IconCoin, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty, PickupArt.IconArrow })
     .Build(Scale * 2));
 Save("ui", new SheetBuilder().Row(UiArt.Names.Take(6).Select(UiArt.Get)).Row(UiArt.Names.Skip(6).Select(UiArt.Get)).Build(Scale * 2));
+Save("enemies", EnemySheet.Build(Scale));
+foreach (var kind in EnemyArt.Kinds)
+    Save("enemy_" + kind, EnemySheet.Kind(kind, Scale * 2));
+Save("enemy_effects", EnemySheet.Effects(Scale));
+Save("enemy_lineup", SheetBuilder.ScaleUp(EnemySheet.Lineup("Mine"), 2));
 foreach (var style in TileArt.Styles)
     Save("backdrop_" + style, new SheetBuilder().Row(BackdropArt.Layers(style).Take(2)).Row(BackdropArt.Layers(style).Skip(2)).Build(1));
 return 0;

@@ -1,0 +1,40 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content.Art;
+
+/// <summary>
+/// The enemies' animation frames, painted on first use and cached. Every kind faces right and the
+/// renderer mirrors for left. Walkers and the boss pivot at the bottom centre; the hornet and the
+/// fish, which fly and leap, pivot at their centre.
+/// </summary>
+public static class EnemyArt
+{
+    private static readonly ArtCache<(string Kind, EnemyPose Pose), Sprite[]> Cache = new(key =>
+    {
+        var entry = EnemyCast.Find(key.Kind)!;
+        return entry.Paint(key.Pose)
+            .Select((image, i) => new Sprite($"enemy/{key.Kind}/{key.Pose}/{i}", image, entry.Pivot))
+            .ToArray();
+    });
+
+    /// <summary>The eleven shootable kinds first, then the hornet, the boss and the three fish.</summary>
+    public static IReadOnlyList<string> Kinds { get; } = EnemyCast.All.Select(e => e.Kind).ToArray();
+
+    /// <summary>The kinds an arrow can kill, each with a dead-body effect "sfx_enemy_" + its name in lower case.</summary>
+    public static IReadOnlyList<string> Shootable { get; } = EnemyCast.Shootable.ToArray();
+
+    public static IReadOnlyList<EnemyPose> Poses(string kind) => Entry(kind).Poses;
+
+    public static bool Has(string kind, EnemyPose pose) => EnemyCast.Find(kind) is { } entry && entry.Poses.Contains(pose);
+
+    public static Sprite[] Frames(string kind, EnemyPose pose)
+    {
+        var entry = Entry(kind);
+        if (!entry.Poses.Contains(pose))
+            throw new ArgumentException($"enemy '{kind}' has no pose '{pose}'; it has {string.Join(", ", entry.Poses)}", nameof(pose));
+        return Cache.Get((kind, pose));
+    }
+
+    private static EnemyEntry Entry(string kind) =>
+        EnemyCast.Find(kind) ?? throw new ArgumentException($"unknown enemy '{kind}'; known enemies: {string.Join(", ", EnemyCast.All.Select(e => e.Kind))}", nameof(kind));
+}

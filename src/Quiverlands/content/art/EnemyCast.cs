@@ -1,0 +1,55 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content.Art;
+
+/// <summary>One enemy kind as the catalogue knows it: the poses it has, where its frames pivot and how to paint a pose.</summary>
+internal sealed record EnemyEntry(string Kind, IReadOnlyList<EnemyPose> Poses, Vector2 Pivot, Func<EnemyPose, PixelImage[]> Paint);
+
+/// <summary>Every enemy kind and its painter; walkers share one way of turning a figure into poses.</summary>
+internal static class EnemyCast
+{
+    public static readonly Vector2 FeetPivot = new(0.5f, 0f);
+    public static readonly Vector2 CentrePivot = new(0.5f, 0.5f);
+
+    private static readonly Color HurtFlash = Color.FromHex("#ff8a7a");
+    private const float HurtFlashAmount = 0.35f;
+
+    public static readonly IReadOnlyList<EnemyPose> WalkerPoses = [EnemyPose.Walk, EnemyPose.Hurt, EnemyPose.Death, EnemyPose.Body];
+
+    public static readonly IReadOnlyList<string> Shootable =
+    [
+        "Wolf", "Scarab", "Porcupine", "DarkBeast", "PurpleScarab", "BlackBear", "CaveRat", "ShardLizard",
+        "CaveCaterpillar", "MeatBug", "Ghost",
+    ];
+
+    public static readonly IReadOnlyList<EnemyEntry> All =
+    [
+        Walker("Wolf", new QuadrupedFigure(EnemyLooks.Wolf)),
+        Walker("Scarab", new BugFigure(EnemyLooks.Scarab)),
+        Walker("Porcupine", new QuadrupedFigure(EnemyLooks.Porcupine)),
+        Walker("DarkBeast", new QuadrupedFigure(EnemyLooks.DarkBeast)),
+        Walker("BlackBear", new QuadrupedFigure(EnemyLooks.BlackBear)),
+        Walker("PurpleScarab", new BugFigure(EnemyLooks.PurpleScarab)),
+        Walker("CaveRat", new QuadrupedFigure(EnemyLooks.CaveRat)),
+        Walker("ShardLizard", new LizardFigure()),
+        Walker("CaveCaterpillar", new CaterpillarFigure()),
+        Walker("MeatBug", new GrubFigure()),
+        Walker("Ghost", new GhostFigure()),
+    ];
+
+    public static EnemyEntry? Find(string kind)
+    {
+        foreach (var entry in All)
+            if (entry.Kind == kind) return entry;
+        return null;
+    }
+
+    private static EnemyEntry Walker(string kind, EnemyFigure figure) => new(kind, WalkerPoses, FeetPivot, pose => pose switch
+    {
+        EnemyPose.Walk => Enumerable.Range(0, EnemyFigure.WalkFrames).Select(i => figure.Finish(figure.Paint(i, EnemyMood.Calm))).ToArray(),
+        EnemyPose.Hurt => [figure.Finish(Painter.Tinted(EnemyTransforms.Shifted(figure.Paint(1, EnemyMood.Hurt), -1, -1), HurtFlash, HurtFlashAmount))],
+        EnemyPose.Death => figure.Death().Select(figure.Finish).ToArray(),
+        _ => [figure.Finish(figure.Body())],
+    });
+}
