@@ -18,6 +18,9 @@ public sealed partial class GamePlayManager : Behaviour
     private const int FirstBootSpells = 5;
     private const int FirstBootLoadCount = 1;
 
+    // Every second of a level's timer gets its text at the start, so the countdown never allocates.
+    private const float LongestPreparedTimer = 3600f;
+
     /// <summary>One per thread, so headless games in parallel tests each have their own level.</summary>
     [ThreadStatic] public static GamePlayManager? instance;
 
@@ -95,6 +98,7 @@ public sealed partial class GamePlayManager : Behaviour
         timerOn = true;
         isPaused = false;
         timeLeft = maxTime;
+        timerText.Prepare(0, (int)MathF.Min(maxTime, LongestPreparedTimer));
         HandleFirstBoot();
         UpdateHearts();
         RequestLevelAdvert();
