@@ -11,6 +11,7 @@ public static class QuiverlandsGame
     {
         game.Scenes.Register("Menu", MenuScene.Build);
         game.Scenes.Register("Demo", DemoScene.Build);
+        LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;
     }
 }

@@ -1,0 +1,64 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Sound;
+
+namespace Quiverlands.Content.Levels;
+
+/// <summary>The level's own values, from the map's custom properties: scoring, time, star thresholds, look and tune.</summary>
+public sealed record LevelSettings(
+    int LevelNumber,
+    float MaxTime,
+    float RestartDelay,
+    int CoinValue,
+    int HeartValue,
+    int EnemyCoinValue,
+    int ScoreForThreeStars,
+    int ScoreForTwoStars,
+    int ScoreForOneStars,
+    int ScoreForNextLevel,
+    float AnimStartDelay,
+    float AnimDelay,
+    string Style,
+    string Music)
+{
+    public const float DefaultAnimStartDelay = 0.5f;
+    public const float DefaultAnimDelay = 0.5f;
+
+    public static IReadOnlyList<PropertySpec> Schema { get; } =
+    [
+        PropertySpec.Int("levelNumber", min: 1),
+        PropertySpec.Float("maxTime", min: 1f),
+        PropertySpec.Float("restartDelay", min: 0f),
+        PropertySpec.Int("coinValue", min: 0),
+        PropertySpec.Int("heartValue", min: 0),
+        PropertySpec.Int("enemyCoinValue", min: 0),
+        PropertySpec.Int("ScoreForThreeStars", min: 0),
+        PropertySpec.Int("ScoreForTwoStars", min: 0),
+        PropertySpec.Int("ScoreForOneStars", min: 0),
+        PropertySpec.Int("ScoreForNextLevel", min: 0),
+        PropertySpec.Float("animStartDelay", required: false, min: 0f),
+        PropertySpec.Float("animDelay", required: false, min: 0f),
+        PropertySpec.OneOf("style", _ => TileArt.Styles),
+        PropertySpec.OneOf("music", _ => SoundBank.MusicStyles),
+    ];
+
+    /// <summary>Reads the values of a map that has passed <see cref="LevelValidator"/>.</summary>
+    public static LevelSettings From(LevelMap map)
+    {
+        var p = map.Properties;
+        return new LevelSettings(
+            p.GetInt("levelNumber"),
+            p.GetFloat("maxTime"),
+            p.GetFloat("restartDelay"),
+            p.GetInt("coinValue"),
+            p.GetInt("heartValue"),
+            p.GetInt("enemyCoinValue"),
+            p.GetInt("ScoreForThreeStars"),
+            p.GetInt("ScoreForTwoStars"),
+            p.GetInt("ScoreForOneStars"),
+            p.GetInt("ScoreForNextLevel"),
+            p.GetFloat("animStartDelay", DefaultAnimStartDelay),
+            p.GetFloat("animDelay", DefaultAnimDelay),
+            p.GetString("style"),
+            p.GetString("music"));
+    }
+}

@@ -1,0 +1,137 @@
+using Quiverlands.Content.Art;
+using System.Text.RegularExpressions;
+
+namespace Quiverlands.Content.Levels;
+
+/// <summary>
+/// Checks a read map against what the game needs: the three layers, the level's own values, and every object
+/// against its kind. It reports every fault rather than stopping at the first, so one pass over the list
+/// fixes a file.
+/// </summary>
+public static partial class LevelValidator
+{
+    public static void Validate(LevelMap map, IReadOnlyList<LevelObjectKind> kinds, LevelErrors errors)
+    {
+        CheckLayers(map, errors);
+        CheckProperties(map.Properties, LevelSettings.Schema, map, errors, "map");
+        CheckLevelValues(map, errors);
+        CheckObjects(map, kinds, errors);
+    }
+
+    private static void CheckLayers(LevelMap map, LevelErrors errors)
+    {
+        foreach (var name in new[] { LevelMap.GroundLayer, LevelMap.DecorationLayer })
+        {
+            var layer = map.Layer(name);
+            if (layer == null)
+            {
+                errors.Add($"tile layer \"{name}\" is missing");
+                continue;
+            }
+            var reported = new HashSet<int>();
+            for (var row = layer.Height - 1; row >= 0; row--)
+                for (var column = 0; column < layer.Width; column++)
+                {
+                    var gid = layer.TileAt(column, row);
+                    if (gid == 0 || reported.Contains(gid)) continue;
+                    if (!map.Tiles.Knows(gid) && reported.Add(gid))
+                        errors.Add($"layer \"{name}\": tile {gid} at column {column}, row {map.Height - 1 - row} belongs to no tileset");
+                    else if (map.Tiles.PieceOf(gid) is { } piece && !Enum.TryParse<TilePiece>(piece, out _) && reported.Add(gid))
+                        errors.Add($"layer \"{name}\": tile {gid} names the unknown piece \"{piece}\"");
+                }
+        }
+        if (!map.ObjectLayerNames.Contains(LevelMap.ObjectLayer))
+            errors.Add($"object layer \"{LevelMap.ObjectLayer}\" is missing");
+    }
+
+    private static void CheckLevelValues(LevelMap map, LevelErrors errors)
+    {
+        var p = map.Properties;
+        bool Fine(string name) => p.Find(name) is { } found && LevelProperties.Fits(found, PropertyKind.Int);
+        if (Fine("ScoreForOneStars") && Fine("ScoreForTwoStars") && Fine("ScoreForThreeStars")
+            && !(p.GetInt("ScoreForOneStars") <= p.GetInt("ScoreForTwoStars") && p.GetInt("ScoreForTwoStars") <= p.GetInt("ScoreForThreeStars")))
+            errors.Add("map: star thresholds must rise: ScoreForOneStars <= ScoreForTwoStars <= ScoreForThreeStars");
+        var numbered = LevelFileName().Match(map.FileName);
+        if (numbered.Success && Fine("levelNumber") && p.GetInt("levelNumber") != int.Parse(numbered.Groups[1].Value))
+            errors.Add($"map: levelNumber is {p.GetInt("levelNumber")} but the file is level {numbered.Groups[1].Value}");
+    }
+
+    private static void CheckObjects(LevelMap map, IReadOnlyList<LevelObjectKind> kinds, LevelErrors errors)
+    {
+        var byType = new Dictionary<string, LevelObjectKind>(StringComparer.Ordinal);
+        foreach (var kind in kinds) byType[kind.Type] = kind;
+        var counts = new Dictionary<string, int>(StringComparer.Ordinal);
+        var seenIds = new HashSet<int>();
+        foreach (var o in map.Objects)
+        {
+            if (!seenIds.Add(o.Id)) errors.Add(o, "another object has the same id");
+            if (!byType.TryGetValue(o.Type, out var kind))
+            {
+                errors.Add(o, o.Type.Length == 0 ? "has no type" : $"unknown type; known types: {string.Join(", ", byType.Keys)}");
+                continue;
+            }
+            counts[o.Type] = counts.GetValueOrDefault(o.Type) + 1;
+            CheckShape(map, o, kind, errors);
+            CheckProperties(o.Properties, kind.Properties, map, errors, o.ToString());
+            CheckReferences(map, o, kind, errors);
+        }
+        foreach (var kind in kinds)
+        {
+            var count = counts.GetValueOrDefault(kind.Type);
+            if (count < kind.MinCount) errors.Add($"the level needs {(kind.MinCount == 1 ? "a" : $"at least {kind.MinCount}")} {kind.Type} object");
+            if (count > kind.MaxCount) errors.Add($"the level has {count} {kind.Type} objects; at most {kind.MaxCount} allowed");
+        }
+    }
+
+    private static void CheckShape(LevelMap map, LevelObject o, LevelObjectKind kind, LevelErrors errors)
+    {
+        if (o.HasArea && (kind.Shape & ObjectShape.Area) == 0) errors.Add(o, "must be a point, not an area");
+        if (!o.HasArea && (kind.Shape & ObjectShape.Point) == 0) errors.Add(o, "must be a rectangle with a width and a height");
+        var a = o.Area;
+        if (a.Left < 0 || a.Bottom < 0 || a.Right > map.Width || a.Top > map.Height)
+            errors.Add(o, $"lies outside the {map.Width}x{map.Height} map (at x {o.X}, y {o.Y} pixels)");
+    }
+
+    private static void CheckProperties(LevelProperties properties, IReadOnlyList<PropertySpec> specs, LevelMap map, LevelErrors errors, string owner)
+    {
+        foreach (var spec in specs)
+        {
+            var found = properties.Find(spec.Name);
+            if (found == null)
+            {
+                if (spec.Required) errors.Add($"{owner}: missing property \"{spec.Name}\" ({LevelProperty.KindName(spec.Kind)})");
+                continue;
+            }
+            if (!LevelProperties.Fits(found, spec.Kind))
+            {
+                errors.Add($"{owner}: property \"{spec.Name}\" must be {LevelProperty.KindName(spec.Kind)}, not {LevelProperty.KindName(found.Kind)}");
+                continue;
+            }
+            var fault = spec.Check?.Invoke(properties, map);
+            if (fault != null) errors.Add($"{owner}: property \"{spec.Name}\" {fault}");
+        }
+        foreach (var property in properties.All)
+        {
+            var known = false;
+            foreach (var spec in specs) known |= spec.Name == property.Name;
+            if (!known) errors.Add($"{owner}: unknown property \"{property.Name}\"");
+        }
+    }
+
+    private static void CheckReferences(LevelMap map, LevelObject o, LevelObjectKind kind, LevelErrors errors)
+    {
+        foreach (var spec in kind.Properties)
+        {
+            if (spec.Kind != PropertyKind.Object || o.Properties.Find(spec.Name) is not { Kind: PropertyKind.Object }) continue;
+            var id = o.Properties.GetObjectId(spec.Name);
+            var target = id == 0 ? null : map.Object(id);
+            if (target == null)
+                errors.Add(o, $"property \"{spec.Name}\" points at object {id}, which is not in the level");
+            else if (spec.Targets.Count > 0 && !spec.Targets.Contains(target.Type))
+                errors.Add(o, $"property \"{spec.Name}\" points at {target}; it must be a {string.Join(" or ", spec.Targets)}");
+        }
+    }
+
+    [GeneratedRegex(@"^Level_(\d+)\.tmj$")]
+    private static partial Regex LevelFileName();
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// The level's main camera. It never moves up or down, so its height is set here once: the middle of the
+/// level's CameraLimits area, or else with the view's bottom on the map's bottom row.
+/// </summary>
+public static class LevelSceneCamera
+{
+    public const string Name = "Main Camera";
+    public const string Tag = "MainCamera";
+    private const float Depth = -10f;
+    private static readonly Color Sky = new(118, 178, 226);
+
+    public static Entity Build(Game game, LevelMap map)
+    {
+        var camera = game.CreateEntity(Name);
+        camera.Tag = Tag;
+        var view = camera.Add<Camera>();
+        view.Background = Sky;
+        camera.Position = new Vector3(StartPosition(map, view.OrthographicSize, view.HalfWidth), Depth);
+        return camera;
+    }
+
+    /// <summary>Centred on the hero's start, kept inside the camera band (or the map) left and right.</summary>
+    public static Vector2 StartPosition(LevelMap map, float halfHeight, float halfWidth)
+    {
+        var (left, right) = Band(map);
+        var y = halfHeight;
+        foreach (var limits in map.OfType("CameraLimits")) y = limits.Area.Centre.Y;
+        var x = right - left <= 2f * halfWidth ? (left + right) / 2f : Math.Clamp(LevelSceneMarkers.StartOf(map).X, left + halfWidth, right - halfWidth);
+        return new Vector2(x, y);
+    }
+
+    /// <summary>How far left and right the view may reach: the CameraLimits area, or the whole map.</summary>
+    public static (float Left, float Right) Band(LevelMap map)
+    {
+        foreach (var limits in map.OfType("CameraLimits")) return (limits.Area.Left, limits.Area.Right);
+        return (0f, map.Width);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// What the object builders of one level scene share: the game, the map and its values, and the entity made
+/// for each object id so that one object can point at another (a platform at its markers).
+/// </summary>
+public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings settings)
+{
+    private readonly Dictionary<int, Entity> _built = [];
+    private readonly Dictionary<string, LevelSceneKind> _kinds = LevelSceneKinds.ByType();
+
+    public Game Game { get; } = game;
+    public LevelMap Map { get; } = map;
+    public LevelSettings Settings { get; } = settings;
+    public string Style => Settings.Style;
+
+    /// <summary>The parent of every object's entity, so the scene's hierarchy reads by kind of thing.</summary>
+    public Entity ObjectsRoot { get; } = game.CreateEntity("Objects");
+
+    public IReadOnlyDictionary<int, Entity> Built => _built;
+
+    /// <summary>The entity of the object with this id, built now if the builders have not reached it yet.</summary>
+    public Entity EntityOf(int id)
+    {
+        if (_built.TryGetValue(id, out var entity)) return entity;
+        var o = Map.Object(id) ?? throw new InvalidOperationException($"{Map.FileName}: no object {id}");
+        entity = _kinds[o.Type].Build(this, o);
+        _built[id] = entity;
+        return entity;
+    }
+
+    public Entity EntityOf(LevelObject o, string referenceProperty) => EntityOf(o.Properties.GetObjectId(referenceProperty));
+
+    public void BuildAll()
+    {
+        foreach (var o in Map.Objects) EntityOf(o.Id);
+    }
+
+    /// <summary>An entity for an object, named by its type and id so a log line leads back to the file.</summary>
+    public Entity Create(LevelObject o, Vector2 position, string? name = null)
+    {
+        var entity = Game.CreateEntity(name ?? (o.Name.Length > 0 ? o.Name : $"{o.Type}_{o.Id}"), ObjectsRoot);
+        entity.Position = new Vector3(position, 0f);
+        return entity;
+    }
+}

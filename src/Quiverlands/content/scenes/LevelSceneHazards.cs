@@ -1,0 +1,78 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>Spikes, water, lava, the kill zone and the level's end: areas that act on the hero when it enters them.</summary>
+public static class LevelSceneHazards
+{
+    public const string SpikesTag = "Spikes";
+    public const string WaterTag = "Water";
+    public const string LavaTag = "Lava";
+    public const string LevelEndTag = "LevelComplete";
+
+    /// <summary>The spikes' points stand half a tile high; only they hurt, not the air above them.</summary>
+    private const float SpikeHeight = 0.45f;
+
+    /// <summary>The hero drowns once it is this far below the surface, not when a toe touches the wave.</summary>
+    private const float SurfaceSink = 0.35f;
+
+    private const float LiquidFramesPerSecond = 6f;
+    private const float GoalFramesPerSecond = 8f;
+
+    public static Entity Spikes(LevelSceneContext level, LevelObject o)
+    {
+        var area = o.Area;
+        var spikes = level.Create(o, new Vector2(area.Left, area.Bottom));
+        spikes.Tag = SpikesTag;
+        var count = Math.Max(1, (int)MathF.Round(area.Width));
+        for (var i = 0; i < count; i++)
+            LevelSceneSprites.Piece(level.Game, spikes, $"Spike_{i}", [HazardArt.Spikes], new Vector2(i + 0.5f, 0f), LevelSceneOrder.Hazards);
+        LevelSceneSprites.Box(spikes, new Vector2(area.Width - 0.1f, SpikeHeight), new Vector2(area.Width / 2f, SpikeHeight / 2f), trigger: true);
+        return spikes;
+    }
+
+    public static Entity Water(LevelSceneContext level, LevelObject o) =>
+        Liquid(level, o, WaterTag, HazardArt.WaterSurface, HazardArt.WaterBody);
+
+    public static Entity Lava(LevelSceneContext level, LevelObject o) =>
+        Liquid(level, o, LavaTag, HazardArt.LavaSurface, HazardArt.LavaBody);
+
+    /// <summary>A pool filled tile by tile: the wave on the top row, the body below, drawn over the hero who falls in.</summary>
+    private static Entity Liquid(LevelSceneContext level, LevelObject o, string tag, Sprite[] surface, Sprite[] body)
+    {
+        var area = o.Area;
+        var pool = level.Create(o, area.Centre);
+        pool.Tag = tag;
+        int columns = Math.Max(1, (int)MathF.Round(area.Width)), rows = Math.Max(1, (int)MathF.Round(area.Height));
+        for (var r = 0; r < rows; r++)
+            for (var c = 0; c < columns; c++)
+            {
+                var local = new Vector2(c + 0.5f - area.Width / 2f, area.Height / 2f - r - 0.5f);
+                LevelSceneSprites.Piece(level.Game, pool, $"Tile_{c}_{r}", r == 0 ? surface : body, local, LevelSceneOrder.Liquids, LiquidFramesPerSecond);
+            }
+        LevelSceneSprites.Box(pool, new Vector2(area.Width, area.Height - SurfaceSink), new Vector2(0f, -SurfaceSink / 2f), trigger: true);
+        return pool;
+    }
+
+    /// <summary>An area under the level that takes whatever falls into it.</summary>
+    public static Entity KillZone(LevelSceneContext level, LevelObject o)
+    {
+        var zone = level.Create(o, o.Area.Centre);
+        LevelSceneSprites.Box(zone, new Vector2(o.Area.Width, o.Area.Height), trigger: true);
+        return zone;
+    }
+
+    /// <summary>The goal: a flag at the bottom middle of the area, which the hero only has to touch.</summary>
+    public static Entity LevelEnd(LevelSceneContext level, LevelObject o)
+    {
+        var area = o.Area;
+        var end = level.Create(o, area.Centre);
+        end.Tag = LevelEndTag;
+        LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
+        LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);
+        return end;
+    }
+}

@@ -1,0 +1,63 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+using static Quiverlands.Content.Levels.PropertySpec;
+
+namespace Quiverlands.Content;
+
+/// <summary>One type of level object: what its file entry must hold, and what it becomes in the scene.</summary>
+public sealed record LevelSceneKind(LevelObjectKind Kind, Func<LevelSceneContext, LevelObject, Entity> Build)
+{
+    public string Type => Kind.Type;
+}
+
+/// <summary>
+/// Every object type a level file may use. A new kind of thing in the levels (an enemy, a block) is one row
+/// here: its shape, its properties with their types, and its builder.
+/// </summary>
+public static class LevelSceneKinds
+{
+    private static readonly string[] PickupEffects = ["Vanish", "Fly"];
+
+    public static IReadOnlyList<LevelSceneKind> All { get; } =
+    [
+        Row(new("PlayerStart", ObjectShape.Point, []) { MinCount = 1, MaxCount = 1 }, LevelSceneMarkers.PlayerStart),
+        Row(new("LevelEnd", ObjectShape.Area, []) { MinCount = 1 }, LevelSceneHazards.LevelEnd),
+        Row(new("Marker", ObjectShape.Point, []), LevelSceneMarkers.Marker),
+        Row(new("CameraLimits", ObjectShape.Area, []) { MaxCount = 1 }, LevelSceneMarkers.CameraLimits),
+        Row(new("FollowPlayer", ObjectShape.Point, []) { MaxCount = 1 }, LevelSceneMarkers.FollowPlayer),
+        Row(new("MovingPlatform", ObjectShape.Area,
+            [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
+            LevelScenePlatforms.Moving),
+        Row(new("DroppingPlatform", ObjectShape.Area, [Float("droppingDelay", min: 0f)]), LevelScenePlatforms.Dropping),
+        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), OneOf("sprite", DecorationNames)]), LevelScenePlatforms.Walker),
+        Row(new("Decoration", ObjectShape.Point, [OneOf("sprite", DecorationNames), Bool("flip"), Bool("front")]), LevelSceneDecorations.Decoration),
+        Row(new("Spikes", ObjectShape.Area, []), LevelSceneHazards.Spikes),
+        Row(new("Water", ObjectShape.Area, []), LevelSceneHazards.Water),
+        Row(new("Lava", ObjectShape.Area, []), LevelSceneHazards.Lava),
+        Row(new("KillZone", ObjectShape.Area, []), LevelSceneHazards.KillZone),
+        Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
+        Row(new("Heart", ObjectShape.Any, PickupProperties("hearthFX")), LevelScenePickups.Heart),
+        Row(new("ArrowPack", ObjectShape.Any, PickupProperties("spellsFX")), LevelScenePickups.ArrowPack),
+    ];
+
+    /// <summary>The file side of every row, for the validator.</summary>
+    public static IReadOnlyList<LevelObjectKind> Schema { get; } = All.Select(row => row.Kind).ToArray();
+
+    public static Dictionary<string, LevelSceneKind> ByType() => All.ToDictionary(row => row.Type, StringComparer.Ordinal);
+
+    /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
+    public static IReadOnlyList<string> DecorationNames(LevelMap map)
+    {
+        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && TileArt.Styles.Contains((string)s.Value)
+            ? (string)s.Value
+            : "Default";
+        return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
+    }
+
+    /// <summary>A pickup's effect (vanish, or fly to its counter) and its flight speed, named as the pickup behaviour names them.</summary>
+    private static PropertySpec[] PickupProperties(string effectName, params PropertySpec[] more) =>
+        [OneOf(effectName, _ => PickupEffects, required: false), Float("speed", required: false, min: 0f), .. more];
+
+    private static LevelSceneKind Row(LevelObjectKind kind, Func<LevelSceneContext, LevelObject, Entity> build) => new(kind, build);
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>Objects that only mark a place: the hero's start, patrol and platform end points, the camera's band, the camera target.</summary>
+public static class LevelSceneMarkers
+{
+    public const string PlayerStartName = "PlayerStart";
+    public const string FollowPlayerName = "FollowPlayer";
+    public const string CameraLimitsName = "CameraLimits";
+
+    public static Entity PlayerStart(LevelSceneContext level, LevelObject o) => level.Create(o, o.Position, PlayerStartName);
+
+    public static Entity Marker(LevelSceneContext level, LevelObject o) => level.Create(o, o.Position);
+
+    public static Entity CameraLimits(LevelSceneContext level, LevelObject o) => level.Create(o, o.Area.Centre, CameraLimitsName);
+
+    /// <summary>The camera follows the entity of this name; a level that places none gets one at the hero's start.</summary>
+    public static Entity FollowPlayer(LevelSceneContext level, LevelObject o) => level.Create(o, o.Position, FollowPlayerName);
+
+    /// <summary>Makes the level's camera target follow the hero inside the camera band.</summary>
+    public static Entity CameraTarget(LevelSceneContext level, Camera camera)
+    {
+        Entity? target = null;
+        foreach (var o in level.Map.OfType("FollowPlayer")) target = level.EntityOf(o.Id);
+        if (target == null)
+        {
+            target = level.Game.CreateEntity(FollowPlayerName, level.ObjectsRoot);
+            target.Position = new Vector3(StartOf(level.Map), 0f);
+        }
+        var (left, right) = LevelSceneCamera.Band(level.Map);
+        var follow = target.Add<CameraTarget>();
+        follow.left = left;
+        follow.right = right;
+        follow.halfViewWidth = camera.HalfWidth;
+        target.Position = new Vector3(follow.Clamp(target.Position.X), camera.Entity.Position.Y, 0f);
+        return target;
+    }
+
+    /// <summary>Where the hero starts, in world units.</summary>
+    public static Vector2 StartOf(LevelMap map)
+    {
+        foreach (var o in map.OfType("PlayerStart")) return o.Position;
+        return new Vector2(2f, map.Height / 2f);
+    }
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>Coins, hearts and arrow packs lying in the level, tagged for the hero to count when it touches them.</summary>
+public static class LevelScenePickups
+{
+    public const string CoinTag = "Coins";
+    public const string BigCoinTag = "BigCoin";
+    public const string HeartTag = "Heart";
+    public const string ArrowPackTag = "Powerup_Bullet";
+
+    private const float CoinRadius = 0.3f;
+    private const float BigCoinSize = 0.75f;
+    private const float HeartRadius = 0.35f;
+    private const float ArrowPackRadius = 0.4f;
+    private const float CoinFramesPerSecond = 10f;
+
+    public static Entity Coin(LevelSceneContext level, LevelObject o)
+    {
+        var big = o.Properties.GetBool("big", false);
+        var coin = level.Create(o, o.Position);
+        coin.Tag = big ? BigCoinTag : CoinTag;
+        LevelSceneSprites.Show(coin, big ? PickupArt.BigCoin : PickupArt.Coin, LevelSceneOrder.Pickups, CoinFramesPerSecond);
+        // A big coin is solid: the hero bumps into it and takes it; a small one is picked up in passing.
+        if (big) LevelSceneSprites.Box(coin, new Vector2(BigCoinSize, BigCoinSize));
+        else
+        {
+            var area = coin.Add<CircleCollider2D>();
+            area.Radius = CoinRadius;
+            area.IsTrigger = true;
+        }
+        return coin;
+    }
+
+    public static Entity Heart(LevelSceneContext level, LevelObject o) => Trigger(level, o, HeartTag, PickupArt.Heart, HeartRadius);
+
+    public static Entity ArrowPack(LevelSceneContext level, LevelObject o) => Trigger(level, o, ArrowPackTag, PickupArt.ArrowPack, ArrowPackRadius);
+
+    private static Entity Trigger(LevelSceneContext level, LevelObject o, string tag, Sprite sprite, float radius)
+    {
+        var pickup = level.Create(o, o.Position);
+        pickup.Tag = tag;
+        LevelSceneSprites.Show(pickup, [sprite], LevelSceneOrder.Pickups);
+        var area = pickup.Add<CircleCollider2D>();
+        area.Radius = radius;
+        area.IsTrigger = true;
+        return pickup;
+    }
+}

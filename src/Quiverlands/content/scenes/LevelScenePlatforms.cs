@@ -1,0 +1,89 @@
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Content;
+
+/// <summary>Things that move by themselves: platforms that shuttle or drop, and decorations that walk to and fro.</summary>
+public static class LevelScenePlatforms
+{
+    public const string RideTag = "Platform";
+    public const string DroppingTag = "Ground";
+
+    /// <summary>Platform pieces are half a tile thick and sit at the top of the object's area.</summary>
+    private const float Thickness = 0.5f;
+
+    /// <summary>The feet sensor that starts a drop must reach a little above the platform's top.</summary>
+    private const float FeetAreaHeight = 0.2f;
+
+    private const float PlatformMass = 1000f;
+    private const float WalkerMass = 1f;
+
+    public static Entity Moving(LevelSceneContext level, LevelObject o)
+    {
+        var platform = Platform(level, o, RideTag);
+        var body = platform.Add<Body2D>();
+        body.IsKinematic = true;
+        body.Interpolate = false;
+        LevelSceneBehaviours.MovingPlatform(level, platform, o);
+        return platform;
+    }
+
+    public static Entity Dropping(LevelSceneContext level, LevelObject o)
+    {
+        var platform = Platform(level, o, DroppingTag);
+        var body = platform.Add<Body2D>();
+        body.IsKinematic = true;
+        body.FixedRotation = true;
+        body.Mass = PlatformMass;
+        var width = Width(o);
+        LevelSceneSprites.Box(platform, new Vector2(width - 0.1f, FeetAreaHeight), new Vector2(0f, Thickness / 2f + FeetAreaHeight / 2f), trigger: true);
+        LevelSceneBehaviours.DroppingPlatform(level, platform, o);
+        return platform;
+    }
+
+    /// <summary>A decoration that walks, turning back at whatever it bumps into.</summary>
+    public static Entity Walker(LevelSceneContext level, LevelObject o)
+    {
+        var frames = LevelSceneDecorations.Frames(level.Style, o.Properties.GetString("sprite"));
+        var size = frames[0].WorldSize;
+        // The object marks the walker's feet, the way decorations are placed.
+        var feet = o.HasArea ? new Vector2(o.Area.Centre.X, o.Area.Bottom) : o.Position;
+        var walker = level.Create(o, feet);
+        var renderer = walker.Add<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingOrder = LevelSceneOrder.Decorations + 1;
+        walker.Add<Animator>().Controller = new AnimatorController()
+            .Add(new SpriteAnimation("Run", frames, 8f), isDefault: true)
+            .Bind("State", 3, "Run");
+        var body = walker.Add<Body2D>();
+        body.FixedRotation = true;
+        body.Mass = WalkerMass;
+        var box = LevelSceneSprites.Box(walker, new Vector2(size.X * 0.9f, size.Y * 0.95f), new Vector2(0f, size.Y / 2f));
+        box.Friction = 0f;
+        LevelSceneBehaviours.SimpleMovement(level, walker, o);
+        return walker;
+    }
+
+    /// <summary>A platform entity at the top middle of its area: left, middle and right pieces and a solid box.</summary>
+    private static Entity Platform(LevelSceneContext level, LevelObject o, string tag)
+    {
+        var width = Width(o);
+        var platform = level.Create(o, new Vector2(o.Area.Centre.X, o.Area.Top - Thickness / 2f));
+        platform.Tag = tag;
+        for (var i = 0; i < width; i++)
+        {
+            var piece = width == 1 ? TilePiece.PlatformMiddle
+                : i == 0 ? TilePiece.PlatformLeft
+                : i == width - 1 ? TilePiece.PlatformRight
+                : TilePiece.PlatformMiddle;
+            LevelSceneSprites.Piece(level.Game, platform, $"Piece_{i}", [TileArt.Get(level.Style, piece)],
+                new Vector2(i + 0.5f - width / 2f, 0f), LevelSceneOrder.Platforms);
+        }
+        LevelSceneSprites.Box(platform, new Vector2(width, Thickness)).Friction = 0f;
+        return platform;
+    }
+
+    private static int Width(LevelObject o) => Math.Max(1, (int)MathF.Round(o.Area.Width));
+}

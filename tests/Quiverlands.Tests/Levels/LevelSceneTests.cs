@@ -1,0 +1,160 @@
+using System.Numerics;
+using Quiverlands.Content;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests.Levels;
+
+public sealed class LevelSceneTests : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public void Dispose() => _data.Dispose();
+
+    /// <summary>A headless game whose asset folder is <paramref name="assets"/>, with every scene of the game registered.</summary>
+    private Game NewGame(string assets, bool rethrow = true)
+    {
+        var game = new Game(new GameOptions
+        {
+            Paths = new StoragePaths(_data.Path, _data.Path, assets),
+            RethrowBehaviourErrors = rethrow,
+        });
+        QuiverlandsGame.Register(game);
+        return game;
+    }
+
+    private static readonly int[] Shipped = [1, 2, 3];
+
+    public static TheoryData<int> ShippedLevels => new(Shipped);
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_shipped_level_reads_and_passes_every_check(int number)
+    {
+        var path = Path.Combine(RepoPaths.Content, "levels", $"Level_{number}.tmj");
+        var map = LevelLoader.Load(path, LevelSceneKinds.Schema);
+        Assert.Equal(number, LevelSettings.From(map).LevelNumber);
+        Assert.InRange(map.Width, 120, 200);
+        Assert.InRange(map.Height, 16, 20);
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_shipped_level_scene_stands_on_the_ground_its_file_draws(int number)
+    {
+        using var game = NewGame(RepoPaths.Content);
+        var scene = LevelScene.SceneName(number);
+        Assert.True(game.Scenes.Has(scene));
+        game.Scenes.LoadNow(scene);
+        game.Step(1f / 120f);
+        Assert.Equal(scene, game.Scenes.ActiveSceneName);
+
+        var map = LevelLoader.Load(Path.Combine(RepoPaths.Content, "levels", $"Level_{number}.tmj"), LevelSceneKinds.Schema);
+        var ground = map.Layer(LevelMap.GroundLayer)!;
+        var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
+        var found = new List<Collider2D>();
+        for (var column = 0; column < map.Width; column++)
+            for (var row = 0; row < map.Height; row++)
+            {
+                found.Clear();
+                game.Physics.OverlapBoxAll(new Vector2(column + 0.5f, row + 0.5f), new Vector2(0.5f, 0.5f), found);
+                var solid = found.Any(c => c.Entity.CompareTag("Ground") && c.Entity.Name.StartsWith("GroundBox_") && !c.IsTrigger);
+                Assert.True(solid == ground.Filled(column, row), $"{scene}: cell ({column}, {row}) solid {solid}");
+                Assert.Equal(ground.Filled(column, row), tiles[column, row] != null);
+            }
+    }
+
+    [Fact]
+    public void Merged_ground_boxes_are_far_fewer_than_ground_tiles()
+    {
+        using var game = NewGame(RepoPaths.Content);
+        game.Scenes.LoadNow(LevelScene.SceneName(1));
+        var ground = game.Find(LevelSceneGround.GroundName)!;
+        var boxes = ground.Children.Count(c => c.Name.StartsWith("GroundBox_"));
+        var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
+        var cells = 0;
+        for (var c = 0; c < tiles.Columns; c++)
+            for (var r = 0; r < tiles.Rows; r++)
+                if (tiles[c, r] != null) cells++;
+        Assert.True(boxes * 20 < cells, $"{boxes} boxes for {cells} tiles");
+    }
+
+    [Fact]
+    public void The_shipped_levels_together_use_every_kind_of_object()
+    {
+        var used = new HashSet<string>();
+        foreach (var number in Shipped)
+            foreach (var o in LevelLoader.Load(Path.Combine(RepoPaths.Content, "levels", $"Level_{number}.tmj"), LevelSceneKinds.Schema).Objects)
+                used.Add(o.Type);
+        // A kill zone only catches what falls off a level without water under its pits; World 1 has none yet.
+        var unused = LevelSceneKinds.All.Select(k => k.Type).Where(t => !used.Contains(t) && t != "KillZone" && t != "FollowPlayer").ToList();
+        Assert.Empty(unused);
+    }
+
+    [Fact]
+    public void Objects_become_tagged_entities_where_the_file_puts_them()
+    {
+        var assets = WriteLevel(new LevelFixture().Json);
+        using var game = NewGame(assets);
+        game.Scenes.LoadNow("Level_2");
+        var coin = game.FindWithTag(LevelScenePickups.CoinTag)!;
+        Assert.Equal(new Vector3(8.5f, 3.5f, 0f), coin.Position);
+        var platform = game.FindWithTag(LevelScenePlatforms.RideTag)!;
+        Assert.Equal(new Vector3(12f, 6.25f, 0f), platform.Position);
+        Assert.True(platform.Get<Body2D>()!.IsKinematic);
+        var goal = game.FindWithTag(LevelSceneHazards.LevelEndTag)!;
+        Assert.Equal(new Vector3(27f, 3.5f, 0f), goal.Position);
+        Assert.True(goal.Get<BoxCollider2D>()!.IsTrigger);
+        Assert.NotNull(game.Find(LevelSceneMarkers.FollowPlayerName));
+    }
+
+    [Fact]
+    public void The_camera_starts_inside_the_level_and_never_shows_past_its_left_end()
+    {
+        var assets = WriteLevel(new LevelFixture().Json);
+        using var game = NewGame(assets);
+        game.Scenes.LoadNow("Level_2");
+        var camera = game.Rendering.MainCamera!;
+        Assert.Equal(camera.HalfWidth, camera.Entity.Position.X, 3);
+        Assert.Equal(camera.OrthographicSize, camera.Entity.Position.Y, 3);
+        var target = game.Find(LevelSceneMarkers.FollowPlayerName)!.Get<CameraTarget>()!;
+        Assert.Equal(camera.HalfWidth, target.Clamp(-5f), 3);
+        Assert.Equal(15f, target.Clamp(15f), 3);
+        Assert.Equal(LevelFixture.Width - camera.HalfWidth, target.Clamp(1000f), 3);
+    }
+
+    [Fact]
+    public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
+    {
+        var level = new LevelFixture();
+        LevelFixture.RemoveProperty(level.Object(LevelFixture.PlatformId), "speed");
+        var assets = WriteLevel(level.Json);
+        using var game = NewGame(assets, rethrow: false);
+        game.Scenes.LoadNow("Menu");
+        game.Scenes.Load("Level_2");
+        game.Step(1f / 120f);
+        Assert.Equal("Menu", game.Scenes.ActiveSceneName);
+        var message = game.Find("LoadError")!.Get<UiText>()!.Text;
+        Assert.StartsWith("Level_2.tmj: object 14 (MovingPlatform): missing property \"speed\"", message);
+        Assert.Null(game.FindWithTag(LevelScenePickups.CoinTag));
+    }
+
+    [Fact]
+    public void Only_level_files_become_level_scenes_in_level_order()
+    {
+        var assets = WriteLevel(new LevelFixture().Json);
+        File.WriteAllText(Path.Combine(assets, "levels", "Level_10.tmj"), "{}");
+        File.WriteAllText(Path.Combine(assets, "levels", "notes.tmj"), "{}");
+        File.WriteAllText(Path.Combine(assets, "levels", "Level_x.tmj"), "{}");
+        using var game = NewGame(assets);
+        Assert.Equal(["Level_2", "Level_10"], game.Scenes.Names.Where(n => n.StartsWith("Level_")));
+    }
+
+    private string WriteLevel(string json, string name = "Level_2.tmj")
+    {
+        var assets = Path.Combine(_data.Path, "assets");
+        Directory.CreateDirectory(Path.Combine(assets, "levels"));
+        File.WriteAllText(Path.Combine(assets, "levels", name), json);
+        return assets;
+    }
+}

@@ -1,0 +1,238 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+
+namespace Quiverlands.Tools.LevelForge;
+
+/// <summary>
+/// Turns a sketch into a map file the editor opens. Legend: '#' ground, '%' back wall (decoration layer),
+/// 'P' the hero's feet, 'G' goal area, 'o' coin, 'O' big coin, 'h' heart, 'a' arrow pack, '^' spikes,
+/// '~' water, 'L' lava, 'K' kill zone, '_' dropping platform, 'M' moving platform whose far end is the
+/// nearest '*' on its row (or in its first column), plus the header's decoration and walker letters.
+/// </summary>
+public sealed class Forge(Sketch sketch)
+{
+    private const int Px = TiledMapReader.TileSize;
+    public const string TilesetImage = "terrain.png";
+    public const int TilesetColumns = 8;
+    private const int MaxTravel = 20;
+
+    private readonly JsonArray _objects = [];
+    private readonly bool[,] _used = new bool[sketch.Width, sketch.Height];
+    private int _nextId = 1;
+
+    private int W => sketch.Width;
+    private int H => sketch.Height;
+
+    public JsonObject Build()
+    {
+        if (sketch.Values.TryGetValue("cameraBottom", out var bottom))
+        {
+            var b = Float(bottom);
+            var height = 11.25f;
+            Area("CameraLimits", 0, (H - b - height) * Px, W * Px, height * Px);
+        }
+        Areas('~', "Water");
+        Areas('L', "Lava");
+        Areas('K', "KillZone");
+        Areas('G', "LevelEnd");
+        Runs('^', (c, r, w) => Area("Spikes", c * Px, r * Px, w * Px, Px));
+        Runs('_', (c, r, w) => Area("DroppingPlatform", c * Px, r * Px, w * Px, Px,
+            Prop("droppingDelay", "float", Float(Value("dropDelay", "0.6")))));
+        Runs('M', MovingPlatform);
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+                Point(sketch.At(c, r), c, r);
+        return Map();
+    }
+
+    private void Point(char ch, int c, int r)
+    {
+        float cx = (c + 0.5f) * Px, cy = (r + 0.5f) * Px, feet = (r + 1) * Px;
+        switch (ch)
+        {
+            case 'P': Add("PlayerStart", cx, feet); break;
+            case 'o': Add("Coin", cx, cy); break;
+            case 'O': Add("Coin", cx, cy, props: [Prop("big", "bool", true)]); break;
+            case 'h': Add("Heart", cx, cy); break;
+            case 'a': Add("ArrowPack", cx, cy); break;
+            default:
+                if (sketch.Decorations.TryGetValue(ch, out var name))
+                    Add("Decoration", cx, feet, props: [Prop("sprite", "string", name)]);
+                else if (sketch.Walkers.TryGetValue(ch, out var walker))
+                    Add("SimpleMovement", cx, feet, props: [Prop("sprite", "string", walker.Sprite), Prop("speed", "float", walker.Speed)]);
+                break;
+        }
+    }
+
+    /// <summary>The platform heads first for the far marker; both markers hold the platform's centre.</summary>
+    private void MovingPlatform(int c, int r, int w)
+    {
+        float y = r * Px + Px / 4f, x = (c + w / 2f) * Px;
+        var (farX, farY) = FarEnd(c, r, w);
+        var near = Add("Marker", x, y, name: "pos1");
+        var far = Add("Marker", farX, farY, name: "pos2");
+        Area("MovingPlatform", c * Px, r * Px, w * Px, Px,
+            Prop("speed", "float", Float(Value("platformSpeed", "2"))),
+            Prop("pos1", "object", near), Prop("pos2", "object", far), Prop("startPos", "object", far));
+    }
+
+    /// <summary>A '*' straight above or below the platform's first cell makes a lift; otherwise the nearest one along its row.</summary>
+    private (float X, float Y) FarEnd(int c, int r, int w)
+    {
+        for (var d = 1; d <= MaxTravel; d++)
+            foreach (var row in new[] { r - d, r + d })
+                if (sketch.At(c, row) == '*' && Claim(c, row)) return ((c + w / 2f) * Px, row * Px + Px / 4f);
+        for (var d = 1; d <= MaxTravel; d++)
+            foreach (var col in new[] { c + w - 1 + d, c - d })
+                if (sketch.At(col, r) == '*' && Claim(col, r)) return ((col + w / 2f) * Px, r * Px + Px / 4f);
+        throw new FormatException($"{sketch.Name}: the moving platform at column {c}, row {r} has no '*' within {MaxTravel} cells for its far end");
+    }
+
+    private bool Claim(int c, int r)
+    {
+        if (_used[c, r]) return false;
+        _used[c, r] = true;
+        return true;
+    }
+
+    private void Runs(char ch, Action<int, int, int> make)
+    {
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+            {
+                if (sketch.At(c, r) != ch) continue;
+                var start = c;
+                while (sketch.At(c + 1, r) == ch) c++;
+                make(start, r, c - start + 1);
+            }
+    }
+
+    /// <summary>Joined cells of one character become as few rectangles as possible, the same way the ground's boxes are joined.</summary>
+    private void Areas(char ch, string type)
+    {
+        var mask = new bool[W, H];
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+                mask[c, r] = sketch.At(c, r) == ch;
+        foreach (var rect in SolidRectangles.Merge(mask))
+            Area(type, rect.Column * Px, rect.Row * Px, rect.Width * Px, rect.Height * Px);
+    }
+
+    private int Area(string type, float x, float y, float w, float h, params JsonObject[] props)
+    {
+        var o = Entry(type, x, y, "", props);
+        o["width"] = w;
+        o["height"] = h;
+        _objects.Add(o);
+        return (int)o["id"]!;
+    }
+
+    private int Add(string type, float x, float y, string name = "", JsonObject[]? props = null)
+    {
+        var o = Entry(type, x, y, name, props ?? []);
+        o["width"] = 0;
+        o["height"] = 0;
+        o["point"] = true;
+        _objects.Add(o);
+        return (int)o["id"]!;
+    }
+
+    private JsonObject Entry(string type, float x, float y, string name, JsonObject[] props)
+    {
+        var o = new JsonObject
+        {
+            ["id"] = _nextId++,
+            ["name"] = name,
+            ["type"] = type,
+            ["x"] = x,
+            ["y"] = y,
+            ["rotation"] = 0,
+            ["visible"] = true,
+        };
+        if (props.Length > 0) o["properties"] = new JsonArray(props.Select(p => (JsonNode)p).ToArray());
+        return o;
+    }
+
+    private static JsonObject Prop(string name, string type, JsonNode value) => new() { ["name"] = name, ["type"] = type, ["value"] = value };
+
+    private JsonObject Map()
+    {
+        var properties = new JsonArray();
+        foreach (var spec in LevelSettings.Schema)
+        {
+            if (!sketch.Values.TryGetValue(spec.Name, out var text)) continue;
+            JsonNode value = spec.Kind switch
+            {
+                PropertyKind.Int => int.Parse(text, CultureInfo.InvariantCulture),
+                PropertyKind.Float => Float(text),
+                _ => text,
+            };
+            properties.Add(Prop(spec.Name, LevelProperty.KindName(spec.Kind), value));
+        }
+        return new JsonObject
+        {
+            ["compressionlevel"] = -1,
+            ["height"] = H,
+            ["width"] = W,
+            ["infinite"] = false,
+            ["orientation"] = "orthogonal",
+            ["renderorder"] = "right-down",
+            ["tiledversion"] = "1.10.2",
+            ["version"] = "1.10",
+            ["type"] = "map",
+            ["tilewidth"] = Px,
+            ["tileheight"] = Px,
+            ["nextlayerid"] = 4,
+            ["nextobjectid"] = _nextId,
+            ["properties"] = properties,
+            ["tilesets"] = new JsonArray(Tileset()),
+            ["layers"] = new JsonArray(
+                TileLayer(1, LevelMap.DecorationLayer, '%'),
+                TileLayer(2, LevelMap.GroundLayer, '#'),
+                new JsonObject
+                {
+                    ["id"] = 3, ["name"] = LevelMap.ObjectLayer, ["type"] = "objectgroup", ["draworder"] = "topdown",
+                    ["opacity"] = 1, ["visible"] = true, ["x"] = 0, ["y"] = 0, ["objects"] = _objects,
+                }),
+        };
+    }
+
+    /// <summary>The editor sees the same pieces the game will choose, so the map looks in the editor as it plays.</summary>
+    private JsonObject TileLayer(int id, string name, char ch)
+    {
+        bool Filled(int c, int r) => r >= H || c < 0 || c >= W || (r >= 0 && sketch.At(c, r) == ch);
+        var data = new JsonArray();
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+                data.Add(sketch.At(c, r) == ch
+                    ? 1 + (int)TileArt.GroundPiece(Filled(c, r - 1), Filled(c, r + 1), Filled(c - 1, r), Filled(c + 1, r))
+                    : 0);
+        return new JsonObject
+        {
+            ["id"] = id, ["name"] = name, ["type"] = "tilelayer", ["width"] = W, ["height"] = H,
+            ["opacity"] = name == LevelMap.DecorationLayer ? 0.6 : 1, ["visible"] = true, ["x"] = 0, ["y"] = 0, ["data"] = data,
+        };
+    }
+
+    public static JsonObject Tileset()
+    {
+        var pieces = Enum.GetValues<TilePiece>();
+        var tiles = new JsonArray();
+        foreach (var piece in pieces)
+            tiles.Add(new JsonObject { ["id"] = (int)piece, ["properties"] = new JsonArray(Prop("piece", "string", piece.ToString())) });
+        var rows = (pieces.Length + TilesetColumns - 1) / TilesetColumns;
+        return new JsonObject
+        {
+            ["firstgid"] = 1, ["name"] = "terrain", ["image"] = TilesetImage,
+            ["imagewidth"] = TilesetColumns * Px, ["imageheight"] = rows * Px,
+            ["columns"] = TilesetColumns, ["tilecount"] = pieces.Length, ["tilewidth"] = Px, ["tileheight"] = Px,
+            ["margin"] = 0, ["spacing"] = 0, ["tiles"] = tiles,
+        };
+    }
+
+    private string Value(string key, string fallback) => sketch.Values.GetValueOrDefault(key, fallback);
+
+    private static float Float(string text) => float.Parse(text, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,47 @@
+using Quiverlands.Content;
+using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+using Quiverlands.Tools.LevelForge;
+
+// Writes content/levels/Level_N.tmj from each sketch, and the tileset picture the editor shows, then checks
+// every written level the way the game will. Usage: LevelForge [sketch folder] [level folder]
+var root = FindRoot();
+var sketches = args.Length > 0 ? args[0] : Path.Combine(root, "tools", "LevelForge", "sketches");
+var output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
+Directory.CreateDirectory(output);
+
+var sheet = new PixelImage(Forge.TilesetColumns * TiledMapReader.TileSize, 3 * TiledMapReader.TileSize);
+foreach (var piece in Enum.GetValues<TilePiece>())
+{
+    var sprite = TileArt.Get("Default", piece);
+    sheet.Blit(sprite.Image, (int)piece % Forge.TilesetColumns * TiledMapReader.TileSize, (int)piece / Forge.TilesetColumns * TiledMapReader.TileSize);
+}
+PngEncoder.Save(Path.Combine(output, Forge.TilesetImage), sheet);
+
+var failed = false;
+foreach (var path in Directory.EnumerateFiles(sketches, "*.txt").Order())
+{
+    var name = Path.GetFileNameWithoutExtension(path);
+    var sketch = Sketch.Parse(name, File.ReadAllText(path));
+    var target = Path.Combine(output, name + ".tmj");
+    File.WriteAllText(target, MapJson.Write(new Forge(sketch).Build()));
+    try
+    {
+        var map = LevelLoader.Load(target, LevelSceneKinds.Schema);
+        Console.WriteLine($"{target}: {map.Width}x{map.Height}, {map.Objects.Count} objects");
+    }
+    catch (LevelFileException error)
+    {
+        failed = true;
+        foreach (var line in error.Errors) Console.Error.WriteLine(line);
+    }
+}
+return failed ? 1 : 0;
+
+static string FindRoot()
+{
+    for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        if (File.Exists(Path.Combine(dir.FullName, "Quiverlands.sln"))) return dir.FullName;
+    return Directory.GetCurrentDirectory();
+}

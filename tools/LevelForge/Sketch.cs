@@ -1,0 +1,54 @@
+namespace Quiverlands.Tools.LevelForge;
+
+/// <summary>
+/// A level drawn in text: a header of "key = value" lines, then "---", then the map, top row first.
+/// Header lines "deco x = name" and "walker x = name speed" bind a letter to a decoration or a walker.
+/// </summary>
+public sealed class Sketch
+{
+    public required string Name { get; init; }
+    public required Dictionary<string, string> Values { get; init; }
+    public required Dictionary<char, string> Decorations { get; init; }
+    public required Dictionary<char, (string Sprite, float Speed)> Walkers { get; init; }
+    public required char[,] Cells { get; init; }
+
+    public int Width => Cells.GetLength(0);
+    public int Height => Cells.GetLength(1);
+
+    /// <summary>The character at (column, row), rows counted from the top as the editor counts them.</summary>
+    public char At(int column, int row) => (uint)column < (uint)Width && (uint)row < (uint)Height ? Cells[column, row] : ' ';
+
+    public static Sketch Parse(string name, string text)
+    {
+        var values = new Dictionary<string, string>(StringComparer.Ordinal);
+        var decorations = new Dictionary<char, string>();
+        var walkers = new Dictionary<char, (string, float)>();
+        var lines = text.Replace("\r", "").Split('\n');
+        var i = 0;
+        for (; i < lines.Length && lines[i].Trim() != "---"; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.Length == 0 || line.StartsWith("//")) continue;
+            var eq = line.IndexOf('=');
+            if (eq < 0) throw new FormatException($"{name}: header line {i + 1} has no '='");
+            var key = line[..eq].Trim();
+            var value = line[(eq + 1)..].Trim();
+            var words = key.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (words is ["deco", var letter] && letter.Length == 1) decorations[letter[0]] = value;
+            else if (words is ["walker", var w] && w.Length == 1)
+            {
+                var parts = value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                walkers[w[0]] = (parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
+            }
+            else values[key] = value;
+        }
+        var rows = lines.Skip(i + 1).Where(l => l.Length > 0 && !l.StartsWith("//")).ToList();
+        if (rows.Count == 0) throw new FormatException($"{name}: no map under the header");
+        var width = rows.Max(r => r.Length);
+        var cells = new char[width, rows.Count];
+        for (var r = 0; r < rows.Count; r++)
+            for (var c = 0; c < width; c++)
+                cells[c, r] = c < rows[r].Length ? rows[r][c] : ' ';
+        return new Sketch { Name = name, Values = values, Decorations = decorations, Walkers = walkers, Cells = cells };
+    }
+}
