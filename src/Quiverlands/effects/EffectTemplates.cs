@@ -30,9 +30,8 @@ public static class EffectTemplates
     public const string HurtBreakTag = "HurtBreak";
     public const string BlockSwitchSideTag = "BlockSwitchSide";
 
-    // Dead-enemy bodies come with the enemies; until then a kill leaves a larger puff of dust.
+    // Dead-enemy bodies come with the enemies; until then a kill leaves a puff of dust.
     private const string EnemyBodyStandIn = "sfx_lands_pickup";
-    private const float EnemyBodyStandInScale = 1.5f;
 
     private static readonly string[] FragmentStyles =
         ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
@@ -118,19 +117,17 @@ public static class EffectTemplates
     }
 
     private static EntityTemplate Played(string effect, float framesPerSecond = FramesPerSecond) =>
-        PlayedAs(effect, effect, framesPerSecond, 1f);
+        PlayedAs(effect, effect, framesPerSecond);
 
-    private static EntityTemplate EnemyBody(string effect) =>
-        PlayedAs(effect, EnemyBodyStandIn, FramesPerSecond, EnemyBodyStandInScale);
+    private static EntityTemplate EnemyBody(string effect) => PlayedAs(effect, EnemyBodyStandIn, FramesPerSecond);
 
-    private static EntityTemplate PlayedAs(string name, string art, float framesPerSecond, float scale)
+    private static EntityTemplate PlayedAs(string name, string art, float framesPerSecond)
     {
         var animation = new SpriteAnimation(name, EffectArt.Frames(art), framesPerSecond, loop: false);
         var controller = new AnimatorController().Add(animation, isDefault: true);
         return new EntityTemplate(name, game =>
         {
             var effect = PlayedEntity(game, name, controller);
-            effect.LocalScale = new Vector3(scale, scale, 1f);
             game.Destroy(effect, animation.Length);
             return effect;
         });
