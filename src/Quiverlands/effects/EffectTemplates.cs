@@ -30,8 +30,18 @@ public static class EffectTemplates
     public const string HurtBreakTag = "HurtBreak";
     public const string BlockSwitchSideTag = "BlockSwitchSide";
 
-    // Dead-enemy bodies come with the enemies; until then a kill leaves a puff of dust.
-    private const string EnemyBodyStandIn = "sfx_lands_pickup";
+    /// <summary>A killed enemy's body falls, lies and fades within this long.</summary>
+    public const float DyingBodyLifetime = 3f;
+    public const float DyingBodyFadeTime = 0.6f;
+    public const float DyingBodyFramesPerSecond = 10f;
+
+    /// <summary>Bodies lie behind the hero, where a living enemy would walk.</summary>
+    public const int DyingBodySortingOrder = 1;
+
+    // The enemies' animation contract: "State" 9 is the death, which the dying-body behaviours set.
+    public const string StateParameter = "State";
+    public const int DeathState = 9;
+    private const string DeathStateName = "Death";
 
     private static readonly string[] FragmentStyles =
         ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
@@ -94,17 +104,17 @@ public static class EffectTemplates
             sfx_splash = Played("sfx_splash"),
             sfx_splashlava = Played("sfx_splashlava"),
             sfx_enemy_explosion = Played("sfx_enemy_explosion"),
-            sfx_enemy_wolf = EnemyBody("sfx_enemy_wolf"),
-            sfx_enemy_scarab = EnemyBody("sfx_enemy_scarab"),
-            sfx_enemy_porcupine = EnemyBody("sfx_enemy_porcupine"),
-            sfx_enemy_darkbeast = EnemyBody("sfx_enemy_darkbeast"),
-            sfx_enemy_purplescarab = EnemyBody("sfx_enemy_purplescarab"),
-            sfx_enemy_blackbear = EnemyBody("sfx_enemy_blackbear"),
-            sfx_enemy_caverat = EnemyBody("sfx_enemy_caverat"),
-            sfx_enemy_shardlizard = EnemyBody("sfx_enemy_shardlizard"),
-            sfx_enemy_cavecaterpillar = EnemyBody("sfx_enemy_cavecaterpillar"),
-            sfx_enemy_meatbug = EnemyBody("sfx_enemy_meatbug"),
-            sfx_enemy_ghost = EnemyBody("sfx_enemy_ghost"),
+            sfx_enemy_wolf = DyingBody("Wolf"),
+            sfx_enemy_scarab = DyingBody("Scarab"),
+            sfx_enemy_porcupine = DyingBody("Porcupine"),
+            sfx_enemy_darkbeast = DyingBody("DarkBeast"),
+            sfx_enemy_purplescarab = DyingBody("PurpleScarab"),
+            sfx_enemy_blackbear = DyingBody("BlackBear"),
+            sfx_enemy_caverat = DyingBody("CaveRat"),
+            sfx_enemy_shardlizard = DyingBody("ShardLizard"),
+            sfx_enemy_cavecaterpillar = DyingBody("CaveCaterpillar"),
+            sfx_enemy_meatbug = DyingBody("MeatBug"),
+            sfx_enemy_ghost = DyingBody("Ghost"),
             sfx_heart_pickup = Played("sfx_heart_pickup", PopFramesPerSecond),
             sfx_spells_pickup = Played("sfx_spells_pickup"),
             sfx_coin_reward = Played("sfx_coin_reward", PopFramesPerSecond),
@@ -116,20 +126,37 @@ public static class EffectTemplates
         };
     }
 
-    private static EntityTemplate Played(string effect, float framesPerSecond = FramesPerSecond) =>
-        PlayedAs(effect, effect, framesPerSecond);
-
-    private static EntityTemplate EnemyBody(string effect) => PlayedAs(effect, EnemyBodyStandIn, FramesPerSecond);
-
-    private static EntityTemplate PlayedAs(string name, string art, float framesPerSecond)
+    private static EntityTemplate Played(string name, float framesPerSecond = FramesPerSecond)
     {
-        var animation = new SpriteAnimation(name, EffectArt.Frames(art), framesPerSecond, loop: false);
+        var animation = new SpriteAnimation(name, EffectArt.Frames(name), framesPerSecond, loop: false);
         var controller = new AnimatorController().Add(animation, isDefault: true);
         return new EntityTemplate(name, game =>
         {
             var effect = PlayedEntity(game, name, controller);
             game.Destroy(effect, animation.Length);
             return effect;
+        });
+    }
+
+    /// <summary>
+    /// The kind's death, ending on its body lying still, which then fades. The animator plays the
+    /// death as the enemies' "State" 9, so a dying-body behaviour that sets it finds it there.
+    /// </summary>
+    private static EntityTemplate DyingBody(string kind)
+    {
+        var name = "sfx_enemy_" + kind.ToLowerInvariant();
+        Sprite[] frames = [.. EnemyArt.Frames(kind, EnemyPose.Death), .. EnemyArt.Frames(kind, EnemyPose.Body)];
+        var death = new SpriteAnimation(DeathStateName, frames, DyingBodyFramesPerSecond, loop: false);
+        var controller = new AnimatorController().Add(death, isDefault: true).Bind(StateParameter, DeathState, DeathStateName);
+        return new EntityTemplate(name, game =>
+        {
+            var body = PlayedEntity(game, name, controller);
+            body.Get<SpriteRenderer>()!.SortingOrder = DyingBodySortingOrder;
+            var fade = body.Add<EffectFade>();
+            fade.lifetime = DyingBodyLifetime;
+            fade.fadeTime = DyingBodyFadeTime;
+            game.Destroy(body, DyingBodyLifetime);
+            return body;
         });
     }
 

@@ -121,9 +121,31 @@ public class SFXControllerTests
         test.Frame();
         Assert.Equal(57, test.Game.Entities.Roots.Count);
 
-        test.Seconds(2f);
+        test.Seconds(EffectTemplates.DyingBodyLifetime + 0.1f);
 
         Assert.Empty(test.Game.Entities.Roots);
+    }
+
+    [Fact]
+    public void A_killed_enemys_body_lies_in_its_death_pose_then_fades_and_goes()
+    {
+        using var test = new TestGame();
+        EffectTemplates.AddController(test.Game);
+        test.Game.CompletePendingCreations();
+        SFXController.instance!.ShowEnemyCaveRat(4f, 1f, 20f);
+        var body = test.Game.Find("sfx_enemy_caverat")!;
+        var sprite = body.Get<SpriteRenderer>()!;
+
+        test.Seconds(1.5f);
+        var lying = Content.Art.EnemyArt.Frames("CaveRat", Content.Art.EnemyPose.Body)[^1];
+        Assert.Same(lying, sprite.Sprite);
+        Assert.Equal(255, sprite.Color.A);
+
+        test.Seconds(EffectTemplates.DyingBodyLifetime - 1.5f - EffectTemplates.DyingBodyFadeTime / 2f);
+        Assert.InRange(sprite.Color.A, (byte)1, (byte)254);
+
+        test.Seconds(EffectTemplates.DyingBodyFadeTime);
+        Assert.True(body.IsDestroyed);
     }
 
     [Fact]
