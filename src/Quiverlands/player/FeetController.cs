@@ -34,13 +34,17 @@ public sealed class FeetController : Behaviour
         {
             Landing();
             player?.SetParent(entity);
+            // Drawing between physics poses would undo, every frame without a step, the platform's carry.
+            if (rbVelmora != null) rbVelmora.Interpolate = false;
         }
         if (entity.CompareTag(EnemyHeadTag)) JumpEnemye();
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (other.Entity.CompareTag(PlatformTag)) player?.SetParent(null);
+        if (!other.Entity.CompareTag(PlatformTag)) return;
+        player?.SetParent(null);
+        if (rbVelmora != null) rbVelmora.Interpolate = true;
     }
 
     /// <summary>The stomp bounce: the full jump force from a standstill, leaving the jump state as it was.</summary>

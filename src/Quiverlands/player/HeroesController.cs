@@ -132,6 +132,10 @@ public sealed partial class HeroesController : Behaviour
         if (isGrounded)
         {
             isJumping = true;
+            // The ground check sees the ground a step before the contact stops a fall; a press in that
+            // step would otherwise spend the jump's force on the landing.
+            var velocity = rb.Velocity;
+            if (velocity.Y < 0f) rb.Velocity = velocity with { Y = 0f };
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(StateGroundJump);
             LevelCalls.PlayerJump(Entity.Position);
@@ -159,9 +163,13 @@ public sealed partial class HeroesController : Behaviour
 
     private void CheckGround()
     {
-        if (feet == null) { isGrounded = false; return; }
+        var onPlatform = Entity.Parent?.CompareTag(FeetController.PlatformTag) ?? false;
+        if (feet == null) { isGrounded = onPlatform; return; }
         var centre = feet.Position;
-        isGrounded = Game.Physics.OverlapBox(new Vector2(centre.X, centre.Y), new Vector2(boxWidth, boxHeight), whatIsGround) != null;
+        // The platform the feet rest on counts as well: the box query judges a moving body by the
+        // box it had when it was made, so it can miss a platform that has travelled.
+        isGrounded = onPlatform
+            || Game.Physics.OverlapBox(new Vector2(centre.X, centre.Y), new Vector2(boxWidth, boxHeight), whatIsGround) != null;
     }
 
     private void SetState(int state) => anim?.SetInteger(StateParameter, state);

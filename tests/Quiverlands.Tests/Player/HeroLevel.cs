@@ -71,7 +71,7 @@ public sealed class HeroLevel : IDisposable
         {
             Test.Frame();
             highest = MathF.Max(highest, Hero.Position.Y);
-            if (Body.Velocity.Y < 0f && Hero.Position.Y <= from + 0.01f) break;
+            if (Body.Velocity.Y < 0f && Hero.Position.Y <= from + 0.05f) break;
         }
         return highest - from;
     }
