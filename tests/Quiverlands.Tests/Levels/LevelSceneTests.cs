@@ -109,18 +109,27 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_camera_starts_inside_the_level_and_never_shows_past_its_left_end()
+    public void The_camera_follows_the_hero_but_never_shows_past_the_level_ends()
     {
         var assets = WriteLevel(new LevelFixture().Json);
         using var game = NewGame(assets);
         game.Scenes.LoadNow("Level_2");
+        game.Step(1f / 120f);
         var camera = game.Rendering.MainCamera!;
+        var hero = game.FindWithTag("Player")!;
+        // Placed by hand below; drawing between physics poses would pull it back for a frame.
+        hero.Get<Body2D>()!.Interpolate = false;
         Assert.Equal(camera.HalfWidth, camera.Entity.Position.X, 3);
         Assert.Equal(camera.OrthographicSize, camera.Entity.Position.Y, 3);
-        var target = game.Find(LevelSceneMarkers.FollowPlayerName)!.Get<CameraTarget>()!;
-        Assert.Equal(camera.HalfWidth, target.Clamp(-5f), 3);
-        Assert.Equal(15f, target.Clamp(15f), 3);
-        Assert.Equal(LevelFixture.Width - camera.HalfWidth, target.Clamp(1000f), 3);
+        foreach (var (heroX, cameraX) in new[] { (15f, 15f), (3f, 15f), (12f, 12f), (29f, 12f), (LevelFixture.Width - camera.HalfWidth, 20f) })
+        {
+            hero.Position = new Vector3(heroX, 2f, 0f);
+            hero.Get<Body2D>()!.Velocity = Vector2.Zero;
+            for (var frame = 0; frame < 6; frame++) game.Step(1f / 120f);
+            Assert.Equal(heroX, hero.Position.X, 2);
+            Assert.Equal(cameraX, camera.Entity.Position.X, 2);
+            Assert.Equal(camera.OrthographicSize, camera.Entity.Position.Y, 3);
+        }
     }
 
     [Fact]

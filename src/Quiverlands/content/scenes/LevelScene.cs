@@ -38,6 +38,7 @@ public static partial class LevelScene
     public static LevelSceneContext Build(Game game, LevelMap map)
     {
         var settings = LevelSettings.From(map);
+        game.Physics.Gravity = WorldTuning.Gravity;
         LevelSceneGround.BuildDecorationTiles(game, map, settings.Style);
         LevelSceneGround.Build(game, map, settings.Style);
         var level = new LevelSceneContext(game, map, settings);
@@ -45,6 +46,7 @@ public static partial class LevelScene
         var camera = LevelSceneCamera.Build(game, map);
         LevelSceneMarkers.CameraTarget(level, camera.Get<Camera>()!);
         LevelSceneBackdrop.Build(game, settings.Style, camera.Position);
+        LevelSceneManagers.Build(level);
         return level;
     }
 

@@ -47,4 +47,15 @@ public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings set
         entity.Position = new Vector3(position, 0f);
         return entity;
     }
+
+    /// <summary>
+    /// An entity for a pickup, hazard or other area the hero passes into, on the layer the hero's ground
+    /// check does not see, so that standing in a coin or on a spike never counts as standing on ground.
+    /// </summary>
+    public Entity CreateTrigger(LevelObject o, Vector2 position)
+    {
+        var entity = Create(o, position);
+        entity.Layer = WorldTuning.TriggerLayer;
+        return entity;
+    }
 }

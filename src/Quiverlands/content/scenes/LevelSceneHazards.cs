@@ -25,7 +25,7 @@ public static class LevelSceneHazards
     public static Entity Spikes(LevelSceneContext level, LevelObject o)
     {
         var area = o.Area;
-        var spikes = level.Create(o, new Vector2(area.Left, area.Bottom));
+        var spikes = level.CreateTrigger(o, new Vector2(area.Left, area.Bottom));
         spikes.Tag = SpikesTag;
         var count = Math.Max(1, (int)MathF.Round(area.Width));
         for (var i = 0; i < count; i++)
@@ -44,7 +44,7 @@ public static class LevelSceneHazards
     private static Entity Liquid(LevelSceneContext level, LevelObject o, string tag, Sprite[] surface, Sprite[] body)
     {
         var area = o.Area;
-        var pool = level.Create(o, area.Centre);
+        var pool = level.CreateTrigger(o, area.Centre);
         pool.Tag = tag;
         int columns = Math.Max(1, (int)MathF.Round(area.Width)), rows = Math.Max(1, (int)MathF.Round(area.Height));
         for (var r = 0; r < rows; r++)
@@ -60,7 +60,7 @@ public static class LevelSceneHazards
     /// <summary>An area under the level that takes whatever falls into it.</summary>
     public static Entity KillZone(LevelSceneContext level, LevelObject o)
     {
-        var zone = level.Create(o, o.Area.Centre);
+        var zone = level.CreateTrigger(o, o.Area.Centre);
         LevelSceneSprites.Box(zone, new Vector2(o.Area.Width, o.Area.Height), trigger: true);
         return zone;
     }
@@ -69,7 +69,7 @@ public static class LevelSceneHazards
     public static Entity LevelEnd(LevelSceneContext level, LevelObject o)
     {
         var area = o.Area;
-        var end = level.Create(o, area.Centre);
+        var end = level.CreateTrigger(o, area.Centre);
         end.Tag = LevelEndTag;
         LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
         LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);

@@ -20,7 +20,10 @@ public static class LevelSceneMarkers
     /// <summary>The camera follows the entity of this name; a level that places none gets one at the hero's start.</summary>
     public static Entity FollowPlayer(LevelSceneContext level, LevelObject o) => level.Create(o, o.Position, FollowPlayerName);
 
-    /// <summary>Makes the level's camera target follow the hero inside the camera band.</summary>
+    /// <summary>
+    /// The entity the camera follows, riding on the hero once the hero is in the scene, and the camera's
+    /// limits: the view never reaches past the level's camera band.
+    /// </summary>
     public static Entity CameraTarget(LevelSceneContext level, Camera camera)
     {
         Entity? target = null;
@@ -30,12 +33,12 @@ public static class LevelSceneMarkers
             target = level.Game.CreateEntity(FollowPlayerName, level.ObjectsRoot);
             target.Position = new Vector3(StartOf(level.Map), 0f);
         }
+        LevelSceneBehaviours.FollowPlayer(target);
         var (left, right) = LevelSceneCamera.Band(level.Map);
-        var follow = target.Add<CameraTarget>();
-        follow.left = left;
-        follow.right = right;
-        follow.halfViewWidth = camera.HalfWidth;
-        target.Position = new Vector3(follow.Clamp(target.Position.X), camera.Entity.Position.Y, 0f);
+        var (leftLimit, rightLimit) = right - left <= 2f * camera.HalfWidth
+            ? ((left + right) / 2f, (left + right) / 2f)
+            : (left + camera.HalfWidth, right - camera.HalfWidth);
+        LevelSceneBehaviours.CameraControl(camera.Entity, target, leftLimit, rightLimit);
         return target;
     }
 

@@ -22,7 +22,7 @@ public static class LevelScenePickups
     public static Entity Coin(LevelSceneContext level, LevelObject o)
     {
         var big = o.Properties.GetBool("big", false);
-        var coin = level.Create(o, o.Position);
+        var coin = level.CreateTrigger(o, o.Position);
         coin.Tag = big ? BigCoinTag : CoinTag;
         LevelSceneSprites.Show(coin, big ? PickupArt.BigCoin : PickupArt.Coin, LevelSceneOrder.Pickups, CoinFramesPerSecond);
         // A big coin is solid: the hero bumps into it and takes it; a small one is picked up in passing.
@@ -42,7 +42,7 @@ public static class LevelScenePickups
 
     private static Entity Trigger(LevelSceneContext level, LevelObject o, string tag, Sprite sprite, float radius)
     {
-        var pickup = level.Create(o, o.Position);
+        var pickup = level.CreateTrigger(o, o.Position);
         pickup.Tag = tag;
         LevelSceneSprites.Show(pickup, [sprite], LevelSceneOrder.Pickups);
         var area = pickup.Add<CircleCollider2D>();

@@ -14,9 +14,6 @@ public static class LevelScenePlatforms
     /// <summary>Platform pieces are half a tile thick and sit at the top of the object's area.</summary>
     private const float Thickness = 0.5f;
 
-    /// <summary>The feet sensor that starts a drop must reach a little above the platform's top.</summary>
-    private const float FeetAreaHeight = 0.2f;
-
     private const float PlatformMass = 1000f;
     private const float WalkerMass = 1f;
 
@@ -37,8 +34,6 @@ public static class LevelScenePlatforms
         body.IsKinematic = true;
         body.FixedRotation = true;
         body.Mass = PlatformMass;
-        var width = Width(o);
-        LevelSceneSprites.Box(platform, new Vector2(width - 0.1f, FeetAreaHeight), new Vector2(0f, Thickness / 2f + FeetAreaHeight / 2f), trigger: true);
         LevelSceneBehaviours.DroppingPlatform(level, platform, o);
         return platform;
     }

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+using Quiverlands.Effects;
+using Quiverlands.Play;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// The level's managers, in the order their creation needs: the progress keeper (a copy that gives way to
+/// one kept from an earlier scene), the effect spawner, the sound player, then the level manager, whose
+/// creation spawns the equipped hero at the level's start, and its screen.
+/// </summary>
+public static class LevelSceneManagers
+{
+    public const string ManagerName = "GamePlayManager";
+
+    public static GamePlayManager Build(LevelSceneContext level)
+    {
+        var game = level.Game;
+        var settings = level.Settings;
+        ProgressKeeperBuilder.AddProgressKeeper(game);
+        EffectTemplates.AddController(game);
+        var audio = AudioBuilder.Build(game, settings.Music);
+
+        var manager = game.CreateEntity(ManagerName).Add<GamePlayManager>();
+        manager.levelNumber = settings.LevelNumber;
+        manager.maxTime = settings.MaxTime;
+        manager.restartDelay = settings.RestartDelay;
+        manager.coinValue = settings.CoinValue;
+        manager.heartValue = settings.HeartValue;
+        manager.enemyCoinValue = settings.EnemyCoinValue;
+        manager.ScoreForThreeStars = settings.ScoreForThreeStars;
+        manager.ScoreForTwoStars = settings.ScoreForTwoStars;
+        manager.ScoreForOneStars = settings.ScoreForOneStars;
+        manager.ScoreForNextLevel = settings.ScoreForNextLevel;
+        manager.heroSpawnPosition = new Vector3(LevelSceneMarkers.StartOf(level.Map), 0f);
+        HudBuilder.Build(game, manager, audio);
+        return manager;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Quiverlands.Content;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests.Levels;
+
+/// <summary>The first level played headless with scripted input, as a player would start it.</summary>
+public sealed class LevelPlayTests : IDisposable
+{
+    private const float Frame = 1f / 120f;
+    private readonly TempFolder _data = new();
+    private readonly ScriptedInput _input = new();
+    private readonly Game _game;
+
+    public LevelPlayTests()
+    {
+        _game = new Game(new GameOptions
+        {
+            Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content),
+            Input = _input,
+            RethrowBehaviourErrors = true,
+        });
+        QuiverlandsGame.Register(_game);
+        _game.Scenes.LoadNow(LevelScene.SceneName(1));
+        Run(0.5f);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    private Entity Hero => _game.FindWithTag("Player")!;
+
+    private void Run(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / Frame); i++) _game.Step(Frame);
+    }
+
+    [Fact]
+    public void The_hero_starts_standing_on_the_ground_at_the_level_start()
+    {
+        Assert.Equal(5.5f, Hero.Position.X, 1);
+        Assert.Equal(3f, Hero.Position.Y, 1);
+    }
+
+    [Fact]
+    public void Holding_right_runs_the_hero_along_the_level_and_the_camera_goes_with_it()
+    {
+        var camera = _game.Rendering.MainCamera!.Entity;
+        var cameraY = camera.Position.Y;
+        _input.Horizontal = 1f;
+        Run(2f);
+        Assert.InRange(Hero.Position.X, 5.5f + 8f, 5.5f + 14f);
+        Assert.Equal(3f, Hero.Position.Y, 1);
+        Assert.Equal(Hero.Position.X, camera.Position.X, 1);
+        Assert.Equal(cameraY, camera.Position.Y);
+    }
+
+    [Fact]
+    public void A_jump_carries_the_hero_up_the_first_one_tile_step()
+    {
+        // The first step rises one tile at x = 28; run at it and jump just before.
+        _input.Horizontal = 1f;
+        for (var i = 0; i < 1200 && Hero.Position.X < 26.5f; i++) _game.Step(Frame);
+        _input.Hold(InputButton.Jump);
+        Run(0.1f);
+        _input.Release(InputButton.Jump);
+        Run(0.8f);
+        Assert.True(Hero.Position.X > 29f, $"hero at {Hero.Position}");
+        Assert.Equal(4f, Hero.Position.Y, 1);
+    }
+}
