@@ -7,8 +7,9 @@ namespace Quiverlands.Core;
 internal sealed class Lifecycle
 {
     private readonly Game _game;
-    private List<Behaviour> _pendingCreate = [];
-    private List<Behaviour> _creating = [];
+    private readonly List<Behaviour> _pendingCreate = [];
+    private int _nextToCreate;
+    private int _flushDepth;
     private List<Behaviour> _startQueue = [];
     private List<Behaviour> _starting = [];
     private readonly List<Behaviour> _updaters = [];
@@ -21,15 +22,29 @@ internal sealed class Lifecycle
     public void BehaviourAdded(Behaviour behaviour) => _pendingCreate.Add(behaviour);
 
     /// <summary>Runs creation and enable hooks for everything added since the last flush, in the order added.</summary>
+    /// <remarks>
+    /// A creation hook may spawn a template, which flushes again from inside this loop; the inner
+    /// flush carries on down the same list, so the new entity is live before its spawn returns.
+    /// </remarks>
     public void Flush()
     {
-        while (_pendingCreate.Count > 0)
+        _flushDepth++;
+        try
         {
-            (_creating, _pendingCreate) = (_pendingCreate, _creating);
-            foreach (var behaviour in _creating)
+            while (_nextToCreate < _pendingCreate.Count)
+            {
+                var behaviour = _pendingCreate[_nextToCreate++];
                 if (!behaviour.Destroyed && !behaviour.Created && behaviour.Entity.ActiveInHierarchy && !behaviour.Entity.IsDestroyed)
                     Create(behaviour);
-            _creating.Clear();
+            }
+        }
+        finally
+        {
+            if (--_flushDepth == 0)
+            {
+                _pendingCreate.Clear();
+                _nextToCreate = 0;
+            }
         }
     }
 

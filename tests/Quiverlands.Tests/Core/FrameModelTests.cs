@@ -214,4 +214,34 @@ public class FrameModelTests
         Assert.Equal(["disable", "destroy"], rec.Events.Skip(4).Select(e => e[1..]));
         t.Dispose();
     }
+
+    private sealed class SpawnsOnCreate : Behaviour
+    {
+        public EntityTemplate? Template;
+        public Entity? Spawned;
+        protected override void OnCreate() => Spawned = Game.Spawn(Template!, new System.Numerics.Vector3(1, 2, 0));
+    }
+
+    [Fact]
+    public void A_template_spawned_from_a_creation_hook_is_live_when_the_spawn_returns()
+    {
+        using var t = new TestGame();
+        var template = new EntityTemplate("Child", game =>
+        {
+            var e = game.CreateEntity("Child");
+            e.Add<Recorder>().Label = "child";
+            return e;
+        });
+        t.Game.Scenes.Register("S", game =>
+        {
+            game.CreateEntity("Spawner").Add<SpawnsOnCreate>().Template = template;
+            game.CreateEntity("Sibling").Add<Recorder>().Label = "sibling";
+        });
+        t.Game.Scenes.LoadNow("S");
+        var spawner = t.Game.Find("Spawner")!.Get<SpawnsOnCreate>()!;
+        Assert.Equal(["child:create", "child:enable"], spawner.Spawned!.Get<Recorder>()!.Events);
+        Assert.Equal(["sibling:create", "sibling:enable"], t.Game.Find("Sibling")!.Get<Recorder>()!.Events);
+        t.Frame();
+        Assert.Contains("child:start", spawner.Spawned.Get<Recorder>()!.Events);
+    }
 }
