@@ -88,7 +88,7 @@ public class ArtCatalogueTests
         { "fragments", () => TileArt.Fragments("default") },
         { "backdrop", () => BackdropArt.Layers("Space") },
         { "effect", () => EffectArt.Frames("sfx_confetti") },
-        { "enemy body", () => EffectArt.Frames("sfx_enemy_wolf") },
+        { "enemy body of a kind that leaves none", () => EffectArt.Frames("sfx_enemy_hornet") },
         { "ui", () => UiArt.Get("settings") },
     };
 
@@ -107,7 +107,7 @@ public class ArtCatalogueTests
         Assert.Same(TileArt.Fragments("Default")[0], EffectArt.Frames("sfx_fragement_1")[0]);
         Assert.Same(TileArt.Fragments("WinterBlack")[3], EffectArt.Frames("sfx_winterblackfragement_4")[0]);
         Assert.Same(TileArt.Fragments("Castle")[1], EffectArt.Frames("sfx_castlefragement_2")[0]);
-        Assert.Equal(14 + 32, EffectArt.Names.Count);
+        Assert.Equal(14 + 32 + 11, EffectArt.Names.Count);
     }
 
     private static Sprite Find(string name)

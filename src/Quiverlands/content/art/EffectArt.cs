@@ -5,19 +5,13 @@ namespace Quiverlands.Content.Art;
 /// <summary>
 /// Frames of the level's effects, by the name of the effect's template ("sfx_coin_pickup",
 /// "sfx_splash", "sfx_fragement_3", ...). Frames are centre-pivoted; the reward pop-ups pivot at
-/// the bottom so they rise out of the block they are spawned on.
+/// the bottom so they rise out of the block they are spawned on, and the dead-enemy effects
+/// ("sfx_enemy_wolf", ...) pivot at the bottom because they are spawned where the enemy stood.
 /// </summary>
 public static class EffectArt
 {
     private static readonly string[] FragmentPrefixes =
         ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
-
-    private static readonly HashSet<string> EnemyBodies =
-    [
-        "sfx_enemy_wolf", "sfx_enemy_scarab", "sfx_enemy_porcupine", "sfx_enemy_darkbeast", "sfx_enemy_purplescarab",
-        "sfx_enemy_blackbear", "sfx_enemy_caverat", "sfx_enemy_shardlizard", "sfx_enemy_cavecaterpillar",
-        "sfx_enemy_meatbug", "sfx_enemy_ghost",
-    ];
 
     private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
 
@@ -28,14 +22,13 @@ public static class EffectArt
         "sfx_enemy_explosion", "sfx_heart_pickup", "sfx_spells_pickup", "sfx_coin_reward", "sfx_heart_reward",
         "sfx_spell_hit", "sfx_coin_ad", "sfx_breakenemyfragement", "sfx_switchsideenemy",
         .. FragmentPrefixes.SelectMany(prefix => Enumerable.Range(1, TileArt.FragmentCount).Select(n => $"sfx_{prefix}fragement_{n}")),
+        .. EnemyArt.Shootable.Select(kind => EnemyDeathEffect.Prefix + kind.ToLowerInvariant()),
     ];
 
     public static bool Has(string effect) => Names.Contains(effect);
 
     public static Sprite[] Frames(string effect)
     {
-        if (EnemyBodies.Contains(effect))
-            throw new ArgumentException($"effect '{effect}' is a dead-enemy body; it is painted with the enemies, not here", nameof(effect));
         if (!Has(effect))
             throw new ArgumentException($"unknown effect '{effect}'; known effects: {string.Join(", ", Names)}", nameof(effect));
         return Cache.Get(effect);
@@ -43,6 +36,8 @@ public static class EffectArt
 
     private static Sprite[] Paint(string effect)
     {
+        if (EnemyDeathEffect.KindOf(effect) is { } kind)
+            return EnemyDeathEffect.Paint(kind).Select((image, i) => new Sprite($"effect/{effect}/{i}", image, HeroArt.FeetPivot)).ToArray();
         if (effect.Contains("fragement_"))
         {
             var prefix = effect["sfx_".Length..effect.IndexOf("fragement_", StringComparison.Ordinal)];

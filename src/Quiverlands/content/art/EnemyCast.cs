@@ -29,13 +29,24 @@ internal static class EnemyCast
         Walker("Scarab", new BugFigure(EnemyLooks.Scarab)),
         Walker("Porcupine", new QuadrupedFigure(EnemyLooks.Porcupine)),
         Walker("DarkBeast", new QuadrupedFigure(EnemyLooks.DarkBeast)),
-        Walker("BlackBear", new QuadrupedFigure(EnemyLooks.BlackBear)),
         Walker("PurpleScarab", new BugFigure(EnemyLooks.PurpleScarab)),
+        Walker("BlackBear", new QuadrupedFigure(EnemyLooks.BlackBear)),
         Walker("CaveRat", new QuadrupedFigure(EnemyLooks.CaveRat)),
         Walker("ShardLizard", new LizardFigure()),
         Walker("CaveCaterpillar", new CaterpillarFigure()),
         Walker("MeatBug", new GrubFigure()),
         Walker("Ghost", new GhostFigure()),
+        new("Hornet", [EnemyPose.Fly, EnemyPose.Dive], CentrePivot, pose => pose == EnemyPose.Fly ? HornetPainter.Fly() : HornetPainter.Dive()),
+        new("Boss", [EnemyPose.Idle, EnemyPose.Attack, EnemyPose.Hurt, EnemyPose.Death], FeetPivot, pose => pose switch
+        {
+            EnemyPose.Idle => BossPainter.Idle(),
+            EnemyPose.Attack => BossPainter.Attack(),
+            EnemyPose.Hurt => BossPainter.Hurted(),
+            _ => BossPainter.Death(),
+        }),
+        Swimmer(EnemyLooks.Fish),
+        Swimmer(EnemyLooks.GreenFish),
+        Swimmer(EnemyLooks.PinkFish),
     ];
 
     public static EnemyEntry? Find(string kind)
@@ -44,6 +55,9 @@ internal static class EnemyCast
             if (entry.Kind == kind) return entry;
         return null;
     }
+
+    private static EnemyEntry Swimmer(FishBuild build) =>
+        new(build.Name, [EnemyPose.Swim, EnemyPose.Jump], CentrePivot, pose => pose == EnemyPose.Swim ? FishPainter.Swim(build) : FishPainter.Jump(build));
 
     private static EnemyEntry Walker(string kind, EnemyFigure figure) => new(kind, WalkerPoses, FeetPivot, pose => pose switch
     {

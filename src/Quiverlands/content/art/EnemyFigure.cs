@@ -34,6 +34,12 @@ internal abstract class EnemyFigure
 
     protected static readonly Color BodyShade = Color.FromHex("#2a2030");
 
-    protected PixelImage FlatOnBack(float squash) =>
-        EnemyTransforms.Grounded(EnemyTransforms.Squashed(EnemyTransforms.FlippedVertically(Paint(0, EnemyMood.Dead)), squash));
+    /// <summary>Whether the dead figure lies on its back; a figure with something on its back lies on its belly instead.</summary>
+    protected virtual bool RollsOver => true;
+
+    protected PixelImage FlatOnBack(float squash)
+    {
+        var dead = Paint(0, EnemyMood.Dead);
+        return EnemyTransforms.Grounded(EnemyTransforms.Squashed(RollsOver ? EnemyTransforms.FlippedVertically(dead) : dead, squash));
+    }
 }

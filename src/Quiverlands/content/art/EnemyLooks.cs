@@ -2,7 +2,7 @@ using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
 
-/// <summary>The walking enemies' builds: a lean wolf, a quilled porcupine, a horned dark beast, a hulking bear, a cave rat and two beetles.</summary>
+/// <summary>The enemies' builds: a lean wolf, a quilled porcupine, a horned dark beast, a hulking bear, a cave rat, two beetles and three fish.</summary>
 internal static class EnemyLooks
 {
     private static readonly Ramp Bone = Ramp.From("#3a2e2a", "#8a7462", "#c8b496", "#f2e8d0");
@@ -72,4 +72,25 @@ internal static class EnemyLooks
         Sheen: Ramp.From("#3a0c3a", "#a02a8a", "#e85ac0", "#ffd0f4"),
         Limb: Ramp.From("#100a14", "#241a2a", "#3a2c44", "#5e4a6a"),
         Eye: Color.FromHex("#7af0ff"));
+
+    public static readonly FishBuild Fish = new(
+        "Fish", Length: 17, Depth: 12, TailSize: 6,
+        Body: Ramp.From("#4a0e0e", "#9a2418", "#dc5024", "#ff9a5a"),
+        Belly: Ramp.From("#7a4a10", "#c88a1e", "#f4c040", "#fff0a0"),
+        Fin: Ramp.From("#4a0a12", "#8a1a24", "#c43a3a", "#f07a6a"),
+        Eye: Color.FromHex("#fff4c8"), Teeth: true, Stripes: false, Spines: false);
+
+    public static readonly FishBuild GreenFish = new(
+        "GreenFish", Length: 22, Depth: 8, TailSize: 5.5f,
+        Body: Ramp.From("#0e2a14", "#1e5a2a", "#3a8e3a", "#8ad060"),
+        Belly: Ramp.From("#4a5a2a", "#9aa85a", "#d4dc96", "#f4f8d0"),
+        Fin: Ramp.From("#2a3a0e", "#5a6e1a", "#8aa42a", "#c8e06a"),
+        Eye: Color.FromHex("#f8e040"), Teeth: false, Stripes: true, Spines: false);
+
+    public static readonly FishBuild PinkFish = new(
+        "PinkFish", Length: 15, Depth: 13, TailSize: 4.5f,
+        Body: Ramp.From("#5a1440", "#a83478", "#e868a8", "#ffb8dc"),
+        Belly: Ramp.From("#7a4a5a", "#d8a0b0", "#f8dce4", "#ffffff"),
+        Fin: Ramp.From("#4a1a5a", "#8a3a9a", "#c070d0", "#f0b8ff"),
+        Eye: Color.FromHex("#c8f4ff"), Teeth: false, Stripes: false, Spines: true);
 }

@@ -86,8 +86,8 @@ internal sealed class GhostFigure : EnemyFigure
     public override PixelImage[] Death() =>
     [
         EnemyTransforms.Rotated(Paint(1, EnemyMood.Hurt), -15),
-        Painter.Faded(EnemyTransforms.Shifted(EnemyTransforms.Squashed(Paint(0, EnemyMood.Dead), 1.12f, 0.9f), 0, -3), 0.7f),
-        Painter.Faded(EnemyTransforms.Shifted(EnemyTransforms.Squashed(Paint(0, EnemyMood.Dead), 1.2f, 0.75f), 0, -6), 0.4f),
+        EnemyTransforms.WithOpacity(EnemyTransforms.Shifted(EnemyTransforms.Squashed(Paint(0, EnemyMood.Dead), 1.12f, 0.9f), 0, -3), 0.7f),
+        EnemyTransforms.WithOpacity(EnemyTransforms.Shifted(EnemyTransforms.Squashed(Paint(0, EnemyMood.Dead), 1.2f, 0.75f), 0, -6), 0.4f),
     ];
 
     /// <summary>The empty sheet, slumped on the ground.</summary>

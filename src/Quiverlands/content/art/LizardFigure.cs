@@ -17,6 +17,8 @@ internal sealed class LizardFigure : EnemyFigure
     public override int Width => 48;
     public override int Height => 28;
 
+    protected override bool RollsOver => false;
+
     public override PixelImage Paint(int frame, EnemyMood mood)
     {
         var image = new PixelImage(Width, Height);
@@ -46,7 +48,7 @@ internal sealed class LizardFigure : EnemyFigure
             var x = cx - rx * 0.85f + t * rx * 1.55f;
             var topY = cy - ry * MathF.Sqrt(MathF.Max(0, 1 - MathF.Pow((x - cx) / rx, 2))) + 1;
             var height = 5 + MathF.Sin(t * MathF.PI) * 4 + (i % 2) * 1.5f;
-            PaintShard(image, new Vector2(x, topY), height, 3.2f + (i % 2) * 0.6f, mood);
+            PaintShard(image, new Vector2(x, topY), height, 4.2f + (i % 2) * 0.8f, mood);
         }
         PaintShard(image, new Vector2(9, cy - 1 + sway * 0.5f), 3.5f, 2.4f, mood);
 
@@ -70,7 +72,8 @@ internal sealed class LizardFigure : EnemyFigure
     private void PaintShard(PixelImage image, Vector2 root, float height, float width, EnemyMood mood)
     {
         var tip = root + new Vector2(-height * 0.35f, -height);
-        var shard = new Shape(Width, Height).Polygon(root.X - width / 2, root.Y + 1, tip.X, tip.Y, root.X + width / 2, root.Y + 1);
+        var shard = new Shape(Width, Height).Polygon(
+            root.X - width / 2, root.Y + 1, tip.X - 0.8f, tip.Y + 1.5f, tip.X, tip.Y, root.X + width / 2 + 0.5f, root.Y + 1);
         var ramp = mood == EnemyMood.Dead ? EnemyFeatures.Darker(Crystal) : Crystal;
         Painter.Shade(image, shard, ramp, 1);
         Strokes.Line(image, new Vector2(root.X - 0.3f, root.Y), new Vector2(tip.X + 0.4f, tip.Y + 1.5f), ramp.Light);
@@ -89,6 +92,8 @@ internal sealed class LizardFigure : EnemyFigure
             .Line(shoulder.X, shoulder.Y, elbow.X, elbow.Y, 2.6f)
             .Line(elbow.X, elbow.Y, foot.X, foot.Y, 2f)
             .Line(foot.X - 1, foot.Y + 0.3f, foot.X + 2, foot.Y + 0.3f, 1.2f);
+        var before = image.Clone();
         Painter.Shade(image, leg, ramp, 1);
+        if (!far) EnemyFeatures.EdgeOver(image, before, leg, Skin.Deep);
     }
 }
