@@ -19,7 +19,9 @@ public sealed class GameOptions
 public sealed class EntityTemplate(string name, Func<Game, Entity> build)
 {
     public string Name { get; } = name;
-    internal Func<Game, Entity> Build { get; } = build;
+    private Func<Game, Entity> Build { get; } = build;
+
+    internal Entity Create(Game game) => Build(game);
     public override string ToString() => Name;
 }
 
@@ -86,7 +88,7 @@ public sealed class Game : IDisposable
     /// <summary>Builds a fresh copy of <paramref name="template"/> at a position and rotation; its creation hooks run before this returns.</summary>
     public Entity Spawn(EntityTemplate template, Vector3 position, float rotation = 0f)
     {
-        var entity = template.Build(this);
+        var entity = template.Create(this);
         entity.Position = position;
         entity.Rotation = rotation;
         FlushCreations();

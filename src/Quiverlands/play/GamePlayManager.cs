@@ -127,13 +127,7 @@ public sealed partial class GamePlayManager : Behaviour
     {
         var template = HeroRosters.EquippedTemplate(Game);
         if (template == null) return;
-        // Game.Spawn runs pending creations at once, which the engine cannot do from inside a
-        // creation hook; built here, the hero's behaviours are created right after this one,
-        // still before any first-frame step.
-        var hero = template.Build(Game);
-        hero.Position = heroSpawnPosition;
-        hero.Rotation = 0f;
-        spawnedHero = hero;
+        spawnedHero = Game.Spawn(template, heroSpawnPosition);
     }
 
     public void RefreshUI()
