@@ -12,6 +12,9 @@ public sealed class SimpleMovement : Behaviour
     /// <summary>The run animation of the enemy art.</summary>
     public const int RunState = 3;
 
+    /// <summary>How sideways a contact's normal must be (its x share) to count as a bump.</summary>
+    public const float SideContact = 0.5f;
+
     /// <summary>Horizontal velocity in world units per second; positive walks right.</summary>
     public float speed;
 
@@ -29,6 +32,9 @@ public sealed class SimpleMovement : Behaviour
 
     protected override void OnContactEnter(Contact2D contact)
     {
+        // Only a bump from the side turns it: the floor it lands on, or steps onto where two ground
+        // pieces meet, is not something it walked into.
+        if (MathF.Abs(contact.Normal.X) < SideContact) return;
         if (!contact.OtherEntity.CompareTag(PlayerTag)) FlipOnCollision();
     }
 
