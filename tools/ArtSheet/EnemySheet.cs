@@ -32,12 +32,12 @@ internal static class EnemySheet
     }
 
     /// <summary>The walkers standing on the ground of a level still, to judge their size against the hero and the tiles.</summary>
-    public static PixelImage Lineup(string style)
+    public static PixelImage Lineup(string style, int skip)
     {
         var page = SceneMock.Build(style, withBackdrop: true);
         var groundTop = page.Height - 4 * TileArt.TileSize;
         var left = 4;
-        foreach (var kind in EnemyArt.Shootable)
+        foreach (var kind in EnemyArt.Shootable.Skip(skip))
         {
             var frame = EnemyArt.Frames(kind, EnemyPose.Walk)[1].Image;
             if (left + frame.Width > 9 * TileArt.TileSize) break;

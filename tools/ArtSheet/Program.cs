@@ -73,7 +73,8 @@ Save("enemies", EnemySheet.Build(Scale));
 foreach (var kind in EnemyArt.Kinds)
     Save("enemy_" + kind, EnemySheet.Kind(kind, Scale * 2));
 Save("enemy_effects", EnemySheet.Effects(Scale));
-Save("enemy_lineup", SheetBuilder.ScaleUp(EnemySheet.Lineup("Mine"), 2));
+Save("enemy_lineup_1", SheetBuilder.ScaleUp(EnemySheet.Lineup("Mine", 0), 2));
+Save("enemy_lineup_2", SheetBuilder.ScaleUp(EnemySheet.Lineup("Default", 6), 2));
 foreach (var style in TileArt.Styles)
     Save("backdrop_" + style, new SheetBuilder().Row(BackdropArt.Layers(style).Take(2)).Row(BackdropArt.Layers(style).Skip(2)).Build(1));
 return 0;

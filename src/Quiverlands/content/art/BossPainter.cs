@@ -53,12 +53,18 @@ internal static class BossPainter
 
         var belly = new Shape(Size, Size).Ellipse(hip.X, hip.Y - 6, 19, 14).Ellipse(chest.X, chest.Y, 22, 17);
         Painter.Shade(image, belly, Skin, 3);
-        var plate = new Shape(Size, Size).Ellipse(chest.X + 4, chest.Y - 2, 16, 13).Intersect(belly);
-        Painter.Shade(image, plate, Iron, 2);
+        // bare chest with a harness strap, so the iron of the shoulders reads apart from the body
+        Strokes.Line(image, (int)chest.X + 2, (int)chest.Y + 1, (int)chest.X + 14, (int)chest.Y - 1, Skin.Shadow);
+        Strokes.Line(image, (int)chest.X + 2, (int)chest.Y + 1, (int)chest.X - 2, (int)chest.Y - 6, Skin.Shadow);
         for (var i = 0; i < 3; i++)
-            Strokes.Line(image, (int)chest.X - 8 + i * 2, (int)chest.Y - 8 + i * 6, (int)chest.X + 16 - i, (int)chest.Y - 9 + i * 6, Iron.Shadow);
-        PaintStud(image, (int)chest.X + 8, (int)chest.Y - 4);
-        PaintStud(image, (int)chest.X - 2, (int)chest.Y + 4);
+            Strokes.Line(image, (int)hip.X + 1, (int)hip.Y - 16 + i * 4, (int)hip.X + 9, (int)hip.Y - 16 + i * 4, Skin.Shadow);
+        var strap = new Shape(Size, Size).Line(chest.X + 10, chest.Y - 14, hip.X - 14, hip.Y - 6, 5).Intersect(belly);
+        Painter.Shade(image, strap, Cloth, 1);
+        for (var i = 1; i < 4; i++)
+        {
+            var stud = Vector2.Lerp(new Vector2(chest.X + 10, chest.Y - 14), new Vector2(hip.X - 14, hip.Y - 6), i / 4f);
+            PaintStud(image, (int)stud.X, (int)stud.Y - 1);
+        }
 
         var belt = new Shape(Size, Size).Rect((int)hip.X - 19, (int)hip.Y - 4, 38, 5).Intersect(new Shape(Size, Size).Ellipse(hip.X, hip.Y - 6, 19.5f, 14.5f));
         Painter.Shade(image, belt, Cloth, 1);

@@ -49,7 +49,6 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
         Painter.Shade(image, body, b.Fur, 2);
         if ((b.Extras & BeastExtra.PaleUnderside) != 0)
             EnemyFeatures.Underside(image, body, cy + ry * 0.3f, b.Belly, cx - rx * 0.75f, cx + rx * 1.3f);
-        if ((b.Extras & BeastExtra.ChestMark) != 0) PaintChestMark(image, f, body);
         EnemyFeatures.Texture(image, body, b.Name, (int)(rx * ry / 7), b.Fur.Shadow, cy);
         PaintMuzzle(image, snout, body, b);
 
@@ -74,16 +73,6 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
                 if (y < y0 + 1 && Painter.Bayer(x, y) < 0.5f) continue;
                 image.Set(x, y, !body[x, y + 1] || !body[x + 1, y] ? b.Belly.Shadow : !body[x, y - 1] ? b.Belly.Light : b.Belly.Base);
             }
-    }
-
-    /// <summary>A pale crescent across the chest, the mark that lets a black bear read against dark caves.</summary>
-    private void PaintChestMark(PixelImage image, in Frame f, Shape body)
-    {
-        var b = build;
-        var centre = new Vector2(f.Cx + f.Rx * 0.78f, f.Cy - f.Ry * 0.05f);
-        var outer = new Shape(b.Width, b.Height).Ellipse(centre.X, centre.Y - 1.5f, 3.2f, f.Ry * 0.75f);
-        outer.Subtract(new Shape(b.Width, b.Height).Ellipse(centre.X - 1.6f, centre.Y - 3f, 3.2f, f.Ry * 0.7f)).Intersect(body);
-        Painter.Shade(image, outer, b.Belly, 1, rim: false);
     }
 
     private void PaintLeg(PixelImage image, in Frame f, bool front, bool far, float phase, Ramp fur, EnemyMood mood)
@@ -131,28 +120,28 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
         switch (b.Tail)
         {
             case TailShape.Bushy:
-            {
-                var mid = root + new Vector2(-length * 0.55f, length * 0.15f + sway * 0.5f);
-                var tip = root + new Vector2(-length, length * 0.45f + sway);
-                tail.Line(root.X, root.Y, mid.X, mid.Y, 3.6f).Line(mid.X, mid.Y, tip.X, tip.Y, 4.4f).Disc(tip.X + 0.5f, tip.Y, 2f);
-                Painter.Shade(image, tail, b.Fur, 1);
-                var tipShape = new Shape(b.Width, b.Height).Disc(tip.X, tip.Y + 0.5f, 2.2f).Intersect(tail);
-                Painter.Shade(image, tipShape, b.Belly, 1, rim: false);
-                break;
-            }
-            case TailShape.Thin:
-            {
-                var previous = root;
-                for (var i = 1; i <= 6; i++)
                 {
-                    var t = i / 6f;
-                    var point = root + new Vector2(-length * t, length * 0.25f * MathF.Sin(t * 2.6f) + sway * t - length * 0.1f * t * t);
-                    tail.Line(previous.X, previous.Y, point.X, point.Y, 2.2f - t);
-                    previous = point;
+                    var mid = root + new Vector2(-length * 0.55f, length * 0.15f + sway * 0.5f);
+                    var tip = root + new Vector2(-length, length * 0.45f + sway);
+                    tail.Line(root.X, root.Y, mid.X, mid.Y, 3.6f).Line(mid.X, mid.Y, tip.X, tip.Y, 4.4f).Disc(tip.X + 0.5f, tip.Y, 2f);
+                    Painter.Shade(image, tail, b.Fur, 1);
+                    var tipShape = new Shape(b.Width, b.Height).Disc(tip.X, tip.Y + 0.5f, 2.2f).Intersect(tail);
+                    Painter.Shade(image, tipShape, b.Belly, 1, rim: false);
+                    break;
                 }
-                Painter.Shade(image, tail, b.Belly, 1);
-                break;
-            }
+            case TailShape.Thin:
+                {
+                    var previous = root;
+                    for (var i = 1; i <= 6; i++)
+                    {
+                        var t = i / 6f;
+                        var point = root + new Vector2(-length * t, length * 0.25f * MathF.Sin(t * 2.6f) + sway * t - length * 0.1f * t * t);
+                        tail.Line(previous.X, previous.Y, point.X, point.Y, 2.2f - t);
+                        previous = point;
+                    }
+                    Painter.Shade(image, tail, b.Belly, 1);
+                    break;
+                }
             default:
                 tail.Disc(root.X - 1, root.Y + 0.5f, length);
                 Painter.Shade(image, tail, b.Fur, 1);
