@@ -17,6 +17,7 @@ public sealed class Forge(Sketch sketch)
     public const string TilesetImage = "terrain.png";
     public const int TilesetColumns = 8;
     private const int MaxTravel = 20;
+    private const char BackWall = '%';
 
     private readonly JsonArray _objects = [];
     private readonly bool[,] _used = new bool[sketch.Width, sketch.Height];
@@ -202,11 +203,11 @@ public sealed class Forge(Sketch sketch)
     /// <summary>The editor sees the same pieces the game will choose, so the map looks in the editor as it plays.</summary>
     private JsonObject TileLayer(int id, string name, char ch)
     {
-        bool Filled(int c, int r) => r >= H || c < 0 || c >= W || (r >= 0 && sketch.At(c, r) == ch);
+        bool Filled(int c, int r) => r >= H || c < 0 || c >= W || (r >= 0 && (Holds(c, r, ch) || (ch == BackWall && sketch.At(c, r) == '#')));
         var data = new JsonArray();
         for (var r = 0; r < H; r++)
             for (var c = 0; c < W; c++)
-                data.Add(sketch.At(c, r) == ch
+                data.Add(Holds(c, r, ch)
                     ? 1 + (int)TileArt.GroundPiece(Filled(c, r - 1), Filled(c, r + 1), Filled(c - 1, r), Filled(c + 1, r))
                     : 0);
         return new JsonObject
@@ -215,6 +216,26 @@ public sealed class Forge(Sketch sketch)
             ["opacity"] = name == LevelMap.DecorationLayer ? 0.6 : 1, ["visible"] = true, ["x"] = 0, ["y"] = 0, ["data"] = data,
         };
     }
+
+    /// <summary>
+    /// Whether a cell is of this layer. A back wall continues behind pickups and decorations drawn on it
+    /// (objects with wall at both ends of their row or column), since one character cannot say both.
+    /// </summary>
+    private bool Holds(int c, int r, char ch)
+    {
+        var here = sketch.At(c, r);
+        if (here == ch) return true;
+        if (ch != BackWall || !IsObject(here)) return false;
+        return (WallPast(c, r, -1, 0) && WallPast(c, r, 1, 0)) || (WallPast(c, r, 0, -1) && WallPast(c, r, 0, 1));
+    }
+
+    private bool WallPast(int c, int r, int dc, int dr)
+    {
+        do { c += dc; r += dr; } while (IsObject(sketch.At(c, r)));
+        return sketch.At(c, r) == BackWall;
+    }
+
+    private static bool IsObject(char ch) => ch is not (' ' or '#' or BackWall or '.');
 
     public static JsonObject Tileset()
     {

@@ -69,20 +69,29 @@ public static class LevelSceneGround
         var tiles = entity.Add<TilemapRenderer>();
         tiles.SortingOrder = LevelSceneOrder.DecorationTiles;
         tiles.Color = BackWallTint;
-        Paint(tiles, layer.FilledCells(), style, cell => NamedPiece(map, layer.TileAt(cell.Column, cell.Row)));
+        // A back wall meets the ground it stands behind without a rim of its own there.
+        var cells = layer.FilledCells();
+        var neighbours = map.Layer(LevelMap.GroundLayer)!.FilledCells();
+        for (var c = 0; c < layer.Width; c++)
+            for (var r = 0; r < layer.Height; r++)
+                neighbours[c, r] |= cells[c, r];
+        Paint(tiles, cells, style, cell => NamedPiece(map, layer.TileAt(cell.Column, cell.Row)), neighbours);
         return entity;
     }
 
     /// <summary>
     /// Fills a tile map from a grid of filled cells. A cell whose tile names a block or platform piece shows it;
     /// every other cell is ground, shaped by its neighbours. Beyond the map's sides and bottom counts as ground,
-    /// so the edge of the level never shows a cliff face; above it is open sky.
+    /// so the edge of the level never shows a cliff face; above it is open sky. <paramref name="neighbours"/>,
+    /// when given, says which cells count as filled for shaping, if that is more than the cells drawn.
     /// </summary>
-    public static void Paint(TilemapRenderer tiles, bool[,] cells, string style, Func<(int Column, int Row), TilePiece?> namedPiece)
+    public static void Paint(TilemapRenderer tiles, bool[,] cells, string style, Func<(int Column, int Row), TilePiece?> namedPiece,
+        bool[,]? neighbours = null)
     {
         int columns = cells.GetLength(0), rows = cells.GetLength(1);
         tiles.Resize(columns, rows);
-        bool Filled(int c, int r) => r < 0 || c < 0 || c >= columns || (r < rows && cells[c, r]);
+        var shape = neighbours ?? cells;
+        bool Filled(int c, int r) => r < 0 || c < 0 || c >= columns || (r < rows && shape[c, r]);
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
