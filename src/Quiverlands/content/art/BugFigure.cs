@@ -46,7 +46,7 @@ internal sealed class BugFigure(BugBuild build) : EnemyFigure
         PaintHead(image, head, mood);
 
         var underside = new Shape(b.Width, b.Height).Ellipse(cx, belly - 0.5f, rx * 0.92f, 2.6f);
-        Painter.Shade(image, underside, b.Limb, 1);
+        Painter.Shade(image, underside, EnemyFeatures.Darker(b.Limb), 1);
 
         var shell = new Shape(b.Width, b.Height).Ellipse(cx - rx * 0.12f, belly, rx * 0.9f, ry);
         var shield = new Shape(b.Width, b.Height).Ellipse(cx + rx * 0.62f, belly - ry * 0.28f, rx * 0.42f, ry * 0.62f);
@@ -123,13 +123,14 @@ internal sealed class BugFigure(BugBuild build) : EnemyFigure
         var b = build;
         var ramp = far ? EnemyFeatures.Darker(b.Limb) : b.Limb;
         var rootX = cx + rx * (0.5f - index * 0.5f) + (far ? -1.5f : 0.5f);
-        var outward = index == 0 ? 1f : index == 1 ? 0.2f : -1f;
+        // front legs reach forward, hind legs back, the middle pair nearly straight down; knees stand proud of the belly
+        var outward = index == 0 ? 1f : index == 1 ? 0.35f : -1f;
         var swing = mood == EnemyMood.Calm ? MathF.Sin(phase) * 1.8f : 0;
         var lift = mood == EnemyMood.Calm ? MathF.Max(0, MathF.Cos(phase)) * 1.6f : 0;
         var reach = mood == EnemyMood.Dead ? 0.6f : 1f;
         var root = new Vector2(rootX, belly - 0.5f);
-        var knee = root + new Vector2((outward * 3.2f + swing * 0.5f) * reach, 0.6f);
-        var foot = new Vector2(root.X + outward * 4.5f * reach + swing, mood == EnemyMood.Dead ? belly + 2 : b.Height - 1.5f - lift);
+        var knee = root + new Vector2((outward * 4f + swing * 0.5f) * reach, index == 1 ? 0.5f : -1.2f);
+        var foot = new Vector2(root.X + (outward * 6f + swing) * reach, mood == EnemyMood.Dead ? belly + 2 : b.Height - 1.5f - lift);
         var leg = new Shape(b.Width, b.Height).Line(root.X, root.Y, knee.X, knee.Y, 1.9f).Line(knee.X, knee.Y, foot.X, foot.Y, 1.5f);
         Painter.Shade(image, leg, ramp, 1);
         var spike = Vector2.Lerp(knee, foot, 0.5f);

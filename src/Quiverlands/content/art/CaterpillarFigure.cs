@@ -34,12 +34,19 @@ internal sealed class CaterpillarFigure : EnemyFigure
             centres[i] = new Vector2(6 + i * SegmentSpacing, ground - 2 - SegmentRadius - hump);
         }
 
-        for (var i = 0; i < Segments; i++)
+        for (var i = 0; i < Segments - 1; i++)
         {
+            // a pair of stubby feet under each segment; a raised segment lifts its feet off the ground
             var c = centres[i];
-            var step = mood == EnemyMood.Calm && (i + frame) % 2 == 0 ? 1 : 0;
-            Strokes.Line(image, (int)c.X - 1 + step, (int)ground - 2, (int)c.X - 1 + step, (int)ground, Foot);
-            Strokes.Line(image, (int)c.X + 1 + step, (int)(c.Y + SegmentRadius - 1), (int)c.X + 1 + step, (int)ground, Tone.Scale(Foot, 1.5f));
+            var bottom = (int)MathF.Min(ground, c.Y + SegmentRadius + 2);
+            var top = (int)(c.Y + SegmentRadius - 1);
+            image.Set((int)c.X - 1, bottom, Foot);
+            image.Set((int)c.X + 1, bottom, Tone.Scale(Foot, 1.6f));
+            for (var y = top; y < bottom; y++)
+            {
+                image.Set((int)c.X - 1, y, Foot);
+                image.Set((int)c.X + 1, y, Tone.Scale(Foot, 1.6f));
+            }
         }
         for (var i = 0; i < Segments; i++)
         {

@@ -14,28 +14,28 @@ internal static class EnemyLooks
         EarShape.Pointed, EarSize: 4, TailShape.Bushy, TailLength: 9,
         Fur: Ramp.From("#23263a", "#454c66", "#6c7690", "#a2aec6"),
         Belly: Ramp.From("#5e5244", "#aa9c86", "#dcd0b8", "#f8f0e0"),
-        Horn: Bone, Eye: Color.FromHex("#f6c22e"), Nose: Color.FromHex("#1a1418"),
+        Horn: Bone, Accent: Bone, Eye: Color.FromHex("#f6c22e"), Nose: Color.FromHex("#1a1418"),
         BeastExtra.Fangs | BeastExtra.PaleUnderside);
 
     public static readonly QuadrupedBuild Porcupine = new(
         "Porcupine", 40, 30,
-        BodyLength: 20, BodyHeight: 13, ChestSize: 0.9f, LegLength: 3.5f, LegThickness: 2.6f, Stride: 2,
+        BodyLength: 20, BodyHeight: 13, ChestSize: 0.9f, LegLength: 5, LegThickness: 2.8f, Stride: 2,
         HeadRadius: 4, SnoutLength: 3, SnoutHeight: 3.4f, HeadRise: -2,
         EarShape.Tiny, EarSize: 1.5f, TailShape.Stub, TailLength: 2.5f,
         Fur: Ramp.From("#2a1a12", "#4a3020", "#6a4a32", "#8e6a4a"),
         Belly: Ramp.From("#4a3a30", "#7a6250", "#a08a70", "#c4b098"),
-        Horn: Ramp.From("#1a1410", "#3a2a22", "#c8b89a", "#f6eedc"),
+        Horn: Bone, Accent: Ramp.From("#140e0c", "#3a2a22", "#c8b89a", "#f6eedc"),
         Eye: Color.FromHex("#140c0c"), Nose: Color.FromHex("#2a1618"),
         BeastExtra.Quills | BeastExtra.PaleUnderside);
 
     public static readonly QuadrupedBuild DarkBeast = new(
         "DarkBeast", 56, 44,
         BodyLength: 28, BodyHeight: 17, ChestSize: 1.2f, LegLength: 11, LegThickness: 4.2f, Stride: 4,
-        HeadRadius: 6, SnoutLength: 5, SnoutHeight: 5, HeadRise: 0,
+        HeadRadius: 6.5f, SnoutLength: 6, SnoutHeight: 5, HeadRise: 1,
         EarShape.Pointed, EarSize: 3, TailShape.Thin, TailLength: 12,
         Fur: Ramp.From("#120c1c", "#2a1c3a", "#45305a", "#6e5488"),
         Belly: Ramp.From("#1e1424", "#3a2646", "#5a3e66", "#806088"),
-        Horn: Bone, Eye: Color.FromHex("#ff3a4a"), Nose: Color.FromHex("#0e0810"),
+        Horn: Bone, Accent: Ramp.From("#200818", "#5a1a4e", "#9a2e80", "#e868c0"), Eye: Color.FromHex("#ff3a4a"), Nose: Color.FromHex("#0e0810"),
         BeastExtra.Horns | BeastExtra.Mane | BeastExtra.Claws | BeastExtra.GlowEyes | BeastExtra.Fangs);
 
     public static readonly QuadrupedBuild BlackBear = new(
@@ -45,7 +45,7 @@ internal static class EnemyLooks
         EarShape.Round, EarSize: 2.6f, TailShape.Stub, TailLength: 2.5f,
         Fur: Ramp.From("#0c0c12", "#20202c", "#363644", "#5a5a70"),
         Belly: Ramp.From("#4a3020", "#8a6040", "#b8885a", "#dab080"),
-        Horn: Ramp.From("#3a3a3a", "#8a8a80", "#d0ccc0", "#f4f0e8"),
+        Horn: Ramp.From("#3a3a3a", "#8a8a80", "#d0ccc0", "#f4f0e8"), Accent: Bone,
         Eye: Color.FromHex("#120a08"), Nose: Color.FromHex("#0a0a0e"),
         BeastExtra.Claws);
 
@@ -55,22 +55,22 @@ internal static class EnemyLooks
         HeadRadius: 3.5f, SnoutLength: 4, SnoutHeight: 2.6f, HeadRise: 0,
         EarShape.Round, EarSize: 2.8f, TailShape.Thin, TailLength: 8,
         Fur: Ramp.From("#2a2024", "#4e3e3e", "#76625a", "#a08a7a"),
-        Belly: Ramp.From("#6a3040", "#b86a78", "#e89aa4", "#ffd0d4"),
-        Horn: Bone, Eye: Color.FromHex("#ff3040"), Nose: Color.FromHex("#e07080"),
+        Belly: Ramp.From("#5e3a42", "#a87a84", "#d8aab0", "#f6dcdc"),
+        Horn: Bone, Accent: Bone, Eye: Color.FromHex("#ff3040"), Nose: Color.FromHex("#e07080"),
         BeastExtra.Fangs | BeastExtra.PaleUnderside);
 
     public static readonly BugBuild Scarab = new(
         "Scarab", 36, 26, BugStyle.Scarab, ShellLength: 22, ShellHeight: 10, LegLength: 6, HeadRadius: 3.5f,
         Shell: Ramp.From("#0c2a2a", "#145450", "#1e8a74", "#5ad0a0"),
         Sheen: Ramp.From("#2a3a10", "#6a8a1e", "#c0c03a", "#fff0a0"),
-        Limb: Ramp.From("#141014", "#2a2228", "#443840", "#6a5a62"),
+        Limb: Ramp.From("#1a120e", "#3e2a1e", "#6a4a30", "#9a7450"),
         Eye: Color.FromHex("#f0d040"));
 
     public static readonly BugBuild PurpleScarab = new(
         "PurpleScarab", 40, 32, BugStyle.Rhino, ShellLength: 24, ShellHeight: 12, LegLength: 6.5f, HeadRadius: 3.8f,
         Shell: Ramp.From("#1e0c30", "#42185e", "#6e2a96", "#b060d8"),
         Sheen: Ramp.From("#3a0c3a", "#a02a8a", "#e85ac0", "#ffd0f4"),
-        Limb: Ramp.From("#100a14", "#241a2a", "#3a2c44", "#5e4a6a"),
+        Limb: Ramp.From("#1a1020", "#3a2a4a", "#5e4a74", "#8a74a0"),
         Eye: Color.FromHex("#7af0ff"));
 
     public static readonly FishBuild Fish = new(

@@ -43,13 +43,10 @@ internal sealed class GhostFigure : EnemyFigure
             points.Add(y);
         }
         sheet.Polygon(points.ToArray());
-        var sway = calm ? MathF.Sin(theta + 1) : 0;
-        sheet.Line(cx + 6, head.Y + 6, cx + 13, head.Y + 3 + sway, 3.2f);
+        var sway = calm ? MathF.Round(MathF.Sin(theta + 1)) : 0;
+        // one stubby arm reaching ahead, raised a little higher on the up-beat of the float
+        sheet.Line(cx + 6, head.Y + 7, cx + 13.5f, head.Y + 4 + sway, 3.4f).Disc(cx + 13.5f, head.Y + 4 + sway, 2f);
         Painter.Shade(image, sheet, Sheet, 2);
-        var before = image.Clone();
-        var arm = new Shape(Width, Height).Line(cx + 3, head.Y + 9, cx + 10, head.Y + 9.5f + sway, 3f);
-        Painter.Shade(image, arm, Sheet, 1);
-        EnemyFeatures.EdgeOver(image, before, arm, Sheet.Shadow);
 
         var eyeY = (int)head.Y - 2;
         var eyes = new[] { (int)cx + 2, (int)cx + 7 };

@@ -12,6 +12,7 @@ internal enum BeastExtra { None = 0, Quills = 1, Horns = 2, Mane = 4, Claws = 8,
 /// <summary>
 /// The proportions and palette of a four-legged enemy, in pixels of its frame. The body is an
 /// ellipse with a chest ellipse at its front, so a bear gets a hump and a wolf a deep chest.
+/// Horn colours claws, teeth and horns; Accent the quills and spines.
 /// </summary>
 internal sealed record QuadrupedBuild(
     string Name,
@@ -34,6 +35,7 @@ internal sealed record QuadrupedBuild(
     Ramp Fur,
     Ramp Belly,
     Ramp Horn,
+    Ramp Accent,
     Color Eye,
     Color Nose,
     BeastExtra Extras);

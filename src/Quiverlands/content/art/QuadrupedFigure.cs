@@ -175,6 +175,7 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
         }
     }
 
+    /// <summary>Horns that sweep up from behind the ears and hook forward over the brow.</summary>
     private void PaintHorn(PixelImage image, in Frame f)
     {
         var b = build;
@@ -182,49 +183,60 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
         var h = f.Head;
         foreach (var far in new[] { true, false })
         {
-            var o = far ? new Vector2(-2.5f, 0.5f) : Vector2.Zero;
+            var o = far ? new Vector2(-3f, 0.5f) : Vector2.Zero;
             var horn = new Shape(b.Width, b.Height).Polygon(
-                h.X - r * 0.3f + o.X, h.Y - r * 0.5f + o.Y,
-                h.X + r * 0.35f + o.X, h.Y - r * 0.75f + o.Y,
-                h.X - r * 0.1f + o.X, h.Y - r - 3 + o.Y,
-                h.X - r * 0.9f + o.X, h.Y - r - 6.5f + o.Y,
-                h.X - r * 0.6f + o.X, h.Y - r - 2.5f + o.Y);
+                h.X - r * 0.55f + o.X, h.Y - r * 0.55f + o.Y,
+                h.X - r * 0.75f + o.X, h.Y - r - 2.5f + o.Y,
+                h.X - r * 0.25f + o.X, h.Y - r - 6.5f + o.Y,
+                h.X + r * 0.75f + o.X, h.Y - r - 8.5f + o.Y,
+                h.X + r * 0.15f + o.X, h.Y - r - 4.5f + o.Y,
+                h.X + r * 0.1f + o.X, h.Y - r * 0.75f + o.Y);
             Painter.Shade(image, horn, far ? EnemyFeatures.Darker(b.Horn) : b.Horn, 1);
+            if (far) continue;
+            for (var i = 0; i < 3; i++)
+                image.Set((int)(h.X - r * 0.5f + i * r * 0.3f), (int)(h.Y - r - 2.5f - i * 1.8f), b.Horn.Shadow);
         }
     }
 
+    /// <summary>A ridge of spikes along the spine, from the shoulders to the hips, leaning back.</summary>
     private void PaintMane(PixelImage image, in Frame f)
     {
         var b = build;
         for (var i = 0; i < 6; i++)
         {
-            var a = MathF.PI * (0.3f + i * 0.11f);
-            var x = f.Cx + f.Rx * 0.45f + MathF.Cos(a) * f.Rx * 0.8f;
-            var y = f.Cy - MathF.Sin(a) * f.Ry * b.ChestSize * 0.95f;
-            var spike = new Shape(b.Width, b.Height).Polygon(x - 2.2f, y + 2.5f, x + 2.2f, y + 1.5f, x - 2.5f - i * 0.3f, y - 4.5f + i * 0.3f);
-            Painter.Shade(image, spike, b.Horn, 1);
+            var a = MathF.PI * (0.3f + i * 0.1f);
+            var x = f.Cx + MathF.Cos(a) * f.Rx * 0.9f;
+            var y = f.Cy - MathF.Sin(a) * f.Ry * 0.98f;
+            var height = 4.5f + MathF.Sin(i / 5f * MathF.PI) * 2.5f;
+            var spike = new Shape(b.Width, b.Height).Polygon(x - 2.4f, y + 2.5f, x + 2.4f, y + 2f, x - 2.2f, y - height);
+            Painter.Shade(image, spike, b.Accent, 1);
+            image.Set((int)(x - 2.2f), (int)(y - height + 1), b.Accent.Light);
         }
     }
 
+    /// <summary>A dark coat over the back with banded quills bristling out of it: dark root, pale shaft, dark point.</summary>
     private void PaintQuills(PixelImage image, in Frame f)
     {
         var b = build;
+        var coat = new Shape(b.Width, b.Height).Ellipse(f.Cx - f.Rx * 0.1f, f.Cy - f.Ry * 0.15f, f.Rx * 1.02f, f.Ry * 0.98f)
+            .Subtract(new Shape(b.Width, b.Height).Rect(0, (int)(f.Cy + f.Ry * 0.25f), b.Width, b.Height));
+        Painter.Shade(image, coat, EnemyFeatures.Darker(b.Fur), 1);
         var random = new ArtRandom(b.Name, 3);
         for (var layer = 0; layer < 2; layer++)
-            for (var i = 0; i < 11; i++)
+            for (var i = 0; i < 9; i++)
             {
-                var a = MathF.PI * (0.18f + i * 0.075f + layer * 0.035f);
-                var reach = layer == 0 ? 0.95f : 0.7f;
-                var bx = f.Cx + MathF.Cos(a) * f.Rx * reach;
-                var by = f.Cy - MathF.Sin(a) * f.Ry * reach;
+                var a = MathF.PI * (0.2f + i * 0.09f + layer * 0.045f);
+                var reach = layer == 0 ? 0.9f : 0.6f;
+                var basePoint = new Vector2(f.Cx - f.Rx * 0.1f + MathF.Cos(a) * f.Rx * reach, f.Cy - f.Ry * 0.15f - MathF.Sin(a) * f.Ry * reach);
                 var outward = Vector2.Normalize(new Vector2(MathF.Cos(a) / f.Rx, -MathF.Sin(a) / f.Ry));
-                var back = Vector2.Normalize(outward + new Vector2(-0.7f, 0.1f));
-                var length = (layer == 0 ? 7f : 5f) + random.Next(0, 3) - MathF.Abs(i - 6) * 0.25f;
-                var basePoint = new Vector2(bx, by);
-                var mid = basePoint + back * length * 0.55f;
+                var back = Vector2.Normalize(outward + new Vector2(-0.8f, 0.15f));
+                var length = (layer == 0 ? 8f : 6f) + random.Next(0, 3) - MathF.Abs(i - 4) * 0.3f;
+                var root = basePoint + back * length * 0.3f;
+                var point = basePoint + back * length * 0.8f;
                 var tip = basePoint + back * length;
-                Strokes.Line(image, basePoint, mid, b.Horn.Shadow);
-                Strokes.Line(image, mid, tip, layer == 0 ? b.Horn.Light : b.Horn.Base);
+                Strokes.Line(image, basePoint, root, b.Accent.Shadow);
+                Strokes.Line(image, root, point, layer == 0 ? b.Accent.Light : b.Accent.Base);
+                Strokes.Line(image, point, tip, b.Accent.Deep);
             }
     }
 
