@@ -17,7 +17,7 @@ internal static class BossPainter
     private static readonly Ramp Cloth = Ramp.From("#1a0a1e", "#36163e", "#58245e", "#84428a");
     private static readonly Ramp Fire = Ramp.From("#6a0a04", "#e0400c", "#ffa020", "#fff8c0");
     private static readonly Color EyeGlow = Color.FromHex("#ffe040");
-    private static readonly Color Hurt = Color.FromHex("#ff8a7a");
+    private static readonly Color HurtFlash = Color.FromHex("#ff8a7a");
 
     private enum Arm { Rest, WindUp, Throw }
 
@@ -27,8 +27,8 @@ internal static class BossPainter
 
     public static PixelImage[] Attack() => [Finished(Paint(new(0, Arm.WindUp, EnemyMood.Calm))), Finished(Paint(new(1, Arm.Throw, EnemyMood.Calm)))];
 
-    public static PixelImage[] Hurted() =>
-        [Finished(Painter.Tinted(EnemyTransforms.Shifted(Paint(new(0, Arm.Rest, EnemyMood.Hurt)), -2, -1), Hurt, 0.35f))];
+    public static PixelImage[] Hurt() =>
+        [Finished(Painter.Tinted(EnemyTransforms.Shifted(Paint(new(0, Arm.Rest, EnemyMood.Hurt)), -2, -1), HurtFlash, 0.35f))];
 
     /// <summary>Sinks to his knees, then lies flat and darkened.</summary>
     public static PixelImage[] Death() =>

@@ -4,8 +4,11 @@ namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The enemies' animation frames, painted on first use and cached. Every kind faces right and the
-/// renderer mirrors for left. Walkers and the boss pivot at the bottom centre; the hornet and the
-/// fish, which fly and leap, pivot at their centre.
+/// renderer mirrors for left. The eleven walkers (32x24 up to 56x44, the bear and the dark beast
+/// the largest) have Walk (4 frames), Hurt (1), Death (3) and Body (1) and pivot at the bottom
+/// centre, the ghost hovering a few pixels above it. The boss (96x96, bottom centre) has Idle (2),
+/// Attack (2), Hurt (1) and Death (2); the hornet (32x32) Fly (2) and Dive (1); the fish (32x24)
+/// Swim (2) and Jump (1, nose up, 24x32). The hornet and the fish pivot at their centre.
 /// </summary>
 public static class EnemyArt
 {

@@ -17,12 +17,6 @@ internal static class EnemyCast
 
     public static readonly IReadOnlyList<EnemyPose> WalkerPoses = [EnemyPose.Walk, EnemyPose.Hurt, EnemyPose.Death, EnemyPose.Body];
 
-    public static readonly IReadOnlyList<string> Shootable =
-    [
-        "Wolf", "Scarab", "Porcupine", "DarkBeast", "PurpleScarab", "BlackBear", "CaveRat", "ShardLizard",
-        "CaveCaterpillar", "MeatBug", "Ghost",
-    ];
-
     public static readonly IReadOnlyList<EnemyEntry> All =
     [
         Walker("Wolf", new QuadrupedFigure(EnemyLooks.Wolf)),
@@ -41,13 +35,16 @@ internal static class EnemyCast
         {
             EnemyPose.Idle => BossPainter.Idle(),
             EnemyPose.Attack => BossPainter.Attack(),
-            EnemyPose.Hurt => BossPainter.Hurted(),
+            EnemyPose.Hurt => BossPainter.Hurt(),
             _ => BossPainter.Death(),
         }),
         Swimmer(EnemyLooks.Fish),
         Swimmer(EnemyLooks.GreenFish),
         Swimmer(EnemyLooks.PinkFish),
     ];
+
+    /// <summary>The walkers are the kinds an arrow can kill and that leave a body.</summary>
+    public static readonly IReadOnlyList<string> Shootable = All.Where(e => e.Poses == WalkerPoses).Select(e => e.Kind).ToArray();
 
     public static EnemyEntry? Find(string kind)
     {

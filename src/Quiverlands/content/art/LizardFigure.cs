@@ -27,7 +27,7 @@ internal sealed class LizardFigure : EnemyFigure
         var ground = Height - 1f;
         const float rx = 10, ry = 4.5f;
         var cx = 25f;
-        var cy = ground - 5 - ry * 0.4f + (frame % 2 == 1 ? 1 : 0);
+        var cy = ground - 6 - ry * 0.4f + (frame % 2 == 1 ? 1 : 0);
         var sway = calm ? MathF.Sin(theta) * 2f : 1.5f;
 
         PaintLeg(image, new Vector2(cx + rx * 0.6f - 1.5f, cy + 1), theta + MathF.PI, far: true, mood);
@@ -69,14 +69,24 @@ internal sealed class LizardFigure : EnemyFigure
         return image;
     }
 
+    /// <summary>A crystal cut in two facets, lit on the left and shaded on the right, with a bright ridge between them.</summary>
     private void PaintShard(PixelImage image, Vector2 root, float height, float width, EnemyMood mood)
     {
         var tip = root + new Vector2(-height * 0.35f, -height);
         var shard = new Shape(Width, Height).Polygon(
             root.X - width / 2, root.Y + 1, tip.X - 0.8f, tip.Y + 1.5f, tip.X, tip.Y, root.X + width / 2 + 0.5f, root.Y + 1);
         var ramp = mood == EnemyMood.Dead ? EnemyFeatures.Darker(Crystal) : Crystal;
-        Painter.Shade(image, shard, ramp, 1);
-        Strokes.Line(image, new Vector2(root.X - 0.3f, root.Y), new Vector2(tip.X + 0.4f, tip.Y + 1.5f), ramp.Light);
+        var (x0, y0, x1, y1) = shard.Bounds;
+        for (var y = y0; y <= y1; y++)
+            for (var x = x0; x <= x1; x++)
+            {
+                if (!shard[x, y]) continue;
+                var t = (root.Y + 1 - (y + 0.5f)) / (root.Y + 1 - tip.Y);
+                var ridge = root.X + (tip.X - root.X) * t;
+                var tone = x + 0.5f < ridge - 0.5f ? ramp.Base : x + 0.5f > ridge + 0.5f ? ramp.Shadow : ramp.Light;
+                if (!shard[x + 1, y] || !shard[x, y + 1]) tone = x + 0.5f > ridge ? ramp.Deep : ramp.Shadow;
+                image.Set(x, y, tone);
+            }
         if (mood != EnemyMood.Dead) image.Set((int)tip.X, (int)tip.Y + 1, Color.White);
     }
 
@@ -86,14 +96,17 @@ internal sealed class LizardFigure : EnemyFigure
         var calm = mood == EnemyMood.Calm;
         var swing = calm ? MathF.Sin(phase) * 2.5f : mood == EnemyMood.Dead ? 1.5f : 0;
         var lift = calm ? MathF.Max(0, MathF.Cos(phase)) * 1.5f : 0;
-        var foot = new Vector2(shoulder.X + 1.5f + swing, Height - 1.5f - lift);
-        var elbow = new Vector2(shoulder.X - 1.5f + swing * 0.5f, shoulder.Y + 2.5f);
+        var foot = new Vector2(shoulder.X + 2f + swing, Height - 1.5f - lift);
+        var elbow = new Vector2(shoulder.X - 2f + swing * 0.5f, shoulder.Y + 3f);
         var leg = new Shape(Width, Height)
-            .Line(shoulder.X, shoulder.Y, elbow.X, elbow.Y, 2.6f)
-            .Line(elbow.X, elbow.Y, foot.X, foot.Y, 2f)
-            .Line(foot.X - 1, foot.Y + 0.3f, foot.X + 2, foot.Y + 0.3f, 1.2f);
+            .Line(shoulder.X, shoulder.Y, elbow.X, elbow.Y, 3f)
+            .Line(elbow.X, elbow.Y, foot.X, foot.Y, 2.4f)
+            .Line(foot.X - 1, foot.Y + 0.3f, foot.X + 2.5f, foot.Y + 0.3f, 1.2f);
         var before = image.Clone();
         Painter.Shade(image, leg, ramp, 1);
-        if (!far) EnemyFeatures.EdgeOver(image, before, leg, Skin.Deep);
+        if (far) return;
+        EnemyFeatures.EdgeOver(image, before, leg, Skin.Deep);
+        image.Set((int)(foot.X + 2.5f), (int)foot.Y, Belly.Light);
+        image.Set((int)(foot.X + 0.5f), (int)foot.Y + 1, Belly.Base);
     }
 }
