@@ -10,7 +10,8 @@ namespace Quiverlands.Content;
 /// F = m (sqrt(2 g h) + g dt) / dt. With g = 30 and m = 1, a three-tile rise takes v = 13.4 tiles per
 /// second and F = 700.8; the apex comes 0.45 s after take-off. The step-by-step integration overshoots
 /// the continuous rise by about v dt / 2, some 0.13 tiles. A double jump starts from a standstill, so
-/// pressed at the top of the first it adds the same rise again: about six tiles in all.
+/// pressed at the top of the first it adds the same rise again: about six tiles in all. Measured headless:
+/// Perm rises 3.15 tiles, 6.26 with the double jump; the ten heroes span 3.05 to 3.46 and 6.07 to 6.89.
 /// </para>
 /// <para>
 /// The run is 5 or 6 tiles a second, which carries a hero about four and a half tiles over a flat
