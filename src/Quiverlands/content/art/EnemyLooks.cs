@@ -15,7 +15,7 @@ internal static class EnemyLooks
         Fur: Ramp.From("#23263a", "#454c66", "#6c7690", "#a2aec6"),
         Belly: Ramp.From("#5e5244", "#aa9c86", "#dcd0b8", "#f8f0e0"),
         Horn: Bone, Accent: Bone, Eye: Color.FromHex("#f6c22e"), Nose: Color.FromHex("#1a1418"),
-        BeastExtra.Fangs | BeastExtra.PaleUnderside);
+        BeastExtra.Fangs | BeastExtra.PaleUnderside | BeastExtra.Saddle);
 
     public static readonly QuadrupedBuild Porcupine = new(
         "Porcupine", 40, 30,

@@ -7,7 +7,7 @@ internal enum EarShape { Pointed, Round, Tiny }
 internal enum TailShape { Bushy, Thin, Stub }
 
 [Flags]
-internal enum BeastExtra { None = 0, Quills = 1, Horns = 2, Mane = 4, Claws = 8, GlowEyes = 16, Fangs = 32, PaleUnderside = 64 }
+internal enum BeastExtra { None = 0, Quills = 1, Horns = 2, Mane = 4, Claws = 8, GlowEyes = 16, Fangs = 32, PaleUnderside = 64, Saddle = 128 }
 
 /// <summary>
 /// The proportions and palette of a four-legged enemy, in pixels of its frame. The body is an

@@ -49,6 +49,7 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
         Painter.Shade(image, body, b.Fur, 2);
         if ((b.Extras & BeastExtra.PaleUnderside) != 0)
             EnemyFeatures.Underside(image, body, cy + ry * 0.3f, b.Belly, cx - rx * 0.75f, cx + rx * 1.3f);
+        if ((b.Extras & BeastExtra.Saddle) != 0) PaintSaddle(image, f, body);
         EnemyFeatures.Texture(image, body, b.Name, (int)(rx * ry / 7), b.Fur.Shadow, cy);
         PaintMuzzle(image, snout, body, b);
 
@@ -73,6 +74,22 @@ internal sealed class QuadrupedFigure(QuadrupedBuild build) : EnemyFigure
                 if (y < y0 + 1 && Painter.Bayer(x, y) < 0.5f) continue;
                 image.Set(x, y, !body[x, y + 1] || !body[x + 1, y] ? b.Belly.Shadow : !body[x, y - 1] ? b.Belly.Light : b.Belly.Base);
             }
+    }
+
+    /// <summary>A darker band of fur over the back that thins out down the flanks, and a pale cheek.</summary>
+    private void PaintSaddle(PixelImage image, in Frame f, Shape body)
+    {
+        var (x0, y0, x1, _) = body.Bounds;
+        var bottom = f.Cy - f.Ry * 0.1f;
+        for (var y = y0; y <= bottom; y++)
+            for (var x = x0; x <= x1; x++)
+            {
+                if (!body[x, y] || !body[x, y - 1] || x < f.Cx - f.Rx * 0.85f || x > f.Cx + f.Rx * 0.55f) continue;
+                var t = (bottom - y) / (f.Ry * 0.5f);
+                if (Painter.Bayer(x, y) < t) image.Set(x, y, build.Fur.Shadow);
+            }
+        var cheek = new Shape(body.Width, body.Height).Ellipse(f.Head.X - 0.5f, f.Head.Y + build.HeadRadius * 0.45f, build.HeadRadius * 0.55f, build.HeadRadius * 0.4f).Intersect(body);
+        Painter.Shade(image, cheek, build.Belly, 1, rim: false);
     }
 
     private void PaintLeg(PixelImage image, in Frame f, bool front, bool far, float phase, Ramp fur, EnemyMood mood)
