@@ -25,6 +25,7 @@ foreach (var style in TileArt.Styles)
 painted += EffectArt.Names.Sum(name => EffectArt.Frames(name).Length);
 painted += HazardArt.Goal.Length + HazardArt.WaterSurface.Length + HazardArt.LavaBody.Length + PickupArt.Coin.Length;
 painted += UiArt.Names.Count(name => UiArt.Get(name) is not null);
+painted += EnemyArt.Kinds.Sum(kind => EnemyArt.Poses(kind).Sum(pose => EnemyArt.Frames(kind, pose).Length));
 Console.WriteLine($"painted {painted} sprites in {clock.ElapsedMilliseconds} ms");
 
 void Save(string name, PixelImage image)

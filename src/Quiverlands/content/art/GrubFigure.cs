@@ -11,6 +11,7 @@ internal sealed class GrubFigure : EnemyFigure
 {
     private static readonly Ramp Flesh = Ramp.From("#4a0e1a", "#8e2432", "#d0505a", "#f8a0a0");
     private static readonly Ramp Chitin = Ramp.From("#1a0c0e", "#3a1a1c", "#5e2e2a", "#8a4e40");
+    private static readonly Ramp Leg = Ramp.From("#2a1014", "#5a2a2a", "#8a4a44", "#c07a6a");
     private static readonly Color Fat = Color.FromHex("#f8dcc0");
     private static readonly Color Mandible = Color.FromHex("#f0a0a8");
 
@@ -23,11 +24,11 @@ internal sealed class GrubFigure : EnemyFigure
         var theta = frame * MathF.PI / 2f;
         var ground = Height - 1f;
         var throb = frame % 2 == 1 ? 0.6f : 0f;
-        var abdomen = new Vector2(12, ground - 3.5f - 6f + throb * 0.5f);
-        var thorax = new Vector2(21, ground - 5.5f);
-        var head = new Vector2(25.5f, ground - 5f + (mood == EnemyMood.Hurt ? -1 : 0));
+        var abdomen = new Vector2(12, ground - 5f - 6f + throb * 0.5f);
+        var thorax = new Vector2(21, ground - 6.5f);
+        var head = new Vector2(25.5f, ground - 6f + (mood == EnemyMood.Hurt ? -1 : 0));
 
-        for (var i = 0; i < 4; i++) PaintLeg(image, 9 + i * 4.5f, ground - 4, i, far: true, theta + (i % 2 == 0 ? MathF.PI : 0), mood);
+        for (var i = 0; i < 4; i++) PaintLeg(image, 9 + i * 4.5f, ground - 5, i, far: true, theta + (i % 2 == 0 ? MathF.PI : 0), mood);
 
         var front = new Shape(Width, Height).Ellipse(thorax.X, thorax.Y, 4.2f, 3.6f);
         Painter.Shade(image, front, Chitin, 1);
@@ -62,14 +63,14 @@ internal sealed class GrubFigure : EnemyFigure
         image.Set((int)abdomen.X - 4, y0 + 2, Color.White);
         image.Set((int)abdomen.X - 6, y0 + 3, Flesh.Light);
 
-        for (var i = 0; i < 4; i++) PaintLeg(image, 10 + i * 4.5f, ground - 3.5f, i, far: false, theta + (i % 2 == 1 ? MathF.PI : 0), mood);
+        for (var i = 0; i < 4; i++) PaintLeg(image, 10 + i * 4.5f, ground - 4.5f, i, far: false, theta + (i % 2 == 1 ? MathF.PI : 0), mood);
         EnemyFeatures.Eye(image, (int)head.X, (int)head.Y - 1, mood, Color.FromHex("#ff4a2a"), Chitin.Deep);
         return image;
     }
 
     private void PaintLeg(PixelImage image, float rootX, float rootY, int index, bool far, float phase, EnemyMood mood)
     {
-        var ramp = far ? EnemyFeatures.Darker(Chitin) : Chitin;
+        var ramp = far ? EnemyFeatures.Darker(Leg) : Leg;
         var calm = mood == EnemyMood.Calm;
         var swing = calm ? MathF.Sin(phase) * 1.4f : 0;
         var lift = calm ? MathF.Max(0, MathF.Cos(phase)) * 1.2f : 0;
