@@ -65,7 +65,6 @@ public class SensorTests
         platform.Position = new Vector3(0f, -0.25f, 0f);
         var body = platform.Add<Body2D>();
         body.IsKinematic = true;
-        body.Interpolate = false;
         platform.Add<BoxCollider2D>().Size = new Vector2(3f, 0.5f);
         var mover = platform.Add<MovingPlatform>();
         (mover.pos1, mover.pos2, mover.startPos, mover.speed) = (start, end, end, 2f);
