@@ -21,7 +21,12 @@ public sealed class LevelPlayTests : IDisposable
             RethrowBehaviourErrors = true,
         });
         QuiverlandsGame.Register(_game);
-        _game.Scenes.LoadNow(LevelScene.SceneName(1));
+        Open(1);
+    }
+
+    private void Open(int level)
+    {
+        _game.Scenes.LoadNow(LevelScene.SceneName(level));
         Run(0.5f);
     }
 
@@ -70,5 +75,25 @@ public sealed class LevelPlayTests : IDisposable
         Run(0.8f);
         Assert.True(Hero.Position.X > 29f, $"hero at {Hero.Position}");
         Assert.Equal(4f, Hero.Position.Y, 1);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_plain_runner_and_jumper_reaches_the_goal(int level)
+    {
+        if (level != 1) Open(level);
+        var bot = new LevelBot(_game, _input);
+        var goal = _game.Find("Objects")!.Children.First(e => e.CompareTag(LevelSceneHazards.LevelEndTag)).Position.X;
+        var furthest = 0f;
+        for (var i = 0; i < (int)(120f / Frame) && bot.Hero.Position.X < goal - 1f; i++)
+        {
+            bot.Step();
+            _game.Step(Frame);
+            furthest = MathF.Max(furthest, bot.Hero.Position.X);
+            Assert.True(bot.Hero.Position.Y > 1f, $"the hero fell in at x {bot.Hero.Position.X:0.0}; last {bot.Log}");
+        }
+        Assert.True(bot.Hero.Position.X >= goal - 1f, $"the hero got no further than x {furthest:0.0}, now at {bot.Hero.Position}; last {bot.Log}");
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.Player;
 
 namespace Quiverlands.Content;
 
@@ -13,6 +14,9 @@ public static class LevelScenePlatforms
 
     /// <summary>Platform pieces are half a tile thick and sit at the top of the object's area.</summary>
     private const float Thickness = 0.5f;
+
+    /// <summary>Walkers are scenery: they bump into the level and each other, but the hero walks through them.</summary>
+    public const int WalkerLayer = 13;
 
     private const float PlatformMass = 1000f;
     private const float WalkerMass = 1f;
@@ -46,6 +50,8 @@ public static class LevelScenePlatforms
         // The object marks the walker's feet, the way decorations are placed.
         var feet = o.HasArea ? new Vector2(o.Area.Centre.X, o.Area.Bottom) : o.Position;
         var walker = level.Create(o, feet);
+        walker.Layer = WalkerLayer;
+        level.Game.Physics.IgnoreLayerCollision(WalkerLayer, HeroesController.HeroLayer);
         var renderer = walker.Add<SpriteRenderer>();
         renderer.Sprite = frames[0];
         renderer.SortingOrder = LevelSceneOrder.Decorations + 1;

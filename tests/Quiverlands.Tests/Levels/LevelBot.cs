@@ -1,0 +1,140 @@
+using System.Numerics;
+using Quiverlands.Content;
+using Quiverlands.Core;
+using Quiverlands.Player;
+using Quiverlands.World;
+
+namespace Quiverlands.Tests.Levels;
+
+/// <summary>
+/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead; jumps again at the top of a
+/// jump when the fall would not end on safe ground; waits at an edge for a moving platform and rides it
+/// to its far end. What it can finish, a person can.
+/// </summary>
+public sealed class LevelBot(Game game, ScriptedInput input)
+{
+    private const int GroundMask = 1 << WorldTuning.GroundLayer;
+    private const int TriggerMask = 1 << WorldTuning.TriggerLayer;
+
+    // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
+    private const float PressGap = 0.15f;
+    private const float Gravity = -WorldTuning.GravityY;
+    private const float LookAhead = 7f;
+    private const float BoardingReach = 1.5f;
+
+    private readonly List<Collider2D> _found = [];
+    private bool _doubled;
+    private bool _pressed;
+    private double _lastPress = double.NegativeInfinity;
+
+    public Entity Hero => game.FindWithTag("Player")!;
+
+    public string Log { get; private set; } = "";
+
+    public void Step()
+    {
+        var hero = Hero;
+        var controller = hero.Get<HeroesController>()!;
+        var p = hero.Position;
+        var velocity = hero.Get<Body2D>()!.Velocity;
+        var run = controller.speedBoost;
+        input.Horizontal = 1f;
+        var press = false;
+        var riding = hero.Parent?.Get<MovingPlatform>();
+        if (riding != null)
+        {
+            // Stand still on the platform until it reaches its far end, then go.
+            var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
+            if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
+            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
+            else press = !FloorAhead(p, 0.9f) || WallAhead(p);
+            _doubled = false;
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f)
+        {
+            _doubled = false;
+            var blocked = WallAhead(p) || !FloorAhead(p, 0.9f) || HazardAhead(p, 1.3f);
+            var platform = PlatformAhead(p);
+            if (blocked && platform != null && !FloorAhead(p, 0.9f))
+            {
+                var boardAt = platform.Entity.Position.X - 1f;
+                if (boardAt - p.X > BoardingReach || boardAt < p.X - 0.5f) input.Horizontal = 0f;
+                else press = true;
+            }
+            else press = blocked;
+        }
+        else if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run)))
+        {
+            press = true;
+            _doubled = true;
+        }
+        if (press && !_pressed && game.Time.Time - _lastPress >= PressGap)
+        {
+            _lastPress = game.Time.Time;
+            input.Hold(InputButton.Jump);
+            _pressed = true;
+            Log += $" jump at {p.X:0.0},{p.Y:0.0}{(controller.isGrounded ? "" : " (air)")};";
+        }
+        else
+        {
+            input.Release(InputButton.Jump);
+            _pressed = false;
+        }
+    }
+
+    /// <summary>The nearest moving platform ahead on the way, within a few tiles.</summary>
+    private MovingPlatform? PlatformAhead(Vector3 p)
+    {
+        MovingPlatform? best = null;
+        var bestX = float.MaxValue;
+        var platforms = new List<MovingPlatform>();
+        foreach (var root in game.Entities.Roots) root.GetAllInChildren(platforms);
+        foreach (var platform in platforms)
+        {
+            var ends = (Min: MathF.Min(platform.pos1!.Position.X, platform.pos2!.Position.X), Max: MathF.Max(platform.pos1.Position.X, platform.pos2.Position.X));
+            if (ends.Max < p.X || ends.Min - p.X > LookAhead || MathF.Abs(platform.Entity.Position.Y - p.Y) > 4f) continue;
+            if (ends.Min < bestX) (best, bestX) = (platform, ends.Min);
+        }
+        return best;
+    }
+
+    private bool WallAhead(Vector3 p) => Any(new Vector2(p.X + 0.6f, p.Y + 0.7f), new Vector2(0.3f, 1f), GroundMask);
+
+    private bool FloorAhead(Vector3 p, float reach) => Any(new Vector2(p.X + reach, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask);
+
+    /// <summary>Follows the fall from here, running on, to where it meets something solid, and judges that spot.</summary>
+    private bool SafeLanding(Vector3 p, Vector2 velocity, float run)
+    {
+        float x = p.X, y = p.Y, vy = velocity.Y;
+        for (var t = 0f; t < 2f; t += 0.02f)
+        {
+            x += run * 0.02f;
+            vy -= Gravity * 0.02f;
+            y += vy * 0.02f;
+            if (y < 0f) return false;
+            if (Any(new Vector2(x, y - 0.05f), new Vector2(0.4f, 0.1f), GroundMask))
+                return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+        }
+        return false;
+    }
+
+    private bool HazardAhead(Vector3 p, float reach) => HazardAt(new Vector2(p.X + reach, p.Y + 0.2f), new Vector2(1.6f, 1f));
+
+    private bool HazardAt(Vector2 centre, Vector2 size)
+    {
+        _found.Clear();
+        game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
+        foreach (var c in _found)
+            if (c.Entity.CompareTag("Spikes") || c.Entity.CompareTag("Water") || c.Entity.CompareTag("Lava")) return true;
+        return false;
+    }
+
+    private bool Any(Vector2 centre, Vector2 size, int mask)
+    {
+        _found.Clear();
+        game.Physics.OverlapBoxAll(centre, size, _found, mask);
+        foreach (var c in _found)
+            if (!c.IsTrigger && !c.Entity.CompareTag("Player") && c.AttachedBody?.Entity.CompareTag("Player") != true) return true;
+        return false;
+    }
+}
