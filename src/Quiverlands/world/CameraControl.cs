@@ -15,7 +15,7 @@ public sealed class CameraControl : Behaviour
     /// <summary>The entity followed; when the scene leaves it empty, the one named "FollowPlayer".</summary>
     public Entity? player;
 
-    /// <summary>Left of this x the camera waits; the same for every level.</summary>
+    /// <summary>Left of this x the camera waits where it is.</summary>
     public float leftLimit = DefaultLeftLimit;
 
     /// <summary>Right of this x the camera stays where it was last put.</summary>
