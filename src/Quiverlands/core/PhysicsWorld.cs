@@ -55,6 +55,7 @@ public sealed class PhysicsWorld
         Array.Fill(_collidesWith, uint.MaxValue);
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
+        _world.ContactManager.PreSolve = OnPreSolve;
         _queryCallback = OnQueryFixture;
     }
 
@@ -201,7 +202,9 @@ public sealed class PhysicsWorld
         }
         var fixture = native.CreateFixture(collider.CreateShape(centre, scale2, 1f));
         fixture.Tag = collider;
-        fixture.IsSensor = collider.IsTrigger;
+        // Triggers are ordinary fixtures whose contacts are switched off before the solver sees them
+        // (see OnPreSolve): the solver's own sensor test allocates on every step of every overlap.
+        fixture.IsSensor = false;
         fixture.Friction = collider.Friction;
         fixture.Restitution = 0f;
         collider.Native = fixture;
@@ -258,6 +261,8 @@ public sealed class PhysicsWorld
         {
             if (!body.Interpolate || !body.HasStepped) continue;
             var entity = body.Entity;
+            // Moved by code since physics last placed it: the move stands, and the next step takes it up.
+            if (entity.Position != body.LastWrittenPosition) continue;
             var p = Vector2.Lerp(body.PreviousStepPosition, body.CurrentStepPosition, alpha);
             entity.Position = new Vector3(p, entity.Position.Z);
             body.LastWrittenPosition = entity.Position;
@@ -334,7 +339,7 @@ public sealed class PhysicsWorld
         var b = contact.FixtureB.Tag as Collider2D;
         if (a == null || b == null) return true;
         var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin };
-        if (!contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor)
+        if (!a.IsTrigger && !b.IsTrigger)
         {
             contact.GetWorldManifold(out var normal, out var points);
             e.Normal = Physics2DMath.ToNumerics(normal);
@@ -343,6 +348,12 @@ public sealed class PhysicsWorld
         }
         _events.Add(e);
         return true;
+    }
+
+    private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if (contact.FixtureA.Tag is Collider2D { IsTrigger: true } || contact.FixtureB.Tag is Collider2D { IsTrigger: true })
+            contact.Enabled = false;
     }
 
     private void OnEndContact(Contact contact)
@@ -428,8 +439,9 @@ public sealed class PhysicsWorld
     {
         if (fixture.Tag is not Collider2D collider) return true;
         if ((_queryMask & (1 << collider.Entity.Layer)) == 0) return true;
-        // The broad phase answers with fattened boxes; test the shape's own box.
-        fixture.GetAABB(out var box, 0);
+        // The broad phase answers with fattened boxes; test the shape's own box where its body is now.
+        fixture.Body.GetTransform(out var transform);
+        fixture.Shape.ComputeAABB(out var box, ref transform, 0);
         if (!AABB.TestOverlap(ref box, ref _queryBox)) return true;
         if (!_queryResults.Contains(collider)) _queryResults.Add(collider);
         return true;
