@@ -7,7 +7,7 @@ namespace Quiverlands.Tools.LevelForge;
 
 /// <summary>
 /// Turns a sketch into a map file the editor opens. Legend: '#' ground, '%' back wall (decoration layer),
-/// 'P' the hero's feet, 'G' goal area, 'o' coin, 'O' big coin, 'h' heart, 'a' arrow pack, '^' spikes,
+/// 'P' the hero's feet, 'F' where the camera looks when the hero is at 'P', 'G' goal area, 'o' coin, 'O' big coin, 'h' heart, 'a' arrow pack, '^' spikes,
 /// '~' water, 'L' lava, 'K' kill zone, '_' dropping platform, 'M' moving platform whose far end is the
 /// nearest '*' on its row (or in its first column), plus the header's decoration and walker letters.
 /// </summary>
@@ -54,6 +54,7 @@ public sealed class Forge(Sketch sketch)
         switch (ch)
         {
             case 'P': Add("PlayerStart", cx, feet); break;
+            case 'F': Add("FollowPlayer", cx, feet); break;
             case 'o': Add("Coin", cx, cy); break;
             case 'O': Add("Coin", cx, cy, props: [Prop("big", "bool", true)]); break;
             case 'h': Add("Heart", cx, cy); break;

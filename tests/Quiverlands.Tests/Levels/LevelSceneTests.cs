@@ -87,7 +87,7 @@ public sealed class LevelSceneTests : IDisposable
             foreach (var o in LevelLoader.Load(Path.Combine(RepoPaths.Content, "levels", $"Level_{number}.tmj"), LevelSceneKinds.Schema).Objects)
                 used.Add(o.Type);
         // A kill zone only catches what falls off a level without water under its pits; World 1 has none yet.
-        var unused = LevelSceneKinds.All.Select(k => k.Type).Where(t => !used.Contains(t) && t != "KillZone" && t != "FollowPlayer").ToList();
+        var unused = LevelSceneKinds.All.Select(k => k.Type).Where(t => !used.Contains(t) && t != "KillZone").ToList();
         Assert.Empty(unused);
     }
 
@@ -130,6 +130,20 @@ public sealed class LevelSceneTests : IDisposable
             Assert.Equal(cameraX, camera.Entity.Position.X, 2);
             Assert.Equal(camera.OrthographicSize, camera.Entity.Position.Y, 3);
         }
+    }
+
+    [Fact]
+    public void A_follow_point_ahead_of_the_start_makes_the_camera_look_ahead_of_the_hero()
+    {
+        var level = new LevelFixture();
+        level.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 5 * 32, 10 * 32));
+        using var game = NewGame(WriteLevel(level.Json));
+        game.Scenes.LoadNow("Level_2");
+        var hero = game.FindWithTag("Player")!;
+        hero.Get<Body2D>()!.Interpolate = false;
+        hero.Position = new Vector3(14f, 2f, 0f);
+        for (var frame = 0; frame < 6; frame++) game.Step(1f / 120f);
+        Assert.Equal(17f, game.Rendering.MainCamera!.Entity.Position.X, 2);
     }
 
     [Fact]

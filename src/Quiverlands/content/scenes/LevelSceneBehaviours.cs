@@ -37,5 +37,5 @@ public static class LevelSceneBehaviours
         control.rightLimit = rightLimit;
     }
 
-    public static void FollowPlayer(Entity target) => target.Add<FollowPlayer>();
+    public static void FollowPlayer(Entity target, System.Numerics.Vector3 offset) => target.Add<FollowPlayer>().offset = offset;
 }

@@ -31,7 +31,9 @@ public static class LevelSceneCamera
         var (left, right) = Band(map);
         var y = halfHeight;
         foreach (var limits in map.OfType("CameraLimits")) y = limits.Area.Centre.Y;
-        var x = right - left <= 2f * halfWidth ? (left + right) / 2f : Math.Clamp(LevelSceneMarkers.StartOf(map).X, left + halfWidth, right - halfWidth);
+        var followed = LevelSceneMarkers.StartOf(map).X;
+        foreach (var o in map.OfType("FollowPlayer")) followed = o.Position.X;
+        var x = right - left <= 2f * halfWidth ? (left + right) / 2f : Math.Clamp(followed, left + halfWidth, right - halfWidth);
         return new Vector2(x, y);
     }
 

@@ -22,18 +22,25 @@ public static class LevelSceneMarkers
 
     /// <summary>
     /// The entity the camera follows, riding on the hero once the hero is in the scene, and the camera's
-    /// limits: the view never reaches past the level's camera band.
+    /// limits: the view never reaches past the level's camera band. A FollowPlayer object placed to the
+    /// right of the hero's start makes the camera look that far ahead of the hero.
     /// </summary>
     public static Entity CameraTarget(LevelSceneContext level, Camera camera)
     {
+        var start = StartOf(level.Map);
+        var lead = Vector2.Zero;
         Entity? target = null;
-        foreach (var o in level.Map.OfType("FollowPlayer")) target = level.EntityOf(o.Id);
+        foreach (var o in level.Map.OfType("FollowPlayer"))
+        {
+            target = level.EntityOf(o.Id);
+            lead = o.Position - start;
+        }
         if (target == null)
         {
             target = level.Game.CreateEntity(FollowPlayerName, level.ObjectsRoot);
-            target.Position = new Vector3(StartOf(level.Map), 0f);
+            target.Position = new Vector3(start, 0f);
         }
-        LevelSceneBehaviours.FollowPlayer(target);
+        LevelSceneBehaviours.FollowPlayer(target, new Vector3(lead, 0f));
         var (left, right) = LevelSceneCamera.Band(level.Map);
         var (leftLimit, rightLimit) = right - left <= 2f * camera.HalfWidth
             ? ((left + right) / 2f, (left + right) / 2f)
