@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Player;
 using Quiverlands.Effects;
 
 namespace Quiverlands.Play;
@@ -92,6 +93,11 @@ public static class HudBuilder
         ui.rightButton = TouchButton(game, panel, "RightButton", UiArt.RightButton, UiFactory.BottomLeft, new Vector2(Margin + step, Margin), size);
         ui.fireButton = TouchButton(game, panel, "FireButton", UiArt.FireButton, UiFactory.BottomRight, new Vector2(-Margin - step, Margin), size);
         ui.jumpButton = TouchButton(game, panel, "JumpButton", UiArt.JumpButton, UiFactory.BottomRight, new Vector2(-Margin, Margin), size);
+        var forwarder = panel.Add<MobileUIControllers>();
+        forwarder.leftButton = ui.leftButton;
+        forwarder.rightButton = ui.rightButton;
+        forwarder.jumpButton = ui.jumpButton;
+        forwarder.fireButton = ui.fireButton;
     }
 
     /// <summary>Stand-ins for the pause, game-over, level-complete and rating panels, so the manager has them to show.</summary>
