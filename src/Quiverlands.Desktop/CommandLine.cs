@@ -27,7 +27,7 @@ public sealed record CommandLine
           --data-dir DIR      keep saves, preferences and the log in DIR
           --screenshot FILE   write a PNG of the last frame drawn to FILE
           --seed N            seed of the game's random numbers (default 1)
-          --record FILE       write this run's input, frame by frame, to FILE
+          --record FILE       write this run's input, frame by frame, to FILE (at a fixed 1/120 s step)
           --replay FILE       play input back from FILE instead of the devices
           --dump-state FILE   write a JSON snapshot of the game to FILE at the end of the run
           --dump-save FILE    print the save file FILE as JSON and exit

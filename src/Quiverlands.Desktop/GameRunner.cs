@@ -96,8 +96,8 @@ public static class GameRunner
         {
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
-            // A replay must see the same clock it was recorded with.
-            game.Step(replay != null ? HeadlessFrameTime : dt);
+            // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
+            game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
             game.Render(window.Renderer);
             window.EndFrame();
             driver.AfterFrame();
