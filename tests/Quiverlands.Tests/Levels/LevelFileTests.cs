@@ -202,4 +202,31 @@ public sealed class LevelFileTests
         var map = LevelLoader.Parse(FileName, level.Json, LevelSceneKinds.Schema);
         Assert.Equal(3f, map.Object(LevelFixture.PlatformId)!.Properties.GetFloat("speed"));
     }
+
+    [Fact]
+    public void A_tileset_may_live_in_its_own_file_beside_the_level()
+    {
+        using var folder = new TempFolder();
+        var level = new LevelFixture();
+        var tilesets = (JsonArray)level.Map["tilesets"]!;
+        var tileset = tilesets[0]!.AsObject();
+        tilesets[0] = new JsonObject { ["firstgid"] = 1, ["source"] = "terrain.tsj" };
+        tileset.Remove("firstgid");
+        File.WriteAllText(folder.File("terrain.tsj"), tileset.ToJsonString());
+        File.WriteAllText(folder.File(FileName), level.Json);
+        var map = LevelLoader.Load(folder.File(FileName), LevelSceneKinds.Schema);
+        Assert.Equal("Single", map.Tiles.PieceOf(16));
+
+        File.Delete(folder.File("terrain.tsj"));
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Load(folder.File(FileName), LevelSceneKinds.Schema));
+        Assert.Contains("Level_2.tmj: tileset file \"terrain.tsj\" cannot be read", error.Errors);
+    }
+
+    [Fact]
+    public void A_level_file_that_cannot_be_read_says_so_with_its_name()
+    {
+        using var folder = new TempFolder();
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Load(folder.File("Level_7.tmj"), LevelSceneKinds.Schema));
+        Assert.StartsWith("Level_7.tmj: cannot be read", error.Message);
+    }
 }
