@@ -3,6 +3,7 @@ using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Player;
+using Quiverlands.World;
 
 namespace Quiverlands.Content;
 
@@ -20,6 +21,10 @@ public static class LevelScenePlatforms
 
     private const float PlatformMass = 1000f;
     private const float WalkerMass = 1f;
+    private const float WalkerFramesPerSecond = 8f;
+
+    /// <summary>The walker's box is a little inside its picture, so it turns at walls it visibly touches.</summary>
+    private const float WalkerBoxShare = 0.9f;
 
     public static Entity Moving(LevelSceneContext level, LevelObject o)
     {
@@ -56,12 +61,12 @@ public static class LevelScenePlatforms
         renderer.Sprite = frames[0];
         renderer.SortingOrder = LevelSceneOrder.Decorations + 1;
         walker.Add<Animator>().Controller = new AnimatorController()
-            .Add(new SpriteAnimation("Run", frames, 8f), isDefault: true)
-            .Bind("State", 3, "Run");
+            .Add(new SpriteAnimation("Run", frames, WalkerFramesPerSecond), isDefault: true)
+            .Bind(SimpleMovement.StateParameter, SimpleMovement.RunState, "Run");
         var body = walker.Add<Body2D>();
         body.FixedRotation = true;
         body.Mass = WalkerMass;
-        var box = LevelSceneSprites.Box(walker, new Vector2(size.X * 0.9f, size.Y * 0.95f), new Vector2(0f, size.Y / 2f));
+        var box = LevelSceneSprites.Box(walker, size * WalkerBoxShare, new Vector2(0f, size.Y * WalkerBoxShare / 2f));
         box.Friction = 0f;
         LevelSceneBehaviours.SimpleMovement(level, walker, o);
         return walker;
