@@ -33,7 +33,8 @@ public sealed class LevelBot(Game game, ScriptedInput input)
 
     public void Step()
     {
-        var hero = Hero;
+        var hero = game.FindWithTag("Player");
+        if (hero == null) return;
         var controller = hero.Get<HeroesController>()!;
         var p = hero.Position;
         var velocity = hero.Get<Body2D>()!.Velocity;

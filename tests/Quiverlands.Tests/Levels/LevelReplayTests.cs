@@ -1,0 +1,67 @@
+using Quiverlands.Content;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests.Levels;
+
+/// <summary>A run through a shipped level, recorded and played back headless, repeats exactly.</summary>
+public sealed class LevelReplayTests
+{
+    private const float Frame = 1f / 120f;
+    private const int Frames = 2400;
+
+    /// <summary>The game as the executable starts it: the menu's first frame, then the level's.</summary>
+    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null)
+    {
+        var game = new Game(new GameOptions
+        {
+            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
+            Input = input,
+            RethrowBehaviourErrors = true,
+        });
+        QuiverlandsGame.Register(game);
+        game.Input.Recorder = recorder;
+        game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
+        game.Step(Frame);
+        game.Scenes.Load(LevelScene.SceneName(2));
+        return game;
+    }
+
+    private static string PlayBack(byte[] replay)
+    {
+        using var data = new TempFolder();
+        using var game = NewGame(data, ReplayInput.Load(new MemoryStream(replay)));
+        for (var i = 1; i < Frames; i++) game.Step(Frame);
+        return StateSnapshot.Capture(game, Frames);
+    }
+
+    [Fact]
+    public void A_recorded_run_plays_back_to_the_same_snapshot_every_time()
+    {
+        var recording = new MemoryStream();
+        string recorded;
+        float heroX;
+        using (var data = new TempFolder())
+        {
+            var input = new ScriptedInput();
+            using var recorder = ReplayRecorder.Create(recording);
+            using var game = NewGame(data, input, frame => recorder.Write(frame));
+            var bot = new LevelBot(game, input);
+            for (var i = 1; i < Frames; i++)
+            {
+                bot.Step();
+                game.Step(Frame);
+            }
+            game.Input.Recorder = null;
+            recorded = StateSnapshot.Capture(game, Frames);
+            heroX = game.FindWithTag("Player")!.Position.X;
+        }
+
+        var replay = recording.ToArray();
+        Assert.Equal(Frames, ReplayInput.Load(new MemoryStream(replay)).FrameCount);
+        var first = PlayBack(replay);
+        var second = PlayBack(replay);
+        Assert.True(heroX > 80f, $"the recorded run only reached x {heroX}");
+        Assert.Equal(recorded, first);
+        Assert.Equal(first, second);
+    }
+}
