@@ -88,8 +88,40 @@ public sealed class DesktopWindowTests : IDisposable
             {
                 Raylib.UnloadImage(shot);
             }
+
+            DrawsTheDemoScene(window, log);
         }
         Assert.True(File.Exists(path));
+    }
+
+    /// <summary>The same window then shows the real demo scene: tiles, hero, crates and canvas make a busy picture, not a blank one.</summary>
+    private void DrawsTheDemoScene(DesktopWindow window, GameLog log)
+    {
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        Quiverlands.Content.QuiverlandsGame.Register(game);
+        game.Scenes.LoadNow("Demo");
+        for (var frame = 0; frame < 90; frame++)
+        {
+            window.BeginFrame();
+            game.Step(1f / 120f);
+            game.Render(window.Renderer);
+            window.EndFrame();
+        }
+        var path = Path.Combine(_folder, "demo.png");
+        Assert.True(window.SaveScreenshot(path));
+        var shot = Raylib.LoadImage(path);
+        try
+        {
+            var colours = new HashSet<Color>();
+            for (var y = 0; y < shot.Height; y += 7)
+                for (var x = 0; x < shot.Width; x += 7)
+                    colours.Add(Pixel(shot, x, y));
+            Assert.True(colours.Count > 40, $"the demo frame has only {colours.Count} colours");
+        }
+        finally
+        {
+            Raylib.UnloadImage(shot);
+        }
     }
 
     private static Color Pixel(Image image, float x, float y)
