@@ -33,6 +33,7 @@ public sealed class LevelFileTests
         ["object above the map"] = l => l.Object(LevelFixture.CoinId)["y"] = -10,
         ["no type"] = l => l.Object(LevelFixture.CoinId)["type"] = "",
         ["duplicate id"] = l => l.Object(4)["id"] = 3,
+        ["follow point far from the start"] = l => l.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 24 * 32, 10 * 32)),
         ["bad pickup effect"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.CoinId), "coinFX", "string", "Explode"),
     };
 
@@ -49,6 +50,7 @@ public sealed class LevelFileTests
     [InlineData("object above the map", "Level_2.tmj: object 5 (Coin): lies outside the 30x12 map")]
     [InlineData("no type", "Level_2.tmj: object 5 (no type): has no type")]
     [InlineData("duplicate id", "Level_2.tmj: object 3 (Marker): another object has the same id")]
+    [InlineData("follow point far from the start", "Level_2.tmj: object 20 (FollowPlayer): lies 22 tiles from the PlayerStart")]
     [InlineData("bad pickup effect", "Level_2.tmj: object 5 (Coin): property \"coinFX\" is \"Explode\"; expected one of Vanish, Fly")]
     public void A_broken_object_is_reported_with_file_id_and_type(string breakage, string expected)
     {

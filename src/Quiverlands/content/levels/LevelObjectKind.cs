@@ -51,4 +51,7 @@ public sealed record LevelObjectKind(string Type, ObjectShape Shape, IReadOnlyLi
 {
     public int MinCount { get; init; }
     public int MaxCount { get; init; } = int.MaxValue;
+
+    /// <summary>A rule about where the object stands among the others; returns a fault, or null when it is fine.</summary>
+    public Func<LevelMap, LevelObject, string?>? Check { get; init; }
 }

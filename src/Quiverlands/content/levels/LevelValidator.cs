@@ -74,6 +74,7 @@ public static partial class LevelValidator
             CheckShape(map, o, kind, errors);
             CheckProperties(o.Properties, kind.Properties, map, errors, o.ToString());
             CheckReferences(map, o, kind, errors);
+            if (kind.Check?.Invoke(map, o) is { } fault) errors.Add(o, fault);
         }
         foreach (var kind in kinds)
         {

@@ -25,7 +25,7 @@ public static class LevelSceneKinds
         Row(new("LevelEnd", ObjectShape.Area, []) { MinCount = 1 }, LevelSceneHazards.LevelEnd),
         Row(new("Marker", ObjectShape.Point, []), LevelSceneMarkers.Marker),
         Row(new("CameraLimits", ObjectShape.Area, []) { MaxCount = 1 }, LevelSceneMarkers.CameraLimits),
-        Row(new("FollowPlayer", ObjectShape.Point, []) { MaxCount = 1 }, LevelSceneMarkers.FollowPlayer),
+        Row(new("FollowPlayer", ObjectShape.Point, []) { MaxCount = 1, Check = LevelSceneMarkers.CheckLead }, LevelSceneMarkers.FollowPlayer),
         Row(new("MovingPlatform", ObjectShape.Area,
             [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
             LevelScenePlatforms.Moving),

@@ -33,7 +33,8 @@ public static class LevelSceneMarkers
         foreach (var o in level.Map.OfType("FollowPlayer"))
         {
             target = level.EntityOf(o.Id);
-            lead = o.Position - start;
+            // The camera never moves up or down, so only the lead along the level counts.
+            lead = new Vector2(o.Position.X - start.X, 0f);
         }
         if (target == null)
         {
@@ -47,6 +48,16 @@ public static class LevelSceneMarkers
             : (left + camera.HalfWidth, right - camera.HalfWidth);
         LevelSceneBehaviours.CameraControl(camera.Entity, target, leftLimit, rightLimit);
         return target;
+    }
+
+    /// <summary>How far ahead of the hero the camera may look: less than half the view, or the hero walks off its edge.</summary>
+    public const float MaxLead = 8f;
+
+    /// <summary>A follow point is placed beside the hero's start, so moving the start without it is caught.</summary>
+    public static string? CheckLead(LevelMap map, LevelObject o)
+    {
+        var lead = o.Position.X - StartOf(map).X;
+        return MathF.Abs(lead) <= MaxLead ? null : $"lies {MathF.Abs(lead):0.#} tiles from the PlayerStart; place it within {MaxLead} tiles of it, as far ahead as the camera should look";
     }
 
     /// <summary>Where the hero starts, in world units.</summary>
