@@ -124,7 +124,8 @@ internal sealed class SaveStreamBuilder
                 {
                     bytes.MemberReference(3);
                 }
-            }));
+            }
+            ));
         }
 
         AddBool(members, "playSound", data.playSound);
