@@ -13,7 +13,6 @@ public static class HudArt
     public const int ButtonSize = UiArt.ButtonSize;
 
     // The button face and ring share the touch buttons' stone and gold.
-    private static readonly Ramp Stone = Ramp.From("#1a1626", "#3a3450", "#5a5478", "#8a84a8");
     private static readonly Ramp Gold = Emblems.CoinGold;
     private static readonly Ramp Face = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
     private static readonly Color Ink = Color.FromHex("#140c14");
@@ -49,13 +48,7 @@ public static class HudArt
 
     private static PixelImage PaintRoundButton(Sprite icon)
     {
-        var image = new PixelImage(ButtonSize, ButtonSize);
-        const float c = ButtonSize / 2f;
-        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c + 1.5f, 18.5f), Tone.Scale(Stone.Deep, 0.8f).WithAlpha(200));
-        Painter.Shade(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 18), Stone, 3);
-        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 14.5f), Stone.Base.WithAlpha(235));
-        var ring = new Shape(ButtonSize, ButtonSize).Disc(c, c, 18).Subtract(new Shape(ButtonSize, ButtonSize).Disc(c, c, 16.5f));
-        Painter.Shade(image, ring, Gold, 1);
+        var image = UiPainter.RoundButtonBase();
         var glyph = Painter.ScaleUp(icon.Image, 2);
         image.Blit(glyph, (ButtonSize - glyph.Width) / 2, (ButtonSize - glyph.Height) / 2);
         Painter.Outline(image, Ink);

@@ -19,7 +19,8 @@ internal static class UiPainter
 
     public enum Glyphs { Left, Right, Jump, Fire, Pause }
 
-    public static PixelImage Button(Glyphs glyph)
+    /// <summary>The round stone button with its gold ring, without a mark: every on-screen button starts from it.</summary>
+    public static PixelImage RoundButtonBase()
     {
         var image = new PixelImage(ButtonSize, ButtonSize);
         const float c = ButtonSize / 2f;
@@ -28,6 +29,12 @@ internal static class UiPainter
         Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 14.5f), Stone.Base.WithAlpha(235));
         var ring = new Shape(ButtonSize, ButtonSize).Disc(c, c, 18).Subtract(new Shape(ButtonSize, ButtonSize).Disc(c, c, 16.5f));
         Painter.Shade(image, ring, Gold, 1);
+        return image;
+    }
+
+    public static PixelImage Button(Glyphs glyph)
+    {
+        var image = RoundButtonBase();
         var mark = new Shape(ButtonSize, ButtonSize);
         switch (glyph)
         {
