@@ -151,6 +151,7 @@ public sealed class LevelSceneTests : IDisposable
     {
         var level = new LevelFixture();
         LevelFixture.RemoveProperty(level.Object(LevelFixture.PlatformId), "speed");
+        level.Object(LevelFixture.CoinId)["type"] = "Spaceship";
         var assets = WriteLevel(level.Json);
         using var game = NewGame(assets, rethrow: false);
         game.Scenes.LoadNow("Menu");
@@ -158,8 +159,12 @@ public sealed class LevelSceneTests : IDisposable
         game.Step(1f / 120f);
         Assert.Equal("Menu", game.Scenes.ActiveSceneName);
         var message = game.Find("LoadError")!.Get<UiText>()!.Text;
-        Assert.StartsWith("Level_2.tmj: object 14 (MovingPlatform): missing property \"speed\"", message);
+        Assert.StartsWith("Level_2.tmj: object 5 (Spaceship): unknown type", message);
+        Assert.EndsWith("(and 1 more)", message);
         Assert.Null(game.FindWithTag(LevelScenePickups.CoinTag));
+        // The screen has room for one fault; the log has them all.
+        Assert.Contains(game.Log.Recent, line => line.Contains("Level_2.tmj: object 5 (Spaceship): unknown type"));
+        Assert.Contains(game.Log.Recent, line => line.Contains("Level_2.tmj: object 14 (MovingPlatform): missing property"));
     }
 
     [Fact]
@@ -178,6 +183,7 @@ public sealed class LevelSceneTests : IDisposable
         var assets = Path.Combine(_data.Path, "assets");
         Directory.CreateDirectory(Path.Combine(assets, "levels"));
         File.WriteAllText(Path.Combine(assets, "levels", name), json);
+        File.Copy(Path.Combine(RepoPaths.Content, "game.dat"), Path.Combine(assets, "game.dat"), overwrite: true);
         return assets;
     }
 }

@@ -33,7 +33,21 @@ public static partial class LevelScene
         return levels.Count;
     }
 
-    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(path, LevelSceneKinds.Schema));
+    /// <summary>Builds the level of a file; a file that cannot be played puts every fault in the log, then throws.</summary>
+    public static LevelSceneContext Build(Game game, string path)
+    {
+        LevelMap map;
+        try
+        {
+            map = LevelLoader.Load(path, LevelSceneKinds.Schema);
+        }
+        catch (LevelFileException error)
+        {
+            foreach (var line in error.Errors) game.Log.Error(line);
+            throw;
+        }
+        return Build(game, map);
+    }
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {
