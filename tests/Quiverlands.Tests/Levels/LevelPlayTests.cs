@@ -85,7 +85,7 @@ public sealed class LevelPlayTests : IDisposable
     {
         if (level != 1) Open(level);
         var bot = new LevelBot(_game, _input);
-        var goal = _game.Find("Objects")!.Children.First(e => e.CompareTag(LevelSceneHazards.LevelEndTag)).Position.X;
+        var goal = _game.FindWithTag(LevelSceneHazards.LevelEndTag)!.Position.X;
         var furthest = 0f;
         for (var i = 0; i < (int)(120f / Frame) && bot.Hero.Position.X < goal - 1f; i++)
         {

@@ -18,9 +18,6 @@ public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings set
     public LevelSettings Settings { get; } = settings;
     public string Style => Settings.Style;
 
-    /// <summary>The parent of every object's entity, so the scene's hierarchy reads by kind of thing.</summary>
-    public Entity ObjectsRoot { get; } = game.CreateEntity("Objects");
-
     public IReadOnlyDictionary<int, Entity> Built => _built;
 
     /// <summary>The entity of the object with this id, built now if the builders have not reached it yet.</summary>
@@ -40,10 +37,13 @@ public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings set
         foreach (var o in Map.Objects) EntityOf(o.Id);
     }
 
-    /// <summary>An entity for an object, named by its type and id so a log line leads back to the file.</summary>
+    /// <summary>
+    /// An entity for an object, named by its type and id so a log line leads back to the file. Objects are
+    /// root entities: every parent above a sprite or a collider is paid for in every frame's transforms.
+    /// </summary>
     public Entity Create(LevelObject o, Vector2 position, string? name = null)
     {
-        var entity = Game.CreateEntity(name ?? (o.Name.Length > 0 ? o.Name : $"{o.Type}_{o.Id}"), ObjectsRoot);
+        var entity = Game.CreateEntity(name ?? (o.Name.Length > 0 ? o.Name : $"{o.Type}_{o.Id}"));
         entity.Position = new Vector3(position, 0f);
         return entity;
     }

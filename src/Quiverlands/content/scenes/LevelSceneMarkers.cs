@@ -38,7 +38,7 @@ public static class LevelSceneMarkers
         }
         if (target == null)
         {
-            target = level.Game.CreateEntity(FollowPlayerName, level.ObjectsRoot);
+            target = level.Game.CreateEntity(FollowPlayerName);
             target.Position = new Vector3(start, 0f);
         }
         LevelSceneBehaviours.FollowPlayer(target, new Vector3(lead, 0f));
