@@ -147,6 +147,38 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void The_backdrop_covers_the_view_wherever_the_camera_goes()
+    {
+        using var game = NewGame(RepoPaths.Content);
+        game.Scenes.LoadNow(LevelScene.SceneName(1));
+        game.Step(1f / 120f);
+        var camera = game.Rendering.MainCamera!;
+        var hero = game.FindWithTag("Player")!;
+        hero.Get<Body2D>()!.Interpolate = false;
+        var layers = Enumerable.Range(0, 4).Select(i => game.Find($"Backdrop_{i}")!).ToArray();
+        Assert.All(layers, layer => Assert.NotNull(layer.Get<Quiverlands.World.Parallax>()));
+        foreach (var x in new[] { 30f, 31f, 60f, 90f, 120f, 150f, 100f, 20f })
+        {
+            for (var step = 0; step < 40; step++)
+            {
+                var p = hero.Position;
+                hero.Position = new Vector3(p.X + (x - p.X) / (40 - step), 8f, 0f);
+                hero.Get<Body2D>()!.Velocity = Vector2.Zero;
+                game.Step(1f / 120f);
+            }
+            var view = camera.Entity.Position.X;
+            Assert.Equal(Math.Clamp(x, camera.HalfWidth, 160f - camera.HalfWidth), view, 1);
+            foreach (var layer in layers)
+            {
+                var width = layer.Get<SpriteRenderer>()!.Sprite!.WorldSize.X;
+                Assert.True(layer.Position.X - 1.5f * width <= view - camera.HalfWidth && layer.Position.X + 1.5f * width >= view + camera.HalfWidth,
+                    $"{layer.Name} at {layer.Position.X} leaves the view at {view} uncovered");
+                Assert.Equal(camera.Entity.Position.Y, layer.Position.Y, 3);
+            }
+        }
+    }
+
+    [Fact]
     public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
     {
         var level = new LevelFixture();

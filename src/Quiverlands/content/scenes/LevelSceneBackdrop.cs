@@ -16,11 +16,10 @@ public static class LevelSceneBackdrop
     public static Entity[] Build(Game game, string style, Vector3 cameraPosition)
     {
         var sprites = BackdropArt.Layers(style);
-        var root = game.CreateEntity("Backdrop");
         var layers = new Entity[sprites.Length];
         for (var i = 0; i < sprites.Length; i++)
         {
-            var layer = game.CreateEntity($"Backdrop_{i}", root);
+            var layer = game.CreateEntity($"Backdrop_{i}");
             layer.Position = new Vector3(cameraPosition.X, cameraPosition.Y, 0f);
             var renderer = layer.Add<SpriteRenderer>();
             renderer.Sprite = sprites[i];
