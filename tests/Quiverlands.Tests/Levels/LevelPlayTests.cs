@@ -96,4 +96,24 @@ public sealed class LevelPlayTests : IDisposable
         }
         Assert.True(bot.Hero.Position.X >= goal - 1f, $"the hero got no further than x {furthest:0.0}, now at {bot.Hero.Position}; last {bot.Log}");
     }
+
+    [Fact]
+    public void The_walker_paces_between_the_two_bumps_without_turning_on_flat_ground()
+    {
+        // Level 1 has a walker on a flat stretch from x 125 to 132, a one-tile bump at each end.
+        var walker = _game.FindBehaviour<Quiverlands.World.SimpleMovement>()!;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        var turns = 0;
+        var direction = MathF.Sign(walker.speed);
+        for (var i = 0; i < (int)(12f / Frame); i++)
+        {
+            _game.Step(Frame);
+            var x = walker.Entity.Position.X;
+            (lowest, highest) = (MathF.Min(lowest, x), MathF.Max(highest, x));
+            if (MathF.Sign(walker.speed) != direction) { turns++; direction = MathF.Sign(walker.speed); }
+        }
+        Assert.InRange(lowest, 125f, 126f);
+        Assert.InRange(highest, 131f, 132f);
+        Assert.InRange(turns, 2, 4);
+    }
 }
