@@ -30,11 +30,17 @@ public sealed class LevelMap
         return null;
     }
 
+    private Dictionary<int, LevelObject>? _byId;
+
+    /// <summary>The object with this id; with ids repeated (a fault the validator reports), the first.</summary>
     public LevelObject? Object(int id)
     {
-        foreach (var o in Objects)
-            if (o.Id == id) return o;
-        return null;
+        if (_byId == null)
+        {
+            _byId = new Dictionary<int, LevelObject>(Objects.Count);
+            foreach (var o in Objects) _byId.TryAdd(o.Id, o);
+        }
+        return _byId.GetValueOrDefault(id);
     }
 
     public IEnumerable<LevelObject> OfType(string type)
