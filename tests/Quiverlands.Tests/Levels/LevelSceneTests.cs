@@ -179,6 +179,22 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_decoration_with_a_lifetime_goes_away_after_it_and_one_without_stays()
+    {
+        var level = new LevelFixture();
+        level.Objects.Add(LevelFixture.PointObject(20, "Decoration", 96, 320,
+            LevelFixture.Prop("sprite", "string", "bush"), LevelFixture.Prop("lifetime", "float", 1.5)));
+        level.Objects.Add(LevelFixture.PointObject(21, "Decoration", 160, 320, LevelFixture.Prop("sprite", "string", "rock")));
+        using var game = NewGame(WriteLevel(level.Json));
+        game.Scenes.LoadNow("Level_2");
+        for (var i = 0; i < 120; i++) game.Step(1f / 120f);
+        Assert.NotNull(game.Find("Decoration_20"));
+        for (var i = 0; i < 72; i++) game.Step(1f / 120f);
+        Assert.Null(game.Find("Decoration_20"));
+        Assert.NotNull(game.Find("Decoration_21"));
+    }
+
+    [Fact]
     public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
     {
         var level = new LevelFixture();

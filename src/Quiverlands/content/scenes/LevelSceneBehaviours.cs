@@ -38,4 +38,6 @@ public static class LevelSceneBehaviours
     }
 
     public static void FollowPlayer(Entity target, System.Numerics.Vector3 offset) => target.Add<FollowPlayer>().offset = offset;
+
+    public static void DestroyWithDelay(Entity entity, float delay) => entity.Add<DestroyWithDelay>().delay = delay;
 }

@@ -28,13 +28,17 @@ public static class LevelSceneDecorations
         throw new ArgumentException($"style {style} has no decoration \"{name}\"", nameof(name));
     }
 
-    /// <summary>A standing decoration's point is where its foot touches the ground; a hanging one's is where it hangs from.</summary>
+    /// <summary>
+    /// A standing decoration's point is where its foot touches the ground; a hanging one's is where it hangs
+    /// from. One with a lifetime goes away that many seconds into the level, like a hint at the start.
+    /// </summary>
     public static Entity Decoration(LevelSceneContext level, LevelObject o)
     {
         var decoration = level.Create(o, o.Position);
         var order = o.Properties.GetBool("front", false) ? LevelSceneOrder.FrontDecorations : LevelSceneOrder.Decorations;
         var renderer = LevelSceneSprites.Show(decoration, Frames(level.Style, o.Properties.GetString("sprite")), order, TorchFramesPerSecond);
         renderer.FlipX = o.Properties.GetBool("flip", false);
+        if (o.Properties.Has("lifetime")) LevelSceneBehaviours.DestroyWithDelay(decoration, o.Properties.GetFloat("lifetime"));
         return decoration;
     }
 
