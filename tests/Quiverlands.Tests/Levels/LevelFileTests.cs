@@ -34,6 +34,7 @@ public sealed class LevelFileTests
         ["no type"] = l => l.Object(LevelFixture.CoinId)["type"] = "",
         ["duplicate id"] = l => l.Object(4)["id"] = 3,
         ["follow point far from the start"] = l => l.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 24 * 32, 10 * 32)),
+        ["turned object"] = l => l.Object(LevelFixture.PlatformId)["rotation"] = 90,
         ["bad pickup effect"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.CoinId), "coinFX", "string", "Explode"),
     };
 
@@ -51,6 +52,7 @@ public sealed class LevelFileTests
     [InlineData("no type", "Level_2.tmj: object 5 (no type): has no type")]
     [InlineData("duplicate id", "Level_2.tmj: object 3 (Marker): another object has the same id")]
     [InlineData("follow point far from the start", "Level_2.tmj: object 20 (FollowPlayer): lies 22 tiles from the PlayerStart")]
+    [InlineData("turned object", "Level_2.tmj: object 14 (MovingPlatform): is turned by 90 degrees")]
     [InlineData("bad pickup effect", "Level_2.tmj: object 5 (Coin): property \"coinFX\" is \"Explode\"; expected one of Vanish, Fly")]
     public void A_broken_object_is_reported_with_file_id_and_type(string breakage, string expected)
     {

@@ -17,6 +17,9 @@ public sealed class LevelObject
     public float Height { get; init; }
     public bool IsPoint { get; init; }
 
+    /// <summary>Degrees, clockwise as the editor turns objects; levels use unturned ones.</summary>
+    public float Rotation { get; init; }
+
     /// <summary>The object's world area: left, bottom, width, height in tiles (zero size for a point).</summary>
     public required WorldRect Area { get; init; }
 

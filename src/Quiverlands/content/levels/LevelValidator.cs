@@ -88,6 +88,7 @@ public static partial class LevelValidator
     {
         if (o.HasArea && (kind.Shape & ObjectShape.Area) == 0) errors.Add(o, "must be a point, not an area");
         if (!o.HasArea && (kind.Shape & ObjectShape.Point) == 0) errors.Add(o, "must be a rectangle with a width and a height");
+        if (o.Rotation != 0f) errors.Add(o, $"is turned by {o.Rotation} degrees; level objects stand upright");
         var a = o.Area;
         if (a.Left < 0 || a.Bottom < 0 || a.Right > map.Width || a.Top > map.Height)
             errors.Add(o, $"lies outside the {map.Width}x{map.Height} map (at x {o.X}, y {o.Y} pixels)");

@@ -130,6 +130,7 @@ public static class TiledMapReader
                 Width = w,
                 Height = h,
                 IsPoint = isPoint,
+                Rotation = Json.Float(o, "rotation") ?? 0f,
                 Area = area,
                 Properties = ReadProperties(o, errors, $"object {id} ({type})"),
             });
