@@ -194,6 +194,32 @@ public sealed class LevelSceneTests : IDisposable
         Assert.NotNull(game.Find("Decoration_21"));
     }
 
+    [Theory]
+    [InlineData("Default")]
+    [InlineData("Black")]
+    [InlineData("WinterBlack")]
+    [InlineData("Desert")]
+    [InlineData("Mine")]
+    [InlineData("Volcano")]
+    [InlineData("Dungeon")]
+    [InlineData("Castle")]
+    public void A_level_of_any_style_is_drawn_in_that_style(string style)
+    {
+        var level = new LevelFixture();
+        LevelFixture.SetProperty(level.Map, "style", "string", style);
+        LevelFixture.SetProperty(level.Map, "music", "string", style);
+        var decoration = Quiverlands.Content.Art.TileArt.Decorations(style)[0].Name.Split('/')[^1];
+        level.Objects.Add(LevelFixture.PointObject(20, "Decoration", 96, 320, LevelFixture.Prop("sprite", "string", decoration)));
+        using var game = NewGame(WriteLevel(level.Json));
+        game.Scenes.LoadNow("Level_2");
+        game.Step(1f / 120f);
+        var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
+        Assert.Contains($"/{style}/", tiles[0, 0]!.Name);
+        Assert.Contains($"/{style}/", game.FindWithTag(LevelScenePlatforms.RideTag)!.Children[0].Get<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Contains($"/{style}/", game.Find("Backdrop_0")!.Get<SpriteRenderer>()!.Sprite!.Name);
+        Assert.NotNull(game.Find("Decoration_20"));
+    }
+
     [Fact]
     public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
     {
