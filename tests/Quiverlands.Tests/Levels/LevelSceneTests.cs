@@ -221,6 +221,31 @@ public sealed class LevelSceneTests : IDisposable
     }
 
     [Fact]
+    public void A_pool_fills_its_area_waves_on_top_and_moves_as_one()
+    {
+        var level = new LevelFixture();
+        level.Objects.Add(LevelFixture.AreaObject(20, "Water", 14 * 32, 8 * 32, 4 * 32, 2 * 32));
+        using var game = NewGame(WriteLevel(level.Json));
+        game.Scenes.LoadNow("Level_2");
+        game.Step(1f / 120f);
+        var pool = game.FindWithTag(LevelSceneHazards.WaterTag)!;
+        Assert.Equal(new Vector3(16f, 3f, 0f), pool.Position);
+        Assert.Equal(WorldTuning.TriggerLayer, pool.Layer);
+        var tiles = pool.FindChild("Tiles")!.Get<TilemapRenderer>()!;
+        Assert.Equal((4, 2), (tiles.Columns, tiles.Rows));
+        Assert.Equal(new Vector3(14f, 2f, 0f), tiles.Entity.Position);
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface[0], tiles[c, 1]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody[0], tiles[c, 0]));
+        for (var i = 0; i < 30; i++) game.Step(1f / 120f);
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface[1], tiles[c, 1]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody[1], tiles[c, 0]));
+        // The hero drowns once under the wave, not as a toe touches it.
+        var area = pool.Get<BoxCollider2D>()!;
+        Assert.True(area.IsTrigger);
+        Assert.True(pool.Position.Y + area.Offset.Y + area.Size.Y / 2f < 4f);
+    }
+
+    [Fact]
     public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
     {
         var level = new LevelFixture();

@@ -40,18 +40,29 @@ public static class LevelSceneHazards
     public static Entity Lava(LevelSceneContext level, LevelObject o) =>
         Liquid(level, o, LavaTag, HazardArt.LavaSurface, HazardArt.LavaBody);
 
-    /// <summary>A pool filled tile by tile: the wave on the top row, the body below, drawn over the hero who falls in.</summary>
+    /// <summary>
+    /// A pool filled tile by tile, the wave on the top row and the body below, drawn over the hero who falls in.
+    /// The pool's own entity stands at its middle, where its splash shows; the tiles hang from its corner.
+    /// </summary>
     private static Entity Liquid(LevelSceneContext level, LevelObject o, string tag, Sprite[] surface, Sprite[] body)
     {
         var area = o.Area;
         var pool = level.CreateTrigger(o, area.Centre);
         pool.Tag = tag;
         int columns = Math.Max(1, (int)MathF.Round(area.Width)), rows = Math.Max(1, (int)MathF.Round(area.Height));
+        var tiles = level.Game.CreateEntity("Tiles", pool);
+        tiles.LocalPosition = new Vector3(-area.Width / 2f, -area.Height / 2f, 0f);
+        var map = tiles.Add<TilemapRenderer>();
+        map.Resize(columns, rows);
+        map.SortingOrder = LevelSceneOrder.Liquids;
+        var frames = tiles.Add<TilemapFrames>();
+        frames.framesPerSecond = LiquidFramesPerSecond;
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {
-                var local = new Vector2(c + 0.5f - area.Width / 2f, area.Height / 2f - r - 0.5f);
-                LevelSceneSprites.Piece(level.Game, pool, $"Tile_{c}_{r}", r == 0 ? surface : body, local, LevelSceneOrder.Liquids, LiquidFramesPerSecond);
+                var cell = r == rows - 1 ? surface : body;
+                map[c, r] = cell[0];
+                frames.Animate(c, r, cell);
             }
         LevelSceneSprites.Box(pool, new Vector2(area.Width, area.Height - SurfaceSink), new Vector2(0f, -SurfaceSink / 2f), trigger: true);
         return pool;
