@@ -1,5 +1,5 @@
-using Quiverlands.Content.Art;
 using System.Text.RegularExpressions;
+using Quiverlands.Content.Art;
 
 namespace Quiverlands.Content.Levels;
 
