@@ -6,7 +6,17 @@ using Quiverlands.Tools.LevelForge;
 
 // Writes content/levels/Level_N.tmj from each sketch, and the tileset picture the editor shows, then checks
 // every written level the way the game will. Usage: LevelForge [sketch folder] [level folder]
+// With --check it only checks the levels already in the level folder, as after editing them in the editor:
+// LevelForge --check [level folder]
 var root = FindRoot();
+if (args is ["--check", ..])
+{
+    var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
+    var faults = 0;
+    foreach (var path in Directory.EnumerateFiles(levels, "*.tmj").Order())
+        faults += Check(path);
+    return faults == 0 ? 0 : 1;
+}
 var sketches = args.Length > 0 ? args[0] : Path.Combine(root, "tools", "LevelForge", "sketches");
 var output = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
 Directory.CreateDirectory(output);
@@ -26,18 +36,24 @@ foreach (var path in Directory.EnumerateFiles(sketches, "*.txt").Order())
     var sketch = Sketch.Parse(name, File.ReadAllText(path));
     var target = Path.Combine(output, name + ".tmj");
     File.WriteAllText(target, MapJson.Write(new Forge(sketch).Build()));
+    failed |= Check(target) > 0;
+}
+return failed ? 1 : 0;
+
+static int Check(string path)
+{
     try
     {
-        var map = LevelLoader.Load(target, LevelSceneKinds.Schema);
-        Console.WriteLine($"{target}: {map.Width}x{map.Height}, {map.Objects.Count} objects");
+        var map = LevelLoader.Load(path, LevelSceneKinds.Schema);
+        Console.WriteLine($"{path}: {map.Width}x{map.Height}, {map.Objects.Count} objects");
+        return 0;
     }
     catch (LevelFileException error)
     {
-        failed = true;
         foreach (var line in error.Errors) Console.Error.WriteLine(line);
+        return error.Errors.Count;
     }
 }
-return failed ? 1 : 0;
 
 static string FindRoot()
 {
