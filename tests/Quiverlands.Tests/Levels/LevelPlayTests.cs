@@ -116,4 +116,20 @@ public sealed class LevelPlayTests : IDisposable
         Assert.InRange(highest, 131f, 132f);
         Assert.InRange(turns, 2, 4);
     }
+
+    [Fact]
+    public void A_dropping_platform_falls_once_the_hero_has_landed_on_it()
+    {
+        Open(2);
+        var platform = _game.FindBehaviour<Quiverlands.World.DroppingPlatform>()!;
+        var start = platform.Entity.Position;
+        Hero.Get<Body2D>()!.Interpolate = false;
+        Hero.Position = start + new Vector3(0f, 1f, 0f);
+        Run(0.4f);
+        Assert.Equal(start.Y, platform.Entity.Position.Y, 3);
+        Assert.Equal(start.Y + 0.25f, Hero.Position.Y, 1);
+        Run(platform.droppingDelay + 0.5f);
+        Assert.True(platform.IsDropping);
+        Assert.True(platform.Entity.Position.Y < start.Y - 0.5f, $"the platform is at {platform.Entity.Position}");
+    }
 }
