@@ -11,6 +11,7 @@ namespace Quiverlands.Content;
 public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings settings)
 {
     private readonly Dictionary<int, Entity> _built = [];
+    private readonly HashSet<int> _building = [];
     private readonly Dictionary<string, LevelSceneKind> _kinds = LevelSceneKinds.ByType();
 
     public Game Game { get; } = game;
@@ -25,7 +26,10 @@ public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings set
     {
         if (_built.TryGetValue(id, out var entity)) return entity;
         var o = Map.Object(id) ?? throw new InvalidOperationException($"{Map.FileName}: no object {id}");
+        // Objects that point at each other in a ring could never be built one after the other.
+        if (!_building.Add(id)) throw new InvalidOperationException($"{Map.FileName}: {o} points back at itself through its references");
         entity = _kinds[o.Type].Build(this, o);
+        _building.Remove(id);
         _built[id] = entity;
         return entity;
     }
