@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Content;
+using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 
@@ -243,6 +244,22 @@ public sealed class LevelSceneTests : IDisposable
         var area = pool.Get<BoxCollider2D>()!;
         Assert.True(area.IsTrigger);
         Assert.True(pool.Position.Y + area.Offset.Y + area.Size.Y / 2f < 4f);
+    }
+
+    [Fact]
+    public void Ground_pieces_follow_their_neighbours_and_the_level_edges_show_no_cliff()
+    {
+        using var game = NewGame(WriteLevel(new LevelFixture().Json));
+        game.Scenes.LoadNow("Level_2");
+        var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
+        Sprite Piece(TilePiece piece, int c, int r) => TileArt.Get("Default", piece, TileArt.VariantAt(c, r));
+        // Two rows of floor across the whole map: a grass top, earth below, and no rim at either end.
+        Assert.Same(Piece(TilePiece.Top, 0, 1), tiles[0, 1]);
+        Assert.Same(Piece(TilePiece.Top, LevelFixture.Width - 1, 1), tiles[LevelFixture.Width - 1, 1]);
+        Assert.Same(Piece(TilePiece.Centre, 5, 0), tiles[5, 0]);
+        // The lone block floats in the air: a single piece, and nothing solid between it and the floor.
+        Assert.Same(Piece(TilePiece.Single, 10, 3), tiles[10, 3]);
+        Assert.Null(tiles[10, 2]);
     }
 
     [Fact]
