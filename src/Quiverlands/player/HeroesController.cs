@@ -55,6 +55,8 @@ public sealed partial class HeroesController : Behaviour
     public bool SFXOn;
     public bool canFire;
     public bool isJumping;
+
+    private int groundJumpStep = -1;
     public bool isInvisible;
 
     /// <summary>One bit per layer whose colliders count as ground for the ground check.</summary>
@@ -129,8 +131,11 @@ public sealed partial class HeroesController : Behaviour
 
     public void Jump()
     {
-        if (isGrounded)
+        // The ground check still finds the ground until the next physics step lifts the hero; a second
+        // press before then would stack a second force onto the first and throw the hero sky-high.
+        if (isGrounded && Game.Physics.StepCount != groundJumpStep)
         {
+            groundJumpStep = Game.Physics.StepCount;
             isJumping = true;
             // The ground check sees the ground a step before the contact stops a fall; a press in that
             // step would otherwise spend the jump's force on the landing.

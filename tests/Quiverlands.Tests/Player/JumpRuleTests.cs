@@ -151,4 +151,21 @@ public class JumpRuleTests
         Assert.True(controller.sr.FlipX, "a zero speed must not turn the hero");
         Assert.Equal(HeroesController.StateRunning, level.State);
     }
+
+    [Fact]
+    public void Two_presses_before_the_hero_leaves_the_ground_give_one_ordinary_jump()
+    {
+        using var level = OnFlatGround();
+        var steps = level.Game.Physics.StepCount;
+        level.Controller.Jump();
+        level.Controller.Jump(); // a key and a touch in the same moment, or a very fast double tap
+        Assert.Equal(steps, level.Game.Physics.StepCount);
+        var top = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            level.Test.Frame();
+            top = MathF.Max(top, level.Hero.Position.Y);
+        }
+        Assert.InRange(top, 2.5f, 4f);
+    }
 }
