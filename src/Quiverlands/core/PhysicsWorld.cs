@@ -269,26 +269,33 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// One fixed step, solved as two half steps: a hero landing from a double jump falls far enough in a
+    /// whole step to sink visibly into the ground before the contact catches it. To the game it is still
+    /// one 0.02 s step: forces act over all of it and contact events arrive once, after it.
+    /// </summary>
+    private const int SubSteps = 2;
+
     private void Step()
     {
-        const float h = GameTime.FixedDeltaTime;
+        const float h = GameTime.FixedDeltaTime / SubSteps;
         foreach (var body in _bodies) PushTransform(body);
         foreach (var collider in _staticColliders) PushStatic(collider);
-        foreach (var body in _bodies)
+        for (var sub = 0; sub < SubSteps; sub++)
         {
-            var native = body.Native!;
-            if (native.BodyType != BodyType.Dynamic) { body.PendingForce = Vector2.Zero; continue; }
-            if (body.PendingForce != Vector2.Zero)
+            foreach (var body in _bodies)
             {
-                native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
-                body.PendingForce = Vector2.Zero;
+                var native = body.Native!;
+                if (native.BodyType != BodyType.Dynamic) continue;
+                if (body.PendingForce != Vector2.Zero) native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
+                // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
+                if (body.GravityScale != 0f && native.Awake)
+                    native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
             }
-            // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
-            if (body.GravityScale != 0f && native.Awake)
-                native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
+            _world.Step(h);
+            _world.ClearForces();
         }
-        _world.Step(h);
-        _world.ClearForces();
+        foreach (var body in _bodies) body.PendingForce = Vector2.Zero;
         StepCount++;
         foreach (var body in _bodies) PullTransform(body);
         DispatchEvents();

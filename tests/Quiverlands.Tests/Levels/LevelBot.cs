@@ -24,6 +24,7 @@ public sealed class LevelBot(Game game, ScriptedInput input)
 
     private readonly List<Collider2D> _found = [];
     private bool _doubled;
+    private bool _boarding;
     private bool _pressed;
     private double _lastPress = double.NegativeInfinity;
 
@@ -50,21 +51,24 @@ public sealed class LevelBot(Game game, ScriptedInput input)
             else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
             else press = !FloorAhead(p, 0.9f) || WallAhead(p);
             _doubled = false;
+            _boarding = false;
         }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
             _doubled = false;
+            _boarding = false;
             var blocked = WallAhead(p) || !FloorAhead(p, 0.9f) || HazardAhead(p, 1.3f);
             var platform = PlatformAhead(p);
             if (blocked && platform != null && !FloorAhead(p, 0.9f))
             {
                 var boardAt = platform.Entity.Position.X - 1f;
                 if (boardAt - p.X > BoardingReach || boardAt < p.X - 0.5f) input.Horizontal = 0f;
-                else press = true;
+                else press = _boarding = true;
             }
             else press = blocked;
         }
-        else if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run)))
+        // A jump timed to board a moving platform is trusted to land on it, as a player would.
+        else if (!_doubled && !_boarding && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run)))
         {
             press = true;
             _doubled = true;
