@@ -93,4 +93,26 @@ public class HeroFeelTests
         level.SpawnHero(0f, 0f);
         return level;
     }
+
+    [Fact]
+    public void Landing_from_a_double_jump_at_full_fall_speed_does_not_sink_into_the_ground()
+    {
+        using var level = new HeroLevel();
+        level.Ground(-50f, 50f, 0f);
+        level.SpawnHero(0f, 0f);
+        var rest = level.Hero.Position.Y;
+        level.Press(InputButton.Jump);
+        level.Test.Seconds(level.Controller.delayFourDoubleJump + 0.1f);
+        level.Press(InputButton.Jump);
+        var lowest = float.MaxValue;
+        var fastest = 0f;
+        for (var i = 0; i < 360; i++)
+        {
+            level.Test.Frame();
+            lowest = MathF.Min(lowest, level.Hero.Position.Y);
+            fastest = MathF.Min(fastest, level.Body.Velocity.Y);
+        }
+        Assert.True(fastest < -15f, $"the fall only reached {fastest}");
+        Assert.True(rest - lowest < 0.05f, $"the hero sank {rest - lowest} tiles into the ground");
+    }
 }
