@@ -171,8 +171,8 @@ public sealed partial class HeroesController : Behaviour
         var onPlatform = Entity.Parent?.CompareTag(FeetController.PlatformTag) ?? false;
         if (feet == null) { isGrounded = onPlatform; return; }
         var centre = feet.Position;
-        // The platform the feet rest on counts as well: the box query judges a moving body by the
-        // box it had when it was made, so it can miss a platform that has travelled.
+        // Riding a platform counts as standing on it even in a step where the box query, taken where the
+        // platform was at the last physics step, misses it by the distance it has moved since.
         isGrounded = onPlatform
             || Game.Physics.OverlapBox(new Vector2(centre.X, centre.Y), new Vector2(boxWidth, boxHeight), whatIsGround) != null;
     }
