@@ -8,7 +8,12 @@ public class ArtCatalogueTests
     public static TheoryData<string, int, int> EverySprite()
     {
         var data = new TheoryData<string, int, int>();
-        void Add(Sprite sprite, int width, int height) => data.Add(sprite.Name, width, height);
+        // The fragment effects are the tile fragments themselves; a sprite met twice is one row.
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        void Add(Sprite sprite, int width, int height)
+        {
+            if (seen.Add(sprite)) data.Add(sprite.Name, width, height);
+        }
         foreach (var hero in HeroArt.Heroes)
         {
             foreach (var pose in Enum.GetValues<HeroPose>())
@@ -67,8 +72,7 @@ public class ArtCatalogueTests
     {
         var names = EverySprite().Select(row => (string)row[0]).ToList();
         var repeated = names.GroupBy(n => n).Where(g => g.Count() > 1).Select(g => g.Key).ToList();
-        // the fragment effects are the tile fragments themselves, listed twice on purpose
-        Assert.All(repeated, name => Assert.StartsWith("fragment/", name));
+        Assert.Empty(repeated);
     }
 
     [Fact]
