@@ -162,16 +162,16 @@ public sealed class Forge(Sketch sketch)
     private JsonObject Map()
     {
         var properties = new JsonArray();
-        foreach (var spec in LevelSettings.Schema)
+        foreach (var rule in LevelSettings.Schema)
         {
-            if (!sketch.Values.TryGetValue(spec.Name, out var text)) continue;
-            JsonNode value = spec.Kind switch
+            if (!sketch.Values.TryGetValue(rule.Name, out var text)) continue;
+            JsonNode value = rule.Kind switch
             {
                 PropertyKind.Int => int.Parse(text, CultureInfo.InvariantCulture),
                 PropertyKind.Float => Float(text),
                 _ => text,
             };
-            properties.Add(Prop(spec.Name, LevelProperty.KindName(spec.Kind), value));
+            properties.Add(Prop(rule.Name, LevelProperty.KindName(rule.Kind), value));
         }
         return new JsonObject
         {

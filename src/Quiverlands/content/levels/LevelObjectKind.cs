@@ -13,27 +13,27 @@ public enum ObjectShape
 /// A custom property an object or the map must (or may) carry. <see cref="Targets"/> lists the object types
 /// a reference may point at; <see cref="Check"/> judges the value and returns a fault, or null when it is fine.
 /// </summary>
-public sealed record PropertySpec(string Name, PropertyKind Kind, bool Required = true)
+public sealed record PropertyRule(string Name, PropertyKind Kind, bool Required = true)
 {
     public IReadOnlyList<string> Targets { get; init; } = [];
     public Func<LevelProperties, LevelMap, string?>? Check { get; init; }
 
-    public static PropertySpec Float(string name, bool required = true, float min = float.NegativeInfinity) =>
+    public static PropertyRule Float(string name, bool required = true, float min = float.NegativeInfinity) =>
         new(name, PropertyKind.Float, required)
         {
             Check = min == float.NegativeInfinity ? null : (p, _) => p.GetFloat(name) >= min ? null : $"must be at least {min}",
         };
 
-    public static PropertySpec Int(string name, bool required = true, int min = int.MinValue) =>
+    public static PropertyRule Int(string name, bool required = true, int min = int.MinValue) =>
         new(name, PropertyKind.Int, required)
         {
             Check = min == int.MinValue ? null : (p, _) => p.GetInt(name) >= min ? null : $"must be at least {min}",
         };
 
-    public static PropertySpec Bool(string name, bool required = false) => new(name, PropertyKind.Bool, required);
+    public static PropertyRule Bool(string name, bool required = false) => new(name, PropertyKind.Bool, required);
 
     /// <summary>A text property that must be one of <paramref name="choices"/>, which may depend on the map (its style).</summary>
-    public static PropertySpec OneOf(string name, Func<LevelMap, IReadOnlyList<string>> choices, bool required = true) =>
+    public static PropertyRule OneOf(string name, Func<LevelMap, IReadOnlyList<string>> choices, bool required = true) =>
         new(name, PropertyKind.String, required)
         {
             Check = (p, map) =>
@@ -43,11 +43,11 @@ public sealed record PropertySpec(string Name, PropertyKind Kind, bool Required 
             },
         };
 
-    public static PropertySpec Reference(string name, params string[] targets) => new(name, PropertyKind.Object) { Targets = targets };
+    public static PropertyRule Reference(string name, params string[] targets) => new(name, PropertyKind.Object) { Targets = targets };
 }
 
 /// <summary>What the file must say about one type of object, and how many of it a level may hold.</summary>
-public sealed record LevelObjectKind(string Type, ObjectShape Shape, IReadOnlyList<PropertySpec> Properties)
+public sealed record LevelObjectKind(string Type, ObjectShape Shape, IReadOnlyList<PropertyRule> Properties)
 {
     public int MinCount { get; init; }
     public int MaxCount { get; init; } = int.MaxValue;

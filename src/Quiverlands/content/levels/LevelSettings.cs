@@ -23,22 +23,22 @@ public sealed record LevelSettings(
     public const float DefaultAnimStartDelay = 0.5f;
     public const float DefaultAnimDelay = 0.5f;
 
-    public static IReadOnlyList<PropertySpec> Schema { get; } =
+    public static IReadOnlyList<PropertyRule> Schema { get; } =
     [
-        PropertySpec.Int("levelNumber", min: 1),
-        PropertySpec.Float("maxTime", min: 1f),
-        PropertySpec.Float("restartDelay", min: 0f),
-        PropertySpec.Int("coinValue", min: 0),
-        PropertySpec.Int("heartValue", min: 0),
-        PropertySpec.Int("enemyCoinValue", min: 0),
-        PropertySpec.Int("ScoreForThreeStars", min: 0),
-        PropertySpec.Int("ScoreForTwoStars", min: 0),
-        PropertySpec.Int("ScoreForOneStars", min: 0),
-        PropertySpec.Int("ScoreForNextLevel", min: 0),
-        PropertySpec.Float("animStartDelay", required: false, min: 0f),
-        PropertySpec.Float("animDelay", required: false, min: 0f),
-        PropertySpec.OneOf("style", _ => TileArt.Styles),
-        PropertySpec.OneOf("music", _ => SoundBank.MusicStyles),
+        PropertyRule.Int("levelNumber", min: 1),
+        PropertyRule.Float("maxTime", min: 1f),
+        PropertyRule.Float("restartDelay", min: 0f),
+        PropertyRule.Int("coinValue", min: 0),
+        PropertyRule.Int("heartValue", min: 0),
+        PropertyRule.Int("enemyCoinValue", min: 0),
+        PropertyRule.Int("ScoreForThreeStars", min: 0),
+        PropertyRule.Int("ScoreForTwoStars", min: 0),
+        PropertyRule.Int("ScoreForOneStars", min: 0),
+        PropertyRule.Int("ScoreForNextLevel", min: 0),
+        PropertyRule.Float("animStartDelay", required: false, min: 0f),
+        PropertyRule.Float("animDelay", required: false, min: 0f),
+        PropertyRule.OneOf("style", _ => TileArt.Styles),
+        PropertyRule.OneOf("music", _ => SoundBank.MusicStyles),
     ];
 
     /// <summary>Reads the values of a map that has passed <see cref="LevelValidator"/>.</summary>

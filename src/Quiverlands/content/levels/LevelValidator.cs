@@ -94,43 +94,43 @@ public static partial class LevelValidator
             errors.Add(o, $"lies outside the {map.Width}x{map.Height} map (at x {o.X}, y {o.Y} pixels)");
     }
 
-    private static void CheckProperties(LevelProperties properties, IReadOnlyList<PropertySpec> specs, LevelMap map, LevelErrors errors, string owner)
+    private static void CheckProperties(LevelProperties properties, IReadOnlyList<PropertyRule> rules, LevelMap map, LevelErrors errors, string owner)
     {
-        foreach (var spec in specs)
+        foreach (var rule in rules)
         {
-            var found = properties.Find(spec.Name);
+            var found = properties.Find(rule.Name);
             if (found == null)
             {
-                if (spec.Required) errors.Add($"{owner}: missing property \"{spec.Name}\" ({LevelProperty.KindName(spec.Kind)})");
+                if (rule.Required) errors.Add($"{owner}: missing property \"{rule.Name}\" ({LevelProperty.KindName(rule.Kind)})");
                 continue;
             }
-            if (!LevelProperties.Fits(found, spec.Kind))
+            if (!LevelProperties.Fits(found, rule.Kind))
             {
-                errors.Add($"{owner}: property \"{spec.Name}\" must be {LevelProperty.KindName(spec.Kind)}, not {LevelProperty.KindName(found.Kind)}");
+                errors.Add($"{owner}: property \"{rule.Name}\" must be {LevelProperty.KindName(rule.Kind)}, not {LevelProperty.KindName(found.Kind)}");
                 continue;
             }
-            var fault = spec.Check?.Invoke(properties, map);
-            if (fault != null) errors.Add($"{owner}: property \"{spec.Name}\" {fault}");
+            var fault = rule.Check?.Invoke(properties, map);
+            if (fault != null) errors.Add($"{owner}: property \"{rule.Name}\" {fault}");
         }
         foreach (var property in properties.All)
         {
             var known = false;
-            foreach (var spec in specs) known |= spec.Name == property.Name;
+            foreach (var rule in rules) known |= rule.Name == property.Name;
             if (!known) errors.Add($"{owner}: unknown property \"{property.Name}\"");
         }
     }
 
     private static void CheckReferences(LevelMap map, LevelObject o, LevelObjectKind kind, LevelErrors errors)
     {
-        foreach (var spec in kind.Properties)
+        foreach (var rule in kind.Properties)
         {
-            if (spec.Kind != PropertyKind.Object || o.Properties.Find(spec.Name) is not { Kind: PropertyKind.Object }) continue;
-            var id = o.Properties.GetObjectId(spec.Name);
+            if (rule.Kind != PropertyKind.Object || o.Properties.Find(rule.Name) is not { Kind: PropertyKind.Object }) continue;
+            var id = o.Properties.GetObjectId(rule.Name);
             var target = id == 0 ? null : map.Object(id);
             if (target == null)
-                errors.Add(o, $"property \"{spec.Name}\" points at object {id}, which is not in the level");
-            else if (spec.Targets.Count > 0 && !spec.Targets.Contains(target.Type))
-                errors.Add(o, $"property \"{spec.Name}\" points at {target}; it must be a {string.Join(" or ", spec.Targets)}");
+                errors.Add(o, $"property \"{rule.Name}\" points at object {id}, which is not in the level");
+            else if (rule.Targets.Count > 0 && !rule.Targets.Contains(target.Type))
+                errors.Add(o, $"property \"{rule.Name}\" points at {target}; it must be a {string.Join(" or ", rule.Targets)}");
         }
     }
 

@@ -1,7 +1,7 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
-using static Quiverlands.Content.Levels.PropertySpec;
+using static Quiverlands.Content.Levels.PropertyRule;
 
 namespace Quiverlands.Content;
 
@@ -57,7 +57,7 @@ public static class LevelSceneKinds
     }
 
     /// <summary>A pickup's effect (vanish, or fly to its counter) and its flight speed, named as the pickup behaviour names them.</summary>
-    private static PropertySpec[] PickupProperties(string effectName, params PropertySpec[] more) =>
+    private static PropertyRule[] PickupProperties(string effectName, params PropertyRule[] more) =>
         [OneOf(effectName, _ => PickupEffects, required: false), Float("speed", required: false, min: 0f), .. more];
 
     private static LevelSceneKind Row(LevelObjectKind kind, Func<LevelSceneContext, LevelObject, Entity> build) => new(kind, build);
