@@ -85,8 +85,13 @@ internal sealed class Lifecycle
     public void ActiveChanged(Entity entity, bool active)
     {
         if (entity.IsDestroyed) return;
-        foreach (var behaviour in entity.Behaviours)
+        // Index loops, and a check on every turn: a hook may add or remove behaviours or children, or
+        // flip the entity back, and the rest must then follow the entity's state as it is now.
+        var behaviours = entity.Behaviours;
+        for (var b = 0; b < behaviours.Count; b++)
         {
+            if (entity.ActiveInHierarchy != active || entity.IsDestroyed) return;
+            var behaviour = behaviours[b];
             if (behaviour.Destroyed) continue;
             if (active)
             {
@@ -96,12 +101,13 @@ internal sealed class Lifecycle
             else
             {
                 Disable(behaviour);
-                _game.Scheduler.StopRoutines(behaviour, null);
+                if (!entity.ActiveInHierarchy) _game.Scheduler.StopRoutines(behaviour, null);
             }
         }
         // A child that is inactive on its own stays as it is.
         for (var i = 0; i < entity.Children.Count; i++)
         {
+            if (entity.ActiveInHierarchy != active) return;
             var child = entity.Children[i];
             if (child.ActiveSelf) ActiveChanged(child, active);
         }

@@ -111,11 +111,19 @@ public sealed class SceneManager
     /// <summary>Ends the current scene: every entity that does not survive loads is disabled and destroyed.</summary>
     internal void Unload()
     {
-        _scratch.Clear();
-        foreach (var root in _game.Entities.Roots)
-            if (!root.SurvivesSceneLoad) _scratch.Add(root);
-        foreach (var root in _scratch) _game.Lifecycle.RequestDestroy(root);
-        _game.Lifecycle.ProcessDestroyQueue();
+        // A destroy hook may spawn something (a puff, a sound) as the scene goes; that belongs to the
+        // old scene too. A few rounds catch it without looping forever on a hook that always spawns.
+        for (var round = 0; round < MaxUnloadRounds; round++)
+        {
+            _scratch.Clear();
+            foreach (var root in _game.Entities.Roots)
+                if (!root.SurvivesSceneLoad) _scratch.Add(root);
+            if (_scratch.Count == 0) break;
+            foreach (var root in _scratch) _game.Lifecycle.RequestDestroy(root);
+            _game.Lifecycle.ProcessDestroyQueue();
+        }
         _scratch.Clear();
     }
+
+    private const int MaxUnloadRounds = 4;
 }

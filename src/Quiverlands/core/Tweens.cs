@@ -20,9 +20,13 @@ public sealed class Tween
     public bool IsRunning { get; internal set; } = true;
     public void Kill() => IsRunning = false;
 
+    internal bool Done;
+
+    /// <summary>Calls <paramref name="handler"/> when the tween reaches its end; at once if it already has (a tween of no duration).</summary>
     public Tween OnComplete(Action handler)
     {
-        Completed += handler;
+        if (Done) handler();
+        else Completed += handler;
         return this;
     }
 
@@ -85,6 +89,7 @@ public sealed class TweenSystem
     {
         Set(tween, tween.To);
         tween.IsRunning = false;
+        tween.Done = true;
         tween.Completed?.Invoke();
     }
 

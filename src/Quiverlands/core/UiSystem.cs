@@ -118,9 +118,11 @@ public sealed class UiSystem
         // Pointers that are no longer down, or gone, end their capture.
         for (var i = _captures.Count - 1; i >= 0; i--)
         {
+            // A click handler may let go of other held buttons (hiding a panel of on-screen controls).
+            if (i >= _captures.Count) continue;
             var capture = _captures[i];
-            var still = input.FindPointer(capture.PointerId, out var pointer) && pointer.Down;
-            if (!still) EndCapture(i, pointer.Position);
+            var present = input.FindPointer(capture.PointerId, out var pointer);
+            if (!present || !pointer.Down) EndCapture(i, present, pointer.Position);
         }
         Navigate(input);
     }
@@ -143,9 +145,14 @@ public sealed class UiSystem
         }
         else if (_hitButton != null)
         {
-            capture.Button = _hitButton;
+            var button = _hitButton;
+            capture.Button = button;
             capture.Scroll = _hitScroll;
-            if (_hitButton.HoldingPointers++ == 0) _hitButton.RaisePress();
+            // Captured before the press is raised: a press handler that turns the button off must find
+            // this capture to let it go.
+            _captures.Add(capture);
+            if (button.HoldingPointers++ == 0) button.RaisePress();
+            return;
         }
         else if (_hitScroll != null)
         {
@@ -185,7 +192,8 @@ public sealed class UiSystem
         if (capture.Scroll != null && capture.ScrollStarted) capture.Scroll.Drag(pointer.Position.X, dt);
     }
 
-    private void EndCapture(int index, Vector2 position)
+    /// <param name="seen">Whether the pointer is still reported, up, at <paramref name="position"/>; a lifted touch is not.</param>
+    private void EndCapture(int index, bool seen, Vector2 position)
     {
         var capture = _captures[index];
         _captures.RemoveAt(index);
@@ -195,7 +203,9 @@ public sealed class UiSystem
             if (button.HoldingPointers > 0 && --button.HoldingPointers == 0)
             {
                 button.RaiseRelease();
-                if (button.Interactable && button.IsActiveAndEnabled) button.Click();
+                // A mouse can leave the button and be let go between two frames; where it was let go decides.
+                var overButton = !seen || IsOver(button.Entity, position);
+                if (overButton && button.Interactable && button.IsActiveAndEnabled) button.Click();
             }
         }
         if (capture.Scroll != null && capture.ScrollStarted) capture.Scroll.EndDrag();

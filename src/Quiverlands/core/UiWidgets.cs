@@ -129,7 +129,8 @@ public sealed class UiButton : Behaviour
         set
         {
             _interactable = value;
-            if (!value) Game.Ui.ReleaseButton(this);
+            // A button being set up before it is on an entity has nothing held to let go.
+            if (!value && Entity != null) Game.Ui.ReleaseButton(this);
         }
     }
 

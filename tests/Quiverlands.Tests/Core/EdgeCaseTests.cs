@@ -1,0 +1,249 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests.Core;
+
+/// <summary>Hooks and widgets that change the very thing the engine is in the middle of changing.</summary>
+public class EdgeCaseTests
+{
+    private sealed class Probe : Behaviour
+    {
+        public readonly List<string> Events = [];
+        public string Label = "";
+        public Action<Probe>? WhenEnabled;
+        public Action<Probe>? WhenDisabled;
+        public Action<Probe>? WhenDestroyed;
+
+        protected override void OnEnable()
+        {
+            Events.Add(Label + ":enable");
+            WhenEnabled?.Invoke(this);
+        }
+
+        protected override void OnDisable()
+        {
+            Events.Add(Label + ":disable");
+            WhenDisabled?.Invoke(this);
+        }
+
+        protected override void OnDestroy()
+        {
+            Events.Add(Label + ":destroy");
+            WhenDestroyed?.Invoke(this);
+        }
+    }
+
+    private sealed class Extra : Behaviour
+    {
+        public int Enables;
+        protected override void OnEnable() => Enables++;
+    }
+
+    [Fact]
+    public void Deactivating_an_entity_from_an_enable_hook_leaves_none_of_its_behaviours_or_children_enabled()
+    {
+        using var t = new TestGame();
+        var entity = t.Game.CreateEntity("Door");
+        var first = entity.Add<Probe>();
+        first.Label = "first";
+        var second = entity.Add<Probe>();
+        second.Label = "second";
+        var child = t.Game.CreateEntity("Hinge", entity).Add<Probe>();
+        child.Label = "child";
+        var sprite = entity.Add<SpriteRenderer>();
+        t.Frame();
+        entity.SetActive(false);
+        first.WhenEnabled = self => { if (self.Entity.ActiveSelf) self.Entity.SetActive(false); };
+        first.Events.Clear(); second.Events.Clear(); child.Events.Clear();
+
+        entity.SetActive(true);
+
+        Assert.False(entity.ActiveInHierarchy);
+        Assert.Equal(["first:enable", "first:disable"], first.Events);
+        Assert.Empty(second.Events);
+        Assert.Empty(child.Events);
+
+        // Once it is really active again, everything hears of it.
+        first.WhenEnabled = null;
+        entity.SetActive(true);
+        Assert.Equal(["second:enable"], second.Events);
+        Assert.Equal(["child:enable"], child.Events);
+        Assert.True(sprite.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void Reactivating_an_entity_from_a_disable_hook_leaves_every_behaviour_enabled()
+    {
+        using var t = new TestGame();
+        var entity = t.Game.CreateEntity("Lever");
+        var first = entity.Add<Probe>();
+        first.Label = "first";
+        var second = entity.Add<Probe>();
+        second.Label = "second";
+        t.Frame();
+        first.WhenDisabled = self => { if (!self.Entity.ActiveSelf) self.Entity.SetActive(true); };
+        second.Events.Clear();
+
+        entity.SetActive(false);
+
+        Assert.True(entity.ActiveInHierarchy);
+        Assert.Empty(second.Events);
+        first.WhenDisabled = null;
+        entity.SetActive(false);
+        Assert.Equal(["second:disable"], second.Events);
+    }
+
+    [Fact]
+    public void Enable_and_disable_hooks_may_add_or_remove_behaviours_of_their_own_entity()
+    {
+        using var t = new TestGame();
+        var entity = t.Game.CreateEntity("Crate");
+        var probe = entity.Add<Probe>();
+        var doomed = entity.Add<Extra>();
+        t.Frame();
+        probe.WhenDisabled = self => self.Game.Destroy(doomed);
+        entity.SetActive(false);
+        Assert.True(doomed.IsDestroyed);
+
+        probe.WhenEnabled = self => self.Entity.Add<Extra>();
+        entity.SetActive(true);
+        t.Frame();
+        Assert.Equal(1, entity.Get<Extra>()!.Enables);
+    }
+
+    [Fact]
+    public void An_entity_spawned_by_a_destroy_hook_while_the_scene_unloads_goes_with_that_scene()
+    {
+        using var t = new TestGame();
+        t.Game.Scenes.Register("Level", game =>
+        {
+            var enemy = game.CreateEntity("Enemy").Add<Probe>();
+            enemy.WhenDestroyed = self => self.Game.CreateEntity("Puff").Add<Probe>();
+        });
+        t.Game.Scenes.Register("Menu", game => game.CreateEntity("Title"));
+        t.Game.Scenes.LoadNow("Level");
+        t.Frame();
+        t.Game.Scenes.Load("Menu");
+        t.Frame();
+        Assert.NotNull(t.Game.Find("Title"));
+        Assert.Null(t.Game.Find("Puff"));
+    }
+
+    [Fact]
+    public void A_tween_of_no_duration_still_reports_that_it_completed()
+    {
+        using var t = new TestGame();
+        var entity = t.Game.CreateEntity("Panel");
+        var completed = 0;
+        t.Game.Tweens.Move(entity, new Vector3(3, 0, 0), 0f).OnComplete(() => completed++);
+        Assert.Equal(new Vector3(3, 0, 0), entity.Position);
+        Assert.Equal(1, completed);
+        t.Frame();
+        Assert.Equal(1, completed);
+    }
+
+    private static (TestGame Game, UiButton Button) OneButton()
+    {
+        var t = new TestGame();
+        var canvas = t.Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        var entity = t.Game.CreateEntity("Button", canvas);
+        entity.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
+        var button = entity.Add<UiButton>();
+        t.Frame();
+        return (t, button);
+    }
+
+    private static void Pointer(TestGame t, Vector2 at, bool down)
+    {
+        t.Input.Frame.PointerCount = 0;
+        t.Input.Frame.AddPointer(new PointerSample(0, at, down));
+    }
+
+    [Theory]
+    [InlineData("not interactable")]
+    [InlineData("deactivated")]
+    public void A_button_that_its_own_press_handler_turns_off_is_let_go_at_once(string how)
+    {
+        var (t, button) = OneButton();
+        using var _ = t;
+        var releases = 0; var clicks = 0;
+        button.OnRelease(() => releases++);
+        button.OnClick(() => clicks++);
+        button.OnPress(() =>
+        {
+            if (how == "deactivated") button.Entity.SetActive(false);
+            else button.Interactable = false;
+        });
+        Pointer(t, new Vector2(960, 540), down: true);
+        t.Frame();
+        Assert.False(button.IsHeld);
+        Assert.Equal(1, releases);
+        Pointer(t, new Vector2(960, 540), down: false);
+        t.Frame();
+        Assert.Equal((1, 0), (releases, clicks));
+    }
+
+    [Fact]
+    public void A_pointer_let_go_off_the_button_gives_no_click_even_when_it_moved_there_between_frames()
+    {
+        var (t, button) = OneButton();
+        using var _ = t;
+        var releases = 0; var clicks = 0;
+        button.OnRelease(() => releases++);
+        button.OnClick(() => clicks++);
+        Pointer(t, new Vector2(960, 540), down: true);
+        t.Frame();
+        Pointer(t, new Vector2(1500, 900), down: false);
+        t.Frame();
+        Assert.False(button.IsHeld);
+        Assert.Equal((1, 0), (releases, clicks));
+    }
+
+    [Fact]
+    public void A_click_that_hides_a_control_held_by_another_finger_lets_that_control_go()
+    {
+        using var t = new TestGame();
+        var canvas = t.Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        var pad = t.Game.CreateEntity("Controls", canvas);
+        pad.Add<UiRect>().Stretch();
+        var right = t.Game.CreateEntity("Right", pad);
+        right.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(100, 100), new Vector2(200, 200), new Vector2(0.5f, 0.5f));
+        var hold = right.Add<UiButton>();
+        var pause = t.Game.CreateEntity("Pause", canvas);
+        pause.Add<UiRect>().Anchor(Vector2.One, new Vector2(-100, -100), new Vector2(200, 200), new Vector2(0.5f, 0.5f));
+        var pauseButton = pause.Add<UiButton>();
+        var released = 0;
+        hold.OnRelease(() => released++);
+        pauseButton.OnClick(() => pad.SetActive(false));
+        t.Frame();
+
+        void Touches(bool pauseDown)
+        {
+            t.Input.Frame.PointerCount = 0;
+            t.Input.Frame.AddPointer(new PointerSample(1, new Vector2(100, 100), true));
+            t.Input.Frame.AddPointer(new PointerSample(2, new Vector2(1820, 980), pauseDown));
+        }
+        Touches(pauseDown: false);
+        t.Frame();
+        Touches(pauseDown: true);
+        t.Frame();
+        Assert.True(hold.IsHeld);
+        Touches(pauseDown: false);
+        t.Frame();
+        Assert.False(hold.IsHeld);
+        Assert.Equal(1, released);
+    }
+
+    [Fact]
+    public void A_button_can_be_made_not_interactable_before_it_is_on_an_entity()
+    {
+        using var t = new TestGame();
+        var button = new UiButton { Interactable = false };
+        t.Game.CreateEntity("Button").Add(button);
+        Assert.False(button.Interactable);
+    }
+}
