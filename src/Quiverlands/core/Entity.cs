@@ -157,6 +157,7 @@ public sealed class Entity
         if (InWorld)
         {
             Game.Entities.ParentChanged(this);
+            Game.Physics.ParentChanged(this);
             if (wasActive != ActiveInHierarchy) Game.Lifecycle.ActiveChanged(this, ActiveInHierarchy);
         }
     }

@@ -148,7 +148,7 @@ public sealed class PhysicsWorld
         var native = body.Native!;
         native.BodyType = body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         native.FixedRotation = body.FixedRotation;
-        if (native.BodyType == BodyType.Dynamic && native.FixtureList.Count > 0)
+        if (native.BodyType == BodyType.Dynamic)
         {
             native.ResetMassData();
             native.Mass = body.Mass;
@@ -168,6 +168,16 @@ public sealed class PhysicsWorld
         if (collider.Native == null) return;
         DetachFixture(collider);
         _colliders.Remove(collider);
+    }
+
+    /// <summary>After a re-parenting, each live collider below moves to the body it now belongs to, or to the world.</summary>
+    internal void ParentChanged(Entity entity)
+    {
+        _scratch.Clear();
+        entity.GetAllInChildren(_scratch);
+        foreach (var collider in _scratch)
+            if (collider.Native != null && FindBody(collider.Entity) != collider.AttachedTo) RebuildCollider(collider);
+        _scratch.Clear();
     }
 
     internal void RebuildCollider(Collider2D collider)
@@ -434,6 +444,9 @@ public sealed class PhysicsWorld
 
     private void RunQuery(Vector2 centre, Vector2 size, int layerMask)
     {
+        // Code may have moved things since the last step (a respawn, then a ground check in the same frame).
+        foreach (var body in _bodies) PushTransform(body);
+        foreach (var collider in _staticColliders) PushStatic(collider);
         _queryResults.Clear();
         var half = new nkast.Aether.Physics2D.Common.Vector2(MathF.Abs(size.X) / 2f, MathF.Abs(size.Y) / 2f);
         var c = Physics2DMath.ToAether(centre);

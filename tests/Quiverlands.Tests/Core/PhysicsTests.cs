@@ -139,4 +139,139 @@ public class PhysicsTests
         }
         Assert.Equal(Run(), Run());
     }
+
+    [Fact]
+    public void Ignoring_a_layer_pair_ends_a_live_contact_and_switching_back_begins_it_again()
+    {
+        using var t = new TestGame();
+        var zone = Box(t.Game, "Zone", Vector2.Zero, new Vector2(4, 4), trigger: true, layer: 8);
+        var zoneLog = zone.Add<ContactLog>();
+        var visitor = Box(t.Game, "Visitor", Vector2.Zero, new Vector2(0.5f, 0.5f), body: true, layer: 9);
+        visitor.Get<Body2D>()!.GravityScale = 0f;
+        t.Seconds(0.1f);
+        Assert.Equal(["trigger-enter:Visitor"], zoneLog.Events);
+        t.Game.Physics.IgnoreLayerCollision(8, 9);
+        t.Seconds(0.1f);
+        Assert.Equal(["trigger-enter:Visitor", "trigger-exit:Visitor"], zoneLog.Events);
+        t.Game.Physics.IgnoreLayerCollision(8, 9, ignore: false);
+        t.Seconds(0.1f);
+        Assert.Equal(["trigger-enter:Visitor", "trigger-exit:Visitor", "trigger-enter:Visitor"], zoneLog.Events);
+    }
+
+    [Fact]
+    public void Moving_a_body_onto_an_ignored_layer_lets_it_drop_through_the_floor_it_rests_on()
+    {
+        using var t = new TestGame();
+        Box(t.Game, "Floor", new Vector2(0, -0.5f), new Vector2(10, 1), layer: 8);
+        var crate = Box(t.Game, "Crate", new Vector2(0, 1f), Vector2.One, body: true, layer: 9);
+        t.Game.Physics.IgnoreLayerCollision(8, 10);
+        t.Seconds(1f);
+        Assert.InRange(crate.Position.Y, 0.45f, 0.55f);
+        crate.Layer = 10;
+        t.Seconds(1f);
+        Assert.True(crate.Position.Y < -1f, $"crate at {crate.Position.Y} should have dropped through");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_body_keeps_its_mass_through_kinematic_toggles_and_without_a_collider(bool collider, bool toggled)
+    {
+        using var t = new TestGame();
+        var e = collider ? Box(t.Game, "Ball", Vector2.Zero, Vector2.One, body: true) : t.Game.CreateEntity("Ball");
+        var body = e.Get<Body2D>() ?? e.Add<Body2D>();
+        body.GravityScale = 0f;
+        body.Mass = 2f;
+        t.Game.CompletePendingCreations();
+        if (toggled)
+        {
+            body.IsKinematic = true;
+            t.Seconds(0.05f);
+            body.IsKinematic = false;
+        }
+        body.AddForce(new Vector2(10f, 0f));
+        var steps = t.Game.Physics.StepCount;
+        while (t.Game.Physics.StepCount == steps) t.Frame();
+        Assert.Equal(10f * GameTime.FixedDeltaTime / 2f, body.Velocity.X, 5);
+    }
+
+    [Fact]
+    public void A_kinematic_body_is_not_pulled_by_gravity_and_falls_again_once_dynamic()
+    {
+        using var t = new TestGame();
+        var e = Box(t.Game, "Lift", new Vector2(0, 5f), Vector2.One, body: true);
+        var body = e.Get<Body2D>()!;
+        body.IsKinematic = true;
+        t.Seconds(0.5f);
+        Assert.Equal(5f, e.Position.Y, 4);
+        body.IsKinematic = false;
+        t.Seconds(0.5f);
+        Assert.True(e.Position.Y < 4.5f, $"at {e.Position.Y} it should be falling");
+    }
+
+    [Fact]
+    public void Overlap_box_sees_a_body_that_code_moved_earlier_in_the_frame()
+    {
+        using var t = new TestGame();
+        var crate = Box(t.Game, "Crate", Vector2.Zero, Vector2.One, body: true);
+        crate.Get<Body2D>()!.GravityScale = 0f;
+        t.Frames(3);
+        crate.Position = new Vector3(20, 0, 0);
+        Assert.Null(t.Game.Physics.OverlapBox(Vector2.Zero, new Vector2(0.5f, 0.5f)));
+        Assert.Same(crate.Get<BoxCollider2D>(), t.Game.Physics.OverlapBox(new Vector2(20, 0), new Vector2(0.5f, 0.5f)));
+    }
+
+    [Fact]
+    public void Overlap_box_sees_a_collider_at_its_scaled_size()
+    {
+        using var t = new TestGame();
+        var big = Box(t.Game, "Big", Vector2.Zero, Vector2.One);
+        big.LocalScale = new Vector3(-3, 3, 1);
+        var parent = t.Game.CreateEntity("Holder");
+        parent.LocalScale = new Vector3(2, 2, 1);
+        parent.Position = new Vector3(10, 0, 0);
+        var child = t.Game.CreateEntity("Small", parent);
+        child.Add<BoxCollider2D>();
+        t.Frame();
+        Assert.NotNull(t.Game.Physics.OverlapBox(new Vector2(1.3f, 0), new Vector2(0.1f, 0.1f)));
+        Assert.Null(t.Game.Physics.OverlapBox(new Vector2(1.7f, 0), new Vector2(0.1f, 0.1f)));
+        Assert.NotNull(t.Game.Physics.OverlapBox(new Vector2(10.9f, 0), new Vector2(0.1f, 0.1f)));
+        Assert.Null(t.Game.Physics.OverlapBox(new Vector2(11.2f, 0), new Vector2(0.1f, 0.1f)));
+    }
+
+    [Fact]
+    public void Removing_a_body_leaves_its_entitys_collider_fixed_in_the_world()
+    {
+        using var t = new TestGame();
+        var crate = Box(t.Game, "Crate", new Vector2(0, 3f), Vector2.One, body: true);
+        t.Seconds(0.3f);
+        var body = crate.Get<Body2D>()!;
+        t.Game.Destroy(body);
+        var y = crate.Position.Y;
+        t.Seconds(0.5f);
+        Assert.Equal(y, crate.Position.Y, 4);
+        Assert.Null(crate.Get<BoxCollider2D>()!.AttachedBody);
+        Assert.NotNull(t.Game.Physics.OverlapBox(new Vector2(0, y), new Vector2(0.2f, 0.2f)));
+    }
+
+    [Fact]
+    public void A_collider_moved_under_another_body_rides_with_that_body()
+    {
+        using var t = new TestGame();
+        var a = Box(t.Game, "A", new Vector2(0, 0), Vector2.One, body: true);
+        var b = Box(t.Game, "B", new Vector2(5, 0), Vector2.One, body: true);
+        a.Get<Body2D>()!.GravityScale = 0f;
+        b.Get<Body2D>()!.GravityScale = 0f;
+        var tag = t.Game.CreateEntity("Tag", a);
+        var sensor = tag.Add<BoxCollider2D>();
+        sensor.IsTrigger = true;
+        sensor.Size = new Vector2(0.2f, 0.2f);
+        t.Frames(3);
+        Assert.Same(a.Get<Body2D>(), sensor.AttachedBody);
+        tag.SetParent(b, keepWorldPosition: false);
+        Assert.Same(b.Get<Body2D>(), sensor.AttachedBody);
+        tag.SetParent(null);
+        Assert.Null(sensor.AttachedBody);
+    }
 }
