@@ -9,8 +9,8 @@ namespace Quiverlands.World;
 /// </summary>
 public sealed class MovingPlatform : Behaviour
 {
-    /// <summary>Positions this close (squared distance) count as the same point.</summary>
-    public const float SamePointSquared = 1e-10f;
+    /// <summary>Positions closer than this (squared distance) count as the same point: the float just below 1e-10.</summary>
+    public const float SamePointSquared = 9.9999994e-11f;
 
     public Entity? pos1;
     public Entity? pos2;

@@ -76,6 +76,19 @@ public class MovingPlatformTests
         Assert.Equal(stop, shuttle.Platform.Position);
     }
 
+    // 9.9999997e-6 squared is the sameness threshold itself, which is not closer than it: a platform that
+    // far from the marker it heads for has not reached it yet and lands on it first.
+    [Theory]
+    [InlineData(9.9999997e-6f, false)]
+    [InlineData(5e-6f, true)]
+    public void A_platform_a_hair_from_its_marker_counts_as_there_only_inside_the_threshold(float gap, bool turnsAtOnce)
+    {
+        using var shuttle = new Shuttle(Vector3.Zero, new Vector3(4f, 0f, 0f), new Vector3(gap, 0f, 0f), 1f);
+        shuttle.Test.Frame();
+        Assert.Equal(turnsAtOnce ? shuttle.Pos2.Position : shuttle.Pos1.Position, shuttle.Mover.NextPos);
+        Assert.Equal(turnsAtOnce, shuttle.Platform.Position.X > gap);
+    }
+
     [Theory]
     [InlineData(1f, 0.5f, 0.5f)]
     [InlineData(1f, 2f, 1f)]
