@@ -61,6 +61,28 @@ public class LevelLifetimeTests
     }
 
     [Fact]
+    public void Switched_off_the_manager_saves_its_copy_and_restores_the_time_scale_and_on_again_redraws_its_labels()
+    {
+        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        level.Frame();
+        GamePlayManager.isPaused = true;
+        level.Frame();
+        level.Manager.data.coinCount = 30;
+        level.Manager.data.score = 70;
+
+        level.Manager.Enabled = false;
+
+        Assert.Equal(1f, level.Game.Time.TimeScale);
+        Assert.Equal(30, level.SavedRecord().coinCount);
+        Assert.Equal(" x 5", level.Ui.textCoinCount!.Text);
+
+        level.Manager.Enabled = true;
+
+        Assert.Equal((" x 30", "Score: 70"), (level.Ui.textCoinCount.Text, level.Ui.textScore!.Text));
+        GamePlayManager.isPaused = false;
+    }
+
+    [Fact]
     public void Shutting_the_game_down_saves_the_managers_copy()
     {
         var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));

@@ -113,4 +113,34 @@ public class SensorTests
         }
         Assert.InRange(highest - from, 2.8f, 3.5f);
     }
+
+    [Fact]
+    public void An_enemy_hit_through_its_head_explodes_in_front_of_everything_and_is_gone_at_the_end_of_the_frame()
+    {
+        using var test = new TestGame();
+        var effects = test.Game.CreateEntity("Effects").Add<SFXController>();
+        effects.sfx.sfx_enemy_explosion = new EntityTemplate("explosion", game =>
+        {
+            var explosion = game.CreateEntity("explosion");
+            explosion.Add<SpriteRenderer>();
+            return explosion;
+        });
+        var sound = test.Game.CreateEntity("Audio").Add<AudioManager>();
+        sound.playerAudio = new PlayerAudio { enemyExplosion = new AudioClip("boom", new float[16]) };
+        var enemy = test.Game.CreateEntity("Wolf");
+        enemy.Position = new Vector3(3f, -1f, 2f);
+        var head = test.Game.CreateEntity("Head", enemy).Add<EnemyHeadController>();
+        test.Frame();
+        sound.soundOn = true;
+
+        head.BulletHitEnemy(enemy);
+        var explodedAt = test.Game.Find("explosion")?.Position;
+        var stillReadable = enemy.Position;
+        test.Frame();
+
+        Assert.Equal(new Vector3(3f, -1f, 20f), explodedAt);
+        Assert.Equal(new Vector3(3f, -1f, 2f), stillReadable);
+        Assert.True(enemy.IsDestroyed);
+        Assert.Equal(["boom"], test.Audio.OneShots.Select(p => p.Clip));
+    }
 }
