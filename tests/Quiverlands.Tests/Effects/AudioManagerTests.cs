@@ -114,4 +114,22 @@ public class AudioManagerTests
         Assert.Equal(level.Music.Name, level.Test.Audio.Music);
         Assert.Equal(2, level.Test.Audio.MusicStarts);
     }
+
+    [Fact]
+    public void The_sound_player_registers_on_its_first_frame_and_a_second_one_in_the_scene_does_not_take_over()
+    {
+        using var test = new TestGame();
+        var first = test.Game.CreateEntity("Audio").Add<AudioManager>();
+        test.Game.CompletePendingCreations();
+        Assert.NotSame(first, AudioManager.instance);
+
+        test.Frame();
+        test.Game.CreateEntity("SecondAudio").Add<AudioManager>();
+        test.Frame();
+        Assert.Same(first, AudioManager.instance);
+
+        test.Game.Destroy(first.Entity);
+        test.Frame();
+        Assert.Null(AudioManager.instance);
+    }
 }

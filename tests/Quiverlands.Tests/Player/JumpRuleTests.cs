@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Player;
 
@@ -167,5 +168,33 @@ public class JumpRuleTests
             top = MathF.Max(top, level.Hero.Position.Y);
         }
         Assert.InRange(top, 2.5f, 4f);
+    }
+
+    [Fact]
+    public void A_new_hero_and_a_hero_in_a_jump_touch_enemies_again_but_an_invulnerable_one_does_not()
+    {
+        using var level = new HeroLevel();
+        level.Ground(-20f, 20f, 0f);
+        var physics = level.Game.Physics;
+        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer);
+        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyPartsLayer);
+        level.Game.Spawn(HeroTemplates.For(level.HeroName), System.Numerics.Vector3.Zero);
+        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyPartsLayer));
+        level.Test.Frames(12);
+        var controller = level.Game.FindWithTag("Player")!.Get<HeroesController>()!;
+
+        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer);
+        level.Test.Frame();
+        Assert.True(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+
+        controller.isJumping = true;
+        controller.isInvisible = true;
+        level.Test.Frame();
+        Assert.True(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+
+        controller.isInvisible = false;
+        level.Test.Frame();
+        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
     }
 }
