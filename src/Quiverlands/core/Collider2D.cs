@@ -19,7 +19,15 @@ public abstract class Collider2D : Behaviour
     public bool IsTrigger
     {
         get => _isTrigger;
-        set { _isTrigger = value; Refresh(); }
+        set
+        {
+            if (_isTrigger == value) return;
+            // The contacts it has end as the kind they began as; the new kind's contacts begin afresh.
+            var live = Native != null;
+            if (live) Game.Physics.DetachCollider(this);
+            _isTrigger = value;
+            if (live) Game.Physics.AttachCollider(this);
+        }
     }
 
     public float Friction

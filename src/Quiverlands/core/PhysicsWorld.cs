@@ -20,6 +20,7 @@ public sealed class PhysicsWorld
     {
         public Collider2D A, B;
         public EventKind Kind;
+        public bool Trigger; // as it was when the event happened, so an exit matches its enter
         public Vector2 Normal, Point, RelativeVelocity;
     }
 
@@ -179,6 +180,11 @@ public sealed class PhysicsWorld
             if (collider.Native != null && FindBody(collider.Entity) != collider.AttachedTo) RebuildCollider(collider);
         _scratch.Clear();
     }
+
+    /// <summary>Takes a live collider's shape out of the world while one of its settings changes; <see cref="AttachCollider"/> puts it back.</summary>
+    internal void DetachCollider(Collider2D collider) => DetachFixture(collider);
+
+    internal void AttachCollider(Collider2D collider) => AttachFixture(collider);
 
     internal void RebuildCollider(Collider2D collider)
     {
@@ -355,7 +361,7 @@ public sealed class PhysicsWorld
         var a = contact.FixtureA.Tag as Collider2D;
         var b = contact.FixtureB.Tag as Collider2D;
         if (a == null || b == null) return true;
-        var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin };
+        var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin, Trigger = a.IsTrigger || b.IsTrigger };
         if (!a.IsTrigger && !b.IsTrigger)
         {
             contact.GetWorldManifold(out var normal, out var points);
@@ -376,7 +382,7 @@ public sealed class PhysicsWorld
     private void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-            _events.Add(new ContactEvent { A = a, B = b, Kind = EventKind.End });
+            _events.Add(new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger });
     }
 
     private void DispatchEvents()
@@ -387,7 +393,7 @@ public sealed class PhysicsWorld
         _events.Clear();
         foreach (var e in _dispatching)
         {
-            var trigger = e.A.IsTrigger || e.B.IsTrigger;
+            var trigger = e.Trigger;
             var enter = e.Kind == EventKind.Begin;
             Deliver(e.A, e.B, trigger, enter, e.Normal, e.Point, -e.RelativeVelocity);
             Deliver(e.B, e.A, trigger, enter, -e.Normal, e.Point, e.RelativeVelocity);

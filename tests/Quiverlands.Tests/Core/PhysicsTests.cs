@@ -274,4 +274,18 @@ public class PhysicsTests
         tag.SetParent(null);
         Assert.Null(sensor.AttachedBody);
     }
+
+    [Fact]
+    public void A_floor_turned_into_a_trigger_ends_the_solid_contact_as_a_solid_one()
+    {
+        using var t = new TestGame();
+        var floor = Box(t.Game, "Floor", new Vector2(0, -0.5f), new Vector2(10, 1));
+        var crate = Box(t.Game, "Crate", new Vector2(0, 1f), Vector2.One, body: true);
+        var crateLog = crate.Add<ContactLog>();
+        t.Seconds(1f);
+        Assert.Equal(["contact-enter:Floor"], crateLog.Events);
+        floor.Get<BoxCollider2D>()!.IsTrigger = true;
+        t.Seconds(1f);
+        Assert.Equal(["contact-enter:Floor", "contact-exit:Floor", "trigger-enter:Floor", "trigger-exit:Floor"], crateLog.Events);
+    }
 }
