@@ -46,7 +46,11 @@ public sealed class Game : IDisposable
         Physics = new PhysicsWorld(this);
         Rendering = new Rendering(this);
         Ui = new UiSystem(this);
-        Tweens = new TweenSystem(Time);
+        Tweens = new TweenSystem(Time, error =>
+        {
+            Log.Error($"tween completion handler failed: {error}");
+            ReportBehaviourError(error);
+        });
         Input = new InputState(Options.Input ?? new ScriptedInput());
         Audio = new AudioService(this, Options.Audio ?? new HeadlessAudio());
         Platform = Options.Platform ?? new HeadlessPlatform();

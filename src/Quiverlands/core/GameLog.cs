@@ -10,6 +10,7 @@ public sealed class GameLog : IDisposable
     private readonly Queue<string> _recent = new();
     private readonly TextWriter? _file;
     private readonly bool _toStandardError;
+    private bool _closed;
 
     public GameLog(string? folder = null, bool toStandardError = true)
     {
@@ -51,7 +52,8 @@ public sealed class GameLog : IDisposable
             _recent.Enqueue(line);
             while (_recent.Count > KeptLines) _recent.Dequeue();
             if (_toStandardError) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            // The game closes the log it was given; a line from whatever ends after it stays in memory.
+            if (!_closed) _file?.WriteLine(line);
         }
     }
 
@@ -63,5 +65,12 @@ public sealed class GameLog : IDisposable
         return false;
     }
 
-    public void Dispose() => _file?.Dispose();
+    public void Dispose()
+    {
+        lock (_recent)
+        {
+            _closed = true;
+            _file?.Dispose();
+        }
+    }
 }

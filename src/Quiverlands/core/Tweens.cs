@@ -46,8 +46,13 @@ public sealed class TweenSystem
 {
     private readonly List<Tween> _tweens = [];
     private readonly GameTime _time;
+    private readonly Action<Exception>? _reportError;
 
-    internal TweenSystem(GameTime time) => _time = time;
+    internal TweenSystem(GameTime time, Action<Exception>? reportError = null)
+    {
+        _time = time;
+        _reportError = reportError;
+    }
 
     public int Count => _tweens.Count;
 
@@ -85,12 +90,18 @@ public sealed class TweenSystem
         _tweens.RemoveAll(static t => !t.IsRunning);
     }
 
-    private static void Finish(Tween tween)
+    private void Finish(Tween tween)
     {
         Set(tween, tween.To);
         tween.IsRunning = false;
         tween.Done = true;
-        tween.Completed?.Invoke();
+        if (tween.Completed == null) return;
+        try { tween.Completed(); }
+        catch (Exception error) when (_reportError != null)
+        {
+            // A broken handler must not stop every other tween, nor the frame.
+            _reportError(error);
+        }
     }
 
     private static void Set(Tween tween, Vector3 value)

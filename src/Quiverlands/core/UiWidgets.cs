@@ -200,7 +200,15 @@ public sealed class UiSlider : Behaviour
             if (v == _value) return;
             _value = v;
             Layout();
-            foreach (var handler in _changed) handler(v);
+            for (var i = 0; i < _changed.Count; i++)
+            {
+                try { _changed[i](v); }
+                catch (Exception error) when (Entity != null)
+                {
+                    Game.Log.Error($"slider {Entity.Name} handler failed: {error}");
+                    Game.ReportBehaviourError(error);
+                }
+            }
         }
     }
 

@@ -246,4 +246,39 @@ public class EdgeCaseTests
         t.Game.CreateEntity("Button").Add(button);
         Assert.False(button.Interactable);
     }
+
+    [Fact]
+    public void A_failing_tween_completion_handler_is_logged_and_the_other_tweens_carry_on()
+    {
+        using var t = new TestGame(rethrow: false);
+        var first = t.Game.CreateEntity("First");
+        var second = t.Game.CreateEntity("Second");
+        t.Game.Tweens.Move(first, Vector3.UnitX, 0.1f).OnComplete(() => throw new InvalidOperationException("boom"));
+        t.Game.Tweens.Move(second, Vector3.UnitY, 0.2f);
+        t.Seconds(0.3f);
+        Assert.Equal(1, t.Game.BehaviourErrors);
+        Assert.Equal(Vector3.UnitY, second.Position);
+        Assert.Equal(0, t.Game.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_failing_slider_handler_is_logged_and_the_frame_carries_on()
+    {
+        using var t = new TestGame(rethrow: false);
+        var canvas = t.Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        var track = t.Game.CreateEntity("Volume", canvas);
+        track.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
+        var slider = track.Add<UiSlider>();
+        var heard = 0;
+        slider.OnValueChanged(_ => throw new InvalidOperationException("boom"));
+        slider.OnValueChanged(_ => heard++);
+        t.Frame();
+        t.Input.Frame.AddPointer(new PointerSample(0, new Vector2(1100, 540), true));
+        t.Frame();
+        Assert.Equal(1, t.Game.BehaviourErrors);
+        Assert.Equal(1, heard);
+        Assert.True(slider.Value > 0.5f);
+    }
 }

@@ -66,4 +66,38 @@ public class StorageTests
         }
         Assert.NotEqual(new SeededRandom(7).Value, new SeededRandom(8).Value);
     }
+
+    [Fact]
+    public void A_preference_write_that_fails_keeps_the_value_and_the_old_file_and_the_next_write_catches_up()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog(null, toStandardError: false);
+        var prefs = new PreferenceStore(folder.Path, log);
+        prefs.SetInt("Music", 1);
+        var path = folder.File(PreferenceStore.FileName);
+        File.Delete(path);
+        Directory.CreateDirectory(path); // stands in for a disk that refuses the file
+
+        prefs.SetInt("Sound", 0);
+
+        Assert.Equal(0, prefs.GetInt("Sound", 5));
+        Assert.True(log.Contains("could not be saved"));
+        Assert.Empty(Directory.GetFiles(folder.Path, "*.tmp"));
+        Directory.Delete(path);
+        prefs.SetInt("Level", 2);
+        var reread = new PreferenceStore(folder.Path, log);
+        Assert.Equal((1, 0, 2), (reread.GetInt("Music"), reread.GetInt("Sound", 5), reread.GetInt("Level")));
+    }
+
+    [Fact]
+    public void A_log_written_after_it_was_closed_keeps_the_line_in_memory_and_does_not_throw()
+    {
+        using var folder = new TempFolder();
+        var log = new GameLog(folder.Path, toStandardError: false);
+        log.Info("before");
+        log.Dispose();
+        log.Error("after");
+        Assert.True(log.Contains("after"));
+        Assert.Contains("before", File.ReadAllText(log.FilePath!));
+    }
 }
