@@ -53,6 +53,27 @@ public sealed class UiSystem
         if (Focused == button) Focused = null;
     }
 
+    internal void ReleaseSlider(UiSlider slider)
+    {
+        for (var i = _captures.Count - 1; i >= 0; i--)
+            if (_captures[i].Slider == slider) _captures.RemoveAt(i);
+    }
+
+    /// <summary>Stops every drag of a scroll area that is going away; a button held inside it stays held.</summary>
+    internal void ReleaseScroll(UiScrollArea scroll)
+    {
+        for (var i = _captures.Count - 1; i >= 0; i--)
+        {
+            var capture = _captures[i];
+            if (capture.Scroll != scroll) continue;
+            if (capture.Button == null) { _captures.RemoveAt(i); continue; }
+            capture.Scroll = null;
+            capture.ScrollStarted = false;
+            _captures[i] = capture;
+        }
+        scroll.EndDrag();
+    }
+
     // --- drawing ---
 
     internal void Draw(IRenderer renderer)

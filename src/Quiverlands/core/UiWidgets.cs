@@ -217,6 +217,7 @@ public sealed class UiSlider : Behaviour
     public void OnValueChanged(Action<float> handler) => _changed.Add(handler);
 
     protected override void OnCreate() => Layout();
+    protected override void OnDisable() => Game.Ui.ReleaseSlider(this);
 
     internal void DragTo(float canvasX)
     {
@@ -296,6 +297,8 @@ public sealed class UiScrollArea : Behaviour
     }
 
     internal void EndDrag() => Dragging = false;
+
+    protected override void OnDisable() => Game.Ui.ReleaseScroll(this);
 
     protected override void OnUpdate()
     {

@@ -281,4 +281,49 @@ public class EdgeCaseTests
         Assert.Equal(1, heard);
         Assert.True(slider.Value > 0.5f);
     }
+
+    [Theory]
+    [InlineData("slider", "destroyed")]
+    [InlineData("slider", "deactivated")]
+    [InlineData("scroll area", "destroyed")]
+    [InlineData("scroll area", "deactivated")]
+    public void A_widget_that_goes_away_while_dragged_is_let_go(string widget, string how)
+    {
+        using var t = new TestGame();
+        var canvas = t.Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        var panel = t.Game.CreateEntity("Panel", canvas);
+        panel.Add<UiRect>().Stretch();
+        UiSlider? slider = null;
+        UiScrollArea? scroll = null;
+        UiRect? content = null;
+        if (widget == "slider")
+            slider = panel.Add<UiSlider>();
+        else
+        {
+            scroll = panel.Add<UiScrollArea>();
+            content = t.Game.CreateEntity("Content", panel).Add<UiRect>();
+            content.AnchorMin = content.AnchorMax = content.Pivot = new Vector2(0, 0.5f);
+            content.SizeDelta = new Vector2(4000, 500);
+            scroll.Content = content;
+        }
+        t.Frame();
+        Pointer(t, new Vector2(900, 540), down: true);
+        t.Frame();
+        if (how == "destroyed") t.Game.Destroy(panel); else panel.SetActive(false);
+        t.Frame();
+        var valueThen = slider?.Value;
+        var contentThen = content?.AnchoredPosition;
+        for (var x = 850; x >= 400; x -= 50)
+        {
+            Pointer(t, new Vector2(x, 540), down: true);
+            t.Frame();
+        }
+        Pointer(t, new Vector2(400, 540), down: false);
+        t.Frame();
+        Assert.Equal(valueThen, slider?.Value);
+        Assert.Equal(contentThen, content?.AnchoredPosition);
+        Assert.Equal(0, t.Game.BehaviourErrors);
+    }
 }
