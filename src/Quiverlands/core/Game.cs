@@ -147,8 +147,12 @@ public sealed class Game : IDisposable
     public void Shutdown()
     {
         if (IsShutDown) return;
-        foreach (var root in Entities.Roots.ToArray()) Lifecycle.RequestDestroy(root);
-        Lifecycle.ProcessDestroyQueue();
+        // As with a scene change, what destroy hooks spawn on the way out goes too.
+        for (var round = 0; round < SceneManager.MaxUnloadRounds && Entities.Roots.Count > 0; round++)
+        {
+            foreach (var root in Entities.Roots.ToArray()) Lifecycle.RequestDestroy(root);
+            Lifecycle.ProcessDestroyQueue();
+        }
         IsShutDown = true;
     }
 

@@ -193,7 +193,9 @@ internal sealed class Lifecycle
     {
         if (entity.IsDestroyed) return;
         // Children go first so a parent's destroy hook still sees a consistent, if emptied, hierarchy.
-        for (var i = entity.Children.Count - 1; i >= 0; i--) DestroyNow(entity.Children[i]);
+        // A child's hook may set a sibling free, so the list can shrink by more than one per turn.
+        for (var i = entity.Children.Count - 1; i >= 0; i--)
+            if (i < entity.Children.Count) DestroyNow(entity.Children[i]);
         for (var i = 0; i < entity.Behaviours.Count; i++)
         {
             var behaviour = entity.Behaviours[i];

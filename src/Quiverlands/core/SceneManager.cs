@@ -125,5 +125,5 @@ public sealed class SceneManager
         _scratch.Clear();
     }
 
-    private const int MaxUnloadRounds = 4;
+    internal const int MaxUnloadRounds = 4;
 }

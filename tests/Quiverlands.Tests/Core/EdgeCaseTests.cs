@@ -112,6 +112,24 @@ public class EdgeCaseTests
     }
 
     [Fact]
+    public void A_childs_destroy_hook_may_set_a_sibling_free_while_the_parent_goes()
+    {
+        using var t = new TestGame();
+        var cart = t.Game.CreateEntity("Cart");
+        var cargo = t.Game.CreateEntity("Cargo", cart);
+        var cargoProbe = cargo.Add<Probe>();
+        var driver = t.Game.CreateEntity("Driver", cart).Add<Probe>();
+        driver.WhenDestroyed = _ => cargo.SetParent(null);
+        t.Frame();
+        t.Game.Destroy(cart);
+        t.Frame();
+        Assert.True(cart.IsDestroyed);
+        Assert.False(cargo.IsDestroyed);
+        Assert.Same(cargo, t.Game.Find("Cargo"));
+        Assert.DoesNotContain("destroy", string.Join(",", cargoProbe.Events));
+    }
+
+    [Fact]
     public void An_entity_spawned_by_a_destroy_hook_while_the_scene_unloads_goes_with_that_scene()
     {
         using var t = new TestGame();
@@ -127,6 +145,23 @@ public class EdgeCaseTests
         t.Frame();
         Assert.NotNull(t.Game.Find("Title"));
         Assert.Null(t.Game.Find("Puff"));
+    }
+
+    [Fact]
+    public void Closing_the_game_also_ends_what_destroy_hooks_spawn_as_it_closes()
+    {
+        var t = new TestGame();
+        Probe? spawned = null;
+        var enemy = t.Game.CreateEntity("Enemy").Add<Probe>();
+        enemy.WhenDestroyed = self =>
+        {
+            var puff = self.Game.CreateEntity("Puff");
+            spawned = puff.Add<Probe>();
+            self.Game.CompletePendingCreations();
+        };
+        t.Frame();
+        t.Dispose();
+        Assert.Equal(["enable", "disable", "destroy"], spawned!.Events.Select(e => e.TrimStart(':')));
     }
 
     [Fact]
