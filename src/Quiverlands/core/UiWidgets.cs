@@ -74,9 +74,13 @@ public sealed class UiRect : Behaviour
     {
         get
         {
-            var parentRect = Entity.Parent?.Get<UiRect>();
-            var parent = parentRect?.CanvasRect ?? new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-            return Resolve(parent);
+            // A plain entity in between (a group with no rectangle) passes its parent's rectangle on, as drawing does.
+            for (var ancestor = Entity.Parent; ancestor != null; ancestor = ancestor.Parent)
+            {
+                var parentRect = ancestor.Get<UiRect>();
+                if (parentRect != null) return Resolve(parentRect.CanvasRect);
+            }
+            return Resolve(new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
         }
     }
 

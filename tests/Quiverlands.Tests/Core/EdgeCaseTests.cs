@@ -361,4 +361,28 @@ public class EdgeCaseTests
         Assert.Equal(contentThen, content?.AnchoredPosition);
         Assert.Equal(0, t.Game.BehaviourErrors);
     }
+
+    [Fact]
+    public void A_button_under_a_plain_grouping_entity_is_placed_and_clicked_within_the_nearest_rectangle_above()
+    {
+        using var t = new TestGame();
+        var canvas = t.Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        var panel = t.Game.CreateEntity("Panel", canvas);
+        panel.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(400, 400), Vector2.Zero);
+        var group = t.Game.CreateEntity("Group", panel);
+        var entity = t.Game.CreateEntity("Button", group);
+        var rect = entity.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 100));
+        var button = entity.Add<UiButton>();
+        var clicks = 0;
+        button.OnClick(() => clicks++);
+        t.Frame();
+        Assert.Equal(new Vector2(200, 200), rect.CanvasRect.Centre);
+        Pointer(t, new Vector2(200, 200), down: true);
+        t.Frames(2);
+        Pointer(t, new Vector2(200, 200), down: false);
+        t.Frame();
+        Assert.Equal(1, clicks);
+    }
 }
