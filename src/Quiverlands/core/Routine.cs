@@ -44,10 +44,45 @@ public sealed class Routine
     internal bool WaitingForEndOfFrame;
     internal Routine? WaitingFor;
 
-    public void Stop() => Finished = true;
+    private bool _stepping;
+
+    /// <summary>Ends the routine; its pending <c>finally</c> blocks run now, or as it yields when it stops itself.</summary>
+    public void Stop()
+    {
+        Finished = true;
+        if (!_stepping) ReleaseSteps();
+    }
+
+    private void ReleaseSteps()
+    {
+        while (_stack.Count > 0)
+        {
+            if (_stack.Pop() is not IDisposable steps) continue;
+            try { steps.Dispose(); }
+            catch (Exception error)
+            {
+                Owner.Game.Log.Error($"routine {Name ?? "(unnamed)"} of {Owner} failed as it stopped: {error}");
+                Owner.Game.ReportBehaviourError(error);
+            }
+        }
+    }
 
     /// <summary>Runs until the next wait. Returns false once the routine has ended.</summary>
     internal bool Step(Game game)
+    {
+        _stepping = true;
+        try
+        {
+            return StepUntilWait(game);
+        }
+        finally
+        {
+            _stepping = false;
+            if (Finished) ReleaseSteps();
+        }
+    }
+
+    private bool StepUntilWait(Game game)
     {
         while (!Finished)
         {

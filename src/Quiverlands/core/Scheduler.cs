@@ -164,6 +164,6 @@ public sealed class Scheduler
     internal void StopRoutines(Behaviour owner, string? name)
     {
         foreach (var routine in _routines)
-            if (routine.Owner == owner && (name == null || routine.Name == name)) routine.Finished = true;
+            if (routine.Owner == owner && (name == null || routine.Name == name)) routine.Stop();
     }
 }

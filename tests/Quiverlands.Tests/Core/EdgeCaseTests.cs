@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Quiverlands.Core;
 
@@ -384,5 +385,40 @@ public class EdgeCaseTests
         Pointer(t, new Vector2(200, 200), down: false);
         t.Frame();
         Assert.Equal(1, clicks);
+    }
+
+    private sealed class Slowdown : Behaviour
+    {
+        public bool Restored;
+        public IEnumerator SlowMotion()
+        {
+            try
+            {
+                yield return Wait.Seconds(10f);
+            }
+            finally
+            {
+                Restored = true;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("stopped")]
+    [InlineData("destroyed")]
+    public void A_routine_ended_early_runs_its_finally_blocks(string how)
+    {
+        using var t = new TestGame();
+        var slowdown = t.Game.CreateEntity("Clock").Add<Slowdown>();
+        t.Frame();
+        slowdown.StartRoutine("SlowMotion");
+        t.Frame();
+        Assert.False(slowdown.Restored);
+        if (how == "deactivated") slowdown.Entity.SetActive(false);
+        else if (how == "stopped") slowdown.StopRoutine("SlowMotion");
+        else t.Game.Destroy(slowdown.Entity);
+        t.Frame();
+        Assert.True(slowdown.Restored);
     }
 }
