@@ -103,6 +103,7 @@ internal sealed class Lifecycle
                 Disable(behaviour);
                 if (!entity.ActiveInHierarchy) _game.Scheduler.StopRoutines(behaviour, null);
             }
+            b = PlaceAfterHooks(behaviours, b, behaviour);
         }
         // A child that is inactive on its own stays as it is.
         for (var i = 0; i < entity.Children.Count; i++)
@@ -201,6 +202,7 @@ internal sealed class Lifecycle
             var behaviour = entity.Behaviours[i];
             if (behaviour.Destroyed) continue;
             Disable(behaviour);
+            i = PlaceAfterHooks(entity.Behaviours, i, behaviour);
         }
         for (var i = 0; i < entity.Behaviours.Count; i++)
         {
@@ -211,10 +213,23 @@ internal sealed class Lifecycle
             _game.Scheduler.ForgetOwner(behaviour);
             _game.Tweens.ForgetEntity(entity);
             _updatersDirty = true;
+            i = PlaceAfterHooks(entity.Behaviours, i, behaviour);
         }
         entity.IsDestroyed = true;
         entity.DetachFromParent();
         _game.Entities.Remove(entity);
+    }
+
+    /// <summary>
+    /// Where a loop over an entity's behaviours stands after <paramref name="current"/>'s hooks ran: a hook
+    /// may have removed behaviours before it, or itself, and whatever followed must still get its turn.
+    /// </summary>
+    private static int PlaceAfterHooks(IReadOnlyList<Behaviour> behaviours, int index, Behaviour current)
+    {
+        if (index < behaviours.Count && behaviours[index] == current) return index;
+        for (var i = 0; i < behaviours.Count; i++)
+            if (behaviours[i] == current) return i;
+        return index - 1;
     }
 
     public void DestroyBehaviour(Behaviour behaviour)

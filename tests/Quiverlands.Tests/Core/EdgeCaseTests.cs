@@ -112,6 +112,27 @@ public class EdgeCaseTests
         Assert.Equal(1, entity.Get<Extra>()!.Enables);
     }
 
+    [Theory]
+    [InlineData("deactivated")]
+    [InlineData("destroyed")]
+    public void A_disable_hook_that_removes_an_earlier_behaviour_does_not_rob_a_later_one_of_its_turn(string how)
+    {
+        using var t = new TestGame();
+        var entity = t.Game.CreateEntity("Turret");
+        var first = entity.Add<Probe>();
+        first.Label = "first";
+        var second = entity.Add<Probe>();
+        second.Label = "second";
+        var third = entity.Add<Probe>();
+        third.Label = "third";
+        second.WhenDisabled = self => self.Game.Destroy(first);
+        t.Frame();
+        if (how == "deactivated") entity.SetActive(false); else t.Game.Destroy(entity);
+        t.Frame();
+        Assert.Contains("third:disable", third.Events);
+        Assert.Equal(how == "destroyed", third.Events.Contains("third:destroy"));
+    }
+
     [Fact]
     public void A_childs_destroy_hook_may_set_a_sibling_free_while_the_parent_goes()
     {
