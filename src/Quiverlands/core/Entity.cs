@@ -135,6 +135,9 @@ public sealed class Entity
     public void SetParent(Entity? parent, bool keepWorldPosition = true)
     {
         if (parent == Parent) return;
+        // A removed entity is in no hierarchy any more; putting it back in one would leave a ghost child.
+        if (IsDestroyed) return;
+        if (parent is { IsDestroyed: true }) throw new InvalidOperationException($"{Name} cannot become a child of {parent.Name}, which was destroyed");
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"{Name} cannot become a child of its own descendant {parent!.Name}");
         var wasActive = ActiveInHierarchy;

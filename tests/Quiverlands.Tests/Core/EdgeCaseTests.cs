@@ -134,6 +134,23 @@ public class EdgeCaseTests
     }
 
     [Fact]
+    public void A_removed_entity_cannot_be_put_back_into_a_hierarchy_nor_take_children()
+    {
+        using var t = new TestGame();
+        var platform = t.Game.CreateEntity("Platform");
+        var hero = t.Game.CreateEntity("Hero");
+        var gone = t.Game.CreateEntity("Gone");
+        t.Game.Destroy(hero);
+        t.Game.Destroy(gone);
+        t.Frame();
+        hero.SetParent(platform);
+        Assert.Empty(platform.Children);
+        var orphan = t.Game.CreateEntity("Orphan");
+        Assert.Throws<InvalidOperationException>(() => orphan.SetParent(gone));
+        Assert.Null(orphan.Parent);
+    }
+
+    [Fact]
     public void A_childs_destroy_hook_may_set_a_sibling_free_while_the_parent_goes()
     {
         using var t = new TestGame();
