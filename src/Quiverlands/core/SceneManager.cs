@@ -10,6 +10,7 @@ public sealed class SceneManager
     private readonly List<(string Name, Action<Game> Build)> _scenes = [];
     private string? _pending;
     private readonly List<Entity> _scratch = [];
+    private bool _building;
 
     internal SceneManager(Game game) => _game = game;
 
@@ -77,7 +78,8 @@ public sealed class SceneManager
     public void LoadNow(string name)
     {
         if (!Load(name)) throw new ArgumentException($"there is no scene named \"{name}\"");
-        ApplyPending();
+        // From inside a build it waits for the end of the frame, as a load does, rather than tear the half-built scene down under its builder.
+        if (!_building) ApplyPending();
     }
 
     internal void ApplyPending()
@@ -92,6 +94,7 @@ public sealed class SceneManager
         LoadCount++;
         try
         {
+            _building = true;
             _scenes[index].Build(_game);
             _game.FlushCreations();
         }
@@ -102,9 +105,14 @@ public sealed class SceneManager
             if (_game.Options.RethrowBehaviourErrors) throw;
             if (FallbackScene != null && FallbackScene != name)
             {
+                _building = false;
                 _pending = FallbackScene;
                 ApplyPending();
             }
+        }
+        finally
+        {
+            _building = false;
         }
     }
 

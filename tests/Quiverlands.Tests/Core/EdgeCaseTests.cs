@@ -187,6 +187,24 @@ public class EdgeCaseTests
     }
 
     [Fact]
+    public void A_scene_that_asks_to_load_another_at_once_while_it_builds_is_replaced_after_it_is_built()
+    {
+        using var t = new TestGame();
+        t.Game.Scenes.Register("Gate", game =>
+        {
+            game.Scenes.LoadNow("Menu");
+            game.CreateEntity("GateSign");
+        });
+        t.Game.Scenes.Register("Menu", game => game.CreateEntity("Title"));
+        t.Game.Scenes.LoadNow("Gate");
+        Assert.Equal("Gate", t.Game.Scenes.ActiveSceneName);
+        t.Frame();
+        Assert.Equal("Menu", t.Game.Scenes.ActiveSceneName);
+        Assert.NotNull(t.Game.Find("Title"));
+        Assert.Null(t.Game.Find("GateSign"));
+    }
+
+    [Fact]
     public void Closing_the_game_also_ends_what_destroy_hooks_spawn_as_it_closes()
     {
         var t = new TestGame();
