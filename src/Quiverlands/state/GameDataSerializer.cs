@@ -1,3 +1,5 @@
+using Quiverlands.Core;
+
 namespace Quiverlands.State;
 
 /// <summary>
@@ -61,39 +63,7 @@ public sealed class GameDataSerializer
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(data);
-        string fullPath = Path.GetFullPath(path);
-        string folder = Path.GetDirectoryName(fullPath) ?? throw new ArgumentException("The save path has no folder.", nameof(path));
-
-        // Same folder, so the rename stays on one volume and cannot turn into a copy.
-        string temporary = Path.Combine(folder, $"{Path.GetFileName(fullPath)}.{Guid.NewGuid():N}.tmp");
-        try
-        {
-            using (var file = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                writer.Write(file, data);
-                file.Flush(flushToDisk: true);
-            }
-
-            File.Move(temporary, fullPath, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temporary);
-            throw;
-        }
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        // The stream is built in memory first, so a record the writer refuses never touches the file.
+        AtomicFile.Write(path, stream => writer.Write(stream, data));
     }
 }
