@@ -32,6 +32,15 @@ public sealed class TestGame : IDisposable
 
     public void Frame() => Game.Step(FrameTime);
 
+    /// <summary>A canvas covering the whole 1920x1080 reference screen, for widgets to hang under.</summary>
+    public Entity Canvas()
+    {
+        var canvas = Game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        canvas.Add<UiRect>().Stretch();
+        return canvas;
+    }
+
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) Game.Step(FrameTime);

@@ -8,9 +8,7 @@ public class CanvasTests
     private static (TestGame Game, UiButton Button) OneButton()
     {
         var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var entity = t.Game.CreateEntity("Button", canvas);
         entity.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
         entity.Add<UiImage>();
@@ -128,9 +126,7 @@ public class CanvasTests
     public void A_scroll_area_pulled_past_its_end_springs_back()
     {
         using var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var view = t.Game.CreateEntity("View", canvas);
         view.Add<UiRect>().Stretch();
         var scroll = view.Add<UiScrollArea>();

@@ -237,9 +237,7 @@ public class EdgeCaseTests
     private static (TestGame Game, UiButton Button) OneButton()
     {
         var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var entity = t.Game.CreateEntity("Button", canvas);
         entity.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 100));
         var button = entity.Add<UiButton>();
@@ -297,9 +295,7 @@ public class EdgeCaseTests
     public void A_click_that_hides_a_control_held_by_another_finger_lets_that_control_go()
     {
         using var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var pad = t.Game.CreateEntity("Controls", canvas);
         pad.Add<UiRect>().Stretch();
         var right = t.Game.CreateEntity("Right", pad);
@@ -357,9 +353,7 @@ public class EdgeCaseTests
     public void A_failing_slider_handler_is_logged_and_the_frame_carries_on()
     {
         using var t = new TestGame(rethrow: false);
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var track = t.Game.CreateEntity("Volume", canvas);
         track.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 60));
         var slider = track.Add<UiSlider>();
@@ -382,9 +376,7 @@ public class EdgeCaseTests
     public void A_widget_that_goes_away_while_dragged_is_let_go(string widget, string how)
     {
         using var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var panel = t.Game.CreateEntity("Panel", canvas);
         panel.Add<UiRect>().Stretch();
         UiSlider? slider = null;
@@ -423,9 +415,7 @@ public class EdgeCaseTests
     public void A_button_under_a_plain_grouping_entity_is_placed_and_clicked_within_the_nearest_rectangle_above()
     {
         using var t = new TestGame();
-        var canvas = t.Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
-        canvas.Add<UiRect>().Stretch();
+        var canvas = t.Canvas();
         var panel = t.Game.CreateEntity("Panel", canvas);
         panel.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(0, 0), new Vector2(400, 400), Vector2.Zero);
         var group = t.Game.CreateEntity("Group", panel);
