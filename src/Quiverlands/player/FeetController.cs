@@ -34,8 +34,6 @@ public sealed class FeetController : Behaviour
         {
             Landing();
             player?.SetParent(entity);
-            // Drawing between physics poses would undo, every frame without a step, the platform's carry.
-            if (rbVelmora != null) rbVelmora.Interpolate = false;
         }
         if (entity.CompareTag(EnemyHeadTag)) JumpEnemye();
     }
@@ -44,7 +42,6 @@ public sealed class FeetController : Behaviour
     {
         if (!other.Entity.CompareTag(PlatformTag)) return;
         player?.SetParent(null);
-        if (rbVelmora != null) rbVelmora.Interpolate = true;
     }
 
     /// <summary>The stomp bounce: the full jump force from a standstill, leaving the jump state as it was.</summary>

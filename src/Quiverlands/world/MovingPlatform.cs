@@ -28,8 +28,6 @@ public sealed class MovingPlatform : Behaviour
     protected override void OnStart()
     {
         nextPos = startPos?.Position ?? Entity.Position;
-        // The platform is placed by this behaviour every frame; drawing it between physics poses would pull it back.
-        if (Entity.Get<Body2D>() is { } body) body.Interpolate = false;
     }
 
     protected override void OnUpdate()
