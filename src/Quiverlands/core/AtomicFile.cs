@@ -37,9 +37,7 @@ public static class AtomicFile
     /// <summary>Moves a file aside as "name.reason-20261223T120000Z" and returns the new path.</summary>
     public static string MoveAside(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
-        var target = $"{path}.{reason}-{stamp}";
-        for (var n = 1; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        var target = AsideName(path, reason);
         File.Move(path, target);
         return target;
     }
@@ -47,10 +45,16 @@ public static class AtomicFile
     /// <summary>Copies a file aside the same way, leaving the original in place.</summary>
     public static string CopyAside(string path, string reason)
     {
+        var target = AsideName(path, reason);
+        File.Copy(path, target);
+        return target;
+    }
+
+    private static string AsideName(string path, string reason)
+    {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
         for (var n = 1; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
-        File.Copy(path, target);
         return target;
     }
 
