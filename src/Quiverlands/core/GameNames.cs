@@ -1,0 +1,122 @@
+namespace Quiverlands.Core;
+
+/// <summary>
+/// Every entity tag the game compares. Contact handlers match on these, so a tag written anywhere
+/// else as a literal is a tag that silently never matches.
+/// </summary>
+public static class Tags
+{
+    public const string Untagged = "Untagged";
+    public const string Player = "Player";
+    public const string PlayerFeet = "PlayerFeet";
+    public const string PlayerHead = "PlayerHead";
+    public const string PlayerBullet = "PlayerBullet";
+    public const string MainCamera = "MainCamera";
+
+    public const string EnemyWolf = "EnemyWolf";
+    public const string EnemyScarab = "EnemyScarab";
+    public const string EnemyPorcupine = "EnemyPorcupine";
+    public const string EnemyDarkBeast = "EnemyDarkBeast";
+    public const string EnemyPurpleScarab = "EnemyPurpleScarab";
+    public const string EnemyBlackBear = "EnemyBlackBear";
+    public const string EnemyCaveRat = "EnemyCaveRat";
+    public const string EnemyShardLizard = "EnemyShardLizard";
+    public const string EnemyCaveCaterpillar = "EnemyCaveCaterpillar";
+    public const string EnemyMeatBug = "EnemyMeatBug";
+    public const string EnemyGhost = "EnemyGhost";
+    public const string EnemyHead = "EnemyHead";
+
+    public const string Fish = "Fish";
+    public const string GreenFish = "GreenFish";
+    public const string PinkFish = "PinkFish";
+
+    public const string Ground = "Ground";
+    public const string Platform = "Platform";
+
+    public const string Spikes = "Spikes";
+    public const string Water = "Water";
+    public const string Lava = "Lava";
+
+    public const string Coins = "Coins";
+    public const string BigCoin = "BigCoin";
+    public const string Heart = "Heart";
+    public const string PowerupBullet = "Powerup_Bullet";
+
+    public const string LevelComplete = "LevelComplete";
+
+    public const string HurtBreak = "HurtBreak";
+    public const string BlockSwitchSide = "BlockSwitchSide";
+    public const string DestroyFragments = "DestroyFragments";
+}
+
+/// <summary>
+/// Physics layers. Collision switches between pairs of these decide who touches whom, so each
+/// number means one thing across the whole game.
+/// </summary>
+public static class Layers
+{
+    /// <summary>Ground, platforms and blocks: what the hero's ground check looks for.</summary>
+    public const int Ground = 0;
+
+    /// <summary>Widgets of the on-screen canvas.</summary>
+    public const int UI = 5;
+
+    /// <summary>The hero's arrows: not the hero's layer, so invulnerability never lets them through enemies.</summary>
+    public const int Arrow = 9;
+
+    public const int Hero = 10;
+    public const int Enemy = 11;
+
+    /// <summary>
+    /// Pickups, hazards and other triggers that are not ground; otherwise a coin under the feet would
+    /// count as something to jump from.
+    /// </summary>
+    public const int Trigger = 12;
+
+    /// <summary>The invisible walker that carries a moving platform's riders.</summary>
+    public const int PlatformWalker = 13;
+
+    public const int EnemyParts = 22;
+}
+
+/// <summary>Names of the scenes the game registers and loads.</summary>
+public static class SceneNames
+{
+    public const string Menu = "Menu";
+    public const string Demo = "Demo";
+    public const string Game = "Game";
+    public const string Store = "Store";
+    public const string StorePremium = "Store_Premium";
+
+    public const string LevelPrefix = "Level_";
+    public const string WorldPrefix = "World_";
+
+    public static string Level(int levelNumber) => LevelPrefix + levelNumber;
+
+    public static string World(int worldNumber) => WorldPrefix + worldNumber;
+}
+
+/// <summary>The animator parameter that picks an animation, and the values the hero's poses use.</summary>
+public static class HeroAnimState
+{
+    public const string Parameter = "State";
+    public const int Standing = 0;
+    public const int Running = 1;
+    public const int GroundJump = 2;
+    public const int InAir = 3;
+
+    /// <summary>The hero's death body.</summary>
+    public const int Death = 5;
+}
+
+/// <summary>The enemies' animation contract; the behaviours set only <see cref="Run"/> and <see cref="Death"/>.</summary>
+public enum EnemyAnimState
+{
+    Idle = 0,
+    Ready = 1,
+    Walk = 2,
+    Run = 3,
+    Jump = 4,
+    Climb = 5,
+    Death = 9,
+}
