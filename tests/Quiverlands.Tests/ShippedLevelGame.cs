@@ -1,0 +1,46 @@
+using Quiverlands.Content;
+using Quiverlands.Core;
+
+namespace Quiverlands.Tests;
+
+/// <summary>
+/// The real game, headless, with every scene registered and the shipped content as its asset folder, opened
+/// on a shipped level. Saves and preferences go to a temporary folder that goes with the fixture.
+/// </summary>
+public sealed class ShippedLevelGame : IDisposable
+{
+    private readonly TempFolder _data = new();
+
+    public ShippedLevelGame(int level = 1, float settleSeconds = 0.5f, bool rethrow = true)
+    {
+        Game = new Game(new GameOptions
+        {
+            Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content),
+            Input = Input,
+            RethrowBehaviourErrors = rethrow,
+        });
+        QuiverlandsGame.Register(Game);
+        Game.Scenes.LoadNow(LevelScene.SceneName(level));
+        Run(settleSeconds);
+    }
+
+    public Game Game { get; }
+    public ScriptedInput Input { get; } = new();
+    public string DataFolder => _data.Path;
+
+    public Entity Hero => Game.FindWithTag(Tags.Player)!;
+
+    public void Frame() => Game.Step(TestGame.FrameTime);
+
+    /// <summary>Runs whole frames for about this many seconds.</summary>
+    public void Run(float seconds)
+    {
+        for (var i = 0; i < (int)(seconds / TestGame.FrameTime); i++) Game.Step(TestGame.FrameTime);
+    }
+
+    public void Dispose()
+    {
+        Game.Dispose();
+        _data.Dispose();
+    }
+}
