@@ -2,6 +2,15 @@ using System.Diagnostics;
 
 namespace Quiverlands.Tests.Desktop;
 
+/// <summary>A table of Linux cases: elsewhere raylib finds its window system without X.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "X displays are a Linux matter";
+    }
+}
+
 public class NoDisplayTests
 {
     /// <summary>A display number with no X server on this machine: no socket and no lock file for it.</summary>
@@ -39,13 +48,12 @@ public class NoDisplayTests
         return (process.ExitCode, output.Result, errors.Result);
     }
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("no server")]
     [InlineData("unset")]
     [InlineData("empty")]
     public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_code_one(string kind)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var folder = new TempFolder();
         var display = kind switch { "no server" => UnusedDisplay(), "unset" => null, _ => "" };
 
