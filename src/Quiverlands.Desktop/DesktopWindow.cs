@@ -41,8 +41,12 @@ public sealed class DesktopWindow : IDisposable
         Platform = new DesktopPlatform(log);
     }
 
+    /// <summary>Opens the window, or throws <see cref="InvalidOperationException"/> saying why there is none.</summary>
     public static DesktopWindow Open(GameLog log)
     {
+        // raylib cannot be asked: without a display it does not fail, it crashes the process.
+        var problem = DisplayCheck.FindProblem();
+        if (problem != null) throw new InvalidOperationException(problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var width = Rendering.ViewWidthPixels * PreferredScale;

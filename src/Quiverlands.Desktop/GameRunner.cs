@@ -32,21 +32,33 @@ public static class GameRunner
                 return 2;
             }
         }
-        ReplayRecorder? recorder = null;
-        if (options.Record != null)
+        using (replay)
         {
-            try { recorder = ReplayRecorder.Create(options.Record); }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            ReplayRecorder? recorder = null;
+            if (options.Record != null)
             {
-                Console.Error.WriteLine($"quiverlands: cannot write replay {options.Record}: {error.Message}");
-                return 2;
+                try { recorder = ReplayRecorder.Create(options.Record); }
+                catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"quiverlands: cannot write replay {options.Record}: {error.Message}");
+                    return 2;
+                }
             }
-        }
-        using (recorder)
-        {
-            return options.Headless
-                ? RunHeadless(options, paths, log, replay, recorder)
-                : RunWindowed(options, paths, log, replay, recorder);
+            int code;
+            using (recorder)
+            {
+                code = options.Headless
+                    ? RunHeadless(options, paths, log, replay, recorder)
+                    : RunWindowed(options, paths, log, replay, recorder);
+            }
+            // Closing the recording writes its last frames, so only now is it known whether all of them made it.
+            if (recorder?.StoppedBecause is { } stopped) log.Warning($"replay {options.Record}: {stopped}");
+            if (replay?.Fault is { } fault)
+            {
+                log.Error($"replay {options.Replay}: {fault}");
+                if (code == 0) code = 2;
+            }
+            return code;
         }
     }
 

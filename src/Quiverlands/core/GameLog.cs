@@ -1,6 +1,12 @@
+using System.Text;
+
 namespace Quiverlands.Core;
 
-/// <summary>The debug log: standard error, a log file, and the last lines in memory for tests and the screen.</summary>
+/// <summary>
+/// The debug log: standard error, a log file, and the last lines in memory for tests and the screen.
+/// Writing a line never throws: the log is called from the handlers that keep a failing frame alive, so a
+/// full disk or a closed standard error must cost lines, never the game.
+/// </summary>
 public sealed class GameLog : IDisposable
 {
     public const string FileName = "quiverlands.log";
@@ -8,8 +14,11 @@ public sealed class GameLog : IDisposable
     private const long RotateBytes = 1 << 20;
 
     private readonly Queue<string> _recent = new();
-    private readonly TextWriter? _file;
+    private readonly Stream? _file;
     private readonly bool _toStandardError;
+    private readonly TextWriter? _standardError;
+    private byte[] _encoded = new byte[512];
+    private int _droppedSinceLastWrite;
     private bool _closed;
 
     public GameLog(string? folder = null, bool toStandardError = true)
@@ -22,18 +31,30 @@ public sealed class GameLog : IDisposable
             var path = Path.Combine(folder, FileName);
             // One earlier log is kept, so the run before a crash can still be read.
             if (File.Exists(path) && new FileInfo(path).Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+            // Unbuffered: a line that fails to go out leaves nothing behind to fail again at the next write or at close.
+            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             FilePath = path;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (_toStandardError) Console.Error.WriteLine($"quiverlands: cannot open log file in {folder}: {error.Message}");
+            WriteStandardError($"quiverlands: cannot open log file in {folder}: {error.Message}");
         }
+    }
+
+    /// <summary>A log whose file is <paramref name="file"/>, and whose standard error is <paramref name="standardError"/> when one is given.</summary>
+    internal GameLog(Stream file, TextWriter? standardError)
+    {
+        _file = file;
+        _standardError = standardError;
+        _toStandardError = standardError != null;
     }
 
     public string? FilePath { get; }
     public IReadOnlyCollection<string> Recent => _recent;
     public int ErrorCount { get; private set; }
+
+    /// <summary>Lines that could not be written to the log file; they are still in <see cref="Recent"/> and went to standard error.</summary>
+    public int DroppedLines { get; private set; }
 
     public void Info(string message) => Write("info", message);
     public void Warning(string message) => Write("warning", message);
@@ -51,9 +72,52 @@ public sealed class GameLog : IDisposable
         {
             _recent.Enqueue(line);
             while (_recent.Count > KeptLines) _recent.Dequeue();
-            if (_toStandardError) Console.Error.WriteLine(line);
+            WriteStandardError(line);
             // The game closes the log it was given; a line from whatever ends after it stays in memory.
-            if (!_closed) _file?.WriteLine(line);
+            if (!_closed && _file != null) WriteFile(line);
+        }
+    }
+
+    private void WriteFile(string line)
+    {
+        try
+        {
+            if (_droppedSinceLastWrite > 0)
+            {
+                // The file says where it has a gap, so a reader does not take the silence for a quiet run.
+                WriteLineToFile($"{DateTime.UtcNow:HH:mm:ss.fff} warning: {_droppedSinceLastWrite} log lines could not be written here and were dropped");
+                _droppedSinceLastWrite = 0;
+            }
+            WriteLineToFile(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            DroppedLines++;
+            _droppedSinceLastWrite++;
+            if (DroppedLines == 1)
+                WriteStandardError($"quiverlands: cannot write the log file: {error.Message}; log lines that cannot be written are dropped");
+        }
+    }
+
+    private void WriteLineToFile(string line)
+    {
+        var most = Encoding.UTF8.GetMaxByteCount(line.Length + 1);
+        if (_encoded.Length < most) _encoded = new byte[Math.Max(most, _encoded.Length * 2)];
+        var count = Encoding.UTF8.GetBytes(line, _encoded);
+        _encoded[count++] = (byte)'\n';
+        _file!.Write(_encoded, 0, count);
+    }
+
+    private void WriteStandardError(string line)
+    {
+        if (!_toStandardError) return;
+        try
+        {
+            (_standardError ?? Console.Error).WriteLine(line);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ObjectDisposedException)
+        {
+            // Standard error is the last place a line can go; when it is gone too, the line stays in memory only.
         }
     }
 
@@ -69,8 +133,16 @@ public sealed class GameLog : IDisposable
     {
         lock (_recent)
         {
+            if (_closed) return;
             _closed = true;
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                // Nothing is buffered, so a failing close loses no line.
+            }
         }
     }
 }

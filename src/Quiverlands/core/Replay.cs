@@ -10,6 +10,21 @@ public static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "QLRP"u8;
     public const ushort Version = 1;
+    public const int HeaderBytes = 6;
+
+    /// <summary>Eight hours of play at 120 frames a second; a recording stops there, so every recording plays back.</summary>
+    public const int MaxFrames = 120 * 60 * 60 * 8;
+
+    /// <summary>Room for <see cref="MaxFrames"/> frames with a pointer held in every one, and more.</summary>
+    public const long MaxBytes = 128L * 1024 * 1024;
+
+    private const int FrameBytes = sizeof(float) + sizeof(ushort) + sizeof(byte);
+    private const int PointerBytes = sizeof(int) + 2 * sizeof(float) + sizeof(byte);
+
+    /// <summary>The bits of <see cref="InputFrame.Buttons"/> that name a button; a recording never sets any other.</summary>
+    private static readonly ushort KnownButtons = (ushort)((1 << Enum.GetValues<InputButton>().Length) - 1);
+
+    public static int SizeOf(in InputFrame frame) => FrameBytes + frame.PointerCount * PointerBytes;
 
     public static void WriteFrame(BinaryWriter writer, in InputFrame frame)
     {
@@ -26,27 +41,46 @@ public static class ReplayFormat
         }
     }
 
+    /// <summary>Reads one frame, refusing anything a recording cannot hold: a damaged byte shows as a bad value, not as odd play.</summary>
     public static InputFrame ReadFrame(BinaryReader reader)
     {
-        var frame = new InputFrame { Horizontal = reader.ReadSingle(), Buttons = reader.ReadUInt16() };
+        // The recorder writes the axis after the game has clamped it.
+        var horizontal = reader.ReadSingle();
+        if (!(horizontal >= -1f && horizontal <= 1f)) throw new InvalidDataException($"the axis reads {horizontal}, outside -1 to 1");
+        var buttons = reader.ReadUInt16();
+        if ((buttons & ~KnownButtons) != 0) throw new InvalidDataException($"the buttons 0x{buttons:x4} name buttons the game does not have");
+        var frame = new InputFrame { Horizontal = horizontal, Buttons = buttons };
         int count = reader.ReadByte();
         if (count > PointerBuffer.MaxPointers) throw new InvalidDataException($"a frame holds {count} pointers; at most {PointerBuffer.MaxPointers} are allowed");
         for (var i = 0; i < count; i++)
-            frame.AddPointer(new PointerSample(reader.ReadInt32(), new Vector2(reader.ReadSingle(), reader.ReadSingle()), reader.ReadBoolean()));
+        {
+            var id = reader.ReadInt32();
+            var position = new Vector2(reader.ReadSingle(), reader.ReadSingle());
+            if (!float.IsFinite(position.X) || !float.IsFinite(position.Y)) throw new InvalidDataException($"a pointer stands at {position}");
+            var down = reader.ReadByte();
+            if (down > 1) throw new InvalidDataException($"a pointer's pressed flag reads {down}, not 0 or 1");
+            frame.AddPointer(new PointerSample(id, position, down == 1));
+        }
         return frame;
     }
 }
 
-/// <summary>Writes each frame's input as it happens.</summary>
+/// <summary>
+/// Writes each frame's input as it happens. A recording that reaches the replay limits, or whose file
+/// cannot be written, stops there and says why in <see cref="StoppedBecause"/>; the run goes on.
+/// </summary>
 public sealed class ReplayRecorder : IDisposable
 {
     private readonly BinaryWriter _writer;
+    private long _bytes;
+    private bool _disposed;
 
     private ReplayRecorder(Stream stream)
     {
         _writer = new BinaryWriter(stream);
         _writer.Write(ReplayFormat.Magic);
         _writer.Write(ReplayFormat.Version);
+        _bytes = ReplayFormat.HeaderBytes;
     }
 
     public static ReplayRecorder Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
@@ -54,53 +88,140 @@ public sealed class ReplayRecorder : IDisposable
 
     public int FramesWritten { get; private set; }
 
+    /// <summary>Why the recording ended before the run did, or null while it keeps every frame.</summary>
+    public string? StoppedBecause { get; private set; }
+
     public void Write(InputFrame frame)
     {
-        ReplayFormat.WriteFrame(_writer, frame);
-        FramesWritten++;
-    }
-
-    public void Dispose() => _writer.Dispose();
-}
-
-/// <summary>Plays recorded frames back in place of the devices; after the last one, nothing is held.</summary>
-public sealed class ReplayInput : IInputSource
-{
-    private readonly InputFrame[] _frames;
-    private int _next;
-
-    public ReplayInput(InputFrame[] frames) => _frames = frames;
-
-    public int FrameCount => _frames.Length;
-    public bool Finished => _next >= _frames.Length;
-
-    public static ReplayInput Load(string path)
-    {
-        using var stream = File.OpenRead(path);
-        return Load(stream);
-    }
-
-    public static ReplayInput Load(Stream stream)
-    {
-        using var reader = new BinaryReader(stream);
+        if (StoppedBecause != null || _disposed) return;
+        var size = ReplayFormat.SizeOf(frame);
+        if (FramesWritten >= ReplayFormat.MaxFrames || _bytes + size > ReplayFormat.MaxBytes)
+        {
+            StoppedBecause = $"the recording stopped after {FramesWritten} frames, the most a replay may hold";
+            return;
+        }
         try
         {
-            if (!reader.ReadBytes(4).AsSpan().SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a replay file");
+            ReplayFormat.WriteFrame(_writer, frame);
+            _bytes += size;
+            FramesWritten++;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            StoppedBecause = $"the recording stopped after {FramesWritten} frames: {error.Message}";
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        try
+        {
+            _writer.Dispose();
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            // The last frames could not be flushed; the file ends in a torn frame, which playback refuses with a reason.
+            StoppedBecause ??= $"the recording's last frames could not be written: {error.Message}";
+        }
+    }
+}
+
+/// <summary>
+/// Plays recorded frames back in place of the devices; after the last one, nothing is held. The file is
+/// read through once to check it, keeping nothing, and then frame by frame as the game asks for them,
+/// so a long replay costs no more memory than a short one.
+/// </summary>
+public sealed class ReplayInput : IInputSource, IDisposable
+{
+    private readonly BinaryReader _reader;
+    private int _next;
+
+    private ReplayInput(BinaryReader reader, int frameCount)
+    {
+        _reader = reader;
+        FrameCount = frameCount;
+    }
+
+    public int FrameCount { get; }
+    public bool Finished => _next >= FrameCount || Fault != null;
+
+    /// <summary>Why playback stopped before the last frame: the file changed or failed after it was checked.</summary>
+    public string? Fault { get; private set; }
+
+    public static ReplayInput Load(string path) => Load(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
+
+    /// <summary>Checks the replay in <paramref name="stream"/> and plays it from there; the replay owns the stream from now on.</summary>
+    public static ReplayInput Load(Stream stream)
+    {
+        var reader = new BinaryReader(stream);
+        try
+        {
+            if (!stream.CanSeek) throw new InvalidDataException("a replay must be a file that can be read from its start again, not a pipe");
+            var start = stream.Position;
+            // The length is asked once: a file that grows while it is checked plays only what was checked.
+            var end = stream.Length;
+            if (end - start > ReplayFormat.MaxBytes)
+                throw new InvalidDataException($"the replay file holds {end - start} bytes; a replay holds at most {ReplayFormat.MaxBytes}");
+            if (!reader.ReadBytes(ReplayFormat.Magic.Length).AsSpan().SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a replay file");
             var version = reader.ReadUInt16();
             if (version != ReplayFormat.Version) throw new InvalidDataException($"replay version {version} is not {ReplayFormat.Version}");
-            var frames = new List<InputFrame>();
-            while (stream.Position < stream.Length) frames.Add(ReplayFormat.ReadFrame(reader));
-            return new ReplayInput(frames.ToArray());
+            var firstFrame = stream.Position;
+            var frames = 0;
+            while (stream.Position < end)
+            {
+                if (frames == ReplayFormat.MaxFrames)
+                    throw new InvalidDataException($"the replay holds more than {ReplayFormat.MaxFrames} frames, the most a replay may hold");
+                CheckedFrame(reader, frames);
+                frames++;
+            }
+            stream.Position = firstFrame;
+            return new ReplayInput(reader, frames);
+        }
+        catch (Exception error)
+        {
+            reader.Dispose();
+            if (error is EndOfStreamException) throw new InvalidDataException("the replay file ends inside its header");
+            throw;
+        }
+    }
+
+    private static InputFrame CheckedFrame(BinaryReader reader, int index)
+    {
+        try
+        {
+            return ReplayFormat.ReadFrame(reader);
         }
         catch (EndOfStreamException)
         {
-            throw new InvalidDataException("the replay file ends in the middle of a frame");
+            throw new InvalidDataException($"the replay file ends in the middle of frame {index + 1}");
+        }
+        catch (InvalidDataException error)
+        {
+            throw new InvalidDataException($"frame {index + 1}: {error.Message}");
         }
     }
 
     public void Read(ref InputFrame frame)
     {
-        frame = _next < _frames.Length ? _frames[_next] : default;
-        _next++;
+        if (Finished)
+        {
+            frame = default;
+            _next++;
+            return;
+        }
+        try
+        {
+            frame = CheckedFrame(_reader, _next);
+            _next++;
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or ObjectDisposedException)
+        {
+            frame = default;
+            Fault = $"the replay file changed or failed while it played: {error.Message}";
+        }
     }
+
+    public void Dispose() => _reader.Dispose();
 }

@@ -1,12 +1,17 @@
+using Quiverlands.Desktop;
+
 namespace Quiverlands.Tests.Desktop;
 
 /// <summary>A test that needs a real window; it skips itself where there is no display to open one on.</summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    /// <summary>Asked once: the display does not come or go while the tests run.</summary>
+    private static readonly Lazy<string?> DisplayProblem = new(() => DisplayCheck.FindProblem());
+
     public WindowFactAttribute()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            Skip = "no display: run under xvfb-run to open a window";
+        if (DisplayProblem.Value is { } problem)
+            Skip = $"no window can be opened ({problem}): run under xvfb-run to open one";
     }
 }
 
