@@ -5,8 +5,6 @@ namespace Quiverlands.Player;
 /// <summary>The stompable top of an enemy: the hero's feet landing on it kill and score the enemy.</summary>
 public sealed class EnemyHeadController : Behaviour
 {
-    public const string PlayerFeetTag = "PlayerFeet";
-
     /// <summary>Explosions are drawn in front of everything.</summary>
     private const float ExplosionDepth = 20f;
 
@@ -16,7 +14,7 @@ public sealed class EnemyHeadController : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (enemy == null || !other.Entity.CompareTag(PlayerFeetTag)) return;
+        if (enemy == null || !other.Entity.CompareTag(Tags.PlayerFeet)) return;
         // The manager destroys the enemy at the end of the frame, so its position still reads below.
         LevelCalls.PlayerStompsEnemy(enemy);
         var at = enemy.Position;

@@ -1,3 +1,4 @@
+using Quiverlands.Core;
 using Quiverlands.Play;
 using Quiverlands.State;
 
@@ -26,7 +27,7 @@ public class LevelLifetimeTests
         Assert.NotNull(spawned);
         Assert.Equal(hero, spawned.Name);
         Assert.Equal(new System.Numerics.Vector3(4f, 2f, 0f), spawned.Position);
-        Assert.Same(spawned, level.Game.FindWithTag("Player"));
+        Assert.Same(spawned, level.Game.FindWithTag(Tags.Player));
     }
 
     [Fact]
