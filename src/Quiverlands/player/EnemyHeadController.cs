@@ -16,19 +16,19 @@ public sealed class EnemyHeadController : Behaviour
     {
         if (enemy == null || !other.Entity.CompareTag(Tags.PlayerFeet)) return;
         // The manager destroys the enemy at the end of the frame, so its position still reads below.
-        LevelCalls.PlayerStompsEnemy(enemy);
+        LevelCalls.PlayerStompsEnemy(Game, enemy);
         var at = enemy.Position;
-        LevelCalls.ShowEnemyPoof(at);
+        LevelCalls.ShowEnemyPoof(Game, at);
         if (deathEffect != null) Game.Spawn(deathEffect, at);
-        LevelCalls.EnemyHit(at);
+        LevelCalls.EnemyHit(Game, at);
     }
 
     public void BulletHitEnemy(Entity enemy)
     {
         var p = enemy.Position;
         var at = new System.Numerics.Vector3(p.X, p.Y, ExplosionDepth);
-        LevelCalls.EnemyExplosion(at);
+        LevelCalls.EnemyExplosion(Game, at);
         Game.Destroy(enemy);
-        LevelCalls.EnemyExplosionSound(at);
+        LevelCalls.EnemyExplosionSound(Game, at);
     }
 }

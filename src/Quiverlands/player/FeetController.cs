@@ -46,12 +46,12 @@ public sealed class FeetController : Behaviour
         if (rbVelmora == null || heroesController == null) return;
         rbVelmora.Velocity = Vector2.Zero;
         rbVelmora.AddForce(new Vector2(0f, heroesController.jumpSpeed));
-        LevelCalls.PlayerJump(Entity.Position);
+        LevelCalls.PlayerJump(Game, Entity.Position);
     }
 
     private void Landing()
     {
-        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(dustParticlesPos.Position);
+        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(Game, dustParticlesPos.Position);
         if (heroesController != null) heroesController.isJumping = false;
     }
 }

@@ -71,7 +71,7 @@ public sealed partial class HeroesController : Behaviour
     protected override void OnUpdate()
     {
         CheckGround();
-        LevelCalls.UpdateHearts();
+        LevelCalls.UpdateHearts(Game);
         canFire = data.spells > 0;
 
         var v = Input.GetAxisRaw("Horizontal") * speedBoost;
@@ -90,7 +90,7 @@ public sealed partial class HeroesController : Behaviour
         if (Input.GetButtonDown("Fire1"))
         {
             FireSpells();
-            LevelCalls.CheckSpell();
+            LevelCalls.CheckSpell(Game);
             CheckSpell();
         }
         if (isJumping && !isInvisible) DontIgnoreLayer();
@@ -133,7 +133,7 @@ public sealed partial class HeroesController : Behaviour
             if (velocity.Y < 0f) rb.Velocity = velocity with { Y = 0f };
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(HeroAnimState.GroundJump);
-            LevelCalls.PlayerJump(Entity.Position);
+            LevelCalls.PlayerJump(Game, Entity.Position);
             CallLater(nameof(EnableDoubleJump), delayFourDoubleJump);
         }
         // This frame's ground check decides, so one press never gives both jumps.
@@ -142,7 +142,7 @@ public sealed partial class HeroesController : Behaviour
             rb.Velocity = Vector2.Zero;
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(HeroAnimState.InAir);
-            LevelCalls.PlayerJump(Entity.Position);
+            LevelCalls.PlayerJump(Game, Entity.Position);
             canDoubleJump = false;
         }
     }
@@ -179,5 +179,5 @@ public sealed partial class HeroesController : Behaviour
         return keeper.data ?? FreshGameData.Create();
     }
 
-    private DataController? Keeper => DataController.instance is { IsDestroyed: false } keeper && keeper.Game == Game ? keeper : null;
+    private DataController? Keeper => Game.Singletons.Get<DataController>();
 }

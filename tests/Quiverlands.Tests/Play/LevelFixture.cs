@@ -27,7 +27,7 @@ public sealed class LevelFixture : IDisposable
 
         ProgressKeeperBuilder.AddProgressKeeper(Game);
         Game.CompletePendingCreations();
-        Keeper = DataController.instance!;
+        Keeper = Game.Singletons.Get<DataController>()!;
         if (arrangeSave != null)
         {
             arrangeSave(Keeper.data);

@@ -66,7 +66,7 @@ public class LevelLifetimeTests
     {
         using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
         level.Frame();
-        GamePlayManager.isPaused = true;
+        level.Manager.isPaused = true;
         level.Frame();
         level.Manager.data.coinCount = 30;
         level.Manager.data.score = 70;
@@ -80,7 +80,6 @@ public class LevelLifetimeTests
         level.Manager.Enabled = true;
 
         Assert.Equal((" x 30", "Score: 70"), (level.Ui.textCoinCount.Text, level.Ui.textScore!.Text));
-        GamePlayManager.isPaused = false;
     }
 
     [Fact]

@@ -67,5 +67,5 @@ public sealed class MenuMusic : Behaviour
 {
     public Entity? BGMusic;
 
-    protected override void OnStart() => BGMusic?.SetActive(DataController.instance?.data?.playMusic ?? true);
+    protected override void OnStart() => BGMusic?.SetActive(Game.Singletons.Get<DataController>()?.data?.playMusic ?? true);
 }
