@@ -13,7 +13,7 @@ public class LevelFrameBenchmark
     private HeadlessRenderer _renderer = null!;
     private string _data = "";
 
-    [Params("Level_3")]
+    [Params(SceneNames.LevelPrefix + "3")]
     public string Level = "";
 
     [GlobalSetup]

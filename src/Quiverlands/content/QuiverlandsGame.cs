@@ -5,12 +5,12 @@ namespace Quiverlands.Content;
 /// <summary>Registers every scene of the game with its build index and says which one opens first.</summary>
 public static class QuiverlandsGame
 {
-    public const string FirstScene = "Menu";
+    public const string FirstScene = SceneNames.Menu;
 
     public static void Register(Game game)
     {
-        game.Scenes.Register("Menu", MenuScene.Build);
-        game.Scenes.Register("Demo", DemoScene.Build);
+        game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        game.Scenes.Register(SceneNames.Demo, DemoScene.Build);
         LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;
     }

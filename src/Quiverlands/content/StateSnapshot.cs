@@ -20,7 +20,7 @@ public static class StateSnapshot
             json.WriteString("scene", game.Scenes.ActiveSceneName);
             json.WriteNumber("frames", frames);
             WriteFloat(json, "time", (float)game.Time.Time);
-            WriteHero(json, game.FindWithTag("Player"));
+            WriteHero(json, game.FindWithTag(Tags.Player));
             WriteLevel(json, game.FindBehaviour<GamePlayManager>());
             json.WriteEndObject();
         }
@@ -40,7 +40,7 @@ public static class StateSnapshot
         WriteVector(json, "position", p.X, p.Y);
         var v = hero.Get<Body2D>()?.Velocity ?? default;
         WriteVector(json, "velocity", v.X, v.Y);
-        json.WriteNumber("State", hero.Get<Animator>()?.GetInteger("State") ?? 0);
+        json.WriteNumber("State", hero.Get<Animator>()?.GetInteger(HeroAnimState.Parameter) ?? 0);
         json.WriteEndObject();
     }
 

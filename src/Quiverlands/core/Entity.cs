@@ -8,8 +8,6 @@ namespace Quiverlands.Core;
 /// </summary>
 public sealed class Entity
 {
-    public const string DefaultTag = "Untagged";
-
     private readonly List<Entity> _children = [];
     private readonly List<Behaviour> _behaviours = [];
     private Vector3 _localPosition;
@@ -20,7 +18,7 @@ public sealed class Entity
 
     public Game Game { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = DefaultTag;
+    public string Tag { get; set; } = Tags.Untagged;
     public Entity? Parent { get; private set; }
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;

@@ -56,6 +56,7 @@ public sealed class Game : IDisposable
         Platform = Options.Platform ?? new HeadlessPlatform();
         Scenes = new SceneManager(this);
         Prefs = new PreferenceStore(Paths?.DataFolder, Log);
+        Singletons = new GameSingletons(this);
     }
 
     public GameOptions Options { get; }
@@ -74,6 +75,7 @@ public sealed class Game : IDisposable
     public IPlatformServices Platform { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Prefs { get; }
+    public GameSingletons Singletons { get; }
     internal Lifecycle Lifecycle { get; }
 
     public bool IsShutDown { get; private set; }

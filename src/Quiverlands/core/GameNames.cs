@@ -73,7 +73,7 @@ public static class Layers
     /// </summary>
     public const int Trigger = 12;
 
-    /// <summary>The invisible walker that carries a moving platform's riders.</summary>
+    /// <summary>Walking scenery: it bumps into the level and into other walkers, but the hero walks through it.</summary>
     public const int PlatformWalker = 13;
 
     public const int EnemyParts = 22;

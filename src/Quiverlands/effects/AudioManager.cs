@@ -13,8 +13,11 @@ public sealed class AudioManager : Behaviour
 {
     private const float FullVolume = 1f;
 
-    /// <summary>The sound player in use, one per thread so parallel headless games keep their own.</summary>
-    [ThreadStatic] public static AudioManager? instance;
+    /// <summary>
+    /// The sound player registered last on this thread, for code outside a game such as a test. Code in a game
+    /// asks its own game, <c>Game.Singletons.Get&lt;AudioManager&gt;()</c>, which never answers with another game's.
+    /// </summary>
+    [field: ThreadStatic] public static AudioManager? instance { get; private set; }
 
     public PlayerAudio playerAudio = new();
 
@@ -33,7 +36,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnStart()
     {
-        if (instance == null || instance.IsDestroyed || instance.Game != Game) instance = this;
+        if (Game.Singletons.Register(this)) instance = this;
         var record = KeeperRecord();
         var music = record?.playMusic ?? false;
         BGMusic?.SetActive(music);
@@ -44,6 +47,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
+        Game.Singletons.Unregister(this);
         if (instance == this) instance = null;
     }
 
@@ -93,11 +97,9 @@ public sealed class AudioManager : Behaviour
         Game.Audio.PlayClipAtPoint(clip, new Vector3(x, y, z), FullVolume);
     }
 
-    private GameData? KeeperRecord() =>
-        DataController.instance is { IsDestroyed: false } keeper && keeper.Game == Game ? keeper.data : null;
+    private GameData? KeeperRecord() => Game.Singletons.Get<DataController>()?.data;
 
-    private GameData? ManagerCopy() =>
-        GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game ? manager.data : null;
+    private GameData? ManagerCopy() => Game.Singletons.Get<GamePlayManager>()?.data;
 
     private static void ShowOn(Entity? button, Sprite? sprite)
     {

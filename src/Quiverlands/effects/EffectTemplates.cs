@@ -27,9 +27,6 @@ public static class EffectTemplates
     public const float BlockKickLifetime = 0.25f;
     public static readonly Vector2 BlockKickSize = new(1f, 0.5f);
 
-    public const string HurtBreakTag = "HurtBreak";
-    public const string BlockSwitchSideTag = "BlockSwitchSide";
-
     /// <summary>A killed enemy's body falls, lies and fades within this long.</summary>
     public const float DyingBodyLifetime = 3f;
     public const float DyingBodyFadeTime = 0.6f;
@@ -38,9 +35,6 @@ public static class EffectTemplates
     /// <summary>Bodies lie behind the hero, where a living enemy would walk.</summary>
     public const int DyingBodySortingOrder = 1;
 
-    // The enemies' animation contract: "State" 9 is the death, which the dying-body behaviours set.
-    public const string StateParameter = "State";
-    public const int DeathState = 9;
     private const string DeathStateName = "Death";
 
     private static readonly string[] FragmentStyles =
@@ -121,8 +115,8 @@ public static class EffectTemplates
             sfx_heart_reward = Played("sfx_heart_reward", PopFramesPerSecond),
             sfx_spell_hit = Played("sfx_spell_hit"),
             sfx_coin_ad = Played("sfx_coin_ad", PopFramesPerSecond),
-            sfx_breakenemyfragement = BlockKick("sfx_breakenemyfragement", HurtBreakTag),
-            sfx_switchsideenemy = BlockKick("sfx_switchsideenemy", BlockSwitchSideTag),
+            sfx_breakenemyfragement = BlockKick("sfx_breakenemyfragement", Tags.HurtBreak),
+            sfx_switchsideenemy = BlockKick("sfx_switchsideenemy", Tags.BlockSwitchSide),
         };
     }
 
@@ -147,7 +141,7 @@ public static class EffectTemplates
         var name = "sfx_enemy_" + kind.ToLowerInvariant();
         Sprite[] frames = [.. EnemyArt.Frames(kind, EnemyPose.Death), .. EnemyArt.Frames(kind, EnemyPose.Body)];
         var death = new SpriteAnimation(DeathStateName, frames, DyingBodyFramesPerSecond, loop: false);
-        var controller = new AnimatorController().Add(death, isDefault: true).Bind(StateParameter, DeathState, DeathStateName);
+        var controller = new AnimatorController().Add(death, isDefault: true).Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Death, DeathStateName);
         return new EntityTemplate(name, game =>
         {
             var body = PlayedEntity(game, name, controller);

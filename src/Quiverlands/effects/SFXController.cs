@@ -9,19 +9,23 @@ namespace Quiverlands.Effects;
 /// </summary>
 public sealed class SFXController : Behaviour
 {
-    /// <summary>The controller in use, one per thread so parallel headless games keep their own.</summary>
-    [ThreadStatic] public static SFXController? instance;
+    /// <summary>
+    /// The controller registered last on this thread, for code outside a game such as a test. Code in a game
+    /// asks its own game, <c>Game.Singletons.Get&lt;SFXController&gt;()</c>, which never answers with another game's.
+    /// </summary>
+    [field: ThreadStatic] public static SFXController? instance { get; private set; }
 
     public SFX sfx = new();
 
     protected override void OnCreate()
     {
         // A later controller in the same scene is not used; one left by an earlier scene is replaced.
-        if (instance == null || instance.IsDestroyed || instance.Game != Game) instance = this;
+        if (Game.Singletons.Register(this)) instance = this;
     }
 
     protected override void OnDestroy()
     {
+        Game.Singletons.Unregister(this);
         if (instance == this) instance = null;
     }
 

@@ -87,8 +87,7 @@ public sealed class SettingsToggle : Behaviour
         if (button != null) Game.Tweens.MoveAnchoredY(button, y, speed);
     }
 
-    private DataController? Keeper() =>
-        DataController.instance is { IsDestroyed: false } keeper && keeper.Game == Game ? keeper : null;
+    private DataController? Keeper() => Game.Singletons.Get<DataController>();
 
     private static void ShowOn(UiRect? button, Sprite? sprite)
     {

@@ -21,11 +21,18 @@ public sealed partial class GamePlayManager : Behaviour
     // Every second of a level's timer gets its text at the start, so the countdown never allocates.
     private const float LongestPreparedTimer = 3600f;
 
-    /// <summary>One per thread, so headless games in parallel tests each have their own level.</summary>
-    [ThreadStatic] public static GamePlayManager? instance;
+    /// <summary>
+    /// The manager registered last on this thread, for code outside a game such as a test. Code in a game
+    /// asks its own game, <c>Game.Singletons.Get&lt;GamePlayManager&gt;()</c>, which never answers with another game's.
+    /// </summary>
+    [field: ThreadStatic] public static GamePlayManager? instance { get; private set; }
 
-    /// <summary>The running level's pause flag; the manager applies it to the time scale each frame.</summary>
-    [ThreadStatic] public static bool isPaused;
+    /// <summary>The running level's pause flag, which its game keeps (<see cref="LevelPause"/>); the manager applies it to the time scale each frame.</summary>
+    public bool isPaused
+    {
+        get => Pause.isPaused;
+        set => Pause.isPaused = value;
+    }
 
     // Level values, set by the level scene builder from the level file.
     public int levelNumber;
@@ -57,6 +64,9 @@ public sealed partial class GamePlayManager : Behaviour
     // and the keeper's own entity went first.
     private DataController? keeper;
 
+    private LevelPause? pause;
+    private LevelPause Pause => pause ??= LevelPause.Of(Game);
+
     private readonly CounterText coinText = new(" x ");
     private readonly CounterText spellsText = new(" x ");
     private readonly CounterText refreshedScoreText = new("Score: ");
@@ -71,7 +81,7 @@ public sealed partial class GamePlayManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance == null || instance.IsDestroyed || instance.Game != Game) instance = this;
+        if (Game.Singletons.Register(this)) instance = this;
         CheckVelmoraIndex();
     }
 
@@ -82,7 +92,7 @@ public sealed partial class GamePlayManager : Behaviour
 
     protected override void OnStart()
     {
-        keeper = DataController.instance is { IsDestroyed: false } running && running.Game == Game ? running : null;
+        keeper = Game.Singletons.Get<DataController>();
         if (keeper != null)
         {
             keeper.RefreshData();
@@ -120,6 +130,7 @@ public sealed partial class GamePlayManager : Behaviour
     protected override void OnDestroy()
     {
         Time.TimeScale = 1f;
+        Game.Singletons.Unregister(this);
         if (instance == this) instance = null;
     }
 
@@ -229,7 +240,7 @@ public sealed partial class GamePlayManager : Behaviour
     private void SaveCopy()
     {
         if (data is null) return;
-        var saver = keeper ?? DataController.instance;
+        var saver = keeper ?? Game.Singletons.Get<DataController>();
         saver?.SaveData(data);
     }
 

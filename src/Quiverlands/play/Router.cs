@@ -11,9 +11,7 @@ public sealed class Router : Behaviour
     public void ToggleSound() => Audio()?.ToggleSound();
     public void ToggleMusic() => Audio()?.ToggleMusic();
 
-    private GamePlayManager? Manager() =>
-        GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game ? manager : null;
+    private GamePlayManager? Manager() => Game.Singletons.Get<GamePlayManager>();
 
-    private AudioManager? Audio() =>
-        AudioManager.instance is { IsDestroyed: false } audio && audio.Game == Game ? audio : null;
+    private AudioManager? Audio() => Game.Singletons.Get<AudioManager>();
 }

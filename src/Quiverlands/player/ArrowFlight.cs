@@ -9,8 +9,6 @@ namespace Quiverlands.Player;
 /// </summary>
 public sealed class ArrowFlight : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public Vector2 velocity;
 
     /// <summary>Seconds before an arrow that hit nothing is removed.</summary>
@@ -32,7 +30,7 @@ public sealed class ArrowFlight : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (other.IsTrigger || other.Entity.CompareTag(PlayerTag) || other.AttachedBody?.Entity.CompareTag(PlayerTag) == true) return;
+        if (other.IsTrigger || other.Entity.CompareTag(Tags.Player) || other.AttachedBody?.Entity.CompareTag(Tags.Player) == true) return;
         Game.Destroy(Entity);
     }
 }

@@ -5,8 +5,6 @@ namespace Quiverlands.Player;
 /// <summary>The stompable top of an enemy: the hero's feet landing on it kill and score the enemy.</summary>
 public sealed class EnemyHeadController : Behaviour
 {
-    public const string PlayerFeetTag = "PlayerFeet";
-
     /// <summary>Explosions are drawn in front of everything.</summary>
     private const float ExplosionDepth = 20f;
 
@@ -16,21 +14,21 @@ public sealed class EnemyHeadController : Behaviour
 
     protected override void OnTriggerEnter(Collider2D other)
     {
-        if (enemy == null || !other.Entity.CompareTag(PlayerFeetTag)) return;
+        if (enemy == null || !other.Entity.CompareTag(Tags.PlayerFeet)) return;
         // The manager destroys the enemy at the end of the frame, so its position still reads below.
-        LevelCalls.PlayerStompsEnemy(enemy);
+        LevelCalls.PlayerStompsEnemy(Game, enemy);
         var at = enemy.Position;
-        LevelCalls.ShowEnemyPoof(at);
+        LevelCalls.ShowEnemyPoof(Game, at);
         if (deathEffect != null) Game.Spawn(deathEffect, at);
-        LevelCalls.EnemyHit(at);
+        LevelCalls.EnemyHit(Game, at);
     }
 
     public void BulletHitEnemy(Entity enemy)
     {
         var p = enemy.Position;
         var at = new System.Numerics.Vector3(p.X, p.Y, ExplosionDepth);
-        LevelCalls.EnemyExplosion(at);
+        LevelCalls.EnemyExplosion(Game, at);
         Game.Destroy(enemy);
-        LevelCalls.EnemyExplosionSound(at);
+        LevelCalls.EnemyExplosionSound(Game, at);
     }
 }

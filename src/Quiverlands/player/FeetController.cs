@@ -9,10 +9,6 @@ namespace Quiverlands.Player;
 /// </summary>
 public sealed class FeetController : Behaviour
 {
-    public const string GroundTag = "Ground";
-    public const string PlatformTag = "Platform";
-    public const string EnemyHeadTag = "EnemyHead";
-
     /// <summary>The hero's entity, the one parented to platforms.</summary>
     public Entity? player;
     public HeroesController? heroesController;
@@ -29,18 +25,18 @@ public sealed class FeetController : Behaviour
     protected override void OnTriggerEnter(Collider2D other)
     {
         var entity = other.Entity;
-        if (entity.CompareTag(GroundTag)) Landing();
-        if (entity.CompareTag(PlatformTag))
+        if (entity.CompareTag(Tags.Ground)) Landing();
+        if (entity.CompareTag(Tags.Platform))
         {
             Landing();
             player?.SetParent(entity);
         }
-        if (entity.CompareTag(EnemyHeadTag)) JumpEnemye();
+        if (entity.CompareTag(Tags.EnemyHead)) JumpEnemye();
     }
 
     protected override void OnTriggerExit(Collider2D other)
     {
-        if (!other.Entity.CompareTag(PlatformTag)) return;
+        if (!other.Entity.CompareTag(Tags.Platform)) return;
         player?.SetParent(null);
     }
 
@@ -50,12 +46,12 @@ public sealed class FeetController : Behaviour
         if (rbVelmora == null || heroesController == null) return;
         rbVelmora.Velocity = Vector2.Zero;
         rbVelmora.AddForce(new Vector2(0f, heroesController.jumpSpeed));
-        LevelCalls.PlayerJump(Entity.Position);
+        LevelCalls.PlayerJump(Game, Entity.Position);
     }
 
     private void Landing()
     {
-        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(dustParticlesPos.Position);
+        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(Game, dustParticlesPos.Position);
         if (heroesController != null) heroesController.isJumping = false;
     }
 }

@@ -14,7 +14,7 @@ public sealed partial class HeroesController
         var template = facingLeft ? leftSpell : rightSpell;
         var spawnPoint = facingLeft ? leftSpellSpawnPos : rightSpellSpawnPos;
         if (template != null) Game.Spawn(template, (spawnPoint ?? Entity).Position);
-        LevelCalls.FireSpells(Entity.Position);
+        LevelCalls.FireSpells(Game, Entity.Position);
     }
 
     /// <summary>Takes one arrow from the hero's copy and saves it; the last arrow still fires on the touch path, which takes it first.</summary>
@@ -55,7 +55,7 @@ public sealed partial class HeroesController
 
     public void MobileFireSpells()
     {
-        LevelCalls.CheckSpell();
+        LevelCalls.CheckSpell(Game);
         CheckSpell();
         FireSpells();
     }

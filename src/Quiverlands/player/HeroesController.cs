@@ -11,16 +11,6 @@ namespace Quiverlands.Player;
 /// </summary>
 public sealed partial class HeroesController : Behaviour
 {
-    public const string StateParameter = "State";
-    public const int StateStanding = 0;
-    public const int StateRunning = 1;
-    public const int StateGroundJump = 2;
-    public const int StateInAir = 3;
-
-    public const int HeroLayer = 10;
-    public const int EnemyLayer = 11;
-    public const int EnemyPartsLayer = 22;
-
     /// <summary>The hero draws above the ground, platforms and hazards it stands among.</summary>
     public const int SortingOrder = 2;
 
@@ -81,7 +71,7 @@ public sealed partial class HeroesController : Behaviour
     protected override void OnUpdate()
     {
         CheckGround();
-        LevelCalls.UpdateHearts();
+        LevelCalls.UpdateHearts(Game);
         canFire = data.spells > 0;
 
         var v = Input.GetAxisRaw("Horizontal") * speedBoost;
@@ -100,7 +90,7 @@ public sealed partial class HeroesController : Behaviour
         if (Input.GetButtonDown("Fire1"))
         {
             FireSpells();
-            LevelCalls.CheckSpell();
+            LevelCalls.CheckSpell(Game);
             CheckSpell();
         }
         if (isJumping && !isInvisible) DontIgnoreLayer();
@@ -111,8 +101,8 @@ public sealed partial class HeroesController : Behaviour
     {
         var physics = Game.Physics;
         // Re-applying the switch touches every collider, so only do it when something is switched off.
-        if (physics.GetIgnoreLayerCollision(HeroLayer, EnemyLayer)) physics.IgnoreLayerCollision(HeroLayer, EnemyLayer, ignore: false);
-        if (physics.GetIgnoreLayerCollision(HeroLayer, EnemyPartsLayer)) physics.IgnoreLayerCollision(HeroLayer, EnemyPartsLayer, ignore: false);
+        if (physics.GetIgnoreLayerCollision(Layers.Hero, Layers.Enemy)) physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy, ignore: false);
+        if (physics.GetIgnoreLayerCollision(Layers.Hero, Layers.EnemyParts)) physics.IgnoreLayerCollision(Layers.Hero, Layers.EnemyParts, ignore: false);
     }
 
     public void MoveHorizontal(float playerSpeed)
@@ -120,13 +110,13 @@ public sealed partial class HeroesController : Behaviour
         rb.Velocity = new Vector2(playerSpeed, rb.Velocity.Y);
         if (playerSpeed < 0f) sr.FlipX = true;
         else if (playerSpeed > 0f) sr.FlipX = false;
-        if (!isJumping) SetState(StateRunning);
+        if (!isJumping) SetState(HeroAnimState.Running);
     }
 
     public void StopMoving()
     {
         rb.Velocity = new Vector2(0f, rb.Velocity.Y);
-        if (!isJumping) SetState(StateStanding);
+        if (!isJumping) SetState(HeroAnimState.Standing);
     }
 
     public void Jump()
@@ -142,8 +132,8 @@ public sealed partial class HeroesController : Behaviour
             var velocity = rb.Velocity;
             if (velocity.Y < 0f) rb.Velocity = velocity with { Y = 0f };
             rb.AddForce(new Vector2(0f, jumpSpeed));
-            SetState(StateGroundJump);
-            LevelCalls.PlayerJump(Entity.Position);
+            SetState(HeroAnimState.GroundJump);
+            LevelCalls.PlayerJump(Game, Entity.Position);
             CallLater(nameof(EnableDoubleJump), delayFourDoubleJump);
         }
         // This frame's ground check decides, so one press never gives both jumps.
@@ -151,8 +141,8 @@ public sealed partial class HeroesController : Behaviour
         {
             rb.Velocity = Vector2.Zero;
             rb.AddForce(new Vector2(0f, jumpSpeed));
-            SetState(StateInAir);
-            LevelCalls.PlayerJump(Entity.Position);
+            SetState(HeroAnimState.InAir);
+            LevelCalls.PlayerJump(Game, Entity.Position);
             canDoubleJump = false;
         }
     }
@@ -160,7 +150,7 @@ public sealed partial class HeroesController : Behaviour
     /// <summary>Sees the velocity of the moment of the press, before a jump's force acts.</summary>
     public void ShowFalling()
     {
-        if (rb.Velocity.Y < 0f) SetState(StateInAir);
+        if (rb.Velocity.Y < 0f) SetState(HeroAnimState.InAir);
     }
 
     /// <summary>Only a double jump disarms it, so it stays armed through a landing.</summary>
@@ -168,7 +158,7 @@ public sealed partial class HeroesController : Behaviour
 
     private void CheckGround()
     {
-        var onPlatform = Entity.Parent?.CompareTag(FeetController.PlatformTag) ?? false;
+        var onPlatform = Entity.Parent?.CompareTag(Tags.Platform) ?? false;
         if (feet == null) { isGrounded = onPlatform; return; }
         var centre = feet.Position;
         // Riding a platform counts as standing on it even in a step where the box query, taken where the
@@ -177,7 +167,7 @@ public sealed partial class HeroesController : Behaviour
             || Game.Physics.OverlapBox(new Vector2(centre.X, centre.Y), new Vector2(boxWidth, boxHeight), whatIsGround) != null;
     }
 
-    private void SetState(int state) => anim?.SetInteger(StateParameter, state);
+    private void SetState(int state) => anim?.SetInteger(HeroAnimState.Parameter, state);
 
     // The hero keeps a record of its own, read afresh from the save file; without a keeper (a bare
     // test level) it plays on a fresh record that is never saved.
@@ -189,5 +179,5 @@ public sealed partial class HeroesController : Behaviour
         return keeper.data ?? FreshGameData.Create();
     }
 
-    private DataController? Keeper => DataController.instance is { IsDestroyed: false } keeper && keeper.Game == Game ? keeper : null;
+    private DataController? Keeper => Game.Singletons.Get<DataController>();
 }

@@ -12,27 +12,27 @@ namespace Quiverlands.Player;
 /// </summary>
 internal static class LevelCalls
 {
-    private static GamePlayManager? Manager => GamePlayManager.instance is { IsDestroyed: false } m ? m : null;
-    private static SFXController? Effects => SFXController.instance is { IsDestroyed: false } e ? e : null;
-    private static AudioManager? Sound => AudioManager.instance is { IsDestroyed: false } a ? a : null;
+    private static GamePlayManager? Manager(Game game) => game.Singletons.Get<GamePlayManager>();
+    private static SFXController? Effects(Game game) => game.Singletons.Get<SFXController>();
+    private static AudioManager? Sound(Game game) => game.Singletons.Get<AudioManager>();
 
-    public static void UpdateHearts() => Manager?.UpdateHearts();
+    public static void UpdateHearts(Game game) => Manager(game)?.UpdateHearts();
 
-    public static void CheckSpell() => Manager?.CheckSpell();
+    public static void CheckSpell(Game game) => Manager(game)?.CheckSpell();
 
-    public static void PlayerStompsEnemy(Entity enemy) => Manager?.PlayerStompsEnemy(enemy);
+    public static void PlayerStompsEnemy(Game game, Entity enemy) => Manager(game)?.PlayerStompsEnemy(enemy);
 
-    public static void ShowLandsPlayer(Vector3 at) => Effects?.ShowLandsPlayer(at.X, at.Y, at.Z);
+    public static void ShowLandsPlayer(Game game, Vector3 at) => Effects(game)?.ShowLandsPlayer(at.X, at.Y, at.Z);
 
-    public static void ShowEnemyPoof(Vector3 at) => Effects?.ShowEnemyPoof(at.X, at.Y, at.Z);
+    public static void ShowEnemyPoof(Game game, Vector3 at) => Effects(game)?.ShowEnemyPoof(at.X, at.Y, at.Z);
 
-    public static void EnemyExplosion(Vector3 at) => Effects?.EnemyExplosion(at.X, at.Y, at.Z);
+    public static void EnemyExplosion(Game game, Vector3 at) => Effects(game)?.EnemyExplosion(at.X, at.Y, at.Z);
 
-    public static void PlayerJump(Vector3 at) => Sound?.PlayerJump(at.X, at.Y, at.Z);
+    public static void PlayerJump(Game game, Vector3 at) => Sound(game)?.PlayerJump(at.X, at.Y, at.Z);
 
-    public static void FireSpells(Vector3 at) => Sound?.FireSpells(at.X, at.Y, at.Z);
+    public static void FireSpells(Game game, Vector3 at) => Sound(game)?.FireSpells(at.X, at.Y, at.Z);
 
-    public static void EnemyHit(Vector3 at) => Sound?.EnemyHit(at.X, at.Y, at.Z);
+    public static void EnemyHit(Game game, Vector3 at) => Sound(game)?.EnemyHit(at.X, at.Y, at.Z);
 
-    public static void EnemyExplosionSound(Vector3 at) => Sound?.EnemyExplosion(at.X, at.Y, at.Z);
+    public static void EnemyExplosionSound(Game game, Vector3 at) => Sound(game)?.EnemyExplosion(at.X, at.Y, at.Z);
 }

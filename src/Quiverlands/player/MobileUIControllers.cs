@@ -8,8 +8,6 @@ namespace Quiverlands.Player;
 /// </summary>
 public sealed class MobileUIControllers : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     public Entity? player;
     public HeroesController? heroesController;
 
@@ -55,7 +53,7 @@ public sealed class MobileUIControllers : Behaviour
 
     private void FindHero()
     {
-        player = Game.FindWithTag(PlayerTag);
+        player = Game.FindWithTag(Tags.Player);
         heroesController = player?.Get<HeroesController>();
     }
 }

@@ -15,10 +15,10 @@ public sealed partial class DataController : Behaviour
     private const int HighestStars = 3;
 
     /// <summary>
-    /// One per thread: tests run several headless games side by side, each on its own thread,
-    /// and each game has its own keeper.
+    /// The keeper registered last on this thread, for code outside a game such as a test. Code in a game
+    /// asks its own game, <c>Game.Singletons.Get&lt;DataController&gt;()</c>, which never answers with another game's.
     /// </summary>
-    [ThreadStatic] public static DataController? instance;
+    [field: ThreadStatic] public static DataController? instance { get; private set; }
 
     /// <summary>Never null once the keeper has been enabled.</summary>
     public GameData data = null!;
@@ -41,8 +41,7 @@ public sealed partial class DataController : Behaviour
 
     protected override void OnCreate()
     {
-        // A keeper left by an earlier game on this thread is stale, not a rival.
-        if (instance == null || instance.IsDestroyed || instance.Game != Game)
+        if (Game.Singletons.Register(this))
         {
             instance = this;
             Game.KeepAcrossScenes(Entity);
@@ -86,6 +85,7 @@ public sealed partial class DataController : Behaviour
 
     protected override void OnDestroy()
     {
+        Game.Singletons.Unregister(this);
         if (instance == this) instance = null;
     }
 

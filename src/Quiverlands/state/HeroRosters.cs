@@ -15,8 +15,8 @@ public static class HeroRosters
     /// </summary>
     public static EntityTemplate? EquippedTemplate(Game game)
     {
-        var keeper = DataController.instance;
-        if (keeper == null || keeper.IsDestroyed || keeper.Game != game)
+        var keeper = game.Singletons.Get<DataController>();
+        if (keeper == null)
         {
             game.Log.Error("no progress keeper is running, so the equipped hero is unknown; using the first ordinary hero");
             return Pick(game, game.FindBehaviour<WizardArray>(includeInactive: true)?.wizardPrefabs, FallbackHero, "ordinary");

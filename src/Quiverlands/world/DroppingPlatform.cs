@@ -8,8 +8,6 @@ namespace Quiverlands.World;
 /// </summary>
 public sealed class DroppingPlatform : Behaviour
 {
-    public const string PlayerFeetTag = "PlayerFeet";
-
     private Body2D? rb;
 
     /// <summary>Seconds from the feet's touch to the drop.</summary>
@@ -25,7 +23,7 @@ public sealed class DroppingPlatform : Behaviour
     protected override void OnTriggerEnter(Collider2D other)
     {
         // Every touch schedules a drop; after the first the later ones change nothing.
-        if (other.Entity.CompareTag(PlayerFeetTag)) CallLater(nameof(StartDropping), droppingDelay);
+        if (other.Entity.CompareTag(Tags.PlayerFeet)) CallLater(nameof(StartDropping), droppingDelay);
     }
 
     public void StartDropping()

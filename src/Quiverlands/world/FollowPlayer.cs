@@ -8,8 +8,6 @@ namespace Quiverlands.World;
 /// </summary>
 public sealed class FollowPlayer : Behaviour
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>The entity ridden; when the scene leaves it empty, the one tagged "Player".</summary>
     public Entity? player;
 
@@ -18,7 +16,7 @@ public sealed class FollowPlayer : Behaviour
 
     protected override void OnStart()
     {
-        player ??= Game.FindWithTag(PlayerTag);
+        player ??= Game.FindWithTag(Tags.Player);
         if (player == null) return;
         // Riding as a child means the camera reads the hero's position of this very frame, whatever order the two run in.
         Entity.SetParent(player, keepWorldPosition: false);

@@ -6,12 +6,6 @@ namespace Quiverlands.World;
 /// <summary>A walker that keeps its pace and turns back at whatever it bumps into, except the hero.</summary>
 public sealed class SimpleMovement : Behaviour
 {
-    public const string PlayerTag = "Player";
-    public const string StateParameter = "State";
-
-    /// <summary>The run animation of the enemy art.</summary>
-    public const int RunState = 3;
-
     /// <summary>How sideways a contact's normal must be (its x share) to count as a bump.</summary>
     public const float SideContact = 0.5f;
 
@@ -35,7 +29,7 @@ public sealed class SimpleMovement : Behaviour
         // Only a bump from the side turns it: the floor it lands on, or steps onto where two ground
         // pieces meet, is not something it walked into.
         if (MathF.Abs(contact.Normal.X) < SideContact) return;
-        if (!contact.OtherEntity.CompareTag(PlayerTag)) FlipOnCollision();
+        if (!contact.OtherEntity.CompareTag(Tags.Player)) FlipOnCollision();
     }
 
     public void FlipOnCollision()
@@ -55,6 +49,6 @@ public sealed class SimpleMovement : Behaviour
     private void Move()
     {
         if (rb != null) rb.Velocity = new Vector2(speed, rb.Velocity.Y);
-        anim?.SetInteger(StateParameter, RunState);
+        anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Run);
     }
 }

@@ -23,7 +23,7 @@ public class ReplayTests
     {
         var state = folder.File(name + ".json");
         var data = Path.Combine(folder.Path, name);
-        var code = Program.Main(["--headless", "--scene", "Level_1", "--frames", "900", "--replay", replay, "--data-dir", data, "--dump-state", state]);
+        var code = Program.Main(["--headless", "--scene", SceneNames.Level(1), "--frames", "900", "--replay", replay, "--data-dir", data, "--dump-state", state]);
         Assert.Equal(0, code);
         return JsonDocument.Parse(File.ReadAllText(state)).RootElement.Clone();
     }
@@ -37,7 +37,7 @@ public class ReplayTests
         var first = Play(replay, folder, "first");
         var second = Play(replay, folder, "second");
         Assert.Equal(first.GetRawText(), second.GetRawText());
-        Assert.Equal("Level_1", first.GetProperty("scene").GetString());
+        Assert.Equal(SceneNames.Level(1), first.GetProperty("scene").GetString());
         var x = first.GetProperty("hero").GetProperty("position").GetProperty("x").GetSingle();
         Assert.True(x > 25f, $"the hero only reached x = {x}");
     }

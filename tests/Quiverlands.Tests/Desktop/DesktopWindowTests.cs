@@ -99,7 +99,7 @@ public sealed class DesktopWindowTests : IDisposable
     {
         using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
         Quiverlands.Content.QuiverlandsGame.Register(game);
-        game.Scenes.LoadNow("Demo");
+        game.Scenes.LoadNow(SceneNames.Demo);
         for (var frame = 0; frame < 90; frame++)
         {
             window.BeginFrame();

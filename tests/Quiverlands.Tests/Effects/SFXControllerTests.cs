@@ -87,12 +87,12 @@ public class SFXControllerTests
     public void After_a_scene_change_the_new_scenes_controller_serves_the_first_request()
     {
         using var test = new TestGame();
-        test.Game.Scenes.Register("Level_1", game => Controller(game, "old"));
-        test.Game.Scenes.Register("Level_2", game => Controller(game, "new"));
-        test.Game.Scenes.LoadNow("Level_1");
+        test.Game.Scenes.Register(SceneNames.Level(1), game => Controller(game, "old"));
+        test.Game.Scenes.Register(SceneNames.Level(2), game => Controller(game, "new"));
+        test.Game.Scenes.LoadNow(SceneNames.Level(1));
         test.Frame();
 
-        test.Game.Scenes.Load("Level_2");
+        test.Game.Scenes.Load(SceneNames.Level(2));
         test.Frame();
         SFXController.instance!.ShowSplash(1f, 2f, 20f);
 

@@ -13,8 +13,8 @@ namespace Quiverlands.Tests.Levels;
 /// </summary>
 public sealed class LevelBot(Game game, ScriptedInput input)
 {
-    private const int GroundMask = 1 << WorldTuning.GroundLayer;
-    private const int TriggerMask = 1 << WorldTuning.TriggerLayer;
+    private const int GroundMask = 1 << Layers.Ground;
+    private const int TriggerMask = 1 << Layers.Trigger;
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
@@ -28,13 +28,13 @@ public sealed class LevelBot(Game game, ScriptedInput input)
     private bool _pressed;
     private double _lastPress = double.NegativeInfinity;
 
-    public Entity Hero => game.FindWithTag("Player")!;
+    public Entity Hero => game.FindWithTag(Tags.Player)!;
 
     public string Log { get; private set; } = "";
 
     public void Step()
     {
-        var hero = game.FindWithTag("Player");
+        var hero = game.FindWithTag(Tags.Player);
         if (hero == null) return;
         var controller = hero.Get<HeroesController>()!;
         var p = hero.Position;
@@ -130,7 +130,7 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if (c.Entity.CompareTag("Spikes") || c.Entity.CompareTag("Water") || c.Entity.CompareTag("Lava")) return true;
+            if (c.Entity.CompareTag(Tags.Spikes) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 
@@ -139,7 +139,7 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, mask);
         foreach (var c in _found)
-            if (!c.IsTrigger && !c.Entity.CompareTag("Player") && c.AttachedBody?.Entity.CompareTag("Player") != true) return true;
+            if (!c.IsTrigger && !c.Entity.CompareTag(Tags.Player) && c.AttachedBody?.Entity.CompareTag(Tags.Player) != true) return true;
         return false;
     }
 }

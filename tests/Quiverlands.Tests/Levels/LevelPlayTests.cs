@@ -26,7 +26,7 @@ public sealed class LevelPlayTests : IDisposable
 
     private void Open(int level)
     {
-        _game.Scenes.LoadNow(LevelScene.SceneName(level));
+        _game.Scenes.LoadNow(SceneNames.Level(level));
         Run(0.5f);
     }
 
@@ -36,7 +36,7 @@ public sealed class LevelPlayTests : IDisposable
         _data.Dispose();
     }
 
-    private Entity Hero => _game.FindWithTag("Player")!;
+    private Entity Hero => _game.FindWithTag(Tags.Player)!;
 
     private void Run(float seconds)
     {
@@ -85,7 +85,7 @@ public sealed class LevelPlayTests : IDisposable
     {
         if (level != 1) Open(level);
         var bot = new LevelBot(_game, _input);
-        var goal = _game.FindWithTag(LevelSceneHazards.LevelEndTag)!.Position.X;
+        var goal = _game.FindWithTag(Tags.LevelComplete)!.Position.X;
         var furthest = 0f;
         for (var i = 0; i < (int)(120f / Frame) && bot.Hero.Position.X < goal - 1f; i++)
         {

@@ -22,7 +22,7 @@ public sealed class LevelReplayTests
         game.Input.Recorder = recorder;
         game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
         game.Step(Frame);
-        game.Scenes.Load(LevelScene.SceneName(2));
+        game.Scenes.Load(SceneNames.Level(2));
         return game;
     }
 
@@ -53,7 +53,7 @@ public sealed class LevelReplayTests
             }
             game.Input.Recorder = null;
             recorded = StateSnapshot.Capture(game, Frames);
-            heroX = game.FindWithTag("Player")!.Position.X;
+            heroX = game.FindWithTag(Tags.Player)!.Position.X;
         }
 
         var replay = recording.ToArray();

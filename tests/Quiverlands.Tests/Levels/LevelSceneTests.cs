@@ -44,7 +44,7 @@ public sealed class LevelSceneTests : IDisposable
     public void A_shipped_level_scene_stands_on_the_ground_its_file_draws(int number)
     {
         using var game = NewGame(RepoPaths.Content);
-        var scene = LevelScene.SceneName(number);
+        var scene = SceneNames.Level(number);
         Assert.True(game.Scenes.Has(scene));
         game.Scenes.LoadNow(scene);
         game.Step(1f / 120f);
@@ -59,7 +59,7 @@ public sealed class LevelSceneTests : IDisposable
             {
                 found.Clear();
                 game.Physics.OverlapBoxAll(new Vector2(column + 0.5f, row + 0.5f), new Vector2(0.5f, 0.5f), found);
-                var solid = found.Any(c => c.Entity.CompareTag("Ground") && c.Entity.Name.StartsWith("GroundBox_") && !c.IsTrigger);
+                var solid = found.Any(c => c.Entity.CompareTag(Tags.Ground) && c.Entity.Name.StartsWith("GroundBox_") && !c.IsTrigger);
                 Assert.True(solid == ground.Filled(column, row), $"{scene}: cell ({column}, {row}) solid {solid}");
                 Assert.Equal(ground.Filled(column, row), tiles[column, row] != null);
             }
@@ -69,7 +69,7 @@ public sealed class LevelSceneTests : IDisposable
     public void Merged_ground_boxes_are_far_fewer_than_ground_tiles()
     {
         using var game = NewGame(RepoPaths.Content);
-        game.Scenes.LoadNow(LevelScene.SceneName(1));
+        game.Scenes.LoadNow(SceneNames.Level(1));
         var ground = game.Find(LevelSceneGround.GroundName)!;
         var boxes = ground.Children.Count(c => c.Name.StartsWith("GroundBox_"));
         var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
@@ -97,13 +97,13 @@ public sealed class LevelSceneTests : IDisposable
     {
         var assets = WriteLevel(new LevelFixture().Json);
         using var game = NewGame(assets);
-        game.Scenes.LoadNow("Level_2");
-        var coin = game.FindWithTag(LevelScenePickups.CoinTag)!;
+        game.Scenes.LoadNow(SceneNames.Level(2));
+        var coin = game.FindWithTag(Tags.Coins)!;
         Assert.Equal(new Vector3(8.5f, 3.5f, 0f), coin.Position);
-        var platform = game.FindWithTag(LevelScenePlatforms.RideTag)!;
+        var platform = game.FindWithTag(Tags.Platform)!;
         Assert.Equal(new Vector3(12f, 6.25f, 0f), platform.Position);
         Assert.True(platform.Get<Body2D>()!.IsKinematic);
-        var goal = game.FindWithTag(LevelSceneHazards.LevelEndTag)!;
+        var goal = game.FindWithTag(Tags.LevelComplete)!;
         Assert.Equal(new Vector3(27f, 3.5f, 0f), goal.Position);
         Assert.True(goal.Get<BoxCollider2D>()!.IsTrigger);
         Assert.NotNull(game.Find(LevelSceneMarkers.FollowPlayerName));
@@ -114,10 +114,10 @@ public sealed class LevelSceneTests : IDisposable
     {
         var assets = WriteLevel(new LevelFixture().Json);
         using var game = NewGame(assets);
-        game.Scenes.LoadNow("Level_2");
+        game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
         var camera = game.Rendering.MainCamera!;
-        var hero = game.FindWithTag("Player")!;
+        var hero = game.FindWithTag(Tags.Player)!;
         // Placed by hand below; drawing between physics poses would pull it back for a frame.
         hero.Get<Body2D>()!.Interpolate = false;
         Assert.Equal(camera.HalfWidth, camera.Entity.Position.X, 3);
@@ -139,8 +139,8 @@ public sealed class LevelSceneTests : IDisposable
         var level = new LevelFixture();
         level.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 5 * 32, 10 * 32));
         using var game = NewGame(WriteLevel(level.Json));
-        game.Scenes.LoadNow("Level_2");
-        var hero = game.FindWithTag("Player")!;
+        game.Scenes.LoadNow(SceneNames.Level(2));
+        var hero = game.FindWithTag(Tags.Player)!;
         hero.Get<Body2D>()!.Interpolate = false;
         hero.Position = new Vector3(14f, 2f, 0f);
         for (var frame = 0; frame < 6; frame++) game.Step(1f / 120f);
@@ -151,10 +151,10 @@ public sealed class LevelSceneTests : IDisposable
     public void The_backdrop_covers_the_view_wherever_the_camera_goes()
     {
         using var game = NewGame(RepoPaths.Content);
-        game.Scenes.LoadNow(LevelScene.SceneName(1));
+        game.Scenes.LoadNow(SceneNames.Level(1));
         game.Step(1f / 120f);
         var camera = game.Rendering.MainCamera!;
-        var hero = game.FindWithTag("Player")!;
+        var hero = game.FindWithTag(Tags.Player)!;
         hero.Get<Body2D>()!.Interpolate = false;
         var layers = Enumerable.Range(0, 4).Select(i => game.Find($"Backdrop_{i}")!).ToArray();
         Assert.All(layers, layer => Assert.NotNull(layer.Get<Quiverlands.World.Parallax>()));
@@ -187,7 +187,7 @@ public sealed class LevelSceneTests : IDisposable
             LevelFixture.Prop("sprite", "string", "bush"), LevelFixture.Prop("lifetime", "float", 1.5)));
         level.Objects.Add(LevelFixture.PointObject(21, "Decoration", 160, 320, LevelFixture.Prop("sprite", "string", "rock")));
         using var game = NewGame(WriteLevel(level.Json));
-        game.Scenes.LoadNow("Level_2");
+        game.Scenes.LoadNow(SceneNames.Level(2));
         for (var i = 0; i < 120; i++) game.Step(1f / 120f);
         Assert.NotNull(game.Find("Decoration_20"));
         for (var i = 0; i < 72; i++) game.Step(1f / 120f);
@@ -212,11 +212,11 @@ public sealed class LevelSceneTests : IDisposable
         var decoration = Quiverlands.Content.Art.TileArt.Decorations(style)[0].Name.Split('/')[^1];
         level.Objects.Add(LevelFixture.PointObject(20, "Decoration", 96, 320, LevelFixture.Prop("sprite", "string", decoration)));
         using var game = NewGame(WriteLevel(level.Json));
-        game.Scenes.LoadNow("Level_2");
+        game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
         var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
         Assert.Contains($"/{style}/", tiles[0, 0]!.Name);
-        Assert.Contains($"/{style}/", game.FindWithTag(LevelScenePlatforms.RideTag)!.Children[0].Get<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Contains($"/{style}/", game.FindWithTag(Tags.Platform)!.Children[0].Get<SpriteRenderer>()!.Sprite!.Name);
         Assert.Contains($"/{style}/", game.Find("Backdrop_0")!.Get<SpriteRenderer>()!.Sprite!.Name);
         Assert.NotNull(game.Find("Decoration_20"));
     }
@@ -227,11 +227,11 @@ public sealed class LevelSceneTests : IDisposable
         var level = new LevelFixture();
         level.Objects.Add(LevelFixture.AreaObject(20, "Water", 14 * 32, 8 * 32, 4 * 32, 2 * 32));
         using var game = NewGame(WriteLevel(level.Json));
-        game.Scenes.LoadNow("Level_2");
+        game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
-        var pool = game.FindWithTag(LevelSceneHazards.WaterTag)!;
+        var pool = game.FindWithTag(Tags.Water)!;
         Assert.Equal(new Vector3(16f, 3f, 0f), pool.Position);
-        Assert.Equal(WorldTuning.TriggerLayer, pool.Layer);
+        Assert.Equal(Layers.Trigger, pool.Layer);
         var tiles = pool.FindChild("Tiles")!.Get<TilemapRenderer>()!;
         Assert.Equal((4, 2), (tiles.Columns, tiles.Rows));
         Assert.Equal(new Vector3(14f, 2f, 0f), tiles.Entity.Position);
@@ -250,7 +250,7 @@ public sealed class LevelSceneTests : IDisposable
     public void Ground_pieces_follow_their_neighbours_and_the_level_edges_show_no_cliff()
     {
         using var game = NewGame(WriteLevel(new LevelFixture().Json));
-        game.Scenes.LoadNow("Level_2");
+        game.Scenes.LoadNow(SceneNames.Level(2));
         var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
         Sprite Piece(TilePiece piece, int c, int r) => TileArt.Get("Default", piece, TileArt.VariantAt(c, r));
         // Two rows of floor across the whole map: a grass top, earth below, and no rim at either end.
@@ -270,14 +270,14 @@ public sealed class LevelSceneTests : IDisposable
         level.Object(LevelFixture.CoinId)["type"] = "Spaceship";
         var assets = WriteLevel(level.Json);
         using var game = NewGame(assets, rethrow: false);
-        game.Scenes.LoadNow("Menu");
-        game.Scenes.Load("Level_2");
+        game.Scenes.LoadNow(SceneNames.Menu);
+        game.Scenes.Load(SceneNames.Level(2));
         game.Step(1f / 120f);
-        Assert.Equal("Menu", game.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Menu, game.Scenes.ActiveSceneName);
         var message = game.Find("LoadError")!.Get<UiText>()!.Text;
         Assert.StartsWith("Level_2.tmj: object 5 (Spaceship): unknown type", message);
         Assert.EndsWith("(and 1 more)", message);
-        Assert.Null(game.FindWithTag(LevelScenePickups.CoinTag));
+        Assert.Null(game.FindWithTag(Tags.Coins));
         // The screen has room for one fault; the log has them all.
         Assert.Contains(game.Log.Recent, line => line.Contains("Level_2.tmj: object 5 (Spaceship): unknown type"));
         Assert.Contains(game.Log.Recent, line => line.Contains("Level_2.tmj: object 14 (MovingPlatform): missing property"));
@@ -291,7 +291,7 @@ public sealed class LevelSceneTests : IDisposable
         File.WriteAllText(Path.Combine(assets, "levels", "notes.tmj"), "{}");
         File.WriteAllText(Path.Combine(assets, "levels", "Level_x.tmj"), "{}");
         using var game = NewGame(assets);
-        Assert.Equal(["Level_2", "Level_10"], game.Scenes.Names.Where(n => n.StartsWith("Level_")));
+        Assert.Equal([SceneNames.Level(2), SceneNames.Level(10)], game.Scenes.Names.Where(n => n.StartsWith(SceneNames.LevelPrefix)));
     }
 
     private string WriteLevel(string json, string name = "Level_2.tmj")

@@ -13,8 +13,8 @@ namespace Quiverlands.Tests.Play;
 /// </summary>
 public sealed class LevelFixture : IDisposable
 {
-    public const string LevelScene = "Level_1";
-    public const string OtherScene = "Menu";
+    public const string LevelScene = SceneNames.LevelPrefix + "1";
+    public const string OtherScene = SceneNames.Menu;
 
     private readonly TempFolder folder = new();
 
@@ -27,7 +27,7 @@ public sealed class LevelFixture : IDisposable
 
         ProgressKeeperBuilder.AddProgressKeeper(Game);
         Game.CompletePendingCreations();
-        Keeper = DataController.instance!;
+        Keeper = Game.Singletons.Get<DataController>()!;
         if (arrangeSave != null)
         {
             arrangeSave(Keeper.data);

@@ -1,3 +1,4 @@
+using Quiverlands.Core;
 using Quiverlands.Play;
 using Quiverlands.State;
 
@@ -26,7 +27,7 @@ public class LevelLifetimeTests
         Assert.NotNull(spawned);
         Assert.Equal(hero, spawned.Name);
         Assert.Equal(new System.Numerics.Vector3(4f, 2f, 0f), spawned.Position);
-        Assert.Same(spawned, level.Game.FindWithTag("Player"));
+        Assert.Same(spawned, level.Game.FindWithTag(Tags.Player));
     }
 
     [Fact]
@@ -65,7 +66,7 @@ public class LevelLifetimeTests
     {
         using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
         level.Frame();
-        GamePlayManager.isPaused = true;
+        level.Manager.isPaused = true;
         level.Frame();
         level.Manager.data.coinCount = 30;
         level.Manager.data.score = 70;
@@ -79,7 +80,6 @@ public class LevelLifetimeTests
         level.Manager.Enabled = true;
 
         Assert.Equal((" x 30", "Score: 70"), (level.Ui.textCoinCount.Text, level.Ui.textScore!.Text));
-        GamePlayManager.isPaused = false;
     }
 
     [Fact]

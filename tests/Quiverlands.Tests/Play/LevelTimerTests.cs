@@ -33,7 +33,7 @@ public class LevelTimerTests
     {
         using var level = new LevelFixture();
         level.Seconds(2f);
-        GamePlayManager.isPaused = true;
+        level.Manager.isPaused = true;
         level.Frame();
         var label = level.Ui.textTimer!.Text;
         var left = level.Manager.TimeLeft;
@@ -44,7 +44,7 @@ public class LevelTimerTests
         Assert.Equal(label, level.Ui.textTimer.Text);
         Assert.Equal(left, level.Manager.TimeLeft);
 
-        GamePlayManager.isPaused = false;
+        level.Manager.isPaused = false;
         level.Seconds(1.5f);
         Assert.Equal(1f, level.Game.Time.TimeScale);
         Assert.True(level.Manager.TimeLeft < left - 1f);
@@ -68,10 +68,14 @@ public class LevelTimerTests
     [Fact]
     public void Level_start_clears_a_pause_left_by_the_level_before()
     {
-        GamePlayManager.isPaused = true;
         using var level = new LevelFixture();
-        level.Frames(2);
-        Assert.False(GamePlayManager.isPaused);
+        level.Frame();
+        level.Manager.isPaused = true;
+        level.Frame();
+
+        level.ReloadLevel();
+
+        Assert.False(level.Manager.isPaused);
         Assert.Equal(1f, level.Game.Time.TimeScale);
         Assert.Equal("59 x", level.Ui.textTimer!.Text);
     }
@@ -81,7 +85,7 @@ public class LevelTimerTests
     {
         using var level = new LevelFixture();
         level.Frame();
-        GamePlayManager.isPaused = true;
+        level.Manager.isPaused = true;
         level.Frame();
         Assert.Equal(0f, level.Game.Time.TimeScale);
 
@@ -89,7 +93,7 @@ public class LevelTimerTests
         level.Frame();
 
         Assert.Equal(1f, level.Game.Time.TimeScale);
-        Assert.True(GamePlayManager.isPaused);
+        Assert.True(LevelPause.Of(level.Game).isPaused);
         Assert.Null(GamePlayManager.instance);
     }
 }

@@ -17,7 +17,7 @@ public sealed class TouchControlsTests : IDisposable
     {
         _game = new Game(new GameOptions { Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content), Input = _input, RethrowBehaviourErrors = true });
         QuiverlandsGame.Register(_game);
-        _game.Scenes.LoadNow(LevelScene.SceneName(1));
+        _game.Scenes.LoadNow(SceneNames.Level(1));
         Run(0.5f);
     }
 
@@ -27,7 +27,7 @@ public sealed class TouchControlsTests : IDisposable
         _data.Dispose();
     }
 
-    private Entity Hero => _game.FindWithTag("Player")!;
+    private Entity Hero => _game.FindWithTag(Tags.Player)!;
     private UI Screen => _game.FindBehaviour<GamePlayManager>()!.ui;
 
     private void Run(float seconds)

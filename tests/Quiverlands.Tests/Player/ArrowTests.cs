@@ -7,7 +7,7 @@ public class ArrowTests
     private static List<Entity> Arrows(HeroLevel level)
     {
         var arrows = new List<Entity>();
-        level.Game.Entities.FindAllWithTag("PlayerBullet", arrows);
+        level.Game.Entities.FindAllWithTag(Tags.PlayerBullet, arrows);
         arrows.RemoveAll(a => a.IsDestroyed);
         return arrows;
     }

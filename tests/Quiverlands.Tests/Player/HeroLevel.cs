@@ -21,10 +21,10 @@ public sealed class HeroLevel : IDisposable
     public Entity Hero { get; private set; } = null!;
     public HeroesController Controller => Hero.Get<HeroesController>()!;
     public Body2D Body => Hero.Get<Body2D>()!;
-    public int State => Hero.Get<Animator>()!.GetInteger(HeroesController.StateParameter);
+    public int State => Hero.Get<Animator>()!.GetInteger(HeroAnimState.Parameter);
 
     /// <summary>A solid block of ground covering x from <paramref name="left"/> to <paramref name="right"/> with its top at <paramref name="top"/>.</summary>
-    public Entity Ground(float left, float right, float top, string tag = "Ground", float depth = 2f)
+    public Entity Ground(float left, float right, float top, string tag = Tags.Ground, float depth = 2f)
     {
         var ground = Game.CreateEntity("Ground");
         ground.Tag = tag;

@@ -52,7 +52,7 @@ public class HeroSoundTests
             var enemy = level.Game.CreateEntity("Wolf");
             enemy.Position = new Vector3(0f, 0.5f, 0f);
             var head = level.Game.CreateEntity("Head", enemy);
-            head.Tag = "EnemyHead";
+            head.Tag = Tags.EnemyHead;
             head.LocalPosition = new Vector3(0f, 0.5f, 0f);
             head.Add<BoxCollider2D>().IsTrigger = true;
             head.Add<EnemyHeadController>().enemy = enemy;

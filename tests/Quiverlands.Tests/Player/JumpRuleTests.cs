@@ -20,14 +20,14 @@ public class JumpRuleTests
         using var level = OnFlatGround();
         Assert.True(level.Controller.isGrounded);
         level.Press(InputButton.Jump);
-        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        Assert.Equal(HeroAnimState.GroundJump, level.State);
         Assert.True(level.Controller.isJumping);
 
         level.RunUntil(() => level.Hero.Position.Y > 1f, 1f, "rising a tile");
         Assert.False(level.Controller.canDoubleJump);
         var before = level.Body.Velocity.Y;
         level.Press(InputButton.Jump);
-        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        Assert.Equal(HeroAnimState.GroundJump, level.State);
         level.Test.Seconds(0.1f);
         Assert.True(level.Body.Velocity.Y < before - 2f, "an early press in the air must not push the hero up");
     }
@@ -45,7 +45,7 @@ public class JumpRuleTests
         level.Test.Frame();
         // The press itself zeroes the velocity; the force acts at the next physics step.
         Assert.Equal(System.Numerics.Vector2.Zero, level.Body.Velocity);
-        Assert.Equal(HeroesController.StateInAir, level.State);
+        Assert.Equal(HeroAnimState.InAir, level.State);
         Assert.False(level.Controller.canDoubleJump);
         level.Input.Release(InputButton.Jump);
         level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
@@ -72,7 +72,7 @@ public class JumpRuleTests
         level.Input.Hold(InputButton.Jump);
         level.Test.Frame();
         Assert.False(level.Controller.canDoubleJump);
-        Assert.Equal(HeroesController.StateInAir, level.State);
+        Assert.Equal(HeroAnimState.InAir, level.State);
         level.Input.Release(InputButton.Jump);
         level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
     }
@@ -86,11 +86,11 @@ public class JumpRuleTests
         level.SpawnHero(0f, 0f);
         level.Input.Horizontal = 1f;
         level.RunUntil(() => level.Hero.Position.Y < -1f, 2f, "walking off the ledge");
-        Assert.Equal(HeroesController.StateRunning, level.State);
+        Assert.Equal(HeroAnimState.Running, level.State);
         level.Input.Hold(InputButton.Jump);
         level.Test.Frame();
         // Only a ground jump holds the air pose; running in the air shows running again on the next frame.
-        Assert.Equal(HeroesController.StateInAir, level.State);
+        Assert.Equal(HeroAnimState.InAir, level.State);
         level.Test.Seconds(0.1f);
         Assert.True(level.Body.Velocity.Y < -5f, "the press must not have pushed the hero up");
     }
@@ -109,7 +109,7 @@ public class JumpRuleTests
 
         Assert.True(level.Controller.canDoubleJump);
         level.Press(InputButton.Jump);
-        Assert.Equal(HeroesController.StateGroundJump, level.State);
+        Assert.Equal(HeroAnimState.GroundJump, level.State);
         Assert.True(level.Controller.canDoubleJump, "the ground jump must leave the armed double jump for later");
     }
 
@@ -131,7 +131,7 @@ public class JumpRuleTests
         level.Test.Frame();
         Assert.Equal(speedShare * controller.speedBoost, level.Body.Velocity.X, 4);
         Assert.Equal(facesLeft, controller.sr.FlipX);
-        Assert.Equal(speedShare == 0 ? HeroesController.StateStanding : HeroesController.StateRunning, level.State);
+        Assert.Equal(speedShare == 0 ? HeroAnimState.Standing : HeroAnimState.Running, level.State);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public class JumpRuleTests
         controller.MobileMoveRight();
         level.Test.Frame();
         Assert.True(controller.sr.FlipX, "a zero speed must not turn the hero");
-        Assert.Equal(HeroesController.StateRunning, level.State);
+        Assert.Equal(HeroAnimState.Running, level.State);
     }
 
     [Fact]
@@ -176,25 +176,25 @@ public class JumpRuleTests
         using var level = new HeroLevel();
         level.Ground(-20f, 20f, 0f);
         var physics = level.Game.Physics;
-        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer);
-        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyPartsLayer);
+        physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy);
+        physics.IgnoreLayerCollision(Layers.Hero, Layers.EnemyParts);
         level.Game.Spawn(HeroTemplates.For(level.HeroName), System.Numerics.Vector3.Zero);
-        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
-        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyPartsLayer));
+        Assert.False(physics.GetIgnoreLayerCollision(Layers.Hero, Layers.Enemy));
+        Assert.False(physics.GetIgnoreLayerCollision(Layers.Hero, Layers.EnemyParts));
         level.Test.Frames(12);
-        var controller = level.Game.FindWithTag("Player")!.Get<HeroesController>()!;
+        var controller = level.Game.FindWithTag(Tags.Player)!.Get<HeroesController>()!;
 
-        physics.IgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer);
+        physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy);
         level.Test.Frame();
-        Assert.True(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.Hero, Layers.Enemy));
 
         controller.isJumping = true;
         controller.isInvisible = true;
         level.Test.Frame();
-        Assert.True(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+        Assert.True(physics.GetIgnoreLayerCollision(Layers.Hero, Layers.Enemy));
 
         controller.isInvisible = false;
         level.Test.Frame();
-        Assert.False(physics.GetIgnoreLayerCollision(HeroesController.HeroLayer, HeroesController.EnemyLayer));
+        Assert.False(physics.GetIgnoreLayerCollision(Layers.Hero, Layers.Enemy));
     }
 }

@@ -61,7 +61,7 @@ public class SensorTests
         var end = level.Game.CreateEntity("End");
         end.Position = new Vector3(20f, 0f, 0f);
         var platform = level.Game.CreateEntity("Lift");
-        platform.Tag = "Platform";
+        platform.Tag = Tags.Platform;
         platform.Position = new Vector3(0f, -0.25f, 0f);
         var body = platform.Add<Body2D>();
         body.IsKinematic = true;
@@ -88,10 +88,10 @@ public class SensorTests
         using var level = new HeroLevel();
         level.Ground(-10f, 10f, -3f);
         var enemy = level.Game.CreateEntity("Wolf");
-        enemy.Tag = "EnemyWolf";
+        enemy.Tag = Tags.EnemyWolf;
         enemy.Position = new Vector3(0f, -2.5f, 0f);
         var head = level.Game.CreateEntity("Head", enemy);
-        head.Tag = "EnemyHead";
+        head.Tag = Tags.EnemyHead;
         head.LocalPosition = new Vector3(0f, 0.5f, 0f);
         head.Add<BoxCollider2D>().IsTrigger = true;
         var death = new Counted("death");

@@ -70,7 +70,7 @@ public class TouchButtonTests
         Touch(level, (1, RightAt), (2, JumpAt), (3, FireAt));
         Assert.Equal(1, level.Controller.data.spells);
         var arrows = new List<Entity>();
-        level.Game.Entities.FindAllWithTag("PlayerBullet", arrows);
+        level.Game.Entities.FindAllWithTag(Tags.PlayerBullet, arrows);
         Assert.Single(arrows);
         level.Test.Seconds(0.3f);
         Assert.True(level.Hero.Position.Y > 1.5f);

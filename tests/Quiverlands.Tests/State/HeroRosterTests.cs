@@ -26,7 +26,7 @@ public class HeroRosterTests
         Assert.Equal(expected, template!.Name);
         var hero = install.Game.Game.Spawn(template, System.Numerics.Vector3.Zero);
         Assert.Equal(expected, hero.Name);
-        Assert.Equal("Player", hero.Tag);
+        Assert.Equal(Tags.Player, hero.Tag);
     }
 
     [Theory]

@@ -57,7 +57,7 @@ public class CameraControlTests
         using var _ = test;
         target.Add<FollowPlayer>();
         var hero = test.Game.CreateEntity("Hero");
-        hero.Tag = "Player";
+        hero.Tag = Tags.Player;
         test.Frame();
         hero.Position = new Vector3(42f, 3f, 0f);
         test.Frame();

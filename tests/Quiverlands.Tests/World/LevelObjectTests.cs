@@ -11,7 +11,7 @@ public class LevelObjectTests
     private static (Entity Platform, DroppingPlatform Dropping) HangingPlatform(Game game, Vector3 at, float delay)
     {
         var platform = game.CreateEntity("Dropping");
-        platform.Tag = "Ground";
+        platform.Tag = Tags.Ground;
         platform.Position = at;
         var body = platform.Add<Body2D>();
         body.IsKinematic = true;
@@ -52,7 +52,7 @@ public class LevelObjectTests
         test.Game.Physics.Gravity = WorldTuning.Gravity;
         var (platform, dropping) = HangingPlatform(test.Game, Vector3.Zero, 0.5f);
         var feet = test.Game.CreateEntity("Feet");
-        feet.Tag = "PlayerFeet";
+        feet.Tag = Tags.PlayerFeet;
         feet.Position = new Vector3(0f, 5f, 0f);
         feet.Add<Body2D>().GravityScale = 0f;
         var area = feet.Add<BoxCollider2D>();
@@ -104,15 +104,15 @@ public class LevelObjectTests
     }
 
     [Theory]
-    [InlineData("Ground", -2f, false)]
-    [InlineData("Player", 2f, true)]
+    [InlineData(Tags.Ground, -2f, false)]
+    [InlineData(Tags.Player, 2f, true)]
     public void A_walker_turns_back_at_a_wall_but_walks_on_into_the_hero(string blocker, float speedAfter, bool facesRight)
     {
         using var test = new TestGame();
         test.Game.Physics.Gravity = WorldTuning.Gravity;
         // The floor is in two pieces: stepping from one to the next is no bump.
-        Block(test.Game, "Ground", new Vector3(-5f, -0.5f, 0f), new Vector2(10f, 1f));
-        Block(test.Game, "Ground", new Vector3(5f, -0.5f, 0f), new Vector2(10f, 1f));
+        Block(test.Game, Tags.Ground, new Vector3(-5f, -0.5f, 0f), new Vector2(10f, 1f));
+        Block(test.Game, Tags.Ground, new Vector3(5f, -0.5f, 0f), new Vector2(10f, 1f));
         Block(test.Game, blocker, new Vector3(3f, 1f, 0f), new Vector2(1f, 2f));
         var (walker, movement) = Walker(test.Game, 2f);
         test.Frame();

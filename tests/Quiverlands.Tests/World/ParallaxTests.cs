@@ -18,7 +18,7 @@ public class ParallaxTests
     {
         using var test = new TestGame();
         var camera = test.Game.CreateEntity("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Position = new Vector3(0f, 0f, -10f);
         camera.Add<Camera>();
         // A picture 64 pixels wide is two tiles.

@@ -8,8 +8,6 @@ namespace Quiverlands.Content;
 /// <summary>The hero's two arrows: the same arrow flying left or right.</summary>
 public static class ArrowTemplates
 {
-    public const string BulletTag = "PlayerBullet";
-
     /// <summary>The arrow's trigger, a little shorter and taller than its 16x5 picture.</summary>
     private static readonly Vector2 HitBox = new(0.45f, 0.2f);
 
@@ -19,8 +17,8 @@ public static class ArrowTemplates
     private static Entity Build(Game game, float direction)
     {
         var arrow = game.CreateEntity(direction < 0f ? "ArrowLeft" : "ArrowRight");
-        arrow.Tag = BulletTag;
-        arrow.Layer = WorldTuning.ArrowLayer;
+        arrow.Tag = Tags.PlayerBullet;
+        arrow.Layer = Layers.Arrow;
         var renderer = arrow.Add<SpriteRenderer>();
         renderer.Sprite = PickupArt.Arrow;
         renderer.FlipX = direction < 0f;

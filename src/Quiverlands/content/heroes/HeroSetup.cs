@@ -13,9 +13,7 @@ public static class HeroSetup
 {
     public const string GroundCheckName = "GroundCheck";
     public const string FeetName = "PlayerFeet";
-    public const string FeetTag = "PlayerFeet";
     public const string HeadName = "PlayerHead";
-    public const string HeadTag = "PlayerHead";
     public const string DustName = "DustParticlesPos";
     public const string LeftSpawnName = "LeftSpellSpawnPos";
     public const string RightSpawnName = "RightSpellSpawnPos";
@@ -23,7 +21,7 @@ public static class HeroSetup
     public static void Configure(Game game, Entity hero, string heroName)
     {
         var feel = HeroTuning.For(heroName);
-        hero.Layer = HeroesController.HeroLayer;
+        hero.Layer = Layers.Hero;
 
         var body = hero.Add<Body2D>();
         body.FixedRotation = true;
@@ -36,12 +34,12 @@ public static class HeroSetup
 
         var groundCheck = Child(game, hero, GroundCheckName, Vector2.Zero);
         var dust = Child(game, hero, DustName, Vector2.Zero);
-        var feetSensor = Sensor(game, hero, FeetName, FeetTag, new Vector2(HeroTuning.FeetSensorWidth, HeroTuning.FeetSensorHeight), 0f);
+        var feetSensor = Sensor(game, hero, FeetName, Tags.PlayerFeet, new Vector2(HeroTuning.FeetSensorWidth, HeroTuning.FeetSensorHeight), 0f);
         var feet = feetSensor.Add<FeetController>();
         feet.player = hero;
         feet.dustParticlesPos = dust;
         feet.SFXOn = true;
-        Sensor(game, hero, HeadName, HeadTag, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight);
+        Sensor(game, hero, HeadName, Tags.PlayerHead, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight);
 
         hero.Add<Animator>().Controller = Poses(heroName);
 
@@ -51,7 +49,7 @@ public static class HeroSetup
         controller.delayFourDoubleJump = feel.DoubleJumpDelay;
         controller.boxWidth = HeroTuning.GroundCheckWidth;
         controller.boxHeight = HeroTuning.GroundCheckHeight;
-        controller.whatIsGround = 1 << WorldTuning.GroundLayer;
+        controller.whatIsGround = 1 << Layers.Ground;
         controller.feet = groundCheck;
         controller.leftSpellSpawnPos = Child(game, hero, LeftSpawnName, new Vector2(-HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
         controller.rightSpellSpawnPos = Child(game, hero, RightSpawnName, new Vector2(HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
@@ -72,16 +70,16 @@ public static class HeroSetup
             .Add(new SpriteAnimation("Hurt", Frames(HeroPose.Hurt), HeroTuning.AirFramesPerSecond, loop: false))
             .Add(new SpriteAnimation("Death", Frames(HeroPose.Death), HeroTuning.RunFramesPerSecond, loop: false));
         return controller
-            .Bind(HeroesController.StateParameter, HeroesController.StateStanding, "Stand")
-            .Bind(HeroesController.StateParameter, HeroesController.StateRunning, "Run")
-            .Bind(HeroesController.StateParameter, HeroesController.StateGroundJump, "Jump")
-            .Bind(HeroesController.StateParameter, HeroesController.StateInAir, "Air");
+            .Bind(HeroAnimState.Parameter, HeroAnimState.Standing, "Stand")
+            .Bind(HeroAnimState.Parameter, HeroAnimState.Running, "Run")
+            .Bind(HeroAnimState.Parameter, HeroAnimState.GroundJump, "Jump")
+            .Bind(HeroAnimState.Parameter, HeroAnimState.InAir, "Air");
     }
 
     private static Entity Child(Game game, Entity hero, string name, Vector2 at)
     {
         var child = game.CreateEntity(name, hero);
-        child.Layer = HeroesController.HeroLayer;
+        child.Layer = Layers.Hero;
         child.LocalPosition = new Vector3(at, 0f);
         return child;
     }

@@ -11,8 +11,6 @@ namespace Quiverlands.Content;
 /// </summary>
 public static class HeroTemplates
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Store order: a hero's index here is its index in the ordinary roster.</summary>
     public static IReadOnlyList<string> OrdinaryHeroes { get; } = ["Perm", "Rasurm", "Trakep", "Iwanut", "Vodres", "Tenso", "Malter"];
 
@@ -48,7 +46,7 @@ public static class HeroTemplates
     private static Entity Build(Game game, string heroName, Action<Game, Entity>? configure)
     {
         var hero = game.CreateEntity(heroName);
-        hero.Tag = PlayerTag;
+        hero.Tag = Tags.Player;
         if (PriceOf(heroName) is int cost) hero.Add<Price>().cost = cost;
         hero.Add<SpriteRenderer>().Sprite = HeroArt.Frames(heroName, HeroPose.Stand)[0];
         HeroSetup.Configure(game, hero, heroName);

@@ -13,7 +13,7 @@ public static class DemoScene
     public static void Build(Game game)
     {
         var camera = game.CreateEntity("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Position = new Vector3(10f, 5.625f, -10f);
         camera.Add<Camera>().Background = new Color(118, 178, 226);
 
@@ -21,7 +21,7 @@ public static class DemoScene
         var heights = new int[Columns];
         for (var c = 0; c < Columns; c++) heights[c] = c >= 15 ? 3 : 2;
         var ground = game.CreateEntity("Ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         var map = ground.Add<TilemapRenderer>();
         map.Resize(Columns, 4);
         for (var c = 0; c < Columns; c++)
@@ -68,7 +68,7 @@ public static class DemoScene
         var counter = UiFactory.Label(game, "Counter", canvas, "Crates: 0", UiFactory.TopLeft, new Vector2(40, -60), new Vector2(600, 60), 40f, TextAlign.Left);
         game.Find("Spawner")!.Get<DemoSpawner>()!.Counter = counter;
         UiFactory.Button(game, "MenuButton", canvas, "Back to menu", UiFactory.TopRight, new Vector2(-40, -40), new Vector2(420, 100),
-            () => game.Scenes.Load("Menu")).Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
+            () => game.Scenes.Load(SceneNames.Menu)).Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
         UiFactory.Button(game, "DropButton", canvas, "Drop a crate", UiFactory.BottomRight, new Vector2(-40, 40), new Vector2(420, 100),
             () => game.Find("Spawner")?.Get<DemoSpawner>()?.Drop()).Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 0f);
     }
@@ -76,7 +76,7 @@ public static class DemoScene
     private static void AddSolid(Game game, Entity parent, string name, Vector2 centre, Vector2 size)
     {
         var solid = game.CreateEntity(name, parent);
-        solid.Tag = "Ground";
+        solid.Tag = Tags.Ground;
         solid.LocalPosition = new Vector3(centre, 0);
         solid.Add<BoxCollider2D>().Size = size;
     }

@@ -13,8 +13,6 @@ public static partial class LevelScene
 {
     public const string LevelsFolder = "levels";
 
-    public static string SceneName(int levelNumber) => $"Level_{levelNumber}";
-
     public static string? FolderOf(Game game) => game.Paths == null ? null : Path.Combine(game.Paths.AssetFolder, LevelsFolder);
 
     /// <summary>Registers a scene for each level file, in level order; returns how many. The files are read when a scene loads.</summary>
@@ -29,7 +27,7 @@ public static partial class LevelScene
             if (match.Success && int.TryParse(match.Groups[1].Value, out var number)) levels.Add((number, path));
         }
         levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        foreach (var (number, path) in levels) game.Scenes.Register(SceneName(number), g => Build(g, path));
+        foreach (var (number, path) in levels) game.Scenes.Register(SceneNames.Level(number), g => Build(g, path));
         return levels.Count;
     }
 

@@ -11,14 +11,13 @@ namespace Quiverlands.Content;
 public static class LevelSceneCamera
 {
     public const string Name = "Main Camera";
-    public const string Tag = "MainCamera";
     private const float Depth = -10f;
     private static readonly Color Sky = new(118, 178, 226);
 
     public static Entity Build(Game game, LevelMap map)
     {
         var camera = game.CreateEntity(Name);
-        camera.Tag = Tag;
+        camera.Tag = Tags.MainCamera;
         var view = camera.Add<Camera>();
         view.Background = Sky;
         camera.Position = new Vector3(StartPosition(map, view.OrthographicSize, view.HalfWidth), Depth);

@@ -59,7 +59,7 @@ public sealed class LevelSceneContext(Game game, LevelMap map, LevelSettings set
     public Entity CreateTrigger(LevelObject o, Vector2 position)
     {
         var entity = Create(o, position);
-        entity.Layer = WorldTuning.TriggerLayer;
+        entity.Layer = Layers.Trigger;
         return entity;
     }
 }

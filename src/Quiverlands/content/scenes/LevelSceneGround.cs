@@ -11,7 +11,6 @@ namespace Quiverlands.Content;
 /// </summary>
 public static class LevelSceneGround
 {
-    public const string GroundTag = "Ground";
     public const string GroundName = "Ground";
     public const string DecorationTilesName = "DecorationTiles";
 
@@ -24,7 +23,7 @@ public static class LevelSceneGround
     public static Entity Build(Game game, LevelMap map, string style)
     {
         var ground = game.CreateEntity(GroundName);
-        ground.Tag = GroundTag;
+        ground.Tag = Tags.Ground;
         var cells = map.Layer(LevelMap.GroundLayer)!.FilledCells();
         var tiles = ground.Add<TilemapRenderer>();
         tiles.SortingOrder = LevelSceneOrder.Ground;
@@ -35,7 +34,7 @@ public static class LevelSceneGround
         {
             var box = boxes[i];
             var solid = game.CreateEntity($"GroundBox_{i}", ground);
-            solid.Tag = GroundTag;
+            solid.Tag = Tags.Ground;
             solid.LocalPosition = new Vector3(box.Column + box.Width / 2f, box.Row + box.Height / 2f, 0f);
             var collider = solid.Add<BoxCollider2D>();
             collider.Size = new Vector2(box.Width, box.Height);

@@ -8,11 +8,6 @@ namespace Quiverlands.Content;
 /// <summary>Spikes, water, lava, the kill zone and the level's end: areas that act on the hero when it enters them.</summary>
 public static class LevelSceneHazards
 {
-    public const string SpikesTag = "Spikes";
-    public const string WaterTag = "Water";
-    public const string LavaTag = "Lava";
-    public const string LevelEndTag = "LevelComplete";
-
     /// <summary>The spikes' points stand half a tile high; only they hurt, not the air above them.</summary>
     private const float SpikeHeight = 0.45f;
 
@@ -26,7 +21,7 @@ public static class LevelSceneHazards
     {
         var area = o.Area;
         var spikes = level.CreateTrigger(o, new Vector2(area.Left, area.Bottom));
-        spikes.Tag = SpikesTag;
+        spikes.Tag = Tags.Spikes;
         var count = Math.Max(1, (int)MathF.Round(area.Width));
         for (var i = 0; i < count; i++)
             LevelSceneSprites.Piece(level.Game, spikes, $"Spike_{i}", [HazardArt.Spikes], new Vector2(i + 0.5f, 0f), LevelSceneOrder.Hazards);
@@ -35,10 +30,10 @@ public static class LevelSceneHazards
     }
 
     public static Entity Water(LevelSceneContext level, LevelObject o) =>
-        Liquid(level, o, WaterTag, HazardArt.WaterSurface, HazardArt.WaterBody);
+        Liquid(level, o, Tags.Water, HazardArt.WaterSurface, HazardArt.WaterBody);
 
     public static Entity Lava(LevelSceneContext level, LevelObject o) =>
-        Liquid(level, o, LavaTag, HazardArt.LavaSurface, HazardArt.LavaBody);
+        Liquid(level, o, Tags.Lava, HazardArt.LavaSurface, HazardArt.LavaBody);
 
     /// <summary>
     /// A pool filled tile by tile, the wave on the top row and the body below, drawn over the hero who falls in.
@@ -81,7 +76,7 @@ public static class LevelSceneHazards
     {
         var area = o.Area;
         var end = level.CreateTrigger(o, area.Centre);
-        end.Tag = LevelEndTag;
+        end.Tag = Tags.LevelComplete;
         LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
         LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);
         return end;

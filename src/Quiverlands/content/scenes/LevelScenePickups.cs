@@ -8,11 +8,6 @@ namespace Quiverlands.Content;
 /// <summary>Coins, hearts and arrow packs lying in the level, tagged for the hero to count when it touches them.</summary>
 public static class LevelScenePickups
 {
-    public const string CoinTag = "Coins";
-    public const string BigCoinTag = "BigCoin";
-    public const string HeartTag = "Heart";
-    public const string ArrowPackTag = "Powerup_Bullet";
-
     private const float CoinRadius = 0.3f;
     private const float BigCoinSize = 0.75f;
     private const float HeartRadius = 0.35f;
@@ -23,7 +18,7 @@ public static class LevelScenePickups
     {
         var big = o.Properties.GetBool("big", false);
         var coin = level.CreateTrigger(o, o.Position);
-        coin.Tag = big ? BigCoinTag : CoinTag;
+        coin.Tag = big ? Tags.BigCoin : Tags.Coins;
         LevelSceneSprites.Show(coin, big ? PickupArt.BigCoin : PickupArt.Coin, LevelSceneOrder.Pickups, CoinFramesPerSecond);
         // A big coin is solid: the hero bumps into it and takes it; a small one is picked up in passing.
         if (big) LevelSceneSprites.Box(coin, new Vector2(BigCoinSize, BigCoinSize));
@@ -36,9 +31,9 @@ public static class LevelScenePickups
         return coin;
     }
 
-    public static Entity Heart(LevelSceneContext level, LevelObject o) => Trigger(level, o, HeartTag, PickupArt.Heart, HeartRadius);
+    public static Entity Heart(LevelSceneContext level, LevelObject o) => Trigger(level, o, Tags.Heart, PickupArt.Heart, HeartRadius);
 
-    public static Entity ArrowPack(LevelSceneContext level, LevelObject o) => Trigger(level, o, ArrowPackTag, PickupArt.ArrowPack, ArrowPackRadius);
+    public static Entity ArrowPack(LevelSceneContext level, LevelObject o) => Trigger(level, o, Tags.PowerupBullet, PickupArt.ArrowPack, ArrowPackRadius);
 
     private static Entity Trigger(LevelSceneContext level, LevelObject o, string tag, Sprite sprite, float radius)
     {

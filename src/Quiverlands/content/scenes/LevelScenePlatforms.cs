@@ -2,22 +2,14 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
-using Quiverlands.Player;
-using Quiverlands.World;
 
 namespace Quiverlands.Content;
 
 /// <summary>Things that move by themselves: platforms that shuttle or drop, and decorations that walk to and fro.</summary>
 public static class LevelScenePlatforms
 {
-    public const string RideTag = "Platform";
-    public const string DroppingTag = "Ground";
-
     /// <summary>Platform pieces are half a tile thick and sit at the top of the object's area.</summary>
     private const float Thickness = 0.5f;
-
-    /// <summary>Walkers are scenery: they bump into the level and each other, but the hero walks through them.</summary>
-    public const int WalkerLayer = 13;
 
     private const float PlatformMass = 1000f;
     private const float WalkerMass = 1f;
@@ -28,7 +20,7 @@ public static class LevelScenePlatforms
 
     public static Entity Moving(LevelSceneContext level, LevelObject o)
     {
-        var platform = Platform(level, o, RideTag);
+        var platform = Platform(level, o, Tags.Platform);
         var body = platform.Add<Body2D>();
         body.IsKinematic = true;
         body.Interpolate = false;
@@ -38,7 +30,7 @@ public static class LevelScenePlatforms
 
     public static Entity Dropping(LevelSceneContext level, LevelObject o)
     {
-        var platform = Platform(level, o, DroppingTag);
+        var platform = Platform(level, o, Tags.Ground);
         var body = platform.Add<Body2D>();
         body.IsKinematic = true;
         body.FixedRotation = true;
@@ -55,14 +47,14 @@ public static class LevelScenePlatforms
         // The object marks the walker's feet, the way decorations are placed.
         var feet = o.HasArea ? new Vector2(o.Area.Centre.X, o.Area.Bottom) : o.Position;
         var walker = level.Create(o, feet);
-        walker.Layer = WalkerLayer;
-        level.Game.Physics.IgnoreLayerCollision(WalkerLayer, HeroesController.HeroLayer);
+        walker.Layer = Layers.PlatformWalker;
+        level.Game.Physics.IgnoreLayerCollision(Layers.PlatformWalker, Layers.Hero);
         var renderer = walker.Add<SpriteRenderer>();
         renderer.Sprite = frames[0];
         renderer.SortingOrder = LevelSceneOrder.Decorations + 1;
         walker.Add<Animator>().Controller = new AnimatorController()
             .Add(new SpriteAnimation("Run", frames, WalkerFramesPerSecond), isDefault: true)
-            .Bind(SimpleMovement.StateParameter, SimpleMovement.RunState, "Run");
+            .Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Run, "Run");
         var body = walker.Add<Body2D>();
         body.FixedRotation = true;
         body.Mass = WalkerMass;

@@ -15,7 +15,7 @@ public static class MenuScene
     {
         ProgressKeeperBuilder.AddProgressKeeper(game);
         var camera = game.CreateEntity("Main Camera");
-        camera.Tag = "MainCamera";
+        camera.Tag = Tags.MainCamera;
         camera.Add<Camera>().Background = new Color(28, 36, 64);
 
         var music = game.CreateEntity("BGMusic");
@@ -39,7 +39,7 @@ public static class MenuScene
                 () => game.Scenes.Load(scene));
         }
         UiFactory.Button(game, "DemoButton", canvas, "Engine demo", UiFactory.Centre, new Vector2(-200, -170), new Vector2(360, 110),
-            () => game.Scenes.Load("Demo"), fontSize: 40f);
+            () => game.Scenes.Load(SceneNames.Demo), fontSize: 40f);
         UiFactory.Button(game, "QuitButton", canvas, "Quit", UiFactory.Centre, new Vector2(200, -170), new Vector2(360, 110),
             () => game.Platform.RequestQuit(), fontSize: 40f);
         UiFactory.Label(game, "Keys", canvas, "Arrows or A/D run  -  Space jumps, twice in the air  -  Ctrl or J fires  -  F11 fullscreen",
@@ -57,7 +57,7 @@ public static class MenuScene
     {
         var levels = new List<string>();
         foreach (var name in game.Scenes.Names)
-            if (name.StartsWith("Level_", StringComparison.Ordinal) && levels.Count < 4) levels.Add(name);
+            if (name.StartsWith(SceneNames.LevelPrefix, StringComparison.Ordinal) && levels.Count < 4) levels.Add(name);
         return levels;
     }
 }
@@ -67,5 +67,5 @@ public sealed class MenuMusic : Behaviour
 {
     public Entity? BGMusic;
 
-    protected override void OnStart() => BGMusic?.SetActive(DataController.instance?.data?.playMusic ?? true);
+    protected override void OnStart() => BGMusic?.SetActive(Game.Singletons.Get<DataController>()?.data?.playMusic ?? true);
 }

@@ -13,7 +13,7 @@ public static class UiFactory
     public static Entity Canvas(Game game, string name, int sortOrder = 0, bool navigation = false)
     {
         var entity = game.CreateEntity(name);
-        entity.Layer = 5;
+        entity.Layer = Layers.UI;
         var canvas = entity.Add<UiCanvas>();
         canvas.SortOrder = sortOrder;
         canvas.Navigation = navigation;
@@ -24,7 +24,7 @@ public static class UiFactory
     public static UiRect Rect(Game game, string name, Entity parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var entity = game.CreateEntity(name, parent);
-        entity.Layer = 5;
+        entity.Layer = Layers.UI;
         return entity.Add<UiRect>().Anchor(anchor, position, size);
     }
 
