@@ -20,7 +20,7 @@ public sealed class ShippedLevelGame : IDisposable
             RethrowBehaviourErrors = rethrow,
         });
         QuiverlandsGame.Register(Game);
-        Game.Scenes.LoadNow(LevelScene.SceneName(level));
+        Game.Scenes.LoadNow(SceneNames.Level(level));
         Run(settleSeconds);
     }
 
