@@ -20,6 +20,12 @@ public sealed class ShippedLevelGame : IDisposable
             RethrowBehaviourErrors = rethrow,
         });
         QuiverlandsGame.Register(Game);
+        Open(level, settleSeconds);
+    }
+
+    /// <summary>Replaces the running scene with a shipped level and lets it settle, the hero standing.</summary>
+    public void Open(int level, float settleSeconds = 0.5f)
+    {
         Game.Scenes.LoadNow(SceneNames.Level(level));
         Run(settleSeconds);
     }

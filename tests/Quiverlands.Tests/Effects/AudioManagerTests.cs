@@ -27,7 +27,7 @@ public class AudioManagerTests
     [Fact]
     public void With_sound_off_at_the_start_nothing_plays_until_the_sound_button_is_pressed()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.playSound = false), withAudio: true);
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playSound = false), withAudio: true);
         level.Frame();
         var audio = AudioManager.instance!;
 
@@ -51,7 +51,7 @@ public class AudioManagerTests
     [Fact]
     public void A_sound_switch_made_in_the_level_is_not_saved_by_itself()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.playSound = true), withAudio: true);
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playSound = true), withAudio: true);
         level.Frame();
 
         level.Game.Find(HudBuilder.CanvasName)!.Get<Router>()!.ToggleSound();
@@ -64,7 +64,7 @@ public class AudioManagerTests
     [Fact]
     public void Music_button_pressed_twice_leaves_the_music_playing()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.playMusic = true), withAudio: true);
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = true), withAudio: true);
         level.Frame();
         var audio = AudioManager.instance!;
         Assert.True(audio.BGMusic!.ActiveSelf);
@@ -88,7 +88,7 @@ public class AudioManagerTests
     [Fact]
     public void Music_off_in_the_save_keeps_the_level_silent()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.playMusic = false), withAudio: true);
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = false), withAudio: true);
         level.Frames(3);
         Assert.False(AudioManager.instance!.BGMusic!.ActiveSelf);
         Assert.Equal(0, level.Test.Audio.MusicStarts);
@@ -98,7 +98,7 @@ public class AudioManagerTests
     [Fact]
     public void Music_stopped_at_the_levels_end_plays_again_in_the_next_level()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.playMusic = true), withAudio: true);
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = true), withAudio: true);
         level.Frame();
         var first = AudioManager.instance!;
 

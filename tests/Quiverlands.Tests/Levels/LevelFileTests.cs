@@ -9,33 +9,33 @@ public sealed class LevelFileTests
 {
     private const string FileName = "Level_2.tmj";
 
-    private static IReadOnlyList<string> Check(LevelFixture level) => LevelLoader.Check(FileName, level.Json, LevelSceneKinds.Schema);
+    private static IReadOnlyList<string> Check(SmallLevelMap level) => LevelLoader.Check(FileName, level.Json, LevelSceneKinds.Schema);
 
     private static IReadOnlyList<string> Check(string json) => LevelLoader.Check(FileName, json, LevelSceneKinds.Schema);
 
     [Fact]
     public void The_fixture_itself_is_a_valid_level()
     {
-        Assert.Empty(Check(new LevelFixture()));
+        Assert.Empty(Check(new SmallLevelMap()));
     }
 
-    private static readonly Dictionary<string, Action<LevelFixture>> Breakages = new()
+    private static readonly Dictionary<string, Action<SmallLevelMap>> Breakages = new()
     {
-        ["unknown type"] = l => l.Object(LevelFixture.PlatformId)["type"] = "Spaceship",
-        ["missing property"] = l => LevelFixture.RemoveProperty(l.Object(LevelFixture.PlatformId), "speed"),
-        ["wrong property type"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.PlatformId), "speed", "string", "fast"),
-        ["value not of its declared type"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.PlatformId), "speed", "float", "fast"),
-        ["unknown property"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.PlatformId), "sped", "float", 2.0),
-        ["reference to nothing"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.PlatformId), "pos2", "object", 99),
-        ["reference to the wrong type"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.PlatformId), "pos2", "object", LevelFixture.CoinId),
+        ["unknown type"] = l => l.Object(SmallLevelMap.PlatformId)["type"] = "Spaceship",
+        ["missing property"] = l => SmallLevelMap.RemoveProperty(l.Object(SmallLevelMap.PlatformId), "speed"),
+        ["wrong property type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "speed", "string", "fast"),
+        ["value not of its declared type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "speed", "float", "fast"),
+        ["unknown property"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "sped", "float", 2.0),
+        ["reference to nothing"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "pos2", "object", 99),
+        ["reference to the wrong type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "pos2", "object", SmallLevelMap.CoinId),
         ["area where a point belongs"] = l => { l.Object(3)["width"] = 32; l.Object(3)["height"] = 32; l.Object(3).Remove("point"); },
-        ["object outside the map"] = l => l.Object(LevelFixture.CoinId)["x"] = 40 * 32,
-        ["object above the map"] = l => l.Object(LevelFixture.CoinId)["y"] = -10,
-        ["no type"] = l => l.Object(LevelFixture.CoinId)["type"] = "",
+        ["object outside the map"] = l => l.Object(SmallLevelMap.CoinId)["x"] = 40 * 32,
+        ["object above the map"] = l => l.Object(SmallLevelMap.CoinId)["y"] = -10,
+        ["no type"] = l => l.Object(SmallLevelMap.CoinId)["type"] = "",
         ["duplicate id"] = l => l.Object(4)["id"] = 3,
-        ["follow point far from the start"] = l => l.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 24 * 32, 10 * 32)),
-        ["turned object"] = l => l.Object(LevelFixture.PlatformId)["rotation"] = 90,
-        ["bad pickup effect"] = l => LevelFixture.SetProperty(l.Object(LevelFixture.CoinId), "coinFX", "string", "Explode"),
+        ["follow point far from the start"] = l => l.Objects.Add(SmallLevelMap.PointObject(20, "FollowPlayer", 24 * 32, 10 * 32)),
+        ["turned object"] = l => l.Object(SmallLevelMap.PlatformId)["rotation"] = 90,
+        ["bad pickup effect"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.CoinId), "coinFX", "string", "Explode"),
     };
 
     [Theory]
@@ -56,13 +56,13 @@ public sealed class LevelFileTests
     [InlineData("bad pickup effect", "Level_2.tmj: object 5 (Coin): property \"coinFX\" is \"Explode\"; expected one of Vanish, Fly")]
     public void A_broken_object_is_reported_with_file_id_and_type(string breakage, string expected)
     {
-        var level = new LevelFixture();
+        var level = new SmallLevelMap();
         Breakages[breakage](level);
         var errors = Check(level);
         Assert.Contains(errors, line => line.StartsWith(expected, StringComparison.Ordinal));
     }
 
-    private static readonly Dictionary<string, Action<LevelFixture>> MapBreakages = new()
+    private static readonly Dictionary<string, Action<SmallLevelMap>> MapBreakages = new()
     {
         ["wrong tile size"] = l => { l.Map["tilewidth"] = 16; l.Map["tileheight"] = 16; },
         ["not orthogonal"] = l => l.Map["orientation"] = "isometric",
@@ -72,16 +72,16 @@ public sealed class LevelFileTests
         ["object layer missing"] = l => l.RemoveLayer("Objects"),
         ["layer of the wrong size"] = l => l.Layer("Ground")["width"] = 20,
         ["tile from no tileset"] = l => ((JsonArray)l.Layer("Ground")["data"]!)[0] = 999,
-        ["map value missing"] = l => LevelFixture.RemoveProperty(l.Map, "maxTime"),
-        ["map value mistyped"] = l => LevelFixture.SetProperty(l.Map, "coinValue", "float", 2.5),
-        ["unknown style"] = l => LevelFixture.SetProperty(l.Map, "style", "string", "Jungle"),
-        ["unknown tune"] = l => LevelFixture.SetProperty(l.Map, "music", "string", "Polka"),
-        ["stars out of order"] = l => LevelFixture.SetProperty(l.Map, "ScoreForTwoStars", "int", 400),
-        ["level number against the file name"] = l => LevelFixture.SetProperty(l.Map, "levelNumber", "int", 3),
+        ["map value missing"] = l => SmallLevelMap.RemoveProperty(l.Map, "maxTime"),
+        ["map value mistyped"] = l => SmallLevelMap.SetProperty(l.Map, "coinValue", "float", 2.5),
+        ["unknown style"] = l => SmallLevelMap.SetProperty(l.Map, "style", "string", "Jungle"),
+        ["unknown tune"] = l => SmallLevelMap.SetProperty(l.Map, "music", "string", "Polka"),
+        ["stars out of order"] = l => SmallLevelMap.SetProperty(l.Map, "ScoreForTwoStars", "int", 400),
+        ["level number against the file name"] = l => SmallLevelMap.SetProperty(l.Map, "levelNumber", "int", 3),
         ["no start"] = l => l.Objects.Remove(l.Object(1)),
         ["no goal"] = l => l.Objects.Remove(l.Object(2)),
-        ["two starts"] = l => l.Objects.Add(LevelFixture.PointObject(20, "PlayerStart", 64, 64)),
-        ["object template"] = l => l.Object(LevelFixture.CoinId)["template"] = "coin.tj",
+        ["two starts"] = l => l.Objects.Add(SmallLevelMap.PointObject(20, "PlayerStart", 64, 64)),
+        ["object template"] = l => l.Object(SmallLevelMap.CoinId)["template"] = "coin.tj",
     };
 
     [Theory]
@@ -105,7 +105,7 @@ public sealed class LevelFileTests
     [InlineData("object template", "Level_2.tmj: object 5 (Coin): uses an object template file")]
     public void A_broken_map_is_reported_with_the_file_name(string breakage, string expected)
     {
-        var level = new LevelFixture();
+        var level = new SmallLevelMap();
         MapBreakages[breakage](level);
         Assert.Contains(Check(level), line => line.StartsWith(expected, StringComparison.Ordinal));
     }
@@ -123,10 +123,10 @@ public sealed class LevelFileTests
     [Fact]
     public void Every_fault_is_reported_not_just_the_first()
     {
-        var level = new LevelFixture();
-        LevelFixture.RemoveProperty(level.Object(LevelFixture.PlatformId), "speed");
-        level.Object(LevelFixture.CoinId)["type"] = "Spaceship";
-        LevelFixture.RemoveProperty(level.Map, "music");
+        var level = new SmallLevelMap();
+        SmallLevelMap.RemoveProperty(level.Object(SmallLevelMap.PlatformId), "speed");
+        level.Object(SmallLevelMap.CoinId)["type"] = "Spaceship";
+        SmallLevelMap.RemoveProperty(level.Map, "music");
         var errors = Check(level);
         Assert.Equal(3, errors.Count);
         var exception = Assert.Throws<LevelFileException>(() => LevelLoader.Parse(FileName, level.Json, LevelSceneKinds.Schema));
@@ -137,14 +137,14 @@ public sealed class LevelFileTests
     [Fact]
     public void Objects_saved_by_newer_editors_carry_their_type_as_class()
     {
-        var level = new LevelFixture();
+        var level = new SmallLevelMap();
         foreach (var o in level.Objects.Select(o => o!.AsObject()))
         {
             o["class"] = o["type"]!.DeepClone();
             o.Remove("type");
         }
         var map = LevelLoader.Parse(FileName, level.Json, LevelSceneKinds.Schema);
-        Assert.Equal("MovingPlatform", map.Object(LevelFixture.PlatformId)!.Type);
+        Assert.Equal("MovingPlatform", map.Object(SmallLevelMap.PlatformId)!.Type);
     }
 
     [Theory]
@@ -154,8 +154,8 @@ public sealed class LevelFileTests
     [InlineData("base64", "gzip")]
     public void Every_layer_format_of_the_editor_gives_the_same_cells(string encoding, string compression)
     {
-        var level = new LevelFixture();
-        var cells = LevelFixture.GroundCells();
+        var level = new SmallLevelMap();
+        var cells = SmallLevelMap.GroundCells();
         if (encoding == "base64")
         {
             var bytes = cells.SelectMany(c => BitConverter.GetBytes((uint)c)).ToArray();
@@ -165,7 +165,7 @@ public sealed class LevelFileTests
             layer["data"] = Convert.ToBase64String(Compress(bytes, compression));
         }
         var ground = LevelLoader.Parse(FileName, level.Json, LevelSceneKinds.Schema).Layer("Ground")!;
-        for (var column = 0; column < LevelFixture.Width; column++)
+        for (var column = 0; column < SmallLevelMap.Width; column++)
         {
             Assert.True(ground.Filled(column, 0));
             Assert.True(ground.Filled(column, 1));
@@ -186,11 +186,11 @@ public sealed class LevelFileTests
     [Fact]
     public void Editor_coordinates_turn_into_world_units_from_the_bottom()
     {
-        var map = LevelLoader.Parse(FileName, new LevelFixture().Json, LevelSceneKinds.Schema);
+        var map = LevelLoader.Parse(FileName, new SmallLevelMap().Json, LevelSceneKinds.Schema);
         // Editor row 0 is the top of the map, so the ground's bottom editor rows are world rows 0 and 1.
         var ground = map.Layer("Ground")!;
         Assert.True(ground.Filled(0, 0));
-        Assert.False(ground.Filled(0, LevelFixture.Height - 1));
+        Assert.False(ground.Filled(0, SmallLevelMap.Height - 1));
         // A point 10 tiles down from the top of a 12-tile map stands 2 tiles up.
         Assert.Equal(new System.Numerics.Vector2(2f, 2f), map.Object(1)!.Position);
         // An area 7 tiles down and 3 tall spans world 2 to 5.
@@ -201,17 +201,17 @@ public sealed class LevelFileTests
     [Fact]
     public void A_float_value_saved_as_a_whole_number_reads_as_a_float()
     {
-        var level = new LevelFixture();
-        LevelFixture.SetProperty(level.Object(LevelFixture.PlatformId), "speed", "int", 3);
+        var level = new SmallLevelMap();
+        SmallLevelMap.SetProperty(level.Object(SmallLevelMap.PlatformId), "speed", "int", 3);
         var map = LevelLoader.Parse(FileName, level.Json, LevelSceneKinds.Schema);
-        Assert.Equal(3f, map.Object(LevelFixture.PlatformId)!.Properties.GetFloat("speed"));
+        Assert.Equal(3f, map.Object(SmallLevelMap.PlatformId)!.Properties.GetFloat("speed"));
     }
 
     [Fact]
     public void A_tileset_may_live_in_its_own_file_beside_the_level()
     {
         using var folder = new TempFolder();
-        var level = new LevelFixture();
+        var level = new SmallLevelMap();
         var tilesets = (JsonArray)level.Map["tilesets"]!;
         var tileset = tilesets[0]!.AsObject();
         tilesets[0] = new JsonObject { ["firstgid"] = 1, ["source"] = "terrain.tsj" };

@@ -7,41 +7,15 @@ namespace Quiverlands.Tests.Levels;
 /// <summary>The first level played headless with scripted input, as a player would start it.</summary>
 public sealed class LevelPlayTests : IDisposable
 {
-    private const float Frame = 1f / 120f;
-    private readonly TempFolder _data = new();
-    private readonly ScriptedInput _input = new();
-    private readonly Game _game;
+    private readonly ShippedLevelGame _level = new(1);
 
-    public LevelPlayTests()
-    {
-        _game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content),
-            Input = _input,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(_game);
-        Open(1);
-    }
+    private Entity Hero => _level.Hero;
 
-    private void Open(int level)
-    {
-        _game.Scenes.LoadNow(SceneNames.Level(level));
-        Run(0.5f);
-    }
+    public void Dispose() => _level.Dispose();
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Dispose();
-    }
+    private void Open(int level) => _level.Open(level);
 
-    private Entity Hero => _game.FindWithTag(Tags.Player)!;
-
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < (int)(seconds / Frame); i++) _game.Step(Frame);
-    }
+    private void Run(float seconds) => _level.Run(seconds);
 
     [Fact]
     public void The_hero_starts_standing_on_the_ground_at_the_level_start()
@@ -53,9 +27,9 @@ public sealed class LevelPlayTests : IDisposable
     [Fact]
     public void Holding_right_runs_the_hero_along_the_level_and_the_camera_goes_with_it()
     {
-        var camera = _game.Rendering.MainCamera!.Entity;
+        var camera = _level.Game.Rendering.MainCamera!.Entity;
         var cameraY = camera.Position.Y;
-        _input.Horizontal = 1f;
+        _level.Input.Horizontal = 1f;
         Run(2f);
         Assert.InRange(Hero.Position.X, 5.5f + 8f, 5.5f + 14f);
         Assert.Equal(3f, Hero.Position.Y, 1);
@@ -67,11 +41,11 @@ public sealed class LevelPlayTests : IDisposable
     public void A_jump_carries_the_hero_up_the_first_one_tile_step()
     {
         // The first step rises one tile at x = 28; run at it and jump just before.
-        _input.Horizontal = 1f;
-        for (var i = 0; i < 1200 && Hero.Position.X < 26.5f; i++) _game.Step(Frame);
-        _input.Hold(InputButton.Jump);
+        _level.Input.Horizontal = 1f;
+        for (var i = 0; i < 1200 && Hero.Position.X < 26.5f; i++) _level.Frame();
+        _level.Input.Hold(InputButton.Jump);
         Run(0.1f);
-        _input.Release(InputButton.Jump);
+        _level.Input.Release(InputButton.Jump);
         Run(0.8f);
         Assert.True(Hero.Position.X > 29f, $"hero at {Hero.Position}");
         Assert.Equal(4f, Hero.Position.Y, 1);
@@ -84,13 +58,13 @@ public sealed class LevelPlayTests : IDisposable
     public void A_plain_runner_and_jumper_reaches_the_goal(int level)
     {
         if (level != 1) Open(level);
-        var bot = new LevelBot(_game, _input);
-        var goal = _game.FindWithTag(Tags.LevelComplete)!.Position.X;
+        var bot = new LevelBot(_level.Game, _level.Input);
+        var goal = _level.Game.FindWithTag(Tags.LevelComplete)!.Position.X;
         var furthest = 0f;
-        for (var i = 0; i < (int)(120f / Frame) && bot.Hero.Position.X < goal - 1f; i++)
+        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && bot.Hero.Position.X < goal - 1f; i++)
         {
             bot.Step();
-            _game.Step(Frame);
+            _level.Frame();
             furthest = MathF.Max(furthest, bot.Hero.Position.X);
             Assert.True(bot.Hero.Position.Y > 1f, $"the hero fell in at x {bot.Hero.Position.X:0.0}; last {bot.Log}");
         }
@@ -101,13 +75,13 @@ public sealed class LevelPlayTests : IDisposable
     public void The_walker_paces_between_the_two_bumps_without_turning_on_flat_ground()
     {
         // Level 1 has a walker on a flat stretch from x 125 to 132, a one-tile bump at each end.
-        var walker = _game.FindBehaviour<Quiverlands.World.SimpleMovement>()!;
+        var walker = _level.Game.FindBehaviour<Quiverlands.World.SimpleMovement>()!;
         float lowest = float.MaxValue, highest = float.MinValue;
         var turns = 0;
         var direction = MathF.Sign(walker.speed);
-        for (var i = 0; i < (int)(12f / Frame); i++)
+        for (var i = 0; i < (int)(12f / TestGame.FrameTime); i++)
         {
-            _game.Step(Frame);
+            _level.Frame();
             var x = walker.Entity.Position.X;
             (lowest, highest) = (MathF.Min(lowest, x), MathF.Max(highest, x));
             if (MathF.Sign(walker.speed) != direction) { turns++; direction = MathF.Sign(walker.speed); }
@@ -121,7 +95,7 @@ public sealed class LevelPlayTests : IDisposable
     public void A_dropping_platform_falls_once_the_hero_has_landed_on_it()
     {
         Open(2);
-        var platform = _game.FindBehaviour<Quiverlands.World.DroppingPlatform>()!;
+        var platform = _level.Game.FindBehaviour<Quiverlands.World.DroppingPlatform>()!;
         var start = platform.Entity.Position;
         Hero.Get<Body2D>()!.Interpolate = false;
         Hero.Position = start + new Vector3(0f, 1f, 0f);

@@ -95,7 +95,7 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void Objects_become_tagged_entities_where_the_file_puts_them()
     {
-        var assets = WriteLevel(new LevelFixture().Json);
+        var assets = WriteLevel(new SmallLevelMap().Json);
         using var game = NewGame(assets);
         game.Scenes.LoadNow(SceneNames.Level(2));
         var coin = game.FindWithTag(Tags.Coins)!;
@@ -112,7 +112,7 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void The_camera_follows_the_hero_but_never_shows_past_the_level_ends()
     {
-        var assets = WriteLevel(new LevelFixture().Json);
+        var assets = WriteLevel(new SmallLevelMap().Json);
         using var game = NewGame(assets);
         game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
@@ -122,7 +122,7 @@ public sealed class LevelSceneTests : IDisposable
         hero.Get<Body2D>()!.Interpolate = false;
         Assert.Equal(camera.HalfWidth, camera.Entity.Position.X, 3);
         Assert.Equal(camera.OrthographicSize, camera.Entity.Position.Y, 3);
-        foreach (var (heroX, cameraX) in new[] { (15f, 15f), (3f, 15f), (12f, 12f), (29f, 12f), (LevelFixture.Width - camera.HalfWidth, 20f) })
+        foreach (var (heroX, cameraX) in new[] { (15f, 15f), (3f, 15f), (12f, 12f), (29f, 12f), (SmallLevelMap.Width - camera.HalfWidth, 20f) })
         {
             hero.Position = new Vector3(heroX, 2f, 0f);
             hero.Get<Body2D>()!.Velocity = Vector2.Zero;
@@ -136,8 +136,8 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void A_follow_point_ahead_of_the_start_makes_the_camera_look_ahead_of_the_hero()
     {
-        var level = new LevelFixture();
-        level.Objects.Add(LevelFixture.PointObject(20, "FollowPlayer", 5 * 32, 10 * 32));
+        var level = new SmallLevelMap();
+        level.Objects.Add(SmallLevelMap.PointObject(20, "FollowPlayer", 5 * 32, 10 * 32));
         using var game = NewGame(WriteLevel(level.Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         var hero = game.FindWithTag(Tags.Player)!;
@@ -182,10 +182,10 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void A_decoration_with_a_lifetime_goes_away_after_it_and_one_without_stays()
     {
-        var level = new LevelFixture();
-        level.Objects.Add(LevelFixture.PointObject(20, "Decoration", 96, 320,
-            LevelFixture.Prop("sprite", "string", "bush"), LevelFixture.Prop("lifetime", "float", 1.5)));
-        level.Objects.Add(LevelFixture.PointObject(21, "Decoration", 160, 320, LevelFixture.Prop("sprite", "string", "rock")));
+        var level = new SmallLevelMap();
+        level.Objects.Add(SmallLevelMap.PointObject(20, "Decoration", 96, 320,
+            SmallLevelMap.Prop("sprite", "string", "bush"), SmallLevelMap.Prop("lifetime", "float", 1.5)));
+        level.Objects.Add(SmallLevelMap.PointObject(21, "Decoration", 160, 320, SmallLevelMap.Prop("sprite", "string", "rock")));
         using var game = NewGame(WriteLevel(level.Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         for (var i = 0; i < 120; i++) game.Step(1f / 120f);
@@ -206,11 +206,11 @@ public sealed class LevelSceneTests : IDisposable
     [InlineData("Castle")]
     public void A_level_of_any_style_is_drawn_in_that_style(string style)
     {
-        var level = new LevelFixture();
-        LevelFixture.SetProperty(level.Map, "style", "string", style);
-        LevelFixture.SetProperty(level.Map, "music", "string", style);
+        var level = new SmallLevelMap();
+        SmallLevelMap.SetProperty(level.Map, "style", "string", style);
+        SmallLevelMap.SetProperty(level.Map, "music", "string", style);
         var decoration = Quiverlands.Content.Art.TileArt.Decorations(style)[0].Name.Split('/')[^1];
-        level.Objects.Add(LevelFixture.PointObject(20, "Decoration", 96, 320, LevelFixture.Prop("sprite", "string", decoration)));
+        level.Objects.Add(SmallLevelMap.PointObject(20, "Decoration", 96, 320, SmallLevelMap.Prop("sprite", "string", decoration)));
         using var game = NewGame(WriteLevel(level.Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
@@ -224,8 +224,8 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void A_pool_fills_its_area_waves_on_top_and_moves_as_one()
     {
-        var level = new LevelFixture();
-        level.Objects.Add(LevelFixture.AreaObject(20, "Water", 14 * 32, 8 * 32, 4 * 32, 2 * 32));
+        var level = new SmallLevelMap();
+        level.Objects.Add(SmallLevelMap.AreaObject(20, "Water", 14 * 32, 8 * 32, 4 * 32, 2 * 32));
         using var game = NewGame(WriteLevel(level.Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         game.Step(1f / 120f);
@@ -249,13 +249,13 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void Ground_pieces_follow_their_neighbours_and_the_level_edges_show_no_cliff()
     {
-        using var game = NewGame(WriteLevel(new LevelFixture().Json));
+        using var game = NewGame(WriteLevel(new SmallLevelMap().Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
         Sprite Piece(TilePiece piece, int c, int r) => TileArt.Get("Default", piece, TileArt.VariantAt(c, r));
         // Two rows of floor across the whole map: a grass top, earth below, and no rim at either end.
         Assert.Same(Piece(TilePiece.Top, 0, 1), tiles[0, 1]);
-        Assert.Same(Piece(TilePiece.Top, LevelFixture.Width - 1, 1), tiles[LevelFixture.Width - 1, 1]);
+        Assert.Same(Piece(TilePiece.Top, SmallLevelMap.Width - 1, 1), tiles[SmallLevelMap.Width - 1, 1]);
         Assert.Same(Piece(TilePiece.Centre, 5, 0), tiles[5, 0]);
         // The lone block floats in the air: a single piece, and nothing solid between it and the floor.
         Assert.Same(Piece(TilePiece.Single, 10, 3), tiles[10, 3]);
@@ -265,9 +265,9 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void A_broken_level_takes_the_player_back_to_the_menu_with_the_reason()
     {
-        var level = new LevelFixture();
-        LevelFixture.RemoveProperty(level.Object(LevelFixture.PlatformId), "speed");
-        level.Object(LevelFixture.CoinId)["type"] = "Spaceship";
+        var level = new SmallLevelMap();
+        SmallLevelMap.RemoveProperty(level.Object(SmallLevelMap.PlatformId), "speed");
+        level.Object(SmallLevelMap.CoinId)["type"] = "Spaceship";
         var assets = WriteLevel(level.Json);
         using var game = NewGame(assets, rethrow: false);
         game.Scenes.LoadNow(SceneNames.Menu);
@@ -286,7 +286,7 @@ public sealed class LevelSceneTests : IDisposable
     [Fact]
     public void Only_level_files_become_level_scenes_in_level_order()
     {
-        var assets = WriteLevel(new LevelFixture().Json);
+        var assets = WriteLevel(new SmallLevelMap().Json);
         File.WriteAllText(Path.Combine(assets, "levels", "Level_10.tmj"), "{}");
         File.WriteAllText(Path.Combine(assets, "levels", "notes.tmj"), "{}");
         File.WriteAllText(Path.Combine(assets, "levels", "Level_x.tmj"), "{}");

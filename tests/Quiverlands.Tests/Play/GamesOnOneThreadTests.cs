@@ -12,7 +12,7 @@ namespace Quiverlands.Tests.Play;
 /// </summary>
 public class GamesOnOneThreadTests
 {
-    private static void BothFrames(LevelFixture first, LevelFixture second, int count)
+    private static void BothFrames(LevelManagerFixture first, LevelManagerFixture second, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -24,8 +24,8 @@ public class GamesOnOneThreadTests
     [Fact]
     public void Firing_in_one_game_takes_the_arrow_from_its_own_level_and_leaves_the_other_alone()
     {
-        using var first = new LevelFixture(LevelFixture.LaterRun(record => record.spells = 5));
-        using var second = new LevelFixture(LevelFixture.LaterRun(record => record.spells = 5));
+        using var first = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.spells = 5));
+        using var second = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.spells = 5));
         BothFrames(first, second, 2);
 
         first.Test.Input.Hold(InputButton.Fire1);
@@ -47,8 +47,8 @@ public class GamesOnOneThreadTests
     [Fact]
     public void Pausing_one_game_stops_only_its_own_level()
     {
-        using var first = new LevelFixture();
-        using var second = new LevelFixture();
+        using var first = new LevelManagerFixture();
+        using var second = new LevelManagerFixture();
         BothFrames(first, second, 2);
 
         first.Manager.isPaused = true;

@@ -9,7 +9,7 @@ public class HudBuilderTests
     [Fact]
     public void Every_reference_of_the_screen_record_is_filled()
     {
-        using var level = new LevelFixture(withAudio: true);
+        using var level = new LevelManagerFixture(withAudio: true);
         foreach (var field in typeof(UI).GetFields(BindingFlags.Public | BindingFlags.Instance))
             Assert.True(field.GetValue(level.Ui) != null, $"{field.Name} is not set");
         Assert.NotNull(level.Manager.ImageCoinAd);
@@ -20,7 +20,7 @@ public class HudBuilderTests
     [Fact]
     public void Visible_widgets_sit_inside_the_canvas_without_overlapping()
     {
-        using var level = new LevelFixture(withAudio: true);
+        using var level = new LevelManagerFixture(withAudio: true);
         level.Frame();
         var canvas = level.Game.Find(HudBuilder.CanvasName)!;
         var widgets = new List<(string Name, CanvasRect Rect)>();
@@ -57,7 +57,7 @@ public class HudBuilderTests
     [Fact]
     public void Panels_for_later_stay_out_of_sight_and_touch_controls_hide_with_their_panel()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         var ui = level.Ui;
         foreach (var panel in new[] { ui.gameOverPanel!, ui.panelPause!, ui.levelCompleteMenu!, ui.ratePanelgame! })

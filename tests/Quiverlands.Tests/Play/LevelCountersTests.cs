@@ -17,7 +17,7 @@ public class LevelCountersTests
     [InlineData(-1, "untouched", "untouched", "untouched")]
     public void Hearts_follow_the_lives_of_the_managers_copy(int lives, string heart1, string heart2, string heart3)
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         var ui = level.Ui;
         ui.heart1!.Sprite = ui.heart2!.Sprite = ui.heart3!.Sprite = Untouched;
@@ -34,7 +34,7 @@ public class LevelCountersTests
     [Fact]
     public void Hearts_are_drawn_on_the_first_frame_from_the_saved_lives()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.lives = 2));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.lives = 2));
         level.Frame();
         Assert.Same(level.Ui.emptyHeart, level.Ui.heart3!.Sprite);
         Assert.Same(level.Ui.fullHeart, level.Ui.heart2!.Sprite);
@@ -47,7 +47,7 @@ public class LevelCountersTests
     [InlineData((GamePlayManager.Item)7, 0)]
     public void A_counted_item_adds_its_score_under_the_counted_label_format(GamePlayManager.Item item, int expected)
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         Assert.Equal("Score: 0", level.Ui.textScore!.Text);
 
@@ -62,7 +62,7 @@ public class LevelCountersTests
     [Fact]
     public void Level_start_zeroes_the_score_of_the_save()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.score = 900));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.score = 900));
         level.Frame();
         Assert.Equal(0, level.Manager.GetScore());
         Assert.Equal("Score: 0", level.Ui.textScore!.Text);
@@ -71,7 +71,7 @@ public class LevelCountersTests
     [Fact]
     public void Coin_count_rewrites_the_coin_label_and_is_saved_only_when_the_level_is_left()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 40));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.coinCount = 40));
         level.Frame();
         Assert.Equal(" x 40", level.Ui.textCoinCount!.Text);
 
@@ -80,7 +80,7 @@ public class LevelCountersTests
 
         Assert.Equal(" x 42", level.Ui.textCoinCount.Text);
         Assert.Equal(40, level.SavedRecord().coinCount);
-        level.Game.Scenes.Load(LevelFixture.OtherScene);
+        level.Game.Scenes.Load(LevelManagerFixture.OtherScene);
         level.Frame();
         Assert.Equal(42, level.SavedRecord().coinCount);
     }
@@ -91,7 +91,7 @@ public class LevelCountersTests
     [InlineData(5, 4)]
     public void A_shot_takes_one_arrow_never_below_zero_and_saves(int arrows, int left)
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.spells = arrows));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.spells = arrows));
         level.Frame();
         level.Manager.data.coinCount = 77;
 
@@ -106,7 +106,7 @@ public class LevelCountersTests
     [Fact]
     public void An_arrow_pack_shows_on_the_arrow_label_from_the_next_frame()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.spells = 2));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.spells = 2));
         level.Frame();
         Assert.Equal(" x 2", level.Ui.textSpells!.Text);
 
@@ -121,7 +121,7 @@ public class LevelCountersTests
     [Fact]
     public void First_boot_keeps_the_shipped_coins_on_the_label_and_starts_with_five_arrows_and_three_hearts()
     {
-        using var level = new LevelFixture(record =>
+        using var level = new LevelManagerFixture(record =>
         {
             record.isFirstBoot = true;
             record.coinCount = 250;
@@ -143,7 +143,7 @@ public class LevelCountersTests
     [Fact]
     public void The_manager_keeps_its_copy_when_the_keeper_reads_the_file_again()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 8));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.coinCount = 8));
         level.Frame();
         var copy = level.Manager.data;
 

@@ -13,8 +13,8 @@ public class LevelLifetimeTests
     [InlineData(true, 6, 0, "Egalt")]
     public void The_equipped_hero_is_spawned_on_creation(bool premium, int ordinaryIndex, int premiumIndex, string hero)
     {
-        using var level = new LevelFixture(
-            LevelFixture.LaterRun(record => record.premiumVelmora = premium),
+        using var level = new LevelManagerFixture(
+            LevelManagerFixture.LaterRun(record => record.premiumVelmora = premium),
             arrangeLevel: manager =>
             {
                 DataController.WIZARDINDEXCHECK = ordinaryIndex;
@@ -33,7 +33,7 @@ public class LevelLifetimeTests
     [Fact]
     public void A_second_manager_in_the_level_is_not_registered_and_a_reloaded_level_registers_its_own()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         var first = level.Manager;
         level.Game.CreateEntity("SecondManager").Add<GamePlayManager>();
         level.Frame();
@@ -48,13 +48,13 @@ public class LevelLifetimeTests
     [Fact]
     public void Leaving_the_level_saves_the_managers_copy_whole()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.coinCount = 5));
         level.Frame();
         level.Manager.UpdateCoinCount();
         level.Manager.UpdateScore(GamePlayManager.Item.Enemy);
         level.Manager.OneMoreSpell();
 
-        level.Game.Scenes.Load(LevelFixture.OtherScene);
+        level.Game.Scenes.Load(LevelManagerFixture.OtherScene);
         level.Frame();
 
         var saved = level.SavedRecord();
@@ -64,7 +64,7 @@ public class LevelLifetimeTests
     [Fact]
     public void Switched_off_the_manager_saves_its_copy_and_restores_the_time_scale_and_on_again_redraws_its_labels()
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.coinCount = 5));
         level.Frame();
         level.Manager.isPaused = true;
         level.Frame();
@@ -85,7 +85,7 @@ public class LevelLifetimeTests
     [Fact]
     public void Shutting_the_game_down_saves_the_managers_copy()
     {
-        var level = new LevelFixture(LevelFixture.LaterRun(record => record.coinCount = 5));
+        var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.coinCount = 5));
         try
         {
             level.Frame();

@@ -10,7 +10,7 @@ public class LevelTimerTests
     [InlineData(0.1f)]
     public void First_frame_of_a_sixty_second_level_shows_59(float frameTime)
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Game.Step(frameTime);
         Assert.Equal("59 x", level.Ui.textTimer!.Text);
     }
@@ -18,7 +18,7 @@ public class LevelTimerTests
     [Fact]
     public void Label_counts_down_in_whole_seconds()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         level.Seconds(0.98f);
         Assert.Equal("59 x", level.Ui.textTimer!.Text);
@@ -31,7 +31,7 @@ public class LevelTimerTests
     [Fact]
     public void While_paused_the_time_scale_is_zero_and_the_timer_stands_still()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Seconds(2f);
         level.Manager.isPaused = true;
         level.Frame();
@@ -53,7 +53,7 @@ public class LevelTimerTests
     [Fact]
     public void Time_out_shows_zero_and_stops_the_timer()
     {
-        using var level = new LevelFixture(arrangeLevel: manager => manager.maxTime = 1.5f);
+        using var level = new LevelManagerFixture(arrangeLevel: manager => manager.maxTime = 1.5f);
         level.Seconds(1.6f);
         Assert.Equal(GamePlayManager.TimeOutText, level.Ui.textTimer!.Text);
         var left = level.Manager.TimeLeft;
@@ -68,7 +68,7 @@ public class LevelTimerTests
     [Fact]
     public void Level_start_clears_a_pause_left_by_the_level_before()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         level.Manager.isPaused = true;
         level.Frame();
@@ -83,13 +83,13 @@ public class LevelTimerTests
     [Fact]
     public void Leaving_the_level_while_paused_restores_the_time_scale_but_keeps_the_flag()
     {
-        using var level = new LevelFixture();
+        using var level = new LevelManagerFixture();
         level.Frame();
         level.Manager.isPaused = true;
         level.Frame();
         Assert.Equal(0f, level.Game.Time.TimeScale);
 
-        level.Game.Scenes.Load(LevelFixture.OtherScene);
+        level.Game.Scenes.Load(LevelManagerFixture.OtherScene);
         level.Frame();
 
         Assert.Equal(1f, level.Game.Time.TimeScale);

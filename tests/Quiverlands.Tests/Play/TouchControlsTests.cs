@@ -8,41 +8,24 @@ namespace Quiverlands.Tests.Play;
 /// <summary>The level screen's on-screen buttons, pressed with a finger as a phone player would.</summary>
 public sealed class TouchControlsTests : IDisposable
 {
-    private const float Frame = 1f / 120f;
-    private readonly TempFolder _data = new();
-    private readonly ScriptedInput _input = new();
-    private readonly Game _game;
+    private readonly ShippedLevelGame _level = new(1);
 
-    public TouchControlsTests()
-    {
-        _game = new Game(new GameOptions { Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content), Input = _input, RethrowBehaviourErrors = true });
-        QuiverlandsGame.Register(_game);
-        _game.Scenes.LoadNow(SceneNames.Level(1));
-        Run(0.5f);
-    }
+    private Entity Hero => _level.Hero;
 
-    public void Dispose()
-    {
-        _game.Dispose();
-        _data.Dispose();
-    }
+    public void Dispose() => _level.Dispose();
 
-    private Entity Hero => _game.FindWithTag(Tags.Player)!;
-    private UI Screen => _game.FindBehaviour<GamePlayManager>()!.ui;
+    private UI Screen => _level.Game.FindBehaviour<GamePlayManager>()!.ui;
 
-    private void Run(float seconds)
-    {
-        for (var i = 0; i < (int)(seconds / Frame); i++) _game.Step(Frame);
-    }
+    private void Run(float seconds) => _level.Run(seconds);
 
     private void Touch(params UiButton?[] buttons)
     {
-        _input.Frame.PointerCount = 0;
+        _level.Input.Frame.PointerCount = 0;
         for (var i = 0; i < buttons.Length; i++)
-            _input.Frame.AddPointer(new PointerSample(100 + i, buttons[i]!.Entity.Get<UiRect>()!.CanvasRect.Centre, true));
+            _level.Input.Frame.AddPointer(new PointerSample(100 + i, buttons[i]!.Entity.Get<UiRect>()!.CanvasRect.Centre, true));
     }
 
-    private void LiftAll() => _input.Frame.PointerCount = 0;
+    private void LiftAll() => _level.Input.Frame.PointerCount = 0;
 
     [Fact]
     public void Holding_the_right_button_runs_the_hero_and_letting_go_stops_it()

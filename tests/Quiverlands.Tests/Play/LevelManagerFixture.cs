@@ -11,14 +11,14 @@ namespace Quiverlands.Tests.Play;
 /// manager with its screen and, when asked, the sound player. The level's first frame has not run
 /// yet when the constructor returns, so a test sees it happen with its first <see cref="Frame"/>.
 /// </summary>
-public sealed class LevelFixture : IDisposable
+public sealed class LevelManagerFixture : IDisposable
 {
     public const string LevelScene = SceneNames.LevelPrefix + "1";
     public const string OtherScene = SceneNames.Menu;
 
     private readonly TempFolder folder = new();
 
-    public LevelFixture(Action<GameData>? arrangeSave = null, Action<GamePlayManager>? arrangeLevel = null,
+    public LevelManagerFixture(Action<GameData>? arrangeSave = null, Action<GamePlayManager>? arrangeLevel = null,
         bool withAudio = false, AudioClip? music = null)
     {
         Directory.CreateDirectory(Path.Combine(folder.Path, "assets"));

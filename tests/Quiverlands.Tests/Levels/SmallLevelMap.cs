@@ -6,7 +6,7 @@ namespace Quiverlands.Tests.Levels;
 /// A small level that passes every check, as the map editor would save it, for tests to break one piece at a
 /// time. 30x12 tiles: two rows of ground along the bottom, a platform shuttling between two markers.
 /// </summary>
-public sealed class LevelFixture
+public sealed class SmallLevelMap
 {
     public const int Width = 30;
     public const int Height = 12;
