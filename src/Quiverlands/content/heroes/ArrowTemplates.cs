@@ -2,14 +2,13 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Player;
+using Quiverlands.World;
 
 namespace Quiverlands.Content;
 
-/// <summary>The hero's two arrows: the same arrow flying left or right.</summary>
+/// <summary>The hero's two arrows: the same arrow flying left or right, gone a while after a miss.</summary>
 public static class ArrowTemplates
 {
-    public const string BulletTag = "PlayerBullet";
-
     /// <summary>The arrow's trigger, a little shorter and taller than its 16x5 picture.</summary>
     private static readonly Vector2 HitBox = new(0.45f, 0.2f);
 
@@ -19,8 +18,8 @@ public static class ArrowTemplates
     private static Entity Build(Game game, float direction)
     {
         var arrow = game.CreateEntity(direction < 0f ? "ArrowLeft" : "ArrowRight");
-        arrow.Tag = BulletTag;
-        arrow.Layer = WorldTuning.ArrowLayer;
+        arrow.Tag = Tags.PlayerBullet;
+        arrow.Layer = Layers.Arrow;
         var renderer = arrow.Add<SpriteRenderer>();
         renderer.Sprite = PickupArt.Arrow;
         renderer.FlipX = direction < 0f;
@@ -31,9 +30,8 @@ public static class ArrowTemplates
         var collider = arrow.Add<BoxCollider2D>();
         collider.Size = HitBox;
         collider.IsTrigger = true;
-        var flight = arrow.Add<ArrowFlight>();
-        flight.velocity = new Vector2(direction * HeroTuning.ArrowSpeed, 0f);
-        flight.lifetime = HeroTuning.ArrowLifetime;
+        arrow.Add<PlayerBulletControl>().velocity = new Vector2(direction * HeroTuning.ArrowSpeed, 0f);
+        arrow.Add<DestroyWithDelay>().delay = HeroTuning.ArrowLifetime;
         return arrow;
     }
 }

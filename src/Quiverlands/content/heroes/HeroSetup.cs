@@ -15,7 +15,6 @@ public static class HeroSetup
     public const string FeetName = "PlayerFeet";
     public const string FeetTag = "PlayerFeet";
     public const string HeadName = "PlayerHead";
-    public const string HeadTag = "PlayerHead";
     public const string DustName = "DustParticlesPos";
     public const string LeftSpawnName = "LeftSpellSpawnPos";
     public const string RightSpawnName = "RightSpellSpawnPos";
@@ -41,7 +40,8 @@ public static class HeroSetup
         feet.player = hero;
         feet.dustParticlesPos = dust;
         feet.SFXOn = true;
-        Sensor(game, hero, HeadName, HeadTag, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight);
+        Sensor(game, hero, HeadName, Tags.PlayerHead, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight)
+            .Add<HeadController>();
 
         hero.Add<Animator>().Controller = Poses(heroName);
 
