@@ -47,15 +47,15 @@ public static class HudBuilder
 
         ui.fullHeart = PickupArt.IconHeartFull;
         ui.emptyHeart = PickupArt.IconHeartEmpty;
-        ui.heart1 = Heart(game, canvas, "Heart1", 0);
+        ui.heart1 = Heart(game, canvas, HeartControl.CounterEntityName, 0);
         ui.heart2 = Heart(game, canvas, "Heart2", 1);
-        ui.heart3 = Heart(game, canvas, "Heart3", 2);
+        ui.heart3 = Heart(game, canvas, HeartCollector.CounterEntityName, 2);
 
         var coinRowY = -Margin - IconSide - Gap * 2;
         var arrowRowY = coinRowY - IconSide - Gap * 2;
-        manager.ImageCoinAd = Icon(game, canvas, "ImageCoin", PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
+        manager.ImageCoinAd = Icon(game, canvas, CoinsControl.CounterEntityName, PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
         ui.textCoinCount = Counter(game, canvas, "TextCoinCount", new Vector2(Margin + IconSide + Gap, coinRowY));
-        Icon(game, canvas, "ImageSpells", PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
+        Icon(game, canvas, SpellsControll.CounterEntityName, PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
         ui.textSpells = Counter(game, canvas, "TextSpells", new Vector2(Margin + IconSide + Gap, arrowRowY));
 
         var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock, UiFactory.Top, new Vector2(-Gap, -Margin));

@@ -55,6 +55,7 @@ public static partial class LevelScene
         LevelSceneGround.Build(game, map, settings.Style);
         var level = new LevelSceneContext(game, map, settings);
         level.BuildAll();
+        LevelSceneHazards.KillZoneUnder(game, map);
         var camera = LevelSceneCamera.Build(game, map);
         LevelSceneMarkers.CameraTarget(level, camera.Get<Camera>()!);
         LevelSceneBackdrop.Build(game, settings.Style, camera.Position);

@@ -37,8 +37,11 @@ public static class LevelSceneKinds
         Row(new("Water", ObjectShape.Area, []), LevelSceneHazards.Water),
         Row(new("Lava", ObjectShape.Area, []), LevelSceneHazards.Lava),
         Row(new("KillZone", ObjectShape.Area, []), LevelSceneHazards.KillZone),
+        Row(new("Block", ObjectShape.Any, [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false), OneOf("style", _ => TileArt.Styles, required: false)]),
+            LevelSceneBlocks.Blocks),
+        Row(new("DestroyFragments", ObjectShape.Area, []), LevelSceneBlocks.DestroyFragments),
         Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
-        Row(new("Heart", ObjectShape.Any, PickupProperties("hearthFX")), LevelScenePickups.Heart),
+        Row(new("Heart", ObjectShape.Any, PickupProperties("hearthFX", Bool("lastHeart"))), LevelScenePickups.Heart),
         Row(new("ArrowPack", ObjectShape.Any, PickupProperties("spellsFX")), LevelScenePickups.ArrowPack),
     ];
 
