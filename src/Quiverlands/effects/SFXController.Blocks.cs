@@ -40,6 +40,6 @@ public sealed partial class SFXController
         Show(second, x, y, z);
         Show(second, x, y, z);
         Show(first, x, y, z);
-        if (AudioManager.instance is { IsDestroyed: false } audio && audio.Game == Game) audio.BreakablesCrates(x, y, z);
+        if (Game.Singletons.Get<AudioManager>() is { } audio) audio.BreakablesCrates(x, y, z);
     }
 }

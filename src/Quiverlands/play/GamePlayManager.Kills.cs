@@ -46,7 +46,7 @@ public sealed partial class GamePlayManager
         Sound?.EnemyExplosion(p.X, p.Y, KillEffectDepth);
     }
 
-    private SFXController? Effects => SFXController.instance is { IsDestroyed: false } e && e.Game == Game ? e : null;
+    private SFXController? Effects => Game.Singletons.Get<SFXController>();
 
-    private AudioManager? Sound => AudioManager.instance is { IsDestroyed: false } a && a.Game == Game ? a : null;
+    private AudioManager? Sound => Game.Singletons.Get<AudioManager>();
 }

@@ -11,7 +11,7 @@ public sealed class CarbageController : Behaviour
         var entity = other.Entity;
         if (entity.CompareTag(Tags.Player))
         {
-            if (GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game) manager.PlayedDied(entity);
+            if (Game.Singletons.Get<GamePlayManager>() is { } manager) manager.PlayedDied(entity);
             return;
         }
         // The hero's feet and head sensors arrive a moment before its body; they go down with the hero, not on their own.

@@ -59,7 +59,7 @@ public sealed class HeadController : Behaviour
         var root = other.Entity.Parent;
         if (root == null) return;
         var p = root.Position;
-        if (SFXController.instance is { IsDestroyed: false } effects && effects.Game == Game)
+        if (Game.Singletons.Get<SFXController>() is { } effects)
         {
             block.Break(effects, p.X, p.Y, p.Z);
             if (block.Reward == Reward.Coin) effects.ShowCoinReward(p.X, p.Y, p.Z);

@@ -79,7 +79,7 @@ public sealed class PlayerBulletControl : Behaviour
     {
         if (!Shootable.TryGetValue(enemy.Tag, out var hit)) return false;
         spent = true;
-        if (GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game) hit(manager, enemy);
+        if (Game.Singletons.Get<GamePlayManager>() is { } manager) hit(manager, enemy);
         Game.Destroy(Entity);
         return true;
     }
