@@ -6,12 +6,13 @@ using Raylib_cs;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// The desktop's services: the clipboard through raylib, and addresses handed to the desktop's own
+/// The desktop's services: the clipboard through raylib, and web addresses handed to the desktop's own
 /// opener as a single argument, never through a shell, so nothing in an address can run as a command.
+/// Only http and https go out: whatever a desktop has registered for other schemes is not the game's to start.
 /// </summary>
 public sealed class DesktopPlatform : IPlatformServices
 {
-    private static readonly string[] AllowedSchemes = ["http", "https", "market"];
+    private static readonly string[] AllowedSchemes = ["http", "https"];
 
     private readonly GameLog _log;
     private readonly Func<ProcessStartInfo, bool> _launch;
@@ -46,7 +47,7 @@ public sealed class DesktopPlatform : IPlatformServices
     {
         if (!IsAllowed(url))
         {
-            _log.Warning($"not opening '{url}': only http, https and market addresses are opened");
+            _log.Warning($"not opening '{url}': only http and https addresses are opened");
             return false;
         }
         var info = OpenerFor(url);

@@ -78,4 +78,12 @@ Save("enemy_lineup_1", SheetBuilder.ScaleUp(EnemySheet.Lineup("Mine", 0), 2));
 Save("enemy_lineup_2", SheetBuilder.ScaleUp(EnemySheet.Lineup("Default", 6), 2));
 foreach (var style in TileArt.Styles)
     Save("backdrop_" + style, new SheetBuilder().Row(BackdropArt.Layers(style).Take(2)).Row(BackdropArt.Layers(style).Skip(2)).Build(1));
+Save("menu", new SheetBuilder()
+    .Row([MenuArt.Title("QUIVERLANDS")])
+    .Row([MenuArt.Heading("WORLD MAP"), MenuArt.Heading("WORLD 14")])
+    .Row(Enum.GetValues<PlateStyle>().Select(style => MenuArt.Plate(140, 34, style)))
+    .Row(Enum.GetValues<LevelPlate>().Select(MenuArt.LevelButton).Append(MenuArt.Panel(96, 64)))
+    .Row(MenuArt.RoundButtonNames.Select(MenuArt.RoundButton))
+    .Row(TileArt.Styles.Select(style => MenuArt.Thumbnail(style, 80, 45)))
+    .Build(Scale));
 return 0;

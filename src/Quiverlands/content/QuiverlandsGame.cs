@@ -10,6 +10,8 @@ public static class QuiverlandsGame
     public static void Register(Game game)
     {
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        game.Scenes.Register(SceneNames.Game, WorldMapScene.Build);
+        WorldScene.RegisterAll(game);
         game.Scenes.Register(SceneNames.Demo, DemoScene.Build);
         LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;

@@ -141,6 +141,16 @@ public static class HeroAnimState
     public const int Death = 5;
 }
 
+/// <summary>The states of the screen fader's overlay, which the fader plays by name.</summary>
+public static class FadeAnimState
+{
+    /// <summary>Covers the screen.</summary>
+    public const string FadeOut = "FadeOut";
+
+    /// <summary>Uncovers it.</summary>
+    public const string FadeIn = "FadeIn";
+}
+
 /// <summary>The enemies' animation contract; the behaviours set only <see cref="Run"/> and <see cref="Death"/>.</summary>
 public enum EnemyAnimState
 {

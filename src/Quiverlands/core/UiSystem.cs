@@ -25,6 +25,7 @@ public sealed class UiSystem
     private UiButton? _hitButton;
     private UiSlider? _hitSlider;
     private UiScrollArea? _hitScroll;
+    private Vector2? _hoverAt;
 
     internal UiSystem(Game game) => _game = game;
 
@@ -36,9 +37,41 @@ public sealed class UiSystem
         var index = _canvases.Count;
         while (index > 0 && _canvases[index - 1].SortOrder > canvas.SortOrder) index--;
         _canvases.Insert(index, canvas);
+        if (canvas.Modal) canvas.ReturnFocus = Focused;
+        if (canvas.Navigation && canvas.FirstFocus != null && index >= KeyScopeStart()) Focused = canvas.FirstFocus;
     }
 
-    internal void CanvasDisabled(UiCanvas canvas) => _canvases.Remove(canvas);
+    internal void CanvasDisabled(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        if (!canvas.Modal) return;
+        var back = canvas.ReturnFocus;
+        canvas.ReturnFocus = null;
+        Focused = back is { IsActiveAndEnabled: true, Interactable: true } ? back : StartingFocus();
+    }
+
+    /// <summary>
+    /// Index of the first canvas that takes pointers and keys: the topmost modal one shown, or the bottom
+    /// one when none is. Canvases are kept in drawing order, so everything from here up is in front.
+    /// </summary>
+    private int KeyScopeStart()
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].Modal) return i;
+        return 0;
+    }
+
+    /// <summary>The first focus of the frontmost canvas that has the keys and names one, if it can be pressed.</summary>
+    private UiButton? StartingFocus()
+    {
+        var scope = KeyScopeStart();
+        for (var i = _canvases.Count - 1; i >= scope; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.Navigation && canvas.FirstFocus is { IsActiveAndEnabled: true, Interactable: true } first) return first;
+        }
+        return null;
+    }
 
     public void Focus(UiButton? button) => Focused = button;
 
@@ -132,6 +165,13 @@ public sealed class UiSystem
         for (var p = 0; p < input.PointerCount; p++)
         {
             var pointer = input.GetPointer(p);
+            if (pointer.Down) continue;
+            Hover(pointer.Position);
+            break;
+        }
+        for (var p = 0; p < input.PointerCount; p++)
+        {
+            var pointer = input.GetPointer(p);
             var index = FindCapture(pointer.Id);
             if (pointer.Pressed && index < 0) BeginCapture(pointer);
             else if (index >= 0 && pointer.Down) MoveCapture(index, pointer, dt);
@@ -146,6 +186,15 @@ public sealed class UiSystem
             if (!present || !pointer.Down) EndCapture(i, present, pointer.Position);
         }
         Navigate(input);
+    }
+
+    /// <summary>A mouse moved over a menu button takes the focus there, so mouse and keys share one highlight.</summary>
+    private void Hover(Vector2 at)
+    {
+        if (_hoverAt == at) return;
+        _hoverAt = at;
+        HitTest(at);
+        if (_hitButton != null && _hitButton.Entity.GetInParent<UiCanvas>() is { Navigation: true }) Focused = _hitButton;
     }
 
     private int FindCapture(int pointerId)
@@ -246,7 +295,7 @@ public sealed class UiSystem
         _hitSlider = null;
         _hitScroll = null;
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-        for (var i = 0; i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
+        for (var i = KeyScopeStart(); i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
     }
 
     private void HitEntity(Entity entity, in CanvasRect parent, UiScrollArea? scroll)
@@ -285,16 +334,24 @@ public sealed class UiSystem
         else if (input.GetButtonDown(InputButton.Up)) direction = Vector2.UnitY;
         else if (input.GetButtonDown(InputButton.Down)) direction = -Vector2.UnitY;
         var submit = input.GetButtonDown(InputButton.Submit);
-        if (direction == Vector2.Zero && !submit) return;
+        var cancel = input.GetButtonDown(InputButton.Cancel);
+        if (direction == Vector2.Zero && !submit && !cancel) return;
 
+        var scope = KeyScopeStart();
+        if (cancel)
+        {
+            CancelButtonIn(scope)?.Click();
+            return;
+        }
         _navigable.Clear();
-        foreach (var canvas in _canvases)
-            if (canvas.Navigation) CollectNavigable(canvas.Entity);
+        for (var i = scope; i < _canvases.Count; i++)
+            if (_canvases[i].Navigation) CollectNavigable(_canvases[i].Entity);
         if (_navigable.Count == 0) { Focused = null; return; }
         if (Focused != null && !_navigable.Contains(Focused)) Focused = null;
         if (Focused == null)
         {
-            Focused = _navigable[0];
+            var first = StartingFocus();
+            Focused = first != null && _navigable.Contains(first) ? first : _navigable[0];
             return;
         }
         if (submit) { Focused.Click(); return; }
@@ -312,6 +369,16 @@ public sealed class UiSystem
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;
+    }
+
+    private UiButton? CancelButtonIn(int scope)
+    {
+        for (var i = _canvases.Count - 1; i >= scope; i--)
+        {
+            var canvas = _canvases[i];
+            if (canvas.Navigation && canvas.CancelButton is { IsActiveAndEnabled: true, Interactable: true } back) return back;
+        }
+        return null;
     }
 
     private void CollectNavigable(Entity entity)

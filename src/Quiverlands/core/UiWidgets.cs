@@ -16,6 +16,20 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Arrow keys, d-pad and stick move a focus between this canvas's buttons; Enter or the south button clicks.</summary>
     public bool Navigation { get; set; }
 
+    /// <summary>
+    /// While this canvas is shown, the canvases below it take no pointer and no keys: a dialog in front of a
+    /// screen, or a fade covering it. Closing it gives the focus back to the button that had it.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>Where the focus starts when this canvas appears, so a keyboard or pad player sees at once where they are.</summary>
+    public UiButton? FirstFocus { get; set; }
+
+    /// <summary>Clicked by the cancel key (Esc, Backspace, the pad's east button) while this canvas has the keys: the screen's way back.</summary>
+    public UiButton? CancelButton { get; set; }
+
+    internal UiButton? ReturnFocus;
+
     protected override void OnEnable() => Game.Ui.CanvasEnabled(this);
     protected override void OnDisable() => Game.Ui.CanvasDisabled(this);
 }

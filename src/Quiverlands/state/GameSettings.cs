@@ -35,6 +35,9 @@ public sealed class GameSettings
     /// <summary>On a handheld, replaces the save file with the shipped copy at every start.</summary>
     public bool DevMode { get; private init; }
 
+    /// <summary>The store page, share text and promoted games of the rate, share and more-games buttons.</summary>
+    public StoreLinks Store { get; private init; } = StoreLinks.Defaults;
+
     public static GameSettings Defaults { get; } = new();
 
     /// <summary>Reads "settings.json" in <paramref name="assetFolder"/>; never throws.</summary>
@@ -65,6 +68,7 @@ public sealed class GameSettings
         var libraryName = Defaults.LibraryName;
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
         var devMode = Defaults.DevMode;
+        var store = Defaults.Store;
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
@@ -81,12 +85,15 @@ public sealed class GameSettings
                 case DevModeKey:
                     devMode = ReadSwitch(property, devMode, path, log);
                     break;
+                case StoreLinks.ApplicationIdKey or StoreLinks.StoreWebAddressKey or StoreLinks.PromotedGamesKey or StoreLinks.ShareTextKey:
+                    store = store.With(property, path, log);
+                    break;
                 default:
                     log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
                     break;
             }
         }
-        return new GameSettings { LibraryName = libraryName, CopySaveIntoAssetsOnDesktop = copySave, DevMode = devMode };
+        return new GameSettings { LibraryName = libraryName, CopySaveIntoAssetsOnDesktop = copySave, DevMode = devMode, Store = store };
     }
 
     private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)

@@ -45,7 +45,7 @@ public class DesktopAdapterTests
     [Theory]
     [InlineData("https://example.org/quiverlands", true)]
     [InlineData("http://example.org/?a=1&b=2", true)]
-    [InlineData("market://details?id=quiverlands", true)]
+    [InlineData("market://details?id=quiverlands", false)]
     [InlineData("HTTPS://example.org", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
@@ -55,7 +55,7 @@ public class DesktopAdapterTests
     [InlineData("", false)]
     [InlineData("https://example.org/a b", false)]
     [InlineData("https://example.org/\n--help", false)]
-    public void Only_web_and_store_addresses_are_opened(string url, bool allowed)
+    public void Only_web_addresses_are_opened(string url, bool allowed)
     {
         Assert.Equal(allowed, DesktopPlatform.IsAllowed(url));
     }

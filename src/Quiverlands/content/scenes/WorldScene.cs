@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.Menus;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// "World_1" to "World_14": a world's screen over its own scenery, with the ten buttons of its levels on
+/// a parchment board, arrows to the neighbouring worlds, and the way back to the map.
+/// </summary>
+public static class WorldScene
+{
+    private const float DriftSpeed = 1.2f;
+    private const int Columns = 5;
+    private const float ColumnStep = 240f;
+    private const float RowOffset = 128f;
+    private const float PlateSide = MenuArt.LevelPlateSize * MenuKit.Scale;
+    private const float StarSide = MenuArt.IconSize * MenuKit.Scale;
+
+    public const string BackButtonName = "BackButton";
+    public const string PreviousWorldName = "PreviousWorld";
+    public const string NextWorldName = "NextWorld";
+
+    public static void RegisterAll(Game game)
+    {
+        for (var world = 1; world <= Worlds.Count; world++)
+        {
+            var number = world;
+            game.Scenes.Register(SceneNames.World(world), g => Build(g, number));
+        }
+    }
+
+    public static void Build(Game game, int world)
+    {
+        var info = Worlds.Get(world);
+        // First, so the keeper holds what the last level saved before any button reads it.
+        game.CreateEntity("RefreshData").Add<RefreshData>();
+        SceneFlowBuilder.AddFader(game);
+        var camera = MenuKit.Camera(game, new Color(24, 28, 44));
+        MenuKit.WorldBackdrop(game, camera, info.Style, DriftSpeed);
+        MenuKit.RunningHero(game, camera, -7.6f);
+        MenuKit.Music(game, info.Style);
+
+        var canvas = UiFactory.Canvas(game, "Canvas", navigation: true);
+        var flow = canvas.Add<SceneChanger>();
+        var saver = canvas.Add<ButtonSaveController>();
+
+        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading($"WORLD {world}"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
+        MenuKit.Text(game, "WorldName", canvas, info.Name, UiFactory.Top, new Vector2(0, -150), new Vector2(1200, 70), 56f, MenuKit.LightText, shadow: MenuKit.Shadow);
+        Summary(game, canvas, world);
+
+        var board = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(440, 196), UiFactory.Centre, new Vector2(0, -50)).Entity;
+        UiButton? first = null;
+        for (var level = info.FirstLevel; level <= info.LastLevel; level++)
+        {
+            var button = LevelButton(game, board, level, level - info.FirstLevel);
+            first ??= button;
+        }
+
+        var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton("map"), UiFactory.TopLeft, new Vector2(40, -40),
+            () => flow.LoadScene(SceneNames.Game));
+        back.OnClick(saver.SaveData);
+        if (world > 1) Neighbour(game, canvas, PreviousWorldName, world - 1, UiArt.LeftButton, new Vector2(0f, 0.5f), new Vector2(40, -50), flow);
+        if (world < Worlds.Count) Neighbour(game, canvas, NextWorldName, world + 1, UiArt.RightButton, new Vector2(1f, 0.5f), new Vector2(-40, -50), flow);
+        MenuKit.Text(game, "Hint", canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
+            MenuKit.LightText, shadow: MenuKit.Shadow);
+        MenuKit.Keys(canvas, first, back);
+    }
+
+    /// <summary>
+    /// A level button as the level select expects it: named by its level number, with the caption, the three
+    /// stars and then the coming-soon note as its children, in that order.
+    /// </summary>
+    public static UiButton LevelButton(Game game, Entity board, int level, int place)
+    {
+        var column = place % Columns;
+        var row = place / Columns;
+        var position = new Vector2((column - (Columns - 1) / 2f) * ColumnStep, row == 0 ? RowOffset : -RowOffset);
+        var button = UiFactory.Button(game, level.ToString(CultureInfo.InvariantCulture), board, "", UiFactory.Centre, position,
+            new Vector2(PlateSide, PlateSide), sprite: MenuArt.LevelButton(LevelPlate.Open));
+
+        var caption = MenuKit.Text(game, "Caption", button.Entity, level.ToString(CultureInfo.InvariantCulture), UiFactory.Top,
+            new Vector2(0, -27), new Vector2(150, 99), 72f, MenuKit.InkText);
+        caption.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
+        for (var star = 0; star < 3; star++)
+        {
+            var image = UiFactory.Image(game, $"Star{star + 1}", button.Entity, MenuArt.Star(true), UiFactory.Bottom,
+                new Vector2((star - 1) * StarSide, star == 1 ? 42f : 36f), new Vector2(StarSide, StarSide));
+            image.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
+            image.Entity.SetActive(false);
+        }
+        var soon = MenuKit.Text(game, ButtonController.ComingSoonName, button.Entity, "coming soon", UiFactory.Bottom, new Vector2(0, 12),
+            new Vector2(180, 34), 24f, new Color(236, 228, 255), shadow: MenuKit.Shadow);
+        soon.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        soon.Entity.SetActive(false);
+
+        var controller = button.Entity.Add<ButtonController>();
+        controller.sceneName = SceneNames.Level(level);
+        controller.lockedButton = MenuArt.LevelButton(LevelPlate.Locked);
+        controller.unlockedButton = MenuArt.LevelButton(LevelPlate.Open);
+        controller.comingSoonButton = MenuArt.LevelButton(LevelPlate.ComingSoon);
+        return button;
+    }
+
+    private static void Neighbour(Game game, Entity canvas, string name, int world, Sprite sprite, Vector2 anchor, Vector2 position, SceneChanger flow)
+    {
+        var button = MenuKit.RoundButton(game, name, canvas, sprite, anchor, position);
+        var link = button.Entity.Add<WorldCard>();
+        link.world = world;
+        link.changer = flow;
+        link.button = button;
+        link.focusableWhenClosed = false;
+        button.OnClick(link.Open);
+    }
+
+    private static void Summary(Game game, Entity canvas, int world)
+    {
+        var summary = canvas.Add<ProgressSummary>();
+        summary.world = world;
+        const float iconSide = 64f;
+        UiFactory.Image(game, "StarIcon", canvas, MenuArt.Star(true), UiFactory.TopRight, new Vector2(-260, -48), new Vector2(iconSide, iconSide))
+            .Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
+        summary.starsText = MenuKit.Text(game, "Stars", canvas, "", UiFactory.TopRight, new Vector2(-40, -48), new Vector2(210, iconSide), 52f,
+            MenuKit.LightText, TextAlign.Left, MenuKit.Shadow);
+        summary.starsText.Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
+    }
+}

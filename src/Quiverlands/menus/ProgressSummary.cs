@@ -1,0 +1,33 @@
+using System.Globalization;
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Menus;
+
+/// <summary>The coins and stars a screen shows, from the progress record as the screen starts: every world's stars, or one world's.</summary>
+public sealed class ProgressSummary : Behaviour
+{
+    public UiText? coinsText;
+    public UiText? starsText;
+
+    /// <summary>The world whose stars are counted, or 0 for all of them.</summary>
+    public int world;
+
+    public int Coins { get; private set; }
+    public int Stars { get; private set; }
+
+    protected override void OnStart()
+    {
+        var keeper = Game.Singletons.Get<DataController>();
+        keeper?.RefreshData();
+        var record = keeper?.data;
+        Coins = record?.coinCount ?? 0;
+        Stars = 0;
+        if (world >= 1) Stars = Worlds.StarsInWorld(record, world);
+        else
+            for (var w = 1; w <= Worlds.Count; w++) Stars += Worlds.StarsInWorld(record, w);
+        var possible = (world >= 1 ? 1 : Worlds.Count) * Worlds.LevelsPerWorld * Worlds.HighestStars;
+        if (coinsText != null) coinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
+        if (starsText != null) starsText.Text = $"{Stars} / {possible}";
+    }
+}
