@@ -4,11 +4,22 @@ using Raylib_cs;
 
 namespace Quiverlands.Desktop;
 
+/// <summary>What the game may ask of its window: fullscreen or a size, and whether it has the keyboard.</summary>
+public interface IDisplayControl
+{
+    bool HasFocus { get; }
+
+    /// <summary>Fullscreen as asked for, even before the switch is made at the next frame.</summary>
+    bool IsFullscreen { get; }
+
+    void RequestDisplay(bool fullscreen, int windowScale);
+}
+
 /// <summary>
 /// The game's window and the raylib devices behind it. Esc belongs to the game's pause, so only the close
 /// button closes the window; F11 and Alt+Enter switch to borderless fullscreen and back.
 /// </summary>
-public sealed class DesktopWindow : IDisposable
+public sealed class DesktopWindow : IDisposable, IDisplayControl
 {
     public const string Title = "Quiverlands";
     public const int DefaultFrameRate = 120;
@@ -31,14 +42,18 @@ public sealed class DesktopWindow : IDisposable
     private Vector2 _windowedPosition;
     private int _windowedWidth, _windowedHeight;
     private bool _disposed;
+    private bool _fullscreen;
+    private bool _displayRequested;
+    private int _requestedScale;
+    private int _appliedScale = PreferredScale;
 
     private DesktopWindow(GameLog log)
     {
         _log = log;
         _renderer = new RaylibRenderer();
         _audio = RaylibAudio.Open(log);
-        Input = new RaylibInput();
-        Platform = new DesktopPlatform(log);
+        Input = new RaylibInput(log);
+        Platform = new DesktopPlatform(log, display: this);
     }
 
     /// <summary>Opens the window, or throws <see cref="InvalidOperationException"/> saying why there is none.</summary>
@@ -85,7 +100,8 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public float BeginFrame()
     {
-        if (FullscreenRequested()) ToggleFullscreen();
+        if (FullscreenRequested()) _fullscreen = !_fullscreen;
+        ApplyDisplay();
         if (Raylib.IsWindowMinimized())
         {
             _wasMinimised = true;
@@ -140,6 +156,28 @@ public sealed class DesktopWindow : IDisposable
         return alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
+    public bool HasFocus => Raylib.IsWindowFocused();
+
+    public bool IsFullscreen => _fullscreen;
+
+    public void RequestDisplay(bool fullscreen, int windowScale)
+    {
+        _fullscreen = fullscreen;
+        _requestedScale = windowScale;
+        _displayRequested = true;
+    }
+
+    /// <summary>Brings the window to the fullscreen state and size asked for; a size asked for again, or dragged by the player, is left alone.</summary>
+    private void ApplyDisplay()
+    {
+        if (_fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
+        if (!_displayRequested) return;
+        _displayRequested = false;
+        if (_fullscreen || _requestedScale == _appliedScale || _requestedScale < 1) return;
+        _appliedScale = _requestedScale;
+        SizeWindow(_requestedScale);
+    }
+
     /// <summary>Borderless fullscreen keeps the desktop's video mode, so switching is quick and other screens stay put.</summary>
     private void ToggleFullscreen()
     {
@@ -160,13 +198,16 @@ public sealed class DesktopWindow : IDisposable
     }
 
     /// <summary>Shrinks the first window by whole steps of the world's grid when the monitor is small, and centres it.</summary>
-    private static void FitToMonitor()
+    private static void FitToMonitor() => SizeWindow(PreferredScale);
+
+    /// <summary>Makes the window <paramref name="wanted"/> times the world's grid, or the largest whole step the monitor has room for, and centres it.</summary>
+    private static void SizeWindow(int wanted)
     {
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
         var room = MathF.Min(monitorWidth * MonitorShare / Rendering.ViewWidthPixels, monitorHeight * MonitorShare / Rendering.ViewHeightPixels);
-        var scale = Math.Clamp((int)room, 1, PreferredScale);
+        var scale = Math.Clamp((int)room, 1, Math.Max(1, wanted));
         int width = Rendering.ViewWidthPixels * scale, height = Rendering.ViewHeightPixels * scale;
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);

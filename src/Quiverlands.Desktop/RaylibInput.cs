@@ -5,15 +5,14 @@ using Raylib_cs;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// Reads keyboard, the first gamepad, the mouse and touches from raylib into the core's input frame.
-/// Pointer positions are canvas units, mapped through the same letterbox as the picture.
+/// Reads keyboard, the first gamepad, the mouse and touches from raylib into the core's input frame, the
+/// play actions by the player's bindings. Pointer positions are canvas units, mapped through the same
+/// letterbox as the picture.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IRemappableInput
 {
-    public const float StickDeadZone = 0.25f;
-
-    /// <summary>Menus want a deliberate push of the stick, not a drift.</summary>
-    public const float MenuStickThreshold = 0.5f;
+    public const float StickDeadZone = DesktopControls.StickDeadZone;
+    public const float MenuStickThreshold = DesktopControls.MenuStickThreshold;
 
     public const int MousePointerId = 0;
 
@@ -25,50 +24,58 @@ public sealed class RaylibInput : IInputSource
     /// <summary>A touch this close to the held mouse is the mouse again: raylib's desktop layer mirrors the mouse as touch 0.</summary>
     private const float MirroredTouchPixels = 1f;
 
+    private static readonly GamepadButton[] PadButtons = [.. Enum.GetValues<GamepadButton>().Where(button => button != GamepadButton.Unknown)];
+
+    private readonly DesktopControls _controls = new();
+    private readonly Dictionary<KeyboardKey, string> _keyNames = [];
+    private readonly GameLog? _log;
+    private InputBindings _bindings = new();
     private bool _enterHeldForFullscreen;
 
-    /// <summary>Keyboard wins when it says anything; then the d-pad; then the stick beyond its dead zone.</summary>
-    public static float CombineHorizontal(float keyboard, float dpad, float stickX)
+    public RaylibInput(GameLog? log = null) => _log = log;
+
+    public InputBindings Bindings
     {
-        if (keyboard != 0f) return keyboard;
-        if (dpad != 0f) return dpad;
-        return MathF.Abs(stickX) >= StickDeadZone ? Math.Clamp(stickX, -1f, 1f) : 0f;
+        get => _bindings;
+        set => _bindings = value ?? new InputBindings();
     }
+
+    public string? PressedKey { get; private set; }
+    public string? PressedPadButton { get; private set; }
+
+    public static float CombineHorizontal(float keyboard, float dpad, float stickX) => DesktopControls.CombineHorizontal(keyboard, dpad, stickX);
 
     public void Read(ref InputFrame frame)
     {
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
-        float stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        float stickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
-        bool padLeft = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft);
-        bool padRight = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight);
-        bool padUp = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp);
-        bool padDown = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown);
-        bool south = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
-
-        bool left = Key(KeyboardKey.Left) || Key(KeyboardKey.A);
-        bool right = Key(KeyboardKey.Right) || Key(KeyboardKey.D);
-        frame.Horizontal = CombineHorizontal(Axis(left, right), Axis(padLeft, padRight), stickX);
-
-        frame.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up) || south);
-        frame.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceLeft));
-        frame.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
-        frame.Set(InputButton.Submit, EnterForGame() || south);
-        frame.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
-        frame.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || padUp || stickY <= -MenuStickThreshold);
-        frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || padDown || stickY >= MenuStickThreshold);
-        frame.Set(InputButton.Left, left || padLeft || stickX <= -MenuStickThreshold);
-        frame.Set(InputButton.Right, right || padRight || stickX >= MenuStickThreshold);
-
+        if (_controls.Load(_bindings) && _controls.UnknownNames.Count > 0)
+            _log?.Warning($"the bindings name keys or buttons this game does not know, which do nothing: {string.Join(", ", _controls.UnknownNames)}");
+        var device = new RaylibDevice(Gamepad);
+        _controls.Fill(ref frame, ref device, EnterForGame());
+        ReadPressed(device.PadAvailable);
         ReadPointers(ref frame);
     }
 
-    private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);
-
-    private static float Axis(bool negative, bool positive) => (positive ? 1f : 0f) - (negative ? 1f : 0f);
+    /// <summary>The first key and pad button that went down this frame, by name, for a remap.</summary>
+    private void ReadPressed(bool pad)
+    {
+        PressedKey = null;
+        var code = Raylib.GetKeyPressed();
+        if (code != 0)
+        {
+            var key = (KeyboardKey)code;
+            if (!_keyNames.TryGetValue(key, out var name)) _keyNames[key] = name = key.ToString();
+            PressedKey = name;
+            while (Raylib.GetKeyPressed() != 0) { }
+        }
+        PressedPadButton = null;
+        if (!pad) return;
+        foreach (var button in PadButtons)
+            if (Raylib.IsGamepadButtonPressed(Gamepad, button))
+            {
+                PressedPadButton = DesktopControls.PadName(button);
+                return;
+            }
+    }
 
     /// <summary>
     /// Enter pressed with Alt toggles fullscreen and is not the game's; it stays swallowed until released,
@@ -76,10 +83,19 @@ public sealed class RaylibInput : IInputSource
     /// </summary>
     private bool EnterForGame()
     {
-        var enter = Key(KeyboardKey.Enter) || Key(KeyboardKey.KpEnter);
+        var enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
         if (!enter) _enterHeldForFullscreen = false;
-        else if (Key(KeyboardKey.LeftAlt) || Key(KeyboardKey.RightAlt)) _enterHeldForFullscreen = true;
+        else if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) _enterHeldForFullscreen = true;
         return enter && !_enterHeldForFullscreen;
+    }
+
+    private readonly struct RaylibDevice(int gamepad) : IDeviceState
+    {
+        public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+        public bool PadAvailable => Raylib.IsGamepadAvailable(gamepad);
+        public bool PadDown(GamepadButton button) => Raylib.IsGamepadButtonDown(gamepad, button);
+        public float StickX => Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftX);
+        public float StickY => Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftY);
     }
 
     private static void ReadPointers(ref InputFrame frame)

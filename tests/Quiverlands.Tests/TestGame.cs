@@ -8,11 +8,16 @@ public sealed class TestGame : IDisposable
     public const float FrameTime = 1f / 120f;
 
     public TestGame(string? dataFolder = null, ulong seed = 1, bool rethrow = true)
+        : this(dataFolder == null ? null : new StoragePaths(dataFolder, dataFolder, Path.Combine(dataFolder, "assets")), seed, rethrow)
+    {
+    }
+
+    public TestGame(StoragePaths? paths, ulong seed = 1, bool rethrow = true)
     {
         Input = new ScriptedInput();
         Audio = new HeadlessAudio();
         Platform = new HeadlessPlatform();
-        Paths = dataFolder == null ? null : new StoragePaths(dataFolder, dataFolder, Path.Combine(dataFolder, "assets"));
+        Paths = paths;
         Game = new Game(new GameOptions
         {
             Paths = Paths,

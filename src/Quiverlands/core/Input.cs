@@ -54,15 +54,32 @@ public interface IInputSource
 }
 
 /// <summary>Input for scripted runs: set what is held and the next frames see it.</summary>
-public sealed class ScriptedInput : IInputSource
+public sealed class ScriptedInput : IInputSource, IRemappableInput
 {
     public InputFrame Frame;
+    private string? pendingKey;
+    private string? pendingPadButton;
+
+    public InputBindings Bindings { get; set; } = new();
+    public string? PressedKey { get; private set; }
+    public string? PressedPadButton { get; private set; }
+
+    /// <summary>The next frame reports this key, by its device name, as just pressed.</summary>
+    public void PressKey(string name) => pendingKey = name;
+
+    public void PressPadButton(string name) => pendingPadButton = name;
 
     public void Hold(InputButton button) => Frame.Set(button, true);
     public void Release(InputButton button) => Frame.Set(button, false);
     public float Horizontal { get => Frame.Horizontal; set => Frame.Horizontal = value; }
 
-    public void Read(ref InputFrame frame) => frame = Frame;
+    public void Read(ref InputFrame frame)
+    {
+        frame = Frame;
+        PressedKey = pendingKey;
+        PressedPadButton = pendingPadButton;
+        pendingKey = pendingPadButton = null;
+    }
 }
 
 /// <summary>The input that behaviours read: this frame's devices compared with the last frame's.</summary>

@@ -5,6 +5,13 @@ public sealed record StoragePaths(string DataFolder, string LogFolder, string As
 {
     public const string AppFolderName = "quiverlands";
 
+    /// <summary>Where the player's settings live, apart from the save; the data folder unless set.</summary>
+    public string ConfigFolder
+    {
+        get => field ?? DataFolder;
+        init;
+    }
+
     /// <summary>
     /// The XDG folders, or the given data folder for both data and logs. XDG variables that hold a
     /// relative path are ignored, as the XDG rules require.
@@ -22,7 +29,11 @@ public sealed record StoragePaths(string DataFolder, string LogFolder, string As
         if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         var data = XdgFolder(environment("XDG_DATA_HOME"), home, Path.Combine(".local", "share"));
         var state = XdgFolder(environment("XDG_STATE_HOME"), home, Path.Combine(".local", "state"));
-        return new StoragePaths(Path.Combine(data, AppFolderName), Path.Combine(state, AppFolderName), assets);
+        var config = XdgFolder(environment("XDG_CONFIG_HOME"), home, ".config");
+        return new StoragePaths(Path.Combine(data, AppFolderName), Path.Combine(state, AppFolderName), assets)
+        {
+            ConfigFolder = Path.Combine(config, AppFolderName),
+        };
     }
 
     private static string XdgFolder(string? value, string home, string fallback) =>
@@ -32,5 +43,6 @@ public sealed record StoragePaths(string DataFolder, string LogFolder, string As
     {
         Directory.CreateDirectory(DataFolder);
         Directory.CreateDirectory(LogFolder);
+        Directory.CreateDirectory(ConfigFolder);
     }
 }

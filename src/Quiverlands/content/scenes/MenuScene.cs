@@ -11,7 +11,8 @@ namespace Quiverlands.Content;
 /// <summary>
 /// The first scene and the title screen: the game's name over the first world, the equipped hero running
 /// through it, and the ways on: play, the world map, the two hero stores, settings, and the corner buttons
-/// for rating, sharing, more games, sound and music. It makes the progress keeper and the fader the run keeps.
+/// for rating, sharing, more games, sound and music. It makes the progress keeper, the fader and the
+/// settings keeper that the run keeps.
 /// </summary>
 public static class MenuScene
 {
@@ -36,6 +37,7 @@ public static class MenuScene
     {
         ProgressKeeperBuilder.AddProgressKeeper(game);
         SceneFlowBuilder.AddFader(game);
+        SettingsScreenBuilder.AddKeeper(game);
         var camera = MenuKit.Camera(game, new Color(28, 36, 64));
         MenuKit.WorldBackdrop(game, camera, Style, DriftSpeed);
         MenuKit.RunningHero(game, camera, -6.5f);
@@ -59,7 +61,7 @@ public static class MenuScene
         var settings = MenuKit.PlateButton(game, SettingsButtonName, canvas, "SETTINGS", UiFactory.Centre, new Vector2(230, -210), 140, 32, PlateStyle.Wood);
         if (!game.Scenes.Has(SceneNames.Store)) MenuKit.Unavailable(game, store);
         if (!game.Scenes.Has(SceneNames.StorePremium)) MenuKit.Unavailable(game, premium);
-        MenuKit.Unavailable(game, settings);
+        settings.OnClick(SettingsScreenBuilder.Build(game).Show);
 
         var quit = MenuKit.PlateButton(game, QuitButtonName, canvas, "QUIT", UiFactory.TopRight, new Vector2(-40, -40), 64, 24, PlateStyle.Stone,
             game.Platform.RequestQuit, fontSize: 36f);

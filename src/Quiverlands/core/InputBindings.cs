@@ -1,0 +1,193 @@
+using System.Text.Json;
+
+namespace Quiverlands.Core;
+
+/// <summary>The play actions a player can move to other keys and pad buttons. Menu keys are not among them.</summary>
+public enum BindableAction : byte { RunLeft, RunRight, Jump, Fire, Pause }
+
+/// <summary>
+/// Which keys and pad buttons do each play action, by the device layer's names for them ("Space", "J",
+/// "RightFaceDown"). Menus never read these: the arrows, Enter and Esc (and the pad's d-pad, south and east
+/// buttons) always work there, and Esc always pauses, so no binding can lock a player out.
+/// </summary>
+public sealed class InputBindings
+{
+    /// <summary>Keys a binding may not take, because the menus, the pause and fullscreen keep them.</summary>
+    public static readonly IReadOnlyList<string> ReservedKeys = ["Escape", "Enter", "KpEnter", "F11"];
+
+    /// <summary>Running has the d-pad and the stick; these are the actions a pad button can be given.</summary>
+    public static readonly IReadOnlyList<BindableAction> PadActions = [BindableAction.Jump, BindableAction.Fire, BindableAction.Pause];
+
+    public static readonly IReadOnlyList<BindableAction> Actions = Enum.GetValues<BindableAction>();
+
+    private readonly string[][] keys = new string[Actions.Count][];
+    private readonly string[] pad = new string[Actions.Count];
+
+    public InputBindings()
+    {
+        ResetToDefaults();
+    }
+
+    /// <summary>Moves on at every change, so a device layer knows when to look the names up again.</summary>
+    public int Version { get; private set; }
+
+    public IReadOnlyList<string> Keys(BindableAction action) => keys[(int)action];
+
+    /// <summary>The pad button of an action, or "" for none.</summary>
+    public string Pad(BindableAction action) => pad[(int)action];
+
+    public static bool IsReserved(string key) => ReservedKeys.Contains(key);
+
+    private static readonly Dictionary<string, string> PadNames = new()
+    {
+        ["RightFaceDown"] = "A / Cross",
+        ["RightFaceRight"] = "B / Circle",
+        ["RightFaceLeft"] = "X / Square",
+        ["RightFaceUp"] = "Y / Triangle",
+        ["LeftTrigger1"] = "LB / L1",
+        ["RightTrigger1"] = "RB / R1",
+        ["LeftTrigger2"] = "LT / L2",
+        ["RightTrigger2"] = "RT / R2",
+        ["MiddleLeft"] = "Select",
+        ["MiddleRight"] = "Start",
+        ["LeftThumb"] = "Left stick",
+        ["RightThumb"] = "Right stick",
+    };
+
+    private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
+
+    /// <summary>A key or pad button as a player reads it: "Left Control" for "LeftControl", "A / Cross" for the pad's south button.</summary>
+    public static string DisplayName(string name)
+    {
+        if (PadNames.TryGetValue(name, out var pad)) return pad;
+        var digit = Array.IndexOf(DigitNames, name);
+        if (digit >= 0) return digit.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (name.StartsWith("Kp", StringComparison.Ordinal) && name.Length > 2) return "Keypad " + DisplayName(name[2..]);
+        var text = new System.Text.StringBuilder(name.Length + 4);
+        for (var i = 0; i < name.Length; i++)
+        {
+            if (i > 0 && char.IsUpper(name[i]) && !char.IsUpper(name[i - 1])) text.Append(' ');
+            text.Append(name[i]);
+        }
+        return text.ToString();
+    }
+
+    /// <summary>The keys of an action for a screen, "Space, W, Up"; "none" when it has lost them all.</summary>
+    public string KeysText(BindableAction action) =>
+        Keys(action).Count == 0 ? "none" : string.Join(", ", Keys(action).Select(DisplayName));
+
+    /// <summary>Gives <paramref name="action"/> this one key, taking it from any other action. False for a reserved or empty key.</summary>
+    public bool BindKey(BindableAction action, string key)
+    {
+        if (string.IsNullOrWhiteSpace(key) || IsReserved(key)) return false;
+        for (var i = 0; i < keys.Length; i++)
+            if (Array.IndexOf(keys[i], key) >= 0) keys[i] = [.. keys[i].Where(k => k != key)];
+        keys[(int)action] = [key];
+        Version++;
+        return true;
+    }
+
+    /// <summary>Gives a pad action this button, taking it from any other. False for running, which the d-pad keeps.</summary>
+    public bool BindPad(BindableAction action, string button)
+    {
+        if (!PadActions.Contains(action) || string.IsNullOrWhiteSpace(button)) return false;
+        for (var i = 0; i < pad.Length; i++)
+            if (pad[i] == button) pad[i] = "";
+        pad[(int)action] = button;
+        Version++;
+        return true;
+    }
+
+    public void ResetToDefaults()
+    {
+        keys[(int)BindableAction.RunLeft] = ["Left", "A"];
+        keys[(int)BindableAction.RunRight] = ["Right", "D"];
+        keys[(int)BindableAction.Jump] = ["Space", "W", "Up"];
+        keys[(int)BindableAction.Fire] = ["LeftControl", "J", "X"];
+        keys[(int)BindableAction.Pause] = ["P"];
+        pad[(int)BindableAction.RunLeft] = "";
+        pad[(int)BindableAction.RunRight] = "";
+        pad[(int)BindableAction.Jump] = "RightFaceDown";
+        pad[(int)BindableAction.Fire] = "RightFaceLeft";
+        pad[(int)BindableAction.Pause] = "MiddleRight";
+        Version++;
+    }
+
+    public bool IsDefault()
+    {
+        var defaults = new InputBindings();
+        foreach (var action in Actions)
+            if (!Keys(action).SequenceEqual(defaults.Keys(action)) || Pad(action) != defaults.Pad(action)) return false;
+        return true;
+    }
+
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        foreach (var action in Actions)
+        {
+            writer.WriteStartObject(action.ToString());
+            writer.WriteStartArray("keys");
+            foreach (var key in Keys(action)) writer.WriteStringValue(key);
+            writer.WriteEndArray();
+            writer.WriteString("pad", Pad(action));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndObject();
+    }
+
+    /// <summary>
+    /// Reads what <see cref="Write"/> wrote. An action missing or malformed keeps its default, and each fault is
+    /// one entry of <paramref name="faults"/>; reserved keys are dropped.
+    /// </summary>
+    public static InputBindings Read(JsonElement element, List<string> faults)
+    {
+        var bindings = new InputBindings();
+        if (element.ValueKind != JsonValueKind.Object)
+        {
+            faults.Add("the bindings are not an object");
+            return bindings;
+        }
+        foreach (var property in element.EnumerateObject())
+        {
+            if (!Enum.TryParse<BindableAction>(property.Name, out var action) || !Enum.IsDefined(action))
+            {
+                faults.Add($"there is no action \"{property.Name}\" to bind");
+                continue;
+            }
+            var value = property.Value;
+            if (value.ValueKind != JsonValueKind.Object
+                || !value.TryGetProperty("keys", out var keyList) || keyList.ValueKind != JsonValueKind.Array
+                || !value.TryGetProperty("pad", out var padButton) || padButton.ValueKind != JsonValueKind.String)
+            {
+                faults.Add($"the binding of {action} must hold \"keys\" (a list) and \"pad\" (a text)");
+                continue;
+            }
+            var read = new List<string>();
+            foreach (var key in keyList.EnumerateArray())
+            {
+                if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } name && !IsReserved(name) && !read.Contains(name)) read.Add(name);
+                else faults.Add($"the binding of {action} has a key that cannot be used: {key.GetRawText()}");
+            }
+            bindings.keys[(int)action] = [.. read];
+            bindings.pad[(int)action] = PadActions.Contains(action) ? padButton.GetString()! : "";
+        }
+        // One key for two actions would do both at once; the action earlier in the list keeps it.
+        var seen = new HashSet<string>();
+        for (var i = 0; i < bindings.keys.Length; i++) bindings.keys[i] = [.. bindings.keys[i].Where(seen.Add)];
+        bindings.Version++;
+        return bindings;
+    }
+}
+
+/// <summary>An input device layer that plays by <see cref="InputBindings"/> and can say which key or pad button went down, for a remap.</summary>
+public interface IRemappableInput
+{
+    InputBindings Bindings { get; set; }
+
+    /// <summary>The name of a key first pressed this frame, or null.</summary>
+    string? PressedKey { get; }
+
+    /// <summary>The name of a pad button first pressed this frame, or null.</summary>
+    string? PressedPadButton { get; }
+}
