@@ -122,7 +122,7 @@ public static class GameRunner
     private static bool CheckScene(Game game, CommandLine options)
     {
         if (options.Scene == null || game.Scenes.Has(options.Scene)) return true;
-        Console.Error.WriteLine($"quiverlands: there is no scene named '{options.Scene}' (try Menu, Demo or Level_1)");
+        Console.Error.WriteLine($"quiverlands: there is no scene named '{options.Scene}' (try Menu, Game, World_1 or Level_1)");
         return false;
     }
 }

@@ -171,3 +171,28 @@ public class MenuNavigationTests
         Assert.Equal(0, menu.Game.Log.ErrorCount);
     }
 }
+
+public class MenuFrameAllocationTests
+{
+    [Theory]
+    [InlineData("Menu")]
+    [InlineData("Game")]
+    [InlineData("World_1")]
+    public void A_second_of_a_menu_screen_with_the_mouse_moving_allocates_nothing(string scene)
+    {
+        using var menu = new MenuGame(scene: scene == "Menu" ? null : scene);
+        menu.Run(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 120; frame++)
+        {
+            // Over the screen's buttons and off them again, so the hover's look-ups run.
+            menu.Input.Frame.PointerCount = 0;
+            menu.Input.Frame.AddPointer(new PointerSample(0, new Vector2(200 + frame * 13, 300 + frame * 3), Down: false));
+            menu.Frame();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+}

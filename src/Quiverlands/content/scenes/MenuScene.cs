@@ -115,9 +115,9 @@ public static class MenuScene
     private static SettingController RateDialog(Game game, Entity canvas)
     {
         var controller = canvas.Add<SettingController>();
-        var (dialog, panel) = MenuKit.Dialog(game, RatePanelName, 300, 170, "RATE US");
+        var (dialog, panel) = MenuKit.Dialog(game, RatePanelName, 360, 170, "RATE US");
         MenuKit.Text(game, "Message", panel, "Enjoying Quiverlands? A rating in the store\nhelps other archers find the game.", UiFactory.Centre,
-            new Vector2(0, 40), new Vector2(820, 140), 40f, MenuKit.InkText);
+            new Vector2(0, 40), new Vector2(980, 140), 38f, MenuKit.InkText);
         var now = MenuKit.PlateButton(game, "RateNowButton", panel, "RATE NOW", UiFactory.Bottom, new Vector2(0, 150), 120, 30, PlateStyle.Play,
             controller.ClickRateNow, fontSize: 44f);
         var later = MenuKit.PlateButton(game, "LaterButton", panel, "LATER", UiFactory.Bottom, new Vector2(-200, 50), 110, 26, PlateStyle.Wood,
@@ -132,7 +132,7 @@ public static class MenuScene
     private static Share ShareButton(Game game, Entity canvas)
     {
         var share = canvas.Add<Share>();
-        var note = MenuKit.Text(game, ShareNoteName, canvas, Share.CopiedNote, UiFactory.Bottom, new Vector2(0, 250), new Vector2(1300, 80), 40f,
+        var note = MenuKit.Text(game, ShareNoteName, canvas, Share.CopiedNote, UiFactory.Bottom, new Vector2(-100, 36), new Vector2(1100, 70), 36f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
         note.Entity.Add<UiImage>().Color = new Color(16, 12, 30, 210);
         note.Entity.SetActive(false);
