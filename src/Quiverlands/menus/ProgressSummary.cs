@@ -4,7 +4,10 @@ using Quiverlands.State;
 
 namespace Quiverlands.Menus;
 
-/// <summary>The coins and stars a screen shows, from the progress record as the screen starts: every world's stars, or one world's.</summary>
+/// <summary>
+/// The coins and stars a screen shows, from the keeper's record as the screen starts (its scene changer has
+/// just read the save file): every world's stars, or one world's.
+/// </summary>
 public sealed class ProgressSummary : Behaviour
 {
     public UiText? coinsText;
@@ -18,9 +21,7 @@ public sealed class ProgressSummary : Behaviour
 
     protected override void OnStart()
     {
-        var keeper = Game.Singletons.Get<DataController>();
-        keeper?.RefreshData();
-        var record = keeper?.data;
+        var record = Game.Singletons.Get<DataController>()?.data;
         Coins = record?.coinCount ?? 0;
         Stars = 0;
         if (world >= 1) Stars = Worlds.StarsInWorld(record, world);

@@ -19,11 +19,24 @@ public class StorageTests
     }
 
     [Fact]
-    public void A_data_dir_holds_data_and_log_alike()
+    public void A_data_dir_holds_data_log_and_settings_alike()
     {
         var paths = StoragePaths.Resolve("/tmp/mine", "/a", _ => "/ignored");
         Assert.Equal("/tmp/mine", paths.DataFolder);
         Assert.Equal("/tmp/mine", paths.LogFolder);
+        Assert.Equal("/tmp/mine", paths.ConfigFolder);
+    }
+
+    [Theory]
+    [InlineData(null, "/home/ann/.config/quiverlands")]
+    [InlineData("/etc/xdg-ann", "/etc/xdg-ann/quiverlands")]
+    [InlineData("relative/config", "/home/ann/.config/quiverlands")]
+    public void Settings_live_in_the_xdg_config_folder_apart_from_the_save(string? configHome, string config)
+    {
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/home/ann", ["XDG_CONFIG_HOME"] = configHome };
+        var paths = StoragePaths.Resolve(null, "/opt/q/content", name => environment.GetValueOrDefault(name));
+        Assert.Equal(config, paths.ConfigFolder);
+        Assert.Equal("/home/ann/.local/share/quiverlands", paths.DataFolder);
     }
 
     [Fact]
