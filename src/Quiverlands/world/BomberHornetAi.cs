@@ -31,14 +31,14 @@ public sealed class BomberHornetAi : Behaviour
     }
 
     /// <summary>
-    /// The explosion goes off at what the hornet hit. The level's ground is held up by long boxes whose
-    /// entities stand at their middles, many tiles away, so for a box the bang goes where the box is nearest
-    /// the hornet: on the ground under it.
+    /// The explosion goes off at what the hornet hit: the hero where it stands. The level's ground is held up
+    /// by long boxes whose entities stand at their middles, often many tiles away, so on the ground the bang
+    /// goes where the box is nearest the hornet: on the ground under it.
     /// </summary>
     private Vector3 ImpactPoint(Collider2D other)
     {
         var at = other.Entity.Position;
-        if (other is not BoxCollider2D box) return at;
+        if (!other.Entity.CompareTag(Tags.Ground) || other is not BoxCollider2D box) return at;
         var scale = other.Entity.LossyScale;
         var centre = new Vector2(at.X + box.Offset.X * scale.X, at.Y + box.Offset.Y * scale.Y);
         var half = new Vector2(MathF.Abs(box.Size.X * scale.X), MathF.Abs(box.Size.Y * scale.Y)) / 2f;
