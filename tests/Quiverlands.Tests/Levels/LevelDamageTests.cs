@@ -185,7 +185,7 @@ public sealed class LevelDamageTests : IDisposable
     [InlineData("a zlib layer that inflates past its size", "layer \"Ground\": cells cannot be decoded: they inflate to more than the 1,440 bytes")]
     [InlineData("a gzip layer that inflates past its size", "layer \"Ground\": cells cannot be decoded: they inflate to more than the 1,440 bytes")]
     [InlineData("20,000 objects on one spot", "layer \"Objects\" holds 20,006 objects; a level may hold 1,000 at most")]
-    [InlineData("more walkers than the physics can push", "the level has 101 SimpleMovement objects; at most 100 allowed")]
+    [InlineData("more walkers than the physics can push", "the level has 11 SimpleMovement objects; at most 10 allowed")]
     [InlineData("too many layers", "the map has more than 32 layers")]
     [InlineData("too many tilesets", "the map has 18 tilesets; a level may have 16 at most")]
     [InlineData("a level file over the size limit", "is 4,194,305 bytes, more than the 4,194,304 the game reads")]

@@ -20,10 +20,11 @@ public static class LevelLimits
     public const int MaxObjects = 1000;
 
     /// <summary>
-    /// Walking decorations (SimpleMovement) are the only level objects with bodies that push each other, and a
-    /// crowd of them on one spot costs the physics the square of their number: 250 take 20 ms a frame.
+    /// Walking decorations (SimpleMovement) are the only level objects whose bodies move into others, so a pile of
+    /// objects on one spot costs the physics walkers times everything else there. Under the rest of a full level
+    /// piled on one spot, 100 walkers take 13 ms a frame (the game has 8 at 120 frames a second) and 10 take 2 to 4.
     /// </summary>
-    public const int MaxWalkers = 100;
+    public const int MaxWalkers = 10;
 
     /// <summary>Faults listed one by one; past these the rest are counted in one line, so a ruined file cannot flood the log.</summary>
     public const int MaxReportedFaults = 100;

@@ -21,6 +21,11 @@ internal static class TileLayerReader
             errors.Add($"layer \"{name}\" has no cells (chunked layers belong to infinite maps)");
             return null;
         }
+        if (data.ValueKind is not (JsonValueKind.Array or JsonValueKind.String))
+        {
+            errors.Add($"layer \"{name}\": \"data\" must be a list of tile numbers or base64 text, not {JsonFields.Describe(data)}");
+            return null;
+        }
         // The map's size is already within the limits, so this many cells is a small, known amount.
         var needed = width * height;
         if (data.ValueKind == JsonValueKind.Array && data.GetArrayLength() != needed)
@@ -28,14 +33,9 @@ internal static class TileLayerReader
             errors.Add($"layer \"{name}\" holds {data.GetArrayLength()} cells; a {width}x{height} layer needs {needed}");
             return null;
         }
-        var cells = data.ValueKind switch
-        {
-            JsonValueKind.Array => FromList(data, name, errors),
-            JsonValueKind.String => FromBase64(data.GetString()!, layer.String("compression") ?? "", name, needed, errors),
-            _ => null,
-        };
-        if (data.ValueKind is not (JsonValueKind.Array or JsonValueKind.String))
-            errors.Add($"layer \"{name}\": \"data\" must be a list of tile numbers or base64 text, not {JsonFields.Describe(data)}");
+        var cells = data.ValueKind == JsonValueKind.Array
+            ? FromList(data, name, errors)
+            : FromBase64(data.GetString()!, layer.String("compression") ?? "", name, needed, errors);
         if (cells == null) return null;
         if (cells.Length != needed)
         {

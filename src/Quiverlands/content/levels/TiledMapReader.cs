@@ -216,7 +216,7 @@ public static class TiledMapReader
                 }
                 var fields = new JsonFields(layer, errors, $"layer {_layers}");
                 var name = fields.String("name") ?? "";
-                fields = new JsonFields(layer, errors, $"layer \"{name}\"");
+                fields = fields.For($"layer \"{name}\"");
                 switch (fields.String("type"))
                 {
                     case "tilelayer":
