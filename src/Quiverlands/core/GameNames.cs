@@ -44,6 +44,10 @@ public static class Tags
 
     public const string LevelComplete = "LevelComplete";
 
+    /// <summary>The default style's coin and heart reward blocks; every other style's tag ends the same way.</summary>
+    public const string RewardBreakable = "RewardBreakable";
+    public const string RewardBreakableHeart = "RewardBreakableHeart";
+
     public const string HurtBreak = "HurtBreak";
     public const string BlockSwitchSide = "BlockSwitchSide";
     public const string DestroyFragments = "DestroyFragments";

@@ -1,5 +1,6 @@
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.World;
 
 namespace Quiverlands.Content;
@@ -38,6 +39,8 @@ public static class LevelSceneBehaviours
     }
 
     public static void FollowPlayer(Entity target, System.Numerics.Vector3 offset) => target.Add<FollowPlayer>().offset = offset;
+
+    public static void LevelComplete(Entity end) => end.Add<LevelComplete>();
 
     public static void DestroyWithDelay(Entity entity, float delay) => entity.Add<DestroyWithDelay>().delay = delay;
 }
