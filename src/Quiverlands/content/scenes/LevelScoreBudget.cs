@@ -42,7 +42,7 @@ public sealed record LevelScoreBudget(int Coins, int CoinScore, int Hearts, int 
         int coins = 0, scoringCoins = 0, hearts = 0, enemies = 0;
         foreach (var entity in game.Entities.All)
         {
-            if (entity.IsDestroyed) continue;
+            if (entity.IsDestroyRequested) continue;
             var tag = entity.Tag;
             var pickup = tag.EndsWith(Tags.RewardBreakableHeart, StringComparison.Ordinal) ? heartReward
                 : tag.EndsWith(Tags.RewardBreakable, StringComparison.Ordinal) ? coinReward
