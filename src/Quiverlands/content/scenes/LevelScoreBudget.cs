@@ -35,7 +35,7 @@ public sealed record LevelScoreBudget(int Coins, int CoinScore, int Hearts, int 
     /// </summary>
     public static LevelScoreBudget Of(Game game, LevelSettings settings)
     {
-        var sfx = SFXController.instance is { IsDestroyed: false } spawner && spawner.Game == game ? spawner.sfx : null;
+        var sfx = game.FindBehaviour<SFXController>()?.sfx;
         var coinReward = RewardTag(game, sfx?.sfx_coin_reward);
         var heartReward = RewardTag(game, sfx?.sfx_heart_reward);
 
