@@ -25,10 +25,6 @@ public sealed partial class GamePlayManager
     public void RestartLevel() => NotBuiltYet();
     public void MainMenu() => NotBuiltYet();
 
-    public void LevelComplete() => NotBuiltYet();
-    public void LevelCompletedRate() => NotBuiltYet();
-    public void SetStarsAwarded(int levelNumber, int numOfStars) => NotBuiltYet();
-    public void UnlockLevel(int levelNumber) => NotBuiltYet();
 
     public void AdsReward() => NotBuiltYet();
     public void CoinAdReward() => NotBuiltYet();

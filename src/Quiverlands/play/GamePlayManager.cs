@@ -41,10 +41,6 @@ public sealed partial class GamePlayManager : Behaviour
     public int coinValue = 10;
     public int heartValue = 50;
     public int enemyCoinValue = 100;
-    public int ScoreForThreeStars;
-    public int ScoreForTwoStars;
-    public int ScoreForOneStars;
-    public int ScoreForNextLevel;
 
     /// <summary>Where the equipped hero appears in this level, in world units.</summary>
     public Vector3 heroSpawnPosition;
