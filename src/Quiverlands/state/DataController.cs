@@ -49,7 +49,7 @@ public sealed partial class DataController : Behaviour
         }
         else
         {
-            // The design has a later copy finish its own start-up steps before it goes.
+            // A later copy still runs its own start-up steps to their end before it goes.
             Game.Destroy(Entity);
         }
 
@@ -60,10 +60,13 @@ public sealed partial class DataController : Behaviour
         {
             Game.Log.Warning("the progress keeper has no data folder; progress is kept in memory only");
             data = FreshGameData.Create();
+            WriteMissingStartUpKeys();
             return;
         }
         dataFilePath = Game.Paths.DataFolder + "/" + SaveFileName;
+        RemoveStaleTemporaryFiles();
         CheckForEarlierInstallation();
+        WriteMissingStartUpKeys();
     }
 
     protected override void OnEnable()
@@ -71,15 +74,12 @@ public sealed partial class DataController : Behaviour
         if (firstEnableDone) return;
         firstEnableDone = true;
         if (dataFilePath == null) return;
-        OfferUpdateBonus();
         CheckDB();
         EnsureRecord();
     }
 
     protected override void OnStart()
     {
-        var store = Game.Prefs;
-        if (!store.HasKey(HAS_PLAYED_BEFORE)) WriteFirstRunHeroes(store);
         CheckLevel();
         Time.TargetFrameRate = TargetFrameRate;
     }
@@ -124,7 +124,7 @@ public sealed partial class DataController : Behaviour
     /// <summary>The update panel's button: the bonus for a player whose earlier save was replaced.</summary>
     public void GetCoinRewardUpdate()
     {
-        data.coinCount += UpdateBonusCoins;
+        data.coinCount = Saturating.Add(data.coinCount, UpdateBonusCoins);
         SaveData();
         uipanel.UpdatePanel?.SetActive(false);
     }
