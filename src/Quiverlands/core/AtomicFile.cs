@@ -53,7 +53,8 @@ public static class AtomicFile
     public static string MoveAside(string path, string reason)
     {
         var target = AsideName(path, reason);
-        File.Move(path, target);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
         StepReached?.Invoke("file moved aside");
         return target;
     }
