@@ -29,10 +29,11 @@ public static class KeeperHost
             if (++steps == killAt) Process.GetCurrentProcess().Kill();
         };
 
+        var log = new GameLog(null, toStandardError: false);
         using var game = new Game(new GameOptions
         {
             Paths = new StoragePaths(folder, folder, Path.Combine(folder, "assets")),
-            Log = new GameLog(null, toStandardError: false),
+            Log = log,
         });
         ProgressKeeperBuilder.AddProgressKeeper(game);
         game.Step(TestGame.FrameTime);
@@ -47,6 +48,40 @@ public static class KeeperHost
         game.Step(TestGame.FrameTime);
 
         Console.WriteLine(steps.ToString(CultureInfo.InvariantCulture));
+        foreach (var line in log.Recent) Console.WriteLine(line);
         return 0;
     }
+
+    /// <summary>
+    /// Runs the host on <paramref name="folder"/>, which gets the shipped copy in its asset folder.
+    /// <paramref name="asUser"/> runs it under another user id, so that file permissions hold even
+    /// for a test that runs as root. Returns the exit code and the lines printed.
+    /// </summary>
+    public static (int Code, string[] Output) Run(string folder, int killAt, int? asUser = null)
+    {
+        var assets = Path.Combine(folder, "assets");
+        Directory.CreateDirectory(assets);
+        File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(assets, DataController.SaveFileName), overwrite: true);
+        List<string> command = [DotnetHost, "exec", typeof(KeeperHost).Assembly.Location, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)];
+        if (asUser is { } user)
+        {
+            var id = user.ToString(CultureInfo.InvariantCulture);
+            command.InsertRange(0, ["setpriv", $"--reuid={id}", $"--regid={id}", "--clear-groups", "env", $"HOME={folder}"]);
+        }
+        var start = new ProcessStartInfo(command[0], command.Skip(1))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        process.WaitForExit();
+        if (process.ExitCode == 0 && errors.Result.Length > 0) throw new InvalidOperationException("the host wrote to standard error: " + errors.Result);
+        return (process.ExitCode, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string DotnetHost =>
+        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Quiverlands.Content;
 using Quiverlands.State;
@@ -22,16 +21,16 @@ public class KilledStartTests
     public void Every_key_and_the_save_are_whole_after_a_kill_at_any_step()
     {
         using var whole = new TempFolder();
-        var (code, output) = RunHost(whole.Path, killAt: 0);
+        var (code, output) = KeeperHost.Run(whole.Path, killAt: 0);
         Assert.Equal(0, code);
-        var steps = int.Parse(output.Trim(), CultureInfo.InvariantCulture);
+        var steps = int.Parse(output[0], CultureInfo.InvariantCulture);
         Assert.InRange(steps, 8, 200);
 
         var coinsAfter = new int[steps + 1];
         Parallel.For(1, steps + 1, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, step =>
         {
             using var folder = new TempFolder();
-            var (killedCode, _) = RunHost(folder.Path, killAt: step);
+            var (killedCode, _) = KeeperHost.Run(folder.Path, killAt: step);
             Assert.True(killedCode != 0, $"the run meant to die at step {step} of {steps} ran to its end");
             coinsAfter[step] = CheckedRestart(folder.Path, step);
         });
@@ -67,25 +66,4 @@ public class KilledStartTests
             $"the save holds {saved.coinCount} coins {where}");
         return saved.coinCount;
     }
-
-    private static (int Code, string Output) RunHost(string folder, int killAt)
-    {
-        Directory.CreateDirectory(Path.Combine(folder, "assets"));
-        File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(folder, "assets", DataController.SaveFileName), overwrite: true);
-        var start = new ProcessStartInfo(DotnetHost, ["exec", typeof(KeeperHost).Assembly.Location, KeeperHost.Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        Assert.True(errors.Result.Length == 0 || process.ExitCode != 0, errors.Result);
-        return (process.ExitCode, output.Result);
-    }
-
-    private static string DotnetHost =>
-        Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

@@ -1,3 +1,4 @@
+using System.Runtime.Versioning;
 using Quiverlands.State;
 
 namespace Quiverlands.Tests.State;
@@ -97,6 +98,32 @@ public class SaveFileAtStartTests
         Assert.True(SpecialFiles.StillThere(kind, install.SavePath));
         Assert.Equal(["assets", "game.dat", "prefs.json"], Directory.GetFileSystemEntries(install.DataFolder).Select(Path.GetFileName).Order());
         Assert.Equal(1, install.Game.Game.Log.ErrorCount);
+    }
+
+    [Fact]
+    [SupportedOSPlatform("linux")]
+    public void A_save_the_player_may_not_read_is_reported_left_as_it_is_and_never_written_over()
+    {
+        using var install = new KeeperStart();
+        install.WriteLaterRunPreferences();
+        var saved = FreshGameData.Create();
+        saved.coinCount = 555;
+        install.WriteSave(saved);
+        var bytes = File.ReadAllBytes(install.SavePath);
+        File.SetUnixFileMode(install.SavePath, UnixFileMode.None);
+        // Root reads whatever the permissions say, so the game then runs as a user without rights.
+        int? user = Environment.IsPrivilegedProcess ? 65534 : null;
+        if (user != null) File.SetUnixFileMode(install.DataFolder, (UnixFileMode)0b111_111_111);
+
+        var (code, output) = KeeperHost.Run(install.DataFolder, killAt: 0, asUser: user);
+
+        File.SetUnixFileMode(install.SavePath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(0, code);
+        var error = Assert.Single(output, line => line.Contains("error:"));
+        Assert.Contains("cannot be read", error);
+        Assert.Contains("not saved over it", error);
+        Assert.Equal(bytes, File.ReadAllBytes(install.SavePath));
+        Assert.Equal(["assets", "game.dat", "prefs.json"], Directory.GetFileSystemEntries(install.DataFolder).Select(Path.GetFileName).Order());
     }
 
     [Fact]
