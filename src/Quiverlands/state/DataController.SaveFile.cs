@@ -9,16 +9,25 @@ public sealed partial class DataController
 
     private enum ReadOutcome : byte { NoFile, Read, Refused }
 
-    // The save file is there but could not be read: it may hold progress, so nothing is written over it.
-    private bool saveFileUnreadable;
+    /// <summary>
+    /// What this run has learnt about the save file. A later copy of the keeper shares the first
+    /// one's, so that it neither writes over a file the first left alone nor reports a fault again.
+    /// </summary>
+    private sealed class SaveFileState
+    {
+        // The save file is there but could not be read: it may hold progress, so nothing is written over it.
+        public bool unreadable;
 
-    // The last save could not reach the disk; the reported failure is not repeated until a save succeeds.
-    private bool saveFailing;
+        // The last save could not reach the disk; the reported failure is not repeated until a save succeeds.
+        public bool saveFailing;
 
-    // While saves cannot reach the disk, the record as last saved, so that reads still see this session's progress.
-    private byte[]? sessionSave;
+        // While saves cannot reach the disk, the record as last saved, so that reads still see this session's progress.
+        public byte[]? sessionSave;
 
-    private bool clampReported;
+        public bool clampReported;
+    }
+
+    private SaveFileState saveFile = new();
 
     /// <summary>
     /// Reads the save file into a new current record. With no file the current record stays. A file
@@ -44,9 +53,9 @@ public sealed partial class DataController
             Game.Log.Error($"the progress record could not be saved ({error.Message}); the file keeps what it held");
             return;
         }
-        if (saveFileUnreadable)
+        if (saveFile.unreadable)
         {
-            sessionSave = bytes;
+            saveFile.sessionSave = bytes;
             return;
         }
         WriteSaveFile(bytes);
@@ -97,7 +106,7 @@ public sealed partial class DataController
         var shippedPath = Game.Paths!.AssetFolder + "/" + SaveFileName;
         var shipped = ReadShippedCopy(shippedPath, out var bytes);
         if (shipped == null) return;
-        if (saveFileUnreadable)
+        if (saveFile.unreadable)
         {
             data ??= shipped;
             return;
@@ -164,16 +173,16 @@ public sealed partial class DataController
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            sessionSave = bytes;
-            if (saveFailing) return false;
-            saveFailing = true;
+            saveFile.sessionSave = bytes;
+            if (saveFile.saveFailing) return false;
+            saveFile.saveFailing = true;
             Game.Log.Error($"progress cannot be saved in {Path.GetDirectoryName(dataFilePath)} ({error.Message}); until a save succeeds, progress lasts only until the game closes");
             return false;
         }
-        sessionSave = null;
-        if (saveFailing)
+        saveFile.sessionSave = null;
+        if (saveFile.saveFailing)
         {
-            saveFailing = false;
+            saveFile.saveFailing = false;
             Game.Log.Info($"progress is saved to {dataFilePath} again");
         }
         return true;
@@ -182,9 +191,9 @@ public sealed partial class DataController
     private ReadOutcome ReadSaveFile(bool recoverIfDamaged)
     {
         if (dataFilePath == null) return ReadOutcome.NoFile;
-        if (sessionSave != null)
+        if (saveFile.sessionSave != null)
         {
-            using var stream = new MemoryStream(sessionSave, writable: false);
+            using var stream = new MemoryStream(saveFile.sessionSave, writable: false);
             data = bf.Deserialize(stream);
             return ReadOutcome.Read;
         }
@@ -218,9 +227,9 @@ public sealed partial class DataController
         if (record.levelData.Length != FreshGameData.LevelEntries)
             throw new SaveFileException($"The level array holds {record.levelData.Length} entries; the game has {FreshGameData.LevelEntries}.");
         var clamped = RecordRanges.Clamp(record);
-        if (clamped != null && !clampReported)
+        if (clamped != null && !saveFile.clampReported)
         {
-            clampReported = true;
+            saveFile.clampReported = true;
             Game.Log.Warning($"the save file {dataFilePath} holds values outside the game's ranges; playing with {clamped}");
         }
         return record;
@@ -228,7 +237,7 @@ public sealed partial class DataController
 
     private void LeaveUnreadableFile(SaveFileUnreadableException error)
     {
-        if (saveFileUnreadable) return;
+        if (saveFile.unreadable) return;
         if (data is null)
             Game.Log.Error($"the save file {dataFilePath} is there but cannot be read ({error.Message}); it is left as it is, and this session plays on a fresh record that is not saved over it");
         else
@@ -239,9 +248,9 @@ public sealed partial class DataController
     /// <summary>From now on this session's saves stay in memory: the file there is never written over.</summary>
     private void LeaveFileInPlace()
     {
-        saveFileUnreadable = true;
+        saveFile.unreadable = true;
         data ??= FreshGameData.Create();
-        sessionSave = bf.ToBytes(data);
+        saveFile.sessionSave = bf.ToBytes(data);
     }
 
     private bool TryMoveAside(string path, SaveFileException readError)

@@ -93,7 +93,10 @@ public class SaveFileAtStartTests
         Assert.NotSame(copy, keeper.data);
         Assert.Equal(40, keeper.data.coinCount);
         keeper.SoundOff();
+        // A scene that brings its own keeper: the copy leaves the file alone too, without saying so again.
+        Quiverlands.Content.ProgressKeeperBuilder.AddProgressKeeper(install.Game.Game);
         install.Game.Frames(3);
+        Assert.Equal(40, keeper.data.coinCount);
 
         Assert.True(SpecialFiles.StillThere(kind, install.SavePath));
         Assert.Equal(["assets", "game.dat", "prefs.json"], Directory.GetFileSystemEntries(install.DataFolder).Select(Path.GetFileName).Order());
