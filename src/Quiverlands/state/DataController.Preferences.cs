@@ -65,8 +65,9 @@ public sealed partial class DataController
         Console.Error.WriteLine($"quiverlands: preference \"{key}\" used while no progress keeper is running; {outcome}");
 
     /// <summary>
-    /// Heroes owned on a first run: the first of the ordinary list and all three premium ones. The
-    /// index keys are not written, so the first ordinary hero is the one equipped.
+    /// The keys a first run writes: the three markers, and the heroes owned from the start, the first
+    /// of the ordinary list and all three premium ones. The index keys are not written, so the first
+    /// ordinary hero is the one equipped.
     /// </summary>
     private static readonly (string Key, int Value)[] FirstRunKeys =
     [

@@ -70,7 +70,7 @@ public sealed partial class DataController
     {
         if (Game.Prefs.HasKey(UPDATE)) return;
         if (ReadSaveFile(recoverIfDamaged: true) != ReadOutcome.Read || data is null) return;
-        var why = Game.Prefs.FileWasRejected ? "the preference file was rejected" : "there is no preference file";
+        var why = Game.Prefs.FileWasRejected ? "the preference file was rejected" : "the preferences hold no played-before markers";
         Game.Log.Warning($"{why}, but the save file {dataFilePath} reads, so the game has run here before: kept the save file and wrote the played-before markers");
     }
 

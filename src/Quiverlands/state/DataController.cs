@@ -122,7 +122,7 @@ public sealed partial class DataController : Behaviour
         SaveData();
     }
 
-    /// <summary>The update panel's button: the bonus for a player whose earlier save was replaced.</summary>
+    /// <summary>The update panel's button: a one-time gift of coins.</summary>
     public void GetCoinRewardUpdate()
     {
         data.coinCount = Saturating.Add(data.coinCount, UpdateBonusCoins);
