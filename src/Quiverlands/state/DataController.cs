@@ -50,7 +50,7 @@ public sealed partial class DataController : Behaviour
         {
             // A later copy still runs its own start-up steps to their end before it goes.
             Game.Destroy(Entity);
-            saveFile = instance.saveFile;
+            saveFile = Game.Singletons.Get<DataController>()!.saveFile;
         }
 
         settings = GameSettings.Load(Game.Paths?.AssetFolder, Game.Log);

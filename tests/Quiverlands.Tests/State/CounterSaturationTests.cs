@@ -27,7 +27,7 @@ public class CounterSaturationTests
     [MemberData(nameof(Changes))]
     public void A_counter_at_the_end_of_its_range_stays_there(string change, int before, int after)
     {
-        using var level = new LevelFixture(LevelFixture.LaterRun());
+        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun());
         level.Frame();
         var manager = level.Manager.data;
         var hero = level.Manager.spawnedHero!.Get<HeroesController>()!;
