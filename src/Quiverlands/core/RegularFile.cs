@@ -3,43 +3,55 @@ using System.Runtime.InteropServices;
 namespace Quiverlands.Core;
 
 /// <summary>
-/// Tells a regular file from a directory, a named pipe, a device or a socket before anything opens it:
+/// Tells a regular file from a folder, a link, a named pipe, a device or a socket before anything opens it:
 /// opening a named pipe for reading waits for a writer that may never come, and a device can be read
 /// without end. .NET does not say which kind of file a path names, so on Linux the kernel is asked.
 /// </summary>
 public static class RegularFile
 {
     private const int CurrentFolder = -100;
+    private const int DoNotFollowLinks = 0x100;
     private const uint TypeOnly = 0x1;
     private const int FileTypeMask = 0xF000;
     private const int RegularType = 0x8000;
+    private const int DirectoryType = 0x4000;
+    private const int LinkType = 0xA000;
     private const int StatxSize = 256;
     private const int ModeOffset = 28;
 
     private static bool kernelCanTell = OperatingSystem.IsLinux();
 
-    public enum Kind : byte { Missing, Regular, Other }
+    public enum Kind : byte { Missing, Regular, Directory, Link, Other }
 
-    /// <summary>What <paramref name="path"/> names, following symbolic links.</summary>
-    public static Kind Of(string path)
+    /// <summary>What <paramref name="path"/> names; with <paramref name="followLinks"/> false a link is reported as one.</summary>
+    public static Kind Of(string path, bool followLinks = true)
     {
-        if (!Path.Exists(path)) return Kind.Missing;
-        if (Directory.Exists(path)) return Kind.Other;
-        if (!kernelCanTell) return Kind.Regular;
-        var buffer = new byte[StatxSize];
-        try
+        if (kernelCanTell)
         {
-            if (statx(CurrentFolder, path, 0, TypeOnly, buffer) != 0)
-                return Path.Exists(path) ? Kind.Other : Kind.Missing;
+            var buffer = new byte[StatxSize];
+            try
+            {
+                if (statx(CurrentFolder, path, followLinks ? 0 : DoNotFollowLinks, TypeOnly, buffer) != 0) return Kind.Missing;
+                return (BitConverter.ToUInt16(buffer, ModeOffset) & FileTypeMask) switch
+                {
+                    RegularType => Kind.Regular,
+                    DirectoryType => Kind.Directory,
+                    LinkType => Kind.Link,
+                    _ => Kind.Other,
+                };
+            }
+            catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library without statx: what the file attributes say is all there is to go on.
+                kernelCanTell = false;
+            }
         }
-        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
-        {
-            // A C library without statx: trust the path to be a file, as .NET does.
-            kernelCanTell = false;
-            return Kind.Regular;
-        }
-        var mode = BitConverter.ToUInt16(buffer, ModeOffset);
-        return (mode & FileTypeMask) == RegularType ? Kind.Regular : Kind.Other;
+        var info = new FileInfo(path);
+        var attributes = info.Attributes;
+        if ((int)attributes == -1) return Kind.Missing;
+        if (!followLinks && info.LinkTarget != null) return Kind.Link;
+        if ((attributes & FileAttributes.Directory) != 0) return Kind.Directory;
+        return (attributes & FileAttributes.Device) != 0 ? Kind.Other : Kind.Regular;
     }
 
     public static bool Is(string path) => Of(path) == Kind.Regular;

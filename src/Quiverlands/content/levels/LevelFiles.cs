@@ -1,39 +1,14 @@
-using System.Runtime.InteropServices;
+using Quiverlands.Core;
 
 namespace Quiverlands.Content.Levels;
 
 /// <summary>
 /// Opens the files a level is made of, reading only regular files and only so much of them. A named pipe
 /// would block the game until something writes to it, and a device like /dev/zero never ends; to
-/// <see cref="File.Exists"/> both look like any other file, so the file's type is asked of the system
-/// before it is opened.
+/// <see cref="File.Exists"/> both look like any other file, so the file's type is asked first.
 /// </summary>
 internal static class LevelFiles
 {
-    public enum Kind { Missing, Regular, Directory, Link, Other }
-
-    /// <summary>What is at <paramref name="path"/>; with <paramref name="followLinks"/> false a link is reported as one.</summary>
-    public static Kind KindOf(string path, bool followLinks)
-    {
-        if (!OperatingSystem.IsWindows())
-        {
-            try
-            {
-                return UnixKindOf(path, followLinks);
-            }
-            catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException)
-            {
-                // The runtime always ships this library on Unix; without it the attributes below are all there is to go on.
-            }
-        }
-        var info = new FileInfo(path);
-        var attributes = info.Attributes;
-        if ((int)attributes == -1) return Kind.Missing;
-        if (!followLinks && info.LinkTarget != null) return Kind.Link;
-        if ((attributes & FileAttributes.Directory) != 0) return Kind.Directory;
-        return (attributes & FileAttributes.Device) != 0 ? Kind.Other : Kind.Regular;
-    }
-
     /// <summary>
     /// The whole file at <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/>;
     /// otherwise null, and <paramref name="fault"/> says why in words that follow the file's name.
@@ -41,18 +16,18 @@ internal static class LevelFiles
     public static byte[]? Read(string path, int maxBytes, bool followLinks, out string fault)
     {
         fault = "";
-        switch (KindOf(path, followLinks))
+        switch (RegularFile.Of(path, followLinks))
         {
-            case Kind.Missing:
+            case RegularFile.Kind.Missing:
                 fault = "cannot be read";
                 return null;
-            case Kind.Directory:
+            case RegularFile.Kind.Directory:
                 fault = "is a folder, not a file";
                 return null;
-            case Kind.Link:
+            case RegularFile.Kind.Link:
                 fault = "is a link; it must be a regular file";
                 return null;
-            case Kind.Other:
+            case RegularFile.Kind.Other:
                 fault = "is not a regular file (a device or a named pipe?)";
                 return null;
         }
@@ -120,41 +95,11 @@ internal static class LevelFiles
         for (var i = 0; i < parts.Length - 1; i++)
         {
             step = Path.Combine(step, parts[i]);
-            var kind = KindOf(step, followLinks: false);
-            if (kind == Kind.Directory) continue;
-            fault = kind == Kind.Link ? $"goes through the link \"{parts[i]}\"; tileset files must be regular files in the level's folder" : "cannot be read";
+            var kind = RegularFile.Of(step, followLinks: false);
+            if (kind == RegularFile.Kind.Directory) continue;
+            fault = kind == RegularFile.Kind.Link ? $"goes through the link \"{parts[i]}\"; tileset files must be regular files in the level's folder" : "cannot be read";
             return null;
         }
         return full;
-    }
-
-    private static Kind UnixKindOf(string path, bool followLinks)
-    {
-        // The runtime's own file status record: the mode is its second 32-bit field, with the file type bits
-        // in the same places on every Unix. The buffer is larger than the record will ever grow.
-        var status = new byte[256];
-        var result = followLinks ? SystemNative.Stat(path, status) : SystemNative.LStat(path, status);
-        if (result != 0) return Kind.Missing;
-        return (BitConverter.ToInt32(status, 4) & FileTypeMask) switch
-        {
-            RegularFile => Kind.Regular,
-            DirectoryFile => Kind.Directory,
-            LinkFile => Kind.Link,
-            _ => Kind.Other,
-        };
-    }
-
-    private const int FileTypeMask = 0xF000;
-    private const int RegularFile = 0x8000;
-    private const int DirectoryFile = 0x4000;
-    private const int LinkFile = 0xA000;
-
-    private static class SystemNative
-    {
-        [DllImport("libSystem.Native", EntryPoint = "SystemNative_Stat", CharSet = CharSet.Ansi, BestFitMapping = false)]
-        public static extern int Stat(string path, byte[] status);
-
-        [DllImport("libSystem.Native", EntryPoint = "SystemNative_LStat", CharSet = CharSet.Ansi, BestFitMapping = false)]
-        public static extern int LStat(string path, byte[] status);
     }
 }
