@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Runtime.InteropServices;
 using System.Text;
 using System.Text.Json.Nodes;
 using Quiverlands.Content;
@@ -253,12 +252,9 @@ public sealed class LevelDamageTests : IDisposable
     private static void MakePipe(Damaged d, string path)
     {
         if (OperatingSystem.IsWindows()) return;
-        Assert.Equal(0, MakeFifo(path, Convert.ToUInt32("644", 8)));
+        SpecialFiles.NamedPipe(path);
         d.Pipes.Add(path);
     }
-
-    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
-    private static extern int MakeFifo(string path, uint mode);
 
     [Fact]
     public void A_compressed_layer_is_never_inflated_past_its_size()

@@ -19,7 +19,7 @@ public sealed class FrameAllocationTests
         level.Run(1f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} bytes were allocated in a second of play");
         Assert.True(level.Hero.Position.X > startX + 4f, "the hero ran, so the second measured was a second of play");
     }
 }

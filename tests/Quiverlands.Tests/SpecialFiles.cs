@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Quiverlands.Tests.State;
+namespace Quiverlands.Tests;
 
 /// <summary>Things that can stand where a file of the game should be.</summary>
 internal static class SpecialFiles
