@@ -9,8 +9,9 @@ namespace Quiverlands.Tools.LevelForge;
 /// Turns a sketch into a map file the editor opens. Legend: '#' ground, '%' back wall (decoration layer),
 /// 'P' the hero's feet, 'F' where the camera looks when the hero is at 'P', 'G' goal area, 'o' coin, 'O' big coin, 'h' heart, 'a' arrow pack, '^' spikes,
 /// '~' water, 'L' lava, 'K' kill zone, '_' dropping platform, 'M' moving platform whose far end is the
-/// nearest '*' on its row (or in its first column), plus the header's decoration, walker and enemy letters
-/// with the enemies' '[' ']' turning points, 'Z' hornet zones and '|' boss gates.
+/// nearest '*' on its row (or in its first column), '=' '?' '+' blocks (plain, coin, heart), plus the
+/// header's decoration, walker and enemy letters with the enemies' '[' ']' turning points, 'Z' hornet zones
+/// and '|' boss gates.
 /// </summary>
 public sealed class Forge(Sketch sketch)
 {
@@ -46,10 +47,15 @@ public sealed class Forge(Sketch sketch)
         for (var r = 0; r < H; r++)
             for (var c = 0; c < W; c++)
                 Point(sketch.At(c, r), c, r);
-        // Enemies come after everything else, so adding some to a sketch keeps the other objects' ids.
+        // Blocks come last, so adding them to a sketch leaves the numbers of everything else as they were;
+        // enemies come after the blocks for the same reason.
+        foreach (var (ch, kind) in Blocks)
+            Runs(ch, (c, r, w) => Area("Block", c * Px, r * Px, w * Px, Px, Prop("kind", "string", kind)));
         Enemies();
         return Map();
     }
+
+    private static readonly (char Ch, string Kind)[] Blocks = [('=', "Box"), ('?', "Coin"), ('+', "Heart")];
 
     /// <summary>
     /// The header's enemy letters. A walker patrols between the nearest '[' to its left and ']' to its right on
@@ -125,10 +131,10 @@ public sealed class Forge(Sketch sketch)
         {
             case 'P': Add("PlayerStart", cx, feet); break;
             case 'F': Add("FollowPlayer", cx, feet); break;
-            case 'o': Add("Coin", cx, cy); break;
+            case 'o': Add("Coin", cx, cy, props: PickupEffect("coinFX")); break;
             case 'O': Add("Coin", cx, cy, props: [Prop("big", "bool", true)]); break;
-            case 'h': Add("Heart", cx, cy); break;
-            case 'a': Add("ArrowPack", cx, cy); break;
+            case 'h': Add("Heart", cx, cy, props: PickupEffect("hearthFX")); break;
+            case 'a': Add("ArrowPack", cx, cy, props: PickupEffect("spellsFX")); break;
             default:
                 if (sketch.Decorations.TryGetValue(ch, out var name))
                     Add("Decoration", cx, feet, props: [Prop("sprite", "string", name)]);
@@ -136,6 +142,15 @@ public sealed class Forge(Sketch sketch)
                     Add("SimpleMovement", cx, feet, props: [Prop("sprite", "string", walker.Sprite), Prop("speed", "float", walker.Speed)]);
                 break;
         }
+    }
+
+    /// <summary>The header's <c>pickupFX</c> and <c>pickupSpeed</c>, under the pickup's own name for its effect.</summary>
+    private JsonObject[] PickupEffect(string effectName)
+    {
+        var props = new List<JsonObject>();
+        if (sketch.Values.TryGetValue("pickupFX", out var effect)) props.Add(Prop(effectName, "string", effect));
+        if (sketch.Values.TryGetValue("pickupSpeed", out var speed)) props.Add(Prop("speed", "float", Float(speed)));
+        return [.. props];
     }
 
     /// <summary>The platform heads first for the far marker; both markers hold the platform's centre.</summary>

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Quiverlands.Core;
 
 /// <summary>
@@ -6,19 +9,31 @@ namespace Quiverlands.Core;
 /// </summary>
 public static class AtomicFile
 {
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Called between the steps of every write and move with the step's name. The crash tests end the
+    /// process here, so that every moment a kill can fall between two steps is tried.
+    /// </summary>
+    internal static Action<string>? StepReached;
+
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = Path.Combine(folder, TemporaryName(path, Environment.ProcessId));
         try
         {
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                StepReached?.Invoke("temporary file created");
                 stream.Write(bytes);
+                StepReached?.Invoke("temporary file written");
                 stream.Flush(flushToDisk: true);
+                StepReached?.Invoke("temporary file on disk");
             }
             File.Move(temp, path, overwrite: true);
+            StepReached?.Invoke("file replaced");
         }
         catch
         {
@@ -38,7 +53,9 @@ public static class AtomicFile
     public static string MoveAside(string path, string reason)
     {
         var target = AsideName(path, reason);
-        File.Move(path, target);
+        if (Directory.Exists(path)) Directory.Move(path, target);
+        else File.Move(path, target);
+        StepReached?.Invoke("file moved aside");
         return target;
     }
 
@@ -47,19 +64,77 @@ public static class AtomicFile
     {
         var target = AsideName(path, reason);
         File.Copy(path, target);
+        StepReached?.Invoke("file copied aside");
         return target;
+    }
+
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> left behind when their process
+    /// was killed. A temporary file of a process that still runs is that process's write in progress and
+    /// stays. Returns how many were removed; a file that cannot be removed is left for the next start.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(string path)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = TemporaryName(path, processId: null);
+        string[] candidates;
+        try
+        {
+            if (!Directory.Exists(folder)) return 0;
+            candidates = Directory.GetFiles(folder, prefix + "*" + TemporarySuffix);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var removed = 0;
+        foreach (var candidate in candidates)
+        {
+            var name = Path.GetFileName(candidate);
+            var number = name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length);
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var owner)) continue;
+            if (owner == Environment.ProcessId || IsRunning(owner)) continue;
+            if (TryDelete(candidate)) removed++;
+        }
+        return removed;
+    }
+
+    // ".game.dat.4242.tmp": hidden, beside its target, and named by the writing process.
+    private static string TemporaryName(string path, int? processId) =>
+        processId is { } id
+            ? $".{Path.GetFileName(path)}.{id.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}"
+            : $".{Path.GetFileName(path)}.";
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     private static string AsideName(string path, string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
-        for (var n = 1; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        for (var n = 1; Path.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
         return target;
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(string path)
     {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

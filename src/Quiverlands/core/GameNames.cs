@@ -44,6 +44,32 @@ public static class Tags
 
     public const string LevelComplete = "LevelComplete";
 
+    // The blocks' sensors: a plain box, a block holding a coin and one holding a heart, in each of the eight styles.
+    public const string Breakable = "Breakable";
+    public const string RewardBreakable = "RewardBreakable";
+    public const string RewardBreakableHeart = "RewardBreakableHeart";
+    public const string BlackBreakable = "BlackBreakable";
+    public const string BlackRewardBreakable = "BlackRewardBreakable";
+    public const string BlackRewardBreakableHeart = "BlackRewardBreakableHeart";
+    public const string WinterBlackBreakable = "WinterBlackBreakable";
+    public const string WinterBlackRewardBreakable = "WinterBlackRewardBreakable";
+    public const string WinterBlackRewardBreakableHeart = "WinterBlackRewardBreakableHeart";
+    public const string DesertBreakable = "DesertBreakable";
+    public const string DesertRewardBreakable = "DesertRewardBreakable";
+    public const string DesertRewardBreakableHeart = "DesertRewardBreakableHeart";
+    public const string MineBreakable = "MineBreakable";
+    public const string MineRewardBreakable = "MineRewardBreakable";
+    public const string MineRewardBreakableHeart = "MineRewardBreakableHeart";
+    public const string VolcanoBreakable = "VolcanoBreakable";
+    public const string VolcanoRewardBreakable = "VolcanoRewardBreakable";
+    public const string VolcanoRewardBreakableHeart = "VolcanoRewardBreakableHeart";
+    public const string DungeonBreakable = "DungeonBreakable";
+    public const string DungeonRewardBreakable = "DungeonRewardBreakable";
+    public const string DungeonRewardBreakableHeart = "DungeonRewardBreakableHeart";
+    public const string CastleBreakable = "CastleBreakable";
+    public const string CastleRewardBreakable = "CastleRewardBreakable";
+    public const string CastleRewardBreakableHeart = "CastleRewardBreakableHeart";
+
     public const string HurtBreak = "HurtBreak";
     public const string BlockSwitchSide = "BlockSwitchSide";
     public const string DestroyFragments = "DestroyFragments";
@@ -75,6 +101,12 @@ public static class Layers
 
     /// <summary>Walking scenery: it bumps into the level and into other walkers, but the hero walks through it.</summary>
     public const int PlatformWalker = 13;
+
+    /// <summary>A broken block's fragments: they meet only the triggers' layer, where the pools and the areas that remove them lie.</summary>
+    public const int Fragments = 14;
+
+    /// <summary>A pickup the hero has taken, on its way out: it touches nothing any more, so it counts once.</summary>
+    public const int Collected = 15;
 
     public const int EnemyParts = 22;
 }

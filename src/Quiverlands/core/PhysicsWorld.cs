@@ -72,6 +72,20 @@ public sealed class PhysicsWorld
         foreach (var collider in _colliders) ApplyFilter(collider);
     }
 
+    /// <summary>Switches off every pair of <paramref name="layer"/> with any layer, itself included, except <paramref name="keep"/>.</summary>
+    public void IgnoreAllLayerCollisions(int layer, int keep = -1)
+    {
+        CheckLayer(layer);
+        var bit = 1u << layer;
+        for (var other = 0; other < 32; other++)
+        {
+            if (other == keep) continue;
+            _collidesWith[layer] &= ~(1u << other);
+            _collidesWith[other] &= ~bit;
+        }
+        foreach (var collider in _colliders) ApplyFilter(collider);
+    }
+
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);

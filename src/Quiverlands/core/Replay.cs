@@ -150,7 +150,14 @@ public sealed class ReplayInput : IInputSource, IDisposable
     /// <summary>Why playback stopped before the last frame: the file changed or failed after it was checked.</summary>
     public string? Fault { get; private set; }
 
-    public static ReplayInput Load(string path) => Load(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
+    public static ReplayInput Load(string path)
+    {
+        // Opening a named pipe waits for a writer that may never come, so the kind of file is asked first.
+        var kind = RegularFile.Of(path);
+        if (kind == RegularFile.Kind.Missing) throw new FileNotFoundException("the replay file does not exist", path);
+        if (kind != RegularFile.Kind.Regular) throw new InvalidDataException("a replay must be a regular file, not a folder, a device or a named pipe");
+        return Load(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
+    }
 
     /// <summary>Checks the replay in <paramref name="stream"/> and plays it from there; the replay owns the stream from now on.</summary>
     public static ReplayInput Load(Stream stream)

@@ -78,4 +78,11 @@ public sealed class Camera : Behaviour
         var p = Entity.Position;
         return new Vector2((world.X - p.X) / (2 * HalfWidth) + 0.5f, (world.Y - p.Y) / (2 * OrthographicSize) + 0.5f);
     }
+
+    /// <summary>The world point under a point of the view, (0, 0) its bottom-left corner and (1, 1) its top-right.</summary>
+    public Vector3 ViewportToWorld(Vector2 viewport)
+    {
+        var p = Entity.Position;
+        return new Vector3(p.X + (viewport.X - 0.5f) * 2 * HalfWidth, p.Y + (viewport.Y - 0.5f) * 2 * OrthographicSize, 0f);
+    }
 }

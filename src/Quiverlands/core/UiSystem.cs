@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly List<Capture> _captures = [];
     private readonly List<UiButton> _navigable = [];
+    private readonly List<(UiCanvas Canvas, UiButton? FocusBefore)> _modals = [];
     private Vector2 _hitPoint;
     private UiButton? _hitButton;
     private UiSlider? _hitSlider;
@@ -36,9 +37,49 @@ public sealed class UiSystem
         var index = _canvases.Count;
         while (index > 0 && _canvases[index - 1].SortOrder > canvas.SortOrder) index--;
         _canvases.Insert(index, canvas);
+        if (!canvas.Modal) return;
+        _modals.Add((canvas, Focused));
+        Focused = canvas.DefaultFocus;
     }
 
-    internal void CanvasDisabled(UiCanvas canvas) => _canvases.Remove(canvas);
+    internal void CanvasDisabled(UiCanvas canvas)
+    {
+        _canvases.Remove(canvas);
+        for (var i = _modals.Count - 1; i >= 0; i--)
+        {
+            if (_modals[i].Canvas != canvas) continue;
+            var before = _modals[i].FocusBefore;
+            _modals.RemoveAt(i);
+            // The focus returns to the screen under the dialog, or to its default button when it had none.
+            Focused = Usable(before) ? before : TopDefaultFocus();
+            return;
+        }
+    }
+
+    private static bool Usable(UiButton? button) => button != null && button.IsActiveAndEnabled && button.Interactable;
+
+    private UiButton? TopDefaultFocus()
+    {
+        var floor = InputFloor();
+        for (var i = _canvases.Count - 1; i >= floor; i--)
+            if (_canvases[i].Navigation && Usable(_canvases[i].DefaultFocus)) return _canvases[i].DefaultFocus;
+        return null;
+    }
+
+    /// <summary>Whether pointers and menu keys reach this canvas, that is, no enabled modal canvas lies above it.</summary>
+    public bool TakesInput(UiCanvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        return index >= 0 && index >= InputFloor();
+    }
+
+    /// <summary>The lowest canvas that takes input: the topmost enabled modal one, or the bottom one.</summary>
+    private int InputFloor()
+    {
+        for (var i = _canvases.Count - 1; i >= 0; i--)
+            if (_canvases[i].Modal) return i;
+        return 0;
+    }
 
     public void Focus(UiButton? button) => Focused = button;
 
@@ -79,10 +120,11 @@ public sealed class UiSystem
     internal void Draw(IRenderer renderer)
     {
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-        for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen);
+        var floor = InputFloor();
+        for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen, takesInput: i >= floor);
     }
 
-    private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent)
+    private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent, bool takesInput)
     {
         if (!entity.ActiveInHierarchy) return;
         var rect = entity.Get<UiRect>();
@@ -102,9 +144,10 @@ public sealed class UiSystem
                 renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
             renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
         }
-        if (button != null && button == Focused) DrawFocus(renderer, area);
+        // A focus left on a screen under a dialog is not where the keys go, so it is not shown.
+        if (button != null && button == Focused && takesInput) DrawFocus(renderer, area);
         var children = entity.Children;
-        for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area);
+        for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area, takesInput);
     }
 
     private static CanvasRect Fit(Sprite sprite, in CanvasRect area)
@@ -246,7 +289,7 @@ public sealed class UiSystem
         _hitSlider = null;
         _hitScroll = null;
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-        for (var i = 0; i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
+        for (var i = InputFloor(); i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
     }
 
     private void HitEntity(Entity entity, in CanvasRect parent, UiScrollArea? scroll)
@@ -288,13 +331,14 @@ public sealed class UiSystem
         if (direction == Vector2.Zero && !submit) return;
 
         _navigable.Clear();
-        foreach (var canvas in _canvases)
-            if (canvas.Navigation) CollectNavigable(canvas.Entity);
+        var floor = InputFloor();
+        for (var i = floor; i < _canvases.Count; i++)
+            if (_canvases[i].Navigation) CollectNavigable(_canvases[i].Entity);
         if (_navigable.Count == 0) { Focused = null; return; }
         if (Focused != null && !_navigable.Contains(Focused)) Focused = null;
         if (Focused == null)
         {
-            Focused = _navigable[0];
+            Focused = DefaultFocus(floor) ?? _navigable[0];
             return;
         }
         if (submit) { Focused.Click(); return; }
@@ -312,6 +356,17 @@ public sealed class UiSystem
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;
+    }
+
+    /// <summary>The default button of the topmost canvas that has one the keys can reach.</summary>
+    private UiButton? DefaultFocus(int floor)
+    {
+        for (var i = _canvases.Count - 1; i >= floor; i--)
+        {
+            var button = _canvases[i].DefaultFocus;
+            if (_canvases[i].Navigation && button != null && _navigable.Contains(button)) return button;
+        }
+        return null;
     }
 
     private void CollectNavigable(Entity entity)

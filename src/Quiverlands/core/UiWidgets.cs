@@ -16,6 +16,15 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Arrow keys, d-pad and stick move a focus between this canvas's buttons; Enter or the south button clicks.</summary>
     public bool Navigation { get; set; }
 
+    /// <summary>
+    /// While enabled, the canvases below take no pointer or menu input, as a dialog shown over a screen;
+    /// the focus moves to <see cref="DefaultFocus"/> and goes back where it was when this canvas is disabled.
+    /// </summary>
+    public bool Modal { get; set; }
+
+    /// <summary>The button the focus goes to when a menu key is pressed with nothing focused on this canvas.</summary>
+    public UiButton? DefaultFocus { get; set; }
+
     protected override void OnEnable() => Game.Ui.CanvasEnabled(this);
     protected override void OnDisable() => Game.Ui.CanvasDisabled(this);
 }

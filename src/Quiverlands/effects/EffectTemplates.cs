@@ -18,15 +18,6 @@ public static class EffectTemplates
     public const float FramesPerSecond = 14f;
     public const float PopFramesPerSecond = 10f;
 
-    public const float FragmentLifetime = 1.2f;
-    public const float FragmentLaunchSpeed = 4.5f;
-    public const float FragmentLaunchSpread = 1.5f;
-    public const float FragmentSpinDegreesPerSecond = 540f;
-
-    /// <summary>How long the entities that act on an enemy standing on a broken block stay.</summary>
-    public const float BlockKickLifetime = 0.25f;
-    public static readonly Vector2 BlockKickSize = new(1f, 0.5f);
-
     /// <summary>A killed enemy's body falls, lies and fades within this long.</summary>
     public const float DyingBodyLifetime = 3f;
     public const float DyingBodyFadeTime = 0.6f;
@@ -55,7 +46,7 @@ public static class EffectTemplates
             for (var n = 1; n <= TileArt.FragmentCount; n++)
             {
                 var name = $"sfx_{style}fragement_{n}";
-                fragments[name] = Fragment(name, n);
+                fragments[name] = BlockEffectTemplates.Fragment(name, n);
             }
 
         return new SFX
@@ -111,12 +102,12 @@ public static class EffectTemplates
             sfx_enemy_ghost = DyingBody("Ghost"),
             sfx_heart_pickup = Played("sfx_heart_pickup", PopFramesPerSecond),
             sfx_spells_pickup = Played("sfx_spells_pickup"),
-            sfx_coin_reward = Played("sfx_coin_reward", PopFramesPerSecond),
-            sfx_heart_reward = Played("sfx_heart_reward", PopFramesPerSecond),
+            sfx_coin_reward = BlockEffectTemplates.CoinReward("sfx_coin_reward"),
+            sfx_heart_reward = BlockEffectTemplates.HeartReward("sfx_heart_reward"),
             sfx_spell_hit = Played("sfx_spell_hit"),
             sfx_coin_ad = Played("sfx_coin_ad", PopFramesPerSecond),
-            sfx_breakenemyfragement = BlockKick("sfx_breakenemyfragement", Tags.HurtBreak),
-            sfx_switchsideenemy = BlockKick("sfx_switchsideenemy", Tags.BlockSwitchSide),
+            sfx_breakenemyfragement = BlockEffectTemplates.BlockKick("sfx_breakenemyfragement", Tags.HurtBreak),
+            sfx_switchsideenemy = BlockEffectTemplates.BlockKick("sfx_switchsideenemy", Tags.BlockSwitchSide),
         };
     }
 
@@ -160,51 +151,5 @@ public static class EffectTemplates
         effect.Add<SpriteRenderer>().SortingOrder = EffectSortingOrder;
         effect.Add<Animator>().Controller = controller;
         return effect;
-    }
-
-    /// <summary>The short-lived area a broken block leaves for a small enemy standing on it to touch.</summary>
-    private static EntityTemplate BlockKick(string name, string tag)
-    {
-        var animation = new SpriteAnimation(name, EffectArt.Frames(name), FramesPerSecond, loop: false);
-        var controller = new AnimatorController().Add(animation, isDefault: true);
-        return new EntityTemplate(name, game =>
-        {
-            var kick = PlayedEntity(game, name, controller);
-            kick.Tag = tag;
-            var area = kick.Add<BoxCollider2D>();
-            area.Size = BlockKickSize;
-            area.IsTrigger = true;
-            game.Destroy(kick, MathF.Max(BlockKickLifetime, animation.Length));
-            return kick;
-        });
-    }
-
-    /// <summary>
-    /// Odd fragments fly to the left, even ones to the right; a block spawns each twice, so every
-    /// copy is thrown a little differently.
-    /// </summary>
-    private static EntityTemplate Fragment(string name, int number)
-    {
-        var sprite = EffectArt.Frames(name)[0];
-        var side = number % 2 == 1 ? -1f : 1f;
-        return new EntityTemplate(name, game =>
-        {
-            var fragment = game.CreateEntity(name);
-            var body = fragment.Add<Body2D>();
-            var random = game.Random;
-            body.Velocity = new Vector2(
-                side * (FragmentLaunchSpeed * 0.5f + random.Range(0f, FragmentLaunchSpread)),
-                FragmentLaunchSpeed + random.Range(-FragmentLaunchSpread, FragmentLaunchSpread) * 0.5f);
-            body.FixedRotation = true;
-
-            var look = game.CreateEntity("Sprite", fragment);
-            var renderer = look.Add<SpriteRenderer>();
-            renderer.Sprite = sprite;
-            renderer.SortingOrder = EffectSortingOrder;
-            look.Add<EffectSpin>().degreesPerSecond = -side * FragmentSpinDegreesPerSecond * random.Range(0.6f, 1.2f);
-
-            game.Destroy(fragment, FragmentLifetime);
-            return fragment;
-        });
     }
 }

@@ -7,7 +7,7 @@ namespace Quiverlands.Effects;
 /// Spawns the level's effects. Every operation spawns one template at exactly the given world
 /// position, unrotated, and forgets it: each effect removes itself.
 /// </summary>
-public sealed class SFXController : Behaviour
+public sealed partial class SFXController : Behaviour
 {
     /// <summary>
     /// The controller registered last on this thread, for code outside a game such as a test. Code in a game

@@ -25,23 +25,6 @@ public sealed partial class GamePlayManager
     public void RestartLevel() => NotBuiltYet();
     public void MainMenu() => NotBuiltYet();
 
-    public void LevelComplete() => NotBuiltYet();
-    public void LevelCompletedRate() => NotBuiltYet();
-    public void SetStarsAwarded(int levelNumber, int numOfStars) => NotBuiltYet();
-    public void UnlockLevel(int levelNumber) => NotBuiltYet();
-
-    public void BulletHitEnemyWolf(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyScarab(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyPorcupine(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyDarkBeast(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyPurpleScarab(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyBlackBear(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyCaveRat(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyShardLizard(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyCaveCaterpillar(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyMeatBug(Entity enemy) => NotBuiltYet();
-    public void BulletHitEnemyGhost(Entity enemy) => NotBuiltYet();
-    public void PlayerStompsEnemy(Entity enemy) => NotBuiltYet();
 
     public void AdsReward() => NotBuiltYet();
     public void CoinAdReward() => NotBuiltYet();

@@ -10,7 +10,7 @@ namespace Quiverlands.Play;
 /// <summary>
 /// Composes the level screen on the 1920x1080 canvas: hearts, coin and arrow counts at the top
 /// left, the timer at the top centre, the score and the sound, music and pause buttons at the top
-/// right, the touch controls along the bottom, and the panels the level shows later, hidden.
+/// right, the touch controls along the bottom, and the panels and screens the level shows later, hidden.
 /// Pictures are drawn at whole-number scales so their pixels stay square.
 /// </summary>
 public static class HudBuilder
@@ -47,15 +47,15 @@ public static class HudBuilder
 
         ui.fullHeart = PickupArt.IconHeartFull;
         ui.emptyHeart = PickupArt.IconHeartEmpty;
-        ui.heart1 = Heart(game, canvas, "Heart1", 0);
+        ui.heart1 = Heart(game, canvas, HeartControl.CounterEntityName, 0);
         ui.heart2 = Heart(game, canvas, "Heart2", 1);
-        ui.heart3 = Heart(game, canvas, "Heart3", 2);
+        ui.heart3 = Heart(game, canvas, HeartCollector.CounterEntityName, 2);
 
         var coinRowY = -Margin - IconSide - Gap * 2;
         var arrowRowY = coinRowY - IconSide - Gap * 2;
-        manager.ImageCoinAd = Icon(game, canvas, "ImageCoin", PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
+        manager.ImageCoinAd = Icon(game, canvas, CoinsControl.CounterEntityName, PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
         ui.textCoinCount = Counter(game, canvas, "TextCoinCount", new Vector2(Margin + IconSide + Gap, coinRowY));
-        Icon(game, canvas, "ImageSpells", PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
+        Icon(game, canvas, SpellsControll.CounterEntityName, PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
         ui.textSpells = Counter(game, canvas, "TextSpells", new Vector2(Margin + IconSide + Gap, arrowRowY));
 
         var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock, UiFactory.Top, new Vector2(-Gap, -Margin));
@@ -80,6 +80,7 @@ public static class HudBuilder
 
         BuildTouchControls(game, canvas, ui);
         BuildPlaceholders(game, canvas, ui);
+        LevelCompleteBuilder.Build(game, manager);
         return canvas;
     }
 
@@ -100,14 +101,12 @@ public static class HudBuilder
         forwarder.fireButton = ui.fireButton;
     }
 
-    /// <summary>Stand-ins for the pause, game-over, level-complete and rating panels, so the manager has them to show.</summary>
+    /// <summary>Stand-ins for the pause and game-over panels, so the manager has them to show.</summary>
     private static void BuildPlaceholders(Game game, Entity canvas, UI ui)
     {
-        // The game-over panel waits above the screen to slide in; the others are simply hidden.
+        // The game-over panel waits above the screen to slide in; the pause panel is simply hidden.
         ui.gameOverPanel = Placeholder(game, canvas, "GameOverPanel", "Game over", HiddenPanelY, active: true);
         ui.panelPause = Placeholder(game, canvas, "PanelPause", "Paused", HiddenPanelY, active: false);
-        ui.levelCompleteMenu = Placeholder(game, canvas, "LevelCompleteMenu", "Level complete!", 0f, active: false);
-        ui.ratePanelgame = Placeholder(game, canvas, "RatePanel", "Enjoying the game?", 0f, active: false);
     }
 
     private static Entity Placeholder(Game game, Entity canvas, string name, string title, float y, bool active)

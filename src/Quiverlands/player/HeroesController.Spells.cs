@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Player;
 
@@ -20,7 +21,7 @@ public sealed partial class HeroesController
     /// <summary>Takes one arrow from the hero's copy and saves it; the last arrow still fires on the touch path, which takes it first.</summary>
     public void CheckSpell()
     {
-        var left = data.spells - 1;
+        var left = Saturating.Subtract(data.spells, 1);
         if (left < 1)
         {
             CallLater(nameof(FalseCanfire), FalseCanfireDelay);
@@ -38,7 +39,7 @@ public sealed partial class HeroesController
 
     public void RefreshSpell() => canFire = data.spells > 0;
 
-    public void OneMoreSpellHeroes() => data.spells++;
+    public void OneMoreSpellHeroes() => data.spells = Saturating.Add(data.spells, 1);
 
     public void MobileMoveLeft() => leftPressed = true;
 

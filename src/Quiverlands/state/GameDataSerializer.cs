@@ -34,22 +34,53 @@ public sealed class GameDataSerializer
     /// <summary>Reads one record; any damage is reported as a <see cref="SaveFileException"/>.</summary>
     public GameData Deserialize(Stream stream) => SaveFileReader.Read(stream);
 
-    /// <summary>Reads the record in a file; a missing or unreadable file is a <see cref="SaveFileException"/>.</summary>
+    /// <summary>
+    /// Reads the record in a file. A file whose bytes cannot be had (missing, no regular file, a failed
+    /// open or read) is a <see cref="SaveFileUnreadableException"/>; bytes that are no record are a
+    /// <see cref="SaveFileException"/>.
+    /// </summary>
     public GameData ReadFile(string path)
     {
-        FileStream file;
+        byte[] bytes = ReadBytes(path);
+        using var payload = new MemoryStream(bytes, writable: false);
+        return SaveFileReader.Read(payload);
+    }
+
+    private static byte[] ReadBytes(string path)
+    {
+        RegularFile.Kind kind;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            kind = RegularFile.Of(path);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new SaveFileUnreadableException($"The save file \"{path}\" cannot be opened: {exception.Message}", exception);
+        }
+
+        if (kind != RegularFile.Kind.Regular)
+        {
+            string what = kind == RegularFile.Kind.Missing ? "does not exist" : "is not a regular file";
+            throw new SaveFileUnreadableException($"The save file \"{path}\" {what}.");
+        }
+
+        try
+        {
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            // One byte past the limit is enough for the reader to refuse an overlong file.
+            var buffer = new MemoryStream();
+            byte[] chunk = new byte[16 * 1024];
+            int read;
+            while (buffer.Length <= SaveFileReader.MaxFileBytes && (read = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+            }
+
+            return buffer.ToArray();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new SaveFileException($"The save file \"{path}\" cannot be opened: {exception.Message}", exception);
-        }
-
-        using (file)
-        {
-            return SaveFileReader.Read(file);
+            throw new SaveFileUnreadableException($"The save file \"{path}\" cannot be read: {exception.Message}", exception);
         }
     }
 

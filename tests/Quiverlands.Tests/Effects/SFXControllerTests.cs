@@ -121,7 +121,8 @@ public class SFXControllerTests
         test.Frame();
         Assert.Equal(57, test.Game.Entities.Roots.Count);
 
-        test.Seconds(EffectTemplates.DyingBodyLifetime + 0.1f);
+        // A reward block's coin or heart lies longest, for the hero to take.
+        test.Seconds(MathF.Max(EffectTemplates.DyingBodyLifetime, BlockEffectTemplates.RewardLifetime) + 0.1f);
 
         Assert.Empty(test.Game.Entities.Roots);
     }

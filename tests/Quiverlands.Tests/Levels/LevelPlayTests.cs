@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.Tests.Levels;
 
@@ -59,16 +60,17 @@ public sealed class LevelPlayTests : IDisposable
     {
         if (level != 1) Open(level);
         var bot = new LevelBot(_level.Game, _level.Input);
-        var goal = _level.Game.FindWithTag(Tags.LevelComplete)!.Position.X;
         var furthest = 0f;
-        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && bot.Hero.Position.X < goal - 1f; i++)
+        // Touching the goal completes the level and takes the hero out of play.
+        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && !_level.Game.Singletons.Get<GamePlayManager>()!.IsLevelCompleted; i++)
         {
             bot.Step();
             _level.Frame();
-            furthest = MathF.Max(furthest, bot.Hero.Position.X);
-            Assert.True(bot.Hero.Position.Y > 1f, $"the hero fell in at x {bot.Hero.Position.X:0.0}; last {bot.Log}");
+            if (_level.Game.FindWithTag(Tags.Player) is not { } hero) break;
+            furthest = MathF.Max(furthest, hero.Position.X);
+            Assert.True(hero.Position.Y > 1f, $"the hero fell in at x {hero.Position.X:0.0}; last {bot.Log}");
         }
-        Assert.True(bot.Hero.Position.X >= goal - 1f, $"the hero got no further than x {furthest:0.0}, now at {bot.Hero.Position}; last {bot.Log}");
+        Assert.True(GamePlayManager.instance!.IsLevelCompleted, $"the hero got no further than x {furthest:0.0}; last {bot.Log}");
     }
 
     [Fact]

@@ -87,8 +87,8 @@ public sealed class LevelSceneTests : IDisposable
         foreach (var number in Shipped)
             foreach (var o in LevelLoader.Load(Path.Combine(RepoPaths.Content, "levels", $"Level_{number}.tmj"), LevelSceneKinds.Schema).Objects)
                 used.Add(o.Type);
-        // A kill zone only catches what falls off a level without water under its pits; World 1 has none yet.
-        var unused = LevelSceneKinds.All.Select(k => k.Type).Where(t => !used.Contains(t) && t != "KillZone").ToList();
+        // Every level has a kill zone under it already, and World 1's pits hold water, which takes fragments too.
+        var unused = LevelSceneKinds.All.Select(k => k.Type).Where(t => !used.Contains(t) && t is not ("KillZone" or "DestroyFragments")).ToList();
         Assert.Empty(unused);
     }
 

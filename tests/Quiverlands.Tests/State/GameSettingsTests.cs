@@ -43,7 +43,7 @@ public class GameSettingsTests
         File.WriteAllText(Path.Combine(install.AssetFolder, GameSettings.FileName), """{ "libraryName": "QuiverlandsTest" }""");
         install.WriteSave(FreshGameData.Create());
 
-        install.Start();
+        install.Start().SaveData();
 
         var bytes = File.ReadAllBytes(install.SavePath);
         Assert.True(bytes.AsSpan().IndexOf("QuiverlandsTest"u8) >= 0);

@@ -2,10 +2,11 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Player;
+using Quiverlands.World;
 
 namespace Quiverlands.Content;
 
-/// <summary>The hero's two arrows: the same arrow flying left or right.</summary>
+/// <summary>The hero's two arrows: the same arrow flying left or right, gone a while after a miss.</summary>
 public static class ArrowTemplates
 {
     /// <summary>The arrow's trigger, a little shorter and taller than its 16x5 picture.</summary>
@@ -29,9 +30,8 @@ public static class ArrowTemplates
         var collider = arrow.Add<BoxCollider2D>();
         collider.Size = HitBox;
         collider.IsTrigger = true;
-        var flight = arrow.Add<ArrowFlight>();
-        flight.velocity = new Vector2(direction * HeroTuning.ArrowSpeed, 0f);
-        flight.lifetime = HeroTuning.ArrowLifetime;
+        arrow.Add<PlayerBulletControl>().velocity = new Vector2(direction * HeroTuning.ArrowSpeed, 0f);
+        arrow.Add<DestroyWithDelay>().delay = HeroTuning.ArrowLifetime;
         return arrow;
     }
 }

@@ -39,7 +39,8 @@ public static class HeroSetup
         feet.player = hero;
         feet.dustParticlesPos = dust;
         feet.SFXOn = true;
-        Sensor(game, hero, HeadName, Tags.PlayerHead, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight);
+        Sensor(game, hero, HeadName, Tags.PlayerHead, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight)
+            .Add<HeadController>();
 
         hero.Add<Animator>().Controller = Poses(heroName);
 

@@ -31,21 +31,8 @@ public static partial class LevelScene
         return levels.Count;
     }
 
-    /// <summary>Builds the level of a file; a file that cannot be played puts every fault in the log, then throws.</summary>
-    public static LevelSceneContext Build(Game game, string path)
-    {
-        LevelMap map;
-        try
-        {
-            map = LevelLoader.Load(path, LevelSceneKinds.Schema);
-        }
-        catch (LevelFileException error)
-        {
-            foreach (var line in error.Errors) game.Log.Error(line);
-            throw;
-        }
-        return Build(game, map);
-    }
+    /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
+    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(path, LevelSceneKinds.Schema));
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {
@@ -55,6 +42,7 @@ public static partial class LevelScene
         LevelSceneGround.Build(game, map, settings.Style);
         var level = new LevelSceneContext(game, map, settings);
         level.BuildAll();
+        LevelSceneHazards.KillZoneUnder(game, map);
         var camera = LevelSceneCamera.Build(game, map);
         LevelSceneMarkers.CameraTarget(level, camera.Get<Camera>()!);
         LevelSceneBackdrop.Build(game, settings.Style, camera.Position);

@@ -1,5 +1,7 @@
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.Player;
+using Quiverlands.Play;
 using Quiverlands.World;
 
 namespace Quiverlands.Content;
@@ -10,6 +12,43 @@ namespace Quiverlands.Content;
 /// </summary>
 public static class LevelSceneBehaviours
 {
+    /// <summary>The share of the way to its counter a flying pickup covers each frame, when its object does not say.</summary>
+    public const float DefaultPickupSpeed = 0.1f;
+
+    public static void Coin(Entity coin, LevelObject o)
+    {
+        var pickup = coin.Add<CoinsControl>();
+        pickup.coinFX = Effect<CoinsControl.CoinFX>(o, "coinFX");
+        pickup.speed = o.Properties.GetFloat("speed", DefaultPickupSpeed);
+    }
+
+    /// <summary>A heart flies to the first heart of the display, or with <c>lastHeart</c> to the third.</summary>
+    public static void Heart(Entity heart, LevelObject o)
+    {
+        var speed = o.Properties.GetFloat("speed", DefaultPickupSpeed);
+        if (o.Properties.GetBool("lastHeart", false))
+        {
+            var pickup = heart.Add<HeartCollector>();
+            pickup.hearthFX = Effect<HeartCollector.HearthFX>(o, "hearthFX");
+            pickup.speed = speed;
+        }
+        else
+        {
+            var pickup = heart.Add<HeartControl>();
+            pickup.hearthFX = Effect<HeartControl.HearthFX>(o, "hearthFX");
+            pickup.speed = speed;
+        }
+    }
+
+    public static void ArrowPack(Entity pack, LevelObject o)
+    {
+        var pickup = pack.Add<SpellsControll>();
+        pickup.spellsFX = Effect<SpellsControll.SpellsFX>(o, "spellsFX");
+        pickup.speed = o.Properties.GetFloat("speed", DefaultPickupSpeed);
+    }
+
+    public static void KillZone(Entity zone) => zone.Add<CarbageController>();
+
     public static void MovingPlatform(LevelSceneContext level, Entity platform, LevelObject o)
     {
         var moving = platform.Add<MovingPlatform>();
@@ -39,5 +78,11 @@ public static class LevelSceneBehaviours
 
     public static void FollowPlayer(Entity target, System.Numerics.Vector3 offset) => target.Add<FollowPlayer>().offset = offset;
 
+    public static void LevelComplete(Entity end) => end.Add<LevelComplete>();
+
     public static void DestroyWithDelay(Entity entity, float delay) => entity.Add<DestroyWithDelay>().delay = delay;
+
+    /// <summary>"Vanish" or "Fly", as the level file names the pickup's effect; a pickup that does not say vanishes.</summary>
+    private static TEffect Effect<TEffect>(LevelObject o, string property) where TEffect : struct, Enum =>
+        Enum.Parse<TEffect>(o.Properties.GetString(property, "Vanish"));
 }

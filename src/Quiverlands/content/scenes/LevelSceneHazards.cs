@@ -63,11 +63,31 @@ public static class LevelSceneHazards
         return pool;
     }
 
-    /// <summary>An area under the level that takes whatever falls into it.</summary>
+    /// <summary>An area that takes whatever falls into it, and hands a hero falling in to the level manager.</summary>
     public static Entity KillZone(LevelSceneContext level, LevelObject o)
     {
         var zone = level.CreateTrigger(o, o.Area.Centre);
         LevelSceneSprites.Box(zone, new Vector2(o.Area.Width, o.Area.Height), trigger: true);
+        LevelSceneBehaviours.KillZone(zone);
+        return zone;
+    }
+
+    public const string KillZoneUnderName = "KillZoneUnder";
+
+    // The kill zone every level has below its bottom edge: deep enough that nothing falls through it in
+    // one physics step, and wider than the map so nothing slips past its ends.
+    private const float UnderGap = 1f;
+    private const float UnderDepth = 10f;
+    private const float UnderOverhang = 5f;
+
+    /// <summary>A kill zone under the whole level, whatever the file holds, so nothing falls for ever.</summary>
+    public static Entity KillZoneUnder(Game game, LevelMap map)
+    {
+        var zone = game.CreateEntity(KillZoneUnderName);
+        zone.Layer = Layers.Trigger;
+        zone.Position = new Vector3(map.Width / 2f, -UnderGap - UnderDepth / 2f, 0f);
+        LevelSceneSprites.Box(zone, new Vector2(map.Width + 2f * UnderOverhang, UnderDepth), trigger: true);
+        LevelSceneBehaviours.KillZone(zone);
         return zone;
     }
 
@@ -77,6 +97,7 @@ public static class LevelSceneHazards
         var area = o.Area;
         var end = level.CreateTrigger(o, area.Centre);
         end.Tag = Tags.LevelComplete;
+        LevelSceneBehaviours.LevelComplete(end);
         LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
         LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);
         return end;

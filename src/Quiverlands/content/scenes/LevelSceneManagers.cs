@@ -9,7 +9,7 @@ namespace Quiverlands.Content;
 /// <summary>
 /// The level's managers, in the order their creation needs: the progress keeper (a copy that gives way to
 /// one kept from an earlier scene), the effect spawner, the sound player, then the level manager, whose
-/// creation spawns the equipped hero at the level's start, and its screen.
+/// creation spawns the equipped hero at the level's start, and its screen with the level's star thresholds.
 /// </summary>
 public static class LevelSceneManagers
 {
@@ -30,12 +30,16 @@ public static class LevelSceneManagers
         manager.coinValue = settings.CoinValue;
         manager.heartValue = settings.HeartValue;
         manager.enemyCoinValue = settings.EnemyCoinValue;
-        manager.ScoreForThreeStars = settings.ScoreForThreeStars;
-        manager.ScoreForTwoStars = settings.ScoreForTwoStars;
-        manager.ScoreForOneStars = settings.ScoreForOneStars;
-        manager.ScoreForNextLevel = settings.ScoreForNextLevel;
         manager.heroSpawnPosition = new Vector3(LevelSceneMarkers.StartOf(level.Map), 0f);
         HudBuilder.Build(game, manager, audio);
+
+        var complete = manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
+        complete.ScoreForThreeStars = settings.ScoreForThreeStars;
+        complete.ScoreForTwoStars = settings.ScoreForTwoStars;
+        complete.ScoreForOneStars = settings.ScoreForOneStars;
+        complete.ScoreForNextLevel = settings.ScoreForNextLevel;
+        complete.animStartDelay = settings.AnimStartDelay;
+        complete.animDelay = settings.AnimDelay;
         return manager;
     }
 }

@@ -9,6 +9,7 @@ public static class LevelSceneOrder
     public const int Goal = -15;
     public const int Ground = 0;
     public const int Platforms = 1;
+    public const int Blocks = 1;
     public const int Hazards = 2;
     public const int Pickups = 3;
     public const int FrontDecorations = 20;

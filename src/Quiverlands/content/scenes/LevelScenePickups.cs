@@ -27,13 +27,24 @@ public static class LevelScenePickups
             var area = coin.Add<CircleCollider2D>();
             area.Radius = CoinRadius;
             area.IsTrigger = true;
+            LevelSceneBehaviours.Coin(coin, o);
         }
         return coin;
     }
 
-    public static Entity Heart(LevelSceneContext level, LevelObject o) => Trigger(level, o, Tags.Heart, PickupArt.Heart, HeartRadius);
+    public static Entity Heart(LevelSceneContext level, LevelObject o)
+    {
+        var heart = Trigger(level, o, Tags.Heart, PickupArt.Heart, HeartRadius);
+        LevelSceneBehaviours.Heart(heart, o);
+        return heart;
+    }
 
-    public static Entity ArrowPack(LevelSceneContext level, LevelObject o) => Trigger(level, o, Tags.PowerupBullet, PickupArt.ArrowPack, ArrowPackRadius);
+    public static Entity ArrowPack(LevelSceneContext level, LevelObject o)
+    {
+        var pack = Trigger(level, o, Tags.PowerupBullet, PickupArt.ArrowPack, ArrowPackRadius);
+        LevelSceneBehaviours.ArrowPack(pack, o);
+        return pack;
+    }
 
     private static Entity Trigger(LevelSceneContext level, LevelObject o, string tag, Sprite sprite, float radius)
     {

@@ -1,0 +1,45 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Effects;
+
+/// <summary>
+/// A block broken from below: its fragments, the coin or heart it held, and the two short-lived areas
+/// that act on a small enemy standing on it.
+/// </summary>
+public sealed partial class SFXController
+{
+    /// <summary>The enemy-hurt area always appears at this height, whatever the height of the block.</summary>
+    public const float BreakEnemyHurtHeight = 1.0f;
+
+    public void HandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_fragement_1, sfx.sfx_fragement_2, x, y, z);
+    public void HandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_fragement_3, sfx.sfx_fragement_4, x, y, z);
+    public void BlackHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_blackfragement_1, sfx.sfx_blackfragement_2, x, y, z);
+    public void BlackHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_blackfragement_3, sfx.sfx_blackfragement_4, x, y, z);
+    public void WinterBlackHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_winterblackfragement_1, sfx.sfx_winterblackfragement_2, x, y, z);
+    public void WinterBlackHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_winterblackfragement_3, sfx.sfx_winterblackfragement_4, x, y, z);
+    public void DesertHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_desertfragement_1, sfx.sfx_desertfragement_2, x, y, z);
+    public void DesertHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_desertfragement_3, sfx.sfx_desertfragement_4, x, y, z);
+    public void MineHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_minefragement_1, sfx.sfx_minefragement_2, x, y, z);
+    public void MineHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_minefragement_3, sfx.sfx_minefragement_4, x, y, z);
+    public void VolcanoHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_volcanofragement_1, sfx.sfx_volcanofragement_2, x, y, z);
+    public void VolcanoHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_volcanofragement_3, sfx.sfx_volcanofragement_4, x, y, z);
+    public void DungeonHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_dungeonfragement_1, sfx.sfx_dungeonfragement_2, x, y, z);
+    public void DungeonHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_dungeonfragement_3, sfx.sfx_dungeonfragement_4, x, y, z);
+    public void CastleHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_castlefragement_1, sfx.sfx_castlefragement_2, x, y, z);
+    public void CastleHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_castlefragement_3, sfx.sfx_castlefragement_4, x, y, z);
+
+    public void BreakEnemyHurt(float x, float y, float z) => Show(sfx.sfx_breakenemyfragement, x, BreakEnemyHurtHeight, z);
+    public void SwitchSideEnemy(float x, float y, float z) => Show(sfx.sfx_switchsideenemy, x, y, z);
+    public void ShowCoinReward(float x, float y, float z) => Show(sfx.sfx_coin_reward, x, y, z);
+    public void ShowHeartReward(float x, float y, float z) => Show(sfx.sfx_heart_reward, x, y, z);
+
+    /// <summary>Four fragments from one point, each template twice, outer ones first; each fragment throws itself.</summary>
+    private void Break(EntityTemplate? first, EntityTemplate? second, float x, float y, float z)
+    {
+        Show(first, x, y, z);
+        Show(second, x, y, z);
+        Show(second, x, y, z);
+        Show(first, x, y, z);
+        if (Game.Singletons.Get<AudioManager>() is { } audio) audio.BreakablesCrates(x, y, z);
+    }
+}
