@@ -7,14 +7,25 @@ using Quiverlands.World;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead; jumps again at the top of a
-/// jump when the fall would not end on safe ground; waits at an edge for a moving platform and rides it
-/// to its far end. What it can finish, a person can.
+/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, and over (or onto) an enemy
+/// walking its way; jumps again at the top of a jump when the fall would not end on safe ground; waits at
+/// an edge for a moving platform and rides it to its far end; waits at a fish pit until a fish has dropped
+/// back in; stops short of a boss and shoots until it falls. What it can finish, a person can.
 /// </summary>
 public sealed class LevelBot(Game game, ScriptedInput input)
 {
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
+    private const int EnemyMask = 1 << Layers.Enemy;
+
+    // A fish pit is crossed right after a fish has dropped back below the edge, before the next one leaps.
+    private const float FishWindow = 0.6f;
+    private const float FishPitReach = 6f;
+
+    // The boss is shot from just beyond the reach of its fireballs, an arrow every so often.
+    private const float BossRange = 12f;
+    private const float BossSighting = 16f;
+    private const float ShotGap = 0.3f;
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
@@ -26,7 +37,12 @@ public sealed class LevelBot(Game game, ScriptedInput input)
     private bool _doubled;
     private bool _boarding;
     private bool _pressed;
+    private bool _firing;
     private double _lastPress = double.NegativeInfinity;
+    private double _lastShot = double.NegativeInfinity;
+    private double _fishWindowUntil = double.NegativeInfinity;
+    private readonly List<FishSpawner> _spawners = [];
+    private readonly List<BossOneAI> _bosses = [];
 
     public Entity Hero => game.FindWithTag(Tags.Player)!;
 
@@ -41,6 +57,11 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         var velocity = hero.Get<Body2D>()!.Velocity;
         var run = controller.speedBoost;
         input.Horizontal = 1f;
+        if (_firing)
+        {
+            input.Release(InputButton.Fire1);
+            _firing = false;
+        }
         var press = false;
         var riding = hero.Parent?.Get<MovingPlatform>();
         if (riding != null)
@@ -48,16 +69,28 @@ public sealed class LevelBot(Game game, ScriptedInput input)
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
             if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
-            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
-            else press = !FloorAhead(p, 0.9f) || WallAhead(p);
+            // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
+            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
+                input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
+            // At a lift's top the way on is a ledge level with it, whose corner would catch a walk: jump off.
+            else press = riding.pos1.Position.X == riding.pos2.Position.X || !FloorAhead(p, 0.9f) || WallAhead(p);
             _doubled = false;
             _boarding = false;
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && BossAhead(p) is { } boss && boss.Entity.Position.X - p.X <= BossRange)
+        {
+            input.Horizontal = 0f;
+            Shoot();
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && !FloorAhead(p, 1.2f) && !FishPitClear(p))
+        {
+            input.Horizontal = 0f;
         }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
             _doubled = false;
             _boarding = false;
-            var blocked = WallAhead(p) || !FloorAhead(p, 0.9f) || HazardAhead(p, 1.3f);
+            var blocked = WallAhead(p) || !FloorAhead(p, 0.9f) || HazardAhead(p, 1.3f) || EnemyAhead(p);
             var platform = PlatformAhead(p);
             if (blocked && platform != null && !FloorAhead(p, 0.9f))
             {
@@ -86,6 +119,58 @@ public sealed class LevelBot(Game game, ScriptedInput input)
             _pressed = false;
         }
     }
+
+    /// <summary>Fire is pressed for a frame and let go for the next, an arrow every <see cref="ShotGap"/> seconds.</summary>
+    private void Shoot()
+    {
+        if (game.Time.Time - _lastShot >= ShotGap)
+        {
+            input.Hold(InputButton.Fire1);
+            _firing = true;
+            _lastShot = game.Time.Time;
+            Log += " shoot;";
+        }
+    }
+
+    /// <summary>A boss still standing ahead, near enough to see.</summary>
+    private BossOneAI? BossAhead(Vector3 p)
+    {
+        _bosses.Clear();
+        game.Entities.FindBehaviours(_bosses);
+        foreach (var boss in _bosses)
+        {
+            var ahead = boss.Entity.Position.X - p.X;
+            if (boss.health > 0 && ahead > 0f && ahead < BossSighting) return boss;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// No fish pit ahead, or one whose last fish has just dropped back below the edge, so the next one is a
+    /// while off: the moment to jump it.
+    /// </summary>
+    private bool FishPitClear(Vector3 p)
+    {
+        _spawners.Clear();
+        game.Entities.FindBehaviours(_spawners);
+        FishSpawner? pit = null;
+        foreach (var spawner in _spawners)
+        {
+            var ahead = spawner.Entity.Position.X - p.X;
+            if (ahead > 0f && ahead < FishPitReach) pit = spawner;
+        }
+        if (pit == null) return true;
+        foreach (var e in game.Entities.All)
+        {
+            if (!e.CompareTag(Tags.Fish) && !e.CompareTag(Tags.GreenFish) && !e.CompareTag(Tags.PinkFish)) continue;
+            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f)
+                _fishWindowUntil = game.Time.Time + FishWindow;
+        }
+        return game.Time.Time < _fishWindowUntil;
+    }
+
+    /// <summary>An enemy on the hero's own level a couple of tiles ahead: time to jump it, or land on it.</summary>
+    private bool EnemyAhead(Vector3 p) => Any(new Vector2(p.X + 1.7f, p.Y + 0.7f), new Vector2(2.2f, 1.3f), EnemyMask);
 
     /// <summary>The nearest moving platform ahead on the way, within a few tiles.</summary>
     private MovingPlatform? PlatformAhead(Vector3 p)

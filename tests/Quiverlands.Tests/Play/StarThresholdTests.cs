@@ -15,6 +15,8 @@ public sealed class StarThresholdTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
     public void A_shipped_level_has_the_thresholds_the_rule_gives_for_what_it_holds(int level)
     {
         var (settings, budget) = LevelScoreBudget.Measure(LevelFile(level));
