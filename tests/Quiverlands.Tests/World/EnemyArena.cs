@@ -3,6 +3,7 @@ using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 using Quiverlands.Effects;
+using Quiverlands.Play;
 
 namespace Quiverlands.Tests.World;
 
@@ -28,6 +29,18 @@ public sealed class EnemyArena : IDisposable
     public Game Game => Test.Game;
     public Entity Ground { get; }
     public SFXController? Effects { get; }
+
+    /// <summary>A level manager scoring 100 an enemy, on a fresh record, its first frame run.</summary>
+    public GamePlayManager Manager()
+    {
+        var manager = Game.CreateEntity("GamePlayManager").Add<GamePlayManager>();
+        manager.enemyCoinValue = EnemyScore;
+        Game.CompletePendingCreations();
+        Frame();
+        return manager;
+    }
+
+    public const int EnemyScore = 100;
 
     public void Frame() => Test.Frame();
     public void Seconds(float seconds) => Test.Seconds(seconds);

@@ -91,9 +91,10 @@ public class EnemyKindTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void A_hero_landing_on_each_kind_stomps_its_head_a_physics_step_before_its_body_touches_the_enemy_and_leaves_the_kinds_own_body(string name)
+    public void A_hero_landing_on_each_kind_stomps_its_head_a_physics_step_before_its_body_touches_the_enemy_kills_it_once_and_leaves_its_own_body(string name)
     {
         using var arena = new EnemyArena();
+        var manager = arena.Manager();
         var kind = EnemyKinds.Find(name)!;
         var enemy = arena.Game.Spawn(EnemyTemplates.For(kind), new Vector3(0f, kind.Patrol == PatrolKind.Flyer ? 1f : 0f, 0f));
         EnemyTemplates.SetPatrol(enemy, arena.Marker(-20f, -20f), arena.Marker(20f, 20f), 0f);
@@ -106,33 +107,37 @@ public class EnemyKindTests
         for (var i = 0; i < 240 && arena.Count("Stomped" + name) == 0; i++) arena.Frame();
 
         var stomp = feetLog.FirstStep(e => e.CompareTag(Tags.EnemyHead));
-        var bump = log.FirstStep(e => e == enemy);
+        var bump = log.FirstStep(e => e == enemy && !e.CompareTag(Tags.Untagged));
         Assert.True(stomp < bump, $"feet met the head at step {stomp}, the body met the enemy at step {bump}");
         var body = arena.Find("Stomped" + name)!;
         Assert.Equal(at.X, body.Position.X, 0.05f);
         Assert.NotNull(arena.Find("sfx_lands_pickup"));
+        Assert.True(enemy.IsDestroyed);
+        Assert.Equal(EnemyArena.EnemyScore, manager.GetScore());
         // The stomp's bounce throws the hero back up.
         arena.Seconds(0.1f);
         Assert.True(hero.Get<Body2D>()!.Velocity.Y > 5f);
+        Assert.Equal(EnemyArena.EnemyScore, manager.GetScore());
     }
 
     [Theory]
     [MemberData(nameof(Kinds))]
-    public void An_arrow_flying_at_each_kind_meets_an_entity_with_the_kinds_tag_and_the_game_has_the_kinds_arrow_kill_and_death_effect(string name)
+    public void An_arrow_kills_each_kind_with_its_own_death_effect_and_scores_it_once(string name)
     {
         using var arena = new EnemyArena();
+        var manager = arena.Manager();
         var kind = EnemyKinds.Find(name)!;
         var enemy = arena.Game.Spawn(EnemyTemplates.For(kind), new Vector3(4f, 0f, 0f));
         EnemyTemplates.SetPatrol(enemy, arena.Marker(-20f), arena.Marker(20f), 0f);
         var (size, bottom) = EnemyTemplates.BodyBox(kind);
         var arrow = arena.Game.Spawn(ArrowTemplates.Right, new Vector3(0f, bottom + size.Y / 2f, 0f));
-        var log = arrow.Add<ContactLog>();
+        var at = enemy.Position;
         arena.Seconds(0.5f);
-        Assert.Contains(log.Touches, t => t.Other == enemy && t.Other.CompareTag(kind.Tag));
-
-        // What the arrow calls by the tag, and the effect that call shows.
-        Assert.NotNull(typeof(GamePlayManager).GetMethod("BulletHitEnemy" + kind.Name));
-        Assert.NotNull(typeof(SFXController).GetMethod("ShowEnemy" + kind.Name));
-        Assert.NotNull(typeof(SFX).GetField(kind.DeathEffectName)!.GetValue(EffectTemplates.CreateTable()));
+        Assert.True(enemy.IsDestroyed);
+        Assert.True(arrow.IsDestroyed);
+        Assert.Equal(EnemyArena.EnemyScore, manager.GetScore());
+        var effect = arena.Find(kind.DeathEffectName)!;
+        Assert.Equal(at.X, effect.Position.X, 0.05f);
+        Assert.Single(arena.Game.Entities.All, e => e.Name.StartsWith("sfx_enemy_", StringComparison.Ordinal) && e.Name != "sfx_enemy_explosion");
     }
 }

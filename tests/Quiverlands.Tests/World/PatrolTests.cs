@@ -114,15 +114,18 @@ public class PatrolTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    public void A_hurt_from_below_kills_a_small_enemy_once_and_leaves_one_body_thrown_up_where_it_stood(int kicks)
+    public void A_hurt_from_below_kills_and_scores_a_small_enemy_once_and_leaves_one_body_thrown_up_where_it_stood(int kicks)
     {
         using var arena = new EnemyArena();
+        var manager = arena.Manager();
         var enemy = arena.Enemy("Porcupine", 0f, -5f, 5f, 1.5f);
         arena.Frame();
         var at = enemy.Position;
         // Two blocks broken side by side in one jump reach it twice.
         for (var i = 0; i < kicks; i++) Kick(arena, Tags.HurtBreak, at.X - 0.3f + 0.6f * i);
         arena.Seconds(0.05f);
+        Assert.Equal(EnemyArena.EnemyScore, manager.GetScore());
+        Assert.True(enemy.IsDestroyed);
         Assert.Equal(1, arena.Count("KnockedPorcupine"));
         var body = arena.Find("KnockedPorcupine")!;
         Assert.InRange(body.Position.X, at.X - 0.1f, at.X + 0.1f);
