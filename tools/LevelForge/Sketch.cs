@@ -25,6 +25,9 @@ public sealed class Sketch
 
     private static readonly string[] EnemyWords = ["enemy", "hornet", "fish", "boss"];
 
+    /// <summary>The characters the map's legend gives a meaning of its own.</summary>
+    private const string Legend = "#%.PFGoOha^~LK_M*=?+[]Z|";
+
     public static Sketch Parse(string name, string text)
     {
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -49,7 +52,10 @@ public sealed class Sketch
                 walkers[w[0]] = (parts[0], float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture));
             }
             else if (words is [var kind, var e] && e.Length == 1 && EnemyWords.Contains(kind))
+            {
+                if (Legend.Contains(e[0])) throw new FormatException($"{name}: header line {i + 1} binds '{e[0]}', which the map legend already uses");
                 enemies[e[0]] = (kind, value.Split(' ', StringSplitOptions.RemoveEmptyEntries));
+            }
             else values[key] = value;
         }
         var rows = lines.Skip(i + 1).Where(l => l.Length > 0 && !l.StartsWith("//")).ToList();
