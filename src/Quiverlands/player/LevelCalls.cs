@@ -10,7 +10,7 @@ namespace Quiverlands.Player;
 /// player. Each one quietly does nothing when its receiver is missing from the scene, as in a
 /// test fixture built without a level manager.
 /// </summary>
-internal static class LevelCalls
+internal static partial class LevelCalls
 {
     private static GamePlayManager? Manager => GamePlayManager.instance is { IsDestroyed: false } m ? m : null;
     private static SFXController? Effects => SFXController.instance is { IsDestroyed: false } e ? e : null;

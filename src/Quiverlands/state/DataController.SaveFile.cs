@@ -30,6 +30,30 @@ public sealed partial class DataController
         }
     }
 
+    /// <summary>
+    /// Saves the hearts and arrows of <paramref name="heroCopy"/> into what the save file holds, leaving
+    /// every other field as it was saved: the hero's copy still has the coins, stars and unlocks of the
+    /// level's start, and writing it whole would undo what the level manager saved since. A file that is
+    /// missing or cannot be read gets nothing written, so a damaged save is never replaced by a guess.
+    /// </summary>
+    public void SaveHeartsAndArrows(GameData heroCopy)
+    {
+        if (dataFilePath == null) return;
+        GameData onFile;
+        try
+        {
+            onFile = bf.ReadFile(dataFilePath);
+        }
+        catch (SaveFileException error)
+        {
+            Game.Log.Error($"the hero's hearts and arrows were not saved: the save file {dataFilePath} could not be read ({error.Message})");
+            return;
+        }
+        onFile.lives = heroCopy.lives;
+        onFile.spells = heroCopy.spells;
+        SaveData(onFile);
+    }
+
     /// <summary>First run of this installation with a save file already there: start it afresh from the shipped copy.</summary>
     private void CheckForEarlierInstallation()
     {

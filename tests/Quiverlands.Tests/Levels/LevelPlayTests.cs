@@ -81,20 +81,24 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_plain_runner_and_jumper_reaches_the_goal(int level)
+    public void A_plain_runner_and_jumper_reaches_the_goal_without_losing_a_heart(int level)
     {
         if (level != 1) Open(level);
         var bot = new LevelBot(_game, _input);
+        var hero = bot.Hero;
+        var manager = _game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var goal = _game.FindWithTag(LevelSceneHazards.LevelEndTag)!.Position.X;
         var furthest = 0f;
-        for (var i = 0; i < (int)(120f / Frame) && bot.Hero.Position.X < goal - 1f; i++)
+        // The hero fades out of the level once it touches the level's end.
+        for (var i = 0; i < (int)(120f / Frame) && hero.ActiveSelf; i++)
         {
             bot.Step();
             _game.Step(Frame);
-            furthest = MathF.Max(furthest, bot.Hero.Position.X);
-            Assert.True(bot.Hero.Position.Y > 1f, $"the hero fell in at x {bot.Hero.Position.X:0.0}; last {bot.Log}");
+            furthest = MathF.Max(furthest, hero.Position.X);
+            Assert.True(manager.data.lives == 3, $"a heart was lost at {hero.Position}; last {bot.Log}");
         }
-        Assert.True(bot.Hero.Position.X >= goal - 1f, $"the hero got no further than x {furthest:0.0}, now at {bot.Hero.Position}; last {bot.Log}");
+        Assert.False(hero.ActiveSelf, $"the hero got no further than x {furthest:0.0}, now at {hero.Position}; last {bot.Log}");
+        Assert.InRange(hero.Position.X, goal - 2f, goal + 2f);
     }
 
     [Fact]
