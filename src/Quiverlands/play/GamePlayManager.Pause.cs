@@ -20,7 +20,8 @@ public sealed partial class GamePlayManager
 
     public void ShowPausePanel()
     {
-        OpenPausePanel(PausePanelSlideSeconds);
+        // Already paused (the pause of a panel closed before it came in), a slide would stand still out of sight.
+        OpenPausePanel(isPaused ? 0f : PausePanelSlideSeconds);
         CallLater(nameof(SetPause), PauseDelaySeconds);
     }
 

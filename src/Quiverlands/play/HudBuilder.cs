@@ -80,6 +80,8 @@ public static class HudBuilder
 
         BuildTouchControls(game, canvas, ui);
         BuildPlaceholders(game, canvas, ui);
+        ui.gameOverPanel = LevelPanelsBuilder.BuildGameOver(game, manager);
+        ui.panelPause = LevelPanelsBuilder.BuildPause(game, manager, router);
         return canvas;
     }
 
@@ -100,12 +102,9 @@ public static class HudBuilder
         forwarder.fireButton = ui.fireButton;
     }
 
-    /// <summary>Stand-ins for the pause, game-over, level-complete and rating panels, so the manager has them to show.</summary>
+    /// <summary>Stand-ins for the level-complete and rating panels, so the manager has them to show.</summary>
     private static void BuildPlaceholders(Game game, Entity canvas, UI ui)
     {
-        // The game-over panel waits above the screen to slide in; the others are simply hidden.
-        ui.gameOverPanel = Placeholder(game, canvas, "GameOverPanel", "Game over", HiddenPanelY, active: true);
-        ui.panelPause = Placeholder(game, canvas, "PanelPause", "Paused", HiddenPanelY, active: false);
         ui.levelCompleteMenu = Placeholder(game, canvas, "LevelCompleteMenu", "Level complete!", 0f, active: false);
         ui.ratePanelgame = Placeholder(game, canvas, "RatePanel", "Enjoying the game?", 0f, active: false);
     }

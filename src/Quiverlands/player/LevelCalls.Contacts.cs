@@ -7,8 +7,9 @@ namespace Quiverlands.Player;
 /// <summary>The calls the hero's contacts make: hearts, deaths, pickups and the level's end.</summary>
 internal static partial class LevelCalls
 {
-    /// <summary>The pause panel holds the keyboard, the pad and the time while it is open.</summary>
-    public static bool HeroTakesOrders => Manager is not { } manager || !(manager.PausePanelOpen || GamePlayManager.isPaused);
+    /// <summary>The pause panel holds the keyboard, the pad and the time while it is open, and the game-over panel once it has come.</summary>
+    public static bool HeroTakesOrders =>
+        Manager is not { } manager || !(manager.PausePanelOpen || GamePlayManager.isPaused || manager.GameOverShown);
 
     public static void NoDie() => Manager?.NoDie();
 
