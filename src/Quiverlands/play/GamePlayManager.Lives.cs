@@ -124,16 +124,17 @@ public sealed partial class GamePlayManager
         {
             panel.SetActive(true);
             var rect = panel.Get<UiRect>();
-            if (rect != null) Game.Tweens.MoveAnchoredY(rect, GameOverShownY, GameOverSlideSeconds);
+            if (rect != null) Game.Tweens.MoveAnchoredY(rect, GameOverShownY, GameOverSlideSeconds).OnUnscaledTime();
         }
         if (data is not null) data.score = 0;
     }
 
+    /// <summary>A heart gained is saved at once, the third too; at three hearts a heart changes nothing and nothing is saved.</summary>
     public void AddOneMoreLive()
     {
         if (data is null) return;
         data.lives++;
-        if (data.lives <= 2) SaveCopy();
+        if (data.lives <= MostLives) SaveCopy();
         else data.lives = MostLives;
     }
 

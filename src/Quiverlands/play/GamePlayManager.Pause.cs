@@ -20,8 +20,7 @@ public sealed partial class GamePlayManager
 
     public void ShowPausePanel()
     {
-        // Already paused (the pause of a panel closed before it came in), a slide would stand still out of sight.
-        OpenPausePanel(isPaused ? 0f : PausePanelSlideSeconds);
+        OpenPausePanel();
         CallLater(nameof(SetPause), PauseDelaySeconds);
     }
 
@@ -32,7 +31,7 @@ public sealed partial class GamePlayManager
         IgnoreHeldPresses();
         ui.pauseButton?.SetActive(true);
         if (ui.panelMobileUI is { ActiveSelf: false } touch) touch.SetActive(true);
-        SlidePausePanel(PausePanelHiddenY, PausePanelSlideSeconds);
+        SlidePausePanel(PausePanelHiddenY);
     }
 
     public void SetPause() => isPaused = true;
@@ -67,37 +66,34 @@ public sealed partial class GamePlayManager
         if (pauseWhenUnfocused && Input.GetButtonDown(InputButton.FocusLost)) PauseAtOnce();
     }
 
-    /// <summary>
-    /// The player is away, so the game stops now rather than after the slide, and the panel is already in
-    /// place when they come back: a slide would stand still at the time scale of 0.
-    /// </summary>
+    /// <summary>The player is away, so the game stops now rather than after the slide; the panel slides in all the same.</summary>
     private void PauseAtOnce()
     {
         if (!pausePanelOpen)
         {
             if (!CanPause) return;
-            OpenPausePanel(0f);
+            OpenPausePanel();
         }
-        else SlidePausePanel(PausePanelShownY, 0f);
         SetPause();
     }
 
     private bool CanPause =>
         ui.pauseButton is { ActiveSelf: true } && !gameOverShown && ui.levelCompleteMenu is not { ActiveInHierarchy: true };
 
-    private void OpenPausePanel(float slideSeconds)
+    private void OpenPausePanel()
     {
         pausePanelOpen = true;
         if (ui.panelMobileUI is { ActiveSelf: true } touch) touch.SetActive(false);
         ui.panelPause?.SetActive(true);
-        SlidePausePanel(PausePanelShownY, slideSeconds);
+        SlidePausePanel(PausePanelShownY);
         ui.pauseButton?.SetActive(false);
     }
 
-    private void SlidePausePanel(float y, float seconds)
+    /// <summary>The panel slides on the unscaled clock, so it comes in and goes out whether or not the game is paused.</summary>
+    private void SlidePausePanel(float y)
     {
         var rect = ui.panelPause?.Get<UiRect>();
-        if (rect != null) Game.Tweens.MoveAnchoredY(rect, y, seconds);
+        if (rect != null) Game.Tweens.MoveAnchoredY(rect, y, PausePanelSlideSeconds).OnUnscaledTime();
     }
 
     /// <summary>A jump or a shot held through the pause, or pressed to resume, must not act in the level that goes on.</summary>

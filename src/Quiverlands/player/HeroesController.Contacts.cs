@@ -176,10 +176,11 @@ public sealed partial class HeroesController
         if (data.lives == 1) StartRoutine(nameof(GetInvulnerable));
     }
 
+    /// <summary>As the level manager's count: a heart gained is saved, one beyond three is not a heart.</summary>
     public void HitLive()
     {
         data.lives++;
-        if (data.lives <= 2) SaveOwnFields();
+        if (data.lives <= GamePlayManager.MostLives) SaveOwnFields();
         else data.lives = GamePlayManager.MostLives;
     }
 

@@ -11,7 +11,8 @@ namespace Quiverlands.Tests.Levels;
 /// jump on when the fall would not end on safe ground, as soon as the second jump would; waits at an edge
 /// until a jump lands on the moving platform, and rides it to its far end. What it can finish, a person can.
 /// </summary>
-public sealed class LevelBot(Game game, ScriptedInput input)
+/// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
+public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
 {
     private const int GroundMask = 1 << WorldTuning.GroundLayer;
     private const int TriggerMask = 1 << WorldTuning.TriggerLayer;
@@ -191,7 +192,7 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if (c.Entity.CompareTag("Spikes") || c.Entity.CompareTag("Water") || c.Entity.CompareTag("Lava")) return true;
+            if ((mindsSpikes && c.Entity.CompareTag("Spikes")) || c.Entity.CompareTag("Water") || c.Entity.CompareTag("Lava")) return true;
         return false;
     }
 
