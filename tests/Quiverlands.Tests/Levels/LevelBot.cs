@@ -192,7 +192,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if ((mindsSpikes && c.Entity.CompareTag("Spikes")) || c.Entity.CompareTag("Water") || c.Entity.CompareTag("Lava")) return true;
+            if ((mindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 

@@ -87,7 +87,7 @@ public sealed class LevelPlayTests : IDisposable
         var bot = new LevelBot(_game, _input);
         var hero = bot.Hero;
         var manager = _game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
-        var goal = _game.FindWithTag(LevelSceneHazards.LevelEndTag)!.Position.X;
+        var goal = _game.FindWithTag(Tags.LevelComplete)!.Position.X;
         var furthest = 0f;
         // The hero fades out of the level once it touches the level's end.
         for (var i = 0; i < (int)(120f / Frame) && hero.ActiveSelf; i++)
