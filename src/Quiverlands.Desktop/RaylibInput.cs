@@ -27,6 +27,10 @@ public sealed class RaylibInput : IInputSource
 
     private bool _enterHeldForFullscreen;
 
+    // A window that never had the focus has not lost it: one opened behind another, or on a display
+    // with no window manager to give it, must not start paused.
+    private bool _hadFocus;
+
     /// <summary>Keyboard wins when it says anything; then the d-pad; then the stick beyond its dead zone.</summary>
     public static float CombineHorizontal(float keyboard, float dpad, float stickX)
     {
@@ -62,6 +66,10 @@ public sealed class RaylibInput : IInputSource
         frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || padDown || stickY >= MenuStickThreshold);
         frame.Set(InputButton.Left, left || padLeft || stickX <= -MenuStickThreshold);
         frame.Set(InputButton.Right, right || padRight || stickX >= MenuStickThreshold);
+
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
         ReadPointers(ref frame);
     }

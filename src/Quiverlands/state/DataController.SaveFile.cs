@@ -62,6 +62,33 @@ public sealed partial class DataController
     }
 
     /// <summary>
+    /// Saves the hearts and arrows of <paramref name="heroCopy"/> into what the save file holds, leaving
+    /// every other field as it was saved: the hero's copy still has the coins, stars and unlocks of the
+    /// level's start, and writing it whole would undo what the level manager saved since. A file that is
+    /// missing or cannot be read gets nothing written, so a damaged save is never replaced by a guess.
+    /// </summary>
+    public void SaveHeartsAndArrows(GameData heroCopy)
+    {
+        if (dataFilePath == null) return;
+        GameData onFile;
+        try
+        {
+            // A session that keeps its saves in memory (the file there could not be read) saves into those.
+            onFile = saveFile.sessionSave != null
+                ? bf.Deserialize(new MemoryStream(saveFile.sessionSave, writable: false))
+                : CheckedRecord(bf.ReadFile(dataFilePath));
+        }
+        catch (SaveFileException error)
+        {
+            Game.Log.Error($"the hero's hearts and arrows were not saved: the save file {dataFilePath} could not be read ({error.Message})");
+            return;
+        }
+        onFile.lives = heroCopy.lives;
+        onFile.spells = heroCopy.spells;
+        SaveData(onFile);
+    }
+
+    /// <summary>
     /// The save file's replacement check of a first run. A save file that reads shows that the game
     /// has run here before whatever became of the preference file, so it is kept: the player's progress
     /// is in it. One that does not read is moved aside by the read.

@@ -28,6 +28,9 @@ public sealed partial class DataController : Behaviour
 
     public UIPanelUpdate uipanel = new();
 
+    /// <summary>The settings shipped beside the assets, read when the keeper was created.</summary>
+    public GameSettings Settings => settings;
+
     private string? dataFilePath;
     private GameDataSerializer bf = new();
     private GameSettings settings = GameSettings.Defaults;

@@ -15,6 +15,7 @@ public sealed class GameSettings
     public const string LibraryNameKey = "libraryName";
     public const string CopySaveIntoAssetsOnDesktopKey = "copySaveIntoAssetsOnDesktop";
     public const string DevModeKey = "devMode";
+    public const string PauseWhenUnfocusedKey = "pauseWhenUnfocused";
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -34,6 +35,9 @@ public sealed class GameSettings
 
     /// <summary>On a handheld, replaces the save file with the shipped copy at every start.</summary>
     public bool DevMode { get; private init; }
+
+    /// <summary>A level opens its pause panel by itself when the window loses the focus.</summary>
+    public bool PauseWhenUnfocused { get; private init; } = true;
 
     public static GameSettings Defaults { get; } = new();
 
@@ -65,6 +69,7 @@ public sealed class GameSettings
         var libraryName = Defaults.LibraryName;
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
         var devMode = Defaults.DevMode;
+        var pauseWhenUnfocused = Defaults.PauseWhenUnfocused;
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
@@ -81,12 +86,21 @@ public sealed class GameSettings
                 case DevModeKey:
                     devMode = ReadSwitch(property, devMode, path, log);
                     break;
+                case PauseWhenUnfocusedKey:
+                    pauseWhenUnfocused = ReadSwitch(property, pauseWhenUnfocused, path, log);
+                    break;
                 default:
                     log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
                     break;
             }
         }
-        return new GameSettings { LibraryName = libraryName, CopySaveIntoAssetsOnDesktop = copySave, DevMode = devMode };
+        return new GameSettings
+        {
+            LibraryName = libraryName,
+            CopySaveIntoAssetsOnDesktop = copySave,
+            DevMode = devMode,
+            PauseWhenUnfocused = pauseWhenUnfocused,
+        };
     }
 
     private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)
