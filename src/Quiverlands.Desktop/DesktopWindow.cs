@@ -70,6 +70,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>The built-in font is drawn from 10-pixel glyphs, so multiples of 10 stay sharp.</summary>
     private const int FontStep = 10;
 
+    /// <summary>raylib's INPUT_KEY_DOWN automation event.</summary>
+    private const uint AutomationKeyDown = 2;
+
     private static readonly Raylib_cs.Color NoteBackground = new(8, 8, 12, 200);
 
     private readonly GameLog _log;
@@ -167,7 +170,8 @@ public sealed unsafe class DesktopWindow : IDisposable
             SetFullscreen(_settings.Fullscreen);
             _settings.Save();
         }
-        if (Raylib.IsKeyPressed(KeyboardKey.F12)) _screenshotWanted = true;
+        if (ScreenshotKeyPressed()) _screenshotWanted = true;
+        HideScreenshotKeyFromRaylib();
         if (_screenshots?.TakeOutcome() is { } outcome) _note.Show(outcome, Raylib.GetTime());
         if (Raylib.IsWindowMinimized())
         {
@@ -276,6 +280,30 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
     }
 
+    /// <summary>F12 as raylib queued it in the last poll; see <see cref="HideScreenshotKeyFromRaylib"/> for why not IsKeyPressed.</summary>
+    private static bool ScreenshotKeyPressed()
+    {
+        var pressed = false;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key == (int)KeyboardKey.F12) pressed = true;
+        return pressed;
+    }
+
+    /// <summary>
+    /// raylib's desktop build answers F12 itself when a frame ends: it writes "screenshotNNN.png" into the
+    /// folder the game was started from (and Ctrl+F12 records a GIF there). Its check looks for the key going
+    /// down between two polls, so the key is held down in raylib's key state before every frame ends, and
+    /// that check never fires. raylib's queue of pressed keys, filled from the window's key events, still
+    /// tells the game about each press.
+    /// </summary>
+    private static void HideScreenshotKeyFromRaylib()
+    {
+        var held = new AutomationEvent { Type = AutomationKeyDown };
+        held.Params[0] = (int)KeyboardKey.F12;
+        held.Params[1] = 1;
+        Raylib.PlayAutomationEvent(held);
+    }
+
     /// <summary>The size the window has, or had before it went fullscreen, is the one the next run opens with.</summary>
     private void RememberWindowSize()
     {
@@ -306,7 +334,8 @@ public sealed unsafe class DesktopWindow : IDisposable
                 size = MathF.Max(FontStep / 2f, size * room / measured.X);
                 measured = Raylib.MeasureTextEx(font, (sbyte*)text, size, size / FontStep);
             }
-            var x = mapping.AreaX + margin;
+            // Centred low, between the on-screen arrows and the jump and fire buttons.
+            var x = mapping.AreaX + (mapping.AreaWidth - measured.X) / 2f - margin;
             var y = mapping.AreaY + mapping.AreaHeight - margin - measured.Y - margin;
             Raylib.DrawRectangleRec(new Rectangle(x, y, measured.X + 2 * margin, measured.Y + margin), NoteBackground);
             Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x + margin), MathF.Round(y + margin / 2)), size, size / FontStep, Raylib_cs.Color.White);

@@ -1,0 +1,127 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.Desktop;
+using Quiverlands.State;
+using Raylib_cs;
+
+namespace Quiverlands.Tests.Desktop;
+
+[Collection("Window")]
+public sealed class DesktopCitizenTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    private static void Frames(DesktopWindow window, Game game, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            game.Step(window.BeginFrame());
+            game.Render(window.Renderer);
+            window.EndFrame();
+        }
+    }
+
+    [WindowFact]
+    public void The_window_has_the_class_the_desktop_entry_names_and_the_games_icon_at_every_size()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        var (name, @class, icons) = X11Window.ReadOwnWindow();
+
+        Assert.Equal(DesktopWindow.WindowClass, @class);
+        Assert.Equal(Environment.GetEnvironmentVariable("RESOURCE_NAME") is { Length: > 0 } resource ? resource : DesktopWindow.Title, name);
+        Assert.Equal(AppIcon.Sizes.Select(size => (size, size)), icons);
+    }
+
+    [WindowFact]
+    public void Fullscreen_and_the_window_size_are_remembered_between_runs_and_the_command_line_wins()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var config = _folder.File("config");
+
+        using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = PlayerSettings.Load(config, log), Size = (800, 450) }))
+        {
+            Assert.False(window.IsFullscreen);
+            Assert.Equal((800, 450), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        var remembered = PlayerSettings.Load(config, log);
+        Assert.Equal((false, 800, 450), (remembered.Fullscreen, remembered.WindowWidth, remembered.WindowHeight));
+
+        using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = remembered, Fullscreen = true }))
+        {
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+            Frames(window, game, 3);
+            Assert.True(window.IsFullscreen);
+            Assert.Equal(Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor()), Raylib.GetScreenWidth());
+        }
+        remembered = PlayerSettings.Load(config, log);
+        Assert.Equal((true, 800, 450), (remembered.Fullscreen, remembered.WindowWidth, remembered.WindowHeight));
+
+        // Nothing on the command line: the remembered fullscreen holds. A settings screen turning it off is followed at once.
+        using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = remembered }))
+        {
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+            Frames(window, game, 2);
+            Assert.True(window.IsFullscreen);
+            remembered.Fullscreen = false;
+            Frames(window, game, 3);
+            Assert.False(window.IsFullscreen);
+            Assert.Equal((800, 450), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.False(PlayerSettings.Load(config, log).Fullscreen);
+        }
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [WindowFact]
+    public void A_screenshot_holds_the_frame_without_its_note_and_the_note_says_where()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var shots = _folder.File("Pictures");
+        using var window = DesktopWindow.Open(log, new WindowSetup { ScreenshotFolder = shots, Size = (640, 360) });
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = new Quiverlands.Core.Color(10, 120, 200);
+        Frames(window, game, 3);
+
+        window.TakeScreenshot(new DateTime(2026, 5, 1, 12, 0, 0, DateTimeKind.Local));
+        var outcome = window.FinishScreenshot();
+        Frames(window, game, 2);
+        // Taken again with the note on screen: the note is drawn over the window only, never into a picture.
+        window.TakeScreenshot(new DateTime(2026, 5, 1, 12, 0, 1, DateTimeKind.Local));
+        window.FinishScreenshot();
+
+        var first = Path.Combine(shots, "quiverlands-2026-05-01_12-00-00.png");
+        Assert.Equal($"Screenshot saved to {first}".Replace(Environment.GetEnvironmentVariable("HOME") + "/", "~/"), outcome);
+        Assert.True(window.Note.IsShown(Raylib.GetTime()));
+        foreach (var file in Directory.GetFiles(shots))
+        {
+            var picture = Raylib.LoadImage(file);
+            try
+            {
+                Assert.Equal((640, 360), (picture.Width, picture.Height));
+                for (var y = 0; y < picture.Height; y += 9)
+                    for (var x = 0; x < picture.Width; x += 9)
+                        Assert.Equal(new Raylib_cs.Color(10, 120, 200, 255), Raylib.GetImageColor(picture, x, y));
+            }
+            finally
+            {
+                Raylib.UnloadImage(picture);
+            }
+        }
+        Assert.Equal(2, Directory.GetFiles(shots).Length);
+    }
+
+    [WindowFact]
+    public void Without_a_screenshot_folder_the_key_says_so_instead_of_writing_anywhere()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        Frames(window, game, 2);
+
+        window.TakeScreenshot(DateTime.Now);
+
+        Assert.StartsWith("Screenshots are off", window.Note.Text);
+    }
+}
