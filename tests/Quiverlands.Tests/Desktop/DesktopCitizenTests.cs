@@ -113,6 +113,30 @@ public sealed class DesktopCitizenTests : IDisposable
     }
 
     [WindowFact]
+    public void F12_takes_the_games_screenshot_and_not_raylibs_own_into_the_folder_the_game_was_started_from()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var shots = _folder.File("Pictures");
+        var raylibs = Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png");
+        using var window = DesktopWindow.Open(log, new WindowSetup { ScreenshotFolder = shots, Size = (640, 360) });
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        Frames(window, game, 5);
+
+        // The key reaches the window through the X server; frames run until the picture starts, and no longer than a few seconds' worth.
+        // It is held for some frames, as a finger holds it, so that raylib's own check would see it go down.
+        X11Window.SendKey(X11Window.F12, down: true);
+        for (var frame = 0; frame < 1200 && !Directory.Exists(shots); frame++) Frames(window, game, 1);
+        Frames(window, game, 5);
+        X11Window.SendKey(X11Window.F12, down: false);
+        Frames(window, game, 5);
+        window.FinishScreenshot();
+
+        Assert.Equal(raylibs, Directory.GetFiles(Directory.GetCurrentDirectory(), "screenshot*.png"));
+        Assert.Single(Directory.GetFiles(shots, "quiverlands-*.png"));
+        Assert.StartsWith("Screenshot saved to ", window.Note.Text);
+    }
+
+    [WindowFact]
     public void Without_a_screenshot_folder_the_key_says_so_instead_of_writing_anywhere()
     {
         using var log = new GameLog(null, toStandardError: false);

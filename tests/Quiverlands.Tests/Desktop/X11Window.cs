@@ -22,6 +22,15 @@ internal static unsafe class X11Window
     [DllImport(Xlib)] private static extern int XFree(nint data);
     [DllImport(Xlib)] private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
     [DllImport(Xlib)] private static extern nint XSetErrorHandler(nint handler);
+    [DllImport(Xlib)] private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
+    [DllImport(Xlib)] private static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport(Xlib)] private static extern int XSendEvent(nint display, nint window, bool propagate, nint eventMask, byte* xevent);
+    [DllImport(Xlib)] private static extern int XSync(nint display, bool discard);
+
+    public const int F12 = 0xFFC9;
+    private const int KeyPress = 2, KeyRelease = 3;
+    private const nint KeyPressMask = 1, KeyReleaseMask = 2;
+    private const int RevertToParent = 2;
 
     [DllImport(Xlib)]
     private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, bool delete,
@@ -74,6 +83,39 @@ internal static unsafe class X11Window
     public static void HoldServer()
     {
         if (_held == 0) _held = XOpenDisplay(0);
+    }
+
+    /// <summary>Gives this process's window the focus and presses (or releases) one key in it, as the X server passes on a real key.</summary>
+    public static void SendKey(int keysym, bool down)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        var previous = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+        try
+        {
+            var window = FindOwn(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), depth: 2);
+            Assert.True(window != 0, "no window of this process is on the display");
+            XSetInputFocus(display, window, RevertToParent, 0);
+            var keycode = XKeysymToKeycode(display, keysym);
+            Assert.NotEqual(0, keycode);
+            // XKeyEvent as laid out by a 64-bit Xlib, inside the 192-byte XEvent union.
+            var xevent = stackalloc byte[192];
+            new Span<byte>(xevent, 192).Clear();
+            *(int*)xevent = down ? KeyPress : KeyRelease;
+            *(int*)(xevent + 16) = 1;
+            *(nint*)(xevent + 24) = display;
+            *(nint*)(xevent + 32) = window;
+            *(nint*)(xevent + 40) = XDefaultRootWindow(display);
+            *(uint*)(xevent + 84) = keycode;
+            *(int*)(xevent + 88) = 1;
+            XSendEvent(display, window, true, down ? KeyPressMask : KeyReleaseMask, xevent);
+            XSync(display, false);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+            XCloseDisplay(display);
+        }
     }
 
     [UnmanagedCallersOnly]
