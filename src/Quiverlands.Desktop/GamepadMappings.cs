@@ -22,6 +22,9 @@ public static class GamepadMappings
 
     private const int GuidLength = 32;
 
+    /// <summary>The window library keeps a pad's name in 128 bytes with its ending, and refuses the line otherwise.</summary>
+    public const int MaxNameBytes = 127;
+
     /// <summary>The checked mappings of the file in <paramref name="configFolder"/> and of the variable, or "" when there are none.</summary>
     public static string Gather(string? configFolder, string? variable, GameLog log)
     {
@@ -89,6 +92,7 @@ public static class GamepadMappings
         var fields = line.Split(',');
         if (fields[0].Length != GuidLength || !IsHex(fields[0])) return $"it does not start with the pad's {GuidLength}-digit hexadecimal id";
         if (fields.Length < 3 || fields[1].Trim().Length == 0) return "it needs the pad's name and at least one button after the id";
+        if (Encoding.UTF8.GetByteCount(fields[1]) > MaxNameBytes) return $"the pad's name is longer than {MaxNameBytes} bytes";
         var mapped = 0;
         for (var i = 2; i < fields.Length; i++)
         {

@@ -137,6 +137,28 @@ public sealed class DesktopCitizenTests : IDisposable
     }
 
     [WindowFact]
+    public void Checked_gamepad_mappings_reach_the_window_library_without_a_complaint_from_it()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var config = _folder.File("config");
+        Directory.CreateDirectory(config);
+        const string guid = "0300000012ab000034cd000001000000";
+        File.WriteAllText(Path.Combine(config, GamepadMappings.FileName),
+            $"# two pads\n{guid},Home pad,a:b0,b:b1,x:b2,y:b3,start:b7,dpup:h0.1,leftx:a0,lefty:a1,platform:Linux,\n" +
+            $"{guid.Replace('3', '4')},{new string('n', GamepadMappings.MaxNameBytes)},a:b0,\n" +
+            $"{guid.Replace('3', '5')},{new string('n', GamepadMappings.MaxNameBytes + 1)},a:b0,\n");
+
+        using (DesktopWindow.Open(log, new WindowSetup { ConfigFolder = config, GamepadMappingsVariable = $"{guid.Replace('3', '6')},Session pad,a:b1,b:b0" }))
+        {
+        }
+
+        Assert.True(log.Contains("3 extra gamepad mappings read"));
+        Assert.True(log.Contains("line 4: the pad's name is longer than 127 bytes"));
+        Assert.False(log.Contains("did not take"));
+        Assert.False(log.Contains("GLFW: Error"), string.Join("\n", log.Recent));
+    }
+
+    [WindowFact]
     public void Without_a_screenshot_folder_the_key_says_so_instead_of_writing_anywhere()
     {
         using var log = new GameLog(null, toStandardError: false);

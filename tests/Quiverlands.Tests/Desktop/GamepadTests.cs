@@ -98,6 +98,8 @@ public class GamepadTests
     [InlineData(Guid + ",Empty value,a:", "'a:' is not a name:value pair")]
     [InlineData(Guid + ",Gap,a:b0,,b:b1", "'' is not a name:value pair")]
     [InlineData(Guid + ",Tab\there,a:b0", "control character")]
+    [InlineData(Guid + ",ThisNameIsExactlyOneHundredAndTwentySevenCharactersLongSoTheWindowLibraryStillKeepsItWholeAsItsNameBufferHoldsOneMoreByte......,a:b0", null)]
+    [InlineData(Guid + ",ThisNameIsExactlyOneHundredAndTwentyEightCharactersLongSoTheWindowLibraryRefusesTheLineAsItsNameBufferHoldsOneByteLess..........,a:b0", "longer than 127 bytes")]
     public void Each_mapping_line_is_checked_before_the_window_library_sees_it(string line, string? problem)
     {
         var found = GamepadMappings.ProblemWith(line);
