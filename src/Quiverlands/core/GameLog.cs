@@ -5,7 +5,9 @@ namespace Quiverlands.Core;
 /// <summary>
 /// The debug log: standard error, a log file, and the last lines in memory for tests and the screen.
 /// Writing a line never throws: the log is called from the handlers that keep a failing frame alive, so a
-/// full disk or a closed standard error must cost lines, never the game.
+/// full disk or a closed standard error must cost lines, never the game. The log file is written to the
+/// computer's own file system, not through the game's <see cref="IStorage"/>: it is where the faults of
+/// that storage are reported, so a storage a test has made fail must not take the report with it.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
