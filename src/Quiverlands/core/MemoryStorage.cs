@@ -4,8 +4,8 @@ namespace Quiverlands.Core;
 /// Files and folders in memory, for tests: a full disk, a refused write, a file that is gone by the time
 /// it is opened, or a write cut off part way, each set up in a line, with nothing mounted. It fails as the
 /// file system does (the same kinds of exception for the same faults), so code that copes with one copes
-/// with the other. Paths are full paths, as on the disk; the root folder is always there. Safe to use from
-/// several threads, as the shipped-asset request reads in the background.
+/// with the other. Paths are full paths, as on the disk; the root folder is always there; it holds no links,
+/// devices or pipes. Safe to use from several threads, as the shipped-asset request reads in the background.
 /// </summary>
 public sealed class MemoryStorage : IStorage
 {
@@ -161,6 +161,7 @@ public sealed class MemoryStorage : IStorage
         to = Normal(to);
         lock (_lock)
         {
+            if (IsFolder(from)) throw Refused(from);
             if (!_files.TryGetValue(from, out var entry)) throw NotFound(from);
             if (_refusedReads.Contains(from)) throw Refused(from);
             RequireFolder(Parent(to), to);
