@@ -7,7 +7,9 @@ namespace Quiverlands.Core;
 /// standard error for warnings and errors in <see cref="Debug"/> mode only, since a player's terminal is no
 /// place for a developer's notes. Errors a player must act on go there always, through <see cref="ErrorForPlayer"/>.
 /// Writing a line never throws: the log is called from the handlers that keep a failing frame alive, so a
-/// full disk or a closed standard error must cost lines, never the game.
+/// full disk or a closed standard error must cost lines, never the game. The log file is written to the
+/// computer's own file system, not through the game's <see cref="IStorage"/>: it is where the faults of
+/// that storage are reported, so a storage a test has made fail must not take the report with it.
 /// </summary>
 public sealed class GameLog : IDisposable
 {

@@ -1,6 +1,6 @@
 namespace Quiverlands.Core;
 
-/// <summary>Where the game keeps the player's files, its logs and its read-only assets.</summary>
+/// <summary>Where the game keeps the player's files, its logs and its read-only assets: data and assets in the game's storage, the log on the computer's file system.</summary>
 public sealed record StoragePaths(string DataFolder, string LogFolder, string AssetFolder)
 {
     public const string AppFolderName = "quiverlands";
@@ -43,6 +43,7 @@ public sealed record StoragePaths(string DataFolder, string LogFolder, string As
     private static string XdgFolder(string? value, string home, string fallback) =>
         !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
 
+    /// <summary>Creates both folders on the computer's own file system, as the desktop game keeps them there.</summary>
     public void EnsureFolders()
     {
         Directory.CreateDirectory(DataFolder);

@@ -56,7 +56,7 @@ public sealed partial class DataController : Behaviour
             saveFile = Game.Singletons.Get<DataController>()!.saveFile;
         }
 
-        settings = GameSettings.Load(Game.Paths?.AssetFolder, Game.Log);
+        settings = GameSettings.Load(Game.Storage, Game.Paths?.AssetFolder, Game.Log);
         bf = new GameDataSerializer(settings.LibraryName);
         devMode |= settings.DevMode;
         if (Game.Paths == null)
