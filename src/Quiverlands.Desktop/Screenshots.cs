@@ -77,7 +77,7 @@ public sealed class ScreenshotWriter(string folder, GameLog log, string? home = 
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            AtomicFile.Write(path, stream => PngEncoder.Write(stream, picture));
+            AtomicFile.Write(FileSystemStorage.Instance, path, stream => PngEncoder.Write(stream, picture));
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)

@@ -49,7 +49,14 @@ public sealed class GameSettings
     {
         if (assetFolder == null) return Defaults;
         var path = Path.Combine(assetFolder, FileName);
-        if (storage.KindOf(path) is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return Defaults;
+        var kind = storage.KindOf(path);
+        if (kind is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return Defaults;
+        if (kind != RegularFile.Kind.Regular)
+        {
+            // A named pipe would hold the start until something wrote to it.
+            log.Error($"settings file {path} is not a regular file; using the default settings");
+            return Defaults;
+        }
         try
         {
             using var document = JsonDocument.Parse(storage.ReadAllBytes(path), ReadOptions);

@@ -83,7 +83,7 @@ public sealed class PlayerSettings
         }
         try
         {
-            AtomicFile.Write(_path, Write);
+            AtomicFile.Write(FileSystemStorage.Instance, _path, Write);
             WriteCount++;
             _written = Current;
             return true;
@@ -171,7 +171,7 @@ public sealed class PlayerSettings
     {
         try
         {
-            var aside = AtomicFile.MoveAside(_path!, "corrupt");
+            var aside = AtomicFile.MoveAside(FileSystemStorage.Instance, _path!, "corrupt");
             _log.ErrorForPlayer($"settings file {_path} could not be read ({reason}); kept it as {aside} and used the default settings");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
