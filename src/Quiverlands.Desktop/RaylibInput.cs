@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// Reads keyboard, the first gamepad, the mouse and touches from raylib into the core's input frame.
+/// Reads keyboard, every gamepad, the mouse and touches from raylib into the core's input frame.
 /// Pointer positions are canvas units, mapped through the same letterbox as the picture.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput(GamepadReader gamepads) : IInputSource
 {
     public const float StickDeadZone = 0.25f;
 
@@ -20,12 +20,14 @@ public sealed class RaylibInput : IInputSource
     /// <summary>Touch ids are raylib's own plus this, so they never meet the mouse's id.</summary>
     public const int TouchPointerIdOffset = 100;
 
-    private const int Gamepad = 0;
-
     /// <summary>A touch this close to the held mouse is the mouse again: raylib's desktop layer mirrors the mouse as touch 0.</summary>
     private const float MirroredTouchPixels = 1f;
 
     private bool _enterHeldForFullscreen;
+
+    // A window that never had the focus has not lost it: one opened behind another, or on a display
+    // with no window manager to give it, must not start paused.
+    private bool _hadFocus;
 
     /// <summary>Keyboard wins when it says anything; then the d-pad; then the stick beyond its dead zone.</summary>
     public static float CombineHorizontal(float keyboard, float dpad, float stickX)
@@ -37,31 +39,24 @@ public sealed class RaylibInput : IInputSource
 
     public void Read(ref InputFrame frame)
     {
-        var pad = Raylib.IsGamepadAvailable(Gamepad);
-        float stickX = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX) : 0f;
-        float stickY = pad ? Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY) : 0f;
-        bool padLeft = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceLeft);
-        bool padRight = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceRight);
-        bool padUp = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceUp);
-        bool padDown = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.LeftFaceDown);
-        bool south = pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceDown);
-
+        var pad = gamepads.Read();
         bool left = Key(KeyboardKey.Left) || Key(KeyboardKey.A);
         bool right = Key(KeyboardKey.Right) || Key(KeyboardKey.D);
-        frame.Horizontal = CombineHorizontal(Axis(left, right), Axis(padLeft, padRight), stickX);
+        frame.Horizontal = CombineHorizontal(Axis(left, right), Axis(pad.Left, pad.Right), pad.StickX);
 
-        frame.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up) || south);
-        frame.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceLeft));
-        frame.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.MiddleRight));
-        frame.Set(InputButton.Submit, EnterForGame() || south);
-        frame.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace)
-            || pad && Raylib.IsGamepadButtonDown(Gamepad, GamepadButton.RightFaceRight));
-        frame.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || padUp || stickY <= -MenuStickThreshold);
-        frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || padDown || stickY >= MenuStickThreshold);
-        frame.Set(InputButton.Left, left || padLeft || stickX <= -MenuStickThreshold);
-        frame.Set(InputButton.Right, right || padRight || stickX >= MenuStickThreshold);
+        frame.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up) || pad.South);
+        frame.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X) || pad.West);
+        frame.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P) || pad.Start);
+        frame.Set(InputButton.Submit, EnterForGame() || pad.South);
+        frame.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace) || pad.East);
+        frame.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || pad.Up || pad.StickY <= -MenuStickThreshold);
+        frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || pad.Down || pad.StickY >= MenuStickThreshold);
+        frame.Set(InputButton.Left, left || pad.Left || pad.StickX <= -MenuStickThreshold);
+        frame.Set(InputButton.Right, right || pad.Right || pad.StickX >= MenuStickThreshold);
+
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
         ReadPointers(ref frame);
     }

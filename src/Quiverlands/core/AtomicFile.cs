@@ -17,53 +17,55 @@ public static class AtomicFile
     /// </summary>
     internal static Action<string>? StepReached;
 
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Writes the file on the computer's own file system, for files outside the game's storage.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(FileSystemStorage.Instance, path, bytes);
+
+    public static void Write(IStorage storage, string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
+        storage.CreateFolder(folder);
         var temp = Path.Combine(folder, TemporaryName(path, Environment.ProcessId));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = storage.CreateFile(temp))
             {
                 StepReached?.Invoke("temporary file created");
-                stream.Write(bytes);
+                file.Write(bytes);
                 StepReached?.Invoke("temporary file written");
-                stream.Flush(flushToDisk: true);
+                file.FlushToDisk();
                 StepReached?.Invoke("temporary file on disk");
             }
-            File.Move(temp, path, overwrite: true);
+            storage.Move(temp, path, overwrite: true);
             StepReached?.Invoke("file replaced");
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(storage, temp);
             throw;
         }
     }
 
-    public static void Write(string path, Action<Stream> writer)
+    public static void Write(IStorage storage, string path, Action<Stream> writer)
     {
         using var buffer = new MemoryStream();
         writer(buffer);
-        Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        Write(storage, path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
     /// <summary>Moves a file aside as "name.reason-20261223T120000Z" and returns the new path.</summary>
-    public static string MoveAside(string path, string reason)
+    public static string MoveAside(IStorage storage, string path, string reason)
     {
-        var target = AsideName(path, reason);
-        if (Directory.Exists(path)) Directory.Move(path, target);
-        else File.Move(path, target);
+        var target = AsideName(storage, path, reason);
+        storage.Move(path, target, overwrite: false);
         StepReached?.Invoke("file moved aside");
         return target;
     }
 
     /// <summary>Copies a file aside the same way, leaving the original in place.</summary>
-    public static string CopyAside(string path, string reason)
+    public static string CopyAside(IStorage storage, string path, string reason)
     {
-        var target = AsideName(path, reason);
-        File.Copy(path, target);
+        var target = AsideName(storage, path, reason);
+        storage.Copy(path, target, overwrite: false);
         StepReached?.Invoke("file copied aside");
         return target;
     }
@@ -73,15 +75,15 @@ public static class AtomicFile
     /// was killed. A temporary file of a process that still runs is that process's write in progress and
     /// stays. Returns how many were removed; a file that cannot be removed is left for the next start.
     /// </summary>
-    public static int RemoveStaleTemporaryFiles(string path)
+    public static int RemoveStaleTemporaryFiles(IStorage storage, string path)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var prefix = TemporaryName(path, processId: null);
-        string[] candidates;
+        IReadOnlyList<string> candidates;
         try
         {
-            if (!Directory.Exists(folder)) return 0;
-            candidates = Directory.GetFiles(folder, prefix + "*" + TemporarySuffix);
+            if (storage.KindOf(folder) != RegularFile.Kind.Directory) return 0;
+            candidates = storage.FilesIn(folder, prefix, TemporarySuffix);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -94,7 +96,7 @@ public static class AtomicFile
             var number = name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length);
             if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var owner)) continue;
             if (owner == Environment.ProcessId || IsRunning(owner)) continue;
-            if (TryDelete(candidate)) removed++;
+            if (TryDelete(storage, candidate)) removed++;
         }
         return removed;
     }
@@ -118,19 +120,19 @@ public static class AtomicFile
         }
     }
 
-    private static string AsideName(string path, string reason)
+    private static string AsideName(IStorage storage, string path, string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
-        for (var n = 1; Path.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        for (var n = 1; storage.KindOf(target, followLinks: false) != RegularFile.Kind.Missing; n++) target = $"{path}.{reason}-{stamp}-{n}";
         return target;
     }
 
-    private static bool TryDelete(string path)
+    private static bool TryDelete(IStorage storage, string path)
     {
         try
         {
-            File.Delete(path);
+            storage.Delete(path);
             return true;
         }
         catch (IOException) { }

@@ -5,6 +5,9 @@ namespace Quiverlands.Core;
 public sealed class GameOptions
 {
     public StoragePaths? Paths { get; init; }
+
+    /// <summary>Where <see cref="Paths"/> lie; the computer's own file system unless a test gives another.</summary>
+    public IStorage? Storage { get; init; }
     public IInputSource? Input { get; init; }
     public IAudioOutput? Audio { get; init; }
     public IPlatformServices? Platform { get; init; }
@@ -37,6 +40,7 @@ public sealed class Game : IDisposable
     {
         Options = options ?? new GameOptions();
         Paths = Options.Paths;
+        Storage = Options.Storage ?? FileSystemStorage.Instance;
         Log = Options.Log ?? new GameLog(null, toStandardError: false);
         Time = new GameTime();
         Random = new SeededRandom(Options.Seed);
@@ -55,12 +59,13 @@ public sealed class Game : IDisposable
         Audio = new AudioService(this, Options.Audio ?? new HeadlessAudio());
         Platform = Options.Platform ?? new HeadlessPlatform();
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Paths?.DataFolder, Log);
+        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log);
         Singletons = new GameSingletons(this);
     }
 
     public GameOptions Options { get; }
     public StoragePaths? Paths { get; }
+    public IStorage Storage { get; }
     public GameLog Log { get; }
     public GameTime Time { get; }
     public SeededRandom Random { get; }

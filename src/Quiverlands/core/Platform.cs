@@ -43,9 +43,17 @@ public sealed class HeadlessPlatform : IPlatformServices
 /// </summary>
 public sealed class FileRequest
 {
+    private readonly IStorage _storage;
     private Task<byte[]>? _task;
 
-    public FileRequest(string path) => Path = path;
+    /// <summary>A request for a file on the computer's own file system.</summary>
+    public FileRequest(string path) : this(FileSystemStorage.Instance, path) { }
+
+    public FileRequest(IStorage storage, string path)
+    {
+        _storage = storage;
+        Path = path;
+    }
 
     public string Path { get; }
     public bool IsDone => _task?.IsCompleted ?? false;
@@ -54,8 +62,8 @@ public sealed class FileRequest
 
     public FileRequest Send()
     {
-        var path = Path;
-        _task ??= Task.Run(() => File.ReadAllBytes(path));
+        var (storage, path) = (_storage, Path);
+        _task ??= Task.Run(() => storage.ReadAllBytes(path));
         return this;
     }
 

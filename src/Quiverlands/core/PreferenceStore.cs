@@ -18,6 +18,7 @@ public sealed class PreferenceStore
 
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly IStorage _storage;
     private readonly GameLog _log;
     private bool _writeFailing;
 
@@ -27,12 +28,16 @@ public sealed class PreferenceStore
     /// <summary>True when a preference file was there but could not be read: its keys are lost for this start.</summary>
     public bool FileWasRejected { get; private set; }
 
-    public PreferenceStore(string? folder, GameLog log)
+    /// <summary>The preferences in <paramref name="folder"/> on the computer's own file system.</summary>
+    public PreferenceStore(string? folder, GameLog log) : this(FileSystemStorage.Instance, folder, log) { }
+
+    public PreferenceStore(IStorage storage, string? folder, GameLog log)
     {
+        _storage = storage;
         _log = log;
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
-        var removed = AtomicFile.RemoveStaleTemporaryFiles(_path);
+        var removed = AtomicFile.RemoveStaleTemporaryFiles(_storage, _path);
         if (removed > 0) _log.Info($"removed {removed} temporary preference file(s) left by an interrupted write in {folder}");
         Load();
     }
@@ -41,12 +46,12 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        var kind = RegularFile.Of(_path!);
+        var kind = _storage.KindOf(_path!);
         if (kind == RegularFile.Kind.Missing) return;
         try
         {
             if (kind != RegularFile.Kind.Regular) throw new IOException("it is not a regular file");
-            var loaded = Parse(ReadBounded(_path!));
+            var loaded = Parse(ReadBounded(_storage, _path!));
             foreach (var (key, value) in loaded) _values[key] = value;
         }
         // Damaged text shows as any of these: bad JSON, a key of invalid UTF-8 or a lone surrogate
@@ -58,9 +63,9 @@ public sealed class PreferenceStore
         }
     }
 
-    private static byte[] ReadBounded(string path)
+    private static byte[] ReadBounded(IStorage storage, string path)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var stream = storage.OpenRead(path);
         var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
         int read;
@@ -107,7 +112,7 @@ public sealed class PreferenceStore
         FileWasRejected = true;
         try
         {
-            var aside = AtomicFile.MoveAside(_path!, RejectedReason);
+            var aside = AtomicFile.MoveAside(_storage, _path!, RejectedReason);
             _log.Error($"preferences file {_path} could not be read ({reason}); kept it as {aside} and started with default preferences");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
@@ -151,7 +156,7 @@ public sealed class PreferenceStore
         if (_path == null) return;
         try
         {
-            AtomicFile.Write(_path, stream =>
+            AtomicFile.Write(_storage, _path, stream =>
             {
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();

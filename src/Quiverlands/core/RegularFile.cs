@@ -5,7 +5,8 @@ namespace Quiverlands.Core;
 /// <summary>
 /// Tells a regular file from a folder, a link, a named pipe, a device or a socket before anything opens it:
 /// opening a named pipe for reading waits for a writer that may never come, and a device can be read
-/// without end. .NET does not say which kind of file a path names, so on Linux the kernel is asked.
+/// without end. .NET does not say which kind of file a path names, so on Linux the kernel is asked. The
+/// game asks through <see cref="IStorage.KindOf"/>; this is how the computer's own file system answers.
 /// </summary>
 public static class RegularFile
 {

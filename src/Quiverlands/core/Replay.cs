@@ -83,6 +83,8 @@ public sealed class ReplayRecorder : IDisposable
         _bytes = ReplayFormat.HeaderBytes;
     }
 
+    // A replay is a file named on the command line, wherever the player keeps it, so it is opened on the
+    // computer's own file system and not in the game's storage; a test hands over a stream instead.
     public static ReplayRecorder Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     public static ReplayRecorder Create(Stream stream) => new(stream);
 
@@ -150,6 +152,7 @@ public sealed class ReplayInput : IInputSource, IDisposable
     /// <summary>Why playback stopped before the last frame: the file changed or failed after it was checked.</summary>
     public string? Fault { get; private set; }
 
+    /// <summary>Opens the replay file on the computer's own file system, as <see cref="ReplayRecorder.Create(string)"/> writes it.</summary>
     public static ReplayInput Load(string path)
     {
         // Opening a named pipe waits for a writer that may never come, so the kind of file is asked first.

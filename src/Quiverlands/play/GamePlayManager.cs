@@ -106,12 +106,15 @@ public sealed partial class GamePlayManager : Behaviour
         timeLeft = maxTime;
         timerText.Prepare(0, (int)MathF.Min(maxTime, LongestPreparedTimer));
         HandleFirstBoot();
+        RefillLostHearts();
+        pauseWhenUnfocused = (keeper?.Settings ?? GameSettings.Defaults).PauseWhenUnfocused;
         UpdateHearts();
         RequestLevelAdvert();
     }
 
     protected override void OnUpdate()
     {
+        CheckPauseKeys();
         Time.TimeScale = isPaused ? 0f : 1f;
         if (timeLeft > 0f && timerOn) UpdateTimer();
         SpellData();

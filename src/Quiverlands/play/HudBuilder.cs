@@ -79,8 +79,9 @@ public static class HudBuilder
             new Vector2(1f, 1f), CounterFontSize, TextAlign.Right);
 
         BuildTouchControls(game, canvas, ui);
-        BuildPlaceholders(game, canvas, ui);
         LevelCompleteBuilder.Build(game, manager);
+        ui.gameOverPanel = LevelPanelsBuilder.BuildGameOver(game, manager);
+        ui.panelPause = LevelPanelsBuilder.BuildPause(game, manager, router);
         return canvas;
     }
 
@@ -99,23 +100,6 @@ public static class HudBuilder
         forwarder.rightButton = ui.rightButton;
         forwarder.jumpButton = ui.jumpButton;
         forwarder.fireButton = ui.fireButton;
-    }
-
-    /// <summary>Stand-ins for the pause and game-over panels, so the manager has them to show.</summary>
-    private static void BuildPlaceholders(Game game, Entity canvas, UI ui)
-    {
-        // The game-over panel waits above the screen to slide in; the pause panel is simply hidden.
-        ui.gameOverPanel = Placeholder(game, canvas, "GameOverPanel", "Game over", HiddenPanelY, active: true);
-        ui.panelPause = Placeholder(game, canvas, "PanelPause", "Paused", HiddenPanelY, active: false);
-    }
-
-    private static Entity Placeholder(Game game, Entity canvas, string name, string title, float y, bool active)
-    {
-        var panel = UiFactory.Image(game, name, canvas, null, UiFactory.Centre, new Vector2(0, y), new Vector2(1000, 560), UiFactory.PanelColour).Entity;
-        var label = UiFactory.Label(game, "Title", panel, title, UiFactory.Top, new Vector2(0, -110), new Vector2(900, 120), 72f);
-        label.Shadow = TextShadow;
-        panel.SetActive(active);
-        return panel;
     }
 
     private static UiImage Heart(Game game, Entity canvas, string name, int place) =>

@@ -1,12 +1,12 @@
 using Quiverlands.Core;
-using Quiverlands.Effects;
+using Quiverlands.Player;
 
 namespace Quiverlands.Play;
 
 /// <summary>
 /// The level's end. The hero touching it is the one way a level is completed: it shows the
-/// level-complete screen through the level's manager, ends the music with the level-cleared tune,
-/// and takes the hero out of play.
+/// level-complete screen through the level's manager, then the hero ends the music with the
+/// level-cleared tune and fades out of play.
 /// </summary>
 public sealed class LevelComplete : Behaviour
 {
@@ -14,21 +14,14 @@ public sealed class LevelComplete : Behaviour
     {
         var hero = other.Entity;
         if (!hero.CompareTag(Tags.Player) || !hero.ActiveInHierarchy) return;
+        if (Manager() is { IsLevelCompleted: true }) return;
         ShowLevelCompleteMenu();
-        if (Audio() is { } audio)
-        {
-            audio.BgSoundOff();
-            var at = hero.Position;
-            audio.LevelCleared(at.X, at.Y, at.Z);
-        }
-        hero.SetActive(false);
+        if (hero.Get<HeroesController>() is { } controller) controller.ReachLevelEnd();
+        else hero.SetActive(false);
     }
 
     public void ShowLevelCompleteMenu() => Manager()?.LevelComplete();
 
     private GamePlayManager? Manager() =>
-        GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game ? manager : null;
-
-    private AudioManager? Audio() =>
-        AudioManager.instance is { IsDestroyed: false } audio && audio.Game == Game ? audio : null;
+        Game.Singletons.Get<GamePlayManager>();
 }

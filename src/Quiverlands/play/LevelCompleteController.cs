@@ -178,11 +178,11 @@ public sealed class LevelCompleteController : Behaviour
     }
 
     private GamePlayManager? Manager() =>
-        GamePlayManager.instance is { IsDestroyed: false } manager && manager.Game == Game ? manager : null;
+        Game.Singletons.Get<GamePlayManager>();
 
     private DataController? Keeper() =>
-        DataController.instance is { IsDestroyed: false } keeper && keeper.Game == Game ? keeper : null;
+        Game.Singletons.Get<DataController>();
 
     private AudioManager? Audio() =>
-        AudioManager.instance is { IsDestroyed: false } audio && audio.Game == Game ? audio : null;
+        Game.Singletons.Get<AudioManager>();
 }

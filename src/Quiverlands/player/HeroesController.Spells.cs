@@ -18,7 +18,7 @@ public sealed partial class HeroesController
         LevelCalls.FireSpells(Game, Entity.Position);
     }
 
-    /// <summary>Takes one arrow from the hero's copy and saves it; the last arrow still fires on the touch path, which takes it first.</summary>
+    /// <summary>Takes one arrow from the hero's copy and saves its arrows; the last arrow still fires on the touch path, which takes it first.</summary>
     public void CheckSpell()
     {
         var left = Saturating.Subtract(data.spells, 1);
@@ -32,7 +32,7 @@ public sealed partial class HeroesController
             canFire = true;
             data.spells = left;
         }
-        Keeper?.SaveData(data);
+        SaveOwnFields();
     }
 
     public void FalseCanfire() => canFire = false;

@@ -62,6 +62,33 @@ public sealed partial class DataController
     }
 
     /// <summary>
+    /// Saves the hearts and arrows of <paramref name="heroCopy"/> into what the save file holds, leaving
+    /// every other field as it was saved: the hero's copy still has the coins, stars and unlocks of the
+    /// level's start, and writing it whole would undo what the level manager saved since. A file that is
+    /// missing or cannot be read gets nothing written, so a damaged save is never replaced by a guess.
+    /// </summary>
+    public void SaveHeartsAndArrows(GameData heroCopy)
+    {
+        if (dataFilePath == null) return;
+        GameData onFile;
+        try
+        {
+            // A session that keeps its saves in memory (the file there could not be read) saves into those.
+            onFile = saveFile.sessionSave != null
+                ? bf.Deserialize(new MemoryStream(saveFile.sessionSave, writable: false))
+                : CheckedRecord(bf.ReadFile(dataFilePath));
+        }
+        catch (SaveFileException error)
+        {
+            Game.Log.Error($"the hero's hearts and arrows were not saved: the save file {dataFilePath} could not be read ({error.Message})");
+            return;
+        }
+        onFile.lives = heroCopy.lives;
+        onFile.spells = heroCopy.spells;
+        SaveData(onFile);
+    }
+
+    /// <summary>
     /// The save file's replacement check of a first run. A save file that reads shows that the game
     /// has run here before whatever became of the preference file, so it is kept: the player's progress
     /// is in it. One that does not read is moved aside by the read.
@@ -76,13 +103,13 @@ public sealed partial class DataController
 
     private void RemoveStaleTemporaryFiles()
     {
-        var removed = AtomicFile.RemoveStaleTemporaryFiles(dataFilePath!);
+        var removed = AtomicFile.RemoveStaleTemporaryFiles(Game.Storage, dataFilePath!);
         if (removed > 0) Game.Log.Info($"removed {removed} temporary save file(s) left by an interrupted save in {Path.GetDirectoryName(dataFilePath)}");
     }
 
     private void CheckDB()
     {
-        var kind = RegularFile.Of(dataFilePath!);
+        var kind = Game.Storage.KindOf(dataFilePath!);
         if (kind == RegularFile.Kind.Missing)
         {
             CopyDB();
@@ -113,11 +140,11 @@ public sealed partial class DataController
         }
 
         var savePath = dataFilePath!;
-        if (RegularFile.Of(savePath) == RegularFile.Kind.Regular)
+        if (Game.Storage.KindOf(savePath) == RegularFile.Kind.Regular)
         {
             try
             {
-                var kept = AtomicFile.CopyAside(savePath, BackupReason);
+                var kept = AtomicFile.CopyAside(Game.Storage, savePath, BackupReason);
                 Game.Log.Info($"kept the earlier save file as {kept} before replacing it with the shipped copy");
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -139,13 +166,13 @@ public sealed partial class DataController
     private GameData? ReadShippedCopy(string shippedPath, out byte[]? bytes)
     {
         bytes = null;
-        if (!RegularFile.Is(shippedPath))
+        if (Game.Storage.KindOf(shippedPath) != RegularFile.Kind.Regular)
         {
             Game.Log.Error($"the shipped save copy {shippedPath} is missing or not a regular file; the save file is left as it was");
             return null;
         }
         // The copy blocks here until the read is done: nothing else may run before the record is there.
-        var request = new FileRequest(shippedPath).WaitUntilDone();
+        var request = new FileRequest(Game.Storage, shippedPath).WaitUntilDone();
         bytes = request.Bytes;
         if (bytes == null)
         {
@@ -169,7 +196,7 @@ public sealed partial class DataController
     {
         try
         {
-            AtomicFile.Write(dataFilePath!, bytes);
+            AtomicFile.Write(Game.Storage, dataFilePath!, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -197,10 +224,10 @@ public sealed partial class DataController
             data = bf.Deserialize(stream);
             return ReadOutcome.Read;
         }
-        if (RegularFile.Of(dataFilePath) == RegularFile.Kind.Missing) return ReadOutcome.NoFile;
+        if (Game.Storage.KindOf(dataFilePath) == RegularFile.Kind.Missing) return ReadOutcome.NoFile;
         try
         {
-            data = CheckedRecord(bf.ReadFile(dataFilePath));
+            data = CheckedRecord(bf.ReadFile(Game.Storage, dataFilePath));
             return ReadOutcome.Read;
         }
         catch (SaveFileUnreadableException error)
@@ -257,7 +284,7 @@ public sealed partial class DataController
     {
         try
         {
-            var aside = AtomicFile.MoveAside(path, CorruptReason);
+            var aside = AtomicFile.MoveAside(Game.Storage, path, CorruptReason);
             Game.Log.Error($"the save file {path} could not be read ({readError.Message}); kept it as {aside} and starting from the shipped copy");
             return true;
         }
@@ -283,7 +310,7 @@ public sealed partial class DataController
         var target = Path.Combine(Game.Paths!.AssetFolder, SaveFileName);
         try
         {
-            File.Copy(dataFilePath!, target, overwrite: true);
+            Game.Storage.Copy(dataFilePath!, target, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

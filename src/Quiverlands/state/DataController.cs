@@ -28,6 +28,9 @@ public sealed partial class DataController : Behaviour
 
     public UIPanelUpdate uipanel = new();
 
+    /// <summary>The settings shipped beside the assets, read when the keeper was created.</summary>
+    public GameSettings Settings => settings;
+
     private string? dataFilePath;
     private GameDataSerializer bf = new();
     private GameSettings settings = GameSettings.Defaults;
@@ -53,7 +56,7 @@ public sealed partial class DataController : Behaviour
             saveFile = Game.Singletons.Get<DataController>()!.saveFile;
         }
 
-        settings = GameSettings.Load(Game.Paths?.AssetFolder, Game.Log);
+        settings = GameSettings.Load(Game.Storage, Game.Paths?.AssetFolder, Game.Log);
         bf = new GameDataSerializer(settings.LibraryName);
         devMode |= settings.DevMode;
         if (Game.Paths == null)

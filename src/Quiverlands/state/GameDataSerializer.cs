@@ -39,19 +39,22 @@ public sealed class GameDataSerializer
     /// open or read) is a <see cref="SaveFileUnreadableException"/>; bytes that are no record are a
     /// <see cref="SaveFileException"/>.
     /// </summary>
-    public GameData ReadFile(string path)
+    public GameData ReadFile(string path) => ReadFile(FileSystemStorage.Instance, path);
+
+    /// <inheritdoc cref="ReadFile(string)"/>
+    public GameData ReadFile(IStorage storage, string path)
     {
-        byte[] bytes = ReadBytes(path);
+        byte[] bytes = ReadBytes(storage, path);
         using var payload = new MemoryStream(bytes, writable: false);
         return SaveFileReader.Read(payload);
     }
 
-    private static byte[] ReadBytes(string path)
+    private static byte[] ReadBytes(IStorage storage, string path)
     {
         RegularFile.Kind kind;
         try
         {
-            kind = RegularFile.Of(path);
+            kind = storage.KindOf(path);
         }
         catch (ArgumentException exception)
         {
@@ -66,7 +69,7 @@ public sealed class GameDataSerializer
 
         try
         {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var file = storage.OpenRead(path);
             // One byte past the limit is enough for the reader to refuse an overlong file.
             var buffer = new MemoryStream();
             byte[] chunk = new byte[16 * 1024];
@@ -90,11 +93,14 @@ public sealed class GameDataSerializer
     /// goes to a temporary file in the same folder, is flushed to the disk, and the temporary
     /// file is then renamed over the save file.
     /// </summary>
-    public void SaveAtomically(string path, GameData data)
+    public void SaveAtomically(string path, GameData data) => SaveAtomically(FileSystemStorage.Instance, path, data);
+
+    /// <inheritdoc cref="SaveAtomically(string, GameData)"/>
+    public void SaveAtomically(IStorage storage, string path, GameData data)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(data);
         // The stream is built in memory first, so a record the writer refuses never touches the file.
-        AtomicFile.Write(path, stream => writer.Write(stream, data));
+        AtomicFile.Write(storage, path, stream => writer.Write(stream, data));
     }
 }

@@ -15,6 +15,7 @@ public sealed class GameSettings
     public const string LibraryNameKey = "libraryName";
     public const string CopySaveIntoAssetsOnDesktopKey = "copySaveIntoAssetsOnDesktop";
     public const string DevModeKey = "devMode";
+    public const string PauseWhenUnfocusedKey = "pauseWhenUnfocused";
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -35,17 +36,30 @@ public sealed class GameSettings
     /// <summary>On a handheld, replaces the save file with the shipped copy at every start.</summary>
     public bool DevMode { get; private init; }
 
+    /// <summary>A level opens its pause panel by itself when the window loses the focus.</summary>
+    public bool PauseWhenUnfocused { get; private init; } = true;
+
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>Reads "settings.json" in <paramref name="assetFolder"/> on the computer's own file system; never throws.</summary>
+    public static GameSettings Load(string? assetFolder, GameLog log) => Load(FileSystemStorage.Instance, assetFolder, log);
+
     /// <summary>Reads "settings.json" in <paramref name="assetFolder"/>; never throws.</summary>
-    public static GameSettings Load(string? assetFolder, GameLog log)
+    public static GameSettings Load(IStorage storage, string? assetFolder, GameLog log)
     {
         if (assetFolder == null) return Defaults;
         var path = Path.Combine(assetFolder, FileName);
-        if (!File.Exists(path)) return Defaults;
+        var kind = storage.KindOf(path);
+        if (kind is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return Defaults;
+        if (kind != RegularFile.Kind.Regular)
+        {
+            // A named pipe would hold the start until something wrote to it.
+            log.Error($"settings file {path} is not a regular file; using the default settings");
+            return Defaults;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            using var document = JsonDocument.Parse(storage.ReadAllBytes(path), ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"settings file {path} does not hold a JSON object; using the default settings");
@@ -65,6 +79,7 @@ public sealed class GameSettings
         var libraryName = Defaults.LibraryName;
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
         var devMode = Defaults.DevMode;
+        var pauseWhenUnfocused = Defaults.PauseWhenUnfocused;
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
@@ -81,12 +96,21 @@ public sealed class GameSettings
                 case DevModeKey:
                     devMode = ReadSwitch(property, devMode, path, log);
                     break;
+                case PauseWhenUnfocusedKey:
+                    pauseWhenUnfocused = ReadSwitch(property, pauseWhenUnfocused, path, log);
+                    break;
                 default:
                     log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
                     break;
             }
         }
-        return new GameSettings { LibraryName = libraryName, CopySaveIntoAssetsOnDesktop = copySave, DevMode = devMode };
+        return new GameSettings
+        {
+            LibraryName = libraryName,
+            CopySaveIntoAssetsOnDesktop = copySave,
+            DevMode = devMode,
+            PauseWhenUnfocused = pauseWhenUnfocused,
+        };
     }
 
     private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)

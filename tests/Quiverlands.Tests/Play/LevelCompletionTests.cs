@@ -129,6 +129,8 @@ public sealed class LevelCompletionTests
         hero.Position = goal.Position;
         level.Level.Seconds(0.1f);
         Assert.True(level.Manager.IsLevelCompleted);
+        // The hero fades out before it leaves; its shapes touch the goal all the while.
+        level.Level.Seconds(0.7f);
         Assert.False(hero.ActiveSelf);
         Assert.Equal(before + 1, level.Manager.data.RateNowNumber);
         Assert.True(level.Level.Ui.levelCompleteMenu!.ActiveSelf);

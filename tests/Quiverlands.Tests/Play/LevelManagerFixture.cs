@@ -19,9 +19,10 @@ public sealed class LevelManagerFixture : IDisposable
     private readonly TempFolder folder = new();
 
     public LevelManagerFixture(Action<GameData>? arrangeSave = null, Action<GamePlayManager>? arrangeLevel = null,
-        bool withAudio = false, AudioClip? music = null)
+        bool withAudio = false, AudioClip? music = null, string? settingsJson = null)
     {
         Directory.CreateDirectory(Path.Combine(folder.Path, "assets"));
+        if (settingsJson != null) File.WriteAllText(Path.Combine(folder.Path, "assets", GameSettings.FileName), settingsJson);
         File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(folder.Path, "assets", DataController.SaveFileName));
         Test = new TestGame(folder.Path);
 

@@ -36,6 +36,38 @@ public class GameSettingsTests
         Assert.Equal(logLines, log.Recent.Count);
     }
 
+    [Theory]
+    [InlineData(null, true, 0)]
+    [InlineData("""{ "pauseWhenUnfocused": false }""", false, 0)]
+    [InlineData("""{ "pauseWhenUnfocused": 0 }""", true, 1)]
+    public void A_level_pauses_on_a_lost_focus_unless_the_settings_say_not_to(string? text, bool pauses, int logLines)
+    {
+        using var folder = new TempFolder();
+        if (text != null) File.WriteAllText(folder.File(GameSettings.FileName), text);
+        var log = new GameLog(toStandardError: false);
+
+        Assert.Equal(pauses, GameSettings.Load(folder.Path, log).PauseWhenUnfocused);
+        Assert.Equal(logLines, log.Recent.Count);
+        Assert.True(GameSettings.Load(RepoPaths.Content, log).PauseWhenUnfocused);
+    }
+
+    [Fact]
+    public async Task A_settings_file_that_is_a_named_pipe_is_not_waited_on()
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.NamedPipe(folder.File(GameSettings.FileName));
+        var log = new GameLog(toStandardError: false);
+
+        var load = Task.Run(() => GameSettings.Load(folder.Path, log));
+        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load;
+        // Open the pipe's other end so a loader stuck on it lets go of the test host.
+        if (!finished) using (File.OpenWrite(folder.File(GameSettings.FileName))) { }
+
+        Assert.True(finished, "the settings loader waited on a named pipe");
+        Assert.Equal("Quiverlands", (await load).LibraryName);
+        Assert.Single(log.Recent);
+    }
+
     [Fact]
     public void Library_name_from_the_settings_is_the_one_the_keeper_writes()
     {

@@ -27,13 +27,30 @@ public class KilledStartTests
         Assert.InRange(steps, 8, 200);
 
         var coinsAfter = new int[steps + 1];
-        Parallel.For(1, steps + 1, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 2) }, step =>
+        // Threads of their own wait for the child processes: thread-pool threads blocked that long starve
+        // every other test of the pool while this one runs.
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var next = 0;
+        var workers = Enumerable.Range(0, Math.Max(2, Environment.ProcessorCount / 2)).Select(_ => new Thread(() =>
         {
-            using var folder = new TempFolder();
-            var (killedCode, _) = KeeperHost.Run(folder.Path, killAt: step);
-            Assert.True(killedCode != 0, $"the run meant to die at step {step} of {steps} ran to its end");
-            coinsAfter[step] = CheckedRestart(folder.Path, step);
-        });
+            for (var step = Interlocked.Increment(ref next); step <= steps; step = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    using var folder = new TempFolder();
+                    var (killedCode, _) = KeeperHost.Run(folder.Path, killAt: step);
+                    Assert.True(killedCode != 0, $"the run meant to die at step {step} of {steps} ran to its end");
+                    coinsAfter[step] = CheckedRestart(folder.Path, step);
+                }
+                catch (Exception failure)
+                {
+                    failures.Enqueue(failure);
+                }
+            }
+        })).ToList();
+        workers.ForEach(worker => worker.Start());
+        workers.ForEach(worker => worker.Join());
+        Assert.Empty(failures);
 
         for (var step = 2; step <= steps; step++)
             Assert.True(coinsAfter[step] >= coinsAfter[step - 1], $"a kill at step {step} kept fewer coins ({coinsAfter[step]}) than one at step {step - 1}");

@@ -5,7 +5,7 @@ namespace Quiverlands.Content.Levels;
 /// <summary>
 /// Opens the files a level is made of, reading only regular files and only so much of them. A named pipe
 /// would block the game until something writes to it, and a device like /dev/zero never ends; to
-/// <see cref="File.Exists"/> both look like any other file, so the file's type is asked first.
+/// <see cref="File.Exists"/> both look like any other file, so the file's type is asked of the storage first.
 /// </summary>
 internal static class LevelFiles
 {
@@ -13,10 +13,10 @@ internal static class LevelFiles
     /// The whole file at <paramref name="path"/> if it is a regular file of at most <paramref name="maxBytes"/>;
     /// otherwise null, and <paramref name="fault"/> says why in words that follow the file's name.
     /// </summary>
-    public static byte[]? Read(string path, int maxBytes, bool followLinks, out string fault)
+    public static byte[]? Read(IStorage storage, string path, int maxBytes, bool followLinks, out string fault)
     {
         fault = "";
-        switch (RegularFile.Of(path, followLinks))
+        switch (storage.KindOf(path, followLinks))
         {
             case RegularFile.Kind.Missing:
                 fault = "cannot be read";
@@ -33,7 +33,7 @@ internal static class LevelFiles
         }
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var stream = storage.OpenRead(path);
             if (stream.Length > maxBytes)
             {
                 fault = TooLarge(stream.Length, maxBytes);
@@ -64,7 +64,7 @@ internal static class LevelFiles
     /// The full path of <paramref name="source"/>, a path relative to <paramref name="folder"/> that stays inside it
     /// and goes through no link; otherwise null, and <paramref name="fault"/> says why.
     /// </summary>
-    public static string? Inside(string folder, string source, out string fault)
+    public static string? Inside(IStorage storage, string folder, string source, out string fault)
     {
         fault = "";
         if (source.Length == 0 || source.Any(char.IsControl))
@@ -95,7 +95,7 @@ internal static class LevelFiles
         for (var i = 0; i < parts.Length - 1; i++)
         {
             step = Path.Combine(step, parts[i]);
-            var kind = RegularFile.Of(step, followLinks: false);
+            var kind = storage.KindOf(step, followLinks: false);
             if (kind == RegularFile.Kind.Directory) continue;
             fault = kind == RegularFile.Kind.Link ? $"goes through the link \"{parts[i]}\"; tileset files must be regular files in the level's folder" : "cannot be read";
             return null;

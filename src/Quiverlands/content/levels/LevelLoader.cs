@@ -1,3 +1,5 @@
+using Quiverlands.Core;
+
 namespace Quiverlands.Content.Levels;
 
 /// <summary>
@@ -6,27 +8,34 @@ namespace Quiverlands.Content.Levels;
 /// </summary>
 public static class LevelLoader
 {
-    public static LevelMap Load(string path, IReadOnlyList<LevelObjectKind> kinds)
+    /// <summary>Reads a level file on the computer's own file system, as the tools do.</summary>
+    public static LevelMap Load(string path, IReadOnlyList<LevelObjectKind> kinds) => Load(FileSystemStorage.Instance, path, kinds);
+
+    /// <summary>Reads a level file of <paramref name="storage"/>, with the tileset files beside it.</summary>
+    public static LevelMap Load(IStorage storage, string path, IReadOnlyList<LevelObjectKind> kinds)
     {
         var fileName = Path.GetFileName(path);
-        var bytes = LevelFiles.Read(path, LevelLimits.MaxFileBytes, followLinks: true, out var fault);
+        var bytes = LevelFiles.Read(storage, path, LevelLimits.MaxFileBytes, followLinks: true, out var fault);
         if (bytes == null) throw new LevelFileException(fileName, [$"{fileName}: {fault}"]);
         var folder = Path.GetDirectoryName(path);
-        return Parse(fileName, bytes, kinds, string.IsNullOrEmpty(folder) ? "." : folder);
+        return Parse(fileName, bytes, kinds, string.IsNullOrEmpty(folder) ? "." : folder, storage);
     }
 
-    /// <summary>Reads map text; <paramref name="folder"/> is where tileset files the map names are, null when there is none.</summary>
-    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null)
+    /// <summary>
+    /// Reads map text; <paramref name="folder"/> is where tileset files the map names are, in <paramref name="storage"/>
+    /// (the computer's file system when none is given), null when there is none.
+    /// </summary>
+    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
     {
         var errors = new LevelErrors(fileName);
-        return Checked(TiledMapReader.Read(fileName, json, errors, folder), kinds, errors);
+        return Checked(TiledMapReader.Read(fileName, json, errors, folder, storage), kinds, errors);
     }
 
     /// <summary>Reads the bytes of a map file, UTF-8 as the editor writes it.</summary>
-    public static LevelMap Parse(string fileName, ReadOnlyMemory<byte> utf8, IReadOnlyList<LevelObjectKind> kinds, string? folder = null)
+    public static LevelMap Parse(string fileName, ReadOnlyMemory<byte> utf8, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
     {
         var errors = new LevelErrors(fileName);
-        return Checked(TiledMapReader.Read(fileName, utf8, errors, folder), kinds, errors);
+        return Checked(TiledMapReader.Read(fileName, utf8, errors, folder, storage), kinds, errors);
     }
 
     /// <summary>Every fault of a file, or none; for tools and tests that want the list rather than an exception.</summary>

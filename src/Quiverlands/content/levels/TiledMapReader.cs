@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Text;
 using System.Text.Json;
 using System.Text.Unicode;
+using Quiverlands.Core;
 
 namespace Quiverlands.Content.Levels;
 
@@ -17,8 +18,11 @@ public static class TiledMapReader
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     private static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true };
 
-    /// <summary>Reads map text. <paramref name="folder"/> is where tileset files the map names are looked for; null when it has none.</summary>
-    public static LevelMap? Read(string fileName, string json, LevelErrors errors, string? folder = null)
+    /// <summary>
+    /// Reads map text. <paramref name="folder"/> is where tileset files the map names are looked for, in
+    /// <paramref name="storage"/> (the computer's file system when none is given); null when it has none.
+    /// </summary>
+    public static LevelMap? Read(string fileName, string json, LevelErrors errors, string? folder = null, IStorage? storage = null)
     {
         byte[] utf8;
         try
@@ -30,11 +34,11 @@ public static class TiledMapReader
             errors.Add("not valid text: it holds half of a UTF-16 surrogate pair");
             return null;
         }
-        return Read(fileName, utf8, errors, folder);
+        return Read(fileName, utf8, errors, folder, storage);
     }
 
     /// <summary>Reads the map file's bytes, UTF-8 with or without a byte order mark. Null when the map is unusable.</summary>
-    public static LevelMap? Read(string fileName, ReadOnlyMemory<byte> utf8, LevelErrors errors, string? folder = null)
+    public static LevelMap? Read(string fileName, ReadOnlyMemory<byte> utf8, LevelErrors errors, string? folder = null, IStorage? storage = null)
     {
         if (utf8.Length > LevelLimits.MaxFileBytes)
         {
@@ -50,7 +54,7 @@ public static class TiledMapReader
             return null;
         }
         if (!TextIsWhole(root, errors, "")) return null;
-        return new MapReading(fileName, errors, folder).Read(root);
+        return new MapReading(fileName, errors, folder, storage ?? FileSystemStorage.Instance).Read(root);
     }
 
     /// <summary>Parses JSON; null after a fault that starts with <paramref name="what"/> when it is not JSON.</summary>
@@ -141,7 +145,7 @@ public static class TiledMapReader
     }
 
     /// <summary>One map being read: where its faults go, and the running counts the limits apply to.</summary>
-    private sealed class MapReading(string fileName, LevelErrors errors, string? folder)
+    private sealed class MapReading(string fileName, LevelErrors errors, string? folder, IStorage storage)
     {
         private readonly List<TileLayer> _tileLayers = [];
         private readonly List<LevelObject> _objects = [];
@@ -175,7 +179,7 @@ public static class TiledMapReader
             }
             (_width, _height) = (width.Value, height.Value);
 
-            var tiles = TilesetReader.ReadAll(root, errors, folder);
+            var tiles = TilesetReader.ReadAll(root, errors, folder, storage);
             if (root.TryGetProperty("layers", out var layers) && layers.ValueKind == JsonValueKind.Array)
                 ReadLayers(layers);
             else

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiverlands.Core;
 
 namespace Quiverlands.Content.Levels;
 
@@ -9,7 +10,7 @@ namespace Quiverlands.Content.Levels;
 internal static class TilesetReader
 {
     /// <summary>The map's tiles; null when the map has more tilesets than a level may.</summary>
-    public static TileCatalog? ReadAll(JsonElement map, LevelErrors errors, string? folder)
+    public static TileCatalog? ReadAll(JsonElement map, LevelErrors errors, string? folder, IStorage storage)
     {
         if (!map.TryGetProperty("tilesets", out var list)) return TileCatalog.Empty;
         if (list.ValueKind != JsonValueKind.Array)
@@ -45,7 +46,7 @@ internal static class TilesetReader
             var source = fields.String("source");
             if (source != null)
             {
-                external = OpenExternal(source, errors, folder);
+                external = OpenExternal(source, errors, folder, storage);
                 if (external == null) continue;
                 tileset = external.RootElement;
             }
@@ -88,7 +89,7 @@ internal static class TilesetReader
     }
 
     /// <summary>A tileset file the map names: only a regular file inside the level's folder, and not a large one.</summary>
-    private static JsonDocument? OpenExternal(string source, LevelErrors errors, string? folder)
+    private static JsonDocument? OpenExternal(string source, LevelErrors errors, string? folder, IStorage storage)
     {
         var what = $"tileset file \"{source}\"";
         if (folder == null)
@@ -96,8 +97,8 @@ internal static class TilesetReader
             errors.Add($"{what} cannot be read: the level was not read from a folder");
             return null;
         }
-        var path = LevelFiles.Inside(folder, source, out var fault);
-        var bytes = path == null ? null : LevelFiles.Read(path, LevelLimits.MaxTilesetFileBytes, followLinks: false, out fault);
+        var path = LevelFiles.Inside(storage, folder, source, out var fault);
+        var bytes = path == null ? null : LevelFiles.Read(storage, path, LevelLimits.MaxTilesetFileBytes, followLinks: false, out fault);
         if (bytes == null)
         {
             errors.Add($"{what} {fault}");
