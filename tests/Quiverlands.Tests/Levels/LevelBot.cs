@@ -76,8 +76,11 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
             if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
-            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
-            else press = !FloorAhead(p, 0.9f) || WallAhead(p);
+            // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
+            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
+                input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
+            // At a lift's top the way on is a ledge level with it, whose corner would catch a walk: jump off.
+            else press = riding.pos1.Position.X == riding.pos2.Position.X || !FloorAhead(p, 0.9f) || WallAhead(p);
             _doubled = false;
             _boarding = false;
         }

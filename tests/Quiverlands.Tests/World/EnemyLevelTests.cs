@@ -43,6 +43,57 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         Assert.True(first.Position.X - start > 20f, "the player has the run of the start before meeting it");
     }
 
+    private static Entity Wolf(ShippedLevelGame level) =>
+        level.Game.Entities.All.First(e => e.CompareTag(Tags.EnemyWolf) && !e.IsDestroyed);
+
+    /// <summary>Puts a wolf beside the standing hero, walking at it, its markers far off either side.</summary>
+    private static Entity WolfAtTheHero(ShippedLevelGame level, float gap)
+    {
+        var wolf = Wolf(level);
+        var hero = level.Hero.Position;
+        wolf.Position = hero + new System.Numerics.Vector3(gap, 0f, 0f);
+        var far = level.Game.CreateEntity("Far");
+        far.Position = hero + new System.Numerics.Vector3(50f, 0f, 0f);
+        var near = level.Game.CreateEntity("Near");
+        near.Position = hero - new System.Numerics.Vector3(50f, 0f, 0f);
+        EnemyTemplates.SetPatrol(wolf, near, far, -EnemyPatroll.TurnSpeed);
+        return wolf;
+    }
+
+    [Fact]
+    public void A_wolf_walking_into_a_hero_on_its_last_heart_kills_it_and_the_view_holds_still_over_the_death_body()
+    {
+        using var level = new ShippedLevelGame(1);
+        var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
+        var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
+        manager.data.lives = 1;
+        hero.data.lives = 1;
+        var camera = level.Game.Rendering.MainCamera!.Entity;
+        WolfAtTheHero(level, 2.5f);
+        for (var i = 0; i < 240 && level.Game.FindBehaviour<DeathMage>() == null; i++) level.Frame();
+        Assert.NotNull(level.Game.FindBehaviour<DeathMage>());
+        Assert.False(hero.Entity.ActiveSelf);
+        var view = camera.Position;
+        level.Run(2f);
+        Assert.Equal(view, camera.Position);
+    }
+
+    [Fact]
+    public void A_hero_caught_deep_inside_a_wolf_dies_at_once_without_losing_a_heart_first()
+    {
+        using var level = new ShippedLevelGame(1);
+        var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
+        var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
+        // The hero blinking through enemies after a hurt, its blink over while it stands inside one.
+        level.Game.Physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy);
+        WolfAtTheHero(level, 0f).Get<EnemyPatroll>()!.speed = 0f;
+        level.Run(0.1f);
+        level.Game.Physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy, ignore: false);
+        level.Run(0.1f);
+        Assert.Equal(3, manager.data.lives);
+        Assert.False(hero.Enabled);
+    }
+
     [Fact]
     public void The_boss_level_played_back_from_a_recording_ends_with_the_boss_beaten_its_gate_open_and_the_level_complete()
     {
