@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quiverlands.State;
 
 namespace Quiverlands.Desktop;
 
@@ -18,19 +19,29 @@ public sealed record CommandLine
     public string? Replay { get; init; }
     public string? DumpState { get; init; }
 
+    /// <summary>True for --fullscreen, false for --window, null when the remembered choice stands.</summary>
+    public bool? Fullscreen { get; init; }
+    public (int Width, int Height)? WindowSize { get; init; }
+    public bool Debug { get; init; }
+
     public const string Usage = """
         Usage: quiverlands [options]
 
           --headless          run without a window (no drawing, no sound device)
           --frames N          quit after N frames
           --scene NAME        open scene NAME once the first scene has started (e.g. Level_1, Demo)
-          --data-dir DIR      keep saves, preferences and the log in DIR
+          --data-dir DIR      keep saves, preferences, settings, screenshots and the log in DIR
           --screenshot FILE   write a PNG of the last frame drawn to FILE
           --seed N            seed of the game's random numbers (default 1)
           --record FILE       write this run's input, frame by frame, to FILE (at a fixed 1/120 s step)
           --replay FILE       play input back from FILE instead of the devices
           --dump-state FILE   write a JSON snapshot of the game to FILE at the end of the run
           --dump-save FILE    print the save file FILE as JSON and exit
+          --fullscreen        start fullscreen (F11 and Alt+Enter switch; the choice is remembered)
+          --window            start in a window
+          --size WxH          the window's size in pixels, e.g. 1280x720 (remembered; starts in a
+                              window unless --fullscreen is given too)
+          --debug             show the log's warnings and errors on standard error too
           --help              show this text and exit
           --version           show the version and exit
         """;
@@ -62,6 +73,10 @@ public sealed record CommandLine
                     "--replay" => options with { Replay = NonEmpty(flag, Value()) },
                     "--dump-state" => options with { DumpState = NonEmpty(flag, Value()) },
                     "--dump-save" => options with { DumpSave = NonEmpty(flag, Value()) },
+                    "--fullscreen" => options with { Fullscreen = true },
+                    "--window" => options with { Fullscreen = false },
+                    "--size" => options with { WindowSize = ParseSize(flag, Value()) },
+                    "--debug" => options with { Debug = true },
                     "--help" or "-h" => options with { Help = true },
                     "--version" => options with { Version = true },
                     _ => throw new FormatException($"unknown option '{flag}' (see --help)"),
@@ -72,6 +87,8 @@ public sealed record CommandLine
                 return (null, error.Message);
             }
         }
+        if (args.Contains("--fullscreen") && args.Contains("--window"))
+            return (null, "--fullscreen and --window cannot both be given");
         if (options.Record != null && options.Replay != null && Path.GetFullPath(options.Record) == Path.GetFullPath(options.Replay))
             return (null, "--record and --replay name the same file");
         return (options, null);
@@ -86,6 +103,18 @@ public sealed record CommandLine
         ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)
             ? n
             : throw new FormatException($"{flag} takes a whole number of 0 or more, not '{value}'");
+
+    private static (int, int) ParseSize(string flag, string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            && PlayerSettings.IsWindowSize(width, height))
+            return (width, height);
+        throw new FormatException($"{flag} takes WIDTHxHEIGHT in pixels from {PlayerSettings.MinWindowWidth}x{PlayerSettings.MinWindowHeight} " +
+            $"to {PlayerSettings.MaxWindowSide}x{PlayerSettings.MaxWindowSide}, such as 1280x720, not '{value}'");
+    }
 
     private static string NonEmpty(string flag, string value) =>
         value.Length > 0 ? value : throw new FormatException($"{flag} needs a value");

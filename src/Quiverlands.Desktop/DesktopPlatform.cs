@@ -12,25 +12,17 @@ namespace Quiverlands.Desktop;
 /// </summary>
 public sealed class DesktopPlatform : IPlatformServices
 {
-    private readonly IDisplayControl? _display;
-
     private static readonly string[] AllowedSchemes = ["http", "https"];
 
     private readonly GameLog _log;
     private readonly Func<ProcessStartInfo, bool> _launch;
 
     /// <param name="launch">Starts the opener; tests pass a fake so no browser opens.</param>
-    /// <param name="display">The window whose fullscreen, size and focus the game asks about.</param>
-    public DesktopPlatform(GameLog log, Func<ProcessStartInfo, bool>? launch = null, IDisplayControl? display = null)
+    public DesktopPlatform(GameLog log, Func<ProcessStartInfo, bool>? launch = null)
     {
         _log = log;
         _launch = launch ?? Launch;
-        _display = display;
     }
-
-    public bool HasFocus => _display?.HasFocus ?? true;
-    public bool IsFullscreen => _display?.IsFullscreen ?? false;
-    public void SetDisplay(bool fullscreen, int windowScale) => _display?.RequestDisplay(fullscreen, windowScale);
 
     public DeviceType DeviceType => DeviceType.Desktop;
     public bool QuitRequested { get; private set; }

@@ -1,27 +1,59 @@
 using System.Numerics;
+using System.Text;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.State;
 using Raylib_cs;
 
 namespace Quiverlands.Desktop;
 
-/// <summary>What the game may ask of its window: fullscreen or a size, and whether it has the keyboard.</summary>
-public interface IDisplayControl
+/// <summary>What a window starts with besides its defaults; every part may be left out.</summary>
+public sealed record WindowSetup
 {
-    bool HasFocus { get; }
+    /// <summary>Where fullscreen and the window size are remembered; without it they are kept in memory only.</summary>
+    public PlayerSettings? Settings { get; init; }
 
-    /// <summary>Fullscreen as asked for, even before the switch is made at the next frame.</summary>
-    bool IsFullscreen { get; }
+    /// <summary>The command line's --fullscreen (true) or --window (false); null keeps the remembered choice.</summary>
+    public bool? Fullscreen { get; init; }
 
-    void RequestDisplay(bool fullscreen, int windowScale);
+    /// <summary>The command line's --size; it also starts the game in a window unless <see cref="Fullscreen"/> says otherwise.</summary>
+    public (int Width, int Height)? Size { get; init; }
+
+    /// <summary>Where the screenshot key writes; without it the key only says that there is nowhere to write.</summary>
+    public string? ScreenshotFolder { get; init; }
+
+    /// <summary>The folder of the player's gamepad mappings file, and the mappings of the environment.</summary>
+    public string? ConfigFolder { get; init; }
+    public string? GamepadMappingsVariable { get; init; }
+
+    /// <summary>
+    /// Whether to start fullscreen and at which window size (null: a size fitted to the monitor). The command
+    /// line wins over what was remembered, and what it asks for is remembered in turn.
+    /// </summary>
+    public (bool Fullscreen, (int Width, int Height)? Size) Choose(PlayerSettings settings)
+    {
+        if (Size is var (width, height)) settings.SetWindowSize(width, height);
+        settings.Fullscreen = Fullscreen ?? (Size == null && settings.Fullscreen);
+        return (settings.Fullscreen, settings.HasWindowSize ? (settings.WindowWidth, settings.WindowHeight) : null);
+    }
 }
 
 /// <summary>
 /// The game's window and the raylib devices behind it. Esc belongs to the game's pause, so only the close
-/// button closes the window; F11 and Alt+Enter switch to borderless fullscreen and back.
+/// button closes the window; F11 and Alt+Enter switch to borderless fullscreen and back, and F12 takes a
+/// screenshot. Fullscreen and the window's size are remembered in the player's settings, and the window
+/// follows them when the game's settings screen changes them.
 /// </summary>
-public sealed class DesktopWindow : IDisposable, IDisplayControl
+public sealed unsafe class DesktopWindow : IDisposable
 {
     public const string Title = "Quiverlands";
+
+    /// <summary>
+    /// The window's X class, which the desktop entry's StartupWMClass names so docks match the window to
+    /// its launcher. raylib resets the window library's hints before it makes the window, and that library
+    /// then takes the class from the title, so the title is what sets it.
+    /// </summary>
+    public const string WindowClass = Title;
     public const int DefaultFrameRate = 120;
 
     /// <summary>The window opens at twice the world's pixel grid, if the monitor has room.</summary>
@@ -33,49 +65,86 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
     /// <summary>A frame longer than this was a stall (a dragged window, a fullscreen switch), not play time.</summary>
     public const float StallSeconds = 0.25f;
 
+    /// <summary>The screenshot note's text height on the 1080-unit canvas, and its margin from the picture's edge.</summary>
+    private const float NoteTextHeight = 40f, NoteMargin = 24f;
+
+    /// <summary>The built-in font is drawn from 10-pixel glyphs, so multiples of 10 stay sharp.</summary>
+    private const int FontStep = 10;
+
+    /// <summary>raylib's INPUT_KEY_DOWN automation event.</summary>
+    private const uint AutomationKeyDown = 2;
+
+    private static readonly Raylib_cs.Color NoteBackground = new(8, 8, 12, 200);
+
     private readonly GameLog _log;
     private readonly RaylibRenderer _renderer;
     private readonly IAudioOutput _audio;
+    private readonly PlayerSettings _settings;
+    private readonly RaylibInput _input;
+    private readonly ScreenshotWriter? _screenshots;
+    private readonly ScreenNote _note = new();
+    private byte[] _noteText = [0];
+    private int _noteVersion;
+    private bool _screenshotWanted;
     private int _targetFrameRate = DefaultFrameRate;
     private bool _firstFrame = true;
     private bool _wasMinimised;
     private Vector2 _windowedPosition;
     private int _windowedWidth, _windowedHeight;
+    private (int Width, int Height) _settingsSize, _screenSize;
     private bool _disposed;
-    private bool _fullscreen;
-    private bool _displayRequested;
-    private int _requestedScale;
-    private int _appliedScale = PreferredScale;
 
-    private DesktopWindow(GameLog log)
+    private DesktopWindow(GameLog log, WindowSetup setup, PlayerSettings settings)
     {
         _log = log;
+        _settings = settings;
         _renderer = new RaylibRenderer();
         _audio = RaylibAudio.Open(log);
-        Input = new RaylibInput(log);
-        Platform = new DesktopPlatform(log, display: this);
+        Gamepads = new GamepadReader(new RaylibGamepads(), log);
+        _input = new RaylibInput(Gamepads, log);
+        _input.Bindings = settings.Bindings;
+        Platform = new DesktopPlatform(log);
+        if (setup.ScreenshotFolder != null) _screenshots = new ScreenshotWriter(setup.ScreenshotFolder, log);
     }
 
+    public static DesktopWindow Open(GameLog log) => Open(log, new WindowSetup());
+
     /// <summary>Opens the window, or throws <see cref="InvalidOperationException"/> saying why there is none.</summary>
-    public static DesktopWindow Open(GameLog log)
+    public static DesktopWindow Open(GameLog log, WindowSetup setup)
     {
         // raylib cannot be asked: without a display it does not fail, it crashes the process.
         var problem = DisplayCheck.FindProblem();
         if (problem != null) throw new InvalidOperationException(problem);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log);
+        var settings = setup.Settings ?? PlayerSettings.Load(null, log);
+        var (fullscreen, size) = setup.Choose(settings);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var width = Rendering.ViewWidthPixels * PreferredScale;
-        var height = Rendering.ViewHeightPixels * PreferredScale;
+        var (width, height) = size ?? (Rendering.ViewWidthPixels * PreferredScale, Rendering.ViewHeightPixels * PreferredScale);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        FitToMonitor();
-        Raylib.SetWindowMinSize(Rendering.ViewWidthPixels / 4, Rendering.ViewHeightPixels / 4);
+        SetIcon();
+        if (size == null) FitToMonitor();
+        else PlaceOnMonitor(width, height, log);
+        Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(DefaultFrameRate);
-        return new DesktopWindow(log);
+        ApplyGamepadMappings(setup, log);
+        var window = new DesktopWindow(log, setup, settings);
+        window._settingsSize = (settings.WindowWidth, settings.WindowHeight);
+        window._screenSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (fullscreen) window.SetFullscreen(true);
+        settings.Save();
+        return window;
     }
 
-    public IInputSource Input { get; }
+    public GamepadReader Gamepads { get; }
+
+    /// <summary>The note shown over the game, such as where the last screenshot went.</summary>
+    public ScreenNote Note => _note;
+
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public IInputSource Input => _input;
     public IAudioOutput Audio => _audio;
     public IPlatformServices Platform { get; }
     public IRenderer Renderer => _renderer;
@@ -100,8 +169,17 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
     /// </summary>
     public float BeginFrame()
     {
-        if (FullscreenRequested()) _fullscreen = !_fullscreen;
-        ApplyDisplay();
+        if (FullscreenRequested()) _settings.Fullscreen = !IsFullscreen;
+        // The settings may also be changed by the game's own settings screen; the window follows them.
+        if (_settings.Fullscreen != IsFullscreen)
+        {
+            SetFullscreen(_settings.Fullscreen);
+            _settings.Save();
+        }
+        FollowWindowSize();
+        if (ReadPressedKeys()) _screenshotWanted = true;
+        HideScreenshotKeyFromRaylib();
+        if (_screenshots?.TakeOutcome() is { } outcome) _note.Show(outcome, Raylib.GetTime());
         if (Raylib.IsWindowMinimized())
         {
             _wasMinimised = true;
@@ -114,11 +192,41 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
         return step;
     }
 
+    /// <summary>Shows the frame the game has just drawn, with the note over it, and takes the screenshot the key asked for.</summary>
     public void EndFrame()
     {
         Raylib.BeginDrawing();
         _renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        DrawNote();
         Raylib.EndDrawing();
+        if (_screenshotWanted && _renderer.HasFrame)
+        {
+            _screenshotWanted = false;
+            TakeScreenshot(DateTime.Now);
+        }
+    }
+
+    /// <summary>
+    /// Starts writing the last frame, without the note, to the screenshot folder; the note then says where
+    /// it went or why it did not.
+    /// </summary>
+    public void TakeScreenshot(DateTime local)
+    {
+        if (_screenshots == null)
+        {
+            _note.Show("Screenshots are off: there is no folder to write them to", Raylib.GetTime());
+            return;
+        }
+        _screenshots.Start(_renderer.Capture(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()), local);
+    }
+
+    /// <summary>Waits for a screenshot being written and shows its note; for tests, which cannot wait a frame for it.</summary>
+    public string? FinishScreenshot()
+    {
+        _screenshots?.Wait();
+        var outcome = _screenshots?.TakeOutcome();
+        if (outcome != null) _note.Show(outcome, Raylib.GetTime());
+        return outcome;
     }
 
     /// <summary>Writes the last frame drawn as a PNG to exactly <paramref name="path"/>, at the window's size.</summary>
@@ -142,6 +250,9 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
     {
         if (_disposed) return;
         _disposed = true;
+        _screenshots?.Wait();
+        _screenshots?.TakeOutcome();
+        RememberWindowSize();
         if (_audio is IDisposable audio) audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
@@ -156,32 +267,11 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
         return alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
-    public bool HasFocus => Raylib.IsWindowFocused();
-
-    public bool IsFullscreen => _fullscreen;
-
-    public void RequestDisplay(bool fullscreen, int windowScale)
-    {
-        _fullscreen = fullscreen;
-        _requestedScale = windowScale;
-        _displayRequested = true;
-    }
-
-    /// <summary>Brings the window to the fullscreen state and size asked for; a size asked for again, or dragged by the player, is left alone.</summary>
-    private void ApplyDisplay()
-    {
-        if (_fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) ToggleFullscreen();
-        if (!_displayRequested) return;
-        _displayRequested = false;
-        if (_fullscreen || _requestedScale == _appliedScale || _requestedScale < 1) return;
-        _appliedScale = _requestedScale;
-        SizeWindow(_requestedScale);
-    }
-
     /// <summary>Borderless fullscreen keeps the desktop's video mode, so switching is quick and other screens stay put.</summary>
-    private void ToggleFullscreen()
+    private void SetFullscreen(bool fullscreen)
     {
-        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
+        if (fullscreen == IsFullscreen) return;
+        if (fullscreen)
         {
             _windowedPosition = Raylib.GetWindowPosition();
             _windowedWidth = Raylib.GetScreenWidth();
@@ -197,17 +287,169 @@ public sealed class DesktopWindow : IDisposable, IDisplayControl
         }
     }
 
-    /// <summary>Shrinks the first window by whole steps of the world's grid when the monitor is small, and centres it.</summary>
-    private static void FitToMonitor() => SizeWindow(PreferredScale);
+    /// <summary>
+    /// Empties raylib's queue of keys pressed since the last poll: true when F12 was among them (see
+    /// <see cref="HideScreenshotKeyFromRaylib"/> for why not IsKeyPressed), and the first other key goes to the
+    /// input, which hands it to a key change on the settings screen.
+    /// </summary>
+    private bool ReadPressedKeys()
+    {
+        var screenshot = false;
+        KeyboardKey? first = null;
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
+            if (key == (int)KeyboardKey.F12) screenshot = true;
+            else first ??= (KeyboardKey)key;
+        }
+        _input.SetPressedKey(first);
+        return screenshot;
+    }
 
-    /// <summary>Makes the window <paramref name="wanted"/> times the world's grid, or the largest whole step the monitor has room for, and centres it.</summary>
-    private static void SizeWindow(int wanted)
+    /// <summary>
+    /// A size the game set in the settings (its settings screen) is given to the window; a size the player
+    /// dragged the window to goes into the settings, so the screen shows it and the next run opens with it.
+    /// While fullscreen, a size set in the settings is the one the window returns to.
+    /// </summary>
+    private void FollowWindowSize()
+    {
+        var wanted = (_settings.WindowWidth, _settings.WindowHeight);
+        if (wanted != _settingsSize && _settings.HasWindowSize)
+        {
+            _settingsSize = wanted;
+            if (IsFullscreen) (_windowedWidth, _windowedHeight) = wanted;
+            else
+            {
+                PlaceOnMonitor(wanted.WindowWidth, wanted.WindowHeight, _log, resize: true);
+                _screenSize = wanted;
+            }
+            return;
+        }
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (now == _screenSize) return;
+        _screenSize = now;
+        if (!PlayerSettings.IsWindowSize(now.Item1, now.Item2)) return;
+        _settings.SetWindowSize(now.Item1, now.Item2);
+        _settingsSize = now;
+    }
+
+    /// <summary>
+    /// raylib's desktop build answers F12 itself when a frame ends: it writes "screenshotNNN.png" into the
+    /// folder the game was started from (and Ctrl+F12 records a GIF there). Its check looks for the key going
+    /// down between two polls, so the key is held down in raylib's key state before every frame ends, and
+    /// that check never fires. raylib's queue of pressed keys, filled from the window's key events, still
+    /// tells the game about each press.
+    /// </summary>
+    private static void HideScreenshotKeyFromRaylib()
+    {
+        var held = new AutomationEvent { Type = AutomationKeyDown };
+        held.Params[0] = (int)KeyboardKey.F12;
+        held.Params[1] = 1;
+        Raylib.PlayAutomationEvent(held);
+    }
+
+    /// <summary>The size the window has, or had before it went fullscreen, is the one the next run opens with.</summary>
+    private void RememberWindowSize()
+    {
+        var (width, height) = IsFullscreen ? (_windowedWidth, _windowedHeight) : (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (PlayerSettings.IsWindowSize(width, height)) _settings.SetWindowSize(width, height);
+        _settings.Save();
+    }
+
+    private void DrawNote()
+    {
+        if (!_note.IsShown(Raylib.GetTime())) return;
+        if (_noteVersion != _note.Version)
+        {
+            _noteVersion = _note.Version;
+            _noteText = Encoding.UTF8.GetBytes(_note.Text + "\0");
+        }
+        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var margin = NoteMargin * mapping.CanvasScale;
+        var size = MathF.Max(FontStep, MathF.Floor(NoteTextHeight * mapping.CanvasScale / FontStep) * FontStep);
+        var font = Raylib.GetFontDefault();
+        fixed (byte* text = _noteText)
+        {
+            var measured = Raylib.MeasureTextEx(font, (sbyte*)text, size, size / FontStep);
+            var room = mapping.AreaWidth - 4 * margin;
+            // A long path shrinks the text rather than running off the picture.
+            if (measured.X > room && measured.X > 0)
+            {
+                size = MathF.Max(FontStep / 2f, size * room / measured.X);
+                measured = Raylib.MeasureTextEx(font, (sbyte*)text, size, size / FontStep);
+            }
+            // Centred low, between the on-screen arrows and the jump and fire buttons.
+            var x = mapping.AreaX + (mapping.AreaWidth - measured.X) / 2f - margin;
+            var y = mapping.AreaY + mapping.AreaHeight - margin - measured.Y - margin;
+            Raylib.DrawRectangleRec(new Rectangle(x, y, measured.X + 2 * margin, measured.Y + margin), NoteBackground);
+            Raylib.DrawTextEx(font, (sbyte*)text, new Vector2(MathF.Round(x + margin), MathF.Round(y + margin / 2)), size, size / FontStep, Raylib_cs.Color.White);
+        }
+    }
+
+    /// <summary>The game's own icon at every size, so the desktop picks the one that suits its panel.</summary>
+    private static void SetIcon()
+    {
+        var sizes = AppIcon.Sizes;
+        var pictures = new PixelImage[sizes.Count];
+        for (var i = 0; i < pictures.Length; i++) pictures[i] = AppIcon.Paint(sizes[i]);
+        var handles = new System.Runtime.InteropServices.GCHandle[pictures.Length];
+        var images = new Image[pictures.Length];
+        try
+        {
+            for (var i = 0; i < pictures.Length; i++)
+            {
+                handles[i] = System.Runtime.InteropServices.GCHandle.Alloc(pictures[i].Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+                images[i] = new Image
+                {
+                    Data = (void*)handles[i].AddrOfPinnedObject(),
+                    Width = pictures[i].Width,
+                    Height = pictures[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (Image* first = images) Raylib.SetWindowIcons(first, images.Length);
+        }
+        finally
+        {
+            foreach (var handle in handles)
+                if (handle.IsAllocated) handle.Free();
+        }
+    }
+
+    private static void ApplyGamepadMappings(WindowSetup setup, GameLog log)
+    {
+        var mappings = GamepadMappings.Gather(setup.ConfigFolder, setup.GamepadMappingsVariable, log);
+        if (mappings.Length > 0 && Raylib.SetGamepadMappings(mappings) == 0)
+            log.Warning("the window library did not take the extra gamepad mappings");
+    }
+
+    /// <summary>A size asked for (or remembered) is kept when the monitor has room for it, and the window is centred.</summary>
+    private static void PlaceOnMonitor(int width, int height, GameLog log, bool resize = false)
+    {
+        if (resize) Raylib.SetWindowSize(width, height);
+        var monitor = Raylib.GetCurrentMonitor();
+        int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+        if (monitorWidth <= 0 || monitorHeight <= 0) return;
+        if (width > monitorWidth || height > monitorHeight)
+        {
+            log.Info($"a {width}x{height} window does not fit the {monitorWidth}x{monitorHeight} monitor; it is made smaller");
+            width = Math.Max(PlayerSettings.MinWindowWidth, Math.Min(width, monitorWidth));
+            height = Math.Max(PlayerSettings.MinWindowHeight, Math.Min(height, monitorHeight));
+            Raylib.SetWindowSize(width, height);
+        }
+        var origin = Raylib.GetMonitorPosition(monitor);
+        Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
+    }
+
+    /// <summary>Shrinks the first window by whole steps of the world's grid when the monitor is small, and centres it.</summary>
+    private static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
         var room = MathF.Min(monitorWidth * MonitorShare / Rendering.ViewWidthPixels, monitorHeight * MonitorShare / Rendering.ViewHeightPixels);
-        var scale = Math.Clamp((int)room, 1, Math.Max(1, wanted));
+        var scale = Math.Clamp((int)room, 1, PreferredScale);
         int width = Rendering.ViewWidthPixels * scale, height = Rendering.ViewHeightPixels * scale;
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);

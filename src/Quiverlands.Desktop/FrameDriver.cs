@@ -3,13 +3,22 @@ using Quiverlands.Core;
 
 namespace Quiverlands.Desktop;
 
-/// <summary>What the command line asks of a run around its frames: the first scene, a later scene, a frame limit, recording and the final snapshot.</summary>
-public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? recorder)
+/// <summary>
+/// What the command line asks of a run around its frames: the first scene, a later scene, a frame limit,
+/// recording and the final snapshot. A headless run exists to play the scene it was asked for, so when that
+/// scene cannot be built it stops and says so rather than idle on the menu; a player at a window is shown
+/// the fault on the menu instead.
+/// </summary>
+public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? recorder, TextWriter? messages = null)
 {
+    private readonly TextWriter _messages = messages ?? Console.Error;
     private long _frames;
     private bool _sceneRequested;
+    private SceneLoadFailure? _failureBefore;
+    private SceneLoadFailure? _sceneFailure;
 
-    public bool ShouldContinue => !game.Platform.QuitRequested && (options.Frames == null || _frames < options.Frames);
+    public bool ShouldContinue =>
+        _sceneFailure == null && !game.Platform.QuitRequested && (options.Frames == null || _frames < options.Frames);
 
     public void Begin()
     {
@@ -20,14 +29,18 @@ public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? 
     public void AfterFrame()
     {
         _frames++;
+        if (_sceneRequested && options.Headless && _sceneFailure == null
+            && game.Scenes.LastFailure is { } failure && !ReferenceEquals(failure, _failureBefore) && failure.Scene == options.Scene)
+            _sceneFailure = failure;
         if (!_sceneRequested && options.Scene != null)
         {
             _sceneRequested = true;
+            _failureBefore = game.Scenes.LastFailure;
             game.Scenes.Load(options.Scene);
         }
     }
 
-    /// <summary>Ends the scene normally, so whatever it saves on exit is saved, then writes the snapshot.</summary>
+    /// <summary>Ends the scene normally, so whatever it saves on exit is saved, then writes the snapshot. Returns the exit code.</summary>
     public int Finish()
     {
         var snapshot = options.DumpState != null ? StateSnapshot.Capture(game, _frames) : null;
@@ -40,9 +53,15 @@ public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? 
             }
             catch (Exception error) when (error is IOException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine($"quiverlands: cannot write {options.DumpState}: {error.Message}");
+                _messages.WriteLine($"quiverlands: cannot write {options.DumpState}: {error.Message}");
                 return 1;
             }
+        }
+        if (_sceneFailure != null)
+        {
+            var where = game.Log.FilePath != null ? $"every fault is in {game.Log.FilePath}" : "every fault is in the log";
+            _messages.WriteLine($"quiverlands: scene {_sceneFailure.Scene} could not be built: {_sceneFailure.Reason}; {where}");
+            return 1;
         }
         return 0;
     }

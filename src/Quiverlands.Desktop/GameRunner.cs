@@ -1,5 +1,6 @@
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Desktop;
 
@@ -21,7 +22,9 @@ public static class GameRunner
             Console.Error.WriteLine($"quiverlands: cannot use data folder {paths.DataFolder}: {error.Message}");
             return 2;
         }
-        using var log = new GameLog(paths.LogFolder);
+        using var log = new GameLog(paths.LogFolder) { Debug = options.Debug };
+        var settings = PlayerSettings.Load(paths.ConfigFolder, log);
+        log.Debug |= settings.Debug;
         ReplayInput? replay = null;
         if (options.Replay != null)
         {
@@ -48,30 +51,40 @@ public static class GameRunner
             using (recorder)
             {
                 code = options.Headless
-                    ? RunHeadless(options, paths, log, replay, recorder)
-                    : RunWindowed(options, paths, log, replay, recorder);
+                    ? RunHeadless(options, paths, settings, log, replay, recorder)
+                    : RunWindowed(options, paths, settings, log, replay, recorder);
             }
             // Closing the recording writes its last frames, so only now is it known whether all of them made it.
-            if (recorder?.StoppedBecause is { } stopped) log.Warning($"replay {options.Record}: {stopped}");
+            if (recorder?.StoppedBecause is { } stopped) log.ErrorForPlayer($"replay {options.Record}: {stopped}");
             if (replay?.Fault is { } fault)
             {
-                log.Error($"replay {options.Replay}: {fault}");
+                log.ErrorForPlayer($"replay {options.Replay}: {fault}");
                 if (code == 0) code = 2;
             }
             return code;
         }
     }
 
-    private static Game CreateGame(CommandLine options, StoragePaths paths, GameLog log, IInputSource input, IAudioOutput audio, IPlatformServices platform)
+    /// <summary>The game shares the one settings instance of the run with the window, so a change on either side is seen by both.</summary>
+    private static Game CreateGame(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, IInputSource input, IAudioOutput audio, IPlatformServices platform)
     {
-        var game = new Game(new GameOptions { Paths = paths, Log = log, Input = input, Audio = audio, Platform = platform, Seed = options.Seed });
+        var game = new Game(new GameOptions
+        {
+            Paths = paths,
+            Log = log,
+            Input = input,
+            Audio = audio,
+            Platform = platform,
+            Seed = options.Seed,
+            PlayerSettings = settings,
+        });
         QuiverlandsGame.Register(game);
         return game;
     }
 
-    private static int RunHeadless(CommandLine options, StoragePaths paths, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    private static int RunHeadless(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
-        using var game = CreateGame(options, paths, log, (IInputSource?)replay ?? new ScriptedInput(), new HeadlessAudio(), new HeadlessPlatform());
+        using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? new ScriptedInput(), new HeadlessAudio(), new HeadlessPlatform());
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         var renderer = new HeadlessRenderer();
@@ -83,16 +96,25 @@ public static class GameRunner
             driver.AfterFrame();
         }
         var code = driver.Finish();
-        if (options.Screenshot != null) log.Warning("--screenshot has no picture to write in a headless run");
+        if (options.Screenshot != null) log.ErrorForPlayer("--screenshot has no picture to write in a headless run");
+        if (options.Fullscreen != null || options.WindowSize != null) log.Info("--fullscreen, --window and --size do nothing in a headless run");
         return code;
     }
 
-    private static int RunWindowed(CommandLine options, StoragePaths paths, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(log);
+            window = DesktopWindow.Open(log, new WindowSetup
+            {
+                Settings = settings,
+                Fullscreen = options.Fullscreen,
+                Size = options.WindowSize,
+                ScreenshotFolder = paths.ScreenshotFolder,
+                ConfigFolder = paths.ConfigFolder,
+                GamepadMappingsVariable = Environment.GetEnvironmentVariable(GamepadMappings.EnvironmentVariable),
+            });
         }
         catch (InvalidOperationException error)
         {
@@ -100,7 +122,7 @@ public static class GameRunner
             return 1;
         }
         using var _ = window;
-        using var game = CreateGame(options, paths, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
+        using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         driver.Begin();
@@ -115,7 +137,7 @@ public static class GameRunner
             driver.AfterFrame();
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
-            log.Error($"could not write screenshot {options.Screenshot}");
+            log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();
     }
 

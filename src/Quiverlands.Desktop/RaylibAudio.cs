@@ -41,7 +41,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         QuietAlsa();
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
         if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
         log.Warning("no audio device could be opened; the game runs without sound");
         return new SilentAudio();

@@ -5,11 +5,11 @@ using Raylib_cs;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// Reads keyboard, the first gamepad, the mouse and touches from raylib into the core's input frame, the
-/// play actions by the player's bindings. Pointer positions are canvas units, mapped through the same
-/// letterbox as the picture.
+/// Reads keyboard, every gamepad, the mouse and touches from raylib into the core's input frame, the play
+/// actions by the player's bindings. Pointer positions are canvas units, mapped through the same letterbox
+/// as the picture.
 /// </summary>
-public sealed class RaylibInput : IInputSource, IRemappableInput
+public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : IInputSource, IRemappableInput
 {
     public const float StickDeadZone = DesktopControls.StickDeadZone;
     public const float MenuStickThreshold = DesktopControls.MenuStickThreshold;
@@ -19,20 +19,18 @@ public sealed class RaylibInput : IInputSource, IRemappableInput
     /// <summary>Touch ids are raylib's own plus this, so they never meet the mouse's id.</summary>
     public const int TouchPointerIdOffset = 100;
 
-    private const int Gamepad = 0;
-
     /// <summary>A touch this close to the held mouse is the mouse again: raylib's desktop layer mirrors the mouse as touch 0.</summary>
     private const float MirroredTouchPixels = 1f;
 
-    private static readonly GamepadButton[] PadButtons = [.. Enum.GetValues<GamepadButton>().Where(button => button != GamepadButton.Unknown)];
-
     private readonly DesktopControls _controls = new();
     private readonly Dictionary<KeyboardKey, string> _keyNames = [];
-    private readonly GameLog? _log;
     private InputBindings _bindings = new();
+    private KeyboardKey? _pendingKey;
     private bool _enterHeldForFullscreen;
 
-    public RaylibInput(GameLog? log = null) => _log = log;
+    // A window that never had the focus has not lost it: one opened behind another, or on a display
+    // with no window manager to give it, must not start paused.
+    private bool _hadFocus;
 
     public InputBindings Bindings
     {
@@ -45,36 +43,41 @@ public sealed class RaylibInput : IInputSource, IRemappableInput
 
     public static float CombineHorizontal(float keyboard, float dpad, float stickX) => DesktopControls.CombineHorizontal(keyboard, dpad, stickX);
 
+    /// <summary>
+    /// The first key raylib queued since the last frame, other than the screenshot key. The window empties
+    /// raylib's queue itself, as it looks for F12 there, and passes the rest on here.
+    /// </summary>
+    public void SetPressedKey(KeyboardKey? key) => _pendingKey = key;
+
     public void Read(ref InputFrame frame)
     {
         if (_controls.Load(_bindings) && _controls.UnknownNames.Count > 0)
-            _log?.Warning($"the bindings name keys or buttons this game does not know, which do nothing: {string.Join(", ", _controls.UnknownNames)}");
-        var device = new RaylibDevice(Gamepad);
+            log?.Warning($"the bindings name keys or buttons this game does not know, which do nothing: {string.Join(", ", _controls.UnknownNames)}");
+        var device = new RaylibDevice(gamepads.Read());
         _controls.Fill(ref frame, ref device, EnterForGame());
-        ReadPressed(device.PadAvailable);
+
+        var focused = Raylib.IsWindowFocused();
+        _hadFocus |= focused;
+        frame.Set(InputButton.FocusLost, _hadFocus && !focused);
+
+        ReadPressed(device.Pads);
         ReadPointers(ref frame);
     }
 
     /// <summary>The first key and pad button that went down this frame, by name, for a remap.</summary>
-    private void ReadPressed(bool pad)
+    private void ReadPressed(in PadInput pads)
     {
         PressedKey = null;
-        var code = Raylib.GetKeyPressed();
-        if (code != 0)
+        if (_pendingKey is { } key)
         {
-            var key = (KeyboardKey)code;
             if (!_keyNames.TryGetValue(key, out var name)) _keyNames[key] = name = key.ToString();
             PressedKey = name;
-            while (Raylib.GetKeyPressed() != 0) { }
+            _pendingKey = null;
         }
         PressedPadButton = null;
-        if (!pad) return;
-        foreach (var button in PadButtons)
-            if (Raylib.IsGamepadButtonPressed(Gamepad, button))
-            {
-                PressedPadButton = DesktopControls.PadName(button);
-                return;
-            }
+        if (pads.Pressed == 0) return;
+        var first = (GamepadButton)System.Numerics.BitOperations.TrailingZeroCount(pads.Pressed);
+        PressedPadButton = DesktopControls.PadName(first);
     }
 
     /// <summary>
@@ -89,13 +92,15 @@ public sealed class RaylibInput : IInputSource, IRemappableInput
         return enter && !_enterHeldForFullscreen;
     }
 
-    private readonly struct RaylibDevice(int gamepad) : IDeviceState
+    /// <summary>The keyboard as raylib has it, and every connected pad together as the pad reader merged them.</summary>
+    private readonly struct RaylibDevice(PadInput pads) : IDeviceState
     {
+        public PadInput Pads => pads;
         public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
-        public bool PadAvailable => Raylib.IsGamepadAvailable(gamepad);
-        public bool PadDown(GamepadButton button) => Raylib.IsGamepadButtonDown(gamepad, button);
-        public float StickX => Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftX);
-        public float StickY => Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftY);
+        public bool PadAvailable => pads.Connected > 0;
+        public bool PadDown(GamepadButton button) => pads.IsDown(button);
+        public float StickX => pads.StickX;
+        public float StickY => pads.StickY;
     }
 
     private static void ReadPointers(ref InputFrame frame)

@@ -1,5 +1,6 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Tools.ArtSheet;
 
 const int Scale = 3;
@@ -70,6 +71,11 @@ Save("pickups", new SheetBuilder()
     .Row(new[] { PickupArt.Arrow, PickupArt.ArrowPack, PickupArt.Heart, PickupArt.Chest, PickupArt.IconCoin, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty, PickupArt.IconArrow })
     .Build(Scale * 2));
 Save("ui", new SheetBuilder().Row(UiArt.Names.Take(6).Select(UiArt.Get)).Row(UiArt.Names.Skip(6).Select(UiArt.Get)).Build(Scale * 2));
+Save("levelcomplete", new SheetBuilder()
+    .Row([LevelCompleteArt.Star(earned: false), LevelCompleteArt.Star(earned: true), LevelCompleteArt.Ribbon])
+    .Row(LevelCompleteArt.Sparkle)
+    .Row([LevelCompleteArt.LevelsButton, LevelCompleteArt.RetryButton, LevelCompleteArt.NextButton, LevelCompleteArt.Plaque(primary: true), LevelCompleteArt.Plaque(primary: false)])
+    .Build(Scale));
 Save("enemies", EnemySheet.Build(Scale));
 foreach (var kind in EnemyArt.Kinds)
     Save("enemy_" + kind, EnemySheet.Kind(kind, Scale * 2));

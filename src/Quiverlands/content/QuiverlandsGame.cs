@@ -1,8 +1,12 @@
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Content;
 
-/// <summary>Registers every scene of the game with its build index and says which one opens first.</summary>
+/// <summary>
+/// Registers every scene of the game with its build index, says which one opens first, and puts the
+/// player's settings (volumes, bindings) in force before any scene plays a sound.
+/// </summary>
 public static class QuiverlandsGame
 {
     public const string FirstScene = SceneNames.Menu;
@@ -15,5 +19,6 @@ public static class QuiverlandsGame
         game.Scenes.Register(SceneNames.Demo, DemoScene.Build);
         LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;
+        PlayerSettings.Of(game);
     }
 }

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Globalization;
+
 namespace Quiverlands.Core;
 
 /// <summary>
@@ -6,60 +9,134 @@ namespace Quiverlands.Core;
 /// </summary>
 public static class AtomicFile
 {
-    public static void Write(string path, ReadOnlySpan<byte> bytes)
+    private const string TemporarySuffix = ".tmp";
+
+    /// <summary>
+    /// Called between the steps of every write and move with the step's name. The crash tests end the
+    /// process here, so that every moment a kill can fall between two steps is tried.
+    /// </summary>
+    internal static Action<string>? StepReached;
+
+    /// <summary>Writes the file on the computer's own file system, for files outside the game's storage.</summary>
+    public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(FileSystemStorage.Instance, path, bytes);
+
+    public static void Write(IStorage storage, string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        storage.CreateFolder(folder);
+        var temp = Path.Combine(folder, TemporaryName(path, Environment.ProcessId));
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = storage.CreateFile(temp))
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                StepReached?.Invoke("temporary file created");
+                file.Write(bytes);
+                StepReached?.Invoke("temporary file written");
+                file.FlushToDisk();
+                StepReached?.Invoke("temporary file on disk");
             }
-            File.Move(temp, path, overwrite: true);
+            storage.Move(temp, path, overwrite: true);
+            StepReached?.Invoke("file replaced");
         }
         catch
         {
-            TryDelete(temp);
+            TryDelete(storage, temp);
             throw;
         }
     }
 
-    public static void Write(string path, Action<Stream> writer)
+    public static void Write(IStorage storage, string path, Action<Stream> writer)
     {
         using var buffer = new MemoryStream();
         writer(buffer);
-        Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        Write(storage, path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
     /// <summary>Moves a file aside as "name.reason-20261223T120000Z" and returns the new path.</summary>
-    public static string MoveAside(string path, string reason)
+    public static string MoveAside(IStorage storage, string path, string reason)
     {
-        var target = AsideName(path, reason);
-        File.Move(path, target);
+        var target = AsideName(storage, path, reason);
+        storage.Move(path, target, overwrite: false);
+        StepReached?.Invoke("file moved aside");
         return target;
     }
 
     /// <summary>Copies a file aside the same way, leaving the original in place.</summary>
-    public static string CopyAside(string path, string reason)
+    public static string CopyAside(IStorage storage, string path, string reason)
     {
-        var target = AsideName(path, reason);
-        File.Copy(path, target);
+        var target = AsideName(storage, path, reason);
+        storage.Copy(path, target, overwrite: false);
+        StepReached?.Invoke("file copied aside");
         return target;
     }
 
-    private static string AsideName(string path, string reason)
+    /// <summary>
+    /// Removes the temporary files that writes of <paramref name="path"/> left behind when their process
+    /// was killed. A temporary file of a process that still runs is that process's write in progress and
+    /// stays. Returns how many were removed; a file that cannot be removed is left for the next start.
+    /// </summary>
+    public static int RemoveStaleTemporaryFiles(IStorage storage, string path)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", System.Globalization.CultureInfo.InvariantCulture);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = TemporaryName(path, processId: null);
+        IReadOnlyList<string> candidates;
+        try
+        {
+            if (storage.KindOf(folder) != RegularFile.Kind.Directory) return 0;
+            candidates = storage.FilesIn(folder, prefix, TemporarySuffix);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        var removed = 0;
+        foreach (var candidate in candidates)
+        {
+            var name = Path.GetFileName(candidate);
+            var number = name.AsSpan(prefix.Length, name.Length - prefix.Length - TemporarySuffix.Length);
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var owner)) continue;
+            if (owner == Environment.ProcessId || IsRunning(owner)) continue;
+            if (TryDelete(storage, candidate)) removed++;
+        }
+        return removed;
+    }
+
+    // ".game.dat.4242.tmp": hidden, beside its target, and named by the writing process.
+    private static string TemporaryName(string path, int? processId) =>
+        processId is { } id
+            ? $".{Path.GetFileName(path)}.{id.ToString(CultureInfo.InvariantCulture)}{TemporarySuffix}"
+            : $".{Path.GetFileName(path)}.";
+
+    private static bool IsRunning(int processId)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(processId);
+            return !process.HasExited;
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static string AsideName(IStorage storage, string path, string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
-        for (var n = 1; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        for (var n = 1; storage.KindOf(target, followLinks: false) != RegularFile.Kind.Missing; n++) target = $"{path}.{reason}-{stamp}-{n}";
         return target;
     }
 
-    private static void TryDelete(string path)
+    private static bool TryDelete(IStorage storage, string path)
     {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        try
+        {
+            storage.Delete(path);
+            return true;
+        }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+        return false;
     }
 }

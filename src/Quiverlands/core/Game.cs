@@ -5,11 +5,17 @@ namespace Quiverlands.Core;
 public sealed class GameOptions
 {
     public StoragePaths? Paths { get; init; }
+
+    /// <summary>Where <see cref="Paths"/> lie; the computer's own file system unless a test gives another.</summary>
+    public IStorage? Storage { get; init; }
     public IInputSource? Input { get; init; }
     public IAudioOutput? Audio { get; init; }
     public IPlatformServices? Platform { get; init; }
     public GameLog? Log { get; init; }
     public ulong Seed { get; init; } = 1;
+
+    /// <summary>The player's settings the host already read and shares with its window; without them the game reads its config folder.</summary>
+    public Quiverlands.State.PlayerSettings? PlayerSettings { get; init; }
 
     /// <summary>Tests want a failing behaviour to fail the test; a player wants the game to carry on.</summary>
     public bool RethrowBehaviourErrors { get; init; }
@@ -37,6 +43,7 @@ public sealed class Game : IDisposable
     {
         Options = options ?? new GameOptions();
         Paths = Options.Paths;
+        Storage = Options.Storage ?? FileSystemStorage.Instance;
         Log = Options.Log ?? new GameLog(null, toStandardError: false);
         Time = new GameTime();
         Random = new SeededRandom(Options.Seed);
@@ -55,12 +62,13 @@ public sealed class Game : IDisposable
         Audio = new AudioService(this, Options.Audio ?? new HeadlessAudio());
         Platform = Options.Platform ?? new HeadlessPlatform();
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Paths?.DataFolder, Log);
+        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log);
         Singletons = new GameSingletons(this);
     }
 
     public GameOptions Options { get; }
     public StoragePaths? Paths { get; }
+    public IStorage Storage { get; }
     public GameLog Log { get; }
     public GameTime Time { get; }
     public SeededRandom Random { get; }

@@ -3,9 +3,13 @@ using System.Text;
 namespace Quiverlands.Core;
 
 /// <summary>
-/// The debug log: standard error, a log file, and the last lines in memory for tests and the screen.
+/// The debug log: a log file that keeps every line, the last lines in memory for tests and the screen, and
+/// standard error for warnings and errors in <see cref="Debug"/> mode only, since a player's terminal is no
+/// place for a developer's notes. Errors a player must act on go there always, through <see cref="ErrorForPlayer"/>.
 /// Writing a line never throws: the log is called from the handlers that keep a failing frame alive, so a
-/// full disk or a closed standard error must cost lines, never the game.
+/// full disk or a closed standard error must cost lines, never the game. The log file is written to the
+/// computer's own file system, not through the game's <see cref="IStorage"/>: it is where the faults of
+/// that storage are reported, so a storage a test has made fail must not take the report with it.
 /// </summary>
 public sealed class GameLog : IDisposable
 {
@@ -50,29 +54,43 @@ public sealed class GameLog : IDisposable
     }
 
     public string? FilePath { get; }
+
+    /// <summary>Warnings and errors are copied to standard error too (the --debug flag or the "debug" setting).</summary>
+    public bool Debug { get; set; }
     public IReadOnlyCollection<string> Recent => _recent;
     public int ErrorCount { get; private set; }
 
     /// <summary>Lines that could not be written to the log file; they are still in <see cref="Recent"/> and went to standard error.</summary>
     public int DroppedLines { get; private set; }
 
-    public void Info(string message) => Write("info", message);
-    public void Warning(string message) => Write("warning", message);
+    public void Info(string message) => Write("info", message, toTerminal: false);
+    public void Warning(string message) => Write("warning", message, Debug);
 
     public void Error(string message)
     {
         ErrorCount++;
-        Write("error", message);
+        Write("error", message, Debug);
     }
 
-    private void Write(string level, string message)
+    /// <summary>
+    /// An error the player has to see to do something about it, such as a file named on the command line
+    /// that cannot be written: logged as an error, and one line on standard error whether or not in debug mode.
+    /// </summary>
+    public void ErrorForPlayer(string message)
+    {
+        ErrorCount++;
+        Write("error", message, toTerminal: Debug);
+        if (!Debug) WriteStandardError($"quiverlands: {message}");
+    }
+
+    private void Write(string level, string message, bool toTerminal)
     {
         var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {message}";
         lock (_recent)
         {
             _recent.Enqueue(line);
             while (_recent.Count > KeptLines) _recent.Dequeue();
-            WriteStandardError(line);
+            if (toTerminal) WriteStandardError(line);
             // The game closes the log it was given; a line from whatever ends after it stays in memory.
             if (!_closed && _file != null) WriteFile(line);
         }

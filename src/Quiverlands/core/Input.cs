@@ -7,6 +7,12 @@ namespace Quiverlands.Core;
 public enum InputButton : byte
 {
     Jump, Fire1, Pause, Submit, Cancel, Up, Down, Left, Right,
+
+    /// <summary>
+    /// Not a button: held while the window has lost the keyboard focus it had. It travels with the
+    /// buttons so that a replay repeats the pause it caused.
+    /// </summary>
+    FocusLost,
 }
 
 /// <summary>A mouse pointer or a touch, in canvas units (1920x1080, y up).</summary>
@@ -88,6 +94,9 @@ public sealed class InputState
     private InputFrame _current;
     private InputFrame _previous;
 
+    // Buttons that read as up until the player lets go of them.
+    private ushort _heldOver;
+
     public IInputSource Source { get; set; }
 
     /// <summary>Called with each frame's input before the game sees it, for recording replays.</summary>
@@ -110,18 +119,32 @@ public sealed class InputState
             _current.Pointers[i] = p with { Pressed = p.Down && !wasDown };
         }
         Recorder?.Invoke(_current);
+        _heldOver &= _current.Buttons;
+    }
+
+    /// <summary>
+    /// Makes a button that is held now read as up until it is let go, so a press that was held through
+    /// a pause, or that clicked the button ending it, does not act in the game that resumes.
+    /// </summary>
+    public void IgnoreUntilReleased(InputButton button)
+    {
+        if (_current.IsDown(button)) _heldOver |= (ushort)(1 << (int)button);
     }
 
     /// <summary>The unsmoothed axis: -1, 0 or 1 from keys, the stick's value from a gamepad.</summary>
     public float GetAxisRaw(string axis) => axis == "Horizontal" ? _current.Horizontal : 0f;
 
-    public bool GetButton(string name) => TryMap(name, out var b) && _current.IsDown(b);
+    public bool GetButton(string name) => TryMap(name, out var b) && GetButton(b);
     public bool GetButtonDown(string name) => TryMap(name, out var b) && GetButtonDown(b);
     public bool GetButtonUp(string name) => TryMap(name, out var b) && GetButtonUp(b);
 
-    public bool GetButton(InputButton button) => _current.IsDown(button);
-    public bool GetButtonDown(InputButton button) => _current.IsDown(button) && !_previous.IsDown(button);
+    public bool GetButton(InputButton button) => IsDownNow(button);
+    public bool GetButtonDown(InputButton button) => IsDownNow(button) && !_previous.IsDown(button);
     public bool GetButtonUp(InputButton button) => !_current.IsDown(button) && _previous.IsDown(button);
+
+    private bool IsDownNow(InputButton button) => _current.IsDown(button) && !IsHeldOver(button);
+
+    private bool IsHeldOver(InputButton button) => (_heldOver & (1 << (int)button)) != 0;
 
     public int PointerCount => _current.PointerCount;
     public PointerSample GetPointer(int index) => _current.Pointers[index];

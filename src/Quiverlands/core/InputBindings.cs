@@ -12,8 +12,8 @@ public enum BindableAction : byte { RunLeft, RunRight, Jump, Fire, Pause }
 /// </summary>
 public sealed class InputBindings
 {
-    /// <summary>Keys a binding may not take, because the menus, the pause and fullscreen keep them.</summary>
-    public static readonly IReadOnlyList<string> ReservedKeys = ["Escape", "Enter", "KpEnter", "F11"];
+    /// <summary>Keys a binding may not take, because the menus, the pause, fullscreen and screenshots keep them.</summary>
+    public static readonly IReadOnlyList<string> ReservedKeys = ["Escape", "Enter", "KpEnter", "F11", "F12"];
 
     /// <summary>Running has the d-pad and the stick; these are the actions a pad button can be given.</summary>
     public static readonly IReadOnlyList<BindableAction> PadActions = [BindableAction.Jump, BindableAction.Fire, BindableAction.Pause];

@@ -16,15 +16,6 @@ public interface IPlatformServices
     /// <summary>Asks the host to close the game at the end of this frame.</summary>
     void RequestQuit();
     bool QuitRequested { get; }
-
-    /// <summary>Whether the game's window has the keyboard now; a host without windows always has it.</summary>
-    bool HasFocus => true;
-
-    /// <summary>Whether the game fills the screen now, asked for or switched by the player's own key.</summary>
-    bool IsFullscreen => false;
-
-    /// <summary>Asks for fullscreen or a window of <paramref name="windowScale"/> times the world's pixel grid; applied before the next frame.</summary>
-    void SetDisplay(bool fullscreen, int windowScale) { }
 }
 
 public sealed class HeadlessPlatform : IPlatformServices
@@ -34,15 +25,6 @@ public sealed class HeadlessPlatform : IPlatformServices
     public DeviceType DeviceType { get; set; } = DeviceType.Desktop;
     public List<string> OpenedUrls { get; } = [];
     public bool QuitRequested { get; private set; }
-    public bool HasFocus { get; set; } = true;
-    public bool IsFullscreen { get; set; }
-    public int WindowScale { get; private set; }
-
-    public void SetDisplay(bool fullscreen, int windowScale)
-    {
-        IsFullscreen = fullscreen;
-        WindowScale = windowScale;
-    }
 
     public bool OpenUrl(string url)
     {
@@ -61,9 +43,17 @@ public sealed class HeadlessPlatform : IPlatformServices
 /// </summary>
 public sealed class FileRequest
 {
+    private readonly IStorage _storage;
     private Task<byte[]>? _task;
 
-    public FileRequest(string path) => Path = path;
+    /// <summary>A request for a file on the computer's own file system.</summary>
+    public FileRequest(string path) : this(FileSystemStorage.Instance, path) { }
+
+    public FileRequest(IStorage storage, string path)
+    {
+        _storage = storage;
+        Path = path;
+    }
 
     public string Path { get; }
     public bool IsDone => _task?.IsCompleted ?? false;
@@ -72,8 +62,8 @@ public sealed class FileRequest
 
     public FileRequest Send()
     {
-        var path = Path;
-        _task ??= Task.Run(() => File.ReadAllBytes(path));
+        var (storage, path) = (_storage, Path);
+        _task ??= Task.Run(() => storage.ReadAllBytes(path));
         return this;
     }
 

@@ -11,6 +11,7 @@ public static class PngEncoder
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
+    /// <summary>Writes the file a tool or a screenshot names, on the computer's own file system.</summary>
     public static void Save(string path, PixelImage image)
     {
         using var file = File.Create(path);

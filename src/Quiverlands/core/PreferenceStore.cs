@@ -4,24 +4,41 @@ namespace Quiverlands.Core;
 
 /// <summary>
 /// Integer preferences in a small JSON file. Each write reaches the disk at once, atomically. A file that
-/// cannot be parsed is moved aside with a log line, never silently treated as empty.
+/// cannot be read as one object of integers is moved aside with a log line and the store starts empty,
+/// never silently treated as empty in place.
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>Far above any preference file the game writes; a longer one is not ours.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
+
+    private const string RejectedReason = "corrupt";
+
     private readonly SortedDictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private readonly IStorage _storage;
     private readonly GameLog _log;
+    private bool _writeFailing;
 
     /// <summary>Number of times the file was written, so tests can tell a start that wrote nothing.</summary>
     public int WriteCount { get; private set; }
 
-    public PreferenceStore(string? folder, GameLog log)
+    /// <summary>True when a preference file was there but could not be read: its keys are lost for this start.</summary>
+    public bool FileWasRejected { get; private set; }
+
+    /// <summary>The preferences in <paramref name="folder"/> on the computer's own file system.</summary>
+    public PreferenceStore(string? folder, GameLog log) : this(FileSystemStorage.Instance, folder, log) { }
+
+    public PreferenceStore(IStorage storage, string? folder, GameLog log)
     {
+        _storage = storage;
         _log = log;
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
+        var removed = AtomicFile.RemoveStaleTemporaryFiles(_storage, _path);
+        if (removed > 0) _log.Info($"removed {removed} temporary preference file(s) left by an interrupted write in {folder}");
         Load();
     }
 
@@ -29,31 +46,78 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(_path)) return;
+        var kind = _storage.KindOf(_path!);
+        if (kind == RegularFile.Kind.Missing) return;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(_path!));
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                    throw new FormatException($"key \"{property.Name}\" does not hold a 32-bit integer");
-                loaded[property.Name] = value;
-            }
+            if (kind != RegularFile.Kind.Regular) throw new IOException("it is not a regular file");
+            var loaded = Parse(ReadBounded(_storage, _path!));
             foreach (var (key, value) in loaded) _values[key] = value;
         }
-        catch (Exception error) when (error is JsonException or FormatException or IOException or UnauthorizedAccessException)
+        // Damaged text shows as any of these: bad JSON, a key of invalid UTF-8 or a lone surrogate
+        // (InvalidOperationException, ArgumentException), a value that is no integer, a failed read.
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException
+                                          or ArgumentException or IOException or UnauthorizedAccessException)
         {
-            try
-            {
-                var aside = AtomicFile.MoveAside(_path!, "corrupt");
-                _log.Error($"preferences file {_path} could not be read ({error.Message}); kept it as {aside} and started with no preferences");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                _log.Error($"preferences file {_path} could not be read ({error.Message}) nor moved aside ({moveError.Message})");
-            }
+            Reject(error.Message);
+        }
+    }
+
+    private static byte[] ReadBounded(IStorage storage, string path)
+    {
+        using var stream = storage.OpenRead(path);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (buffer.Length + read > MaxFileBytes) throw new FormatException($"it is longer than {MaxFileBytes} bytes");
+            buffer.Write(chunk, 0, read);
+        }
+        return buffer.ToArray();
+    }
+
+    private static Dictionary<string, int> Parse(ReadOnlyMemory<byte> text)
+    {
+        // A byte order mark is how some editors save UTF-8; it says nothing about the keys.
+        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
+        using var document = JsonDocument.Parse(text);
+        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
+        var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var property in document.RootElement.EnumerateObject())
+        {
+            var key = property.Name;
+            if (!IsWellFormed(key)) throw new FormatException("a key holds a lone surrogate");
+            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
+                throw new FormatException($"key \"{key}\" does not hold a 32-bit integer");
+            loaded[key] = value;
+        }
+        return loaded;
+    }
+
+    // Such a key could be read but never written back.
+    private static bool IsWellFormed(string key)
+    {
+        for (var i = 0; i < key.Length; i++)
+        {
+            if (!char.IsSurrogate(key[i])) continue;
+            if (!char.IsHighSurrogate(key[i]) || i + 1 == key.Length || !char.IsLowSurrogate(key[i + 1])) return false;
+            i++;
+        }
+        return true;
+    }
+
+    private void Reject(string reason)
+    {
+        FileWasRejected = true;
+        try
+        {
+            var aside = AtomicFile.MoveAside(_storage, _path!, RejectedReason);
+            _log.Error($"preferences file {_path} could not be read ({reason}); kept it as {aside} and started with default preferences");
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"preferences file {_path} could not be read ({reason}) nor moved aside ({moveError.Message}); started with default preferences");
         }
     }
 
@@ -65,6 +129,18 @@ public sealed class PreferenceStore
     {
         _values[key] = value;
         Save();
+    }
+
+    /// <summary>Sets several keys in one write, so a crash leaves all of them or none.</summary>
+    public void SetInts(IEnumerable<KeyValuePair<string, int>> values)
+    {
+        var any = false;
+        foreach (var (key, value) in values)
+        {
+            _values[key] = value;
+            any = true;
+        }
+        if (any) Save();
     }
 
     public void DeleteKey(string key)
@@ -80,7 +156,7 @@ public sealed class PreferenceStore
         if (_path == null) return;
         try
         {
-            AtomicFile.Write(_path, stream =>
+            AtomicFile.Write(_storage, _path, stream =>
             {
                 using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
@@ -90,7 +166,13 @@ public sealed class PreferenceStore
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"preferences could not be saved to {_path}: {error.Message}");
+            // Said once: a folder that refuses one write refuses the next, and the values still hold in memory.
+            if (!_writeFailing) _log.Error($"preferences could not be saved to {_path} ({error.Message}); until a write succeeds, changes to them last only until the game closes");
+            _writeFailing = true;
+            return;
         }
+        if (!_writeFailing) return;
+        _writeFailing = false;
+        _log.Info($"preferences are saved to {_path} again");
     }
 }

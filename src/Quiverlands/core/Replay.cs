@@ -83,6 +83,8 @@ public sealed class ReplayRecorder : IDisposable
         _bytes = ReplayFormat.HeaderBytes;
     }
 
+    // A replay is a file named on the command line, wherever the player keeps it, so it is opened on the
+    // computer's own file system and not in the game's storage; a test hands over a stream instead.
     public static ReplayRecorder Create(string path) => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     public static ReplayRecorder Create(Stream stream) => new(stream);
 
@@ -150,7 +152,15 @@ public sealed class ReplayInput : IInputSource, IDisposable
     /// <summary>Why playback stopped before the last frame: the file changed or failed after it was checked.</summary>
     public string? Fault { get; private set; }
 
-    public static ReplayInput Load(string path) => Load(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
+    /// <summary>Opens the replay file on the computer's own file system, as <see cref="ReplayRecorder.Create(string)"/> writes it.</summary>
+    public static ReplayInput Load(string path)
+    {
+        // Opening a named pipe waits for a writer that may never come, so the kind of file is asked first.
+        var kind = RegularFile.Of(path);
+        if (kind == RegularFile.Kind.Missing) throw new FileNotFoundException("the replay file does not exist", path);
+        if (kind != RegularFile.Kind.Regular) throw new InvalidDataException("a replay must be a regular file, not a folder, a device or a named pipe");
+        return Load(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read));
+    }
 
     /// <summary>Checks the replay in <paramref name="stream"/> and plays it from there; the replay owns the stream from now on.</summary>
     public static ReplayInput Load(Stream stream)

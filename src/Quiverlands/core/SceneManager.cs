@@ -1,3 +1,5 @@
+using System.Runtime.ExceptionServices;
+
 namespace Quiverlands.Core;
 
 /// <summary>
@@ -24,6 +26,9 @@ public sealed class SceneManager
 
     /// <summary>Why the last load failed, for the scene that is opened instead to show.</summary>
     public string? LastLoadError { get; set; }
+
+    /// <summary>The last scene whose build failed and why; unlike <see cref="LastLoadError"/>, nothing clears it.</summary>
+    public SceneLoadFailure? LastFailure { get; private set; }
 
     public IReadOnlyList<string> Names
     {
@@ -98,21 +103,33 @@ public sealed class SceneManager
             _scenes[index].Build(_game);
             _game.FlushCreations();
         }
+        catch (ContentFaultException fault)
+        {
+            // The data is at fault, not the code: its lines say what to fix, and a stack trace would only bury them.
+            foreach (var line in fault.Lines) _game.Log.Error(line);
+            Failed(name, fault);
+        }
         catch (Exception error)
         {
             _game.Log.Error($"scene {name} could not be built: {error}");
-            LastLoadError ??= error.Message;
-            if (_game.Options.RethrowBehaviourErrors) throw;
-            if (FallbackScene != null && FallbackScene != name)
-            {
-                _building = false;
-                _pending = FallbackScene;
-                ApplyPending();
-            }
+            Failed(name, error);
         }
         finally
         {
             _building = false;
+        }
+    }
+
+    private void Failed(string name, Exception error)
+    {
+        LastLoadError ??= error.Message;
+        LastFailure = new SceneLoadFailure(name, error.Message);
+        if (_game.Options.RethrowBehaviourErrors) ExceptionDispatchInfo.Throw(error);
+        if (FallbackScene != null && FallbackScene != name)
+        {
+            _building = false;
+            _pending = FallbackScene;
+            ApplyPending();
         }
     }
 
@@ -135,3 +152,6 @@ public sealed class SceneManager
 
     internal const int MaxUnloadRounds = 4;
 }
+
+/// <summary>A scene that could not be built, and the first line of why.</summary>
+public sealed record SceneLoadFailure(string Scene, string Reason);

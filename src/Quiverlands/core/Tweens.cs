@@ -16,9 +16,17 @@ public sealed class Tween
     internal float Duration, Elapsed;
     internal Ease Ease;
     internal Action? Completed;
+    internal bool Unscaled;
 
     public bool IsRunning { get; internal set; } = true;
     public void Kill() => IsRunning = false;
+
+    /// <summary>Runs on the unscaled clock, as a screen's panel must while the game stands still.</summary>
+    public Tween OnUnscaledTime()
+    {
+        Unscaled = true;
+        return this;
+    }
 
     internal bool Done;
 
@@ -41,7 +49,7 @@ public sealed class Tween
     };
 }
 
-/// <summary>Tweens on the scaled clock: while the time scale is 0 they hold where they are.</summary>
+/// <summary>Tweens on the scaled clock: while the time scale is 0 they hold where they are, unless asked to run on the unscaled one.</summary>
 public sealed class TweenSystem
 {
     private readonly List<Tween> _tweens = [];
@@ -78,12 +86,13 @@ public sealed class TweenSystem
     internal void Advance()
     {
         var dt = _time.DeltaTime;
+        var unscaledDt = _time.UnscaledDeltaTime;
         for (var i = 0; i < _tweens.Count; i++)
         {
             var tween = _tweens[i];
             if (!tween.IsRunning) continue;
             if (tween.Target.IsDestroyed) { tween.IsRunning = false; continue; }
-            tween.Elapsed += dt;
+            tween.Elapsed += tween.Unscaled ? unscaledDt : dt;
             if (tween.Elapsed >= tween.Duration) Finish(tween);
             else Set(tween, Vector3.Lerp(tween.From, tween.To, Tween.Apply(tween.Ease, tween.Elapsed / tween.Duration)));
         }

@@ -21,6 +21,7 @@ public sealed class UiSystem
     private readonly List<UiCanvas> _canvases = [];
     private readonly List<Capture> _captures = [];
     private readonly List<UiButton> _navigable = [];
+    private readonly List<(UiCanvas Canvas, UiButton? FocusBefore)> _modals = [];
     private Vector2 _hitPoint;
     private UiButton? _hitButton;
     private UiSlider? _hitSlider;
@@ -37,40 +38,79 @@ public sealed class UiSystem
         var index = _canvases.Count;
         while (index > 0 && _canvases[index - 1].SortOrder > canvas.SortOrder) index--;
         _canvases.Insert(index, canvas);
-        if (canvas.Modal) canvas.ReturnFocus = Focused;
-        if (canvas.Navigation && canvas.FirstFocus != null && index >= KeyScopeStart()) Focused = canvas.FirstFocus;
+        if (canvas.Modal) ModalShown(canvas);
+        else if (canvas.Navigation && Usable(canvas.DefaultFocus) && TakesInput(canvas)) Focused = canvas.DefaultFocus;
     }
 
     internal void CanvasDisabled(UiCanvas canvas)
     {
+        var wasOnTop = TakesInput(canvas);
         _canvases.Remove(canvas);
-        if (!canvas.Modal) return;
-        var back = canvas.ReturnFocus;
-        canvas.ReturnFocus = null;
-        Focused = back is { IsActiveAndEnabled: true, Interactable: true } ? back : StartingFocus();
+        ModalGone(canvas, wasOnTop);
+    }
+
+    internal void ModalChanged(UiCanvas canvas)
+    {
+        if (!_canvases.Contains(canvas)) return;
+        if (canvas.Modal)
+        {
+            ModalShown(canvas);
+            return;
+        }
+        // Still in the list, so the floor has to be found as it was while the canvas was modal.
+        var wasOnTop = true;
+        for (var i = _canvases.Count - 1; i >= 0 && _canvases[i] != canvas; i--)
+            if (_canvases[i].Modal) wasOnTop = false;
+        ModalGone(canvas, wasOnTop);
+    }
+
+    /// <summary>A modal canvas in front takes the focus to its default button; one shown under another modal leaves the focus alone.</summary>
+    private void ModalShown(UiCanvas canvas)
+    {
+        _modals.Add((canvas, Focused));
+        if (!TakesInput(canvas)) return;
+        Focused = canvas.Navigation && Usable(canvas.DefaultFocus) ? canvas.DefaultFocus : null;
+    }
+
+    private void ModalGone(UiCanvas canvas, bool wasOnTop)
+    {
+        for (var i = _modals.Count - 1; i >= 0; i--)
+        {
+            if (_modals[i].Canvas != canvas) continue;
+            var before = _modals[i].FocusBefore;
+            _modals.RemoveAt(i);
+            // The focus returns to the screen under the dialog, or to its default button when it had none.
+            if (wasOnTop) Focused = Usable(before) ? before : TopDefaultFocus();
+            return;
+        }
+    }
+
+    private static bool Usable(UiButton? button) => button != null && button.IsActiveAndEnabled && button.Interactable;
+
+    private UiButton? TopDefaultFocus()
+    {
+        var floor = InputFloor();
+        for (var i = _canvases.Count - 1; i >= floor; i--)
+            if (_canvases[i].Navigation && Usable(_canvases[i].DefaultFocus)) return _canvases[i].DefaultFocus;
+        return null;
+    }
+
+    /// <summary>Whether pointers and menu keys reach this canvas, that is, no enabled modal canvas lies above it.</summary>
+    public bool TakesInput(UiCanvas canvas)
+    {
+        var index = _canvases.IndexOf(canvas);
+        return index >= 0 && index >= InputFloor();
     }
 
     /// <summary>
-    /// Index of the first canvas that takes pointers and keys: the topmost modal one shown, or the bottom
-    /// one when none is. Canvases are kept in drawing order, so everything from here up is in front.
+    /// The lowest canvas that takes pointers and keys: the topmost modal one shown, or the bottom one when none
+    /// is. Canvases are kept in drawing order, so everything from here up is in front.
     /// </summary>
-    private int KeyScopeStart()
+    private int InputFloor()
     {
         for (var i = _canvases.Count - 1; i >= 0; i--)
             if (_canvases[i].Modal) return i;
         return 0;
-    }
-
-    /// <summary>The first focus of the frontmost canvas that has the keys and names one, if it can be pressed.</summary>
-    private UiButton? StartingFocus()
-    {
-        var scope = KeyScopeStart();
-        for (var i = _canvases.Count - 1; i >= scope; i--)
-        {
-            var canvas = _canvases[i];
-            if (canvas.Navigation && canvas.FirstFocus is { IsActiveAndEnabled: true, Interactable: true } first) return first;
-        }
-        return null;
     }
 
     public void Focus(UiButton? button) => Focused = button;
@@ -112,10 +152,11 @@ public sealed class UiSystem
     internal void Draw(IRenderer renderer)
     {
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-        for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen);
+        var floor = InputFloor();
+        for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen, takesInput: i >= floor);
     }
 
-    private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent)
+    private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent, bool takesInput)
     {
         if (!entity.ActiveInHierarchy) return;
         var rect = entity.Get<UiRect>();
@@ -135,9 +176,10 @@ public sealed class UiSystem
                 renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
             renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
         }
-        if (button != null && button == Focused) DrawFocus(renderer, area);
+        // A focus left on a screen under a dialog is not where the keys go, so it is not shown.
+        if (button != null && button == Focused && takesInput) DrawFocus(renderer, area);
         var children = entity.Children;
-        for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area);
+        for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area, takesInput);
     }
 
     private static CanvasRect Fit(Sprite sprite, in CanvasRect area)
@@ -295,7 +337,7 @@ public sealed class UiSystem
         _hitSlider = null;
         _hitScroll = null;
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
-        for (var i = KeyScopeStart(); i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
+        for (var i = InputFloor(); i < _canvases.Count; i++) HitEntity(_canvases[i].Entity, screen, null);
     }
 
     private void HitEntity(Entity entity, in CanvasRect parent, UiScrollArea? scroll)
@@ -337,21 +379,23 @@ public sealed class UiSystem
         var cancel = input.GetButtonDown(InputButton.Cancel);
         if (direction == Vector2.Zero && !submit && !cancel) return;
 
-        var scope = KeyScopeStart();
+        var floor = InputFloor();
         if (cancel)
         {
-            CancelButtonIn(scope)?.Click();
+            if (CancelButtonIn(floor) is not { } back) return;
+            // The Esc that went back is used up here: it must not also pause a level under the menu.
+            input.IgnoreUntilReleased(InputButton.Pause);
+            back.Click();
             return;
         }
         _navigable.Clear();
-        for (var i = scope; i < _canvases.Count; i++)
+        for (var i = floor; i < _canvases.Count; i++)
             if (_canvases[i].Navigation) CollectNavigable(_canvases[i].Entity);
         if (_navigable.Count == 0) { Focused = null; return; }
         if (Focused != null && !_navigable.Contains(Focused)) Focused = null;
         if (Focused == null)
         {
-            var first = StartingFocus();
-            Focused = first != null && _navigable.Contains(first) ? first : _navigable[0];
+            Focused = DefaultFocus(floor) ?? _navigable[0];
             return;
         }
         if (submit) { Focused.Click(); return; }
@@ -371,12 +415,24 @@ public sealed class UiSystem
         if (best != null) Focused = best;
     }
 
-    private UiButton? CancelButtonIn(int scope)
+    /// <summary>The default button of the topmost canvas that has one the keys can reach.</summary>
+    private UiButton? DefaultFocus(int floor)
     {
-        for (var i = _canvases.Count - 1; i >= scope; i--)
+        for (var i = _canvases.Count - 1; i >= floor; i--)
+        {
+            var button = _canvases[i].DefaultFocus;
+            if (_canvases[i].Navigation && button != null && _navigable.Contains(button)) return button;
+        }
+        return null;
+    }
+
+    /// <summary>The cancel button of the topmost canvas that has the keys and one that can be pressed.</summary>
+    private UiButton? CancelButtonIn(int floor)
+    {
+        for (var i = _canvases.Count - 1; i >= floor; i--)
         {
             var canvas = _canvases[i];
-            if (canvas.Navigation && canvas.CancelButton is { IsActiveAndEnabled: true, Interactable: true } back) return back;
+            if (canvas.Navigation && Usable(canvas.CancelButton)) return canvas.CancelButton;
         }
         return null;
     }

@@ -17,18 +17,30 @@ public sealed class UiCanvas : Behaviour
     public bool Navigation { get; set; }
 
     /// <summary>
-    /// While this canvas is shown, the canvases below it take no pointer and no keys: a dialog in front of a
-    /// screen, or a fade covering it. Closing it gives the focus back to the button that had it.
+    /// While this canvas is shown, the canvases below it take no pointer and no menu keys: a dialog in front
+    /// of a screen, a panel over a level, or a fade covering everything. The focus moves to
+    /// <see cref="DefaultFocus"/> as it appears and goes back where it was when it goes. A canvas that stays
+    /// enabled may turn modal and back, as a panel that slides in and out does.
     /// </summary>
-    public bool Modal { get; set; }
+    public bool Modal
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            if (IsActiveAndEnabled) Game.Ui.ModalChanged(this);
+        }
+    }
 
-    /// <summary>Where the focus starts when this canvas appears, so a keyboard or pad player sees at once where they are.</summary>
-    public UiButton? FirstFocus { get; set; }
+    /// <summary>
+    /// Where the focus goes when this canvas appears (or when a menu key is pressed with nothing focused), so a
+    /// keyboard or pad player sees at once where they are.
+    /// </summary>
+    public UiButton? DefaultFocus { get; set; }
 
     /// <summary>Clicked by the cancel key (Esc, Backspace, the pad's east button) while this canvas has the keys: the screen's way back.</summary>
     public UiButton? CancelButton { get; set; }
-
-    internal UiButton? ReturnFocus;
 
     protected override void OnEnable() => Game.Ui.CanvasEnabled(this);
     protected override void OnDisable() => Game.Ui.CanvasDisabled(this);

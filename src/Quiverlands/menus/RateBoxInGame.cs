@@ -3,7 +3,11 @@ using Quiverlands.Play;
 
 namespace Quiverlands.Menus;
 
-/// <summary>The rate prompt of the level-complete screen. Rating from it earns coins, once per prompt shown.</summary>
+/// <summary>
+/// The rating prompt shown over the level-complete screen after certain numbers of completed levels.
+/// Later and no thanks only close it, and nothing is remembered; rating now opens the game's store page
+/// and earns coins, once per prompt shown.
+/// </summary>
 public sealed class RateBoxInGame : Behaviour
 {
     public const int RateRewardCoins = 50;

@@ -1,11 +1,13 @@
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Menus;
 
 /// <summary>
 /// The settings screen, a dialog over whatever screen opened it (the menu, or a level's pause panel): the
 /// two volumes, fullscreen and the window's size, the pause on focus loss, the controls and where the save
-/// file lives. Every change is in force and saved at once.
+/// file lives. Every change is in force and saved at once; the window follows fullscreen and its size from
+/// the settings by itself.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
@@ -66,8 +68,15 @@ public sealed class SettingsScreen : Behaviour
         Changed();
     }
 
-    public void SmallerWindow() => SetWindowScale(Settings.WindowScale - 1);
-    public void LargerWindow() => SetWindowScale(Settings.WindowScale + 1);
+    public void SmallerWindow()
+    {
+        if (Settings.StepWindowSize(-1)) Changed();
+    }
+
+    public void LargerWindow()
+    {
+        if (Settings.StepWindowSize(1)) Changed();
+    }
 
     public void TogglePauseOnFocusLoss()
     {
@@ -164,16 +173,10 @@ public sealed class SettingsScreen : Behaviour
         Changed();
     }
 
-    private void SetWindowScale(int scale)
-    {
-        Settings.WindowScale = scale;
-        Changed();
-    }
-
     private void Changed()
     {
         Settings.Apply(Game);
-        Settings.Save(Game.Log);
+        Settings.Save();
         Refresh();
         RefreshControls();
     }
@@ -184,7 +187,7 @@ public sealed class SettingsScreen : Behaviour
         SetText(musicValue, PlayerSettings.Percent(s.MusicVolume));
         SetText(effectsValue, PlayerSettings.Percent(s.EffectsVolume));
         SetText(fullscreenValue, s.Fullscreen ? "ON" : "OFF");
-        SetText(windowValue, $"{Rendering.ViewWidthPixels * s.WindowScale} x {Rendering.ViewHeightPixels * s.WindowScale}");
+        SetText(windowValue, $"{s.WindowWidthOrDefault} x {s.WindowHeightOrDefault}");
         SetText(focusValue, s.PauseOnFocusLoss ? "ON" : "OFF");
         var folder = SaveFolder;
         SetText(folderText, folder.Length <= LongestFolderText ? folder : "..." + folder[^(LongestFolderText - 3)..]);

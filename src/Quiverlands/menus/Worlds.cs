@@ -47,6 +47,9 @@ public static class Worlds
     public static int GateLevel(int world) => FirstLevel(world);
     public static int WorldOf(int level) => (level + LevelsPerWorld - 1) / LevelsPerWorld;
 
+    /// <summary>The world screen with the button of <paramref name="level"/>; a level outside the worlds lists on the first.</summary>
+    public static string ListSceneOf(int level) => SceneNames.World(Math.Clamp(WorldOf(level), 1, Count));
+
     /// <summary>
     /// The world screen the play button opens: the highest world whose gate level is unlocked. Only the gate
     /// levels are read, so a higher open gate wins over a lower one that is locked; with none open, "World_1".

@@ -41,10 +41,6 @@ public sealed partial class GamePlayManager : Behaviour
     public int coinValue = 10;
     public int heartValue = 50;
     public int enemyCoinValue = 100;
-    public int ScoreForThreeStars;
-    public int ScoreForTwoStars;
-    public int ScoreForOneStars;
-    public int ScoreForNextLevel;
 
     /// <summary>Where the equipped hero appears in this level, in world units.</summary>
     public Vector3 heroSpawnPosition;
@@ -110,12 +106,14 @@ public sealed partial class GamePlayManager : Behaviour
         timeLeft = maxTime;
         timerText.Prepare(0, (int)MathF.Min(maxTime, LongestPreparedTimer));
         HandleFirstBoot();
+        RefillLostHearts();
         UpdateHearts();
         RequestLevelAdvert();
     }
 
     protected override void OnUpdate()
     {
+        CheckPauseKeys();
         Time.TimeScale = isPaused ? 0f : 1f;
         if (timeLeft > 0f && timerOn) UpdateTimer();
         SpellData();
@@ -163,20 +161,20 @@ public sealed partial class GamePlayManager : Behaviour
     public void UpdateCoinCount()
     {
         if (data is null) return;
-        data.coinCount++;
+        data.coinCount = Saturating.Add(data.coinCount, 1);
         SetText(ui.textCoinCount, coinText.For(data.coinCount));
     }
 
     public void UpdateScore(Item item)
     {
         if (data is null) return;
-        data.score += item switch
+        data.score = Saturating.Add(data.score, item switch
         {
             Item.Coin => coinValue,
             Item.Heart => heartValue,
             Item.Enemy => enemyCoinValue,
             _ => 0,
-        };
+        });
         SetText(ui.textScore, countedScoreText.For(data.score));
     }
 
@@ -189,14 +187,13 @@ public sealed partial class GamePlayManager : Behaviour
     public void OneMoreSpell()
     {
         if (data is null) return;
-        data.spells++;
+        data.spells = Saturating.Add(data.spells, 1);
     }
 
     public void CheckSpell()
     {
         if (data is null) return;
-        var left = data.spells - 1;
-        data.spells = left < 1 ? 0 : left;
+        data.spells = Saturating.Subtract(data.spells, 1);
         SaveCopy();
     }
 

@@ -4,13 +4,14 @@ using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Player;
 using Quiverlands.Effects;
+using Quiverlands.Menus;
 
 namespace Quiverlands.Play;
 
 /// <summary>
 /// Composes the level screen on the 1920x1080 canvas: hearts, coin and arrow counts at the top
 /// left, the timer at the top centre, the score and the sound, music and pause buttons at the top
-/// right, the touch controls along the bottom, and the panels the level shows later, hidden.
+/// right, the touch controls along the bottom, and the panels and screens the level shows later, hidden.
 /// Pictures are drawn at whole-number scales so their pixels stay square.
 /// </summary>
 public static class HudBuilder
@@ -37,12 +38,14 @@ public static class HudBuilder
 
     /// <summary>
     /// Builds the level's canvas and fills <paramref name="manager"/>'s <see cref="UI"/> record and
-    /// its coin image; with <paramref name="audio"/> given, also its sound and music buttons.
+    /// its coin image; with <paramref name="audio"/> given, also its sound and music buttons, and with
+    /// <paramref name="settings"/> the pause panel's settings button.
     /// </summary>
-    public static Entity Build(Game game, GamePlayManager manager, AudioManager? audio = null)
+    public static Entity Build(Game game, GamePlayManager manager, AudioManager? audio = null, SettingsScreen? settings = null)
     {
         var canvas = UiFactory.Canvas(game, CanvasName, CanvasSortOrder);
         var router = canvas.Add<Router>();
+        var changer = canvas.Add<SceneChanger>();
         var ui = manager.ui;
 
         ui.fullHeart = PickupArt.IconHeartFull;
@@ -79,7 +82,9 @@ public static class HudBuilder
             new Vector2(1f, 1f), CounterFontSize, TextAlign.Right);
 
         BuildTouchControls(game, canvas, ui);
-        BuildPlaceholders(game, canvas, ui);
+        LevelCompleteBuilder.Build(game, manager, changer);
+        ui.gameOverPanel = LevelPanelsBuilder.BuildGameOver(game, manager, changer);
+        ui.panelPause = LevelPanelsBuilder.BuildPause(game, manager, router, changer, settings);
         return canvas;
     }
 
@@ -98,25 +103,6 @@ public static class HudBuilder
         forwarder.rightButton = ui.rightButton;
         forwarder.jumpButton = ui.jumpButton;
         forwarder.fireButton = ui.fireButton;
-    }
-
-    /// <summary>Stand-ins for the pause, game-over, level-complete and rating panels, so the manager has them to show.</summary>
-    private static void BuildPlaceholders(Game game, Entity canvas, UI ui)
-    {
-        // The game-over panel waits above the screen to slide in; the others are simply hidden.
-        ui.gameOverPanel = Placeholder(game, canvas, "GameOverPanel", "Game over", HiddenPanelY, active: true);
-        ui.panelPause = Placeholder(game, canvas, "PanelPause", "Paused", HiddenPanelY, active: false);
-        ui.levelCompleteMenu = Placeholder(game, canvas, "LevelCompleteMenu", "Level complete!", 0f, active: false);
-        ui.ratePanelgame = Placeholder(game, canvas, "RatePanel", "Enjoying the game?", 0f, active: false);
-    }
-
-    private static Entity Placeholder(Game game, Entity canvas, string name, string title, float y, bool active)
-    {
-        var panel = UiFactory.Image(game, name, canvas, null, UiFactory.Centre, new Vector2(0, y), new Vector2(1000, 560), UiFactory.PanelColour).Entity;
-        var label = UiFactory.Label(game, "Title", panel, title, UiFactory.Top, new Vector2(0, -110), new Vector2(900, 120), 72f);
-        label.Shadow = TextShadow;
-        panel.SetActive(active);
-        return panel;
     }
 
     private static UiImage Heart(Game game, Entity canvas, string name, int place) =>

@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Player;
 
@@ -17,10 +18,10 @@ public sealed partial class HeroesController
         LevelCalls.FireSpells(Game, Entity.Position);
     }
 
-    /// <summary>Takes one arrow from the hero's copy and saves it; the last arrow still fires on the touch path, which takes it first.</summary>
+    /// <summary>Takes one arrow from the hero's copy and saves its arrows; the last arrow still fires on the touch path, which takes it first.</summary>
     public void CheckSpell()
     {
-        var left = data.spells - 1;
+        var left = Saturating.Subtract(data.spells, 1);
         if (left < 1)
         {
             CallLater(nameof(FalseCanfire), FalseCanfireDelay);
@@ -31,14 +32,14 @@ public sealed partial class HeroesController
             canFire = true;
             data.spells = left;
         }
-        Keeper?.SaveData(data);
+        SaveOwnFields();
     }
 
     public void FalseCanfire() => canFire = false;
 
     public void RefreshSpell() => canFire = data.spells > 0;
 
-    public void OneMoreSpellHeroes() => data.spells++;
+    public void OneMoreSpellHeroes() => data.spells = Saturating.Add(data.spells, 1);
 
     public void MobileMoveLeft() => leftPressed = true;
 

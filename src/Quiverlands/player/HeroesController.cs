@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.State;
 
 namespace Quiverlands.Player;
@@ -63,6 +64,8 @@ public sealed partial class HeroesController : Behaviour
         sr = Entity.Require<SpriteRenderer>();
         anim = Entity.Get<Animator>();
         data = ReadOwnCopy();
+        // The level manager refills a drowning's empty hearts at the level's start; so does the hero's copy.
+        if (data.lives < 1) data.lives = GamePlayManager.MostLives;
         c = sr.Color;
         isInvisible = false;
         sr.SortingOrder = SortingOrder;
@@ -74,11 +77,13 @@ public sealed partial class HeroesController : Behaviour
         LevelCalls.UpdateHearts(Game);
         canFire = data.spells > 0;
 
-        var v = Input.GetAxisRaw("Horizontal") * speedBoost;
+        // While the pause panel is open the keys and the pad work the panel, not the hero.
+        var takesOrders = LevelCalls.HeroTakesOrders(Game);
+        var v = takesOrders ? Input.GetAxisRaw("Horizontal") * speedBoost : 0f;
         if (v != 0f) MoveHorizontal(v);
         else StopMoving();
 
-        if (Input.GetButtonDown("Jump"))
+        if (takesOrders && Input.GetButtonDown("Jump"))
         {
             Jump();
             ShowFalling();
@@ -87,7 +92,7 @@ public sealed partial class HeroesController : Behaviour
         if (leftPressed) MoveHorizontal(-speedBoost);
         if (rightPressed) MoveHorizontal(speedBoost);
 
-        if (Input.GetButtonDown("Fire1"))
+        if (takesOrders && Input.GetButtonDown("Fire1"))
         {
             FireSpells();
             LevelCalls.CheckSpell(Game);

@@ -10,7 +10,7 @@ namespace Quiverlands.Player;
 /// player. Each one quietly does nothing when its receiver is missing from the scene, as in a
 /// test fixture built without a level manager.
 /// </summary>
-internal static class LevelCalls
+internal static partial class LevelCalls
 {
     private static GamePlayManager? Manager(Game game) => game.Singletons.Get<GamePlayManager>();
     private static SFXController? Effects(Game game) => game.Singletons.Get<SFXController>();

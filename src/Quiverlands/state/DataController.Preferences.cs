@@ -64,19 +64,43 @@ public sealed partial class DataController
     private static void ReportNoKeeper(string key, string outcome) =>
         Console.Error.WriteLine($"quiverlands: preference \"{key}\" used while no progress keeper is running; {outcome}");
 
-    /// <summary>Heroes owned on a first run: the first of the ordinary list and all three premium ones.</summary>
-    private void WriteFirstRunHeroes(PreferenceStore store)
+    /// <summary>
+    /// The keys a first run writes: the three markers, and the heroes owned from the start, the first
+    /// of the ordinary list and all three premium ones. The index keys are not written, so the first
+    /// ordinary hero is the one equipped.
+    /// </summary>
+    private static readonly (string Key, int Value)[] FirstRunKeys =
+    [
+        (HAS_PLAYED_BEFORE, MarkerValue), (UPDATE, MarkerValue), (UPDATE_COINS, MarkerValue),
+        (RODWE_WIZARD, Owned), (YOSTE_WIZARD, NotOwned), (WHILOT_WIZARD, NotOwned), (CROWNE_WIZARD, NotOwned),
+        (MUBU_WIZARD, NotOwned), (TIMENE_WIZARD, NotOwned), (SCARTE_WIZARD, NotOwned),
+        (EGALT_WIZARD, Owned), (DARKIM_WIZARD, Owned), (LIONFEN_WIZARD, Owned),
+    ];
+
+    /// <summary>
+    /// Writes every first-run key that is missing, all in one write, at every start: a first start
+    /// killed half-way, or a preference file lost since, would otherwise leave heroes unowned for good.
+    /// A key that is there is never changed. When the keys are lost the save file still knows whether
+    /// Rasurm was won.
+    /// </summary>
+    private void WriteMissingStartUpKeys()
     {
-        store.SetInt(HAS_PLAYED_BEFORE, MarkerValue);
-        store.SetInt(RODWE_WIZARD, Owned);
-        store.SetInt(YOSTE_WIZARD, NotOwned);
-        store.SetInt(WHILOT_WIZARD, NotOwned);
-        store.SetInt(CROWNE_WIZARD, NotOwned);
-        store.SetInt(MUBU_WIZARD, NotOwned);
-        store.SetInt(TIMENE_WIZARD, NotOwned);
-        store.SetInt(SCARTE_WIZARD, NotOwned);
-        store.SetInt(EGALT_WIZARD, Owned);
-        store.SetInt(DARKIM_WIZARD, Owned);
-        store.SetInt(LIONFEN_WIZARD, Owned);
+        var store = Game.Prefs;
+        List<KeyValuePair<string, int>>? missing = null;
+        var present = 0;
+        foreach (var (key, value) in FirstRunKeys)
+        {
+            if (store.HasKey(key))
+            {
+                present++;
+                continue;
+            }
+            var written = key == YOSTE_WIZARD && data is { rasurmUnlocked: true } ? Owned : value;
+            (missing ??= []).Add(new(key, written));
+        }
+        if (missing == null) return;
+        store.SetInts(missing);
+        if (present > 0)
+            Game.Log.Warning($"the preferences lacked {missing.Count} of the first-run keys ({string.Join(", ", missing.Select(pair => pair.Key))}); wrote their first-run values");
     }
 }

@@ -7,10 +7,33 @@ public sealed partial class DataController
     private const string CorruptReason = "corrupt";
     private const string BackupReason = "bak";
 
+    private enum ReadOutcome : byte { NoFile, Read, Refused }
+
+    /// <summary>
+    /// What this run has learnt about the save file. A later copy of the keeper shares the first
+    /// one's, so that it neither writes over a file the first left alone nor reports a fault again.
+    /// </summary>
+    private sealed class SaveFileState
+    {
+        // The save file is there but could not be read: it may hold progress, so nothing is written over it.
+        public bool unreadable;
+
+        // The last save could not reach the disk; the reported failure is not repeated until a save succeeds.
+        public bool saveFailing;
+
+        // While saves cannot reach the disk, the record as last saved, so that reads still see this session's progress.
+        public byte[]? sessionSave;
+
+        public bool clampReported;
+    }
+
+    private SaveFileState saveFile = new();
+
     /// <summary>
     /// Reads the save file into a new current record. With no file the current record stays. A file
     /// that cannot be read on the first read of a start is moved aside and the shipped copy taken in
-    /// its place; a failed read later keeps both the current record and the file.
+    /// its place; a failed read later keeps both the current record and the file. A file that is there
+    /// but whose bytes cannot be had is never moved or written over.
     /// </summary>
     public void RefreshData() => ReadSaveFile(recoverIfDamaged: true);
 
@@ -20,48 +43,84 @@ public sealed partial class DataController
     public void SaveData(GameData record)
     {
         if (dataFilePath == null) return;
+        byte[] bytes;
         try
         {
-            bf.SaveAtomically(dataFilePath, record);
+            bytes = bf.ToBytes(record);
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException error)
         {
-            Game.Log.Error($"the progress record could not be saved to {dataFilePath} ({error.Message}); the file keeps what it held");
+            Game.Log.Error($"the progress record could not be saved ({error.Message}); the file keeps what it held");
+            return;
         }
+        if (saveFile.unreadable)
+        {
+            saveFile.sessionSave = bytes;
+            return;
+        }
+        WriteSaveFile(bytes);
     }
 
-    /// <summary>First run of this installation with a save file already there: start it afresh from the shipped copy.</summary>
+    /// <summary>
+    /// Saves the hearts and arrows of <paramref name="heroCopy"/> into what the save file holds, leaving
+    /// every other field as it was saved: the hero's copy still has the coins, stars and unlocks of the
+    /// level's start, and writing it whole would undo what the level manager saved since. A file that is
+    /// missing or cannot be read gets nothing written, so a damaged save is never replaced by a guess.
+    /// </summary>
+    public void SaveHeartsAndArrows(GameData heroCopy)
+    {
+        if (dataFilePath == null) return;
+        GameData onFile;
+        try
+        {
+            // A session that keeps its saves in memory (the file there could not be read) saves into those.
+            onFile = saveFile.sessionSave != null
+                ? bf.Deserialize(new MemoryStream(saveFile.sessionSave, writable: false))
+                : CheckedRecord(bf.ReadFile(dataFilePath));
+        }
+        catch (SaveFileException error)
+        {
+            Game.Log.Error($"the hero's hearts and arrows were not saved: the save file {dataFilePath} could not be read ({error.Message})");
+            return;
+        }
+        onFile.lives = heroCopy.lives;
+        onFile.spells = heroCopy.spells;
+        SaveData(onFile);
+    }
+
+    /// <summary>
+    /// The save file's replacement check of a first run. A save file that reads shows that the game
+    /// has run here before whatever became of the preference file, so it is kept: the player's progress
+    /// is in it. One that does not read is moved aside by the read.
+    /// </summary>
     private void CheckForEarlierInstallation()
     {
-        var store = Game.Prefs;
-        if (store.HasKey(UPDATE)) return;
-        store.SetInt(UPDATE, MarkerValue);
-        if (File.Exists(dataFilePath)) CopyDB();
+        if (Game.Prefs.HasKey(UPDATE)) return;
+        if (ReadSaveFile(recoverIfDamaged: true) != ReadOutcome.Read || data is null) return;
+        var why = Game.Prefs.FileWasRejected ? "the preference file was rejected" : "the preferences hold no played-before markers";
+        Game.Log.Warning($"{why}, but the save file {dataFilePath} reads, so the game has run here before: kept the save file and wrote the played-before markers");
     }
 
-    /// <summary>The one-time bonus for a player whose earlier save was just replaced.</summary>
-    private void OfferUpdateBonus()
+    private void RemoveStaleTemporaryFiles()
     {
-        var store = Game.Prefs;
-        if (store.HasKey(UPDATE_COINS)) return;
-        store.SetInt(UPDATE_COINS, MarkerValue);
-        if (!File.Exists(dataFilePath)) return;
-        uipanel.UpdatePanel?.SetActive(true);
-        EnsureRecord();
-        data.isFirstBoot = false;
-        SaveData();
+        var removed = AtomicFile.RemoveStaleTemporaryFiles(Game.Storage, dataFilePath!);
+        if (removed > 0) Game.Log.Info($"removed {removed} temporary save file(s) left by an interrupted save in {Path.GetDirectoryName(dataFilePath)}");
     }
 
     private void CheckDB()
     {
-        if (!File.Exists(dataFilePath))
+        var kind = Game.Storage.KindOf(dataFilePath!);
+        if (kind == RegularFile.Kind.Missing)
         {
             CopyDB();
             return;
         }
-        var device = Game.Platform.DeviceType;
-        if (device == DeviceType.Desktop && settings.CopySaveIntoAssetsOnDesktop) CopySaveIntoAssets();
-        if (devMode && device == DeviceType.Handheld) CopyDB();
+        if (kind == RegularFile.Kind.Regular)
+        {
+            var device = Game.Platform.DeviceType;
+            if (device == DeviceType.Desktop && settings.CopySaveIntoAssetsOnDesktop) CopySaveIntoAssets();
+            if (devMode && device == DeviceType.Handheld) CopyDB();
+        }
         RefreshData();
     }
 
@@ -72,39 +131,31 @@ public sealed partial class DataController
     private void CopyDB()
     {
         var shippedPath = Game.Paths!.AssetFolder + "/" + SaveFileName;
-        // The design blocks here until the read is done; nothing else may run meanwhile.
-        var request = new FileRequest(shippedPath).WaitUntilDone();
-        var bytes = request.Bytes;
-        if (bytes == null)
+        var shipped = ReadShippedCopy(shippedPath, out var bytes);
+        if (shipped == null) return;
+        if (saveFile.unreadable)
         {
-            Game.Log.Error($"the shipped save copy {shippedPath} could not be read ({request.Error}); the save file is left as it was");
-            return;
-        }
-        GameData shipped;
-        try
-        {
-            using var stream = new MemoryStream(bytes, writable: false);
-            shipped = bf.Deserialize(stream);
-        }
-        catch (SaveFileException error)
-        {
-            Game.Log.Error($"the shipped save copy {shippedPath} is damaged ({error.Message}); the save file is left as it was");
+            data ??= shipped;
             return;
         }
 
         var savePath = dataFilePath!;
-        try
+        if (Game.Storage.KindOf(savePath) == RegularFile.Kind.Regular)
         {
-            if (File.Exists(savePath))
+            try
             {
-                var kept = AtomicFile.CopyAside(savePath, BackupReason);
+                var kept = AtomicFile.CopyAside(Game.Storage, savePath, BackupReason);
                 Game.Log.Info($"kept the earlier save file as {kept} before replacing it with the shipped copy");
             }
-            AtomicFile.Write(savePath, bytes);
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Game.Log.Error($"the save file {savePath} could not be kept aside ({error.Message}), so the shipped copy does not replace it");
+                data ??= shipped;
+                return;
+            }
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        if (!WriteSaveFile(bytes!))
         {
-            Game.Log.Error($"the shipped save copy could not be copied to {savePath} ({error.Message})");
             data ??= shipped;
             return;
         }
@@ -112,37 +163,134 @@ public sealed partial class DataController
         data ??= shipped;
     }
 
-    private void ReadSaveFile(bool recoverIfDamaged)
+    private GameData? ReadShippedCopy(string shippedPath, out byte[]? bytes)
     {
-        if (dataFilePath == null || !File.Exists(dataFilePath)) return;
+        bytes = null;
+        if (Game.Storage.KindOf(shippedPath) != RegularFile.Kind.Regular)
+        {
+            Game.Log.Error($"the shipped save copy {shippedPath} is missing or not a regular file; the save file is left as it was");
+            return null;
+        }
+        // The copy blocks here until the read is done: nothing else may run before the record is there.
+        var request = new FileRequest(Game.Storage, shippedPath).WaitUntilDone();
+        bytes = request.Bytes;
+        if (bytes == null)
+        {
+            Game.Log.Error($"the shipped save copy {shippedPath} could not be read ({request.Error}); the save file is left as it was");
+            return null;
+        }
         try
         {
-            data = bf.ReadFile(dataFilePath);
-            return;
+            using var stream = new MemoryStream(bytes, writable: false);
+            return CheckedRecord(bf.Deserialize(stream));
+        }
+        catch (SaveFileException error)
+        {
+            Game.Log.Error($"the shipped save copy {shippedPath} is damaged ({error.Message}); the save file is left as it was");
+            return null;
+        }
+    }
+
+    /// <summary>Writes the bytes over the save file; a failure is reported once and the bytes kept for this session.</summary>
+    private bool WriteSaveFile(byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(Game.Storage, dataFilePath!, bytes);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            saveFile.sessionSave = bytes;
+            if (saveFile.saveFailing) return false;
+            saveFile.saveFailing = true;
+            Game.Log.Error($"progress cannot be saved in {Path.GetDirectoryName(dataFilePath)} ({error.Message}); until a save succeeds, progress lasts only until the game closes");
+            return false;
+        }
+        saveFile.sessionSave = null;
+        if (saveFile.saveFailing)
+        {
+            saveFile.saveFailing = false;
+            Game.Log.Info($"progress is saved to {dataFilePath} again");
+        }
+        return true;
+    }
+
+    private ReadOutcome ReadSaveFile(bool recoverIfDamaged)
+    {
+        if (dataFilePath == null) return ReadOutcome.NoFile;
+        if (saveFile.sessionSave != null)
+        {
+            using var stream = new MemoryStream(saveFile.sessionSave, writable: false);
+            data = bf.Deserialize(stream);
+            return ReadOutcome.Read;
+        }
+        if (Game.Storage.KindOf(dataFilePath) == RegularFile.Kind.Missing) return ReadOutcome.NoFile;
+        try
+        {
+            data = CheckedRecord(bf.ReadFile(Game.Storage, dataFilePath));
+            return ReadOutcome.Read;
+        }
+        catch (SaveFileUnreadableException error)
+        {
+            LeaveUnreadableFile(error);
+            return ReadOutcome.Refused;
         }
         catch (SaveFileException error) when (data is not null)
         {
             Game.Log.Error($"the save file {dataFilePath} could not be read ({error.Message}); keeping the current record and the file");
-            return;
+            return ReadOutcome.Refused;
         }
         catch (SaveFileException error)
         {
-            if (!TryMoveAside(dataFilePath, error)) return;
+            if (!TryMoveAside(dataFilePath, error)) LeaveFileInPlace();
+            else if (recoverIfDamaged) CopyDB();
+            return ReadOutcome.Refused;
         }
-        if (recoverIfDamaged) CopyDB();
+    }
+
+    /// <summary>A record that decodes but does not fit the game is as damaged as one that does not decode.</summary>
+    private GameData CheckedRecord(GameData record)
+    {
+        if (record.levelData.Length != FreshGameData.LevelEntries)
+            throw new SaveFileException($"The level array holds {record.levelData.Length} entries; the game has {FreshGameData.LevelEntries}.");
+        var clamped = RecordRanges.Clamp(record);
+        if (clamped != null && !saveFile.clampReported)
+        {
+            saveFile.clampReported = true;
+            Game.Log.Warning($"the save file {dataFilePath} holds values outside the game's ranges; playing with {clamped}");
+        }
+        return record;
+    }
+
+    private void LeaveUnreadableFile(SaveFileUnreadableException error)
+    {
+        if (saveFile.unreadable) return;
+        if (data is null)
+            Game.Log.Error($"the save file {dataFilePath} is there but cannot be read ({error.Message}); it is left as it is, and this session plays on a fresh record that is not saved over it");
+        else
+            Game.Log.Error($"the save file {dataFilePath} can no longer be read ({error.Message}); it is left as it is, and this session's progress is no longer saved over it");
+        LeaveFileInPlace();
+    }
+
+    /// <summary>From now on this session's saves stay in memory: the file there is never written over.</summary>
+    private void LeaveFileInPlace()
+    {
+        saveFile.unreadable = true;
+        data ??= FreshGameData.Create();
+        saveFile.sessionSave = bf.ToBytes(data);
     }
 
     private bool TryMoveAside(string path, SaveFileException readError)
     {
         try
         {
-            var aside = AtomicFile.MoveAside(path, CorruptReason);
+            var aside = AtomicFile.MoveAside(Game.Storage, path, CorruptReason);
             Game.Log.Error($"the save file {path} could not be read ({readError.Message}); kept it as {aside} and starting from the shipped copy");
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Game.Log.Error($"the save file {path} could not be read ({readError.Message}) nor moved aside ({error.Message})");
+            Game.Log.Error($"the save file {path} could not be read ({readError.Message}) nor moved aside ({error.Message}); it is left as it is, and this session plays on a record that is not saved over it");
             return false;
         }
     }
@@ -162,7 +310,7 @@ public sealed partial class DataController
         var target = Path.Combine(Game.Paths!.AssetFolder, SaveFileName);
         try
         {
-            File.Copy(dataFilePath!, target, overwrite: true);
+            Game.Storage.Copy(dataFilePath!, target, overwrite: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -28,6 +28,9 @@ public sealed partial class DataController : Behaviour
 
     public UIPanelUpdate uipanel = new();
 
+    /// <summary>The settings shipped beside the assets, read when the keeper was created.</summary>
+    public GameSettings Settings => settings;
+
     private string? dataFilePath;
     private GameDataSerializer bf = new();
     private GameSettings settings = GameSettings.Defaults;
@@ -48,21 +51,25 @@ public sealed partial class DataController : Behaviour
         }
         else
         {
-            // The design has a later copy finish its own start-up steps before it goes.
+            // A later copy still runs its own start-up steps to their end before it goes.
             Game.Destroy(Entity);
+            saveFile = Game.Singletons.Get<DataController>()!.saveFile;
         }
 
-        settings = GameSettings.Load(Game.Paths?.AssetFolder, Game.Log);
+        settings = GameSettings.Load(Game.Storage, Game.Paths?.AssetFolder, Game.Log);
         bf = new GameDataSerializer(settings.LibraryName);
         devMode |= settings.DevMode;
         if (Game.Paths == null)
         {
             Game.Log.Warning("the progress keeper has no data folder; progress is kept in memory only");
             data = FreshGameData.Create();
+            WriteMissingStartUpKeys();
             return;
         }
         dataFilePath = Game.Paths.DataFolder + "/" + SaveFileName;
+        RemoveStaleTemporaryFiles();
         CheckForEarlierInstallation();
+        WriteMissingStartUpKeys();
     }
 
     protected override void OnEnable()
@@ -70,15 +77,12 @@ public sealed partial class DataController : Behaviour
         if (firstEnableDone) return;
         firstEnableDone = true;
         if (dataFilePath == null) return;
-        OfferUpdateBonus();
         CheckDB();
         EnsureRecord();
     }
 
     protected override void OnStart()
     {
-        var store = Game.Prefs;
-        if (!store.HasKey(HAS_PLAYED_BEFORE)) WriteFirstRunHeroes(store);
         CheckLevel();
         Time.TargetFrameRate = TargetFrameRate;
     }
@@ -121,10 +125,10 @@ public sealed partial class DataController : Behaviour
         SaveData();
     }
 
-    /// <summary>The update panel's button: the bonus for a player whose earlier save was replaced.</summary>
+    /// <summary>The update panel's button: a one-time gift of coins.</summary>
     public void GetCoinRewardUpdate()
     {
-        data.coinCount += UpdateBonusCoins;
+        data.coinCount = Saturating.Add(data.coinCount, UpdateBonusCoins);
         SaveData();
         uipanel.UpdatePanel?.SetActive(false);
     }

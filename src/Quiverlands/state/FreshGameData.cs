@@ -7,7 +7,12 @@ namespace Quiverlands.State;
 /// </summary>
 public static class FreshGameData
 {
-    private const int LevelEntries = 142;
+    /// <summary>
+    /// The game's number of level entries: one per level number the level scenes use, one for the
+    /// number after the last level, and entry 0. A save file with any other number is not whole.
+    /// </summary>
+    public const int LevelEntries = 142;
+
     private const int FirstLevel = 1;
 
     public static ShippedSaveDescription Description { get; } = new()

@@ -34,22 +34,56 @@ public sealed class GameDataSerializer
     /// <summary>Reads one record; any damage is reported as a <see cref="SaveFileException"/>.</summary>
     public GameData Deserialize(Stream stream) => SaveFileReader.Read(stream);
 
-    /// <summary>Reads the record in a file; a missing or unreadable file is a <see cref="SaveFileException"/>.</summary>
-    public GameData ReadFile(string path)
+    /// <summary>
+    /// Reads the record in a file. A file whose bytes cannot be had (missing, no regular file, a failed
+    /// open or read) is a <see cref="SaveFileUnreadableException"/>; bytes that are no record are a
+    /// <see cref="SaveFileException"/>.
+    /// </summary>
+    public GameData ReadFile(string path) => ReadFile(FileSystemStorage.Instance, path);
+
+    /// <inheritdoc cref="ReadFile(string)"/>
+    public GameData ReadFile(IStorage storage, string path)
     {
-        FileStream file;
+        byte[] bytes = ReadBytes(storage, path);
+        using var payload = new MemoryStream(bytes, writable: false);
+        return SaveFileReader.Read(payload);
+    }
+
+    private static byte[] ReadBytes(IStorage storage, string path)
+    {
+        RegularFile.Kind kind;
         try
         {
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            kind = storage.KindOf(path);
+        }
+        catch (ArgumentException exception)
+        {
+            throw new SaveFileUnreadableException($"The save file \"{path}\" cannot be opened: {exception.Message}", exception);
+        }
+
+        if (kind != RegularFile.Kind.Regular)
+        {
+            string what = kind == RegularFile.Kind.Missing ? "does not exist" : "is not a regular file";
+            throw new SaveFileUnreadableException($"The save file \"{path}\" {what}.");
+        }
+
+        try
+        {
+            using var file = storage.OpenRead(path);
+            // One byte past the limit is enough for the reader to refuse an overlong file.
+            var buffer = new MemoryStream();
+            byte[] chunk = new byte[16 * 1024];
+            int read;
+            while (buffer.Length <= SaveFileReader.MaxFileBytes && (read = file.Read(chunk, 0, chunk.Length)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+            }
+
+            return buffer.ToArray();
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            throw new SaveFileException($"The save file \"{path}\" cannot be opened: {exception.Message}", exception);
-        }
-
-        using (file)
-        {
-            return SaveFileReader.Read(file);
+            throw new SaveFileUnreadableException($"The save file \"{path}\" cannot be read: {exception.Message}", exception);
         }
     }
 
@@ -59,11 +93,14 @@ public sealed class GameDataSerializer
     /// goes to a temporary file in the same folder, is flushed to the disk, and the temporary
     /// file is then renamed over the save file.
     /// </summary>
-    public void SaveAtomically(string path, GameData data)
+    public void SaveAtomically(string path, GameData data) => SaveAtomically(FileSystemStorage.Instance, path, data);
+
+    /// <inheritdoc cref="SaveAtomically(string, GameData)"/>
+    public void SaveAtomically(IStorage storage, string path, GameData data)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         ArgumentNullException.ThrowIfNull(data);
         // The stream is built in memory first, so a record the writer refuses never touches the file.
-        AtomicFile.Write(path, stream => writer.Write(stream, data));
+        AtomicFile.Write(storage, path, stream => writer.Write(stream, data));
     }
 }

@@ -40,15 +40,25 @@ public sealed class GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>Reads "settings.json" in <paramref name="assetFolder"/> on the computer's own file system; never throws.</summary>
+    public static GameSettings Load(string? assetFolder, GameLog log) => Load(FileSystemStorage.Instance, assetFolder, log);
+
     /// <summary>Reads "settings.json" in <paramref name="assetFolder"/>; never throws.</summary>
-    public static GameSettings Load(string? assetFolder, GameLog log)
+    public static GameSettings Load(IStorage storage, string? assetFolder, GameLog log)
     {
         if (assetFolder == null) return Defaults;
         var path = Path.Combine(assetFolder, FileName);
-        if (!File.Exists(path)) return Defaults;
+        var kind = storage.KindOf(path);
+        if (kind is RegularFile.Kind.Missing or RegularFile.Kind.Directory) return Defaults;
+        if (kind != RegularFile.Kind.Regular)
+        {
+            // A named pipe would hold the start until something wrote to it.
+            log.Error($"settings file {path} is not a regular file; using the default settings");
+            return Defaults;
+        }
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), ReadOptions);
+            using var document = JsonDocument.Parse(storage.ReadAllBytes(path), ReadOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 log.Error($"settings file {path} does not hold a JSON object; using the default settings");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Quiverlands.Core;
 
 namespace Quiverlands.State;
 
@@ -81,7 +82,13 @@ public sealed class ShippedSaveDescription
         return description;
     }
 
-    public static ShippedSaveDescription Load(string path) => Parse(File.ReadAllText(path));
+    public static ShippedSaveDescription Load(string path) => Load(FileSystemStorage.Instance, path);
+
+    public static ShippedSaveDescription Load(IStorage storage, string path)
+    {
+        using var reader = new StreamReader(storage.OpenRead(path));
+        return Parse(reader.ReadToEnd());
+    }
 
     public GameData ToGameData()
     {

@@ -52,6 +52,7 @@ public class ReplayLimitTests
                 WriteReplay(path, w => { WriteHeader(w); w.Flush(); w.BaseStream.SetLength(ReplayFormat.MaxBytes + 1); });
                 return;
             case "a folder": Directory.CreateDirectory(path); return;
+            case "a named pipe": SpecialFiles.NamedPipe(path); return;
             case "missing": return;
         }
         WriteReplay(path, w =>
@@ -96,7 +97,8 @@ public class ReplayLimitTests
     [InlineData("pointer flag neither 0 nor 1", "frame 1: a pointer's pressed flag reads 7")]
     [InlineData("more frames than a replay holds", "more than 3456000 frames")]
     [InlineData("more bytes than a replay holds", "holds 134217729 bytes")]
-    [InlineData("a folder", null)]
+    [InlineData("a folder", "must be a regular file")]
+    [InlineData("a named pipe", "must be a regular file")]
     [InlineData("missing", null)]
     public void A_damaged_replay_is_refused_with_its_reason_and_the_run_exits_with_code_two(string damage, string? reason)
     {

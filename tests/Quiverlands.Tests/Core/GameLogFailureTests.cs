@@ -88,7 +88,7 @@ public class GameLogFailureTests
     {
         var file = new FullDiskStream();
         var standardError = new StringWriter();
-        var log = new GameLog(file, standardError);
+        var log = new GameLog(file, standardError) { Debug = true };
 
         for (var i = 0; i < 5; i++) log.Warning($"line {i}");
         Assert.Equal(5, log.DroppedLines);

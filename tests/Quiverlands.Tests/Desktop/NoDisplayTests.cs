@@ -21,7 +21,7 @@ public class NoDisplayTests
     }
 
     /// <summary>The game as a player starts it, in its own process, since a crash in the window library takes the whole process.</summary>
-    private static (int Code, string Output, string Errors) RunGame(string? display, string dataFolder)
+    internal static (int Code, string Output, string Errors) RunGame(string? display, string dataFolder, params string[] extra)
     {
         var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
         if (string.IsNullOrEmpty(host))
@@ -32,9 +32,10 @@ public class NoDisplayTests
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quiverlands.Desktop.dll"), "--frames", "5", "--data-dir", dataFolder })
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Quiverlands.Desktop.dll"), "--frames", "5", "--data-dir", dataFolder }.Concat(extra))
             start.ArgumentList.Add(arg);
         start.Environment.Remove("WAYLAND_DISPLAY");
+        start.Environment.Remove(Quiverlands.Desktop.GamepadMappings.EnvironmentVariable);
         if (display == null) start.Environment.Remove("DISPLAY");
         else start.Environment["DISPLAY"] = display;
         using var process = Process.Start(start)!;

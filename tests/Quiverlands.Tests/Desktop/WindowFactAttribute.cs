@@ -8,6 +8,8 @@ public sealed class WindowFactAttribute : FactAttribute
     /// <summary>Asked once: the display does not come or go while the tests run.</summary>
     private static readonly Lazy<string?> DisplayProblem = new(() => DisplayCheck.FindProblem());
 
+    public static bool CanOpenWindows => DisplayProblem.Value == null;
+
     public WindowFactAttribute()
     {
         if (DisplayProblem.Value is { } problem)
@@ -17,4 +19,13 @@ public sealed class WindowFactAttribute : FactAttribute
 
 /// <summary>Raylib keeps one window in global state, so window tests never run side by side.</summary>
 [CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection;
+public sealed class WindowCollection : ICollectionFixture<XServerHold>;
+
+/// <summary>Holds the X server for the window tests; see <see cref="X11Window.HoldServer"/>.</summary>
+public sealed class XServerHold
+{
+    public XServerHold()
+    {
+        if (OperatingSystem.IsLinux() && WindowFactAttribute.CanOpenWindows) X11Window.HoldServer();
+    }
+}

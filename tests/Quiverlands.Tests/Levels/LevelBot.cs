@@ -7,26 +7,48 @@ using Quiverlands.World;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead; jumps again at the top of a
-/// jump when the fall would not end on safe ground; waits at an edge for a moving platform and rides it
-/// to its far end. What it can finish, a person can.
+/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, and over (or onto) an enemy
+/// walking its way; jumps again from the top of a jump on when the fall would not end on safe ground, as soon
+/// as the second jump would; waits at an edge until a jump lands on the moving platform, and rides it to its
+/// far end; waits at a fish pit until a fish has dropped back in; stops out of a boss's reach and shoots
+/// until it falls. What it can finish, a person can.
 /// </summary>
-public sealed class LevelBot(Game game, ScriptedInput input)
+/// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
+public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
 {
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
+    private const int EnemyMask = 1 << Layers.Enemy;
+
+    // A fish pit is crossed right after a fish has dropped back below the edge, before the next one leaps.
+    private const float FishWindow = 0.6f;
+    private const float FishPitReach = 6f;
+
+    // The boss is shot from just beyond the reach of its fireballs, an arrow every so often.
+    private const float BossRange = 12f;
+    private const float BossSighting = 16f;
+    private const float ShotGap = 0.3f;
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
     private const float Gravity = -WorldTuning.GravityY;
     private const float LookAhead = 7f;
-    private const float BoardingReach = 1.5f;
+    private const float Step02 = 0.02f;
+
+    /// <summary>A feet-first landing this far inside a platform's ends counts as on it.</summary>
+    private const float PlatformFooting = 0.15f;
 
     private readonly List<Collider2D> _found = [];
     private bool _doubled;
     private bool _boarding;
     private bool _pressed;
+    private bool _firing;
+    private float _takeOffY;
     private double _lastPress = double.NegativeInfinity;
+    private double _lastShot = double.NegativeInfinity;
+    private double _fishWindowUntil = double.NegativeInfinity;
+    private readonly List<FishSpawner> _spawners = [];
+    private readonly List<BossOneAI> _bosses = [];
 
     public Entity Hero => game.FindWithTag(Tags.Player)!;
 
@@ -41,37 +63,72 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         var velocity = hero.Get<Body2D>()!.Velocity;
         var run = controller.speedBoost;
         input.Horizontal = 1f;
+        if (_firing)
+        {
+            input.Release(InputButton.Fire1);
+            _firing = false;
+        }
         var press = false;
-        var riding = hero.Parent?.Get<MovingPlatform>();
+        // Feet brushing a platform's edge on the way up do not make a ride.
+        var riding = velocity.Y > 0.1f ? null : hero.Parent?.Get<MovingPlatform>() ?? (controller.isGrounded ? PlatformUnderFeet(p) : null);
         if (riding != null)
         {
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
             if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
-            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
-            else press = !FloorAhead(p, 0.9f) || WallAhead(p);
+            // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
+            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
+                input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
+            // At a lift's top the way on is a ledge level with it, whose corner would catch a walk: jump off.
+            else press = riding.pos1.Position.X == riding.pos2.Position.X || !FloorAhead(p, 0.9f) || WallAhead(p);
             _doubled = false;
             _boarding = false;
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && BossAhead(p) is { } boss && boss.Entity.Position.X - p.X <= BossRange)
+        {
+            input.Horizontal = 0f;
+            Shoot();
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && !FloorAhead(p, 1.2f) && !FishPitClear(p))
+        {
+            input.Horizontal = 0f;
         }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
             _doubled = false;
             _boarding = false;
-            var blocked = WallAhead(p) || !FloorAhead(p, 0.9f) || HazardAhead(p, 1.3f);
+            var wall = WallAhead(p);
+            var floor = FloorAhead(p, 0.9f);
+            var blocked = wall || !floor || HazardAhead(p, 1.3f) || EnemyAhead(p);
             var platform = PlatformAhead(p);
-            if (blocked && platform != null && !FloorAhead(p, 0.9f))
+            var jump = new Vector2(run, TakeOffSpeed(controller));
+            if (blocked && platform != null && !floor)
             {
-                var boardAt = platform.Entity.Position.X - 1f;
-                if (boardAt - p.X > BoardingReach || boardAt < p.X - 0.5f) input.Horizontal = 0f;
-                else press = _boarding = true;
+                if (JumpLandsOn(platform, p, run, jump.Y)) press = _boarding = true;
+                else input.Horizontal = 0f;
             }
+            // Before a hazard on open ground the jump waits for the step from which it clears it.
+            else if (blocked && !wall && floor && !HazardAhead(p, 0.7f) && !SafeLanding(p, jump, run)) press = false;
             else press = blocked;
+            _takeOffY = p.Y;
         }
-        // A jump timed to board a moving platform is trusted to land on it, as a player would.
-        else if (!_doubled && !_boarding && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run)))
+        // A jump timed to board a moving platform is trusted to land on it, as a player would. The second
+        // jump waits, from the top of the first on, until it would land safely, or until it is the last chance.
+        else if (!_boarding)
         {
-            press = true;
-            _doubled = true;
+            var second = new Vector2(run, TakeOffSpeed(controller));
+            if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
+                && (WallAhead(p) || SafeLanding(p, second, run) || p.Y < _takeOffY + 0.5f))
+            {
+                press = true;
+                _doubled = true;
+            }
+            // Coming down onto a hazard, a player lets go of the run, or steers back.
+            else if (_doubled && !SafeLanding(p, velocity, run))
+            {
+                if (SafeLanding(p, velocity, 0f)) input.Horizontal = 0f;
+                else if (SafeLanding(p, velocity, -run)) input.Horizontal = -1f;
+            }
         }
         if (press && !_pressed && game.Time.Time - _lastPress >= PressGap)
         {
@@ -86,6 +143,58 @@ public sealed class LevelBot(Game game, ScriptedInput input)
             _pressed = false;
         }
     }
+
+    /// <summary>Fire is pressed for a frame and let go for the next, an arrow every <see cref="ShotGap"/> seconds.</summary>
+    private void Shoot()
+    {
+        if (game.Time.Time - _lastShot >= ShotGap)
+        {
+            input.Hold(InputButton.Fire1);
+            _firing = true;
+            _lastShot = game.Time.Time;
+            Log += " shoot;";
+        }
+    }
+
+    /// <summary>A boss still standing ahead, near enough to see.</summary>
+    private BossOneAI? BossAhead(Vector3 p)
+    {
+        _bosses.Clear();
+        game.Entities.FindBehaviours(_bosses);
+        foreach (var boss in _bosses)
+        {
+            var ahead = boss.Entity.Position.X - p.X;
+            if (boss.health > 0 && ahead > 0f && ahead < BossSighting) return boss;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// No fish pit ahead, or one whose last fish has just dropped back below the edge, so the next one is a
+    /// while off: the moment to jump it.
+    /// </summary>
+    private bool FishPitClear(Vector3 p)
+    {
+        _spawners.Clear();
+        game.Entities.FindBehaviours(_spawners);
+        FishSpawner? pit = null;
+        foreach (var spawner in _spawners)
+        {
+            var ahead = spawner.Entity.Position.X - p.X;
+            if (ahead > 0f && ahead < FishPitReach) pit = spawner;
+        }
+        if (pit == null) return true;
+        foreach (var e in game.Entities.All)
+        {
+            if (!e.CompareTag(Tags.Fish) && !e.CompareTag(Tags.GreenFish) && !e.CompareTag(Tags.PinkFish)) continue;
+            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f)
+                _fishWindowUntil = game.Time.Time + FishWindow;
+        }
+        return game.Time.Time < _fishWindowUntil;
+    }
+
+    /// <summary>An enemy on the hero's own level a couple of tiles ahead: time to jump it, or land on it.</summary>
+    private bool EnemyAhead(Vector3 p) => Any(new Vector2(p.X + 1.7f, p.Y + 0.7f), new Vector2(2.2f, 1.3f), EnemyMask);
 
     /// <summary>The nearest moving platform ahead on the way, within a few tiles.</summary>
     private MovingPlatform? PlatformAhead(Vector3 p)
@@ -103,6 +212,43 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         return best;
     }
 
+    /// <summary>A moving platform the feet stand on, whether or not it has taken the hero along yet.</summary>
+    private MovingPlatform? PlatformUnderFeet(Vector3 p)
+    {
+        _found.Clear();
+        game.Physics.OverlapBoxAll(new Vector2(p.X, p.Y - 0.05f), new Vector2(0.4f, 0.1f), _found, GroundMask);
+        foreach (var c in _found)
+            if (c.Entity.Get<MovingPlatform>() is { } platform) return platform;
+        return null;
+    }
+
+    /// <summary>The upward speed a jump gives: its force acts for one physics step, against that step's gravity.</summary>
+    private static float TakeOffSpeed(HeroesController controller) => (controller.jumpSpeed - Gravity) * Step02;
+
+    /// <summary>Follows a jump from here, running on, against the platform's own to-and-fro, and says whether the feet come down on its top.</summary>
+    private static bool JumpLandsOn(MovingPlatform platform, Vector3 p, float run, float takeOff)
+    {
+        var box = platform.Entity.Get<BoxCollider2D>()!;
+        var half = box.Size / 2f;
+        var centre = platform.Entity.Position;
+        var next = platform.NextPos;
+        float x = p.X, y = p.Y, vy = takeOff;
+        for (var t = 0f; t < 2f; t += Step02)
+        {
+            if (Vector3.DistanceSquared(centre, next) < 1e-6f) next = next == platform.pos1!.Position ? platform.pos2!.Position : platform.pos1!.Position;
+            centre = MovingPlatform.MoveTowards(centre, next, platform.speed * Step02);
+            x += run * Step02;
+            vy -= Gravity * Step02;
+            var before = y;
+            y += vy * Step02;
+            var top = centre.Y + box.Offset.Y + half.Y;
+            if (vy < 0f && before >= top && y <= top)
+                return MathF.Abs(x - (centre.X + box.Offset.X)) <= half.X - PlatformFooting;
+            if (y < top - 1f && vy < 0f) return false;
+        }
+        return false;
+    }
+
     private bool WallAhead(Vector3 p) => Any(new Vector2(p.X + 0.6f, p.Y + 0.7f), new Vector2(0.3f, 1f), GroundMask);
 
     private bool FloorAhead(Vector3 p, float reach) => Any(new Vector2(p.X + reach, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask);
@@ -116,6 +262,8 @@ public sealed class LevelBot(Game game, ScriptedInput input)
             x += run * 0.02f;
             vy -= Gravity * 0.02f;
             y += vy * 0.02f;
+            // A low ceiling ends the rise where the head meets it.
+            if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
             if (y < 0f) return false;
             if (Any(new Vector2(x, y - 0.05f), new Vector2(0.4f, 0.1f), GroundMask))
                 return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
@@ -130,7 +278,7 @@ public sealed class LevelBot(Game game, ScriptedInput input)
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if (c.Entity.CompareTag(Tags.Spikes) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
+            if ((mindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 

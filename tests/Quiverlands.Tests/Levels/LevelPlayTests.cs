@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.Tests.Levels;
 
@@ -55,20 +56,27 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void A_plain_runner_and_jumper_reaches_the_goal(int level)
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_plain_runner_and_jumper_reaches_the_goal_without_losing_a_heart(int level)
     {
         if (level != 1) Open(level);
         var bot = new LevelBot(_level.Game, _level.Input);
+        var hero = bot.Hero;
+        var manager = _level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var goal = _level.Game.FindWithTag(Tags.LevelComplete)!.Position.X;
         var furthest = 0f;
-        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && bot.Hero.Position.X < goal - 1f; i++)
+        // The hero fades out of the level once it touches the level's end.
+        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && hero.ActiveSelf; i++)
         {
             bot.Step();
             _level.Frame();
-            furthest = MathF.Max(furthest, bot.Hero.Position.X);
-            Assert.True(bot.Hero.Position.Y > 1f, $"the hero fell in at x {bot.Hero.Position.X:0.0}; last {bot.Log}");
+            furthest = MathF.Max(furthest, hero.Position.X);
+            Assert.True(manager.data.lives == 3, $"a heart was lost at {hero.Position}; last {bot.Log}");
         }
-        Assert.True(bot.Hero.Position.X >= goal - 1f, $"the hero got no further than x {furthest:0.0}, now at {bot.Hero.Position}; last {bot.Log}");
+        Assert.False(hero.ActiveSelf, $"the hero got no further than x {furthest:0.0}, now at {hero.Position}; last {bot.Log}");
+        Assert.InRange(hero.Position.X, goal - 2f, goal + 2f);
+        Assert.True(manager.IsLevelCompleted);
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public sealed class MapEditorRoundTripTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
     public void A_shipped_level_opened_and_saved_by_the_editor_is_the_same_level(int number)
     {
         using var folder = new TempFolder();

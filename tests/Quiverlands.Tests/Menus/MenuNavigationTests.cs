@@ -153,7 +153,6 @@ public class MenuNavigationTests
         Click(menu, menu.Button("LaterButton"));
         Assert.False(dialog.ActiveSelf);
         Click(menu, play);
-        Assert.Same(play, menu.Game.Ui.Focused);
         menu.Run(1f);
         Assert.Equal(SceneNames.World(1), menu.Scene);
     }

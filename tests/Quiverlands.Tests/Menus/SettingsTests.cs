@@ -1,8 +1,7 @@
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Menus;
-using Quiverlands.Play;
-using Quiverlands.Tests.Play;
+using Quiverlands.State;
 
 namespace Quiverlands.Tests.Menus;
 
@@ -51,17 +50,15 @@ public class SettingsTests
         screen.TogglePauseOnFocusLoss();
         Assert.Equal(0.6f, run.Game.Audio.MusicVolume, 3);
         Assert.Equal(0.9f, run.Game.Audio.EffectsVolume, 3);
-        Assert.True(run.Platform.IsFullscreen);
-        Assert.Equal(3, run.Platform.WindowScale);
         Assert.Equal("60%", run.Game.Find("MusicValue")!.Get<UiText>()!.Text);
+        Assert.Equal("1920 x 1080", run.Game.Find("WindowValue")!.Get<UiText>()!.Text);
         Assert.True(File.Exists(install.SettingsFile));
 
         run = install.Start();
         var settings = PlayerSettings.Of(run.Game);
-        Assert.Equal((0.6f, 0.9f, true, 3, false), (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.WindowScale, settings.PauseOnFocusLoss));
+        Assert.Equal((0.6f, 0.9f, true, 1920, 1080, false),
+            (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.WindowWidth, settings.WindowHeight, settings.PauseOnFocusLoss));
         Assert.Equal(0.6f, run.Game.Audio.MusicVolume, 3);
-        Assert.True(run.Platform.IsFullscreen);
-        Assert.Equal(3, run.Platform.WindowScale);
         Assert.Equal(0, run.Game.Log.ErrorCount);
     }
 
@@ -77,27 +74,27 @@ public class SettingsTests
         var settings = PlayerSettings.Of(run.Game);
         Assert.Equal(0.8f, settings.MusicVolume);
         Assert.True(settings.Bindings.IsDefault());
-        Assert.Contains(run.Game.Log.Recent, line => line.Contains("could not be read") && line.Contains("using the default settings"));
+        Assert.Contains(run.Game.Log.Recent, line => line.Contains("could not be read") && line.Contains("the default settings"));
         var aside = Assert.Single(Directory.GetFiles(install.ConfigFolder, PlayerSettings.FileName + ".corrupt-*"));
         Assert.Equal("{ \"musicVolume\": 0.3, ", File.ReadAllText(aside));
 
         install.Screen.MusicUp();
-        Assert.Equal(0.9f, PlayerSettings.Load(install.SettingsFile, run.Game.Log).MusicVolume, 3);
+        Assert.Equal(0.9f, PlayerSettings.Load(install.ConfigFolder, run.Game.Log).MusicVolume, 3);
     }
 
     [Fact]
-    public void Values_of_the_wrong_kind_keep_their_defaults_and_say_so()
+    public void Volumes_and_bindings_of_the_wrong_kind_keep_their_defaults_and_say_so()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File(PlayerSettings.FileName), """
-            { "musicVolume": "loud", "effectsVolume": 7, "windowScale": 9, "fullscreen": 1, "colour": "red",
+            { "musicVolume": "loud", "effectsVolume": 7, "pauseOnFocusLoss": "no",
               "bindings": { "Jump": { "keys": ["Escape", "K", 5], "pad": "RightFaceUp" }, "Fly": {}, "Fire": { "keys": ["K"], "pad": "X" }, "RunLeft": { "keys": ["Left"], "pad": "X" } } }
             """);
         var log = new GameLog(toStandardError: false);
 
-        var settings = PlayerSettings.Load(folder.File(PlayerSettings.FileName), log);
+        var settings = PlayerSettings.Load(folder.Path, log);
 
-        Assert.Equal((0.8f, 1f, 4, false), (settings.MusicVolume, settings.EffectsVolume, settings.WindowScale, settings.Fullscreen));
+        Assert.Equal((0.8f, 1f, true), (settings.MusicVolume, settings.EffectsVolume, settings.PauseOnFocusLoss));
         Assert.Equal(["K"], settings.Bindings.Keys(BindableAction.Jump));
         Assert.Equal("RightFaceUp", settings.Bindings.Pad(BindableAction.Jump));
         // One key cannot do two things: the action earlier in the list keeps it; and running has no pad button to bind.
@@ -105,7 +102,8 @@ public class SettingsTests
         Assert.Equal("X", settings.Bindings.Pad(BindableAction.Fire));
         Assert.Equal(["Left"], settings.Bindings.Keys(BindableAction.RunLeft));
         Assert.Equal("", settings.Bindings.Pad(BindableAction.RunLeft));
-        Assert.Equal(6, log.Recent.Count);
+        // The three values, the reserved key, the key that is no text, and the action that does not exist.
+        Assert.Equal(6, log.ErrorCount);
     }
 
     [Fact]
@@ -177,32 +175,5 @@ public class SettingsTests
         Assert.Equal(0.2f, t.Audio.MusicVolume, 4);
         Assert.Equal("tune", t.Audio.Music);
         Assert.Equal(0.4f, t.Audio.OneShots[^1].Volume, 4);
-    }
-
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Losing_the_window_pauses_a_running_level_when_the_player_wants_it(bool pauseOnFocusLoss)
-    {
-        using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun());
-        PlayerSettings.Of(level.Game).PauseOnFocusLoss = pauseOnFocusLoss;
-        SettingsScreenBuilder.AddKeeper(level.Game);
-        level.Frames(2);
-
-        level.Test.Platform.HasFocus = false;
-        level.Frame();
-
-        var asked = level.Ui.panelPause!.ActiveSelf || level.Game.Log.Recent.Any(line => line.Contains("ShowPausePanel"));
-        Assert.Equal(pauseOnFocusLoss, asked);
-    }
-
-    [Fact]
-    public void Fullscreen_switched_with_the_window_key_is_remembered()
-    {
-        using var install = new Install();
-        var run = install.Start();
-        run.Platform.IsFullscreen = true;
-        run.Frame();
-        Assert.True(PlayerSettings.Load(install.SettingsFile, run.Game.Log).Fullscreen);
     }
 }

@@ -74,6 +74,7 @@ public sealed class LevelManagerFixture : IDisposable
 
     private void BuildLevel(Game game, Action<GamePlayManager>? arrangeLevel, bool withAudio)
     {
+        SceneFlowBuilder.AddFader(game);
         var manager = game.CreateEntity("GamePlayManager").Add<GamePlayManager>();
         manager.maxTime = 60f;
         manager.coinValue = 10;

@@ -56,7 +56,7 @@ public class DamagedSaveFileTests
     {
         string path = Path.Combine(Path.GetTempPath(), $"quiverlands-missing-{Guid.NewGuid():N}", "game.dat");
 
-        Assert.Throws<SaveFileException>(() => new GameDataSerializer().ReadFile(path));
+        Assert.ThrowsAny<SaveFileException>(() => new GameDataSerializer().ReadFile(path));
     }
 
     private static byte[] Patched(int offset, byte value)

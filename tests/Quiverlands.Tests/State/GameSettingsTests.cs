@@ -37,13 +37,30 @@ public class GameSettingsTests
     }
 
     [Fact]
+    public async Task A_settings_file_that_is_a_named_pipe_is_not_waited_on()
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.NamedPipe(folder.File(GameSettings.FileName));
+        var log = new GameLog(toStandardError: false);
+
+        var load = Task.Run(() => GameSettings.Load(folder.Path, log));
+        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load;
+        // Open the pipe's other end so a loader stuck on it lets go of the test host.
+        if (!finished) using (File.OpenWrite(folder.File(GameSettings.FileName))) { }
+
+        Assert.True(finished, "the settings loader waited on a named pipe");
+        Assert.Equal("Quiverlands", (await load).LibraryName);
+        Assert.Single(log.Recent);
+    }
+
+    [Fact]
     public void Library_name_from_the_settings_is_the_one_the_keeper_writes()
     {
         using var install = new KeeperStart();
         File.WriteAllText(Path.Combine(install.AssetFolder, GameSettings.FileName), """{ "libraryName": "QuiverlandsTest" }""");
         install.WriteSave(FreshGameData.Create());
 
-        install.Start();
+        install.Start().SaveData();
 
         var bytes = File.ReadAllBytes(install.SavePath);
         Assert.True(bytes.AsSpan().IndexOf("QuiverlandsTest"u8) >= 0);

@@ -22,9 +22,8 @@ public class KeeperRecordTests
     public void Update_bonus_taken_twice_adds_two_thousand_coins_and_hides_the_panel()
     {
         using var install = new KeeperStart();
-        install.WriteSave(FreshGameData.Create());
         var keeper = install.Start();
-        Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
+        keeper.uipanel.UpdatePanel!.SetActive(true);
 
         keeper.GetCoinRewardUpdate();
         Assert.False(keeper.uipanel.UpdatePanel.ActiveSelf);

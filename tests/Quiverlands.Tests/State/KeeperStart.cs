@@ -29,6 +29,8 @@ internal sealed class KeeperStart : IDisposable
     public string SavePath => folder.File("game.dat");
     public string AssetFolder => folder.File("assets");
     public string ShippedPath => Path.Combine(AssetFolder, "game.dat");
+    public string PreferencesPath => folder.File(PreferenceStore.FileName);
+    public string DataFile(string name) => folder.File(name);
 
     public TestGame Game => running ?? throw new InvalidOperationException("not started");
     public DataController Keeper => Game.Game.Find(ProgressKeeperBuilder.EntityName)!.Require<DataController>();

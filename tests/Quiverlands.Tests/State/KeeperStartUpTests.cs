@@ -22,7 +22,7 @@ public class KeeperStartUpTests
     }
 
     [Fact]
-    public void Save_left_by_an_earlier_installation_is_replaced_kept_aside_and_the_bonus_offered()
+    public void Save_without_preferences_is_kept_and_the_markers_are_rebuilt_from_it()
     {
         using var install = new KeeperStart();
         var earlier = FreshGameData.Create();
@@ -33,14 +33,13 @@ public class KeeperStartUpTests
 
         var keeper = install.Start();
 
-        var onDisk = install.ReadSave();
-        Assert.Equal(0, onDisk.coinCount);
-        Assert.False(onDisk.levelData[5].isUnlocked);
-        Assert.False(onDisk.isFirstBoot);
-        Assert.False(keeper.data.isFirstBoot);
-        Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
-        var kept = Assert.Single(install.FilesAside("bak"));
-        Assert.Equal(earlierBytes, File.ReadAllBytes(kept));
+        Assert.Equal(earlierBytes, File.ReadAllBytes(install.SavePath));
+        Assert.Equal(777, keeper.data.coinCount);
+        Assert.True(keeper.data.levelData[5].isUnlocked);
+        Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);
+        Assert.Empty(install.FilesAside("bak"));
+        Assert.All(KeeperStart.Markers, marker => Assert.True(install.Game.Game.Prefs.HasKey(marker), marker));
+        Assert.True(install.Game.Game.Log.Contains("kept the save file"));
     }
 
     [Fact]
@@ -90,7 +89,7 @@ public class KeeperStartUpTests
     [InlineData(30, 1, 31, true)]
     [InlineData(130, 3, 131, true)]
     [InlineData(30, 0, 31, false)]
-    [InlineData(30, 4, 31, false)]
+    [InlineData(30, 4, 31, true)]
     [InlineData(30, -1, 31, false)]
     [InlineData(40, 3, 41, false)]
     public void Start_up_unlock_table_opens_the_level_after_a_starred_gate_and_saves_it(int tested, int stars, int next, bool opened)

@@ -55,19 +55,22 @@ internal static class UiPainter
     }
 
     /// <summary>A parchment panel in a wooden frame; slice it with <see cref="PanelBorder"/> on every side.</summary>
-    public static PixelImage Panel()
+    public static PixelImage Panel() => Panel(PanelSize, PanelSize);
+
+    /// <summary>The same panel painted whole at any size, for a dialog that must keep its pixels square.</summary>
+    public static PixelImage Panel(int width, int height)
     {
-        var image = new PixelImage(PanelSize, PanelSize);
-        var frame = new Shape(PanelSize, PanelSize).Rect(1, 1, PanelSize - 2, PanelSize - 2);
+        var image = new PixelImage(width, height);
+        var frame = new Shape(width, height).Rect(1, 1, width - 2, height - 2);
         Painter.Shade(image, frame, Wood, 3);
-        for (var y = 2; y < PanelSize - 2; y++)
-            for (var x = 2; x < PanelSize - 2; x++)
+        for (var y = 2; y < height - 2; y++)
+            for (var x = 2; x < width - 2; x++)
                 if ((y + x / 16) % 5 == 0 && image[x, y] == Wood.Base) image[x, y] = Wood.Shadow;
-        var paper = new Shape(PanelSize, PanelSize).Rect(7, 7, PanelSize - 14, PanelSize - 14);
+        var paper = new Shape(width, height).Rect(7, 7, width - 14, height - 14);
         Painter.Shade(image, paper, Parchment, 2);
-        Strokes.Line(image, 6, 6, PanelSize - 7, 6, Wood.Deep);
-        Strokes.Line(image, 6, 6, 6, PanelSize - 7, Wood.Deep);
-        foreach (var (x, y) in new[] { (3, 3), (PanelSize - 5, 3), (3, PanelSize - 5), (PanelSize - 5, PanelSize - 5) })
+        Strokes.Line(image, 6, 6, width - 7, 6, Wood.Deep);
+        Strokes.Line(image, 6, 6, 6, height - 7, Wood.Deep);
+        foreach (var (x, y) in new[] { (3, 3), (width - 5, 3), (3, height - 5), (width - 5, height - 5) })
         {
             image[x, y] = Gold.Light;
             image[x + 1, y] = Gold.Base;

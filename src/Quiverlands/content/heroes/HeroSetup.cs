@@ -56,6 +56,7 @@ public static class HeroSetup
         controller.rightSpellSpawnPos = Child(game, hero, RightSpawnName, new Vector2(HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
         controller.leftSpell = ArrowTemplates.Left;
         controller.rightSpell = ArrowTemplates.Right;
+        controller.mageDeath = HeroDeathTemplates.For(heroName);
         controller.SFXOn = true;
     }
 

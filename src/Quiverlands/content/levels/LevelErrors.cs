@@ -1,28 +1,66 @@
+using System.Text;
+using Quiverlands.Core;
+
 namespace Quiverlands.Content.Levels;
 
-/// <summary>Every fault found in one level file, each line starting with the file's name so a list of them reads on its own.</summary>
+/// <summary>
+/// Every fault found in one level file, each line starting with the file's name so a list of them reads on its own.
+/// Each fault stays one line of the log whatever the file holds: control characters are escaped, very long
+/// lines cut, and past <see cref="LevelLimits.MaxReportedFaults"/> the rest are only counted.
+/// </summary>
 public sealed class LevelErrors(string fileName)
 {
+    private const int MaxLineLength = 400;
+
     private readonly List<string> _lines = [];
+    private int _unlisted;
 
     public string FileName { get; } = fileName;
-    public IReadOnlyList<string> Lines => _lines;
+
+    public IReadOnlyList<string> Lines =>
+        _unlisted == 0 ? _lines : [.. _lines, $"{FileName}: {_unlisted} more faults not listed"];
+
     public bool Any => _lines.Count > 0;
 
-    public void Add(string message) => _lines.Add($"{FileName}: {message}");
+    public void Add(string message)
+    {
+        if (_lines.Count >= LevelLimits.MaxReportedFaults)
+        {
+            _unlisted++;
+            return;
+        }
+        _lines.Add(OneLine($"{FileName}: {message}"));
+    }
 
     public void Add(LevelObject o, string message) => Add(o.Id, o.Type, message);
 
-    public void Add(int objectId, string type, string message) =>
-        _lines.Add($"{FileName}: object {objectId} ({(type.Length == 0 ? "no type" : type)}): {message}");
+    public void Add(int objectId, string type, string message) => Add($"{ObjectName(objectId, type)}: {message}");
+
+    /// <summary>How faults name an object: its id and its type.</summary>
+    public static string ObjectName(int objectId, string type) => $"object {objectId} ({(type.Length == 0 ? "no type" : type)})";
+
+    private static string OneLine(string line)
+    {
+        var clean = true;
+        foreach (var c in line) clean &= !char.IsControl(c);
+        if (!clean)
+        {
+            var text = new StringBuilder(line.Length + 16);
+            foreach (var c in line)
+                if (char.IsControl(c)) text.Append($"\\u{(int)c:x4}");
+                else text.Append(c);
+            line = text.ToString();
+        }
+        return line.Length <= MaxLineLength ? line : string.Concat(line.AsSpan(0, MaxLineLength), "...");
+    }
 }
 
 /// <summary>A level file that cannot be played, with every reason found.</summary>
 public sealed class LevelFileException(string fileName, IReadOnlyList<string> errors)
-    : Exception(Summary(fileName, errors))
+    : ContentFaultException(Summary(fileName, errors), errors.Count == 0 ? [Summary(fileName, errors)] : errors)
 {
     public string FileName { get; } = fileName;
-    public IReadOnlyList<string> Errors { get; } = errors;
+    public IReadOnlyList<string> Errors => Lines;
 
     /// <summary>The first fault and how many more: short enough for the menu to show.</summary>
     private static string Summary(string fileName, IReadOnlyList<string> errors) => errors.Count switch

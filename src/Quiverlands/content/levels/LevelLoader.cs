@@ -1,39 +1,49 @@
+using Quiverlands.Core;
+
 namespace Quiverlands.Content.Levels;
 
-/// <summary>Reads and checks a level file; a level that would not play throws with every fault found.</summary>
+/// <summary>
+/// Reads and checks a level file; a level that would not play throws with every fault found. Whatever the
+/// file holds, <see cref="LevelFileException"/> is the only exception that leaves the loader.
+/// </summary>
 public static class LevelLoader
 {
-    public static LevelMap Load(string path, IReadOnlyList<LevelObjectKind> kinds)
+    /// <summary>Reads a level file on the computer's own file system, as the tools do.</summary>
+    public static LevelMap Load(string path, IReadOnlyList<LevelObjectKind> kinds) => Load(FileSystemStorage.Instance, path, kinds);
+
+    /// <summary>Reads a level file of <paramref name="storage"/>, with the tileset files beside it.</summary>
+    public static LevelMap Load(IStorage storage, string path, IReadOnlyList<LevelObjectKind> kinds)
     {
         var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(fileName, [$"{fileName}: cannot be read: {error.Message}"]);
-        }
-        var folder = Path.GetDirectoryName(path) ?? ".";
-        return Parse(fileName, json, kinds, source => ReadBeside(folder, source));
+        var bytes = LevelFiles.Read(storage, path, LevelLimits.MaxFileBytes, followLinks: true, out var fault);
+        if (bytes == null) throw new LevelFileException(fileName, [$"{fileName}: {fault}"]);
+        var folder = Path.GetDirectoryName(path);
+        return Parse(fileName, bytes, kinds, string.IsNullOrEmpty(folder) ? "." : folder, storage);
     }
 
-    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, Func<string, string?>? readBeside = null)
+    /// <summary>
+    /// Reads map text; <paramref name="folder"/> is where tileset files the map names are, in <paramref name="storage"/>
+    /// (the computer's file system when none is given), null when there is none.
+    /// </summary>
+    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
     {
         var errors = new LevelErrors(fileName);
-        var map = TiledMapReader.Read(fileName, json, errors, readBeside);
-        if (map != null) LevelValidator.Validate(map, kinds, errors);
-        if (errors.Any || map == null) throw new LevelFileException(fileName, errors.Lines);
-        return map;
+        return Checked(TiledMapReader.Read(fileName, json, errors, folder, storage), kinds, errors);
+    }
+
+    /// <summary>Reads the bytes of a map file, UTF-8 as the editor writes it.</summary>
+    public static LevelMap Parse(string fileName, ReadOnlyMemory<byte> utf8, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
+    {
+        var errors = new LevelErrors(fileName);
+        return Checked(TiledMapReader.Read(fileName, utf8, errors, folder, storage), kinds, errors);
     }
 
     /// <summary>Every fault of a file, or none; for tools and tests that want the list rather than an exception.</summary>
-    public static IReadOnlyList<string> Check(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, Func<string, string?>? readBeside = null)
+    public static IReadOnlyList<string> Check(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null)
     {
         try
         {
-            Parse(fileName, json, kinds, readBeside);
+            Parse(fileName, json, kinds, folder);
             return [];
         }
         catch (LevelFileException error)
@@ -42,16 +52,10 @@ public static class LevelLoader
         }
     }
 
-    private static string? ReadBeside(string folder, string source)
+    private static LevelMap Checked(LevelMap? map, IReadOnlyList<LevelObjectKind> kinds, LevelErrors errors)
     {
-        var path = Path.Combine(folder, source);
-        try
-        {
-            return File.Exists(path) ? File.ReadAllText(path) : null;
-        }
-        catch (IOException)
-        {
-            return null;
-        }
+        if (map != null) LevelValidator.Validate(map, kinds, errors);
+        if (errors.Any || map == null) throw new LevelFileException(errors.FileName, errors.Lines);
+        return map;
     }
 }

@@ -87,7 +87,7 @@ public sealed class TileCatalog(IReadOnlyDictionary<int, string> pieces, IReadOn
     public bool Knows(int gid)
     {
         foreach (var (first, count) in ranges)
-            if (gid >= first && gid < first + count) return true;
+            if (gid >= first && gid < (long)first + count) return true;
         return false;
     }
 

@@ -18,6 +18,9 @@ public static partial class LevelValidator
         CheckObjects(map, kinds, errors);
     }
 
+    // Names only: Enum.TryParse would also take "7" or "99" and hand the tile painter a piece that does not exist.
+    private static readonly HashSet<string> PieceNames = [.. Enum.GetNames<TilePiece>()];
+
     private static void CheckLayers(LevelMap map, LevelErrors errors)
     {
         foreach (var name in new[] { LevelMap.GroundLayer, LevelMap.DecorationLayer })
@@ -36,7 +39,7 @@ public static partial class LevelValidator
                     if (gid == 0 || reported.Contains(gid)) continue;
                     if (!map.Tiles.Knows(gid) && reported.Add(gid))
                         errors.Add($"layer \"{name}\": tile {gid} at column {column}, row {map.Height - 1 - row} belongs to no tileset");
-                    else if (map.Tiles.PieceOf(gid) is { } piece && !Enum.TryParse<TilePiece>(piece, out _) && reported.Add(gid))
+                    else if (map.Tiles.PieceOf(gid) is { } piece && !PieceNames.Contains(piece) && reported.Add(gid))
                         errors.Add($"layer \"{name}\": tile {gid} names the unknown piece \"{piece}\"");
                 }
         }
@@ -52,7 +55,7 @@ public static partial class LevelValidator
             && !(p.GetInt("ScoreForOneStars") <= p.GetInt("ScoreForTwoStars") && p.GetInt("ScoreForTwoStars") <= p.GetInt("ScoreForThreeStars")))
             errors.Add("map: star thresholds must rise: ScoreForOneStars <= ScoreForTwoStars <= ScoreForThreeStars");
         var numbered = LevelFileName().Match(map.FileName);
-        if (numbered.Success && Fine("levelNumber") && p.GetInt("levelNumber") != int.Parse(numbered.Groups[1].Value))
+        if (numbered.Success && Fine("levelNumber") && (!int.TryParse(numbered.Groups[1].Value, out var fileNumber) || p.GetInt("levelNumber") != fileNumber))
             errors.Add($"map: levelNumber is {p.GetInt("levelNumber")} but the file is level {numbered.Groups[1].Value}");
     }
 
@@ -90,7 +93,7 @@ public static partial class LevelValidator
         if (!o.HasArea && (kind.Shape & ObjectShape.Point) == 0) errors.Add(o, "must be a rectangle with a width and a height");
         if (o.Rotation != 0f) errors.Add(o, $"is turned by {o.Rotation} degrees; level objects stand upright");
         var a = o.Area;
-        if (a.Left < 0 || a.Bottom < 0 || a.Right > map.Width || a.Top > map.Height)
+        if (!(a.Left >= 0 && a.Bottom >= 0 && a.Right <= map.Width && a.Top <= map.Height))
             errors.Add(o, $"lies outside the {map.Width}x{map.Height} map (at x {o.X}, y {o.Y} pixels)");
     }
 

@@ -19,9 +19,9 @@ public static partial class LevelScene
     public static int RegisterAll(Game game)
     {
         var folder = FolderOf(game);
-        if (folder == null || !Directory.Exists(folder)) return 0;
+        if (folder == null || game.Storage.KindOf(folder) != RegularFile.Kind.Directory) return 0;
         var levels = new List<(int Number, string Path)>();
-        foreach (var path in Directory.EnumerateFiles(folder, "Level_*.tmj"))
+        foreach (var path in game.Storage.FilesIn(folder, "Level_", ".tmj"))
         {
             var match = LevelFileName().Match(Path.GetFileName(path));
             if (match.Success && int.TryParse(match.Groups[1].Value, out var number)) levels.Add((number, path));
@@ -31,21 +31,8 @@ public static partial class LevelScene
         return levels.Count;
     }
 
-    /// <summary>Builds the level of a file; a file that cannot be played puts every fault in the log, then throws.</summary>
-    public static LevelSceneContext Build(Game game, string path)
-    {
-        LevelMap map;
-        try
-        {
-            map = LevelLoader.Load(path, LevelSceneKinds.Schema);
-        }
-        catch (LevelFileException error)
-        {
-            foreach (var line in error.Errors) game.Log.Error(line);
-            throw;
-        }
-        return Build(game, map);
-    }
+    /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
+    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {

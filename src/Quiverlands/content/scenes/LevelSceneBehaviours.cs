@@ -1,6 +1,7 @@
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Player;
+using Quiverlands.Play;
 using Quiverlands.World;
 
 namespace Quiverlands.Content;
@@ -76,6 +77,8 @@ public static class LevelSceneBehaviours
     }
 
     public static void FollowPlayer(Entity target, System.Numerics.Vector3 offset) => target.Add<FollowPlayer>().offset = offset;
+
+    public static void LevelComplete(Entity end) => end.Add<LevelComplete>();
 
     public static void DestroyWithDelay(Entity entity, float delay) => entity.Add<DestroyWithDelay>().delay = delay;
 

@@ -97,6 +97,7 @@ public static class LevelSceneHazards
         var area = o.Area;
         var end = level.CreateTrigger(o, area.Centre);
         end.Tag = Tags.LevelComplete;
+        LevelSceneBehaviours.LevelComplete(end);
         LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
         LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);
         return end;

@@ -1,6 +1,8 @@
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.World;
 using static Quiverlands.Content.Levels.PropertyRule;
 
 namespace Quiverlands.Content;
@@ -30,7 +32,8 @@ public static class LevelSceneKinds
             [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
             LevelScenePlatforms.Moving),
         Row(new("DroppingPlatform", ObjectShape.Area, [Float("droppingDelay", min: 0f)]), LevelScenePlatforms.Dropping),
-        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), OneOf("sprite", DecorationNames)]), LevelScenePlatforms.Walker),
+        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), OneOf("sprite", DecorationNames)]) { MaxCount = LevelLimits.MaxWalkers },
+            LevelScenePlatforms.Walker),
         Row(new("Decoration", ObjectShape.Point, [OneOf("sprite", DecorationNames), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
             LevelSceneDecorations.Decoration),
         Row(new("Spikes", ObjectShape.Area, []), LevelSceneHazards.Spikes),
@@ -43,7 +46,30 @@ public static class LevelSceneKinds
         Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
         Row(new("Heart", ObjectShape.Any, PickupProperties("hearthFX", Bool("lastHeart"))), LevelScenePickups.Heart),
         Row(new("ArrowPack", ObjectShape.Any, PickupProperties("spellsFX")), LevelScenePickups.ArrowPack),
+        .. EnemyRows,
     ];
+
+    /// <summary>The enemies: walkers and flyers on patrol, hornets and the areas that set them off, fish spawners, the boss and its gate.</summary>
+    private static LevelSceneKind[] EnemyRows =>
+    [
+        Row(new("Enemy", ObjectShape.Point,
+            [OneOf("kind", _ => EnemyKinds.Names), Float("speed"), Reference("leftBound", "Marker"), Reference("rightBound", "Marker")]),
+            LevelSceneEnemies.Enemy),
+        Row(new("Hornet", ObjectShape.Point, [Float("hornetSpeed", min: 0.05f), Float("destroyHornetDealy", min: 0f)]), LevelSceneEnemies.Hornet),
+        Row(new("HornetZone", ObjectShape.Area, [Reference("hornet", "Hornet")]), LevelSceneEnemies.HornetZone),
+        Row(new("FishSpawner", ObjectShape.Point,
+            [OneOf("fish", _ => EnemyKinds.Fish), Float("spawnDelay", min: FishSpawnerShortestDelay), Float("jumpSpeed", min: 0f)]),
+            LevelSceneEnemies.FishSpawner),
+        Row(new("Boss", ObjectShape.Point,
+            [Int("health", min: 1), Float("delayBeforeFiring", min: BossOneAI.FirstShotEarliest), OptionalReference("gate", "BossGate")]) { MaxCount = 1 },
+            LevelSceneEnemies.Boss),
+        Row(new("BossGate", ObjectShape.Area, []), LevelSceneEnemies.BossGate),
+    ];
+
+    /// <summary>Fish come at most this often, so a pit never fills faster than its fish fall out of it.</summary>
+    public const float FishSpawnerShortestDelay = 0.5f;
+
+    private static PropertyRule OptionalReference(string name, params string[] targets) => Reference(name, targets) with { Required = false };
 
     /// <summary>The file side of every row, for the validator.</summary>
     public static IReadOnlyList<LevelObjectKind> Schema { get; } = All.Select(row => row.Kind).ToArray();

@@ -7,9 +7,10 @@ using Quiverlands.Play;
 namespace Quiverlands.Content;
 
 /// <summary>
-/// The level's managers, in the order their creation needs: the progress keeper (a copy that gives way to
-/// one kept from an earlier scene), the effect spawner, the sound player, then the level manager, whose
-/// creation spawns the equipped hero at the level's start, and its screen.
+/// The level's managers, in the order their creation needs: the progress keeper and the screen fader (copies
+/// that give way to the ones kept from an earlier scene), the effect spawner, the sound player, then the level
+/// manager, whose creation spawns the equipped hero at the level's start, and its screen with the level's star
+/// thresholds and the settings screen its pause panel opens.
 /// </summary>
 public static class LevelSceneManagers
 {
@@ -20,6 +21,7 @@ public static class LevelSceneManagers
         var game = level.Game;
         var settings = level.Settings;
         ProgressKeeperBuilder.AddProgressKeeper(game);
+        SceneFlowBuilder.AddFader(game);
         EffectTemplates.AddController(game);
         var audio = AudioBuilder.Build(game, settings.Music);
 
@@ -30,12 +32,16 @@ public static class LevelSceneManagers
         manager.coinValue = settings.CoinValue;
         manager.heartValue = settings.HeartValue;
         manager.enemyCoinValue = settings.EnemyCoinValue;
-        manager.ScoreForThreeStars = settings.ScoreForThreeStars;
-        manager.ScoreForTwoStars = settings.ScoreForTwoStars;
-        manager.ScoreForOneStars = settings.ScoreForOneStars;
-        manager.ScoreForNextLevel = settings.ScoreForNextLevel;
         manager.heroSpawnPosition = new Vector3(LevelSceneMarkers.StartOf(level.Map), 0f);
-        HudBuilder.Build(game, manager, audio);
+        HudBuilder.Build(game, manager, audio, SettingsScreenBuilder.Build(game));
+
+        var complete = manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
+        complete.ScoreForThreeStars = settings.ScoreForThreeStars;
+        complete.ScoreForTwoStars = settings.ScoreForTwoStars;
+        complete.ScoreForOneStars = settings.ScoreForOneStars;
+        complete.ScoreForNextLevel = settings.ScoreForNextLevel;
+        complete.animStartDelay = settings.AnimStartDelay;
+        complete.animDelay = settings.AnimDelay;
         return manager;
     }
 }

@@ -162,7 +162,7 @@ public static class MenuKit
     public static void Keys(Entity canvas, UiButton? first, UiButton? cancel)
     {
         var ui = canvas.Get<UiCanvas>()!;
-        ui.FirstFocus = first;
+        ui.DefaultFocus = first;
         ui.CancelButton = cancel;
     }
 }

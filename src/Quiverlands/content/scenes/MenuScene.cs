@@ -11,8 +11,8 @@ namespace Quiverlands.Content;
 /// <summary>
 /// The first scene and the title screen: the game's name over the first world, the equipped hero running
 /// through it, and the ways on: play, the world map, the two hero stores, settings, and the corner buttons
-/// for rating, sharing, more games, sound and music. It makes the progress keeper, the fader and the
-/// settings keeper that the run keeps.
+/// for rating, sharing, more games, sound and music. It makes the progress keeper and the fader that the
+/// run keeps.
 /// </summary>
 public static class MenuScene
 {
@@ -37,7 +37,6 @@ public static class MenuScene
     {
         ProgressKeeperBuilder.AddProgressKeeper(game);
         SceneFlowBuilder.AddFader(game);
-        SettingsScreenBuilder.AddKeeper(game);
         var camera = MenuKit.Camera(game, new Color(28, 36, 64));
         MenuKit.WorldBackdrop(game, camera, Style, DriftSpeed);
         MenuKit.RunningHero(game, camera, -6.5f);

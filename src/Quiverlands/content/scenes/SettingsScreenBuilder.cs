@@ -12,7 +12,6 @@ namespace Quiverlands.Content;
 public static class SettingsScreenBuilder
 {
     public const string EntityName = "SettingsScreen";
-    public const string KeeperName = "PlayerSettings";
     public const string SettingsPanelName = "SettingsPanel";
     public const string ControlsPanelName = "ControlsPanel";
     public const string CapturePanelName = "CapturePanel";
@@ -25,9 +24,6 @@ public static class SettingsScreenBuilder
     private const float ArrowGap = 185f;
     private const float KeysX = -95f;
     private const float PadTextX = 360f;
-
-    /// <summary>The entity that keeps the player's settings in force for the run; the first scene makes it.</summary>
-    public static SettingsKeeper AddKeeper(Game game) => game.CreateEntity(KeeperName).Add<SettingsKeeper>();
 
     public static SettingsScreen Build(Game game)
     {

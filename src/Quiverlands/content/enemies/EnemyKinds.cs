@@ -1,0 +1,63 @@
+using Quiverlands.Core;
+
+namespace Quiverlands.Content.Enemies;
+
+/// <summary>How an enemy kind gets about.</summary>
+public enum PatrolKind
+{
+    /// <summary>Walks between two markers.</summary>
+    Walker,
+
+    /// <summary>Walks between two markers and feels a block broken under it.</summary>
+    Small,
+
+    /// <summary>Flies up and down between a lower and an upper marker.</summary>
+    Flyer,
+}
+
+/// <summary>
+/// One of the eleven kinds an arrow kills: its art's name, the tag the arrow, the stomp and the hero's
+/// contacts know it by, the world style it belongs to, how it gets about, the cadence of its walk cycle
+/// in frames per second, and its weight.
+/// </summary>
+public sealed record EnemyKind(string Name, string Tag, string Style, PatrolKind Patrol, float WalkFramesPerSecond, float Mass)
+{
+    /// <summary>The dying-body effect the level manager spawns for an arrow kill of this kind.</summary>
+    public string DeathEffectName => "sfx_enemy_" + Name.ToLowerInvariant();
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// The shootable enemy kinds, in the order the arrow tests their tags. Adding a kind is a row here (with its
+/// art in the enemy cast and its tag in the game's names); its templates, level objects and tests follow.
+/// </summary>
+public static class EnemyKinds
+{
+    public static IReadOnlyList<EnemyKind> All { get; } =
+    [
+        new("Wolf", Tags.EnemyWolf, "Default", PatrolKind.Walker, 11f, 1.5f),
+        new("Scarab", Tags.EnemyScarab, "Desert", PatrolKind.Small, 16f, 0.8f),
+        new("Porcupine", Tags.EnemyPorcupine, "Default", PatrolKind.Small, 6f, 1f),
+        new("DarkBeast", Tags.EnemyDarkBeast, "Black", PatrolKind.Walker, 8f, 3f),
+        new("PurpleScarab", Tags.EnemyPurpleScarab, "Desert", PatrolKind.Walker, 13f, 1.2f),
+        new("BlackBear", Tags.EnemyBlackBear, "WinterBlack", PatrolKind.Walker, 5f, 4f),
+        new("CaveRat", Tags.EnemyCaveRat, "Mine", PatrolKind.Small, 18f, 0.6f),
+        new("ShardLizard", Tags.EnemyShardLizard, "Volcano", PatrolKind.Walker, 12f, 1.5f),
+        new("CaveCaterpillar", Tags.EnemyCaveCaterpillar, "Mine", PatrolKind.Small, 7f, 0.8f),
+        new("MeatBug", Tags.EnemyMeatBug, "Dungeon", PatrolKind.Small, 9f, 0.8f),
+        new("Ghost", Tags.EnemyGhost, "Castle", PatrolKind.Flyer, 6f, 1f),
+    ];
+
+    public static IReadOnlyList<string> Names { get; } = All.Select(k => k.Name).ToArray();
+
+    public static EnemyKind? Find(string name)
+    {
+        foreach (var kind in All)
+            if (kind.Name == name) return kind;
+        return null;
+    }
+
+    /// <summary>The three fish: they hurt but cannot be shot. Their names are their tags.</summary>
+    public static IReadOnlyList<string> Fish { get; } = [Tags.Fish, Tags.GreenFish, Tags.PinkFish];
+}

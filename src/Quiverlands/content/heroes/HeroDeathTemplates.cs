@@ -1,0 +1,52 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.Player;
+using Quiverlands.World;
+
+namespace Quiverlands.Content;
+
+/// <summary>
+/// The body each hero leaves where it dies: its own death frames on a body with no shape, so that it is
+/// thrown up and falls away through the level.
+/// </summary>
+public static class HeroDeathTemplates
+{
+    public const float DeathFramesPerSecond = 8f;
+
+    private static readonly Dictionary<string, EntityTemplate> Templates = new(StringComparer.Ordinal);
+    private static readonly Lock TemplatesLock = new();
+
+    /// <summary>The death template of <paramref name="heroName"/>, one per hero for the whole run.</summary>
+    public static EntityTemplate For(string heroName)
+    {
+        lock (TemplatesLock)
+        {
+            if (!Templates.TryGetValue(heroName, out var template))
+            {
+                template = new EntityTemplate(heroName + "Death", game => Build(game, heroName));
+                Templates[heroName] = template;
+            }
+            return template;
+        }
+    }
+
+    private static Entity Build(Game game, string heroName)
+    {
+        var frames = HeroArt.Frames(heroName, HeroPose.Death);
+        var death = game.CreateEntity(heroName + "Death");
+        death.Layer = Layers.Hero;
+        var renderer = death.Add<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingOrder = HeroesController.SortingOrder;
+        var body = death.Add<Body2D>();
+        body.Mass = HeroTuning.Mass;
+        body.GravityScale = HeroTuning.GravityScale;
+        body.FixedRotation = true;
+        var pose = new SpriteAnimation("Death", frames, DeathFramesPerSecond, loop: false);
+        death.Add<Animator>().Controller = new AnimatorController()
+            .Add(pose, isDefault: true)
+            .Bind(HeroAnimState.Parameter, HeroAnimState.Death, pose.Name);
+        death.Add<DeathMage>();
+        return death;
+    }
+}

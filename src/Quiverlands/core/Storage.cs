@@ -1,0 +1,90 @@
+namespace Quiverlands.Core;
+
+/// <summary>
+/// The storage port: the save file, the preferences, the settings and the level files are all read and
+/// written through it. Its operations are the few the atomic writer and the readers are built from, so a
+/// fault of any of them (a full disk, a refused write, a file gone between two steps) can be given by a
+/// test. Failures are thrown as the file system throws them: <see cref="IOException"/> or one of its
+/// kind, and <see cref="UnauthorizedAccessException"/> for a refusal.
+/// </summary>
+public interface IStorage
+{
+    /// <summary>What <paramref name="path"/> names; with <paramref name="followLinks"/> false a link is reported as one.</summary>
+    RegularFile.Kind KindOf(string path, bool followLinks = true);
+
+    /// <summary>Opens a file to read from its start; the stream can tell its length.</summary>
+    Stream OpenRead(string path);
+
+    /// <summary>Creates the file, or empties it if it is there, for this caller alone to write.</summary>
+    IFileWriter CreateFile(string path);
+
+    /// <summary>Renames a file or a folder; <paramref name="overwrite"/> replaces a file already at <paramref name="to"/> in one step.</summary>
+    void Move(string from, string to, bool overwrite);
+
+    void Copy(string from, string to, bool overwrite);
+
+    /// <summary>Removes a file; one that is not there is no fault.</summary>
+    void Delete(string path);
+
+    /// <summary>Creates the folder and any missing folder above it.</summary>
+    void CreateFolder(string path);
+
+    /// <summary>The full paths of the files directly in <paramref name="folder"/> whose names start and end so.</summary>
+    IReadOnlyList<string> FilesIn(string folder, string prefix, string suffix);
+}
+
+public static class StorageReads
+{
+    /// <summary>The whole file, however long; for files the game ships, whose size it knows.</summary>
+    public static byte[] ReadAllBytes(this IStorage storage, string path)
+    {
+        using var stream = storage.OpenRead(path);
+        var bytes = new MemoryStream();
+        stream.CopyTo(bytes);
+        return bytes.ToArray();
+    }
+}
+
+/// <summary>A file being written: the bytes go out in order, and <see cref="FlushToDisk"/> returns once they are kept.</summary>
+public interface IFileWriter : IDisposable
+{
+    void Write(ReadOnlySpan<byte> bytes);
+    void FlushToDisk();
+}
+
+/// <summary>The computer's own file system: what the desktop game uses, and any game made without another storage.</summary>
+public sealed class FileSystemStorage : IStorage
+{
+    public static FileSystemStorage Instance { get; } = new();
+
+    private FileSystemStorage() { }
+
+    public RegularFile.Kind KindOf(string path, bool followLinks = true) => RegularFile.Of(path, followLinks);
+
+    // Unbuffered: every reader asks for large chunks or an exact count, and a buffer would read past the count.
+    public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+
+    public IFileWriter CreateFile(string path) => new Writer(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None));
+
+    public void Move(string from, string to, bool overwrite)
+    {
+        if (Directory.Exists(from)) Directory.Move(from, to);
+        else File.Move(from, to, overwrite);
+    }
+
+    public void Copy(string from, string to, bool overwrite) => File.Copy(from, to, overwrite);
+
+    public void Delete(string path) => File.Delete(path);
+
+    public void CreateFolder(string path) => Directory.CreateDirectory(path);
+
+    public IReadOnlyList<string> FilesIn(string folder, string prefix, string suffix) =>
+        Directory.GetFiles(folder, prefix + "*" + suffix);
+
+    private sealed class Writer(FileStream stream) : IFileWriter
+    {
+        public void Write(ReadOnlySpan<byte> bytes) => stream.Write(bytes);
+        public void FlushToDisk() => stream.Flush(flushToDisk: true);
+        public void Dispose() => stream.Dispose();
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Quiverlands.Content;
+using Quiverlands.Content.Art;
+using Quiverlands.Core;
+using Quiverlands.Menus;
+
+namespace Quiverlands.Play;
+
+/// <summary>
+/// Composes the pause panel (resume, retry, the level list, menu, settings, and the sound and music
+/// switches) and the game-over panel (retry, the level list, menu), each on a canvas of its own above the
+/// level screen and waiting above it, out of sight, for the level manager to slide it in. Their ways out
+/// of the level are fades of the scene changer; the level list is the world screen of the running level.
+/// </summary>
+public static class LevelPanelsBuilder
+{
+    public const string PauseCanvasName = "PauseCanvas";
+    public const string GameOverCanvasName = "GameOverCanvas";
+    public const int GameOverSortOrder = HudBuilder.CanvasSortOrder + 15;
+    public const int PauseSortOrder = HudBuilder.CanvasSortOrder + 20;
+
+    public const string ResumeCaption = "Resume";
+    public const string RetryCaption = "Retry";
+    public const string MenuCaption = "Menu";
+    public const string LevelsCaption = "Levels";
+    public const string SettingsCaption = "Settings";
+    public const string SoundOnText = "Sound on";
+    public const string SoundOffText = "Sound off";
+    public const string MusicOnText = "Music on";
+    public const string MusicOffText = "Music off";
+
+    private const int HeartScale = 4;
+
+    /// <summary>Builds the pause panel; returns the sheet the manager slides as its panelPause.</summary>
+    /// <param name="settings">The settings screen its settings button opens, or null for a panel without one.</param>
+    public static Entity BuildPause(Game game, GamePlayManager manager, Router router, SceneChanger changer, SettingsScreen? settings = null)
+    {
+        var (canvas, shade) = PanelParts.Canvas(game, PauseCanvasName, PauseSortOrder);
+        var sheet = PanelParts.Sheet(game, canvas, "PanelPause", 280, 262);
+        var panel = sheet.Entity;
+        PanelParts.Title(game, panel, "Paused", 176);
+
+        var resume = PanelParts.Button(game, panel, "ResumeButton", ResumeCaption, PanelArt.Icon(PanelArt.Mark.Resume),
+            new Vector2(0f, 225f), 140, 34, primary: true, router.HidePausePanel);
+        PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(PanelArt.Mark.Retry),
+            new Vector2(-198f, 105f), 96, 30, primary: false, changer.PauseReload);
+        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
+            new Vector2(198f, 105f), 96, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
+        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(PanelArt.Mark.Menu),
+            new Vector2(-198f, 5f), 96, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
+        if (settings != null)
+            PanelParts.Button(game, panel, "SettingsButton", SettingsCaption, PanelArt.Icon(PanelArt.Mark.Settings),
+                new Vector2(198f, 5f), 96, 30, primary: false, settings.Show);
+        PanelParts.Picture(game, panel, "Rule", PanelArt.Rule(240), new Vector2(0f, -75f), PanelArt.Scale);
+        Switch(game, panel, manager, "SoundSwitch", music: false, new Vector2(-198f, -160f), router.ToggleSound);
+        Switch(game, panel, manager, "MusicSwitch", music: true, new Vector2(198f, -160f), router.ToggleMusic);
+        PanelParts.Text(game, panel, "Hint", "Esc, P or Start to play on", new Vector2(0f, -280f), 760f, 30f);
+
+        Slide(game, canvas, sheet, shade, resume);
+        panel.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Builds the game-over panel; returns the sheet the manager slides in as its gameOverPanel.</summary>
+    public static Entity BuildGameOver(Game game, GamePlayManager manager, SceneChanger changer)
+    {
+        var (canvas, shade) = PanelParts.Canvas(game, GameOverCanvasName, GameOverSortOrder);
+        var sheet = PanelParts.Sheet(game, canvas, "GameOverPanel", 360, 170);
+        var panel = sheet.Entity;
+        PanelParts.Title(game, panel, "Game Over", 200);
+
+        var heartStep = (HudArt.IconSize + 6) * HeartScale;
+        for (var i = 0; i < 3; i++)
+            PanelParts.Picture(game, panel, $"Heart{i + 1}", PickupArt.IconHeartEmpty, new Vector2((i - 1) * heartStep, 128f), HeartScale);
+        PanelParts.Text(game, panel, "Message", "Don't give up, archer!", new Vector2(0f, 40f), 860f, 44f);
+
+        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
+            new Vector2(-345f, -118f), 90, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
+        var retry = PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(PanelArt.Mark.Retry),
+            new Vector2(0f, -118f), 100, 34, primary: true, changer.LoadCurrentScene);
+        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(PanelArt.Mark.Menu),
+            new Vector2(345f, -118f), 90, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
+
+        Slide(game, canvas, sheet, shade, retry);
+        return panel;
+    }
+
+    private static void Switch(Game game, Entity panel, GamePlayManager manager, string name, bool music, Vector2 position, Action onClick)
+    {
+        var on = music ? UiArt.Music(on: true) : UiArt.Sound(on: true);
+        var button = PanelParts.Button(game, panel, name, music ? MusicOnText : SoundOnText, on, position, 114, 30, primary: false, onClick);
+        var view = button.Entity.Add<SoundSwitchView>();
+        view.manager = manager;
+        view.music = music;
+        view.icon = button.Entity.FindChild("Icon")!.Get<UiImage>();
+        view.label = button.Entity.FindChild("Caption")!.Get<UiText>();
+        view.onIcon = on;
+        view.offIcon = music ? UiArt.Music(on: false) : UiArt.Sound(on: false);
+        view.onText = music ? MusicOnText : SoundOnText;
+        view.offText = music ? MusicOffText : SoundOffText;
+    }
+
+    private static void Slide(Game game, Entity canvas, UiRect sheet, UiImage shade, UiButton firstButton)
+    {
+        var slide = canvas.Add<SlidingPanel>();
+        slide.panel = sheet;
+        slide.shade = shade;
+        slide.firstButton = firstButton;
+        var pointer = UiFactory.Image(game, "FocusPointer", canvas, PanelArt.Pointer, UiFactory.BottomLeft, Vector2.Zero,
+            PanelParts.Canvas(PanelArt.Pointer.Width, PanelArt.Pointer.Height));
+        var rect = pointer.Entity.Get<UiRect>()!;
+        rect.Pivot = new Vector2(1f, 0.5f);
+        pointer.Entity.SetActive(false);
+        slide.pointer = rect;
+    }
+}

@@ -1,0 +1,254 @@
+using System.Collections;
+using Quiverlands.Core;
+using Quiverlands.Play;
+
+namespace Quiverlands.Player;
+
+/// <summary>
+/// What the hero's touches do: pickups, hazards, enemies and the level's end; its own count of hearts,
+/// the blinking after a hurt, its death and the fade-out at the end of a level. Enemies hurt by their
+/// solid bodies and kill at once with their trigger areas.
+/// </summary>
+public sealed partial class HeroesController
+{
+    public const float InvulnerableAlpha = 0.2f;
+    public const float BlinkSeconds = 0.1f;
+    public const float GameOverHeroesDelay = 2f;
+
+    /// <summary>The hero drowning in water or lava is drawn behind it.</summary>
+    public const int DrownedSortingOrder = -10;
+
+    private static readonly WaitSeconds BlinkWait = Wait.Seconds(BlinkSeconds);
+    private static readonly float[] FadeOutAlphas = [1f, 0.8f, 0.6f, 0.4f, 0.2f];
+    private static readonly WaitSeconds[] FadeOutWaits = [Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.1f), Wait.Seconds(0.1f)];
+
+    // A pickup or the level's end counts once per touch, however many of the hero's shapes (or of its
+    // own) meet in that touch, and a flying coin that passes the hero again is not counted again.
+    private readonly HashSet<Entity> counted = [];
+
+    protected override void OnContactEnter(Contact2D contact)
+    {
+        var other = contact.OtherEntity;
+        switch (other.Tag)
+        {
+            case Tags.EnemyWolf:
+            case Tags.EnemyDarkBeast:
+            case Tags.Spikes:
+            case Tags.Fish:
+            case Tags.GreenFish:
+            case Tags.PinkFish:
+            case Tags.EnemyScarab:
+            case Tags.EnemyPurpleScarab:
+            case Tags.EnemyPorcupine:
+            case Tags.EnemyBlackBear:
+            case Tags.EnemyCaveRat:
+            case Tags.EnemyShardLizard:
+            case Tags.EnemyCaveCaterpillar:
+            case Tags.EnemyMeatBug:
+            case Tags.EnemyGhost:
+                Hurt();
+                break;
+            case Tags.BigCoin:
+                if (!FirstTouch(other)) return;
+                LevelCalls.UpdateCoinCount(Game);
+                LevelCalls.ShowBulletSparkle(Game, other.Position);
+                Game.Destroy(other);
+                LevelCalls.CoinPickup(Game, Entity.Position);
+                break;
+            case Tags.Heart:
+                if (!FirstTouch(other)) return;
+                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Heart);
+                HitLive();
+                LevelCalls.AddOneMoreLive(Game);
+                Game.Destroy(other);
+                LevelCalls.ShowHeartSparkle(Game, other.Position);
+                LevelCalls.BookFound(Game, Entity.Position);
+                break;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider2D area)
+    {
+        var other = area.Entity;
+        switch (other.Tag)
+        {
+            case Tags.EnemyWolf:
+            case Tags.EnemyDarkBeast:
+            case Tags.Fish:
+            case Tags.GreenFish:
+            case Tags.PinkFish:
+            case Tags.EnemyScarab:
+            case Tags.EnemyPurpleScarab:
+            case Tags.EnemyPorcupine:
+            case Tags.EnemyBlackBear:
+            case Tags.EnemyCaveRat:
+            case Tags.EnemyShardLizard:
+            case Tags.EnemyCaveCaterpillar:
+            case Tags.EnemyMeatBug:
+            case Tags.EnemyGhost:
+                InstantDeath();
+                break;
+            case Tags.Spikes:
+                Hurt();
+                break;
+            case Tags.PowerupBullet:
+                if (!FirstTouch(other)) return;
+                LevelCalls.OneMoreSpell(Game);
+                OneMoreSpellHeroes();
+                Game.Destroy(other);
+                LevelCalls.CollectSpells(Game, Entity.Position);
+                break;
+            case Tags.Coins:
+                if (!SFXOn || !FirstTouch(other)) return;
+                LevelCalls.ShowCoinsSparkle(Game, other.Position);
+                LevelCalls.UpdateCoinCount(Game);
+                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Coin);
+                LevelCalls.CoinPickup(Game, Entity.Position);
+                break;
+            case Tags.Heart:
+                if (!FirstTouch(other)) return;
+                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Heart);
+                LevelCalls.AddOneMoreLive(Game);
+                HitLive();
+                LevelCalls.ShowHeartSparkle(Game, other.Position);
+                LevelCalls.HeartColected(Game, Entity.Position);
+                break;
+            case Tags.Water:
+                if (SFXOn)
+                {
+                    LevelCalls.ShowSplash(Game, other.Position);
+                    LevelCalls.WaterSplash(Game, Entity.Position);
+                }
+                Drown();
+                break;
+            case Tags.Lava:
+                if (SFXOn)
+                {
+                    LevelCalls.ShowSplashLava(Game, other.Position);
+                    LevelCalls.WaterSplash(Game, Entity.Position);
+                }
+                Drown();
+                break;
+        }
+    }
+
+    /// <summary>One heart lost: the level manager's count and sound first, then the hero's own count and blinking.</summary>
+    private void Hurt()
+    {
+        LevelCalls.NoDie(Game);
+        LevelCalls.PlayerDied(Game, Entity);
+        CheckLives();
+        ChangeSpriteColor();
+    }
+
+    /// <summary>The hero's own hearts are left as they are: the level manager takes one when the death animation ends.</summary>
+    private void InstantDeath()
+    {
+        LevelCalls.PlayerDiedAnimation(Game, Entity);
+        LevelCalls.PlayerDiedSound(Game, Entity.Position);
+    }
+
+    private void Drown()
+    {
+        LevelCalls.PlayedDrowned(Game, Entity);
+        sr.SortingOrder = DrownedSortingOrder;
+    }
+
+    private bool FirstTouch(Entity other) => !other.IsDestroyRequested && counted.Add(other);
+
+    public void CheckLives()
+    {
+        data.lives--;
+        if (data.lives <= 0) ShowDeathPlayerAnimation(Entity);
+    }
+
+    /// <summary>After the hero's death its hearts are back at three, so no blinking starts.</summary>
+    public void ChangeSpriteColor()
+    {
+        if (data.lives == 2) StartRoutine(nameof(GetInvulnerable));
+        if (data.lives == 1) StartRoutine(nameof(GetInvulnerable));
+    }
+
+    /// <summary>As the level manager's count: a heart gained is saved, one beyond three is not a heart.</summary>
+    public void HitLive()
+    {
+        data.lives++;
+        if (data.lives <= GamePlayManager.MostLives) SaveOwnFields();
+        else data.lives = GamePlayManager.MostLives;
+    }
+
+    public void ShowDeathPlayerAnimation(Entity player)
+    {
+        if (mageDeath != null) Game.Spawn(mageDeath, player.Position);
+        player.SetActive(false);
+        data.lives = GamePlayManager.MostLives;
+        // A delayed call still runs on the hidden hero; a routine would not.
+        CallLater(nameof(GameOverHeroes), GameOverHeroesDelay);
+    }
+
+    public void GameOverHeroes() => SaveOwnFields();
+
+    /// <summary>Half a second in which enemies pass through the blinking hero.</summary>
+    public IEnumerator GetInvulnerable()
+    {
+        isInvisible = true;
+        IgnoreEnemies(true);
+        SetAlpha(InvulnerableAlpha);
+        yield return BlinkWait;
+        SetAlpha(1f);
+        yield return BlinkWait;
+        SetAlpha(InvulnerableAlpha);
+        yield return BlinkWait;
+        SetAlpha(1f);
+        yield return BlinkWait;
+        SetAlpha(InvulnerableAlpha);
+        yield return BlinkWait;
+        IgnoreEnemies(false);
+        isInvisible = false;
+        SetAlpha(1f);
+        yield return BlinkWait;
+        // A second blinking that overlapped this one may have switched the enemies off again meanwhile.
+        IgnoreEnemies(false);
+        isInvisible = false;
+    }
+
+    /// <summary>
+    /// The hero's side of reaching the level's end: the music ends with the level-cleared tune and the hero
+    /// fades out. The level end's own behaviour calls it once, right after the level-complete screen is
+    /// asked for, so a run is completed through one path however many of the hero's shapes touch the goal.
+    /// </summary>
+    public void ReachLevelEnd()
+    {
+        StartRoutine(nameof(LevelCompleted));
+        LevelCalls.BgSoundOff(Game);
+        LevelCalls.LevelCleared(Game, Entity.Position);
+    }
+
+    /// <summary>The hero stops and fades out over 0.65 s at the level's end, then leaves the level.</summary>
+    public IEnumerator LevelCompleted()
+    {
+        speedBoost = 0;
+        for (var step = 0; step < FadeOutAlphas.Length; step++)
+        {
+            SetAlpha(FadeOutAlphas[step]);
+            yield return FadeOutWaits[step];
+        }
+        Entity.SetActive(false);
+    }
+
+    private void IgnoreEnemies(bool ignore)
+    {
+        var physics = Game.Physics;
+        physics.IgnoreLayerCollision(Layers.Hero, Layers.Enemy, ignore);
+        physics.IgnoreLayerCollision(Layers.Hero, Layers.EnemyParts, ignore);
+    }
+
+    private void SetAlpha(float alpha)
+    {
+        c = c with { A = (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f) };
+        sr.Color = c;
+    }
+
+    /// <summary>The hero owns its hearts and arrows only; whatever else the save file holds stays as saved.</summary>
+    private void SaveOwnFields() => Keeper?.SaveHeartsAndArrows(data);
+}

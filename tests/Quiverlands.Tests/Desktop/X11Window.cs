@@ -1,0 +1,162 @@
+using System.Runtime.InteropServices;
+
+namespace Quiverlands.Tests.Desktop;
+
+/// <summary>Reads what the X server knows of this process's window, as a dock or a task bar would.</summary>
+internal static unsafe class X11Window
+{
+    private const string Xlib = "libX11.so.6";
+    private const nint AnyPropertyType = 0;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct ClassHint
+    {
+        public nint Name, Class;
+    }
+
+    [DllImport(Xlib)] private static extern nint XOpenDisplay(nint name);
+    [DllImport(Xlib)] private static extern int XCloseDisplay(nint display);
+    [DllImport(Xlib)] private static extern nint XDefaultRootWindow(nint display);
+    [DllImport(Xlib)] private static extern int XQueryTree(nint display, nint window, out nint root, out nint parent, out nint children, out uint count);
+    [DllImport(Xlib)] private static extern int XGetClassHint(nint display, nint window, out ClassHint hint);
+    [DllImport(Xlib)] private static extern int XFree(nint data);
+    [DllImport(Xlib)] private static extern nint XInternAtom(nint display, string name, bool onlyIfExists);
+    [DllImport(Xlib)] private static extern nint XSetErrorHandler(nint handler);
+    [DllImport(Xlib)] private static extern int XSetInputFocus(nint display, nint window, int revertTo, nint time);
+    [DllImport(Xlib)] private static extern byte XKeysymToKeycode(nint display, nint keysym);
+    [DllImport(Xlib)] private static extern int XSendEvent(nint display, nint window, bool propagate, nint eventMask, byte* xevent);
+    [DllImport(Xlib)] private static extern int XSync(nint display, bool discard);
+
+    public const int F12 = 0xFFC9;
+    private const int KeyPress = 2, KeyRelease = 3;
+    private const nint KeyPressMask = 1, KeyReleaseMask = 2;
+    private const int RevertToParent = 2;
+
+    [DllImport(Xlib)]
+    private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, bool delete,
+        nint type, out nint actualType, out int actualFormat, out nint items, out nint bytesAfter, out nint data);
+
+    /// <summary>
+    /// The WM_CLASS (instance name and class) of the window whose _NET_WM_PID is this process, and the sizes
+    /// of the icons in its _NET_WM_ICON. raylib's window handle on Linux is not the X window, so the window
+    /// is found the way a task bar finds it.
+    /// </summary>
+    public static (string? Name, string? Class, List<(int, int)> Icons) ReadOwnWindow()
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        // A window that goes away between listing and reading is an X error, which by default ends the process.
+        var previous = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+        try
+        {
+            var window = FindOwn(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), depth: 2);
+            Assert.True(window != 0, "no window of this process is on the display");
+            string? name = null, @class = null;
+            if (XGetClassHint(display, window, out var hint) != 0)
+            {
+                name = Marshal.PtrToStringUTF8(hint.Name);
+                @class = Marshal.PtrToStringUTF8(hint.Class);
+                XFree(hint.Name);
+                XFree(hint.Class);
+            }
+            var icons = new List<(int, int)>();
+            var values = Property(display, window, XInternAtom(display, "_NET_WM_ICON", false));
+            // Width, height, then width*height pixels, for each icon in turn.
+            for (long i = 0; i + 1 < values.Length; i += 2 + values[i] * values[i + 1])
+                icons.Add(((int)values[i], (int)values[i + 1]));
+            return (name, @class, icons);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+            XCloseDisplay(display);
+        }
+    }
+
+    private static nint _held;
+
+    /// <summary>
+    /// Keeps one connection to the X server open for the rest of the test run. An X server resets itself
+    /// when its last client leaves, and a window opened during that reset fails, or takes the test process
+    /// down inside the window library; window tests open and close many windows one after another.
+    /// </summary>
+    public static void HoldServer()
+    {
+        if (_held == 0) _held = XOpenDisplay(0);
+    }
+
+    /// <summary>Gives this process's window the focus and presses (or releases) one key in it, as the X server passes on a real key.</summary>
+    public static void SendKey(int keysym, bool down)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        var previous = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+        try
+        {
+            var window = FindOwn(display, XDefaultRootWindow(display), XInternAtom(display, "_NET_WM_PID", false), depth: 2);
+            Assert.True(window != 0, "no window of this process is on the display");
+            XSetInputFocus(display, window, RevertToParent, 0);
+            var keycode = XKeysymToKeycode(display, keysym);
+            Assert.NotEqual(0, keycode);
+            // XKeyEvent as laid out by a 64-bit Xlib, inside the 192-byte XEvent union.
+            var xevent = stackalloc byte[192];
+            new Span<byte>(xevent, 192).Clear();
+            *(int*)xevent = down ? KeyPress : KeyRelease;
+            *(int*)(xevent + 16) = 1;
+            *(nint*)(xevent + 24) = display;
+            *(nint*)(xevent + 32) = window;
+            *(nint*)(xevent + 40) = XDefaultRootWindow(display);
+            *(uint*)(xevent + 84) = keycode;
+            *(int*)(xevent + 88) = 1;
+            XSendEvent(display, window, true, down ? KeyPressMask : KeyReleaseMask, xevent);
+            XSync(display, false);
+        }
+        finally
+        {
+            XSetErrorHandler(previous);
+            XCloseDisplay(display);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+
+    private static nint FindOwn(nint display, nint parent, nint pidAtom, int depth)
+    {
+        if (XQueryTree(display, parent, out _, out _, out var children, out var count) == 0 || children == 0) return 0;
+        try
+        {
+            var windows = new nint[count];
+            Marshal.Copy(children, windows, 0, (int)count);
+            foreach (var window in windows)
+            {
+                var pid = Property(display, window, pidAtom);
+                if (pid.Length == 1 && pid[0] == Environment.ProcessId) return window;
+                if (depth > 1 && FindOwn(display, window, pidAtom, depth - 1) is var inner and not 0) return inner;
+            }
+            return 0;
+        }
+        finally
+        {
+            XFree(children);
+        }
+    }
+
+    /// <summary>A 32-bit property, which Xlib hands back as one C long per item.</summary>
+    private static long[] Property(nint display, nint window, nint atom)
+    {
+        if (XGetWindowProperty(display, window, atom, 0, 1 << 20, false, AnyPropertyType, out _, out var format, out var count, out _, out var data) != 0 || data == 0)
+            return [];
+        try
+        {
+            if (format != 32) return [];
+            var values = new long[count];
+            Marshal.Copy(data, values, 0, (int)count);
+            return values;
+        }
+        finally
+        {
+            XFree(data);
+        }
+    }
+}

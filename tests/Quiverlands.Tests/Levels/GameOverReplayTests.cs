@@ -1,0 +1,70 @@
+using Quiverlands.Content;
+using Quiverlands.Core;
+using Quiverlands.Play;
+using Quiverlands.State;
+
+namespace Quiverlands.Tests.Levels;
+
+/// <summary>A careless run through the first level, recorded and played back headless, ends on the game-over panel.</summary>
+public sealed class GameOverReplayTests
+{
+    private const float Frame = 1f / 120f;
+    private const int Frames = 120 * 30;
+
+    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null)
+    {
+        var game = new Game(new GameOptions
+        {
+            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
+            Input = input,
+            RethrowBehaviourErrors = true,
+        });
+        QuiverlandsGame.Register(game);
+        game.Input.Recorder = recorder;
+        game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
+        game.Step(Frame);
+        game.Scenes.Load(SceneNames.Level(1));
+        return game;
+    }
+
+    [Fact]
+    public void A_run_into_every_spike_loses_the_three_hearts_and_ends_on_the_game_over_panel()
+    {
+        var recording = new MemoryStream();
+        using (var data = new TempFolder())
+        {
+            var input = new ScriptedInput();
+            using var recorder = ReplayRecorder.Create(recording);
+            using var game = NewGame(data, input, frame => recorder.Write(frame));
+            var bot = new LevelBot(game, input, mindsSpikes: false);
+            for (var i = 1; i < Frames; i++)
+            {
+                bot.Step();
+                game.Step(Frame);
+            }
+            game.Input.Recorder = null;
+        }
+
+        using var playback = new TempFolder();
+        using var played = NewGame(playback, ReplayInput.Load(new MemoryStream(recording.ToArray())));
+        var hurts = new List<int>();
+        var lives = 3;
+        for (var i = 1; i < Frames; i++)
+        {
+            played.Step(Frame);
+            var manager = GamePlayManager.instance!;
+            if (manager.data is { } record && record.lives != lives) hurts.Add(lives = record.lives);
+        }
+
+        var level = GamePlayManager.instance!;
+        Assert.Equal([2, 1, 3], hurts);
+        Assert.Null(played.FindWithTag(Tags.Player));
+        Assert.True(level.GameOverShown);
+        Assert.Equal(0f, level.ui.gameOverPanel!.Get<UiRect>()!.AnchoredY);
+        Assert.Equal("RetryButton", played.Ui.Focused?.Entity.Name);
+        Assert.Equal(0, played.BehaviourErrors);
+        var saved = new GameDataSerializer().ReadFile(Path.Combine(playback.Path, DataController.SaveFileName));
+        Assert.Equal(3, saved.lives);
+        Assert.Equal(level.data.coinCount, saved.coinCount);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Quiverlands.Content;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
+using Quiverlands.Effects;
+
+namespace Quiverlands.Tests.Play;
+
+/// <summary>The star thresholds of the shipped levels follow from what each level holds.</summary>
+public sealed class StarThresholdTests
+{
+    private static string LevelFile(int level) => Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj");
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void A_shipped_level_has_the_thresholds_the_rule_gives_for_what_it_holds(int level)
+    {
+        var (settings, budget) = LevelScoreBudget.Measure(LevelFile(level));
+        var rule = StarThresholds.For(budget, settings.CoinValue);
+        var shipped = new StarThresholds(settings.ScoreForOneStars, settings.ScoreForTwoStars, settings.ScoreForThreeStars, settings.ScoreForNextLevel);
+        Assert.True(rule == shipped,
+            $"Level_{level} holds {budget.Total} and should have {rule}, not {shipped}: run " +
+            "dotnet run --project tools/StarThresholds -- --write content/levels");
+    }
+
+    [Theory]
+    [InlineData(720, 100, 0, 280, 510, 740)]
+    [InlineData(500, 0, 400, 200, 420, 650)]
+    [InlineData(15, 0, 0, 0, 0, 10)]
+    public void The_rule_asks_most_coins_and_every_heart_for_three_stars_and_four_coins_in_ten_to_pass(
+        int coinScore, int heartScore, int enemyScore, int one, int two, int three)
+    {
+        var budget = new LevelScoreBudget(coinScore / 10, coinScore, heartScore / 50, heartScore, enemyScore / 100, enemyScore);
+        Assert.Equal(new StarThresholds(one, two, three, one), StarThresholds.For(budget, coinValue: 10));
+    }
+
+    [Fact]
+    public void The_score_a_level_holds_counts_what_its_pickups_blocks_and_enemies_give()
+    {
+        using var test = new TestGame();
+        var game = test.Game;
+        var spawner = EffectTemplates.AddController(game);
+        spawner.sfx.sfx_coin_reward = Tagged(Tags.Coins);
+        spawner.sfx.sfx_heart_reward = Tagged(Tags.Heart);
+        foreach (var tag in new[] { Tags.Coins, Tags.Coins, Tags.BigCoin, Tags.Heart, Tags.EnemyWolf, Tags.Fish, "Breakable",
+                     "DesertRewardBreakable", "CastleRewardBreakableHeart", Tags.PowerupBullet })
+            game.CreateEntity(tag).Tag = tag;
+        game.FlushCreations();
+        var settings = new LevelSettings(1, 100f, 2f, CoinValue: 10, HeartValue: 50, EnemyCoinValue: 100, 0, 0, 0, 0, 0.5f, 0.5f, "Default", "Default");
+
+        var budget = LevelScoreBudget.Of(game, settings);
+
+        // A big coin adds a coin and no score; a fish cannot be shot; the reward blocks count as their pickups.
+        Assert.Equal(new LevelScoreBudget(Coins: 4, CoinScore: 30, Hearts: 2, HeartScore: 100, Enemies: 1, EnemyScore: 100), budget);
+    }
+
+    private static EntityTemplate Tagged(string tag) => new(tag, game =>
+    {
+        var entity = game.CreateEntity("Reward");
+        entity.Tag = tag;
+        entity.Position = Vector3.Zero;
+        return entity;
+    });
+}

@@ -1,0 +1,129 @@
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Tests.State;
+
+public class PlayerSettingsTests
+{
+    private static (GameLog Log, StringWriter Terminal) QuietLog()
+    {
+        var terminal = new StringWriter();
+        return (new GameLog(new MemoryStream(), terminal), terminal);
+    }
+
+    [Fact]
+    public void Settings_survive_a_restart_and_are_only_written_when_they_change()
+    {
+        using var folder = new TempFolder();
+        var (log, terminal) = QuietLog();
+        var first = PlayerSettings.Load(folder.Path, log);
+        Assert.False(first.Fullscreen);
+        Assert.False(first.HasWindowSize);
+
+        Assert.True(first.Save());
+        Assert.Equal(0, first.WriteCount);
+        Assert.False(File.Exists(folder.File(PlayerSettings.FileName)));
+
+        first.Fullscreen = true;
+        first.SetWindowSize(1600, 900);
+        first.Debug = true;
+        Assert.True(first.Save());
+        Assert.True(first.Save());
+        Assert.Equal(1, first.WriteCount);
+
+        var second = PlayerSettings.Load(folder.Path, log);
+        Assert.Equal((true, 1600, 900, true), (second.Fullscreen, second.WindowWidth, second.WindowHeight, second.Debug));
+        Assert.Equal("", terminal.ToString());
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData("{ \"fullscreen\": tru")]
+    [InlineData("[true]")]
+    [InlineData("\"fullscreen\"")]
+    [InlineData("\u0000\u0001binary")]
+    [InlineData("")]
+    public void A_damaged_file_is_kept_aside_with_one_line_for_the_player_and_the_defaults_are_used(string text)
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(PlayerSettings.FileName);
+        File.WriteAllText(path, text);
+        var (log, terminal) = QuietLog();
+
+        var settings = PlayerSettings.Load(folder.Path, log);
+
+        Assert.False(settings.Fullscreen);
+        Assert.False(settings.HasWindowSize);
+        var line = Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"quiverlands: settings file {path} could not be read", line);
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, PlayerSettings.FileName + ".corrupt-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.False(File.Exists(path));
+
+        settings.Fullscreen = true;
+        Assert.True(settings.Save());
+        Assert.True(PlayerSettings.Load(folder.Path, log).Fullscreen);
+    }
+
+    [Theory]
+    [InlineData("{ \"fullscreen\": 1, \"debug\": true, \"windowWidth\": 1280, \"windowHeight\": 720 }", false, 1280, "\"fullscreen\" must be true or false")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": \"1280\", \"windowHeight\": 720 }", true, 0, "\"windowWidth\" must be a whole number of pixels from 160 to 16384")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280, \"windowHeight\": 20 }", true, 0, "\"windowHeight\" must be a whole number of pixels from 90 to 16384")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280.5, \"windowHeight\": 720 }", true, 0, "\"windowWidth\" must be a whole number")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280 }", true, 0, "\"windowWidth\" and \"windowHeight\" go together")]
+    public void A_bad_value_keeps_its_default_and_the_rest_of_the_file_still_counts(string json, bool fullscreen, int width, string told)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PlayerSettings.FileName), json);
+        var (log, terminal) = QuietLog();
+
+        var settings = PlayerSettings.Load(folder.Path, log);
+
+        Assert.Equal((fullscreen, width), (settings.Fullscreen, settings.WindowWidth));
+        Assert.Contains(told, Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.True(File.Exists(folder.File(PlayerSettings.FileName)));
+    }
+
+    [Fact]
+    public void Keys_of_another_version_are_kept_when_the_file_is_written_again()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(PlayerSettings.FileName), "{ // a later version may add more\n \"fullscreen\": false, \"musicVolume\": 0.5, \"hudScale\": 2, \"colours\": { \"hero\": \"red\" }, }");
+        var (log, terminal) = QuietLog();
+
+        var settings = PlayerSettings.Load(folder.Path, log);
+        settings.Fullscreen = true;
+        Assert.True(settings.Save());
+
+        var written = File.ReadAllText(folder.File(PlayerSettings.FileName));
+        Assert.Contains("\"musicVolume\": 0.5", written);
+        Assert.Contains("\"hudScale\": 2", written);
+        Assert.Contains("\"hero\": \"red\"", written);
+        var again = PlayerSettings.Load(folder.Path, log);
+        Assert.Equal((true, 0.5f), (again.Fullscreen, again.MusicVolume));
+        Assert.True(log.Contains("unknown key \"hudScale\""));
+        Assert.Equal("", terminal.ToString());
+    }
+
+    [Fact]
+    public void A_settings_file_that_cannot_be_read_or_written_costs_the_settings_never_the_game()
+    {
+        using var folder = new TempFolder();
+        // A folder where the file should be: it can be neither read as a file nor replaced by one.
+        Directory.CreateDirectory(folder.File(PlayerSettings.FileName));
+        var (log, _) = QuietLog();
+
+        var settings = PlayerSettings.Load(folder.Path, log);
+        settings.Fullscreen = true;
+
+        Assert.False(settings.Save());
+        Assert.True(log.Contains("settings could not be saved"));
+        Assert.True(Directory.Exists(folder.File(PlayerSettings.FileName)));
+
+        // A config folder that is a file.
+        File.WriteAllText(folder.File("plain"), "");
+        var inFile = PlayerSettings.Load(folder.File("plain"), log);
+        inFile.Debug = true;
+        Assert.False(inFile.Save());
+    }
+}
