@@ -38,10 +38,10 @@ public sealed class TestGame : IDisposable
     public void Frame() => Game.Step(FrameTime);
 
     /// <summary>A canvas covering the whole 1920x1080 reference screen, for widgets to hang under.</summary>
-    public Entity Canvas()
+    public Entity Canvas(int sortOrder = 0)
     {
         var canvas = Game.CreateEntity("Canvas");
-        canvas.Add<UiCanvas>();
+        canvas.Add<UiCanvas>().SortOrder = sortOrder;
         canvas.Add<UiRect>().Stretch();
         return canvas;
     }

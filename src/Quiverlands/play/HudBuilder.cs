@@ -2,9 +2,9 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Player;
 using Quiverlands.Effects;
 using Quiverlands.Menus;
+using Quiverlands.Player;
 
 namespace Quiverlands.Play;
 

@@ -147,4 +147,118 @@ public class CanvasTests
         Assert.Equal(0f, content.AnchoredPosition.X, 1);
         Assert.Equal(0f, scroll.HorizontalPosition, 2);
     }
+
+    private static UiButton NavigableButton(TestGame t, Entity canvas, string name, float x)
+    {
+        var entity = t.Game.CreateEntity(name, canvas);
+        entity.Add<UiRect>().Anchor(new Vector2(0.5f, 0.5f), new Vector2(x, 0f), new Vector2(200, 100));
+        entity.Add<UiImage>();
+        return entity.Add<UiButton>();
+    }
+
+    private static void Press(TestGame t, InputButton button)
+    {
+        t.Input.Hold(button);
+        t.Frame();
+        t.Input.Release(button);
+        t.Frame();
+    }
+
+    [Fact]
+    public void A_canvas_that_turns_modal_while_shown_takes_the_pointer_keys_and_focus_and_gives_them_back()
+    {
+        using var t = new TestGame();
+        var screen = t.Canvas();
+        screen.Get<UiCanvas>()!.Navigation = true;
+        var below = NavigableButton(t, screen, "Below", -400f);
+        var panelEntity = t.Canvas(sortOrder: 10);
+        var panel = panelEntity.Get<UiCanvas>()!;
+        var first = NavigableButton(t, panelEntity, "First", 400f);
+        var clicks = 0;
+        below.OnClick(() => clicks++);
+        panel.DefaultFocus = first;
+        t.Frame();
+        t.Game.Ui.Focus(below);
+
+        panel.Navigation = true;
+        panel.Modal = true;
+        Assert.Same(first, t.Game.Ui.Focused);
+        Assert.False(t.Game.Ui.TakesInput(screen.Get<UiCanvas>()!));
+        var at = below.Entity.Get<UiRect>()!.CanvasRect.Centre;
+        Pointer(t, at, down: true);
+        t.Frame();
+        Pointer(t, at, down: false);
+        t.Frame();
+        Assert.Equal(0, clicks);
+        Press(t, InputButton.Left);
+        Assert.Same(first, t.Game.Ui.Focused);
+
+        panel.Modal = false;
+        Assert.Same(below, t.Game.Ui.Focused);
+        Assert.True(t.Game.Ui.TakesInput(screen.Get<UiCanvas>()!));
+    }
+
+    [Fact]
+    public void A_modal_canvas_shown_under_another_leaves_the_focus_to_the_one_in_front()
+    {
+        using var t = new TestGame();
+        var front = t.Canvas(sortOrder: 100);
+        var frontCanvas = front.Get<UiCanvas>()!;
+        frontCanvas.Navigation = frontCanvas.Modal = true;
+        var answer = NavigableButton(t, front, "Answer", 0f);
+        frontCanvas.DefaultFocus = answer;
+        t.Frame();
+        Assert.Same(answer, t.Game.Ui.Focused);
+
+        var under = t.Canvas(sortOrder: 10);
+        var underCanvas = under.Get<UiCanvas>()!;
+        var later = NavigableButton(t, under, "Later", 400f);
+        underCanvas.Navigation = true;
+        underCanvas.DefaultFocus = later;
+        underCanvas.Modal = true;
+        t.Frame();
+        Assert.Same(answer, t.Game.Ui.Focused);
+
+        // Closing the dialog in front hands the keys to the one under it.
+        front.SetActive(false);
+        Assert.Same(later, t.Game.Ui.Focused);
+        under.SetActive(false);
+        Assert.Null(t.Game.Ui.Focused);
+    }
+
+    [Fact]
+    public void The_cancel_key_presses_the_back_button_of_the_canvas_in_front_and_is_used_up()
+    {
+        using var t = new TestGame();
+        var screen = t.Canvas();
+        var screenCanvas = screen.Get<UiCanvas>()!;
+        screenCanvas.Navigation = true;
+        var quit = NavigableButton(t, screen, "Quit", -400f);
+        screenCanvas.CancelButton = quit;
+        var dialog = t.Canvas(sortOrder: 10);
+        var dialogCanvas = dialog.Get<UiCanvas>()!;
+        dialogCanvas.Navigation = dialogCanvas.Modal = true;
+        var back = NavigableButton(t, dialog, "Back", 400f);
+        dialogCanvas.CancelButton = back;
+        var pressed = new List<string>();
+        quit.OnClick(() => pressed.Add("quit"));
+        back.OnClick(() =>
+        {
+            pressed.Add("back");
+            dialog.SetActive(false);
+        });
+        t.Frame();
+
+        // Esc is the cancel key and the pause key at once.
+        t.Input.Hold(InputButton.Cancel);
+        t.Input.Hold(InputButton.Pause);
+        t.Frame();
+        Assert.False(t.Game.Input.GetButtonDown(InputButton.Pause));
+        t.Input.Release(InputButton.Cancel);
+        t.Input.Release(InputButton.Pause);
+        t.Frame();
+        Press(t, InputButton.Cancel);
+
+        Assert.Equal(["back", "quit"], pressed);
+    }
 }

@@ -75,6 +75,28 @@ public sealed class DesktopCitizenTests : IDisposable
     }
 
     [WindowFact]
+    public void A_window_size_chosen_on_the_settings_screen_is_taken_at_once_and_remembered()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var config = _folder.File("config");
+        var settings = PlayerSettings.Load(config, log);
+        using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = settings, Size = (800, 450) }))
+        {
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, PlayerSettings = settings });
+            Assert.Same(settings.Bindings, ((IRemappableInput)window.Input).Bindings);
+            Frames(window, game, 2);
+
+            // The settings screen's smaller step from a window of 800 pixels is the world's own grid.
+            Assert.True(settings.StepWindowSize(-1));
+            for (var i = 0; i < 30 && Raylib.GetScreenWidth() != 640; i++) Frames(window, game, 1);
+            Assert.Equal((640, 360), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        var remembered = PlayerSettings.Load(config, log);
+        Assert.Equal((640, 360), (remembered.WindowWidth, remembered.WindowHeight));
+        Assert.Equal(0, log.ErrorCount);
+    }
+
+    [WindowFact]
     public void A_screenshot_holds_the_frame_without_its_note_and_the_note_says_where()
     {
         using var log = new GameLog(null, toStandardError: false);

@@ -85,6 +85,25 @@ public class GamepadTests
         Assert.Equal(2, log.Recent.Count(line => line.Contains("gamepad 2")));
     }
 
+    [Fact]
+    public void A_button_newly_pressed_on_any_pad_is_told_once_for_a_button_change_and_held_buttons_of_every_kind_count()
+    {
+        var pads = new FakePads();
+        pads.Names[0] = "one";
+        pads.Names[3] = "two";
+        var reader = new GamepadReader(pads, null);
+        pads.Down.Add((0, GamepadButton.RightFaceDown));
+        Assert.Equal(PadInput.Bit(GamepadButton.RightFaceDown), reader.Read().Pressed);
+
+        pads.Down.Add((3, GamepadButton.LeftTrigger1));
+        var input = reader.Read();
+        Assert.Equal(PadInput.Bit(GamepadButton.LeftTrigger1), input.Pressed);
+        Assert.True(input.IsDown(GamepadButton.LeftTrigger1) && input.IsDown(GamepadButton.RightFaceDown));
+        Assert.False(input.IsDown(GamepadButton.MiddleRight));
+        Assert.Equal(0u, reader.Read().Pressed);
+        Assert.False(input.IsDown(GamepadButton.Unknown));
+    }
+
     [Theory]
     [InlineData(Guid + ",My pad,a:b0,b:b1,leftx:a0,", null)]
     [InlineData(Guid + ",My pad,a:b0,platform:Linux", null)]

@@ -126,4 +126,78 @@ public class PlayerSettingsTests
         inFile.Debug = true;
         Assert.False(inFile.Save());
     }
+
+    [Fact]
+    public async Task A_settings_file_that_is_a_named_pipe_is_not_waited_on()
+    {
+        using var folder = new TempFolder();
+        SpecialFiles.NamedPipe(folder.File(PlayerSettings.FileName));
+        var (log, terminal) = QuietLog();
+
+        var load = Task.Run(() => PlayerSettings.Load(folder.Path, log));
+        var finished = await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))) == load;
+        // Open the pipe's other end so a loader stuck on it lets go of the test host.
+        if (!finished) using (File.OpenWrite(folder.File(PlayerSettings.FileName))) { }
+
+        Assert.True(finished, "the settings loader waited on a named pipe");
+        Assert.False((await load).Fullscreen);
+        Assert.Contains("is not a regular file", terminal.ToString());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 1, 1920, 1080)]
+    [InlineData(0, 0, -1, 640, 360)]
+    [InlineData(1000, 700, 1, 1280, 720)]
+    [InlineData(1000, 700, -1, 640, 360)]
+    [InlineData(1280, 720, -1, 640, 360)]
+    [InlineData(5000, 2000, -1, 2560, 1440)]
+    public void The_window_size_steps_to_the_next_whole_multiple_of_the_worlds_grid(int width, int height, int direction, int newWidth, int newHeight)
+    {
+        var (log, _) = QuietLog();
+        var settings = PlayerSettings.Load(null, log);
+        if (width > 0) settings.SetWindowSize(width, height);
+
+        Assert.True(settings.StepWindowSize(direction));
+
+        Assert.Equal((newWidth, newHeight), (settings.WindowWidth, settings.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData(640, 360, -1)]
+    [InlineData(2560, 1440, 1)]
+    public void At_either_end_of_the_steps_the_window_size_stays(int width, int height, int direction)
+    {
+        var (log, _) = QuietLog();
+        var settings = PlayerSettings.Load(null, log);
+        settings.SetWindowSize(width, height);
+        Assert.False(settings.StepWindowSize(direction));
+        Assert.Equal((width, height), (settings.WindowWidth, settings.WindowHeight));
+    }
+
+    [Fact]
+    public void The_game_uses_the_instance_its_host_shares_with_the_window_and_reads_its_own_storage_without_one()
+    {
+        var (log, _) = QuietLog();
+        var shared = PlayerSettings.Load(null, log);
+        shared.MusicVolume = 0.3f;
+        using (var hosted = new Game(new GameOptions { PlayerSettings = shared, Log = log }))
+        {
+            Assert.Same(shared, PlayerSettings.Of(hosted));
+            Assert.Equal(0.3f, hosted.Audio.MusicVolume, 3);
+        }
+
+        var storage = new MemoryStorage();
+        var paths = new StoragePaths("/data", "/logs", "/assets") { ConfigFolder = "/config" };
+        storage.AddFile("/config/" + PlayerSettings.FileName, """{ "effectsVolume": 0.25, "pauseOnFocusLoss": false }""");
+        using var own = new Game(new GameOptions { Paths = paths, Storage = storage, Log = log });
+        var settings = PlayerSettings.Of(own);
+        Assert.Same(settings, PlayerSettings.Of(own));
+        Assert.Equal((0.25f, false), (settings.EffectsVolume, settings.PauseOnFocusLoss));
+        Assert.Equal(0.25f, own.Audio.EffectsVolume, 3);
+
+        settings.MusicVolume = 0.5f;
+        Assert.True(settings.Save());
+        Assert.Contains("\"musicVolume\": 0.5", System.Text.Encoding.UTF8.GetString(storage.ReadAllBytes("/config/" + PlayerSettings.FileName)));
+        Assert.False(File.Exists("/config/" + PlayerSettings.FileName));
+    }
 }
