@@ -345,7 +345,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         var held = new AutomationEvent { Type = AutomationKeyDown };
         held.Params[0] = (int)KeyboardKey.F12;
         held.Params[1] = 1;
+        // raylib reports every event it plays as a line of information: a line a frame would fill the log
+        // and push everything else out of it, and build a text every frame.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.PlayAutomationEvent(held);
+        Raylib.SetTraceLogLevel(RaylibLog.Level);
     }
 
     /// <summary>The size the window has, or had before it went fullscreen, is the one the next run opens with.</summary>

@@ -37,6 +37,7 @@ public sealed class SettingsScreen : Behaviour
     private BindableAction capturing;
     private bool capturingPad;
     private long captureStartFrame = -1;
+    private (int Width, int Height, bool Fullscreen) shownWindow;
 
     public PlayerSettings Settings => settings ??= PlayerSettings.Of(Game);
     public bool IsCapturing => capturePanel is { ActiveSelf: true };
@@ -117,6 +118,7 @@ public sealed class SettingsScreen : Behaviour
 
     protected override void OnUpdate()
     {
+        FollowWindow();
         if (!IsCapturing || Time.FrameCount <= captureStartFrame) return;
         if (Input.GetButtonDown(InputButton.Cancel))
         {
@@ -181,12 +183,25 @@ public sealed class SettingsScreen : Behaviour
         RefreshControls();
     }
 
+    /// <summary>
+    /// The window may not take the size asked for (a monitor too small for it) or may be dragged or switched
+    /// with F11 while the screen is open; what the screen shows follows what the window did.
+    /// </summary>
+    private void FollowWindow()
+    {
+        if (settingsPanel is not { ActiveSelf: true }) return;
+        var s = Settings;
+        if ((s.WindowWidthOrDefault, s.WindowHeightOrDefault, s.Fullscreen) == shownWindow) return;
+        Refresh();
+    }
+
     private void Refresh()
     {
         var s = Settings;
         SetText(musicValue, PlayerSettings.Percent(s.MusicVolume));
         SetText(effectsValue, PlayerSettings.Percent(s.EffectsVolume));
         SetText(fullscreenValue, s.Fullscreen ? "ON" : "OFF");
+        shownWindow = (s.WindowWidthOrDefault, s.WindowHeightOrDefault, s.Fullscreen);
         SetText(windowValue, $"{s.WindowWidthOrDefault} x {s.WindowHeightOrDefault}");
         SetText(focusValue, s.PauseOnFocusLoss ? "ON" : "OFF");
         var folder = SaveFolder;

@@ -83,16 +83,20 @@ public static class LevelCompleteBuilder
         controller.textScore.Shadow = Embossed;
 
         const float buttonsY = -200f, captionsY = -283f, step = 230f;
-        RoundButton(game, panel, "LevelListButton", LevelCompleteArt.LevelsButton, new Vector2(-step, buttonsY), buttons.LevelList);
-        controller.buttonRetry = RoundButton(game, panel, "RetryButton", LevelCompleteArt.RetryButton, new Vector2(0f, buttonsY), buttons.Retry);
-        controller.buttonNext = RoundButton(game, panel, "NextButton", LevelCompleteArt.NextButton, new Vector2(step, buttonsY), buttons.NextLevel);
+        // The round buttons share a row, so that the row can close up around the middle without the next one.
+        var row = UiFactory.Rect(game, "ButtonRow", panel, UiFactory.Centre, Vector2.Zero, PanelSize).Entity;
+        RoundButton(game, row, "LevelListButton", LevelCompleteArt.LevelsButton, new Vector2(-step, buttonsY), buttons.LevelList);
+        controller.buttonRetry = RoundButton(game, row, "RetryButton", LevelCompleteArt.RetryButton, new Vector2(0f, buttonsY), buttons.Retry);
+        controller.buttonNext = RoundButton(game, row, "NextButton", LevelCompleteArt.NextButton, new Vector2(step, buttonsY), buttons.NextLevel);
         // The next level stays shut until the screen has counted the score against the pass mark.
         controller.buttonNext.Interactable = false;
         Sparkle(game, controller.buttonNext.Entity);
-        Caption(game, panel, "LevelListCaption", "Levels", new Vector2(-step, captionsY));
-        Caption(game, panel, "RetryCaption", "Retry", new Vector2(0f, captionsY));
+        Caption(game, row, "LevelListCaption", "Levels", new Vector2(-step, captionsY));
+        Caption(game, row, "RetryCaption", "Retry", new Vector2(0f, captionsY));
         buttons.nextButton = controller.buttonNext.Entity;
-        buttons.nextCaption = Caption(game, panel, "NextCaption", "Next", new Vector2(step, captionsY)).Entity;
+        buttons.nextCaption = Caption(game, row, "NextCaption", "Next", new Vector2(step, captionsY)).Entity;
+        buttons.buttonRow = row.Get<UiRect>();
+        buttons.rowShiftWithoutNext = step / 2f;
 
         root.SetActive(false);
         return controller;

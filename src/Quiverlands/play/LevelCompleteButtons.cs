@@ -17,6 +17,10 @@ public sealed class LevelCompleteButtons : Behaviour
     public Entity? nextButton;
     public Entity? nextCaption;
 
+    /// <summary>The row of round buttons, moved this far right when the next one is put away, so the two left stay centred.</summary>
+    public UiRect? buttonRow;
+    public float rowShiftWithoutNext;
+
     /// <summary>The next level's scene, or null when the game does not ship it.</summary>
     public string? NextLevelScene
     {
@@ -36,6 +40,7 @@ public sealed class LevelCompleteButtons : Behaviour
         var hasNext = NextLevelScene != null;
         nextButton?.SetActive(hasNext);
         nextCaption?.SetActive(hasNext);
+        if (buttonRow != null) buttonRow.AnchoredPosition = new System.Numerics.Vector2(hasNext ? 0f : rowShiftWithoutNext, buttonRow.AnchoredPosition.Y);
     }
 
     public void NextLevel()

@@ -43,14 +43,14 @@ public static class LevelPanelsBuilder
         var resume = PanelParts.Button(game, panel, "ResumeButton", ResumeCaption, PanelArt.Icon(PanelArt.Mark.Resume),
             new Vector2(0f, 225f), 140, 34, primary: true, router.HidePausePanel);
         PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(PanelArt.Mark.Retry),
-            new Vector2(-198f, 105f), 96, 30, primary: false, changer.PauseReload);
+            new Vector2(-198f, 105f), 106, 30, primary: false, changer.PauseReload);
         PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
-            new Vector2(198f, 105f), 96, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
+            new Vector2(198f, 105f), 106, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
         PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(PanelArt.Mark.Menu),
-            new Vector2(-198f, 5f), 96, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
+            new Vector2(-198f, 5f), 106, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
         if (settings != null)
             PanelParts.Button(game, panel, "SettingsButton", SettingsCaption, PanelArt.Icon(PanelArt.Mark.Settings),
-                new Vector2(198f, 5f), 96, 30, primary: false, settings.Show);
+                new Vector2(198f, 5f), 106, 30, primary: false, settings.Show);
         PanelParts.Picture(game, panel, "Rule", PanelArt.Rule(240), new Vector2(0f, -75f), PanelArt.Scale);
         Switch(game, panel, manager, "SoundSwitch", music: false, new Vector2(-198f, -160f), router.ToggleSound);
         Switch(game, panel, manager, "MusicSwitch", music: true, new Vector2(198f, -160f), router.ToggleMusic);

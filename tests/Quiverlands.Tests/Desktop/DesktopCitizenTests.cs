@@ -90,6 +90,8 @@ public sealed class DesktopCitizenTests : IDisposable
             Assert.True(settings.StepWindowSize(-1));
             for (var i = 0; i < 30 && Raylib.GetScreenWidth() != 640; i++) Frames(window, game, 1);
             Assert.Equal((640, 360), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            // Holding F12 away from raylib every frame is not a line of the log every frame.
+            Assert.DoesNotContain(log.Recent, line => line.Contains("AUTOMATION"));
         }
         var remembered = PlayerSettings.Load(config, log);
         Assert.Equal((640, 360), (remembered.WindowWidth, remembered.WindowHeight));

@@ -63,6 +63,22 @@ public class SettingsTests
     }
 
     [Fact]
+    public void The_screen_shows_the_size_the_window_took_when_it_could_not_take_the_one_asked_for()
+    {
+        using var install = new Install();
+        var run = install.Start();
+        install.Screen.Show();
+        var settings = PlayerSettings.Of(run.Game);
+        settings.SetWindowSize(1920, 1080);
+        install.Screen.LargerWindow();
+        Assert.Equal("2560 x 1440", run.Game.Find("WindowValue")!.Get<UiText>()!.Text);
+        // The window found the monitor too small and wrote back what it has.
+        settings.SetWindowSize(1920, 1080);
+        run.Frame();
+        Assert.Equal("1920 x 1080", run.Game.Find("WindowValue")!.Get<UiText>()!.Text);
+    }
+
+    [Fact]
     public void A_damaged_settings_file_is_kept_aside_with_a_log_line_and_the_defaults_used()
     {
         using var install = new Install();

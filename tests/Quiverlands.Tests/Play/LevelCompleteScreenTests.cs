@@ -94,6 +94,10 @@ public sealed class LevelCompleteScreenTests
         level.WaitForTheStars();
         Assert.Equal(nextShipped, level.Button("NextButton").Entity.ActiveInHierarchy);
         Assert.Equal(nextShipped, level.Button("NextButton").Entity.Parent!.FindChild("NextCaption")!.ActiveSelf);
+        // The buttons there are sit in the middle of the panel.
+        var shown = nextShipped ? new[] { "LevelListButton", "NextButton" } : ["LevelListButton", "RetryButton"];
+        var middle = (level.Button(shown[0]).Entity.Get<UiRect>()!.CanvasRect.Centre.X + level.Button(shown[1]).Entity.Get<UiRect>()!.CanvasRect.Centre.X) / 2f;
+        Assert.Equal(UiCanvas.ReferenceWidth / 2f, middle, 1);
         LevelPause.Of(level.Game).isPaused = true;
         level.Click(level.Button(button));
         if (scene != null) Assert.False(LevelPause.Of(level.Game).isPaused);
