@@ -8,9 +8,6 @@ namespace Quiverlands.Effects;
 /// </summary>
 public sealed partial class SFXController
 {
-    /// <summary>The enemy-hurt area always appears at this height, whatever the height of the block.</summary>
-    public const float BreakEnemyHurtHeight = 1.0f;
-
     public void HandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_fragement_1, sfx.sfx_fragement_2, x, y, z);
     public void HandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_fragement_3, sfx.sfx_fragement_4, x, y, z);
     public void BlackHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_blackfragement_1, sfx.sfx_blackfragement_2, x, y, z);
@@ -28,7 +25,9 @@ public sealed partial class SFXController
     public void CastleHandleBoxBreaking(float x, float y, float z) => Break(sfx.sfx_castlefragement_1, sfx.sfx_castlefragement_2, x, y, z);
     public void CastleHandleRewardBreaking(float x, float y, float z) => Break(sfx.sfx_castlefragement_3, sfx.sfx_castlefragement_4, x, y, z);
 
-    public void BreakEnemyHurt(float x, float y, float z) => Show(sfx.sfx_breakenemyfragement, x, BreakEnemyHurtHeight, z);
+    // At the block, like the side switch: a fixed height of its own would put the kick inside the ground of
+    // any level whose floor is not at that height, and no enemy standing on a block would ever be reached.
+    public void BreakEnemyHurt(float x, float y, float z) => Show(sfx.sfx_breakenemyfragement, x, y, z);
     public void SwitchSideEnemy(float x, float y, float z) => Show(sfx.sfx_switchsideenemy, x, y, z);
     public void ShowCoinReward(float x, float y, float z) => Show(sfx.sfx_coin_reward, x, y, z);
     public void ShowHeartReward(float x, float y, float z) => Show(sfx.sfx_heart_reward, x, y, z);

@@ -77,8 +77,8 @@ public class BlockTests
         Assert.Equal("crash", Assert.Single(level.Test.Audio.OneShots).Clip);
 
         var centre = new Vector3(0f, 3.5f, 0f);
-        foreach (var (name, spawned, _) in log.Spawns)
-            Assert.Equal(name == "sfx_breakenemyfragement" ? centre with { Y = 1f } : centre, spawned.Position);
+        foreach (var (_, spawned, _) in log.Spawns)
+            Assert.Equal(centre, spawned.Position);
         Assert.Equal(Vector2.Zero, level.Body.Velocity);
         Assert.True(block.IsDestroyed);
     }
