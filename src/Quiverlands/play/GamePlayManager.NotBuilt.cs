@@ -3,9 +3,9 @@ using Quiverlands.Core;
 
 namespace Quiverlands.Play;
 
-// The level's end, kill scoring and the in-level adverts come with the next stages of the game.
-// Their operations exist already under their final names so the hero, the sensors and the
-// screen's buttons can call them; until they are built each one only says so in the log.
+// The in-level adverts come with a later stage of the game. Their operations exist already under
+// their final names so the level and its buttons can call them; until they are built each one only
+// says so in the log.
 public sealed partial class GamePlayManager
 {
 

@@ -16,6 +16,9 @@ namespace Quiverlands.Tests.Levels;
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
 public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
 {
+    /// <summary>Whether spikes ahead count as a hazard to jump; a player who ran into one may mind them from then on.</summary>
+    public bool MindsSpikes { get; set; } = mindsSpikes;
+
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
     private const int EnemyMask = 1 << Layers.Enemy;
@@ -278,7 +281,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if ((mindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
+            if ((MindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 
