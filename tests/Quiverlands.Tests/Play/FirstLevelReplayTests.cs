@@ -1,6 +1,7 @@
 using Quiverlands.Core;
 using Quiverlands.Play;
 using Quiverlands.Player;
+using Quiverlands.World;
 
 namespace Quiverlands.Tests.Play;
 
@@ -21,6 +22,9 @@ public sealed class FirstLevelReplayTests
     private static int Blocks(Game game) => game.Entities.All.Count(e => HeadController.IsBlockTag(e.Tag) && !e.IsDestroyed);
 
     private static int Lying(Game game, string tag) => game.Entities.All.Count(e => e.CompareTag(tag) && !e.IsDestroyed);
+
+    private static int EnemiesAlive(Game game) =>
+        game.Entities.All.Count(e => !e.IsDestroyed && (e.Get<EnemyPatroll>() != null || e.Get<EnemySmallPatrolling>() != null));
 
     private static int Heard(Game game, string clip) => ((HeadlessAudio)game.Audio.Output).OneShots.Count(s => s.Clip == clip);
 
@@ -67,7 +71,7 @@ public sealed class FirstLevelReplayTests
         var blocks = Blocks(game);
         var firstSpikes = game.Entities.All.Where(e => e.CompareTag(Tags.Spikes)).MinBy(e => e.Position.X)!;
         var ui = run.Manager.ui;
-        var (coinsLying, heartsLying) = (Lying(game, Tags.Coins), Lying(game, Tags.Heart));
+        var (coinsLying, heartsLying, enemies) = (Lying(game, Tags.Coins), Lying(game, Tags.Heart), EnemiesAlive(game));
 
         var lives = new List<int>();
         var brokenBeforeTheHurt = false;
@@ -110,7 +114,10 @@ public sealed class FirstLevelReplayTests
         var (coinsTaken, heartsTaken) = (coinsLying - Lying(game, Tags.Coins), heartsLying - Lying(game, Tags.Heart));
         Assert.InRange(coinsTaken, 20, coins);
         Assert.Equal(1, heartsTaken);
-        Assert.Equal(run.Manager.coinValue * coinsTaken + run.Manager.heartValue * heartsTaken, run.Manager.GetScore());
+        // The bot's jumps under a row of blocks can knock out the small enemy walking on it.
+        var enemiesKilled = enemies - EnemiesAlive(game);
+        Assert.Equal(run.Manager.coinValue * coinsTaken + run.Manager.heartValue * heartsTaken + run.Manager.enemyCoinValue * enemiesKilled,
+            run.Manager.GetScore());
         Assert.Equal($" x {coins}", ui.textCoinCount!.Text);
         Assert.Equal(coins, Heard(game, "coinPickup"));
         Assert.Equal(1, Heard(game, "levelcleared"));
