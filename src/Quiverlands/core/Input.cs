@@ -7,6 +7,9 @@ namespace Quiverlands.Core;
 public enum InputButton : byte
 {
     Jump, Fire1, Pause, Submit, Cancel, Up, Down, Left, Right,
+
+    /// <summary>The mouse wheel turned this frame; held for one frame per turn, so a replay keeps it as it keeps a key.</summary>
+    WheelBack, WheelForward,
 }
 
 /// <summary>A mouse pointer or a touch, in canvas units (1920x1080, y up).</summary>

@@ -3,10 +3,10 @@ using Quiverlands.Core;
 
 namespace Quiverlands.Play;
 
-// Hearts, death, game over, the pause panel, the level's end, kill scoring and the in-level
-// adverts come with the next stages of the game. Their operations exist already under their
-// final names so the hero, the sensors and the screen's buttons can call them; until they are
-// built each one only says so in the log.
+// Hearts, death, game over, the pause panel, the level's end and kill scoring come with the
+// next stages of the game. Their operations exist already under their final names so the hero,
+// the sensors and the screen's buttons can call them; until they are built each one only says
+// so in the log.
 public sealed partial class GamePlayManager
 {
     public void CheckLives() => NotBuiltYet();
@@ -25,15 +25,8 @@ public sealed partial class GamePlayManager
     public void RestartLevel() => NotBuiltYet();
     public void MainMenu() => NotBuiltYet();
 
-
-    public void AdsReward() => NotBuiltYet();
-    public void CoinAdReward() => NotBuiltYet();
-
     /// <summary>What follows the timer running out: the hero's death and the game-over screen.</summary>
     private void TimeOut() => NotBuiltYet();
-
-    /// <summary>The rewarded advert offered during the level is requested here at the level's start.</summary>
-    private void RequestLevelAdvert() => NotBuiltYet();
 
     private void NotBuiltYet([CallerMemberName] string operation = "") =>
         Game.Log.Warning($"GamePlayManager.{operation} is not built yet; nothing happens");
