@@ -141,9 +141,11 @@ internal static class StoreSceneParts
     {
         var size = new Vector2(artWidth * Scale, StoreArt.PlaqueHeight * Scale);
         var button = UiFactory.Button(game, name, parent, caption, anchor, position, size, onClick, StoreArt.Plaque(artWidth, primary), fontSize);
-        var label = button.Entity.Get<UiText>()!;
-        label.Color = primary ? Ink : Cream;
-        label.Shadow = primary ? null : CreamShadow;
+        if (button.Entity.Get<UiText>() is { } label)
+        {
+            label.Color = primary ? Ink : Cream;
+            label.Shadow = primary ? null : CreamShadow;
+        }
         return button;
     }
 
