@@ -1,10 +1,10 @@
 using System.Numerics;
+using Quiverlands.Adverts;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Player;
 using Quiverlands.Effects;
-using Quiverlands.Adverts;
+using Quiverlands.Player;
 using Quiverlands.State;
 
 namespace Quiverlands.Play;

@@ -65,7 +65,7 @@ public static class StorePremiumScene
         panel.wizardName = UiFactory.Label(game, "Name", card, "", UiFactory.Top, new Vector2(0f, -76f), new Vector2(400f, 64f), 56f);
         panel.wizardName.Color = Ink;
         panel.wizardName.Shadow = Embossed;
-        var kind = UiFactory.Label(game, "Kind", card, "Premium hero", UiFactory.Top, new Vector2(0f, -126f), new Vector2(400f, 36f), 28f);
+        var kind = UiFactory.Label(game, "Kind", card, "Premium hero", UiFactory.Top, new Vector2(0f, -140f), new Vector2(400f, 36f), 28f);
         kind.Color = Ink;
         kind.Shadow = null;
         panel.wizardImage = UiFactory.Image(game, "Picture", card, null, UiFactory.Centre, new Vector2(0f, 20f), new Vector2(192f, 192f));
