@@ -86,6 +86,27 @@ public class StoreCardTests
     }
 
     [Fact]
+    public void Dragging_a_card_to_the_left_scrolls_the_strip_and_lets_no_button_fire()
+    {
+        using var store = new StoreGame(coins: 5000);
+        var strip = store.Store.scrollArea!.Get<UiScrollArea>()!;
+        var start = store.Card("Trakep").buyAndUseButton!.Entity.Get<UiRect>()!.CanvasRect.Centre;
+
+        for (var step = 0; step <= 20; step++)
+        {
+            store.PointerAt(start - new System.Numerics.Vector2(step * 30f, 0f), down: true);
+            store.Frame();
+        }
+        store.PointerAt(start - new System.Numerics.Vector2(600f, 0f), down: false);
+        store.Frame();
+        store.Seconds(1f);
+
+        Assert.True(strip.HorizontalPosition > 0.3f, $"the strip stands at {strip.HorizontalPosition}");
+        Assert.Equal(0, store.Key("Trakep"));
+        Assert.Equal(5000, store.Saved().coinCount);
+    }
+
+    [Fact]
     public void Moving_the_focus_with_the_keys_to_a_card_out_of_sight_brings_it_into_view()
     {
         using var store = new StoreGame();
