@@ -234,3 +234,24 @@ public class AdvertServiceTests
         Assert.Equal(errors, log.ErrorCount);
     }
 }
+
+public class AdvertRewardRecordTests
+{
+    [Fact]
+    public void A_premium_screen_reward_is_counted_once_when_the_screen_and_the_keeper_hold_one_record()
+    {
+        // With no data folder the keeper has no file to read afresh, so the screen's copy stays the keeper's own record.
+        using var test = new TestGame();
+        QuiverlandsGame.Register(test.Game);
+        test.Game.Scenes.LoadNow(SceneNames.StorePremium);
+        test.Frames(3);
+        var keeper = test.Game.Singletons.Get<DataController>()!;
+        var screen = test.Game.Singletons.Get<Quiverlands.Store.StoreManagerPremium>()!;
+        Assert.Same(keeper.data, screen.data);
+        var coins = keeper.data.coinCount;
+
+        keeper.GetCoinsRewardStore();
+
+        Assert.Equal(coins + DataController.StoreAdvertCoins, keeper.data.coinCount);
+    }
+}
