@@ -59,6 +59,15 @@ public sealed class RaylibInput(GamepadReader gamepads) : IInputSource
         frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
         ReadPointers(ref frame);
+        ReadWheel(ref frame);
+    }
+
+    /// <summary>A turn away from the player, or a tilt to the left, goes back along a strip; the other ways go forward.</summary>
+    private static void ReadWheel(ref InputFrame frame)
+    {
+        var wheel = Raylib.GetMouseWheelMoveV();
+        frame.Set(InputButton.WheelBack, wheel.Y > 0f || wheel.X < 0f);
+        frame.Set(InputButton.WheelForward, wheel.Y < 0f || wheel.X > 0f);
     }
 
     private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);

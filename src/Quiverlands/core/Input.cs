@@ -13,6 +13,8 @@ public enum InputButton : byte
     /// buttons so that a replay repeats the pause it caused.
     /// </summary>
     FocusLost,
+    /// <summary>The mouse wheel turned this frame; held for one frame per turn, so a replay keeps it as it keeps a key.</summary>
+    WheelBack, WheelForward,
 }
 
 /// <summary>A mouse pointer or a touch, in canvas units (1920x1080, y up).</summary>
