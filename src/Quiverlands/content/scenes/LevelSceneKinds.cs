@@ -40,7 +40,7 @@ public static class LevelSceneKinds
         Row(new("Water", ObjectShape.Area, []), LevelSceneHazards.Water),
         Row(new("Lava", ObjectShape.Area, []), LevelSceneHazards.Lava),
         Row(new("KillZone", ObjectShape.Area, []), LevelSceneHazards.KillZone),
-        Row(new("Block", ObjectShape.Any, [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false), OneOf("style", _ => TileArt.Styles, required: false)]),
+        Row(new("Block", ObjectShape.Any, [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false), OneOf("style", _ => BlockStyles.Names, required: false)]),
             LevelSceneBlocks.Blocks),
         Row(new("DestroyFragments", ObjectShape.Area, []), LevelSceneBlocks.DestroyFragments),
         Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
@@ -79,7 +79,7 @@ public static class LevelSceneKinds
     /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
     public static IReadOnlyList<string> DecorationNames(LevelMap map)
     {
-        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && TileArt.Styles.Contains((string)s.Value)
+        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && BlockStyles.Find((string)s.Value) != null
             ? (string)s.Value
             : "Default";
         return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];

@@ -1,6 +1,4 @@
-using Quiverlands.Core;
-
-namespace Quiverlands.Content.Enemies;
+namespace Quiverlands.Core;
 
 /// <summary>How an enemy kind gets about.</summary>
 public enum PatrolKind
@@ -29,8 +27,9 @@ public sealed record EnemyKind(string Name, string Tag, string Style, PatrolKind
 }
 
 /// <summary>
-/// The shootable enemy kinds, in the order the arrow tests their tags. Adding a kind is a row here (with its
-/// art in the enemy cast and its tag in the game's names); its templates, level objects and tests follow.
+/// The shootable enemy kinds. Adding a kind is a row here (its tag in the game's names) and its drawing in the
+/// enemy cast; its templates, its dying-body effect, the arrow's kill, the hero's hurt, the level files' "kind"
+/// values and the tests all follow this table.
 /// </summary>
 public static class EnemyKinds
 {
@@ -49,7 +48,27 @@ public static class EnemyKinds
         new("Ghost", Tags.EnemyGhost, "Castle", PatrolKind.Flyer, 6f, 1f),
     ];
 
+    // The rows the game's named operations use (ShowEnemyWolf, BulletHitEnemyWolf, ...); a new kind needs none.
+    public static EnemyKind Wolf { get; } = Row("Wolf");
+    public static EnemyKind Scarab { get; } = Row("Scarab");
+    public static EnemyKind Porcupine { get; } = Row("Porcupine");
+    public static EnemyKind DarkBeast { get; } = Row("DarkBeast");
+    public static EnemyKind PurpleScarab { get; } = Row("PurpleScarab");
+    public static EnemyKind BlackBear { get; } = Row("BlackBear");
+    public static EnemyKind CaveRat { get; } = Row("CaveRat");
+    public static EnemyKind ShardLizard { get; } = Row("ShardLizard");
+    public static EnemyKind CaveCaterpillar { get; } = Row("CaveCaterpillar");
+    public static EnemyKind MeatBug { get; } = Row("MeatBug");
+    public static EnemyKind Ghost { get; } = Row("Ghost");
+
+    /// <summary>The three fish: they hurt but cannot be shot. Their names are their tags.</summary>
+    public static IReadOnlyList<string> Fish { get; } = [Tags.Fish, Tags.GreenFish, Tags.PinkFish];
+
     public static IReadOnlyList<string> Names { get; } = All.Select(k => k.Name).ToArray();
+
+    private static readonly Dictionary<string, EnemyKind> ByTag = All.ToDictionary(k => k.Tag, StringComparer.Ordinal);
+
+    private static readonly HashSet<string> HurtingTags = new([.. All.Select(k => k.Tag), .. Fish], StringComparer.Ordinal);
 
     public static EnemyKind? Find(string name)
     {
@@ -58,6 +77,11 @@ public static class EnemyKinds
         return null;
     }
 
-    /// <summary>The three fish: they hurt but cannot be shot. Their names are their tags.</summary>
-    public static IReadOnlyList<string> Fish { get; } = [Tags.Fish, Tags.GreenFish, Tags.PinkFish];
+    /// <summary>The shootable kind an entity with this tag is, or null.</summary>
+    public static EnemyKind? WithTag(string tag) => ByTag.GetValueOrDefault(tag);
+
+    /// <summary>Whether touching an entity with this tag hurts the hero: every shootable kind and every fish.</summary>
+    public static bool Hurts(string tag) => HurtingTags.Contains(tag);
+
+    private static EnemyKind Row(string name) => Find(name) ?? throw new InvalidOperationException($"no row named '{name}' in the table");
 }
