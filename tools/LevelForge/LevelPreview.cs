@@ -39,6 +39,21 @@ public static class LevelPreview
         return page;
     }
 
+    /// <summary>The painted level cut into strips of <paramref name="stripTiles"/> tiles stacked top to bottom, at half size, to fit a screen.</summary>
+    public static PixelImage Overview(PixelImage level, int stripTiles = 128)
+    {
+        const int Gap = 8;
+        var strip = stripTiles * Tile;
+        var strips = (level.Width + strip - 1) / strip;
+        var folded = new PixelImage(Math.Min(strip, level.Width), strips * (level.Height + Gap) - Gap);
+        folded.Fill(Color.FromHex("#202020"));
+        for (var s = 0; s < strips; s++)
+            for (var y = 0; y < level.Height; y++)
+                for (var x = 0; x < strip && s * strip + x < level.Width; x++)
+                    folded[x, s * (level.Height + Gap) + y] = level[s * strip + x, y];
+        return Scaled(folded, 0.5f);
+    }
+
     private static float ViewBottom(LevelMap map)
     {
         foreach (var limits in map.OfType("CameraLimits")) return limits.Area.Centre.Y - ViewHeight / 2f;

@@ -17,6 +17,20 @@ if (args is ["--build", ..])
     var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
     return LevelBuilder.BuildAll(levels, Check) ? 0 : 1;
 }
+if (args is ["--plan", ..])
+{
+    foreach (var number in args.Skip(1).Select(int.Parse))
+    {
+        var left = 0;
+        Console.WriteLine($"Level_{number} ({WorldRules.World(WorldRules.Place(number).World).Style}, tier {WorldRules.Tier(number)}):");
+        foreach (var segment in WorldRules.Plan(number))
+        {
+            Console.WriteLine($"  {left,4}-{left + segment.Width - 1,4} {segment.Name}");
+            left += segment.Width;
+        }
+    }
+    return 0;
+}
 if (args is ["--preview", ..])
 {
     var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
@@ -28,7 +42,7 @@ if (args is ["--preview", ..])
         var name = Path.GetFileNameWithoutExtension(path);
         if (numbers.Count > 0 && !numbers.Contains(int.Parse(name["Level_".Length..]))) continue;
         var target = Path.Combine(pictures, name + ".png");
-        PngEncoder.Save(target, LevelPreview.Paint(LevelLoader.Load(path, LevelSceneKinds.Schema)));
+        PngEncoder.Save(target, LevelPreview.Overview(LevelPreview.Paint(LevelLoader.Load(path, LevelSceneKinds.Schema))));
         Console.WriteLine(target);
     }
     return 0;

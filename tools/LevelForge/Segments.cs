@@ -32,6 +32,9 @@ public enum SegmentRole
 /// </summary>
 public sealed record Segment(string Name, SegmentRole Role, string Skill, int Difficulty, Needs Needs, string[] Rows)
 {
+    /// <summary>Kept out of the levels until the level bot finishes it every time.</summary>
+    public bool Benched { get; init; }
+
     public int Width => Rows.Max(r => r.Length);
 }
 
@@ -112,19 +115,19 @@ public static class Segments
         ]),
         new("spikepit", SegmentRole.Teach, "spikes", 2, Needs.None,
         [
-            "            o o o             ",
-            "                              ",
-            "     ####           ####      ",
-            "     ####^^^^^^^^^^^####      ",
+            "          o o o         ",
+            "                        ",
+            "     ####      ####     ",
+            "     ####^^^^^^####     ",
             "##############################",
-        ]),
+        ]) { Benched = true },
         new("ferry", SegmentRole.Teach, "platforms", 2, Needs.None,
         [
-            "           o  o  o  o           ",
-            "                                ",
-            "       MMM           *          ",
-            "#######                  #######",
-        ]),
+            "           o  o  o  o            ",
+            "                                 ",
+            "       MMM            *  ########",
+            "#######                  ########",
+        ]) { Benched = true },
         new("dropsteps", SegmentRole.Teach, "platforms", 2, Needs.None,
         [
             "          oo      oo             ",
@@ -163,7 +166,7 @@ public static class Segments
             "                                    ",
             "            o   o   o   o           ",
             "                                    ",
-            "    a   [       E         E    ]    ",
+            "    a   [       E              ]    ",
             "####################################",
         ]),
         new("blocks", SegmentRole.Teach, "blocks", 1, Needs.None,
@@ -238,16 +241,16 @@ public static class Segments
         [
             "             o  o  o              ",
             "                                  ",
-            "       MMM            *           ",
+            "       MMM             *  ########",
             "#######LLLLLLLLLLLLLLLLLLL########",
-        ]),
+        ]) { Benched = true },
         new("waterferry", SegmentRole.Combined, "platforms+water", 3, Needs.None,
         [
             "             o  o  o              ",
             "                                  ",
-            "       MMM            *           ",
+            "       MMM             *  ########",
             "#######~~~~~~~~~~~~~~~~~~~########",
-        ]),
+        ]) { Benched = true },
         new("stingbridge", SegmentRole.Combined, "hornets+jump", 4, Needs.None,
         [
             "                   H                  ",

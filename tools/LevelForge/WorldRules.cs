@@ -81,7 +81,7 @@ public static class WorldRules
         var world = World(worldNumber);
         var tier = Tier(level);
         var random = new LevelRandom((uint)level);
-        var usable = Segments.All.Where(s => world.Allows(s.Needs)).ToList();
+        var usable = Segments.All.Where(s => !s.Benched && world.Allows(s.Needs)).ToList();
         var plan = new List<Segment> { Segments.Named("start") };
 
         var lessons = place == LevelsPerWorld ? [] : Lessons[place - 1];
