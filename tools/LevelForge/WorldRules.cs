@@ -145,7 +145,7 @@ public static class WorldRules
             ["enemy g"] = $"{world.Ghost ?? "Ghost"} {F(1f + 0.2f * tier)}",
             ["hornet H"] = $"{F(1.1f - 0.1f * tier)} 0.05",
             ["fish x"] = $"{world.Fish} {F(3.4f - 0.2f * tier)} 980",
-            ["boss B"] = $"{3 + worldNumber / 2} {F(MathF.Max(1.3f, 2.6f - 0.1f * worldNumber))}",
+            ["boss B"] = $"{3 + worldNumber / 4} {F(MathF.Max(1.3f, 2.6f - 0.1f * worldNumber))}",
         };
     }
 }
