@@ -54,6 +54,9 @@ public sealed class ShippedLevelRun : IDisposable
 
     public Entity? Hero => Game.FindWithTag(Tags.Player);
 
+    /// <summary>The bot's last moves, for a failure's message.</summary>
+    public string BotLog => bot?.Log is { Length: > 600 } log ? log[^600..] : bot?.Log ?? "";
+
     /// <summary>What the save file holds now, read without disturbing the keeper's record.</summary>
     public GameData SavedRecord() => new GameDataSerializer().ReadFile(Path.Combine(data.Path, DataController.SaveFileName));
 
