@@ -100,6 +100,7 @@ public static class HudBuilder
         forwarder.rightButton = ui.rightButton;
         forwarder.jumpButton = ui.jumpButton;
         forwarder.fireButton = ui.fireButton;
+        panel.Add<TouchButtonsByDevice>().buttons = [ui.leftButton, ui.rightButton, ui.jumpButton, ui.fireButton];
     }
 
     private static UiImage Heart(Game game, Entity canvas, string name, int place) =>
