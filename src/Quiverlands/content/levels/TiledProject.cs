@@ -17,7 +17,8 @@ public static class TiledProject
     /// <summary>The class the map itself takes, holding the level's own values.</summary>
     public const string MapClass = "Level";
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
+    // Laid out as the editor lays out the files it saves (keys in order, four spaces), so a project saved again by it differs little.
+    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true, IndentSize = 4 };
 
     /// <summary>A map with nothing in it, to ask choices that depend on the map for the ones a plain level has.</summary>
     private static readonly LevelMap Plain = new()
@@ -73,15 +74,15 @@ public static class TiledProject
             foreach (var owner in owners)
             {
                 json.WriteStartObject();
-                json.WriteNumber("id", ++id);
-                json.WriteString("name", owner.Name);
                 json.WriteString("color", ColourOf(owner.Name));
                 json.WriteBoolean("drawFill", true);
+                json.WriteNumber("id", ++id);
                 json.WriteStartArray("members");
                 var rules = owner.Rules.ToList();
                 rules.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
                 foreach (var rule in rules) Member(json, rule, enums.NameFor(owner.Name, rule.Name));
                 json.WriteEndArray();
+                json.WriteString("name", owner.Name);
                 json.WriteString("type", "class");
                 json.WriteStartArray("useAs");
                 json.WriteStringValue(owner.IsMap ? "map" : "object");
