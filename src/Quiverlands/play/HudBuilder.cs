@@ -104,6 +104,7 @@ public static class HudBuilder
         forwarder.rightButton = ui.rightButton;
         forwarder.jumpButton = ui.jumpButton;
         forwarder.fireButton = ui.fireButton;
+        panel.Add<TouchButtonsByDevice>().buttons = [ui.leftButton, ui.rightButton, ui.jumpButton, ui.fireButton];
     }
 
     /// <summary>The round button that offers the level's advert, with the coins it gives written beside it.</summary>

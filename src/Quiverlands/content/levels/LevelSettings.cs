@@ -35,8 +35,8 @@ public sealed record LevelSettings(
         PropertyRule.Int("ScoreForTwoStars", min: 0),
         PropertyRule.Int("ScoreForOneStars", min: 0),
         PropertyRule.Int("ScoreForNextLevel", min: 0),
-        PropertyRule.Float("animStartDelay", required: false, min: 0f),
-        PropertyRule.Float("animDelay", required: false, min: 0f),
+        PropertyRule.Float("animStartDelay", required: false, min: 0f) with { Default = DefaultAnimStartDelay },
+        PropertyRule.Float("animDelay", required: false, min: 0f) with { Default = DefaultAnimDelay },
         PropertyRule.OneOf("style", _ => BlockStyles.Names),
         PropertyRule.OneOf("music", _ => SoundBank.MusicStyles),
     ];
