@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Effects;

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
-namespace Quiverlands.Effects;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// Builds the level's effect templates from the effect art: each spawned effect plays its frames

@@ -1,7 +1,7 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Adverts;
+namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The pictures of the rewarded adverts: the badge that marks anything won by watching one (a little

@@ -2,7 +2,7 @@ using Quiverlands.Adverts;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Store;
+namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The pictures of the two store screens: the hero cards (parchment in wood, and in gold for the
