@@ -30,6 +30,9 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>The advertising service; when the scene data sets none, the game's own house adverts, tuned by the settings file.</summary>
     public IAdvertService? service;
 
+    /// <summary>How the house adverts' cards are drawn, when the house service is the one in use.</summary>
+    public HouseAdvertPresenter? housePresenter;
+
     private readonly MainThreadEvents events = new();
     private Action<Exception>? handlerFailed;
 
@@ -46,7 +49,10 @@ public sealed partial class AdsManager : Behaviour
         instance = this;
         Game.KeepAcrossScenes(Entity);
         // Made now rather than on the first frame: a screen built in the same scene requests its advert on its own creation.
-        service ??= new HouseAdvertService(Game, Entity, HouseAdvertOptions.From(GameSettings.Load(Game.Paths?.AssetFolder, Game.Log)));
+        service ??= new HouseAdvertService(Game, Entity, HouseAdvertOptions.From(GameSettings.Load(Game.Paths?.AssetFolder, Game.Log)))
+        {
+            Presenter = housePresenter,
+        };
     }
 
     protected override void OnStart()

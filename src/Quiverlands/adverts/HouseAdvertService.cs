@@ -1,7 +1,9 @@
-using Quiverlands.Content;
 using Quiverlands.Core;
 
 namespace Quiverlands.Adverts;
+
+/// <summary>Puts an advert's card on the screen under <paramref name="host"/>; the scene builders know how it is drawn.</summary>
+public delegate void HouseAdvertPresenter(Game game, Entity host, HouseAdvertCard card, float watchSeconds, HouseRewardedAdvert advert);
 
 /// <summary>
 /// The game's own advertising service: it advertises the game to its player, a hero not yet owned
@@ -34,6 +36,9 @@ public sealed class HouseAdvertService : IAdvertService
 
     public HouseAdvertOptions Options { get; set; }
 
+    /// <summary>Draws a showing; without one no advert can be shown, and a show request fails as a network's would.</summary>
+    public HouseAdvertPresenter? Presenter { get; init; }
+
     /// <summary>The advert on the screen now, or null.</summary>
     public HouseRewardedAdvert? Showing { get; private set; }
 
@@ -57,9 +62,9 @@ public sealed class HouseAdvertService : IAdvertService
     /// <summary>Puts the advert's card on the screen; false when another advert is on it already.</summary>
     internal bool Present(HouseRewardedAdvert advert)
     {
-        if (Showing != null) return false;
+        if (Showing != null || Presenter == null) return false;
         Showing = advert;
-        HouseAdvertScreenBuilder.Build(game, host, HouseAdvertCatalogue.Pick(game), Options.WatchSeconds, advert);
+        Presenter(game, host, HouseAdvertCatalogue.Pick(game), Options.WatchSeconds, advert);
         return true;
     }
 

@@ -8,5 +8,8 @@ public static class AdsManagerBuilder
 {
     public const string EntityName = "AdsManager";
 
-    public static AdsManager AddAdsManager(Game game) => game.CreateEntity(EntityName).Add<AdsManager>();
+    public static AdsManager AddAdsManager(Game game) => game.CreateEntity(EntityName).Add(new AdsManager
+    {
+        housePresenter = (g, host, card, watchSeconds, advert) => HouseAdvertScreenBuilder.Build(g, host, card, watchSeconds, advert),
+    });
 }
