@@ -23,6 +23,7 @@ public static class AudioBuilder
         var entity = game.CreateEntity(EntityName);
         var audio = entity.Add<AudioManager>();
         audio.playerAudio = PlayerAudioFromSoundBank();
+        audio.levelCopy = () => game.Singletons.Get<GamePlayManager>()?.data;
 
         // Built silent: the sound player switches it on at the level's start when music is on.
         var musicEntity = game.CreateEntity(MusicEntityName, entity);
