@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Effects;
-using Quiverlands.World;
 
 namespace Quiverlands.Play;
 
@@ -161,7 +160,7 @@ public sealed partial class GamePlayManager
     /// <summary>The view stays where the hero died.</summary>
     private void StopCamera()
     {
-        var follow = Game.FindWithTag(Tags.MainCamera)?.Get<CameraControl>();
+        var follow = Game.FindWithTag(Tags.MainCamera)?.Get<IHeroFollower>();
         if (follow != null) follow.Enabled = false;
     }
 }

@@ -11,3 +11,9 @@ public interface ILevelHero
     /// <summary>The hero's side of reaching the level's end: the music ends with the level-cleared tune and the hero fades out.</summary>
     void ReachLevelEnd();
 }
+
+/// <summary>The view that follows the hero; the level holds it still when the hero dies.</summary>
+public interface IHeroFollower
+{
+    bool Enabled { get; set; }
+}
