@@ -147,14 +147,14 @@ public static class Segments
             "",
             " d                          D",
             ""),
-        // The high way is a crumbling bridge with the big coins over it; who falls walks the low way through the
+        // The high way is a crumbling bridge, its ends a step clear of the rims, with the big coins over it; who falls walks the low way through the
         // hollow under it and climbs its far wall.
         Segment.Shaped("overpass", SegmentRole.Secret, "secret", 2, Needs.None, "00001233333000000000000333321000",
             "",
             "",
             "             O   O   O",
             "",
-            "           ___ ____ ___",
+            "            __ ____ __",
             "",
             " d           o  o  o",
             ""),
