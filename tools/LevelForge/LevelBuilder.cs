@@ -34,7 +34,7 @@ public static class LevelBuilder
 
     public static JsonObject Build(int level)
     {
-        var plan = WorldRules.Plan(level);
+        var plan = WorldRules.Layout(level);
         var sketch = Composer.Compose($"Level_{level}", plan, width => WorldRules.Header(level, width));
         return new Forge(sketch).Build();
     }

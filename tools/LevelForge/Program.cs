@@ -23,9 +23,9 @@ if (args is ["--plan", ..])
     {
         var left = 0;
         Console.WriteLine($"Level_{number} ({WorldRules.World(WorldRules.Place(number).World).Style}, tier {WorldRules.Tier(number)}):");
-        foreach (var segment in WorldRules.Plan(number))
+        foreach (var (segment, lift) in WorldRules.Layout(number))
         {
-            Console.WriteLine($"  {left,4}-{left + segment.Width - 1,4} {segment.Name}");
+            Console.WriteLine($"  {left,4}-{left + segment.Width - 1,4} {segment.Name}{(lift > 0 ? $" (raised {lift})" : "")}");
             left += segment.Width;
         }
     }

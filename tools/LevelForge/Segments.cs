@@ -36,7 +36,65 @@ public sealed record Segment(string Name, SegmentRole Role, string Skill, int Di
     public bool Benched { get; init; }
 
     public int Width => Rows.Max(r => r.Length);
+
+    /// <summary>
+    /// How many rows above the map's ground row the segment may stand and still keep every pickup and every
+    /// place to stand below the HUD band of the fixed view. A fish pool stays on the ground row, so that its
+    /// fish leap from the depth they were tuned for.
+    /// </summary>
+    public int MaxLift
+    {
+        get
+        {
+            if (Rows.Any(r => r.Contains('x'))) return 0;
+            var lift = Composer.GroundRow - Rows.Length + 1;
+            for (var i = 0; i < Rows.Length; i++)
+                if (Rows[i].Any(c => c is not (' ' or '|')))
+                    lift = Math.Min(lift, Composer.GroundRow - (Rows.Length - 1) + i - Composer.TopRow);
+            return Math.Max(0, lift);
+        }
+    }
+
+    /// <summary>The height of the ground at the segment's first or last column above its own ground row, or null over a pit or a pool.</summary>
+    public int? EdgeHeight(bool left)
+    {
+        var column = left ? 0 : Width - 1;
+        var last = Rows.Length - 1;
+        if (Cell(column, last) != '#') return null;
+        var height = 0;
+        while (last - height - 1 >= 0 && Cell(column, last - height - 1) == '#') height++;
+        return height;
+    }
+
+    private char Cell(int column, int row) => column < Rows[row].Length ? Rows[row][column] : ' ';
+
+    /// <summary>
+    /// A segment drawn as a ground profile, one digit a column for the ground's height above the segment's
+    /// ground row ('-' a pit), under a picture of what stands on it; the picture's last row is the ground row,
+    /// and ground fills each column up to its height wherever the picture is blank.
+    /// </summary>
+    public static Segment Shaped(string name, SegmentRole role, string skill, int difficulty, Needs needs, string profile, params string[] picture)
+    {
+        var rows = picture.Select(r => r.PadRight(profile.Length).ToCharArray()).ToArray();
+        var last = rows.Length - 1;
+        for (var c = 0; c < profile.Length; c++)
+        {
+            if (profile[c] == '-')
+            {
+                if (rows[last][c] == '#') rows[last][c] = ' ';
+                continue;
+            }
+            var height = profile[c] - '0';
+            if (height > last) throw new FormatException($"segment {name}: column {c} rises above its picture");
+            for (var h = 0; h <= height; h++)
+                if (rows[last - h][c] == ' ') rows[last - h][c] = '#';
+        }
+        return new Segment(name, role, skill, difficulty, needs, [.. rows.Select(r => new string(r))]);
+    }
 }
+
+/// <summary>A segment in a level's plan, standing <see cref="Lift"/> rows above the map's ground row.</summary>
+public sealed record Placed(Segment Segment, int Lift);
 
 /// <summary>The segments every generated level is made of.</summary>
 public static class Segments
@@ -49,20 +107,57 @@ public static class Segments
             "  d P F    D    ",
             "################",
         ]),
-        new("goal", SegmentRole.Goal, "goal", 1, Needs.None,
-        [
-            "             GG        ",
-            "      o o    GG        ",
-            "   d         GG  D     ",
-            "#######################",
-        ]),
-        new("meadow", SegmentRole.Rest, "run", 1, Needs.None,
-        [
-            "        o o o         ",
-            "                      ",
-            "    d          D      ",
-            "######################",
-        ]),
+        // The flag stands on a rise, two steps up from the way in.
+        Segment.Shaped("goal", SegmentRole.Goal, "goal", 1, Needs.None, "00000000112222222222222",
+            "             GG",
+            "             GG",
+            "      o o    GG  D",
+            "",
+            "   d",
+            ""),
+        Segment.Shaped("meadow", SegmentRole.Rest, "run", 1, Needs.None, "0000001222100000000000",
+            "       o o o",
+            "",
+            "",
+            "    d          D",
+            ""),
+        Segment.Shaped("hills", SegmentRole.Rest, "run", 1, Needs.None, "00000112222211000000012333210000",
+            "",
+            "                       ooo",
+            "        o o",
+            "",
+            "",
+            "  d              D",
+            ""),
+        // Up three terraces to a long top, then down again by two shorter ones.
+        Segment.Shaped("terraces", SegmentRole.Teach, "jump", 1, Needs.None, "00000111122223333333322110000",
+            "",
+            "              o o o o",
+            "",
+            "          o",
+            "      o",
+            "  d                        D",
+            ""),
+        Segment.Shaped("pillars", SegmentRole.Teach, "jump", 2, Needs.None, "000011222---3333---2222--11000",
+            "",
+            "             oo",
+            "          o      o",
+            "                       o",
+            "",
+            "",
+            " d                          D",
+            ""),
+        // The high way is a crumbling bridge, its ends a step clear of the rims, with the big coins over it; who falls walks the low way through the
+        // hollow under it and climbs its far wall.
+        Segment.Shaped("overpass", SegmentRole.Secret, "secret", 2, Needs.None, "00001233333000000000000333321000",
+            "",
+            "",
+            "             O   O   O",
+            "",
+            "            __ ____ __",
+            "",
+            " d           o  o  o",
+            ""),
         new("steps", SegmentRole.Teach, "jump", 1, Needs.None,
         [
             "                 oooo     ",

@@ -74,6 +74,65 @@ public static class WorldRules
 
     public static (int World, int Place) Place(int level) => ((level - 1) / LevelsPerWorld + 1, (level - 1) % LevelsPerWorld + 1);
 
+    /// <summary>
+    /// How far a world's ground climbs and how restless it is: the most rows a segment stands above the map's
+    /// ground row, and the chance in ten that the next segment stands at another height.
+    /// </summary>
+    public static (int Rise, int Restless) Relief(int world) => (World(world).Style, world > 8) switch
+    {
+        ("Default", false) => (2, 5),
+        ("Mine" or "Dungeon", false) => (2, 6),
+        ("Desert", _) => (3, 8),
+        ("Black", false) => (3, 6),
+        ("Default" or "Mine" or "Dungeon" or "Black", true) => (3, 7),
+        ("Castle", _) => (4, 8),
+        _ => (4, 7),
+    };
+
+    /// <summary>
+    /// The level's segments from the start to the goal, each at a height: a walk up and down that never asks
+    /// for a step up of more than two rows between segments, nor for a climb out of a pit onto higher ground.
+    /// </summary>
+    public static List<Placed> Layout(int level)
+    {
+        var plan = Plan(level);
+        var (rise, restless) = Relief(Place(level).World);
+        var random = new LevelRandom((uint)level * 7919u + 17u);
+        var placed = new List<Placed>();
+        var candidates = new List<int>();
+        foreach (var segment in plan)
+        {
+            candidates.Clear();
+            var top = Math.Min(rise, segment.MaxLift);
+            for (var lift = 0; lift <= top; lift++)
+                if (placed.Count == 0 ? lift <= 1 : Joins(placed[^1], segment, lift)) candidates.Add(lift);
+            if (candidates.Count == 0) candidates.Add(0);
+            var previous = placed.Count == 0 ? -1 : placed[^1].Lift;
+            var moves = random.Next(10) < restless;
+            var others = candidates.Where(l => l != previous).ToList();
+            var pick = moves && others.Count > 0 ? others[random.Next(others.Count)]
+                : candidates.Contains(previous) ? previous : candidates[random.Next(candidates.Count)];
+            placed.Add(new Placed(segment, pick));
+        }
+        return placed;
+    }
+
+    /// <summary>Whether the segment at this lift follows on from the one before it for a hero walking right.</summary>
+    private static bool Joins(Placed before, Segment next, int lift)
+    {
+        var leaving = before.Segment.EdgeHeight(left: false);
+        var arriving = next.EdgeHeight(left: true);
+        if (leaving is { } l && arriving is { } a)
+        {
+            var step = lift + a - (before.Lift + l);
+            return step is >= -3 and <= 2;
+        }
+        // Across a pit or a pool the jump was made for ground at its own height, or a little lower.
+        if (leaving == null) return lift + (arriving ?? 0) <= before.Lift && lift + (arriving ?? 0) >= before.Lift - 2;
+        var from = before.Lift + leaving!.Value;
+        return lift <= from && lift >= from - 2;
+    }
+
     /// <summary>The level's segments in order, from the start to the goal.</summary>
     public static List<Segment> Plan(int level)
     {
@@ -103,7 +162,7 @@ public static class WorldRules
         body = [.. body.Select((s, i) => (s, i)).OrderBy(p => p.s.Difficulty).ThenBy(p => p.i).Select(p => p.s)];
         var secrets = usable.Where(s => s.Role == SegmentRole.Secret && s.Difficulty <= Math.Max(1, tier)).ToList();
         body.Insert(body.Count / 2, secrets[random.Next(secrets.Count)]);
-        body.Insert(body.Count * 3 / 4, Segments.Named("meadow"));
+        body.Insert(body.Count * 3 / 4, Segments.Named(random.Next(2) == 0 ? "meadow" : "hills"));
         plan.AddRange(body);
         if (place == LevelsPerWorld) plan.Add(Segments.Named("arena"));
         plan.Add(Segments.Named("goal"));
