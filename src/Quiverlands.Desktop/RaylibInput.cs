@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// Reads keyboard, every gamepad, the mouse and touches from raylib into the core's input frame, the play
-/// actions by the player's bindings. Pointer positions are canvas units, mapped through the same letterbox
-/// as the picture.
+/// Reads keyboard, every gamepad, the mouse, its wheel and touches from raylib into the core's input frame,
+/// the play actions by the player's bindings, and tells which device a press came from. Pointer positions are
+/// canvas units, mapped through the same letterbox as the picture.
 /// </summary>
 public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : IInputSource, IRemappableInput
 {
@@ -27,6 +27,10 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
     private InputBindings _bindings = new();
     private KeyboardKey? _pendingKey;
     private bool _enterHeldForFullscreen;
+
+    // What the keys and the pads held last frame, to tell which of them was just pressed.
+    private ushort _keysBefore, _padsBefore;
+    private bool _padPushedBefore;
 
     // A window that never had the focus has not lost it: one opened behind another, or on a display
     // with no window manager to give it, must not start paused.
@@ -53,15 +57,48 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
     {
         if (_controls.Load(_bindings) && _controls.UnknownNames.Count > 0)
             log?.Warning($"the bindings name keys or buttons this game does not know, which do nothing: {string.Join(", ", _controls.UnknownNames)}");
-        var device = new RaylibDevice(gamepads.Read());
-        _controls.Fill(ref frame, ref device, EnterForGame());
+        var pads = gamepads.Read();
+
+        // The keys and the pads are read apart, so that the frame can tell which of them was pressed.
+        var keyboard = new KeyboardDevice();
+        var keysFrame = new InputFrame();
+        _controls.Fill(ref keysFrame, ref keyboard, EnterForGame());
+        var pad = new PadDevice(pads);
+        var padsFrame = new InputFrame();
+        _controls.Fill(ref padsFrame, ref pad, enterSubmits: false);
+
+        frame.Horizontal = keysFrame.Horizontal != 0f ? keysFrame.Horizontal : padsFrame.Horizontal;
+        frame.Buttons = (ushort)(keysFrame.Buttons | padsFrame.Buttons);
+        var padPushed = padsFrame.Horizontal != 0f;
+        frame.Device = PressedDevice(keysFrame.Buttons, _keysBefore, padsFrame.Buttons, _padsBefore, padPushed, _padPushedBefore);
+        (_keysBefore, _padsBefore, _padPushedBefore) = (keysFrame.Buttons, padsFrame.Buttons, padPushed);
 
         var focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
         frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
-        ReadPressed(device.Pads);
+        ReadPressed(pads);
         ReadPointers(ref frame);
+        ReadWheel(ref frame);
+    }
+
+    /// <summary>A turn away from the player, or a tilt to the left, goes back along a strip; the other ways go forward.</summary>
+    private static void ReadWheel(ref InputFrame frame)
+    {
+        var wheel = Raylib.GetMouseWheelMoveV();
+        frame.Set(InputButton.WheelBack, wheel.Y > 0f || wheel.X < 0f);
+        frame.Set(InputButton.WheelForward, wheel.Y < 0f || wheel.X > 0f);
+    }
+
+    /// <summary>
+    /// Which device a press came from this frame: a button that went down on the keys, else on a pad (or its stick
+    /// pushed out of the dead zone); none when nothing went down. The touch buttons hide for either.
+    /// </summary>
+    public static InputDevice PressedDevice(ushort keys, ushort keysBefore, ushort pads, ushort padsBefore, bool padPushed, bool padPushedBefore)
+    {
+        if ((keys & ~keysBefore) != 0) return InputDevice.Keyboard;
+        if ((pads & ~padsBefore) != 0 || (padPushed && !padPushedBefore)) return InputDevice.Gamepad;
+        return InputDevice.None;
     }
 
     /// <summary>The first key and pad button that went down this frame, by name, for a remap.</summary>
@@ -76,7 +113,7 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
         }
         PressedPadButton = null;
         if (pads.Pressed == 0) return;
-        var first = (GamepadButton)System.Numerics.BitOperations.TrailingZeroCount(pads.Pressed);
+        var first = (GamepadButton)BitOperations.TrailingZeroCount(pads.Pressed);
         PressedPadButton = DesktopControls.PadName(first);
     }
 
@@ -92,11 +129,20 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
         return enter && !_enterHeldForFullscreen;
     }
 
-    /// <summary>The keyboard as raylib has it, and every connected pad together as the pad reader merged them.</summary>
-    private readonly struct RaylibDevice(PadInput pads) : IDeviceState
+    /// <summary>The keyboard alone, as raylib has it.</summary>
+    private readonly struct KeyboardDevice : IDeviceState
     {
-        public PadInput Pads => pads;
         public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+        public bool PadAvailable => false;
+        public bool PadDown(GamepadButton button) => false;
+        public float StickX => 0f;
+        public float StickY => 0f;
+    }
+
+    /// <summary>Every connected pad together, as the pad reader merged them, and no key.</summary>
+    private readonly struct PadDevice(PadInput pads) : IDeviceState
+    {
+        public bool KeyDown(KeyboardKey key) => false;
         public bool PadAvailable => pads.Connected > 0;
         public bool PadDown(GamepadButton button) => pads.IsDown(button);
         public float StickX => pads.StickX;

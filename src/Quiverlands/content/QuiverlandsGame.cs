@@ -17,6 +17,8 @@ public static class QuiverlandsGame
         game.Scenes.Register(SceneNames.Game, WorldMapScene.Build);
         WorldScene.RegisterAll(game);
         game.Scenes.Register(SceneNames.Demo, DemoScene.Build);
+        game.Scenes.Register(SceneNames.Store, StoreScene.Build);
+        game.Scenes.Register(SceneNames.StorePremium, StorePremiumScene.Build);
         LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;
         PlayerSettings.Of(game);

@@ -10,7 +10,7 @@ namespace Quiverlands.Player;
 /// jump, the double jump and arrows, and tells the animator which pose to show through "State"
 /// (0 standing, 1 running, 2 ground jump, 3 double jump or falling).
 /// </summary>
-public sealed partial class HeroesController : Behaviour
+public sealed partial class HeroesController : Behaviour, ILevelHero
 {
     /// <summary>The hero draws above the ground, platforms and hazards it stands among.</summary>
     public const int SortingOrder = 2;

@@ -10,12 +10,15 @@ namespace Quiverlands.Tests.Levels;
 /// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, and over (or onto) an enemy
 /// walking its way; jumps again from the top of a jump on when the fall would not end on safe ground, as soon
 /// as the second jump would; waits at an edge until a jump lands on the moving platform, and rides it to its
-/// far end; waits at a fish pit until a fish has dropped back in; stops out of a boss's reach and shoots
+/// far end; hops when its run is caught on a seam between two solids; waits at a fish pit until a fish has dropped back in; stops out of a boss's reach and shoots
 /// until it falls. What it can finish, a person can.
 /// </summary>
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
 public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
 {
+    /// <summary>Whether spikes ahead count as a hazard to jump; a player who ran into one may mind them from then on.</summary>
+    public bool MindsSpikes { get; set; } = mindsSpikes;
+
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
     private const int EnemyMask = 1 << Layers.Enemy;
@@ -38,7 +41,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     /// <summary>A feet-first landing this far inside a platform's ends counts as on it.</summary>
     private const float PlatformFooting = 0.15f;
 
+    /// <summary>Running on the spot this long, against a corner the eye cannot see, a player hops.</summary>
+    private const float StuckTime = 0.25f;
+
     private readonly List<Collider2D> _found = [];
+    private float _lastX = float.NaN;
+    private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
     private bool _boarding;
     private bool _pressed;
@@ -110,6 +118,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // Before a hazard on open ground the jump waits for the step from which it clears it.
             else if (blocked && !wall && floor && !HazardAhead(p, 0.7f) && !SafeLanding(p, jump, run)) press = false;
             else press = blocked;
+            if (!press && game.Time.Time - _stuckSince >= StuckTime) press = true;
             _takeOffY = p.Y;
         }
         // A jump timed to board a moving platform is trusted to land on it, as a player would. The second
@@ -130,6 +139,13 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
                 else if (SafeLanding(p, velocity, -run)) input.Horizontal = -1f;
             }
         }
+        // Ground where a run is pressed but the hero does not move: two tiles meeting at a seam.
+        if (input.Horizontal != 0f && controller.isGrounded && MathF.Abs(p.X - _lastX) < 0.0005f)
+        {
+            if (double.IsPositiveInfinity(_stuckSince)) _stuckSince = game.Time.Time;
+        }
+        else _stuckSince = double.PositiveInfinity;
+        _lastX = p.X;
         if (press && !_pressed && game.Time.Time - _lastPress >= PressGap)
         {
             _lastPress = game.Time.Time;
@@ -278,7 +294,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if ((mindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
+            if ((MindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 

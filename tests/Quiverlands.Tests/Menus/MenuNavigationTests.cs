@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Menus;
 
 namespace Quiverlands.Tests.Menus;
 
@@ -158,16 +159,40 @@ public class MenuNavigationTests
     }
 
     [Fact]
-    public void A_button_whose_screen_is_not_in_this_copy_of_the_game_cannot_be_pressed()
+    public void The_hero_buttons_open_the_store_at_once_and_the_premium_heroes_with_a_fade()
     {
         using var menu = new MenuGame();
-        Assert.False(menu.Game.Scenes.Has(SceneNames.Store));
-        var store = menu.Button(MenuScene.StoreButtonName);
-        Assert.False(store.Interactable);
-        Click(menu, store);
-        menu.Run(0.5f);
+        Click(menu, menu.Button(MenuScene.StoreButtonName));
+        Assert.Equal(SceneNames.Store, menu.Scene);
+
+        menu.Open(SceneNames.Menu);
+        Click(menu, menu.Button(MenuScene.PremiumButtonName));
         Assert.Equal(SceneNames.Menu, menu.Scene);
+        menu.Run(SceneFader.ShortCoverSeconds + 0.1f);
+        Assert.Equal(SceneNames.StorePremium, menu.Scene);
         Assert.Equal(0, menu.Game.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void A_button_whose_screen_is_not_in_this_copy_of_the_game_cannot_be_pressed()
+    {
+        using var data = new TempFolder();
+        using var t = new TestGame(new StoragePaths(data.Path, data.Path, RepoPaths.Content));
+        t.Game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
+        t.Game.Scenes.LoadNow(SceneNames.Menu);
+        t.Frame();
+        var store = t.Game.Find(MenuScene.StoreButtonName)!.Get<UiButton>()!;
+        Assert.False(store.Interactable);
+        var at = store.Entity.Get<UiRect>()!.CanvasRect.Centre;
+        foreach (var down in new[] { false, true, false })
+        {
+            t.Input.Frame.PointerCount = 0;
+            t.Input.Frame.AddPointer(new PointerSample(0, at, down));
+            t.Frame();
+        }
+        t.Seconds(0.5f);
+        Assert.Equal(SceneNames.Menu, t.Game.Scenes.ActiveSceneName);
+        Assert.Equal(0, t.Game.Log.ErrorCount);
     }
 }
 

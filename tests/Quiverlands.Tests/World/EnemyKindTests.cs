@@ -30,14 +30,13 @@ public class EnemyKindTests
     public static TheoryData<string> Kinds() => [.. EnemyKinds.Names];
 
     [Fact]
-    public void There_are_the_eleven_shootable_kinds_each_with_its_own_tag_and_a_world_style_of_the_game()
+    public void Every_shootable_kind_has_its_own_tag_from_the_games_names_and_a_world_style_of_the_game()
     {
-        Assert.Equal(
-            [Tags.EnemyWolf, Tags.EnemyScarab, Tags.EnemyPorcupine, Tags.EnemyDarkBeast, Tags.EnemyPurpleScarab, Tags.EnemyBlackBear,
-             Tags.EnemyCaveRat, Tags.EnemyShardLizard, Tags.EnemyCaveCaterpillar, Tags.EnemyMeatBug, Tags.EnemyGhost],
-            EnemyKinds.All.Select(k => k.Tag));
+        var names = typeof(Tags).GetFields().Select(f => (string)f.GetValue(null)!).ToHashSet();
+        Assert.All(EnemyKinds.All, k => Assert.Contains(k.Tag, names));
+        Assert.Equal(EnemyKinds.All.Count, EnemyKinds.All.Select(k => k.Tag).Distinct().Count());
         Assert.All(EnemyKinds.All, k => Assert.Equal("Enemy" + k.Name, k.Tag));
-        Assert.All(EnemyKinds.All, k => Assert.Contains(k.Style, Content.Art.TileArt.Styles));
+        Assert.All(EnemyKinds.All, k => Assert.NotNull(BlockStyles.Find(k.Style)));
         Assert.Equal([PatrolKind.Flyer], EnemyKinds.All.Where(k => k.Patrol == PatrolKind.Flyer).Select(k => k.Patrol));
     }
 

@@ -32,15 +32,16 @@ public static class LevelSceneKinds
             [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
             LevelScenePlatforms.Moving),
         Row(new("DroppingPlatform", ObjectShape.Area, [Float("droppingDelay", min: 0f)]), LevelScenePlatforms.Dropping),
-        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), OneOf("sprite", DecorationNames)]) { MaxCount = LevelLimits.MaxWalkers },
+        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), Sprite()]) { MaxCount = LevelLimits.MaxWalkers },
             LevelScenePlatforms.Walker),
-        Row(new("Decoration", ObjectShape.Point, [OneOf("sprite", DecorationNames), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
+        Row(new("Decoration", ObjectShape.Point, [Sprite(), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
             LevelSceneDecorations.Decoration),
         Row(new("Spikes", ObjectShape.Area, []), LevelSceneHazards.Spikes),
         Row(new("Water", ObjectShape.Area, []), LevelSceneHazards.Water),
         Row(new("Lava", ObjectShape.Area, []), LevelSceneHazards.Lava),
         Row(new("KillZone", ObjectShape.Area, []), LevelSceneHazards.KillZone),
-        Row(new("Block", ObjectShape.Any, [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false), OneOf("style", _ => TileArt.Styles, required: false)]),
+        Row(new("Block", ObjectShape.Any,
+            [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false) with { Default = LevelSceneBlocks.Box }, OneOf("style", _ => BlockStyles.Names, required: false)]),
             LevelSceneBlocks.Blocks),
         Row(new("DestroyFragments", ObjectShape.Area, []), LevelSceneBlocks.DestroyFragments),
         Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
@@ -79,15 +80,25 @@ public static class LevelSceneKinds
     /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
     public static IReadOnlyList<string> DecorationNames(LevelMap map)
     {
-        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && TileArt.Styles.Contains((string)s.Value)
+        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && BlockStyles.Find((string)s.Value) != null
             ? (string)s.Value
             : "Default";
         return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
     }
 
+    /// <summary>Every decoration name of every style, for the map editor to offer; the level's style decides which are allowed.</summary>
+    private static IReadOnlyList<string> EveryDecorationName() =>
+        [.. TileArt.Styles.SelectMany(LevelSceneDecorations.NamesIn).Distinct(), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
+
+    private static PropertyRule Sprite() => OneOf("sprite", DecorationNames) with { EveryChoice = EveryDecorationName() };
+
     /// <summary>A pickup's effect (vanish, or fly to its counter) and its flight speed, named as the pickup behaviour names them.</summary>
     private static PropertyRule[] PickupProperties(string effectName, params PropertyRule[] more) =>
-        [OneOf(effectName, _ => PickupEffects, required: false), Float("speed", required: false, min: 0f), .. more];
+    [
+        OneOf(effectName, _ => PickupEffects, required: false) with { Default = PickupEffects[0] },
+        Float("speed", required: false, min: 0f) with { Default = LevelSceneBehaviours.DefaultPickupSpeed },
+        .. more,
+    ];
 
     private static LevelSceneKind Row(LevelObjectKind kind, Func<LevelSceneContext, LevelObject, Entity> build) => new(kind, build);
 }
