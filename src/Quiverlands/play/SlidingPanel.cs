@@ -22,7 +22,10 @@ public sealed class SlidingPanel : Behaviour
     public UiRect? pointer;
 
     /// <summary>Where the panel waits out of sight.</summary>
-    public float hiddenY = HudBuilder.HiddenPanelY;
+    /// <summary>Above the reference screen's top, out of sight.</summary>
+    public const float HiddenPanelY = 1200f;
+
+    public float hiddenY = HiddenPanelY;
 
     public byte darkest = 150;
 

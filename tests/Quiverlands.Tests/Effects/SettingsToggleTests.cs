@@ -1,3 +1,4 @@
+using Quiverlands.Content.Art;
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;

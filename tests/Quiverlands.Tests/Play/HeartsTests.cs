@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Play;

@@ -1,3 +1,5 @@
+using Quiverlands.Content.Art;
+using Quiverlands.Content;
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Menus;

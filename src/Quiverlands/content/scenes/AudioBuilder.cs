@@ -1,3 +1,4 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
 using Quiverlands.Effects;

@@ -1,7 +1,9 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The few level-screen pictures the shared interface art lacks: the timer's clock and round

@@ -2,9 +2,10 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Menus;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// Composes the pause panel (resume, retry, the level list, menu, settings, and the sound and music

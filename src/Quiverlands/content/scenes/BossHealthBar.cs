@@ -1,8 +1,11 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Content.Art;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// The boss's health bar, on a canvas of its own above the level screen: a dark frame at the top centre,

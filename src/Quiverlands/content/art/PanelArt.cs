@@ -1,7 +1,9 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The pictures of the level's panels, painted at one art pixel per pixel to be shown at

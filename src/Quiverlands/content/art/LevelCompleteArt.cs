@@ -1,7 +1,9 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content.Art;
 
 /// <summary>
 /// The pictures of the level-complete screen and the rating prompt: their panels painted whole so

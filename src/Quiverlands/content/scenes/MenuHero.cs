@@ -1,8 +1,10 @@
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 using Quiverlands.State;
 
-namespace Quiverlands.Menus;
+namespace Quiverlands.Content;
 
 /// <summary>The hero the player has equipped, running on a menu's ground; the roster is asked on the first frame, once the record is read.</summary>
 public sealed class MenuHero : Behaviour

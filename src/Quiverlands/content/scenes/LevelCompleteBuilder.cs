@@ -3,9 +3,10 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Menus;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// Composes the level-complete screen and the rating prompt, each on its own canvas over the level

@@ -3,12 +3,13 @@ using Quiverlands.Adverts;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Effects;
 using Quiverlands.Menus;
 using Quiverlands.Player;
 using Quiverlands.State;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// Composes the level screen on the 1920x1080 canvas: hearts, coin and arrow counts at the top
@@ -31,7 +32,7 @@ public static class HudBuilder
     private const float TimerFontSize = 64f;
 
     /// <summary>Panels that slide in wait this far above their place, out of sight.</summary>
-    public const float HiddenPanelY = 1200f;
+    public const float HiddenPanelY = SlidingPanel.HiddenPanelY;
 
     private static readonly float IconSide = HudArt.IconSize * IconScale;
     private static readonly float SmallButtonSide = UiArt.ButtonSize * SmallButtonScale;

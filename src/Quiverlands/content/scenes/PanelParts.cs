@@ -1,8 +1,11 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Content.Art;
+using Quiverlands.Menus;
+using Quiverlands.Play;
 
-namespace Quiverlands.Play;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// The pieces the level's panels are composed of: a canvas of their own with a shade behind the panel,
