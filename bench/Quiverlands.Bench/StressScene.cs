@@ -45,8 +45,9 @@ public sealed class StressScene : IDisposable
 
     public static string RepoRoot()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Quiverlands.sln"))) return dir.FullName;
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Quiverlands.sln"))) return dir.FullName;
         throw new DirectoryNotFoundException("run the benchmark from inside the checkout");
     }
 }

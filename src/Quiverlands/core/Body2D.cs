@@ -22,6 +22,9 @@ public sealed class Body2D : Behaviour
     internal Vector3 LastWrittenPosition;
     internal float LastWrittenRotation;
     internal bool HasStepped;
+    internal int BodySlot = -1;
+    internal bool PushQueued;
+    internal readonly List<Collider2D> AttachedColliders = [];
 
     /// <summary>Multiplies the world's gravity for this body.</summary>
     public float GravityScale { get; set; } = 1f;

@@ -27,9 +27,16 @@ public sealed class PhysicsWorld
     private readonly Game _game;
     private readonly AetherWorld _world;
     private readonly uint[] _collidesWith = new uint[32];
-    private readonly List<Body2D> _bodies = [];
-    private readonly List<Collider2D> _colliders = [];
-    private readonly List<Collider2D> _staticColliders = [];
+    private readonly SlotList<Body2D> _bodies = new(static b => b.BodySlot, static (b, slot) => b.BodySlot = slot);
+    private readonly SlotList<Collider2D> _colliders = new(static c => c.ColliderSlot, static (c, slot) => c.ColliderSlot = slot);
+    private readonly SlotList<Collider2D> _staticColliders = new(static c => c.StaticSlot, static (c, slot) => c.StaticSlot = slot);
+    private readonly List<Entity> _movedEntities = [];
+    private readonly List<Body2D> _bodiesToPush = [];
+    private readonly List<Collider2D> _staticsToPush = [];
+    private readonly Comparison<Body2D> _bySlot = static (a, b) => a.BodySlot.CompareTo(b.BodySlot);
+    private readonly Comparison<Collider2D> _byStaticSlot = static (a, b) => a.StaticSlot.CompareTo(b.StaticSlot);
+    private readonly Comparison<Collider2D> _byRegistration = static (a, b) => a.Registration.CompareTo(b.Registration);
+    private long _nextRegistration;
     private readonly List<ContactEvent> _events = [];
     private readonly List<ContactEvent> _dispatching = [];
     private readonly List<Collider2D> _scratch = [];
@@ -69,7 +76,7 @@ public sealed class PhysicsWorld
         uint bitA = 1u << layerA, bitB = 1u << layerB;
         if (ignore) { _collidesWith[layerA] &= ~bitB; _collidesWith[layerB] &= ~bitA; }
         else { _collidesWith[layerA] |= bitB; _collidesWith[layerB] |= bitA; }
-        foreach (var collider in _colliders) ApplyFilter(collider);
+        foreach (var collider in _colliders.Items) ApplyFilter(collider);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
@@ -117,6 +124,7 @@ public sealed class PhysicsWorld
         body.LastWrittenPosition = position;
         body.LastWrittenRotation = entity.Rotation;
         _bodies.Add(body);
+        CarriesPhysics(entity);
 
         // Colliders that were already live in this subtree (fixed in the world until now) move over to the body.
         _scratch.Clear();
@@ -130,8 +138,9 @@ public sealed class PhysicsWorld
     {
         if (body.Native == null) return;
         _scratch.Clear();
-        foreach (var collider in _colliders)
-            if (collider.AttachedTo == body) _scratch.Add(collider);
+        _scratch.AddRange(body.AttachedColliders);
+        // In the order the colliders came, as they were attached when the body was made.
+        _scratch.Sort(_byRegistration);
         foreach (var collider in _scratch) DetachFixture(collider);
         _world.Remove(body.Native);
         body.Native = null;
@@ -142,6 +151,7 @@ public sealed class PhysicsWorld
                 AttachFixture(collider);
             else
                 _colliders.Remove(collider);
+        _scratch.Clear();
     }
 
     internal void ApplyBodySettings(Body2D body)
@@ -160,6 +170,7 @@ public sealed class PhysicsWorld
     internal void AddCollider(Collider2D collider)
     {
         if (collider.Native != null) return;
+        collider.Registration = _nextRegistration++;
         _colliders.Add(collider);
         AttachFixture(collider);
     }
@@ -174,6 +185,11 @@ public sealed class PhysicsWorld
     /// <summary>After a re-parenting, each live collider below moves to the body it now belongs to, or to the world.</summary>
     internal void ParentChanged(Entity entity)
     {
+        if (entity.CarriesPhysics)
+        {
+            CarriesPhysics(entity);
+            PoseChanged(entity);
+        }
         _scratch.Clear();
         entity.GetAllInChildren(_scratch);
         foreach (var collider in _scratch)
@@ -215,6 +231,7 @@ public sealed class PhysicsWorld
             native.Tag = collider;
             centre = collider.Offset * scale2;
             _staticColliders.Add(collider);
+            CarriesPhysics(entity);
         }
         var fixture = native.CreateFixture(collider.CreateShape(centre, scale2, 1f));
         fixture.Tag = collider;
@@ -225,6 +242,7 @@ public sealed class PhysicsWorld
         fixture.Restitution = 0f;
         collider.Native = fixture;
         collider.AttachedTo = body;
+        body?.AttachedColliders.Add(collider);
         ApplyFilter(collider);
         if (body != null) ApplyBodySettings(body);
     }
@@ -242,6 +260,7 @@ public sealed class PhysicsWorld
         else
         {
             native.Remove(fixture);
+            collider.AttachedTo.AttachedColliders.Remove(collider);
             if (collider.AttachedTo.Native != null) ApplyBodySettings(collider.AttachedTo);
         }
         collider.Native = null;
@@ -256,6 +275,76 @@ public sealed class PhysicsWorld
             if (body != null && body.Native != null) return body;
         }
         return null;
+    }
+
+    // --- where code moved things ---
+
+    /// <summary>Marks an entity, and every entity above it, as one that a body or a fixed collider follows.</summary>
+    private static void CarriesPhysics(Entity entity)
+    {
+        entity.CarriesPhysics = true;
+        for (var parent = entity.Parent; parent != null && !parent.PhysicsBelow; parent = parent.Parent)
+            parent.CarriesPhysics = parent.PhysicsBelow = true;
+    }
+
+    /// <summary>Code moved, turned or re-parented an entity that physics follows: its bodies and fixed colliders catch up before the next step or query.</summary>
+    internal void PoseChanged(Entity entity)
+    {
+        if (entity.PoseQueued) return;
+        entity.PoseQueued = true;
+        _movedEntities.Add(entity);
+    }
+
+    /// <summary>
+    /// Puts the bodies and fixed colliders whose entities code has moved where the entities now are, in the
+    /// order the bodies came and then the colliders, as a pass over all of them would; nothing else is visited.
+    /// </summary>
+    private void PushMoved()
+    {
+        if (_movedEntities.Count == 0) return;
+        for (var i = 0; i < _movedEntities.Count; i++)
+        {
+            var entity = _movedEntities[i];
+            entity.PoseQueued = false;
+            if (!entity.IsDestroyed) CollectMoved(entity);
+        }
+        _movedEntities.Clear();
+        _bodiesToPush.Sort(_bySlot);
+        foreach (var body in _bodiesToPush)
+        {
+            body.PushQueued = false;
+            PushTransform(body);
+        }
+        _staticsToPush.Sort(_byStaticSlot);
+        foreach (var collider in _staticsToPush)
+        {
+            collider.PushQueued = false;
+            PushStatic(collider);
+        }
+        _bodiesToPush.Clear();
+        _staticsToPush.Clear();
+    }
+
+    private void CollectMoved(Entity entity)
+    {
+        var behaviours = entity.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            switch (behaviours[i])
+            {
+                case Body2D { Native: not null, PushQueued: false } body:
+                    body.PushQueued = true;
+                    _bodiesToPush.Add(body);
+                    break;
+                case Collider2D { Native: not null, AttachedTo: null, PushQueued: false } collider:
+                    collider.PushQueued = true;
+                    _staticsToPush.Add(collider);
+                    break;
+            }
+        }
+        var children = entity.Children;
+        for (var i = 0; i < children.Count; i++)
+            if (children[i].CarriesPhysics) CollectMoved(children[i]);
     }
 
     // --- stepping ---
@@ -273,15 +362,17 @@ public sealed class PhysicsWorld
         }
         if (steps == 8) _accumulator = 0f;
         var alpha = _accumulator / GameTime.FixedDeltaTime;
-        foreach (var body in _bodies)
+        foreach (var body in _bodies.Items)
         {
             if (!body.Interpolate || !body.HasStepped) continue;
             var entity = body.Entity;
             // Moved by code since physics last placed it: the move stands, and the next step takes it up.
-            if (entity.Position != body.LastWrittenPosition) continue;
+            var position = entity.Position;
+            if (position != body.LastWrittenPosition) continue;
             var p = Vector2.Lerp(body.PreviousStepPosition, body.CurrentStepPosition, alpha);
-            entity.Position = new Vector3(p, entity.Position.Z);
-            body.LastWrittenPosition = entity.Position;
+            var placed = new Vector3(p, position.Z);
+            entity.PlaceFromPhysics(placed);
+            body.LastWrittenPosition = entity.Parent == null ? placed : entity.Position;
         }
     }
 
@@ -295,25 +386,29 @@ public sealed class PhysicsWorld
     private void Step()
     {
         const float h = GameTime.FixedDeltaTime / SubSteps;
-        foreach (var body in _bodies) PushTransform(body);
-        foreach (var collider in _staticColliders) PushStatic(collider);
+        PushMoved();
+        var bodies = _bodies.Items;
         for (var sub = 0; sub < SubSteps; sub++)
         {
-            foreach (var body in _bodies)
+            var gravity = Physics2DMath.ToAether(Gravity * h);
+            foreach (var body in bodies)
             {
                 var native = body.Native!;
                 if (native.BodyType != BodyType.Dynamic) continue;
                 if (body.PendingForce != Vector2.Zero) native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
                 // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
                 if (body.GravityScale != 0f && native.Awake)
-                    native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
+                    native.LinearVelocity += body.GravityScale == 1f ? gravity : Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
             }
+            // The world clears the forces at the end of each of its steps.
             _world.Step(h);
-            _world.ClearForces();
         }
-        foreach (var body in _bodies) body.PendingForce = Vector2.Zero;
         StepCount++;
-        foreach (var body in _bodies) PullTransform(body);
+        foreach (var body in bodies)
+        {
+            body.PendingForce = Vector2.Zero;
+            PullTransform(body);
+        }
         DispatchEvents();
     }
 
@@ -348,8 +443,8 @@ public sealed class PhysicsWorld
         body.PreviousStepPosition = body.HasStepped ? body.CurrentStepPosition : position;
         body.CurrentStepPosition = position;
         body.HasStepped = true;
-        entity.Position = new Vector3(position, entity.Position.Z);
-        if (!body.FixedRotation) entity.Rotation = native.Rotation * (180f / MathF.PI);
+        entity.PlaceFromPhysics(new Vector3(position, entity.Position.Z));
+        if (!body.FixedRotation) entity.TurnFromPhysics(native.Rotation * (180f / MathF.PI));
         body.LastWrittenPosition = entity.Position;
         body.LastWrittenRotation = entity.Rotation;
     }
@@ -451,8 +546,7 @@ public sealed class PhysicsWorld
     private void RunQuery(Vector2 centre, Vector2 size, int layerMask)
     {
         // Code may have moved things since the last step (a respawn, then a ground check in the same frame).
-        foreach (var body in _bodies) PushTransform(body);
-        foreach (var collider in _staticColliders) PushStatic(collider);
+        PushMoved();
         _queryResults.Clear();
         var half = new nkast.Aether.Physics2D.Common.Vector2(MathF.Abs(size.X) / 2f, MathF.Abs(size.Y) / 2f);
         var c = Physics2DMath.ToAether(centre);
