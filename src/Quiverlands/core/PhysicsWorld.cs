@@ -76,6 +76,7 @@ public sealed class PhysicsWorld
         uint bitA = 1u << layerA, bitB = 1u << layerB;
         if (ignore) { _collidesWith[layerA] &= ~bitB; _collidesWith[layerB] &= ~bitA; }
         else { _collidesWith[layerA] |= bitB; _collidesWith[layerB] |= bitA; }
+        EndAllCruises();
         foreach (var collider in _colliders.Items) ApplyFilter(collider);
     }
 
@@ -94,7 +95,13 @@ public sealed class PhysicsWorld
     internal void LayerChanged(Entity entity)
     {
         foreach (var behaviour in entity.Behaviours)
-            if (behaviour is Collider2D collider && collider.Native != null) ApplyFilter(collider);
+            if (behaviour is Collider2D collider && collider.Native != null)
+            {
+                // A fixed collider may be what cruising bodies stand on; they all go back to the solver to find out.
+                if (collider.AttachedTo != null) EndCruise(collider.AttachedTo);
+                else EndAllCruises();
+                ApplyFilter(collider);
+            }
     }
 
     private void ApplyFilter(Collider2D collider)
@@ -144,6 +151,7 @@ public sealed class PhysicsWorld
         foreach (var collider in _scratch) DetachFixture(collider);
         _world.Remove(body.Native);
         body.Native = null;
+        body.Cruising = false;
         _bodies.Remove(body);
         // A collider whose entity stays live falls back to the next body up, or to the world.
         foreach (var collider in _scratch)
@@ -156,6 +164,7 @@ public sealed class PhysicsWorld
 
     internal void ApplyBodySettings(Body2D body)
     {
+        EndCruise(body);
         var native = body.Native!;
         native.BodyType = body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         native.FixedRotation = body.FixedRotation;
@@ -218,6 +227,8 @@ public sealed class PhysicsWorld
         var scale2 = new Vector2(scale.X, scale.Y);
         if (body != null)
         {
+            // The new shape goes in where the body really is.
+            EndCruise(body);
             native = body.Native!;
             var local = body.Entity.InverseTransformPoint(entity.TransformPoint(new Vector3(collider.Offset, 0f)));
             var bodyScale = body.Entity.LossyScale;
@@ -388,13 +399,26 @@ public sealed class PhysicsWorld
         const float h = GameTime.FixedDeltaTime / SubSteps;
         PushMoved();
         var bodies = _bodies.Items;
+        var gravity = Physics2DMath.ToAether(Gravity * h);
+        var cruisingAllowed = CruisingAllowed && Gravity.X == 0f && Gravity.Y < 0f;
         for (var sub = 0; sub < SubSteps; sub++)
         {
-            var gravity = Physics2DMath.ToAether(Gravity * h);
             foreach (var body in bodies)
             {
                 var native = body.Native!;
+                if (body.Cruising)
+                {
+                    if (cruisingAllowed && Cruise(body, native, h)) continue;
+                    EndCruise(body);
+                }
+                else if (cruisingAllowed && CanCruise(body, native))
+                {
+                    StartCruise(body, native);
+                    if (Cruise(body, native, h)) continue;
+                    EndCruise(body);
+                }
                 if (native.BodyType != BodyType.Dynamic) continue;
+                body.LastStepY = native.Position.Y;
                 if (body.PendingForce != Vector2.Zero) native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
                 // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
                 if (body.GravityScale != 0f && native.Awake)
@@ -412,12 +436,13 @@ public sealed class PhysicsWorld
         DispatchEvents();
     }
 
-    private static void PushTransform(Body2D body)
+    private void PushTransform(Body2D body)
     {
         var entity = body.Entity;
         var position = entity.Position;
         var rotation = entity.Rotation;
         if (position == body.LastWrittenPosition && rotation == body.LastWrittenRotation) return;
+        EndCruise(body);
         // Code moved the entity (or its parent); the body jumps there without interpolating from the old place.
         body.Native!.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), rotation * (MathF.PI / 180f));
         body.Native.Awake = true;
@@ -439,7 +464,7 @@ public sealed class PhysicsWorld
     {
         var native = body.Native!;
         var entity = body.Entity;
-        var position = Physics2DMath.ToNumerics(native.Position);
+        var position = body.Cruising ? new Vector2(body.CruiseX, body.CruiseY) : Physics2DMath.ToNumerics(native.Position);
         body.PreviousStepPosition = body.HasStepped ? body.CurrentStepPosition : position;
         body.CurrentStepPosition = position;
         body.HasStepped = true;
@@ -447,6 +472,146 @@ public sealed class PhysicsWorld
         if (!body.FixedRotation) entity.TurnFromPhysics(native.Rotation * (180f / MathF.PI));
         body.LastWrittenPosition = entity.Position;
         body.LastWrittenRotation = entity.Rotation;
+    }
+
+    // --- cruising ---
+
+    /// <summary>Lets bodies cruise (tests compare runs with and without it).</summary>
+    internal bool CruisingAllowed { get; set; } = true;
+
+    /// <summary>Slower than this, a body is left to the solver, which may put it to sleep.</summary>
+    private const float MinCruiseSpeed = 0.1f;
+
+    /// <summary>How close to the end of its ground a cruising body goes before the solver takes it back.</summary>
+    private const float CruiseEdgeMargin = 0.1f;
+
+    private const float RestingSpeed = 1e-4f;
+    private const float RestingDrop = 1e-5f;
+    private const float RestingGap = 0.05f;
+
+    /// <summary>
+    /// Whether a body is walking steadily along flat, fixed ground and nothing else: upright and unable to turn,
+    /// its only contact a frictionless one under it on an upright box, at rest up and down and moving sideways.
+    /// Each half step the solver would then only carry it sideways by its speed, so the body sleeps in the world
+    /// and is carried here instead (see <see cref="Cruise"/>), which is what lets a crowd of walkers cost little.
+    /// </summary>
+    private static bool CanCruise(Body2D body, AetherBody native)
+    {
+        if (!native.Awake || native.BodyType != BodyType.Dynamic || !body.FixedRotation || body.LinearDrag != 0f
+            || !(body.GravityScale > 0f) || body.PendingForce != Vector2.Zero || native.Rotation != 0f) return false;
+        var velocity = native.LinearVelocity;
+        if (MathF.Abs(velocity.Y) > RestingSpeed || !(MathF.Abs(velocity.X) >= MinCruiseSpeed)) return false;
+        if (MathF.Abs(native.Position.Y - body.LastStepY) > RestingDrop) return false;
+        var edge = native.ContactList;
+        if (edge == null || edge.Next != null || native.FixtureList.Count != 1 || native.FixtureList[0].ProxyCount != 1) return false;
+        var contact = edge.Contact;
+        if (!contact.IsTouching || !contact.Enabled || contact.Friction != 0f || contact.TangentSpeed != 0f) return false;
+        var own = native.FixtureList[0];
+        var support = contact.FixtureA == own ? contact.FixtureB : contact.FixtureA;
+        var ground = support.Body;
+        if (ground.BodyType != BodyType.Static || ground.Rotation != 0f || support.Tag is not Collider2D { IsTrigger: false }) return false;
+        if (!IsUprightBox(own.Shape) || !IsUprightBox(support.Shape)) return false;
+        contact.GetWorldManifold(out var normal, out _);
+        if (normal.X != 0f) return false;
+        own.Body.GetTransform(out var ownTransform);
+        own.Shape.ComputeAABB(out var ownBox, ref ownTransform, 0);
+        ground.GetTransform(out var groundTransform);
+        support.Shape.ComputeAABB(out var groundBox, ref groundTransform, 0);
+        if (MathF.Abs(ownBox.LowerBound.Y - groundBox.UpperBound.Y) > RestingGap) return false;
+        var x = native.Position.X;
+        body.CruiseLow = groundBox.LowerBound.X + CruiseEdgeMargin + (x - ownBox.LowerBound.X);
+        body.CruiseHigh = groundBox.UpperBound.X - CruiseEdgeMargin - (ownBox.UpperBound.X - x);
+        if (x < body.CruiseLow || x > body.CruiseHigh) return false;
+        body.CruiseSupport = support;
+        body.CruiseSupportAt = ground.Position;
+        body.CruiseSpeed = velocity.X;
+        body.ShapeLow = Physics2DMath.ToNumerics(ownBox.LowerBound - native.Position);
+        body.ShapeHigh = Physics2DMath.ToNumerics(ownBox.UpperBound - native.Position);
+        return true;
+    }
+
+    private static bool IsUprightBox(nkast.Aether.Physics2D.Collision.Shapes.Shape shape)
+    {
+        if (shape is not nkast.Aether.Physics2D.Collision.Shapes.PolygonShape { Vertices: { Count: 4 } vertices }) return false;
+        for (var i = 0; i < 4; i++)
+        {
+            var a = vertices[i];
+            var b = vertices[(i + 1) % 4];
+            if (a.X != b.X && a.Y != b.Y) return false;
+        }
+        return true;
+    }
+
+    private void StartCruise(Body2D body, AetherBody native)
+    {
+        body.Cruising = true;
+        var position = native.Position;
+        body.CruiseX = position.X;
+        body.CruiseY = position.Y;
+        body.CruiseProxy = native.FixtureList[0].Proxies[0].ProxyId;
+        FatRange(body);
+        // Asleep, the world leaves the body and its contact alone; its place and speed are kept here meanwhile.
+        native.Awake = false;
+    }
+
+    /// <summary>The span of places the body's box stays inside the broad phase's fattened box of it, which is how far it may go unseen.</summary>
+    private void FatRange(Body2D body)
+    {
+        _world.ContactManager.BroadPhase.GetFatAABB(body.CruiseProxy, out var fat);
+        body.FatLow = fat.LowerBound.X - body.ShapeLow.X;
+        body.FatHigh = fat.UpperBound.X - body.ShapeHigh.X;
+    }
+
+    /// <summary>
+    /// Carries a cruising body one half step along its ground, or says it must go back to the solver: something
+    /// woke it or changed it, its contacts changed (anything coming near makes a new one), its ground moved,
+    /// or it is about to reach the end of its ground. The world's copy of its place is brought up to date only
+    /// when the solver takes it back; until then the broad phase, which finds new contacts, is told whenever the
+    /// box leaves its fattened box, just as the solver tells it, so contacts begin when they would have anyway.
+    /// </summary>
+    private bool Cruise(Body2D body, AetherBody native, float h)
+    {
+        if (native.Awake || native.BodyType != BodyType.Dynamic || !body.FixedRotation || body.LinearDrag != 0f
+            || !(body.GravityScale > 0f) || body.PendingForce != Vector2.Zero) return false;
+        var edge = native.ContactList;
+        if (edge == null || edge.Next != null) return false;
+        var contact = edge.Contact;
+        var support = body.CruiseSupport!;
+        if (!contact.IsTouching || (contact.FixtureA != support && contact.FixtureB != support)) return false;
+        if (support.Body.Position != body.CruiseSupportAt) return false;
+        var from = body.CruiseX;
+        var x = from + h * body.CruiseSpeed;
+        if (x < body.CruiseLow || x > body.CruiseHigh) return false;
+        body.CruiseX = x;
+        if (x < body.FatLow || x > body.FatHigh)
+        {
+            // As the solver would have it: the box swept over the half step, fattened ahead by the step's move.
+            var box = new AABB(
+                new nkast.Aether.Physics2D.Common.Vector2(MathF.Min(from, x) + body.ShapeLow.X, body.CruiseY + body.ShapeLow.Y),
+                new nkast.Aether.Physics2D.Common.Vector2(MathF.Max(from, x) + body.ShapeHigh.X, body.CruiseY + body.ShapeHigh.Y));
+            _world.ContactManager.BroadPhase.MoveProxy(body.CruiseProxy, ref box, new nkast.Aether.Physics2D.Common.Vector2(x - from, 0f));
+            FatRange(body);
+        }
+        return true;
+    }
+
+    /// <summary>Hands a cruising body back to the solver, where it is, awake and moving as it was.</summary>
+    internal static void EndCruise(Body2D body)
+    {
+        if (!body.Cruising) return;
+        body.Cruising = false;
+        body.CruiseSupport = null;
+        var native = body.Native;
+        if (native == null) return;
+        var position = new nkast.Aether.Physics2D.Common.Vector2(body.CruiseX, body.CruiseY);
+        native.SetTransformIgnoreContacts(ref position, 0f);
+        native.Awake = true;
+        native.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(body.CruiseSpeed, 0f);
+    }
+
+    private void EndAllCruises()
+    {
+        foreach (var body in _bodies.Items) EndCruise(body);
     }
 
     // --- contacts ---
@@ -561,6 +726,8 @@ public sealed class PhysicsWorld
         if ((_queryMask & (1 << collider.Entity.Layer)) == 0) return true;
         // The broad phase answers with fattened boxes; test the shape's own box where its body is now.
         fixture.Body.GetTransform(out var transform);
+        if (fixture.Body.Tag is Body2D { Cruising: true } cruising)
+            transform.p = new nkast.Aether.Physics2D.Common.Vector2(cruising.CruiseX, cruising.CruiseY);
         fixture.Shape.ComputeAABB(out var box, ref transform, 0);
         if (!AABB.TestOverlap(ref box, ref _queryBox)) return true;
         if (!_queryResults.Contains(collider)) _queryResults.Add(collider);
