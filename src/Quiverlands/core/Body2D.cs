@@ -54,7 +54,7 @@ public sealed class Body2D : Behaviour
             {
                 // Keeping a cruising body's pace, as a walker does every frame, changes nothing.
                 if (Cruising && value.X == CruiseSpeed && value.Y == 0f) return;
-                PhysicsWorld.EndCruise(this);
+                Game.Physics.EndCruise(this);
                 Native.LinearVelocity = Physics2DMath.ToAether(value);
                 Native.Awake = true;
             }

@@ -42,6 +42,10 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _scratch = [];
     private readonly List<Collider2D> _queryResults = [];
     private readonly QueryReportFixtureDelegate _queryCallback;
+    private readonly QueryReportFixtureDelegate _nearCallback;
+    private readonly List<Body2D> _nearCruisers = [];
+    private int _cruisers;
+    private bool _holdCruiseStarts;
     private AABB _queryBox;
     private int _queryMask;
     private float _accumulator;
@@ -65,6 +69,7 @@ public sealed class PhysicsWorld
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.PreSolve = OnPreSolve;
         _queryCallback = OnQueryFixture;
+        _nearCallback = OnNearFixture;
     }
 
     // --- layers ---
@@ -110,6 +115,9 @@ public sealed class PhysicsWorld
         var layer = collider.Entity.Layer;
         collider.Native.CollisionCategories = (Category)(1u << layer);
         collider.Native.CollidesWith = (Category)_collidesWith[layer];
+        // The world drops the contacts a new filter forbids during its next step, even those of sleeping
+        // bodies; a body that began to cruise now would lose its ground a half step late.
+        _holdCruiseStarts = true;
     }
 
     // --- bodies and colliders ---
@@ -149,9 +157,9 @@ public sealed class PhysicsWorld
         // In the order the colliders came, as they were attached when the body was made.
         _scratch.Sort(_byRegistration);
         foreach (var collider in _scratch) DetachFixture(collider);
+        EndCruise(body);
         _world.Remove(body.Native);
         body.Native = null;
-        body.Cruising = false;
         _bodies.Remove(body);
         // A collider whose entity stays live falls back to the next body up, or to the world.
         foreach (var collider in _scratch)
@@ -255,6 +263,7 @@ public sealed class PhysicsWorld
         collider.AttachedTo = body;
         body?.AttachedColliders.Add(collider);
         ApplyFilter(collider);
+        EndCruisesNear(fixture);
         if (body != null) ApplyBodySettings(body);
     }
 
@@ -403,6 +412,7 @@ public sealed class PhysicsWorld
         var cruisingAllowed = CruisingAllowed && Gravity.X == 0f && Gravity.Y < 0f;
         for (var sub = 0; sub < SubSteps; sub++)
         {
+            var mayStart = cruisingAllowed && !_holdCruiseStarts;
             foreach (var body in bodies)
             {
                 var native = body.Native!;
@@ -411,7 +421,7 @@ public sealed class PhysicsWorld
                     if (cruisingAllowed && Cruise(body, native, h)) continue;
                     EndCruise(body);
                 }
-                else if (cruisingAllowed && CanCruise(body, native))
+                else if (mayStart && CanCruise(body, native))
                 {
                     StartCruise(body, native);
                     if (Cruise(body, native, h)) continue;
@@ -426,6 +436,7 @@ public sealed class PhysicsWorld
             }
             // The world clears the forces at the end of each of its steps.
             _world.Step(h);
+            _holdCruiseStarts = false;
         }
         StepCount++;
         foreach (var body in bodies)
@@ -486,7 +497,7 @@ public sealed class PhysicsWorld
     private const float CruiseEdgeMargin = 0.1f;
 
     private const float RestingSpeed = 1e-4f;
-    private const float RestingDrop = 1e-5f;
+    private const float RestingDrop = 1e-6f;
     private const float RestingGap = 0.05f;
 
     /// <summary>
@@ -545,6 +556,7 @@ public sealed class PhysicsWorld
     private void StartCruise(Body2D body, AetherBody native)
     {
         body.Cruising = true;
+        _cruisers++;
         var position = native.Position;
         body.CruiseX = position.X;
         body.CruiseY = position.Y;
@@ -596,10 +608,11 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Hands a cruising body back to the solver, where it is, awake and moving as it was.</summary>
-    internal static void EndCruise(Body2D body)
+    internal void EndCruise(Body2D body)
     {
         if (!body.Cruising) return;
         body.Cruising = false;
+        _cruisers--;
         body.CruiseSupport = null;
         var native = body.Native;
         if (native == null) return;
@@ -611,7 +624,31 @@ public sealed class PhysicsWorld
 
     private void EndAllCruises()
     {
+        if (_cruisers == 0) return;
         foreach (var body in _bodies.Items) EndCruise(body);
+    }
+
+    /// <summary>
+    /// A new shape's first contacts are made at the start of the world's next step and brought up to date in
+    /// the same step only for awake bodies, so cruising bodies it may touch go back to the solver first.
+    /// </summary>
+    private void EndCruisesNear(Fixture fixture)
+    {
+        if (_cruisers == 0) return;
+        var broadPhase = _world.ContactManager.BroadPhase;
+        for (var i = 0; i < fixture.ProxyCount; i++)
+        {
+            broadPhase.GetFatAABB(fixture.Proxies[i].ProxyId, out var box);
+            _world.QueryAABB(_nearCallback, ref box);
+        }
+        foreach (var body in _nearCruisers) EndCruise(body);
+        _nearCruisers.Clear();
+    }
+
+    private bool OnNearFixture(Fixture fixture)
+    {
+        if (fixture.Body.Tag is Body2D { Cruising: true } body && !_nearCruisers.Contains(body)) _nearCruisers.Add(body);
+        return true;
     }
 
     // --- contacts ---
