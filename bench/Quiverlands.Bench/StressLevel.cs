@@ -46,7 +46,7 @@ public static class StressLevel
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"""
             levelNumber = {LevelNumber}
-            maxTime = 100000
+            maxTime = 3600
             restartDelay = 2
             coinValue = 10
             heartValue = 50
