@@ -53,6 +53,11 @@ public sealed class Animator : Behaviour
     private SpriteAnimation? _current;
     private float _clock;
     private SpriteRenderer? _renderer;
+    private GameTime? _time;
+    // The playing animation's frames and pace, kept here so that a frame's update reads this object and its renderer only.
+    private Sprite[] _frames = [];
+    private float _framesPerSecond;
+    private bool _loop;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -62,6 +67,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnCreate()
     {
+        _time = Game.Time;
         _renderer = Entity.Get<SpriteRenderer>();
         if (_current == null && Controller != null) Play(Controller.DefaultState);
     }
@@ -97,6 +103,9 @@ public sealed class Animator : Behaviour
             return;
         }
         _current = animation;
+        _frames = animation.Frames;
+        _framesPerSecond = animation.FramesPerSecond;
+        _loop = animation.Loop;
         _clock = 0f;
         CurrentFrame = 0;
         Apply();
@@ -105,15 +114,18 @@ public sealed class Animator : Behaviour
     protected override void OnUpdate()
     {
         if (_current == null) return;
-        _clock += Time.DeltaTime * Speed;
-        var frame = (int)(_clock * _current.FramesPerSecond);
-        CurrentFrame = _current.Loop ? frame % _current.Frames.Length : Math.Min(frame, _current.Frames.Length - 1);
+        _clock += (_time ??= Game.Time).DeltaTime * Speed;
+        var frame = (int)(_clock * _framesPerSecond);
+        CurrentFrame = _loop ? frame % _frames.Length : Math.Min(frame, _frames.Length - 1);
         Apply();
     }
 
     private void Apply()
     {
         _renderer ??= Entity.Get<SpriteRenderer>();
-        if (_renderer != null && _current != null) _renderer.Sprite = _current.Frames[CurrentFrame];
+        if (_renderer == null || _current == null) return;
+        // Most frames show the picture already shown; a crowd of animators then writes nothing.
+        var sprite = _frames[CurrentFrame];
+        if (!ReferenceEquals(_renderer.Sprite, sprite)) _renderer.Sprite = sprite;
     }
 }

@@ -138,7 +138,15 @@ internal sealed class Lifecycle
             var behaviour = _updaters[i];
             if (behaviour.Destroyed) { _updatersDirty = true; continue; }
             if (!behaviour.Started || !behaviour.Enabled || !behaviour.Entity.ActiveInHierarchy) continue;
-            _game.Guard(behaviour, static b => b.RunUpdate());
+            // Guarded here rather than through a hook delegate: this runs for every updating behaviour every frame.
+            try
+            {
+                behaviour.RunUpdate();
+            }
+            catch (Exception error)
+            {
+                _game.HookFailed(behaviour, error);
+            }
         }
         Flush();
     }
