@@ -19,6 +19,9 @@ public abstract class Collider2D : Behaviour
     internal int StaticSlot = -1;
     internal long Registration;
     internal bool PushQueued;
+    internal SharedBody? Shared;
+    internal Vector2 SharedAt;
+    internal bool MovedWhileFixed;
 
     public bool IsTrigger
     {

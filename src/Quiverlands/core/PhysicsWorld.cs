@@ -245,10 +245,26 @@ public sealed class PhysicsWorld
         else
         {
             var position = entity.Position;
-            native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
-                entity.Rotation * (MathF.PI / 180f), BodyType.Static);
-            native.Tag = collider;
-            centre = collider.Offset * scale2;
+            var rotation = entity.Rotation;
+            if (ShareFixedBodies && rotation == 0f && !collider.MovedWhileFixed)
+            {
+                var shared = _openShared;
+                if (shared == null || shared.Count == SharedBody.Capacity)
+                    shared = _openShared = new SharedBody(_world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), 0f, BodyType.Static));
+                shared.Count++;
+                native = shared.Native;
+                collider.Shared = shared;
+                collider.SharedAt = new Vector2(position.X, position.Y);
+                var origin = Physics2DMath.ToNumerics(native.Position);
+                centre = collider.SharedAt - origin + collider.Offset * scale2;
+            }
+            else
+            {
+                native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
+                    rotation * (MathF.PI / 180f), BodyType.Static);
+                native.Tag = collider;
+                centre = collider.Offset * scale2;
+            }
             _staticColliders.Add(collider);
             CarriesPhysics(entity);
         }
@@ -275,7 +291,17 @@ public sealed class PhysicsWorld
         if (collider.AttachedTo == null)
         {
             _staticColliders.Remove(collider);
-            _world.Remove(native);
+            if (collider.Shared is { } shared)
+            {
+                native.Remove(fixture);
+                collider.Shared = null;
+                if (--shared.Count == 0)
+                {
+                    _world.Remove(native);
+                    if (_openShared == shared) _openShared = null;
+                }
+            }
+            else _world.Remove(native);
         }
         else
         {
@@ -295,6 +321,45 @@ public sealed class PhysicsWorld
             if (body != null && body.Native != null) return body;
         }
         return null;
+    }
+
+    // --- fixed colliders ---
+
+    /// <summary>Fixed colliders share world bodies (tests compare runs with and without).</summary>
+    internal bool ShareFixedBodies { get; set; } = true;
+
+    private SharedBody? _openShared;
+    private Collider2D? _moving;
+    private readonly List<ContactEvent> _heldEnds = [];
+
+    /// <summary>
+    /// Code moved a fixed collider that shares a world body: it moves onto a body of its own, which is then
+    /// simply placed wherever it goes next. Taking its shape off the shared body ends its contacts, and the new
+    /// shape begins them again at the next step; those ends are held back, and a contact that begins again is
+    /// no news, so the game hears only of what the move changed, when the step after it finds out, as it would
+    /// have had the collider had its own body from the start.
+    /// </summary>
+    private void MoveOntoOwnBody(Collider2D collider)
+    {
+        collider.MovedWhileFixed = true;
+        _moving = collider;
+        DetachFixture(collider);
+        _moving = null;
+        AttachFixture(collider);
+    }
+
+    private bool ResumesHeldContact(Collider2D a, Collider2D b, bool trigger)
+    {
+        for (var i = 0; i < _heldEnds.Count; i++)
+        {
+            var held = _heldEnds[i];
+            if (held.Trigger == trigger && ((held.A == a && held.B == b) || (held.A == b && held.B == a)))
+            {
+                _heldEnds.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
     }
 
     // --- where code moved things ---
@@ -439,6 +504,12 @@ public sealed class PhysicsWorld
             _holdCruiseStarts = false;
         }
         StepCount++;
+        // Contacts of moved fixed colliders that did not begin again in this step have ended.
+        if (_heldEnds.Count > 0)
+        {
+            _events.AddRange(_heldEnds);
+            _heldEnds.Clear();
+        }
         foreach (var body in bodies)
         {
             body.PendingForce = Vector2.Zero;
@@ -462,10 +533,16 @@ public sealed class PhysicsWorld
         body.LastWrittenRotation = rotation;
     }
 
-    private static void PushStatic(Collider2D collider)
+    private void PushStatic(Collider2D collider)
     {
         var native = collider.Native!.Body;
         var position = collider.Entity.Position;
+        if (collider.Shared != null)
+        {
+            if (position.X == collider.SharedAt.X && position.Y == collider.SharedAt.Y && collider.Entity.Rotation == 0f) return;
+            MoveOntoOwnBody(collider);
+            return;
+        }
         var target = new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y);
         var rotation = collider.Entity.Rotation * (MathF.PI / 180f);
         if (native.Position != target || native.Rotation != rotation) native.SetTransform(target, rotation);
@@ -658,6 +735,7 @@ public sealed class PhysicsWorld
         var a = contact.FixtureA.Tag as Collider2D;
         var b = contact.FixtureB.Tag as Collider2D;
         if (a == null || b == null) return true;
+        if (_heldEnds.Count > 0 && ResumesHeldContact(a, b, a.IsTrigger || b.IsTrigger)) return true;
         var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin, Trigger = a.IsTrigger || b.IsTrigger };
         if (!a.IsTrigger && !b.IsTrigger)
         {
@@ -679,7 +757,11 @@ public sealed class PhysicsWorld
     private void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-            _events.Add(new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger });
+        {
+            var e = new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger };
+            if (_moving != null && (a == _moving || b == _moving)) _heldEnds.Add(e);
+            else _events.Add(e);
+        }
     }
 
     private void DispatchEvents()
@@ -772,4 +854,12 @@ public sealed class PhysicsWorld
     }
 
     internal int BodyCount => _bodies.Count;
+}
+
+/// <summary>A world body that fixed colliders share, so that the world's passes over its bodies do not grow with every coin and ground box.</summary>
+internal sealed class SharedBody(AetherBody native)
+{
+    public const int Capacity = 32;
+    public readonly AetherBody Native = native;
+    public int Count;
 }

@@ -4,9 +4,10 @@ using Quiverlands.Core;
 namespace Quiverlands.Tests.Core;
 
 /// <summary>
-/// Walkers on flat ground are carried by the physics layer while nothing is near them. Each case is played
-/// twice, once with that allowed and once with every body left to the solver, and the two runs must see the
-/// same contacts on the same steps and end in the same places.
+/// Walkers on flat ground are carried by the physics layer while nothing is near them, and fixed colliders
+/// share world bodies. Each case is played twice, once so and once with every body left to the solver and
+/// every fixed collider on a body of its own, and the two runs must see the same contacts on the same steps
+/// and end in the same places.
 /// </summary>
 public class CruisingTests
 {
@@ -41,7 +42,11 @@ public class CruisingTests
         public readonly List<Body2D> Walkers = [];
         public bool EverCruised;
 
-        public Run(bool cruising) => Test.Game.Physics.CruisingAllowed = cruising;
+        public Run(bool shortcuts)
+        {
+            Test.Game.Physics.CruisingAllowed = shortcuts;
+            Test.Game.Physics.ShareFixedBodies = shortcuts;
+        }
 
         public Game Game => Test.Game;
 
@@ -102,6 +107,10 @@ public class CruisingTests
         "code stops the walker, then it walks on",
         "the floor is moved by code",
         "crosses from one floor box to the next",
+        "a trigger moved by code sweeps over the walker",
+        "a wall moved by code comes into the walker's way",
+        "the floor is nudged sideways under the walker",
+        "a block appears just ahead of the walker",
     };
 
     private static void Play(Run run, string scenario)
@@ -169,6 +178,35 @@ public class CruisingTests
                 run.Game.Find("Floor")!.Position += new Vector3(0f, -0.5f, 0f);
                 run.Seconds(2f);
                 break;
+            case "a trigger moved by code sweeps over the walker":
+                run.Walker("Walker", 0f, 0f, 1.2f);
+                var zone = run.Block("Zone", 8f, 9f, 0f, 3f, layer: 2, trigger: true);
+                for (var i = 0; i < 300; i++)
+                {
+                    zone.Position += new Vector3(-0.05f, 0f, 0f);
+                    run.Seconds(TestGame.FrameTime);
+                }
+                break;
+            case "a wall moved by code comes into the walker's way":
+                run.Walker("Walker", 0f, 0f, 1.5f);
+                var wall = run.Block("Door", 6f, 7f, 3f, 6f);
+                run.Seconds(1f);
+                wall.Position += new Vector3(0f, -3f, 0f);
+                run.Seconds(4f);
+                break;
+            case "the floor is nudged sideways under the walker":
+                run.Walker("Walker", 0f, 0f, 1.2f);
+                run.Seconds(1.5f);
+                run.Game.Find("Floor")!.Position += new Vector3(0.3f, 0f, 0f);
+                run.Seconds(1.5f);
+                break;
+            case "a block appears just ahead of the walker":
+                var ahead = run.Walker("Walker", 0f, 0f, 1.2f);
+                run.Seconds(1.5f);
+                var front = ahead.Position.X + 0.4f + 0.005f;
+                run.Block("Crate", front, front + 1f, 0f, 1f);
+                run.Seconds(2f);
+                break;
             case "crosses from one floor box to the next":
                 run.Block("Step", 20f, 30f, -1f, 0f);
                 run.Game.Find("RightWall")!.Position += new Vector3(10f, 0f, 0f);
@@ -180,10 +218,10 @@ public class CruisingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Carrying_a_walker_changes_nothing_the_game_sees(string scenario)
+    public void Carrying_walkers_and_sharing_fixed_bodies_change_nothing_the_game_sees(string scenario)
     {
-        using var solved = new Run(cruising: false);
-        using var carried = new Run(cruising: true);
+        using var solved = new Run(shortcuts: false);
+        using var carried = new Run(shortcuts: true);
         Play(solved, scenario);
         Play(carried, scenario);
 
@@ -201,7 +239,7 @@ public class CruisingTests
     [Fact]
     public void Walkers_on_an_ignored_layer_pair_never_touch_and_every_contact_that_begins_ends()
     {
-        using var run = new Run(cruising: true);
+        using var run = new Run(shortcuts: true);
         run.Game.Physics.IgnoreLayerCollision(1, 1);
         run.Block("Floor", -30f, 30f, -1f, 0f);
         run.Block("LeftWall", -31f, -30f, 0f, 5f);
