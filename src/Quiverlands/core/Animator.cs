@@ -58,6 +58,9 @@ public sealed class Animator : Behaviour
     private Sprite[] _frames = [];
     private float _framesPerSecond;
     private bool _loop;
+    // Whether this animator alone drives its renderer, which then says when anything else changes the picture.
+    private bool _drivesRenderer;
+    internal bool RendererChanged = true;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -68,7 +71,6 @@ public sealed class Animator : Behaviour
     protected override void OnCreate()
     {
         _time = Game.Time;
-        _renderer = Entity.Get<SpriteRenderer>();
         if (_current == null && Controller != null) Play(Controller.DefaultState);
     }
 
@@ -116,16 +118,37 @@ public sealed class Animator : Behaviour
         if (_current == null) return;
         _clock += (_time ??= Game.Time).DeltaTime * Speed;
         var frame = (int)(_clock * _framesPerSecond);
-        CurrentFrame = _loop ? frame % _frames.Length : Math.Min(frame, _frames.Length - 1);
+        frame = _loop ? frame % _frames.Length : Math.Min(frame, _frames.Length - 1);
+        // Most updates show the picture already shown; a crowd of animators then touches nothing but itself.
+        if (frame == CurrentFrame && _drivesRenderer && !RendererChanged) return;
+        CurrentFrame = frame;
         Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_drivesRenderer && _renderer?.Animator == this) _renderer.Animator = null;
     }
 
     private void Apply()
     {
-        _renderer ??= Entity.Get<SpriteRenderer>();
-        if (_renderer == null || _current == null) return;
-        // Most frames show the picture already shown; a crowd of animators then writes nothing.
+        if (_renderer == null)
+        {
+            _renderer = Entity.Get<SpriteRenderer>();
+            if (_renderer == null) return;
+        }
+        if (!_drivesRenderer && _renderer.Animator == null)
+        {
+            _renderer.Animator = this;
+            _drivesRenderer = true;
+        }
+        if (_current == null) return;
         var sprite = _frames[CurrentFrame];
-        if (!ReferenceEquals(_renderer.Sprite, sprite)) _renderer.Sprite = sprite;
+        if (_drivesRenderer)
+        {
+            _renderer.ShowFrame(sprite);
+            RendererChanged = false;
+        }
+        else if (!ReferenceEquals(_renderer.Sprite, sprite)) _renderer.Sprite = sprite;
     }
 }

@@ -137,7 +137,9 @@ internal sealed class Lifecycle
         {
             var behaviour = _updaters[i];
             if (behaviour.Destroyed) { _updatersDirty = true; continue; }
-            if (!behaviour.Started || !behaviour.Enabled || !behaviour.Entity.ActiveInHierarchy) continue;
+            // Enable and disable hooks keep EnableCalled equal to "enabled and active in the hierarchy", so the
+            // entity, a cache miss apiece in a crowd, need not be read here.
+            if (!behaviour.Started || !behaviour.EnableCalled) continue;
             // Guarded here rather than through a hook delegate: this runs for every updating behaviour every frame.
             try
             {
