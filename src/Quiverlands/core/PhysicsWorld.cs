@@ -10,9 +10,11 @@ namespace Quiverlands.Core;
 /// <summary>
 /// The game's 2D physics over Aether: fixed 0.02 s steps on the scaled clock, layers with a per-pair
 /// ignore switch, box overlap queries, and contact events handed to behaviours after each step in the
-/// order the solver found them.
+/// order the solver found them. Bodies walking steadily along fixed ground are carried here rather than
+/// solved (PhysicsWorld.Cruising.cs), and what code moves is pushed to the world when a step or a query
+/// needs it (PhysicsWorld.Moves.cs), so a level's cost grows with what happens in it, not with its size.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private enum EventKind : byte { Begin, End }
 
@@ -30,11 +32,6 @@ public sealed class PhysicsWorld
     private readonly SlotList<Body2D> _bodies = new(static b => b.BodySlot, static (b, slot) => b.BodySlot = slot);
     private readonly SlotList<Collider2D> _colliders = new(static c => c.ColliderSlot, static (c, slot) => c.ColliderSlot = slot);
     private readonly SlotList<Collider2D> _staticColliders = new(static c => c.StaticSlot, static (c, slot) => c.StaticSlot = slot);
-    private readonly List<Entity> _movedEntities = [];
-    private readonly List<Body2D> _bodiesToPush = [];
-    private readonly List<Collider2D> _staticsToPush = [];
-    private readonly Comparison<Body2D> _bySlot = static (a, b) => a.BodySlot.CompareTo(b.BodySlot);
-    private readonly Comparison<Collider2D> _byStaticSlot = static (a, b) => a.StaticSlot.CompareTo(b.StaticSlot);
     private readonly Comparison<Collider2D> _byRegistration = static (a, b) => a.Registration.CompareTo(b.Registration);
     private long _nextRegistration;
     private readonly List<ContactEvent> _events = [];
@@ -42,10 +39,6 @@ public sealed class PhysicsWorld
     private readonly List<Collider2D> _scratch = [];
     private readonly List<Collider2D> _queryResults = [];
     private readonly QueryReportFixtureDelegate _queryCallback;
-    private readonly QueryReportFixtureDelegate _nearCallback;
-    private readonly List<Body2D> _nearCruisers = [];
-    private int _cruisers;
-    private bool _holdCruiseStarts;
     private AABB _queryBox;
     private int _queryMask;
     private float _accumulator;
@@ -69,7 +62,6 @@ public sealed class PhysicsWorld
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.PreSolve = OnPreSolve;
         _queryCallback = OnQueryFixture;
-        _nearCallback = OnNearFixture;
     }
 
     // --- layers ---
@@ -323,115 +315,6 @@ public sealed class PhysicsWorld
         return null;
     }
 
-    // --- fixed colliders ---
-
-    /// <summary>Fixed colliders share world bodies (tests compare runs with and without).</summary>
-    internal bool ShareFixedBodies { get; set; } = true;
-
-    private SharedBody? _openShared;
-    private Collider2D? _moving;
-    private readonly List<ContactEvent> _heldEnds = [];
-
-    /// <summary>
-    /// Code moved a fixed collider that shares a world body: it moves onto a body of its own, which is then
-    /// simply placed wherever it goes next. Taking its shape off the shared body ends its contacts, and the new
-    /// shape begins them again at the next step; those ends are held back, and a contact that begins again is
-    /// no news, so the game hears only of what the move changed, when the step after it finds out, as it would
-    /// have had the collider had its own body from the start.
-    /// </summary>
-    private void MoveOntoOwnBody(Collider2D collider)
-    {
-        collider.MovedWhileFixed = true;
-        _moving = collider;
-        DetachFixture(collider);
-        _moving = null;
-        AttachFixture(collider);
-    }
-
-    private bool ResumesHeldContact(Collider2D a, Collider2D b, bool trigger)
-    {
-        for (var i = 0; i < _heldEnds.Count; i++)
-        {
-            var held = _heldEnds[i];
-            if (held.Trigger == trigger && ((held.A == a && held.B == b) || (held.A == b && held.B == a)))
-            {
-                _heldEnds.RemoveAt(i);
-                return true;
-            }
-        }
-        return false;
-    }
-
-    // --- where code moved things ---
-
-    /// <summary>Marks an entity, and every entity above it, as one that a body or a fixed collider follows.</summary>
-    private static void CarriesPhysics(Entity entity)
-    {
-        entity.CarriesPhysics = true;
-        for (var parent = entity.Parent; parent != null && !parent.PhysicsBelow; parent = parent.Parent)
-            parent.CarriesPhysics = parent.PhysicsBelow = true;
-    }
-
-    /// <summary>Code moved, turned or re-parented an entity that physics follows: its bodies and fixed colliders catch up before the next step or query.</summary>
-    internal void PoseChanged(Entity entity)
-    {
-        if (entity.PoseQueued) return;
-        entity.PoseQueued = true;
-        _movedEntities.Add(entity);
-    }
-
-    /// <summary>
-    /// Puts the bodies and fixed colliders whose entities code has moved where the entities now are, in the
-    /// order the bodies came and then the colliders, as a pass over all of them would; nothing else is visited.
-    /// </summary>
-    private void PushMoved()
-    {
-        if (_movedEntities.Count == 0) return;
-        for (var i = 0; i < _movedEntities.Count; i++)
-        {
-            var entity = _movedEntities[i];
-            entity.PoseQueued = false;
-            if (!entity.IsDestroyed) CollectMoved(entity);
-        }
-        _movedEntities.Clear();
-        _bodiesToPush.Sort(_bySlot);
-        foreach (var body in _bodiesToPush)
-        {
-            body.PushQueued = false;
-            PushTransform(body);
-        }
-        _staticsToPush.Sort(_byStaticSlot);
-        foreach (var collider in _staticsToPush)
-        {
-            collider.PushQueued = false;
-            PushStatic(collider);
-        }
-        _bodiesToPush.Clear();
-        _staticsToPush.Clear();
-    }
-
-    private void CollectMoved(Entity entity)
-    {
-        var behaviours = entity.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            switch (behaviours[i])
-            {
-                case Body2D { Native: not null, PushQueued: false } body:
-                    body.PushQueued = true;
-                    _bodiesToPush.Add(body);
-                    break;
-                case Collider2D { Native: not null, AttachedTo: null, PushQueued: false } collider:
-                    collider.PushQueued = true;
-                    _staticsToPush.Add(collider);
-                    break;
-            }
-        }
-        var children = entity.Children;
-        for (var i = 0; i < children.Count; i++)
-            if (children[i].CarriesPhysics) CollectMoved(children[i]);
-    }
-
     // --- stepping ---
 
     /// <summary>Runs as many fixed steps as the scaled time allows, then places bodies between their last two poses.</summary>
@@ -562,172 +445,6 @@ public sealed class PhysicsWorld
         body.LastWrittenRotation = entity.Rotation;
     }
 
-    // --- cruising ---
-
-    /// <summary>Lets bodies cruise (tests compare runs with and without it).</summary>
-    internal bool CruisingAllowed { get; set; } = true;
-
-    /// <summary>Slower than this, a body is left to the solver, which may put it to sleep.</summary>
-    private const float MinCruiseSpeed = 0.1f;
-
-    /// <summary>How close to the end of its ground a cruising body goes before the solver takes it back.</summary>
-    private const float CruiseEdgeMargin = 0.1f;
-
-    private const float RestingSpeed = 1e-4f;
-    private const float RestingDrop = 1e-6f;
-    private const float RestingGap = 0.05f;
-
-    /// <summary>
-    /// Whether a body is walking steadily along flat, fixed ground and nothing else: upright and unable to turn,
-    /// its only contact a frictionless one under it on an upright box, at rest up and down and moving sideways.
-    /// Each half step the solver would then only carry it sideways by its speed, so the body sleeps in the world
-    /// and is carried here instead (see <see cref="Cruise"/>), which is what lets a crowd of walkers cost little.
-    /// </summary>
-    private static bool CanCruise(Body2D body, AetherBody native)
-    {
-        if (!native.Awake || native.BodyType != BodyType.Dynamic || !body.FixedRotation || body.LinearDrag != 0f
-            || !(body.GravityScale > 0f) || body.PendingForce != Vector2.Zero || native.Rotation != 0f) return false;
-        var velocity = native.LinearVelocity;
-        if (MathF.Abs(velocity.Y) > RestingSpeed || !(MathF.Abs(velocity.X) >= MinCruiseSpeed)) return false;
-        if (MathF.Abs(native.Position.Y - body.LastStepY) > RestingDrop) return false;
-        var edge = native.ContactList;
-        if (edge == null || edge.Next != null || native.FixtureList.Count != 1 || native.FixtureList[0].ProxyCount != 1) return false;
-        var contact = edge.Contact;
-        if (!contact.IsTouching || !contact.Enabled || contact.Friction != 0f || contact.TangentSpeed != 0f) return false;
-        var own = native.FixtureList[0];
-        var support = contact.FixtureA == own ? contact.FixtureB : contact.FixtureA;
-        var ground = support.Body;
-        if (ground.BodyType != BodyType.Static || ground.Rotation != 0f || support.Tag is not Collider2D { IsTrigger: false }) return false;
-        if (!IsUprightBox(own.Shape) || !IsUprightBox(support.Shape)) return false;
-        contact.GetWorldManifold(out var normal, out _);
-        if (normal.X != 0f) return false;
-        own.Body.GetTransform(out var ownTransform);
-        own.Shape.ComputeAABB(out var ownBox, ref ownTransform, 0);
-        ground.GetTransform(out var groundTransform);
-        support.Shape.ComputeAABB(out var groundBox, ref groundTransform, 0);
-        if (MathF.Abs(ownBox.LowerBound.Y - groundBox.UpperBound.Y) > RestingGap) return false;
-        var x = native.Position.X;
-        body.CruiseLow = groundBox.LowerBound.X + CruiseEdgeMargin + (x - ownBox.LowerBound.X);
-        body.CruiseHigh = groundBox.UpperBound.X - CruiseEdgeMargin - (ownBox.UpperBound.X - x);
-        if (x < body.CruiseLow || x > body.CruiseHigh) return false;
-        body.CruiseSupport = support;
-        body.CruiseSupportAt = ground.Position;
-        body.CruiseSpeed = velocity.X;
-        body.ShapeLow = Physics2DMath.ToNumerics(ownBox.LowerBound - native.Position);
-        body.ShapeHigh = Physics2DMath.ToNumerics(ownBox.UpperBound - native.Position);
-        return true;
-    }
-
-    private static bool IsUprightBox(nkast.Aether.Physics2D.Collision.Shapes.Shape shape)
-    {
-        if (shape is not nkast.Aether.Physics2D.Collision.Shapes.PolygonShape { Vertices: { Count: 4 } vertices }) return false;
-        for (var i = 0; i < 4; i++)
-        {
-            var a = vertices[i];
-            var b = vertices[(i + 1) % 4];
-            if (a.X != b.X && a.Y != b.Y) return false;
-        }
-        return true;
-    }
-
-    private void StartCruise(Body2D body, AetherBody native)
-    {
-        body.Cruising = true;
-        _cruisers++;
-        var position = native.Position;
-        body.CruiseX = position.X;
-        body.CruiseY = position.Y;
-        body.CruiseProxy = native.FixtureList[0].Proxies[0].ProxyId;
-        FatRange(body);
-        // Asleep, the world leaves the body and its contact alone; its place and speed are kept here meanwhile.
-        native.Awake = false;
-    }
-
-    /// <summary>The span of places the body's box stays inside the broad phase's fattened box of it, which is how far it may go unseen.</summary>
-    private void FatRange(Body2D body)
-    {
-        _world.ContactManager.BroadPhase.GetFatAABB(body.CruiseProxy, out var fat);
-        body.FatLow = fat.LowerBound.X - body.ShapeLow.X;
-        body.FatHigh = fat.UpperBound.X - body.ShapeHigh.X;
-    }
-
-    /// <summary>
-    /// Carries a cruising body one half step along its ground, or says it must go back to the solver: something
-    /// woke it or changed it, its contacts changed (anything coming near makes a new one), its ground moved,
-    /// or it is about to reach the end of its ground. The world's copy of its place is brought up to date only
-    /// when the solver takes it back; until then the broad phase, which finds new contacts, is told whenever the
-    /// box leaves its fattened box, just as the solver tells it, so contacts begin when they would have anyway.
-    /// </summary>
-    private bool Cruise(Body2D body, AetherBody native, float h)
-    {
-        if (native.Awake || native.BodyType != BodyType.Dynamic || !body.FixedRotation || body.LinearDrag != 0f
-            || !(body.GravityScale > 0f) || body.PendingForce != Vector2.Zero) return false;
-        var edge = native.ContactList;
-        if (edge == null || edge.Next != null) return false;
-        var contact = edge.Contact;
-        var support = body.CruiseSupport!;
-        if (!contact.IsTouching || (contact.FixtureA != support && contact.FixtureB != support)) return false;
-        if (support.Body.Position != body.CruiseSupportAt) return false;
-        var from = body.CruiseX;
-        var x = from + h * body.CruiseSpeed;
-        if (x < body.CruiseLow || x > body.CruiseHigh) return false;
-        body.CruiseX = x;
-        if (x < body.FatLow || x > body.FatHigh)
-        {
-            // As the solver would have it: the box swept over the half step, fattened ahead by the step's move.
-            var box = new AABB(
-                new nkast.Aether.Physics2D.Common.Vector2(MathF.Min(from, x) + body.ShapeLow.X, body.CruiseY + body.ShapeLow.Y),
-                new nkast.Aether.Physics2D.Common.Vector2(MathF.Max(from, x) + body.ShapeHigh.X, body.CruiseY + body.ShapeHigh.Y));
-            _world.ContactManager.BroadPhase.MoveProxy(body.CruiseProxy, ref box, new nkast.Aether.Physics2D.Common.Vector2(x - from, 0f));
-            FatRange(body);
-        }
-        return true;
-    }
-
-    /// <summary>Hands a cruising body back to the solver, where it is, awake and moving as it was.</summary>
-    internal void EndCruise(Body2D body)
-    {
-        if (!body.Cruising) return;
-        body.Cruising = false;
-        _cruisers--;
-        body.CruiseSupport = null;
-        var native = body.Native;
-        if (native == null) return;
-        var position = new nkast.Aether.Physics2D.Common.Vector2(body.CruiseX, body.CruiseY);
-        native.SetTransformIgnoreContacts(ref position, 0f);
-        native.Awake = true;
-        native.LinearVelocity = new nkast.Aether.Physics2D.Common.Vector2(body.CruiseSpeed, 0f);
-    }
-
-    private void EndAllCruises()
-    {
-        if (_cruisers == 0) return;
-        foreach (var body in _bodies.Items) EndCruise(body);
-    }
-
-    /// <summary>
-    /// A new shape's first contacts are made at the start of the world's next step and brought up to date in
-    /// the same step only for awake bodies, so cruising bodies it may touch go back to the solver first.
-    /// </summary>
-    private void EndCruisesNear(Fixture fixture)
-    {
-        if (_cruisers == 0) return;
-        var broadPhase = _world.ContactManager.BroadPhase;
-        for (var i = 0; i < fixture.ProxyCount; i++)
-        {
-            broadPhase.GetFatAABB(fixture.Proxies[i].ProxyId, out var box);
-            _world.QueryAABB(_nearCallback, ref box);
-        }
-        foreach (var body in _nearCruisers) EndCruise(body);
-        _nearCruisers.Clear();
-    }
-
-    private bool OnNearFixture(Fixture fixture)
-    {
-        if (fixture.Body.Tag is Body2D { Cruising: true } body && !_nearCruisers.Contains(body)) _nearCruisers.Add(body);
-        return true;
-    }
-
     // --- contacts ---
 
     private bool OnBeginContact(Contact contact)
@@ -854,12 +571,7 @@ public sealed class PhysicsWorld
     }
 
     internal int BodyCount => _bodies.Count;
-}
 
-/// <summary>A world body that fixed colliders share, so that the world's passes over its bodies do not grow with every coin and ground box.</summary>
-internal sealed class SharedBody(AetherBody native)
-{
-    public const int Capacity = 32;
-    public readonly AetherBody Native = native;
-    public int Count;
+    /// <summary>The contacts the world keeps, touching or not: pairs that ignore each other never become one.</summary>
+    internal int ContactCount => _world.ContactCount;
 }

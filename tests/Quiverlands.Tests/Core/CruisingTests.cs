@@ -237,6 +237,18 @@ public class CruisingTests
     }
 
     [Fact]
+    public void Walkers_heaped_on_one_spot_on_an_ignored_layer_pair_make_no_contacts_with_each_other()
+    {
+        using var run = new Run(shortcuts: true);
+        run.Game.Physics.IgnoreLayerCollision(1, 1);
+        run.Block("Floor", -30f, 30f, -1f, 0f);
+        for (var i = 0; i < 20; i++) run.Walker($"W{i}", 0.05f * i, 0f, i % 2 == 0 ? 1f : -1f);
+        run.Seconds(0.5f);
+        Assert.Equal(20, run.Game.Physics.ContactCount);
+        Assert.All(run.Log, line => Assert.EndsWith("enter Floor", line, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Walkers_on_an_ignored_layer_pair_never_touch_and_every_contact_that_begins_ends()
     {
         using var run = new Run(shortcuts: true);
