@@ -53,6 +53,14 @@ public sealed class Animator : Behaviour
     private SpriteAnimation? _current;
     private float _clock;
     private SpriteRenderer? _renderer;
+    private GameTime? _time;
+    // The playing animation's frames and pace, kept here so that a frame's update reads this object and its renderer only.
+    private Sprite[] _frames = [];
+    private float _framesPerSecond;
+    private bool _loop;
+    // Whether this animator alone drives its renderer, which then says when anything else changes the picture.
+    private bool _drivesRenderer;
+    internal bool RendererChanged = true;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -62,7 +70,7 @@ public sealed class Animator : Behaviour
 
     protected override void OnCreate()
     {
-        _renderer = Entity.Get<SpriteRenderer>();
+        _time = Game.Time;
         if (_current == null && Controller != null) Play(Controller.DefaultState);
     }
 
@@ -97,6 +105,9 @@ public sealed class Animator : Behaviour
             return;
         }
         _current = animation;
+        _frames = animation.Frames;
+        _framesPerSecond = animation.FramesPerSecond;
+        _loop = animation.Loop;
         _clock = 0f;
         CurrentFrame = 0;
         Apply();
@@ -105,15 +116,39 @@ public sealed class Animator : Behaviour
     protected override void OnUpdate()
     {
         if (_current == null) return;
-        _clock += Time.DeltaTime * Speed;
-        var frame = (int)(_clock * _current.FramesPerSecond);
-        CurrentFrame = _current.Loop ? frame % _current.Frames.Length : Math.Min(frame, _current.Frames.Length - 1);
+        _clock += (_time ??= Game.Time).DeltaTime * Speed;
+        var frame = (int)(_clock * _framesPerSecond);
+        frame = _loop ? frame % _frames.Length : Math.Min(frame, _frames.Length - 1);
+        // Most updates show the picture already shown; a crowd of animators then touches nothing but itself.
+        if (frame == CurrentFrame && _drivesRenderer && !RendererChanged) return;
+        CurrentFrame = frame;
         Apply();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_drivesRenderer && _renderer?.Animator == this) _renderer.Animator = null;
     }
 
     private void Apply()
     {
-        _renderer ??= Entity.Get<SpriteRenderer>();
-        if (_renderer != null && _current != null) _renderer.Sprite = _current.Frames[CurrentFrame];
+        if (_renderer == null)
+        {
+            _renderer = Entity.Get<SpriteRenderer>();
+            if (_renderer == null) return;
+        }
+        if (!_drivesRenderer && _renderer.Animator == null)
+        {
+            _renderer.Animator = this;
+            _drivesRenderer = true;
+        }
+        if (_current == null) return;
+        var sprite = _frames[CurrentFrame];
+        if (_drivesRenderer)
+        {
+            _renderer.ShowFrame(sprite);
+            RendererChanged = false;
+        }
+        else if (!ReferenceEquals(_renderer.Sprite, sprite)) _renderer.Sprite = sprite;
     }
 }

@@ -22,6 +22,21 @@ public sealed class Body2D : Behaviour
     internal Vector3 LastWrittenPosition;
     internal float LastWrittenRotation;
     internal bool HasStepped;
+    internal int BodySlot = -1;
+    internal bool PushQueued;
+    internal readonly List<Collider2D> AttachedColliders = [];
+
+    // While cruising (see PhysicsWorld), the world has the body asleep and its speed is kept here.
+    internal bool Cruising;
+    internal float CruiseSpeed;
+    internal float CruiseX, CruiseY;
+    internal float CruiseLow, CruiseHigh;
+    internal float FatLow, FatHigh;
+    internal int CruiseProxy;
+    internal Vector2 ShapeLow, ShapeHigh;
+    internal nkast.Aether.Physics2D.Dynamics.Fixture? CruiseSupport;
+    internal nkast.Aether.Physics2D.Common.Vector2 CruiseSupportAt;
+    internal float LastStepY;
 
     /// <summary>Multiplies the world's gravity for this body.</summary>
     public float GravityScale { get; set; } = 1f;
@@ -31,12 +46,15 @@ public sealed class Body2D : Behaviour
 
     public Vector2 Velocity
     {
-        get => Native != null ? Physics2DMath.ToNumerics(Native.LinearVelocity) : _velocity;
+        get => Native == null ? _velocity : Cruising ? new Vector2(CruiseSpeed, 0f) : Physics2DMath.ToNumerics(Native.LinearVelocity);
         set
         {
             _velocity = value;
             if (Native != null)
             {
+                // Keeping a cruising body's pace, as a walker does every frame, changes nothing.
+                if (Cruising && value.X == CruiseSpeed && value.Y == 0f) return;
+                Game.Physics.EndCruise(this);
                 Native.LinearVelocity = Physics2DMath.ToAether(value);
                 Native.Awake = true;
             }

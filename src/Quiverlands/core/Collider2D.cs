@@ -15,6 +15,13 @@ public abstract class Collider2D : Behaviour
 
     internal Fixture? Native;
     internal Body2D? AttachedTo;
+    internal int ColliderSlot = -1;
+    internal int StaticSlot = -1;
+    internal long Registration;
+    internal bool PushQueued;
+    internal SharedBody? Shared;
+    internal Vector2 SharedAt;
+    internal bool MovedWhileFixed;
 
     public bool IsTrigger
     {

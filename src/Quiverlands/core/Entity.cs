@@ -35,6 +35,12 @@ public sealed class Entity
     internal bool InWorld;
     internal int Serial;
 
+    // A body or a fixed collider follows this entity (or one below it, for the second): moving it tells physics,
+    // so that physics never has to look at everything to find what code moved.
+    internal bool CarriesPhysics;
+    internal bool PhysicsBelow;
+    internal bool PoseQueued;
+
     internal Entity(Game game, string name)
     {
         Game = game;
@@ -71,31 +77,65 @@ public sealed class Entity
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set
+        {
+            _localPosition = value;
+            if (CarriesPhysics) Game.Physics.PoseChanged(this);
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            // Its own colliders keep their size until rebuilt; what moves is whatever hangs below it.
+            if (PhysicsBelow) Game.Physics.PoseChanged(this);
+        }
     }
 
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            if (CarriesPhysics) Game.Physics.PoseChanged(this);
+        }
     }
 
     public Vector3 Position
     {
         get => Parent == null ? _localPosition : Parent.TransformPoint(_localPosition);
-        set => _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+        set
+        {
+            _localPosition = Parent == null ? value : Parent.InverseTransformPoint(value);
+            if (CarriesPhysics) Game.Physics.PoseChanged(this);
+        }
     }
 
     public float Rotation
     {
         get => Parent == null ? _localRotation : Parent.Rotation + _localRotation;
-        set => _localRotation = Parent == null ? value : value - Parent.Rotation;
+        set
+        {
+            _localRotation = Parent == null ? value : value - Parent.Rotation;
+            if (CarriesPhysics) Game.Physics.PoseChanged(this);
+        }
+    }
+
+    /// <summary>Physics placing the entity where its body is: only what hangs below it has to follow.</summary>
+    internal void PlaceFromPhysics(Vector3 position)
+    {
+        _localPosition = Parent == null ? position : Parent.InverseTransformPoint(position);
+        if (PhysicsBelow) Game.Physics.PoseChanged(this);
+    }
+
+    internal void TurnFromPhysics(float rotation)
+    {
+        _localRotation = Parent == null ? rotation : rotation - Parent.Rotation;
+        if (PhysicsBelow) Game.Physics.PoseChanged(this);
     }
 
     public Vector3 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;

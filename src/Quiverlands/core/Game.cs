@@ -185,9 +185,14 @@ public sealed class Game : IDisposable
         }
         catch (Exception error)
         {
-            Log.Error($"{behaviour} failed: {error}");
-            ReportBehaviourError(error);
+            HookFailed(behaviour, error);
         }
+    }
+
+    internal void HookFailed(Behaviour behaviour, Exception error)
+    {
+        Log.Error($"{behaviour} failed: {error}");
+        ReportBehaviourError(error);
     }
 
     internal void ReportBehaviourError(Exception error)

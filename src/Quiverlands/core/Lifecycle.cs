@@ -137,8 +137,18 @@ internal sealed class Lifecycle
         {
             var behaviour = _updaters[i];
             if (behaviour.Destroyed) { _updatersDirty = true; continue; }
-            if (!behaviour.Started || !behaviour.Enabled || !behaviour.Entity.ActiveInHierarchy) continue;
-            _game.Guard(behaviour, static b => b.RunUpdate());
+            // Enable and disable hooks keep EnableCalled equal to "enabled and active in the hierarchy", so the
+            // entity, a cache miss apiece in a crowd, need not be read here.
+            if (!behaviour.Started || !behaviour.EnableCalled) continue;
+            // Guarded here rather than through a hook delegate: this runs for every updating behaviour every frame.
+            try
+            {
+                behaviour.RunUpdate();
+            }
+            catch (Exception error)
+            {
+                _game.HookFailed(behaviour, error);
+            }
         }
         Flush();
     }

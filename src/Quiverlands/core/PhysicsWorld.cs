@@ -10,9 +10,11 @@ namespace Quiverlands.Core;
 /// <summary>
 /// The game's 2D physics over Aether: fixed 0.02 s steps on the scaled clock, layers with a per-pair
 /// ignore switch, box overlap queries, and contact events handed to behaviours after each step in the
-/// order the solver found them.
+/// order the solver found them. Bodies walking steadily along fixed ground are carried here rather than
+/// solved (PhysicsWorld.Cruising.cs), and what code moves is pushed to the world when a step or a query
+/// needs it (PhysicsWorld.Moves.cs), so a level's cost grows with what happens in it, not with its size.
 /// </summary>
-public sealed class PhysicsWorld
+public sealed partial class PhysicsWorld
 {
     private enum EventKind : byte { Begin, End }
 
@@ -27,9 +29,11 @@ public sealed class PhysicsWorld
     private readonly Game _game;
     private readonly AetherWorld _world;
     private readonly uint[] _collidesWith = new uint[32];
-    private readonly List<Body2D> _bodies = [];
-    private readonly List<Collider2D> _colliders = [];
-    private readonly List<Collider2D> _staticColliders = [];
+    private readonly SlotList<Body2D> _bodies = new(static b => b.BodySlot, static (b, slot) => b.BodySlot = slot);
+    private readonly SlotList<Collider2D> _colliders = new(static c => c.ColliderSlot, static (c, slot) => c.ColliderSlot = slot);
+    private readonly SlotList<Collider2D> _staticColliders = new(static c => c.StaticSlot, static (c, slot) => c.StaticSlot = slot);
+    private readonly Comparison<Collider2D> _byRegistration = static (a, b) => a.Registration.CompareTo(b.Registration);
+    private long _nextRegistration;
     private readonly List<ContactEvent> _events = [];
     private readonly List<ContactEvent> _dispatching = [];
     private readonly List<Collider2D> _scratch = [];
@@ -69,7 +73,8 @@ public sealed class PhysicsWorld
         uint bitA = 1u << layerA, bitB = 1u << layerB;
         if (ignore) { _collidesWith[layerA] &= ~bitB; _collidesWith[layerB] &= ~bitA; }
         else { _collidesWith[layerA] |= bitB; _collidesWith[layerB] |= bitA; }
-        foreach (var collider in _colliders) ApplyFilter(collider);
+        EndAllCruises();
+        foreach (var collider in _colliders.Items) ApplyFilter(collider);
     }
 
     /// <summary>Switches off every pair of <paramref name="layer"/> with any layer, itself included, except <paramref name="keep"/>.</summary>
@@ -101,7 +106,13 @@ public sealed class PhysicsWorld
     internal void LayerChanged(Entity entity)
     {
         foreach (var behaviour in entity.Behaviours)
-            if (behaviour is Collider2D collider && collider.Native != null) ApplyFilter(collider);
+            if (behaviour is Collider2D collider && collider.Native != null)
+            {
+                // A fixed collider may be what cruising bodies stand on; they all go back to the solver to find out.
+                if (collider.AttachedTo != null) EndCruise(collider.AttachedTo);
+                else EndAllCruises();
+                ApplyFilter(collider);
+            }
     }
 
     private void ApplyFilter(Collider2D collider)
@@ -110,6 +121,9 @@ public sealed class PhysicsWorld
         var layer = collider.Entity.Layer;
         collider.Native.CollisionCategories = (Category)(1u << layer);
         collider.Native.CollidesWith = (Category)_collidesWith[layer];
+        // The world drops the contacts a new filter forbids during its next step, even those of sleeping
+        // bodies; a body that began to cruise now would lose its ground a half step late.
+        _holdCruiseStarts = true;
     }
 
     // --- bodies and colliders ---
@@ -131,6 +145,7 @@ public sealed class PhysicsWorld
         body.LastWrittenPosition = position;
         body.LastWrittenRotation = entity.Rotation;
         _bodies.Add(body);
+        CarriesPhysics(entity);
 
         // Colliders that were already live in this subtree (fixed in the world until now) move over to the body.
         _scratch.Clear();
@@ -144,9 +159,11 @@ public sealed class PhysicsWorld
     {
         if (body.Native == null) return;
         _scratch.Clear();
-        foreach (var collider in _colliders)
-            if (collider.AttachedTo == body) _scratch.Add(collider);
+        _scratch.AddRange(body.AttachedColliders);
+        // In the order the colliders came, as they were attached when the body was made.
+        _scratch.Sort(_byRegistration);
         foreach (var collider in _scratch) DetachFixture(collider);
+        EndCruise(body);
         _world.Remove(body.Native);
         body.Native = null;
         _bodies.Remove(body);
@@ -156,10 +173,12 @@ public sealed class PhysicsWorld
                 AttachFixture(collider);
             else
                 _colliders.Remove(collider);
+        _scratch.Clear();
     }
 
     internal void ApplyBodySettings(Body2D body)
     {
+        EndCruise(body);
         var native = body.Native!;
         native.BodyType = body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         native.FixedRotation = body.FixedRotation;
@@ -174,6 +193,7 @@ public sealed class PhysicsWorld
     internal void AddCollider(Collider2D collider)
     {
         if (collider.Native != null) return;
+        collider.Registration = _nextRegistration++;
         _colliders.Add(collider);
         AttachFixture(collider);
     }
@@ -188,6 +208,11 @@ public sealed class PhysicsWorld
     /// <summary>After a re-parenting, each live collider below moves to the body it now belongs to, or to the world.</summary>
     internal void ParentChanged(Entity entity)
     {
+        if (entity.CarriesPhysics)
+        {
+            CarriesPhysics(entity);
+            PoseChanged(entity);
+        }
         _scratch.Clear();
         entity.GetAllInChildren(_scratch);
         foreach (var collider in _scratch)
@@ -216,6 +241,8 @@ public sealed class PhysicsWorld
         var scale2 = new Vector2(scale.X, scale.Y);
         if (body != null)
         {
+            // The new shape goes in where the body really is.
+            EndCruise(body);
             native = body.Native!;
             var local = body.Entity.InverseTransformPoint(entity.TransformPoint(new Vector3(collider.Offset, 0f)));
             var bodyScale = body.Entity.LossyScale;
@@ -224,11 +251,28 @@ public sealed class PhysicsWorld
         else
         {
             var position = entity.Position;
-            native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
-                entity.Rotation * (MathF.PI / 180f), BodyType.Static);
-            native.Tag = collider;
-            centre = collider.Offset * scale2;
+            var rotation = entity.Rotation;
+            if (ShareFixedBodies && rotation == 0f && !collider.MovedWhileFixed)
+            {
+                var shared = _openShared;
+                if (shared == null || shared.Count == SharedBody.Capacity)
+                    shared = _openShared = new SharedBody(_world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), 0f, BodyType.Static));
+                shared.Count++;
+                native = shared.Native;
+                collider.Shared = shared;
+                collider.SharedAt = new Vector2(position.X, position.Y);
+                var origin = Physics2DMath.ToNumerics(native.Position);
+                centre = collider.SharedAt - origin + collider.Offset * scale2;
+            }
+            else
+            {
+                native = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y),
+                    rotation * (MathF.PI / 180f), BodyType.Static);
+                native.Tag = collider;
+                centre = collider.Offset * scale2;
+            }
             _staticColliders.Add(collider);
+            CarriesPhysics(entity);
         }
         var fixture = native.CreateFixture(collider.CreateShape(centre, scale2, 1f));
         fixture.Tag = collider;
@@ -239,7 +283,9 @@ public sealed class PhysicsWorld
         fixture.Restitution = 0f;
         collider.Native = fixture;
         collider.AttachedTo = body;
+        body?.AttachedColliders.Add(collider);
         ApplyFilter(collider);
+        EndCruisesNear(fixture);
         if (body != null) ApplyBodySettings(body);
     }
 
@@ -251,11 +297,22 @@ public sealed class PhysicsWorld
         if (collider.AttachedTo == null)
         {
             _staticColliders.Remove(collider);
-            _world.Remove(native);
+            if (collider.Shared is { } shared)
+            {
+                native.Remove(fixture);
+                collider.Shared = null;
+                if (--shared.Count == 0)
+                {
+                    _world.Remove(native);
+                    if (_openShared == shared) _openShared = null;
+                }
+            }
+            else _world.Remove(native);
         }
         else
         {
             native.Remove(fixture);
+            collider.AttachedTo.AttachedColliders.Remove(collider);
             if (collider.AttachedTo.Native != null) ApplyBodySettings(collider.AttachedTo);
         }
         collider.Native = null;
@@ -287,15 +344,17 @@ public sealed class PhysicsWorld
         }
         if (steps == 8) _accumulator = 0f;
         var alpha = _accumulator / GameTime.FixedDeltaTime;
-        foreach (var body in _bodies)
+        foreach (var body in _bodies.Items)
         {
             if (!body.Interpolate || !body.HasStepped) continue;
             var entity = body.Entity;
             // Moved by code since physics last placed it: the move stands, and the next step takes it up.
-            if (entity.Position != body.LastWrittenPosition) continue;
+            var position = entity.Position;
+            if (position != body.LastWrittenPosition) continue;
             var p = Vector2.Lerp(body.PreviousStepPosition, body.CurrentStepPosition, alpha);
-            entity.Position = new Vector3(p, entity.Position.Z);
-            body.LastWrittenPosition = entity.Position;
+            var placed = new Vector3(p, position.Z);
+            entity.PlaceFromPhysics(placed);
+            body.LastWrittenPosition = entity.Parent == null ? placed : entity.Position;
         }
     }
 
@@ -309,34 +368,60 @@ public sealed class PhysicsWorld
     private void Step()
     {
         const float h = GameTime.FixedDeltaTime / SubSteps;
-        foreach (var body in _bodies) PushTransform(body);
-        foreach (var collider in _staticColliders) PushStatic(collider);
+        PushMoved();
+        var bodies = _bodies.Items;
+        var gravity = Physics2DMath.ToAether(Gravity * h);
+        var cruisingAllowed = CruisingAllowed && Gravity.X == 0f && Gravity.Y < 0f;
         for (var sub = 0; sub < SubSteps; sub++)
         {
-            foreach (var body in _bodies)
+            var mayStart = cruisingAllowed && !_holdCruiseStarts;
+            foreach (var body in bodies)
             {
                 var native = body.Native!;
+                if (body.Cruising)
+                {
+                    if (cruisingAllowed && Cruise(body, native, h)) continue;
+                    EndCruise(body);
+                }
+                else if (mayStart && CanCruise(body, native))
+                {
+                    StartCruise(body, native);
+                    if (Cruise(body, native, h)) continue;
+                    EndCruise(body);
+                }
                 if (native.BodyType != BodyType.Dynamic) continue;
+                body.LastStepY = native.Position.Y;
                 if (body.PendingForce != Vector2.Zero) native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
                 // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
                 if (body.GravityScale != 0f && native.Awake)
-                    native.LinearVelocity += Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
+                    native.LinearVelocity += body.GravityScale == 1f ? gravity : Physics2DMath.ToAether(Gravity * (body.GravityScale * h));
             }
+            // The world clears the forces at the end of each of its steps.
             _world.Step(h);
-            _world.ClearForces();
+            _holdCruiseStarts = false;
         }
-        foreach (var body in _bodies) body.PendingForce = Vector2.Zero;
         StepCount++;
-        foreach (var body in _bodies) PullTransform(body);
+        // Contacts of moved fixed colliders that did not begin again in this step have ended.
+        if (_heldEnds.Count > 0)
+        {
+            _events.AddRange(_heldEnds);
+            _heldEnds.Clear();
+        }
+        foreach (var body in bodies)
+        {
+            body.PendingForce = Vector2.Zero;
+            PullTransform(body);
+        }
         DispatchEvents();
     }
 
-    private static void PushTransform(Body2D body)
+    private void PushTransform(Body2D body)
     {
         var entity = body.Entity;
         var position = entity.Position;
         var rotation = entity.Rotation;
         if (position == body.LastWrittenPosition && rotation == body.LastWrittenRotation) return;
+        EndCruise(body);
         // Code moved the entity (or its parent); the body jumps there without interpolating from the old place.
         body.Native!.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), rotation * (MathF.PI / 180f));
         body.Native.Awake = true;
@@ -345,10 +430,16 @@ public sealed class PhysicsWorld
         body.LastWrittenRotation = rotation;
     }
 
-    private static void PushStatic(Collider2D collider)
+    private void PushStatic(Collider2D collider)
     {
         var native = collider.Native!.Body;
         var position = collider.Entity.Position;
+        if (collider.Shared != null)
+        {
+            if (position.X == collider.SharedAt.X && position.Y == collider.SharedAt.Y && collider.Entity.Rotation == 0f) return;
+            MoveOntoOwnBody(collider);
+            return;
+        }
         var target = new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y);
         var rotation = collider.Entity.Rotation * (MathF.PI / 180f);
         if (native.Position != target || native.Rotation != rotation) native.SetTransform(target, rotation);
@@ -358,12 +449,12 @@ public sealed class PhysicsWorld
     {
         var native = body.Native!;
         var entity = body.Entity;
-        var position = Physics2DMath.ToNumerics(native.Position);
+        var position = body.Cruising ? new Vector2(body.CruiseX, body.CruiseY) : Physics2DMath.ToNumerics(native.Position);
         body.PreviousStepPosition = body.HasStepped ? body.CurrentStepPosition : position;
         body.CurrentStepPosition = position;
         body.HasStepped = true;
-        entity.Position = new Vector3(position, entity.Position.Z);
-        if (!body.FixedRotation) entity.Rotation = native.Rotation * (180f / MathF.PI);
+        entity.PlaceFromPhysics(new Vector3(position, entity.Position.Z));
+        if (!body.FixedRotation) entity.TurnFromPhysics(native.Rotation * (180f / MathF.PI));
         body.LastWrittenPosition = entity.Position;
         body.LastWrittenRotation = entity.Rotation;
     }
@@ -375,6 +466,7 @@ public sealed class PhysicsWorld
         var a = contact.FixtureA.Tag as Collider2D;
         var b = contact.FixtureB.Tag as Collider2D;
         if (a == null || b == null) return true;
+        if (_heldEnds.Count > 0 && ResumesHeldContact(a, b, a.IsTrigger || b.IsTrigger)) return true;
         var e = new ContactEvent { A = a, B = b, Kind = EventKind.Begin, Trigger = a.IsTrigger || b.IsTrigger };
         if (!a.IsTrigger && !b.IsTrigger)
         {
@@ -396,7 +488,11 @@ public sealed class PhysicsWorld
     private void OnEndContact(Contact contact)
     {
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
-            _events.Add(new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger });
+        {
+            var e = new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger };
+            if (_moving != null && (a == _moving || b == _moving)) _heldEnds.Add(e);
+            else _events.Add(e);
+        }
     }
 
     private void DispatchEvents()
@@ -465,8 +561,7 @@ public sealed class PhysicsWorld
     private void RunQuery(Vector2 centre, Vector2 size, int layerMask)
     {
         // Code may have moved things since the last step (a respawn, then a ground check in the same frame).
-        foreach (var body in _bodies) PushTransform(body);
-        foreach (var collider in _staticColliders) PushStatic(collider);
+        PushMoved();
         _queryResults.Clear();
         var half = new nkast.Aether.Physics2D.Common.Vector2(MathF.Abs(size.X) / 2f, MathF.Abs(size.Y) / 2f);
         var c = Physics2DMath.ToAether(centre);
@@ -481,6 +576,8 @@ public sealed class PhysicsWorld
         if ((_queryMask & (1 << collider.Entity.Layer)) == 0) return true;
         // The broad phase answers with fattened boxes; test the shape's own box where its body is now.
         fixture.Body.GetTransform(out var transform);
+        if (fixture.Body.Tag is Body2D { Cruising: true } cruising)
+            transform.p = new nkast.Aether.Physics2D.Common.Vector2(cruising.CruiseX, cruising.CruiseY);
         fixture.Shape.ComputeAABB(out var box, ref transform, 0);
         if (!AABB.TestOverlap(ref box, ref _queryBox)) return true;
         if (!_queryResults.Contains(collider)) _queryResults.Add(collider);
@@ -488,4 +585,7 @@ public sealed class PhysicsWorld
     }
 
     internal int BodyCount => _bodies.Count;
+
+    /// <summary>The contacts the world keeps, touching or not: pairs that ignore each other never become one.</summary>
+    internal int ContactCount => _world.ContactCount;
 }

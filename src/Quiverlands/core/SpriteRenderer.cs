@@ -7,7 +7,23 @@ public sealed class SpriteRenderer : Behaviour
 {
     private int _sortingOrder;
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? _sprite;
+
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            // The animator that drives this renderer puts its own frame back at its next update.
+            if (Animator != null) Animator.RendererChanged = true;
+        }
+    }
+
+    /// <summary>The animator that shows its frames here, told when anything else changes the picture.</summary>
+    internal Animator? Animator { get; set; }
+
+    internal void ShowFrame(Sprite sprite) => _sprite = sprite;
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
     public Color Color { get; set; } = Color.White;

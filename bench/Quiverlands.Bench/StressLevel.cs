@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+using Quiverlands.Tools.LevelForge;
+
+namespace Quiverlands.Bench;
+
+/// <summary>What a stress level is full of.</summary>
+public enum StressKind
+{
+    /// <summary>Walkers a tile and a half apart on one long floor, so they bump into each other and turn all the time.</summary>
+    Walkers,
+
+    /// <summary>Coins in rows above a long floor, none of them in the hero's reach.</summary>
+    Coins,
+}
+
+/// <summary>
+/// Writes a level crowded with one kind of object through the level tool, into a content folder of its own
+/// that otherwise holds what the shipped one does, so the level is loaded and built as a player's would be.
+/// </summary>
+public static class StressLevel
+{
+    /// <summary>The stress level takes the first level's place in its own content folder.</summary>
+    public const int LevelNumber = 1;
+
+    private const int CoinRows = 5;
+    private const int WalkerSpacing = 3; // columns from one walker's feet to the next one's
+    private const int Margin = 12; // open floor at each end; the hero stands at the left one
+    private const int Height = 16;
+
+    /// <summary>Makes a content folder with the stress level in it; returns the folder.</summary>
+    public static string Write(string folder, string shippedContent, StressKind kind, int count)
+    {
+        CopyFolder(shippedContent, folder);
+        var levels = Path.Combine(folder, "levels");
+        foreach (var old in Directory.EnumerateFiles(levels, "Level_*.tmj")) File.Delete(old);
+        var sketch = Sketch.Parse($"Level_{LevelNumber}", SketchText(kind, count));
+        File.WriteAllText(Path.Combine(levels, $"Level_{LevelNumber}.tmj"), MapJson.Write(new Forge(sketch).Build()));
+        return folder;
+    }
+
+    public static string SketchText(StressKind kind, int count)
+    {
+        var columns = kind == StressKind.Walkers ? count * WalkerSpacing : (count + CoinRows - 1) / CoinRows * 2;
+        var width = columns + 2 * Margin;
+        var text = new StringBuilder();
+        text.Append(CultureInfo.InvariantCulture, $"""
+            levelNumber = {LevelNumber}
+            maxTime = 3600
+            restartDelay = 2
+            coinValue = 10
+            heartValue = 50
+            enemyCoinValue = 100
+            ScoreForThreeStars = 600
+            ScoreForTwoStars = 400
+            ScoreForOneStars = 200
+            ScoreForNextLevel = 200
+            style = Default
+            music = Default
+            cameraBottom = 1.5
+            walker w = mushroom 1.2
+            ---
+
+            """);
+        // Rows from the top: open sky, the coins, the row the hero and the walkers stand in, and two rows of floor;
+        // the goal is at the far right end.
+        var rows = new char[Height][];
+        for (var r = 0; r < Height; r++) rows[r] = new string(r >= Height - 2 ? '#' : ' ', width).ToCharArray();
+        var feet = rows[Height - 3];
+        feet[Margin / 2] = 'P';
+        feet[width - 2] = rows[Height - 4][width - 2] = 'G';
+        if (kind == StressKind.Walkers)
+            for (var i = 0; i < count; i++) feet[Margin + i * WalkerSpacing] = 'w';
+        else
+            for (var i = 0; i < count; i++) rows[Height - 6 - i % CoinRows][Margin + i / CoinRows * 2] = 'o';
+        foreach (var row in rows) text.Append(row).Append('\n');
+        return text.ToString();
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        foreach (var dir in Directory.EnumerateDirectories(from)) CopyFolder(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+}
