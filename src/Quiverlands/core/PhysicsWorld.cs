@@ -88,7 +88,7 @@ public sealed partial class PhysicsWorld
             _collidesWith[layer] &= ~(1u << other);
             _collidesWith[other] &= ~bit;
         }
-        foreach (var collider in _colliders) ApplyFilter(collider);
+        foreach (var collider in _colliders.Items) ApplyFilter(collider);
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB)
