@@ -72,7 +72,6 @@ public sealed class Entity
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
 
-    // --- transform ---
 
     public Vector3 LocalPosition
     {
@@ -203,7 +202,6 @@ public sealed class Entity
         }
     }
 
-    // --- behaviours ---
 
     /// <summary>Adds a behaviour. Its creation hooks run when the current build or frame step finishes.</summary>
     public T Add<T>() where T : Behaviour, new() => Add(new T());

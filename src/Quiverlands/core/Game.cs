@@ -89,7 +89,6 @@ public sealed class Game : IDisposable
     public bool IsShutDown { get; private set; }
     public int BehaviourErrors { get; private set; }
 
-    // --- entities ---
 
     public Entity CreateEntity(string name, Entity? parent = null)
     {
@@ -128,7 +127,6 @@ public sealed class Game : IDisposable
         entity.SurvivesSceneLoad = true;
     }
 
-    // --- the frame ---
 
     public void Step(float unscaledDelta)
     {

@@ -64,7 +64,6 @@ public sealed partial class PhysicsWorld
         _queryCallback = OnQueryFixture;
     }
 
-    // --- layers ---
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -126,7 +125,6 @@ public sealed partial class PhysicsWorld
         _holdCruiseStarts = true;
     }
 
-    // --- bodies and colliders ---
 
     internal void AddBody(Body2D body)
     {
@@ -329,7 +327,6 @@ public sealed partial class PhysicsWorld
         return null;
     }
 
-    // --- stepping ---
 
     /// <summary>Runs as many fixed steps as the scaled time allows, then places bodies between their last two poses.</summary>
     internal void Simulate(float scaledDelta)
@@ -459,7 +456,6 @@ public sealed partial class PhysicsWorld
         body.LastWrittenRotation = entity.Rotation;
     }
 
-    // --- contacts ---
 
     private bool OnBeginContact(Contact contact)
     {
@@ -541,7 +537,6 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    // --- queries ---
 
     /// <summary>The first collider overlapping the box on one of the mask's layers, or null.</summary>
     public Collider2D? OverlapBox(Vector2 centre, Vector2 size, int layerMask = ~0)

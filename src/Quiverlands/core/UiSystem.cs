@@ -147,7 +147,6 @@ public sealed class UiSystem
         scroll.EndDrag();
     }
 
-    // --- drawing ---
 
     internal void Draw(IRenderer renderer)
     {
@@ -199,7 +198,6 @@ public sealed class UiSystem
         renderer.DrawCanvasRect(new CanvasRect(r.Right, r.Y, t, r.Height), colour);
     }
 
-    // --- pointers ---
 
     internal void ProcessInput(InputState input)
     {
@@ -376,7 +374,6 @@ public sealed class UiSystem
         for (var i = 0; i < children.Count; i++) HitEntity(children[i], area, scroll);
     }
 
-    // --- menu navigation ---
 
     private void Navigate(InputState input)
     {

@@ -1,5 +1,5 @@
-using Quiverlands.Content.Art;
 using Quiverlands.Content;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Play;

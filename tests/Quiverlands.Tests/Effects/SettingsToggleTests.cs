@@ -1,6 +1,6 @@
-using Quiverlands.Content.Art;
 using System.Numerics;
 using Quiverlands.Content;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Play;

@@ -3,9 +3,9 @@ using Quiverlands.Adverts;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Play;
 using Quiverlands.Effects;
 using Quiverlands.Menus;
+using Quiverlands.Play;
 using Quiverlands.Player;
 using Quiverlands.State;
 

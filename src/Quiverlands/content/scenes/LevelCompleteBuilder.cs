@@ -3,8 +3,8 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Play;
 using Quiverlands.Menus;
+using Quiverlands.Play;
 
 namespace Quiverlands.Content;
 

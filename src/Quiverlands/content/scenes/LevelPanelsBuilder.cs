@@ -2,8 +2,8 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Play;
 using Quiverlands.Menus;
+using Quiverlands.Play;
 
 namespace Quiverlands.Content;
 

@@ -1,7 +1,7 @@
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
-using Quiverlands.Player;
 using Quiverlands.Play;
+using Quiverlands.Player;
 using Quiverlands.World;
 
 namespace Quiverlands.Content;

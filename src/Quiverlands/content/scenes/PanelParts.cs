@@ -1,7 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
-using Quiverlands.Core;
 using Quiverlands.Content.Art;
+using Quiverlands.Core;
 using Quiverlands.Menus;
 using Quiverlands.Play;
 
