@@ -7,9 +7,10 @@ using Quiverlands.World;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead; jumps again from the top of a
-/// jump on when the fall would not end on safe ground, as soon as the second jump would; waits at an edge
-/// until a jump lands on the moving platform, and rides it to its far end. What it can finish, a person can.
+/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, holding the button for the full
+/// height; jumps again from the top of a jump on when the fall would not end on safe ground, as soon as the
+/// second jump would; waits at an edge until a jump lands on the moving platform, and rides it to its far end.
+/// What it can finish, a person can.
 /// </summary>
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
 public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
@@ -19,6 +20,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
+
+    // Long enough for the jump's force to have acted, so that the hero is rising when the hold is judged.
+    private const float LeastHold = 0.05f;
     private const float Gravity = -WorldTuning.GravityY;
     private const float LookAhead = 7f;
     private const float Step02 = 0.02f;
@@ -103,6 +107,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _pressed = true;
             Log += $" jump at {p.X:0.0},{p.Y:0.0}{(controller.isGrounded ? "" : " (air)")};";
         }
+        // Every jump it plans is a full one: it holds the button until the rise is over.
+        else if (_pressed && (velocity.Y > 0f || game.Time.Time - _lastPress < LeastHold)) { }
         else
         {
             input.Release(InputButton.Jump);

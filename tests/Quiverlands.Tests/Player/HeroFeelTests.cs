@@ -32,14 +32,16 @@ public class HeroFeelTests
         level.Ground(-20f, 20f, 0f);
         level.SpawnHero(0f, 0f);
 
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         Assert.InRange(level.HighestRise(0f), 2.8f, 3.5f);
+        level.LetGoOfJump();
 
         level.RunUntil(() => level.Controller.isGrounded && !level.Controller.isJumping, 1f, "landing");
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.RunUntil(() => level.Body.Velocity.Y < 0f, 1f, "the top of the jump");
         Assert.True(level.Controller.canDoubleJump, "the double jump must be armed by the top of the first");
-        level.Press(InputButton.Jump);
+        level.LetGoOfJump();
+        level.HoldJump();
         Assert.InRange(level.HighestRise(0f), 5.6f, 7f);
     }
 
@@ -51,7 +53,7 @@ public class HeroFeelTests
         level.SpawnHero(0f, 5f);
         level.RunUntil(() => level.Controller.isGrounded, 2f, "reaching the ground");
         Assert.True(level.Body.Velocity.Y < -10f, "the ground check should see the ground before the landing stops the fall");
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         Assert.InRange(level.HighestRise(0f), 2.8f, 3.5f);
     }
 
@@ -78,7 +80,7 @@ public class HeroFeelTests
         using var level = Stepped();
         level.Input.Horizontal = 1f;
         level.RunUntil(() => level.Hero.Position.X > 2.5f, 1f, "running up to the step");
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.Test.Seconds(2f);
         Assert.True(level.Hero.Position.X > 12f, $"the hero stopped at x {level.Hero.Position.X}");
         Assert.InRange(level.Hero.Position.Y, 0.95f, 1.05f);
@@ -101,9 +103,10 @@ public class HeroFeelTests
         level.Ground(-50f, 50f, 0f);
         level.SpawnHero(0f, 0f);
         var rest = level.Hero.Position.Y;
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.Test.Seconds(level.Controller.delayFourDoubleJump + 0.1f);
-        level.Press(InputButton.Jump);
+        level.LetGoOfJump();
+        level.HoldJump();
         var lowest = float.MaxValue;
         var fastest = 0f;
         for (var i = 0; i < 360; i++)

@@ -19,11 +19,12 @@ public class JumpRuleTests
     {
         using var level = OnFlatGround();
         Assert.True(level.Controller.isGrounded);
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         Assert.Equal(HeroAnimState.GroundJump, level.State);
         Assert.True(level.Controller.isJumping);
 
         level.RunUntil(() => level.Hero.Position.Y > 1f, 1f, "rising a tile");
+        level.LetGoOfJump();
         Assert.False(level.Controller.canDoubleJump);
         var before = level.Body.Velocity.Y;
         level.Press(InputButton.Jump);
@@ -36,8 +37,9 @@ public class JumpRuleTests
     public void Once_armed_a_press_in_the_air_jumps_again_from_a_standstill_and_then_no_more()
     {
         using var level = OnFlatGround();
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.Test.Seconds(level.Controller.delayFourDoubleJump + 0.02f);
+        level.LetGoOfJump();
         Assert.True(level.Controller.canDoubleJump);
         Assert.False(level.Controller.isGrounded);
 
@@ -47,10 +49,10 @@ public class JumpRuleTests
         Assert.Equal(System.Numerics.Vector2.Zero, level.Body.Velocity);
         Assert.Equal(HeroAnimState.InAir, level.State);
         Assert.False(level.Controller.canDoubleJump);
-        level.Input.Release(InputButton.Jump);
         level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
 
         level.RunUntil(() => level.Body.Velocity.Y < 0f, 1f, "the top of the double jump");
+        level.LetGoOfJump();
         var falling = level.Body.Velocity.Y;
         level.Press(InputButton.Jump);
         Assert.True(level.Body.Velocity.Y <= falling, "a third press must not push the hero up");
@@ -63,17 +65,16 @@ public class JumpRuleTests
         level.Ground(-10f, 3f, 0f);
         level.Ground(3f, 30f, -6f);
         level.SpawnHero(0f, 0f);
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.RunUntil(() => !level.Controller.isJumping && level.Controller.isGrounded && level.Body.Velocity.Y == 0f, 2f, "landing");
+        level.LetGoOfJump();
         Assert.True(level.Controller.canDoubleJump);
 
         level.Input.Horizontal = 1f;
         level.RunUntil(() => level.Hero.Position.Y < -1f, 2f, "walking off the ledge");
-        level.Input.Hold(InputButton.Jump);
-        level.Test.Frame();
+        level.HoldJump();
         Assert.False(level.Controller.canDoubleJump);
         Assert.Equal(HeroAnimState.InAir, level.State);
-        level.Input.Release(InputButton.Jump);
         level.RunUntil(() => level.Body.Velocity.Y > 10f, 0.1f, "the double jump's push");
     }
 
@@ -128,7 +129,7 @@ public class JumpRuleTests
         if (left) controller.MobileMoveLeft();
         if (right) controller.MobileMoveRight();
         level.Input.Horizontal = axis;
-        level.Test.Frame();
+        level.Test.Seconds(0.2f);
         Assert.Equal(speedShare * controller.speedBoost, level.Body.Velocity.X, 4);
         Assert.Equal(facesLeft, controller.sr.FlipX);
         Assert.Equal(speedShare == 0 ? HeroAnimState.Standing : HeroAnimState.Running, level.State);
@@ -140,9 +141,9 @@ public class JumpRuleTests
         using var level = OnFlatGround();
         var controller = level.Controller;
         controller.MobileMoveLeft();
-        level.Test.Frames(3);
+        level.Test.Seconds(0.2f);
         controller.MobileMoveStop();
-        level.Test.Frame();
+        level.Test.Seconds(HeroTuning.RunStopTime + 0.01f);
         Assert.Equal(0f, level.Body.Velocity.X);
         Assert.True(controller.sr.FlipX, "stopping keeps the facing");
 

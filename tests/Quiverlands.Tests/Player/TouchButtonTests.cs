@@ -26,11 +26,12 @@ public class TouchButtonTests
         return level;
     }
 
+    /// <summary>Puts these fingers down, and only these, for a tenth of a second: long enough for the run to get up to speed or stop.</summary>
     private static void Touch(HeroLevel level, params (int Id, Vector2 At)[] fingers)
     {
         level.Input.Frame.PointerCount = 0;
         foreach (var (id, at) in fingers) level.Input.Frame.AddPointer(new PointerSample(id, at, true));
-        level.Test.Frames(2);
+        level.Test.Seconds(0.1f);
     }
 
     [Fact]
