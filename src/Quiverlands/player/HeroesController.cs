@@ -121,7 +121,7 @@ public sealed partial class HeroesController : Behaviour
             Jump();
             ShowFalling();
         }
-        else if (takesOrders && Time.Time <= bufferedJumpUntil && CanJumpFromGround())
+        else if (takesOrders && Time.Time <= bufferedJumpUntil && CanJumpFromGround() && HasLanded())
         {
             Jump();
             // A press let go before the landing it waited for is a tap all the same.
@@ -218,6 +218,10 @@ public sealed partial class HeroesController : Behaviour
     // press before then would stack a second force onto the first and throw the hero sky-high.
     private bool CanJumpFromGround() =>
         (isGrounded || Time.Time <= groundJumpUntil) && Game.Physics.StepCount != groundJumpStep;
+
+    // The ground check finds the ground a step before the feet touch it, and the feet's touch ends a jump:
+    // a kept press waits for the touch, so the jump it makes is not taken for that landing.
+    private bool HasLanded() => rb.Velocity.Y >= 0f || (Entity.Parent?.CompareTag(Tags.Platform) ?? false);
 
     /// <summary>
     /// Once the jump's force has acted, a release while the hero still rises cuts the rise, once. A tap

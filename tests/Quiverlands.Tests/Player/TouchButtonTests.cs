@@ -77,4 +77,17 @@ public class TouchButtonTests
         Assert.True(level.Hero.Position.Y > 1.5f);
         Assert.Equal(level.Controller.speedBoost, level.Body.Velocity.X);
     }
+    [Theory]
+    [InlineData(false, 0.7f, 1.2f)]
+    [InlineData(true, 2.8f, 3.5f)]
+    public void Lifting_the_finger_off_jump_on_the_way_up_cuts_the_jump_as_the_keys_do(bool keepFingerDown, float lowest, float highest)
+    {
+        using var level = WithButtons();
+        level.Input.Frame.PointerCount = 0;
+        level.Input.Frame.AddPointer(new PointerSample(1, JumpAt, true));
+        level.Test.Frame();
+        if (!keepFingerDown) level.Input.Frame.PointerCount = 0;
+        Assert.True(level.Controller.isJumping);
+        Assert.InRange(level.HighestRise(0f), lowest, highest);
+    }
 }

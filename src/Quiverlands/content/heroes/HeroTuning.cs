@@ -44,8 +44,8 @@ public static class HeroTuning
 
     /// <summary>
     /// The share of its upward speed a ground or double jump keeps when the button is let go on the way
-    /// up. The rise left goes with the square of the speed: a one-frame tap rises about a quarter as high
-    /// as a held jump, a tenth-of-a-second press about half.
+    /// up; the rise left goes with the square of the speed. Measured headless for Perm: a one-frame tap
+    /// rises 0.92 tiles, a press of a tenth of a second 1.65, a held one the full 3.13; the double jump the same.
     /// </summary>
     public const float JumpReleaseSpeedShare = 0.5f;
 
