@@ -80,6 +80,18 @@ public static class HeroTuning
         ["Lionfen"] = new(RunSpeed: 6, JumpRise: 3.25f, DoubleJumpDelay: 0.24f),
     };
 
+    /// <summary>
+    /// The highest any hero's feet get above where it stood: a full jump, then a full double jump from its
+    /// top. Each rise overshoots the continuous one by v dt / 2, as measured.
+    /// </summary>
+    public static float HighestDoubleJumpRise { get; } = Heroes.Values.Max(feel => 2f * SteppedRise(feel.JumpRise));
+
+    /// <summary>The fastest run of any hero, tiles per second.</summary>
+    public static int FastestRun { get; } = Heroes.Values.Max(feel => feel.RunSpeed);
+
+    private static float SteppedRise(float rise) =>
+        rise + MathF.Sqrt(2f * -WorldTuning.GravityY * GravityScale * rise) * GameTime.FixedDeltaTime / 2f;
+
     /// <exception cref="ArgumentException">The name is not one of the ten heroes.</exception>
     public static Feel For(string heroName) =>
         Heroes.TryGetValue(heroName, out var feel) ? feel : throw new ArgumentException($"there is no hero named \"{heroName}\"", nameof(heroName));
