@@ -175,8 +175,7 @@ public sealed partial class HeroesController : Behaviour
 
     public void Jump()
     {
-        // A moment after running off a ledge still counts as on the ground, and decides as the ground does.
-        var onGround = isGrounded || Time.Time <= groundJumpUntil;
+        var onGround = OnGround;
         var jumped = false;
         if (CanJumpFromGround())
         {
@@ -214,10 +213,12 @@ public sealed partial class HeroesController : Behaviour
         else bufferedJumpUntil = Time.Time + jumpBufferTime;
     }
 
+    /// <summary>A moment after running off a ledge the hero still counts as on the ground, for a jump.</summary>
+    private bool OnGround => isGrounded || Time.Time <= groundJumpUntil;
+
     // The ground check still finds the ground until the next physics step lifts the hero; a second
     // press before then would stack a second force onto the first and throw the hero sky-high.
-    private bool CanJumpFromGround() =>
-        (isGrounded || Time.Time <= groundJumpUntil) && Game.Physics.StepCount != groundJumpStep;
+    private bool CanJumpFromGround() => OnGround && Game.Physics.StepCount != groundJumpStep;
 
     // The ground check finds the ground a step before the feet touch it, and the feet's touch ends a jump:
     // a kept press waits for the touch, so the jump it makes is not taken for that landing.

@@ -4,7 +4,8 @@ namespace Quiverlands.Player;
 
 /// <summary>
 /// Forwards the on-screen buttons to the hero: holding left or right runs, releasing stops, jump and
-/// fire act on the press, and letting go of jump cuts a rising jump short. The scene gives it the four buttons; the hero is found on the first frame.
+/// fire act on the press, and letting go of jump cuts a rising jump short. The scene gives it the four
+/// buttons; the hero is found on the first frame.
 /// </summary>
 public sealed class MobileUIControllers : Behaviour
 {

@@ -144,7 +144,8 @@ public static class LevelViewCheck
             var from = queue.Dequeue();
             for (var i = 0; i < places.Count; i++)
             {
-                if (reached[i] || !(Reaches(from, places[i]) || places[i].Group == from.Group && from.Group >= 0)) continue;
+                var sameRide = from.Group >= 0 && places[i].Group == from.Group;
+                if (reached[i] || !(sameRide || Reaches(from, places[i]))) continue;
                 reached[i] = true;
                 queue.Enqueue(places[i]);
             }
