@@ -108,8 +108,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Opens the window, or throws <see cref="InvalidOperationException"/> saying why there is none.</summary>
     public static DesktopWindow Open(GameLog log, WindowSetup setup)
     {
-        // raylib cannot be asked: without a display it does not fail, it crashes the process.
-        var problem = DisplayCheck.FindProblem();
+        // raylib cannot be asked: without a display it does not fail, it crashes the process. The checked
+        // connection stays open until raylib has its own, so the X server has no moment without a client.
+        using var checkedDisplay = DisplayCheck.Open(out var problem);
         if (problem != null) throw new InvalidOperationException(problem);
         RaylibLog.Route(log);
         var settings = setup.Settings ?? PlayerSettings.Load(null, log);

@@ -25,6 +25,10 @@ public sealed class RaylibInput(GamepadReader gamepads) : IInputSource
 
     private bool _enterHeldForFullscreen;
 
+    // What the keys and the pads held last frame, to tell which of them was just pressed.
+    private ushort _keysBefore, _padsBefore;
+    private bool _padPushedBefore;
+
     // A window that never had the focus has not lost it: one opened behind another, or on a display
     // with no window manager to give it, must not start paused.
     private bool _hadFocus;
@@ -42,23 +46,71 @@ public sealed class RaylibInput(GamepadReader gamepads) : IInputSource
         var pad = gamepads.Read();
         bool left = Key(KeyboardKey.Left) || Key(KeyboardKey.A);
         bool right = Key(KeyboardKey.Right) || Key(KeyboardKey.D);
-        frame.Horizontal = CombineHorizontal(Axis(left, right), Axis(pad.Left, pad.Right), pad.StickX);
+        var padAxis = Axis(pad.Left, pad.Right);
+        frame.Horizontal = CombineHorizontal(Axis(left, right), padAxis, pad.StickX);
 
-        frame.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up) || pad.South);
-        frame.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X) || pad.West);
-        frame.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P) || pad.Start);
-        frame.Set(InputButton.Submit, EnterForGame() || pad.South);
-        frame.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace) || pad.East);
-        frame.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W) || pad.Up || pad.StickY <= -MenuStickThreshold);
-        frame.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S) || pad.Down || pad.StickY >= MenuStickThreshold);
-        frame.Set(InputButton.Left, left || pad.Left || pad.StickX <= -MenuStickThreshold);
-        frame.Set(InputButton.Right, right || pad.Right || pad.StickX >= MenuStickThreshold);
+        var keys = KeyButtons(left, right);
+        var pads = PadButtons(pad);
+        frame.Buttons = (ushort)(keys | pads);
+        var padPushed = CombineHorizontal(0f, padAxis, pad.StickX) != 0f;
+        frame.Device = PressedDevice(keys, _keysBefore, pads, _padsBefore, padPushed, _padPushedBefore);
+        (_keysBefore, _padsBefore, _padPushedBefore) = (keys, pads, padPushed);
 
         var focused = Raylib.IsWindowFocused();
         _hadFocus |= focused;
         frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
         ReadPointers(ref frame);
+        ReadWheel(ref frame);
+    }
+
+    /// <summary>A turn away from the player, or a tilt to the left, goes back along a strip; the other ways go forward.</summary>
+    private static void ReadWheel(ref InputFrame frame)
+    {
+        var wheel = Raylib.GetMouseWheelMoveV();
+        frame.Set(InputButton.WheelBack, wheel.Y > 0f || wheel.X < 0f);
+        frame.Set(InputButton.WheelForward, wheel.Y < 0f || wheel.X > 0f);
+    }
+
+    /// <summary>
+    /// Which device a press came from this frame: a button that went down on the keys, else on a pad (or its stick
+    /// pushed out of the dead zone); none when nothing went down. The touch buttons hide for either.
+    /// </summary>
+    public static InputDevice PressedDevice(ushort keys, ushort keysBefore, ushort pads, ushort padsBefore, bool padPushed, bool padPushedBefore)
+    {
+        if ((keys & ~keysBefore) != 0) return InputDevice.Keyboard;
+        if ((pads & ~padsBefore) != 0 || (padPushed && !padPushedBefore)) return InputDevice.Gamepad;
+        return InputDevice.None;
+    }
+
+    private ushort KeyButtons(bool left, bool right)
+    {
+        var keys = new InputFrame();
+        keys.Set(InputButton.Jump, Key(KeyboardKey.Space) || Key(KeyboardKey.W) || Key(KeyboardKey.Up));
+        keys.Set(InputButton.Fire1, Key(KeyboardKey.LeftControl) || Key(KeyboardKey.J) || Key(KeyboardKey.X));
+        keys.Set(InputButton.Pause, Key(KeyboardKey.Escape) || Key(KeyboardKey.P));
+        keys.Set(InputButton.Submit, EnterForGame());
+        keys.Set(InputButton.Cancel, Key(KeyboardKey.Escape) || Key(KeyboardKey.Backspace));
+        keys.Set(InputButton.Up, Key(KeyboardKey.Up) || Key(KeyboardKey.W));
+        keys.Set(InputButton.Down, Key(KeyboardKey.Down) || Key(KeyboardKey.S));
+        keys.Set(InputButton.Left, left);
+        keys.Set(InputButton.Right, right);
+        return keys.Buttons;
+    }
+
+    private static ushort PadButtons(in PadInput pad)
+    {
+        var pads = new InputFrame();
+        pads.Set(InputButton.Jump, pad.South);
+        pads.Set(InputButton.Fire1, pad.West);
+        pads.Set(InputButton.Pause, pad.Start);
+        pads.Set(InputButton.Submit, pad.South);
+        pads.Set(InputButton.Cancel, pad.East);
+        pads.Set(InputButton.Up, pad.Up || pad.StickY <= -MenuStickThreshold);
+        pads.Set(InputButton.Down, pad.Down || pad.StickY >= MenuStickThreshold);
+        pads.Set(InputButton.Left, pad.Left || pad.StickX <= -MenuStickThreshold);
+        pads.Set(InputButton.Right, pad.Right || pad.StickX >= MenuStickThreshold);
+        return pads.Buttons;
     }
 
     private static bool Key(KeyboardKey key) => Raylib.IsKeyDown(key);

@@ -10,7 +10,8 @@ namespace Quiverlands.Tools.LevelForge;
 /// 'P' the hero's feet, 'F' where the camera looks when the hero is at 'P', 'G' goal area, 'o' coin, 'O' big coin, 'h' heart, 'a' arrow pack, '^' spikes,
 /// '~' water, 'L' lava, 'K' kill zone, '_' dropping platform, 'M' moving platform whose far end is the
 /// nearest '*' on its row (or in its first column), '=' '?' '+' blocks (plain, coin, heart), plus the
-/// header's decoration and walker letters.
+/// header's decoration, walker and enemy letters with the enemies' '[' ']' turning points, 'Z' hornet zones
+/// and '|' boss gates.
 /// </summary>
 public sealed class Forge(Sketch sketch)
 {
@@ -46,13 +47,82 @@ public sealed class Forge(Sketch sketch)
         for (var r = 0; r < H; r++)
             for (var c = 0; c < W; c++)
                 Point(sketch.At(c, r), c, r);
-        // Blocks come last, so adding them to a sketch leaves the numbers of everything else as they were.
+        // Blocks come last, so adding them to a sketch leaves the numbers of everything else as they were;
+        // enemies come after the blocks for the same reason.
         foreach (var (ch, kind) in Blocks)
             Runs(ch, (c, r, w) => Area("Block", c * Px, r * Px, w * Px, Px, Prop("kind", "string", kind)));
+        Enemies();
         return Map();
     }
 
     private static readonly (char Ch, string Kind)[] Blocks = [('=', "Box"), ('?', "Coin"), ('+', "Heart")];
+
+    /// <summary>
+    /// The header's enemy letters. A walker patrols between the nearest '[' to its left and ']' to its right on
+    /// its row; a flyer between the nearest '[' below it and ']' above it in its column. Each 'Z' area sets off
+    /// the nearest hornet; a boss opens the nearest '|' area, its gate.
+    /// </summary>
+    private void Enemies()
+    {
+        var hornets = new List<(int Id, float X, float Y)>();
+        var gates = new List<(int Id, float X, float Y)>();
+        foreach (var rect in Rects('|'))
+            gates.Add((Area("BossGate", rect.Column * Px, rect.Row * Px, rect.Width * Px, rect.Height * Px),
+                (rect.Column + rect.Width / 2f) * Px, (rect.Row + rect.Height / 2f) * Px));
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+            {
+                if (!sketch.Enemies.TryGetValue(sketch.At(c, r), out var enemy)) continue;
+                float cx = (c + 0.5f) * Px, cy = (r + 0.5f) * Px, feet = (r + 1) * Px;
+                var v = enemy.Values;
+                switch (enemy.Kind)
+                {
+                    case "enemy":
+                        var flyer = v[0] == "Ghost";
+                        var (low, high) = flyer ? (Marker(c, r, 0, 1, '['), Marker(c, r, 0, -1, ']')) : (Marker(c, r, -1, 0, '['), Marker(c, r, 1, 0, ']'));
+                        Add("Enemy", cx, feet, props: [Prop("kind", "string", v[0]), Prop("speed", "float", Float(v[1])),
+                            Prop("leftBound", "object", low), Prop("rightBound", "object", high)]);
+                        break;
+                    case "hornet":
+                        hornets.Add((Add("Hornet", cx, cy, props: [Prop("hornetSpeed", "float", Float(v[0])), Prop("destroyHornetDealy", "float", Float(v[1]))]), cx, cy));
+                        break;
+                    case "fish":
+                        Add("FishSpawner", cx, cy, props: [Prop("fish", "string", v[0]), Prop("spawnDelay", "float", Float(v[1])), Prop("jumpSpeed", "float", Float(v[2]))]);
+                        break;
+                    case "boss":
+                        var props = new List<JsonObject> { Prop("health", "int", int.Parse(v[0], CultureInfo.InvariantCulture)), Prop("delayBeforeFiring", "float", Float(v[1])) };
+                        if (gates.Count > 0) props.Add(Prop("gate", "object", Nearest(gates, cx, feet)));
+                        Add("Boss", cx, feet, props: [.. props]);
+                        break;
+                }
+            }
+        foreach (var rect in Rects('Z'))
+        {
+            if (hornets.Count == 0) throw new FormatException($"{sketch.Name}: a hornet zone at column {rect.Column}, row {rect.Row} has no hornet to set off");
+            float x = (rect.Column + rect.Width / 2f) * Px, y = (rect.Row + rect.Height / 2f) * Px;
+            Area("HornetZone", rect.Column * Px, rect.Row * Px, rect.Width * Px, rect.Height * Px, Prop("hornet", "object", Nearest(hornets, x, y)));
+        }
+    }
+
+    /// <summary>The marker a patrol turns at: the first <paramref name="ch"/> from (c, r) going (dc, dr), at the bottom middle of its cell.</summary>
+    private int Marker(int c, int r, int dc, int dr, char ch)
+    {
+        for (int x = c + dc, y = r + dr; x >= 0 && x < W && y >= 0 && y < H; x += dc, y += dr)
+            if (sketch.At(x, y) == ch) return Add("Marker", (x + 0.5f) * Px, (y + 1) * Px);
+        throw new FormatException($"{sketch.Name}: the enemy at column {c}, row {r} has no '{ch}' to turn at");
+    }
+
+    private static int Nearest(List<(int Id, float X, float Y)> candidates, float x, float y) =>
+        candidates.MinBy(o => (o.X - x) * (o.X - x) + (o.Y - y) * (o.Y - y)).Id;
+
+    private List<CellRect> Rects(char ch)
+    {
+        var mask = new bool[W, H];
+        for (var r = 0; r < H; r++)
+            for (var c = 0; c < W; c++)
+                mask[c, r] = sketch.At(c, r) == ch;
+        return SolidRectangles.Merge(mask);
+    }
 
     private void Point(char ch, int c, int r)
     {

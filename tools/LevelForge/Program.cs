@@ -8,7 +8,45 @@ using Quiverlands.Tools.LevelForge;
 // every written level the way the game will. Usage: LevelForge [sketch folder] [level folder]
 // With --check it only checks the levels already in the level folder, as after editing them in the editor:
 // LevelForge --check [level folder]
+// With --build it writes every level of the fourteen worlds but the hand-made ones from the segments and the
+// world rules, and sets their star thresholds: LevelForge --build [level folder]
+// With --preview it paints levels to pictures: LevelForge --preview [level folder] [picture folder] [level numbers...]
 var root = FindRoot();
+if (args is ["--build", ..])
+{
+    var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
+    return LevelBuilder.BuildAll(levels, Check) ? 0 : 1;
+}
+if (args is ["--plan", ..])
+{
+    foreach (var number in args.Skip(1).Select(int.Parse))
+    {
+        var left = 0;
+        Console.WriteLine($"Level_{number} ({WorldRules.World(WorldRules.Place(number).World).Style}, tier {WorldRules.Tier(number)}):");
+        foreach (var (segment, lift) in WorldRules.Layout(number))
+        {
+            Console.WriteLine($"  {left,4}-{left + segment.Width - 1,4} {segment.Name}{(lift > 0 ? $" (raised {lift})" : "")}");
+            left += segment.Width;
+        }
+    }
+    return 0;
+}
+if (args is ["--preview", ..])
+{
+    var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
+    var pictures = args.Length > 2 ? args[2] : Path.Combine(root, "previews");
+    Directory.CreateDirectory(pictures);
+    var numbers = args.Skip(3).Select(int.Parse).ToList();
+    foreach (var path in Directory.EnumerateFiles(levels, "Level_*.tmj").Order())
+    {
+        var name = Path.GetFileNameWithoutExtension(path);
+        if (numbers.Count > 0 && !numbers.Contains(int.Parse(name["Level_".Length..]))) continue;
+        var target = Path.Combine(pictures, name + ".png");
+        PngEncoder.Save(target, LevelPreview.Overview(LevelPreview.Paint(LevelLoader.Load(path, LevelSceneKinds.Schema))));
+        Console.WriteLine(target);
+    }
+    return 0;
+}
 if (args is ["--check", ..])
 {
     var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");

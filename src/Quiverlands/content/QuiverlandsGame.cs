@@ -11,6 +11,8 @@ public static class QuiverlandsGame
     {
         game.Scenes.Register(SceneNames.Menu, MenuScene.Build);
         game.Scenes.Register(SceneNames.Demo, DemoScene.Build);
+        game.Scenes.Register(SceneNames.Store, StoreScene.Build);
+        game.Scenes.Register(SceneNames.StorePremium, StorePremiumScene.Build);
         LevelScene.RegisterAll(game);
         game.Scenes.FallbackScene = FirstScene;
     }

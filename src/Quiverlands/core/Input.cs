@@ -13,7 +13,12 @@ public enum InputButton : byte
     /// buttons so that a replay repeats the pause it caused.
     /// </summary>
     FocusLost,
+    /// <summary>The mouse wheel turned this frame; held for one frame per turn, so a replay keeps it as it keeps a key.</summary>
+    WheelBack, WheelForward,
 }
+
+/// <summary>The kinds of device a player presses things on; the game shows its touch buttons to whoever last used a pointer.</summary>
+public enum InputDevice : byte { None, Keyboard, Gamepad, Pointer }
 
 /// <summary>A mouse pointer or a touch, in canvas units (1920x1080, y up).</summary>
 public readonly record struct PointerSample(int Id, Vector2 Position, bool Down)
@@ -34,6 +39,12 @@ public struct InputFrame
 {
     public float Horizontal;
     public ushort Buttons;
+
+    /// <summary>
+    /// The device on which a key, a button or a stick went down this frame, as the source tells it; None when
+    /// nothing did. Presses of the mouse and touches need not be told: <see cref="InputState"/> sees them.
+    /// </summary>
+    public InputDevice Device;
     public int PointerCount;
     public PointerBuffer Pointers;
 
@@ -59,16 +70,37 @@ public interface IInputSource
     void Read(ref InputFrame frame);
 }
 
-/// <summary>Input for scripted runs: set what is held and the next frames see it.</summary>
+/// <summary>
+/// Input for scripted runs: set what is held and the next frames see it. A button held here counts as pressed
+/// on the keyboard unless another device is named.
+/// </summary>
 public sealed class ScriptedInput : IInputSource
 {
     public InputFrame Frame;
+    private InputDevice _pressedOn;
 
     public void Hold(InputButton button) => Frame.Set(button, true);
+
+    /// <summary>Holds a button pressed on <paramref name="device"/>, a gamepad for example.</summary>
+    public void Hold(InputButton button, InputDevice device)
+    {
+        Frame.Set(button, true);
+        _pressedOn = device;
+    }
+
+    /// <summary>The next frame tells of a press on <paramref name="device"/>, of a key or button the game may not read.</summary>
+    public void Press(InputDevice device) => _pressedOn = device;
+
     public void Release(InputButton button) => Frame.Set(button, false);
     public float Horizontal { get => Frame.Horizontal; set => Frame.Horizontal = value; }
 
-    public void Read(ref InputFrame frame) => frame = Frame;
+    public void Read(ref InputFrame frame)
+    {
+        frame = Frame;
+        if (_pressedOn == InputDevice.None) return;
+        frame.Device = _pressedOn;
+        _pressedOn = InputDevice.None;
+    }
 }
 
 /// <summary>The input that behaviours read: this frame's devices compared with the last frame's.</summary>
@@ -81,6 +113,12 @@ public sealed class InputState
     private ushort _heldOver;
 
     public IInputSource Source { get; set; }
+
+    /// <summary>
+    /// The device of the player's latest press: keys and pads as the source tells them, a mouse button or a touch
+    /// going down on the canvas as seen here. None until the first press; it stays until another device is pressed.
+    /// </summary>
+    public InputDevice LastDevice { get; private set; }
 
     /// <summary>Called with each frame's input before the game sees it, for recording replays.</summary>
     public Action<InputFrame>? Recorder { get; set; }
@@ -103,6 +141,27 @@ public sealed class InputState
         }
         Recorder?.Invoke(_current);
         _heldOver &= _current.Buttons;
+        var device = DeviceOfPress();
+        if (device != InputDevice.None) LastDevice = device;
+    }
+
+    /// <summary>The buttons that keys and pads press; focus and anything else carried with them are no press of the player's.</summary>
+    private const ushort PlayerButtons =
+        1 << (int)InputButton.Jump | 1 << (int)InputButton.Fire1 | 1 << (int)InputButton.Pause | 1 << (int)InputButton.Submit |
+        1 << (int)InputButton.Cancel | 1 << (int)InputButton.Up | 1 << (int)InputButton.Down | 1 << (int)InputButton.Left | 1 << (int)InputButton.Right;
+
+    private InputDevice DeviceOfPress()
+    {
+        for (var i = 0; i < _current.PointerCount; i++)
+        {
+            var p = _current.Pointers[i];
+            if (p.Pressed && p.Position.X >= 0f && p.Position.X <= UiCanvas.ReferenceWidth && p.Position.Y >= 0f && p.Position.Y <= UiCanvas.ReferenceHeight)
+                return InputDevice.Pointer;
+        }
+        if (_current.Device != InputDevice.None) return _current.Device;
+        // A source that does not tell its devices apart (an old replay, a test's own source) is taken for the keyboard.
+        var wentDown = (_current.Buttons & ~_previous.Buttons & PlayerButtons) != 0 || (_current.Horizontal != 0f && _previous.Horizontal == 0f);
+        return wentDown ? InputDevice.Keyboard : InputDevice.None;
     }
 
     /// <summary>

@@ -84,7 +84,7 @@ public sealed class MemoryStorage : IStorage
         lock (_lock) _refusedFolders.Remove(Normal(folder));
     }
 
-    /// <summary>The file is there but opening it is refused, as a file without read permission.</summary>
+    /// <summary>The file is there but opening it is refused, as a file without read permission; a folder so refused cannot be listed.</summary>
     public void RefuseReads(string path)
     {
         lock (_lock) _refusedReads.Add(Normal(path));
@@ -207,6 +207,7 @@ public sealed class MemoryStorage : IStorage
         lock (_lock)
         {
             if (!IsFolder(folder)) throw new DirectoryNotFoundException($"Could not find a part of the path '{folder}'.");
+            if (_refusedReads.Contains(folder)) throw Refused(folder);
             var found = new List<string>();
             foreach (var path in _files.Keys)
             {

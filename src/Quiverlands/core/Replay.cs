@@ -4,12 +4,14 @@ namespace Quiverlands.Core;
 
 /// <summary>
 /// The replay file: "QLRP", a version, then one record per frame of exactly what the devices said.
-/// With the fixed headless time step, playing it back repeats the run bit for bit.
+/// With the fixed headless time step, playing it back repeats the run bit for bit. Version 2 added the
+/// device pressed in each frame; a version 1 file still plays, its presses taken as the keyboard's.
 /// </summary>
 public static class ReplayFormat
 {
     public static ReadOnlySpan<byte> Magic => "QLRP"u8;
-    public const ushort Version = 1;
+    public const ushort Version = 2;
+    public const ushort OldestVersion = 1;
     public const int HeaderBytes = 6;
 
     /// <summary>Eight hours of play at 120 frames a second; a recording stops there, so every recording plays back.</summary>
@@ -18,7 +20,7 @@ public static class ReplayFormat
     /// <summary>Room for <see cref="MaxFrames"/> frames with a pointer held in every one, and more.</summary>
     public const long MaxBytes = 128L * 1024 * 1024;
 
-    private const int FrameBytes = sizeof(float) + sizeof(ushort) + sizeof(byte);
+    private const int FrameBytes = sizeof(float) + sizeof(ushort) + sizeof(byte) + sizeof(byte);
     private const int PointerBytes = sizeof(int) + 2 * sizeof(float) + sizeof(byte);
 
     /// <summary>The bits of <see cref="InputFrame.Buttons"/> that name a button; a recording never sets any other.</summary>
@@ -30,6 +32,7 @@ public static class ReplayFormat
     {
         writer.Write(frame.Horizontal);
         writer.Write(frame.Buttons);
+        writer.Write((byte)frame.Device);
         writer.Write((byte)frame.PointerCount);
         for (var i = 0; i < frame.PointerCount; i++)
         {
@@ -42,7 +45,7 @@ public static class ReplayFormat
     }
 
     /// <summary>Reads one frame, refusing anything a recording cannot hold: a damaged byte shows as a bad value, not as odd play.</summary>
-    public static InputFrame ReadFrame(BinaryReader reader)
+    public static InputFrame ReadFrame(BinaryReader reader, ushort version = Version)
     {
         // The recorder writes the axis after the game has clamped it.
         var horizontal = reader.ReadSingle();
@@ -50,6 +53,12 @@ public static class ReplayFormat
         var buttons = reader.ReadUInt16();
         if ((buttons & ~KnownButtons) != 0) throw new InvalidDataException($"the buttons 0x{buttons:x4} name buttons the game does not have");
         var frame = new InputFrame { Horizontal = horizontal, Buttons = buttons };
+        if (version >= 2)
+        {
+            var device = reader.ReadByte();
+            if (device > (byte)InputDevice.Pointer) throw new InvalidDataException($"the device reads {device}, not one the game knows");
+            frame.Device = (InputDevice)device;
+        }
         int count = reader.ReadByte();
         if (count > PointerBuffer.MaxPointers) throw new InvalidDataException($"a frame holds {count} pointers; at most {PointerBuffer.MaxPointers} are allowed");
         for (var i = 0; i < count; i++)
@@ -138,11 +147,13 @@ public sealed class ReplayRecorder : IDisposable
 public sealed class ReplayInput : IInputSource, IDisposable
 {
     private readonly BinaryReader _reader;
+    private readonly ushort _version;
     private int _next;
 
-    private ReplayInput(BinaryReader reader, int frameCount)
+    private ReplayInput(BinaryReader reader, ushort version, int frameCount)
     {
         _reader = reader;
+        _version = version;
         FrameCount = frameCount;
     }
 
@@ -176,18 +187,19 @@ public sealed class ReplayInput : IInputSource, IDisposable
                 throw new InvalidDataException($"the replay file holds {end - start} bytes; a replay holds at most {ReplayFormat.MaxBytes}");
             if (!reader.ReadBytes(ReplayFormat.Magic.Length).AsSpan().SequenceEqual(ReplayFormat.Magic)) throw new InvalidDataException("not a replay file");
             var version = reader.ReadUInt16();
-            if (version != ReplayFormat.Version) throw new InvalidDataException($"replay version {version} is not {ReplayFormat.Version}");
+            if (version is < ReplayFormat.OldestVersion or > ReplayFormat.Version)
+                throw new InvalidDataException($"replay version {version} is not one this game plays ({ReplayFormat.OldestVersion} to {ReplayFormat.Version})");
             var firstFrame = stream.Position;
             var frames = 0;
             while (stream.Position < end)
             {
                 if (frames == ReplayFormat.MaxFrames)
                     throw new InvalidDataException($"the replay holds more than {ReplayFormat.MaxFrames} frames, the most a replay may hold");
-                CheckedFrame(reader, frames);
+                CheckedFrame(reader, version, frames);
                 frames++;
             }
             stream.Position = firstFrame;
-            return new ReplayInput(reader, frames);
+            return new ReplayInput(reader, version, frames);
         }
         catch (Exception error)
         {
@@ -197,11 +209,11 @@ public sealed class ReplayInput : IInputSource, IDisposable
         }
     }
 
-    private static InputFrame CheckedFrame(BinaryReader reader, int index)
+    private static InputFrame CheckedFrame(BinaryReader reader, ushort version, int index)
     {
         try
         {
-            return ReplayFormat.ReadFrame(reader);
+            return ReplayFormat.ReadFrame(reader, version);
         }
         catch (EndOfStreamException)
         {
@@ -223,7 +235,7 @@ public sealed class ReplayInput : IInputSource, IDisposable
         }
         try
         {
-            frame = CheckedFrame(_reader, _next);
+            frame = CheckedFrame(_reader, _version, _next);
             _next++;
         }
         catch (Exception error) when (error is IOException or InvalidDataException or ObjectDisposedException)

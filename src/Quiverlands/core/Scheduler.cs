@@ -104,6 +104,7 @@ public sealed class Scheduler
                 span[index].Due = call.Due + call.Interval;
             }
             _game.Guard(call.Owner, call.Call);
+            if (call.Interval >= 0f) CatchUp(index, now);
         }
         if (_callsDirty)
         {
@@ -126,6 +127,26 @@ public sealed class Scheduler
         }
         _game.FlushCreations();
     }
+
+    /// <summary>
+    /// A repeating call whose interval is shorter than the frame runs again for every interval that has
+    /// passed, so it keeps its rate at any frame rate; a call that cancels itself stops there.
+    /// </summary>
+    private void CatchUp(int index, double now)
+    {
+        for (var runs = 1; runs < MaxRunsPerFrame; runs++)
+        {
+            // Fetched afresh each time: a call may schedule others and so move the list.
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_calls);
+            var call = span[index];
+            if (call.Cancelled || call.Due > now || call.Owner.IsDestroyed) return;
+            span[index].Due = call.Due + call.Interval;
+            _game.Guard(call.Owner, call.Call);
+        }
+    }
+
+    /// <summary>The most times one repeating call runs in a frame, so a tiny interval cannot stall the game.</summary>
+    public const int MaxRunsPerFrame = 1000;
 
     private void MarkCancelled(int index)
     {

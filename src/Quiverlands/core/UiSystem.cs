@@ -188,7 +188,17 @@ public sealed class UiSystem
             var present = input.FindPointer(capture.PointerId, out var pointer);
             if (!present || !pointer.Down) EndCapture(i, present, pointer.Position);
         }
+        Wheel(input);
         Navigate(input);
+    }
+
+    /// <summary>A wheel turn scrolls the scroll area under the mouse, the first pointer.</summary>
+    private void Wheel(InputState input)
+    {
+        var turn = (input.GetButton(InputButton.WheelBack) ? 1 : 0) - (input.GetButton(InputButton.WheelForward) ? 1 : 0);
+        if (turn == 0 || input.PointerCount == 0) return;
+        HitTest(input.GetPointer(0).Position);
+        _hitScroll?.ScrollBy(turn * _hitScroll.WheelStep);
     }
 
     private int FindCapture(int pointerId)

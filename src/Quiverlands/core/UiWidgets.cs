@@ -249,17 +249,32 @@ public sealed class UiSlider : Behaviour
 
 /// <summary>
 /// A horizontal scroll area: dragging moves <see cref="Content"/>, which keeps gliding when let go and
-/// springs back when pulled past either end.
+/// springs back when pulled past either end. The mouse wheel and a keyboard or gamepad focus moving
+/// to a button out of sight glide it along too.
 /// </summary>
 public sealed class UiScrollArea : Behaviour
 {
+    /// <summary>How quickly a wheel turn or a focus change glides the content to where it should be, per second.</summary>
+    private const float GlideRate = 14f;
+
+    /// <summary>Room kept between a focused button and the edge of the view, in canvas units.</summary>
+    private const float FocusMargin = 40f;
+
     public UiRect? Content { get; set; }
     public float Elasticity { get; set; } = 0.1f;
     public float DecelerationRate { get; set; } = 0.135f;
 
+    /// <summary>How far one turn of the mouse wheel moves the content, in canvas units.</summary>
+    public float WheelStep { get; set; } = 240f;
+
+    /// <summary>Brings a button inside the content that takes the keyboard or gamepad focus into view.</summary>
+    public bool FollowFocus { get; set; } = true;
+
     internal bool Dragging;
     internal float Velocity;
     private float _lastPointerX;
+    private float? _glideTarget;
+    private UiButton? _followedFocus;
 
     /// <summary>0 at the left end, 1 at the right end.</summary>
     public float HorizontalPosition
@@ -289,10 +304,21 @@ public sealed class UiScrollArea : Behaviour
         return (atLeft - overflow, atLeft);
     }
 
+    /// <summary>Glides the content by <paramref name="canvasUnits"/> (positive shows what lies to the left), never past either end.</summary>
+    public void ScrollBy(float canvasUnits)
+    {
+        if (Content == null) return;
+        var (min, max) = Limits();
+        var from = _glideTarget ?? Content.AnchoredPosition.X;
+        _glideTarget = Math.Clamp(from + canvasUnits, min, max);
+        Velocity = 0f;
+    }
+
     internal void BeginDrag(float x)
     {
         Dragging = true;
         Velocity = 0f;
+        _glideTarget = null;
         _lastPointerX = x;
     }
 
@@ -317,9 +343,20 @@ public sealed class UiScrollArea : Behaviour
     {
         if (Content == null || Dragging) return;
         var dt = Time.UnscaledDeltaTime;
+        if (FollowFocus) FollowFocusedButton();
         var (min, max) = Limits();
         var x = Content.AnchoredPosition.X;
-        if (x > max || x < min)
+        if (_glideTarget is { } glideTo)
+        {
+            x += (glideTo - x) * (1f - MathF.Exp(-dt * GlideRate));
+            if (MathF.Abs(glideTo - x) < 0.5f)
+            {
+                x = glideTo;
+                _glideTarget = null;
+            }
+            Velocity = 0f;
+        }
+        else if (x > max || x < min)
         {
             var target = x > max ? max : min;
             // Critically damped pull back to the end within about Elasticity seconds.
@@ -335,5 +372,32 @@ public sealed class UiScrollArea : Behaviour
             if (MathF.Abs(Velocity) < 1f) Velocity = 0f;
         }
         Content.AnchoredPosition = Content.AnchoredPosition with { X = x };
+    }
+
+    /// <summary>When the focus has moved onto a button of the content that lies outside the view, sets a glide that brings it in.</summary>
+    private void FollowFocusedButton()
+    {
+        var focused = Game.Ui.Focused;
+        if (focused == _followedFocus) return;
+        _followedFocus = focused;
+        if (focused == null || !IsInContent(focused.Entity)) return;
+        var rect = focused.Entity.Get<UiRect>();
+        if (rect == null) return;
+        var button = rect.CanvasRect;
+        var view = Entity.Get<UiRect>()!.CanvasRect;
+        var shift = 0f;
+        if (button.X < view.X + FocusMargin) shift = view.X + FocusMargin - button.X;
+        else if (button.Right > view.Right - FocusMargin) shift = view.Right - FocusMargin - button.Right;
+        if (shift == 0f) return;
+        // Measured from where the content stands now, not from a glide still under way.
+        _glideTarget = null;
+        ScrollBy(shift);
+    }
+
+    private bool IsInContent(Entity entity)
+    {
+        for (var e = entity; e != null; e = e.Parent)
+            if (e == Content!.Entity) return true;
+        return false;
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Quiverlands.Core;
-using Quiverlands.Play;
 using Quiverlands.State;
 
 namespace Quiverlands.Effects;
@@ -99,7 +98,13 @@ public sealed class AudioManager : Behaviour
 
     private GameData? KeeperRecord() => Game.Singletons.Get<DataController>()?.data;
 
-    private GameData? ManagerCopy() => Game.Singletons.Get<GamePlayManager>()?.data;
+    /// <summary>
+    /// The running level's own copy of the record, which the level saves when it is left; the switches go
+    /// into it too so that save keeps them. The scene builder sets it, since the level sits above the sound.
+    /// </summary>
+    public Func<GameData?>? levelCopy;
+
+    private GameData? ManagerCopy() => levelCopy?.Invoke();
 
     private static void ShowOn(Entity? button, Sprite? sprite)
     {

@@ -36,21 +36,24 @@ public sealed partial class SFXController : Behaviour
     public void ShowSplash(float x, float y, float z) => Show(sfx.sfx_splash, x, y, z);
     public void ShowSplashLava(float x, float y, float z) => Show(sfx.sfx_splashlava, x, y, z);
     public void EnemyExplosion(float x, float y, float z) => Show(sfx.sfx_enemy_explosion, x, y, z);
-    public void ShowEnemyWolf(float x, float y, float z) => Show(sfx.sfx_enemy_wolf, x, y, z);
-    public void ShowEnemyScarab(float x, float y, float z) => Show(sfx.sfx_enemy_scarab, x, y, z);
-    public void ShowEnemyPorcupine(float x, float y, float z) => Show(sfx.sfx_enemy_porcupine, x, y, z);
-    public void ShowEnemyDarkBeast(float x, float y, float z) => Show(sfx.sfx_enemy_darkbeast, x, y, z);
-    public void ShowEnemyPurpleScarab(float x, float y, float z) => Show(sfx.sfx_enemy_purplescarab, x, y, z);
-    public void ShowEnemyBlackBear(float x, float y, float z) => Show(sfx.sfx_enemy_blackbear, x, y, z);
-    public void ShowEnemyCaveRat(float x, float y, float z) => Show(sfx.sfx_enemy_caverat, x, y, z);
-    public void ShowEnemyShardLizard(float x, float y, float z) => Show(sfx.sfx_enemy_shardlizard, x, y, z);
-    public void ShowEnemyCaveCaterpillar(float x, float y, float z) => Show(sfx.sfx_enemy_cavecaterpillar, x, y, z);
-    public void ShowEnemyMeatBug(float x, float y, float z) => Show(sfx.sfx_enemy_meatbug, x, y, z);
-    public void ShowEnemyGhost(float x, float y, float z) => Show(sfx.sfx_enemy_ghost, x, y, z);
+    public void ShowEnemyWolf(float x, float y, float z) => ShowEnemy(EnemyKinds.Wolf, x, y, z);
+    public void ShowEnemyScarab(float x, float y, float z) => ShowEnemy(EnemyKinds.Scarab, x, y, z);
+    public void ShowEnemyPorcupine(float x, float y, float z) => ShowEnemy(EnemyKinds.Porcupine, x, y, z);
+    public void ShowEnemyDarkBeast(float x, float y, float z) => ShowEnemy(EnemyKinds.DarkBeast, x, y, z);
+    public void ShowEnemyPurpleScarab(float x, float y, float z) => ShowEnemy(EnemyKinds.PurpleScarab, x, y, z);
+    public void ShowEnemyBlackBear(float x, float y, float z) => ShowEnemy(EnemyKinds.BlackBear, x, y, z);
+    public void ShowEnemyCaveRat(float x, float y, float z) => ShowEnemy(EnemyKinds.CaveRat, x, y, z);
+    public void ShowEnemyShardLizard(float x, float y, float z) => ShowEnemy(EnemyKinds.ShardLizard, x, y, z);
+    public void ShowEnemyCaveCaterpillar(float x, float y, float z) => ShowEnemy(EnemyKinds.CaveCaterpillar, x, y, z);
+    public void ShowEnemyMeatBug(float x, float y, float z) => ShowEnemy(EnemyKinds.MeatBug, x, y, z);
+    public void ShowEnemyGhost(float x, float y, float z) => ShowEnemy(EnemyKinds.Ghost, x, y, z);
     public void ShowHeartSparkle(float x, float y, float z) => Show(sfx.sfx_heart_pickup, x, y, z);
     public void ShowSpellsSparkle(float x, float y, float z) => Show(sfx.sfx_spells_pickup, x, y, z);
     public void SpellHit(float x, float y, float z) => Show(sfx.sfx_spell_hit, x, y, z);
     public void ShowCoinAdReward(float x, float y, float z) => Show(sfx.sfx_coin_ad, x, y, z);
+
+    /// <summary>The dying body of an arrow kill of this kind.</summary>
+    public void ShowEnemy(EnemyKind kind, float x, float y, float z) => Show(sfx.DyingBody(kind), x, y, z);
 
     private void Show(EntityTemplate? template, float x, float y, float z)
     {

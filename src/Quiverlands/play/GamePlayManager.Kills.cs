@@ -9,17 +9,17 @@ public sealed partial class GamePlayManager
     /// <summary>Kill effects and sounds are drawn and panned in front of the whole level.</summary>
     public const float KillEffectDepth = 20f;
 
-    public void BulletHitEnemyWolf(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyWolf(x, y, z));
-    public void BulletHitEnemyScarab(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyScarab(x, y, z));
-    public void BulletHitEnemyPorcupine(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyPorcupine(x, y, z));
-    public void BulletHitEnemyDarkBeast(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyDarkBeast(x, y, z));
-    public void BulletHitEnemyPurpleScarab(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyPurpleScarab(x, y, z));
-    public void BulletHitEnemyBlackBear(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyBlackBear(x, y, z));
-    public void BulletHitEnemyCaveRat(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyCaveRat(x, y, z));
-    public void BulletHitEnemyShardLizard(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyShardLizard(x, y, z));
-    public void BulletHitEnemyCaveCaterpillar(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyCaveCaterpillar(x, y, z));
-    public void BulletHitEnemyMeatBug(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyMeatBug(x, y, z));
-    public void BulletHitEnemyGhost(Entity enemy) => ArrowKill(enemy, static (sfx, x, y, z) => sfx.ShowEnemyGhost(x, y, z));
+    public void BulletHitEnemyWolf(Entity enemy) => BulletHitEnemy(EnemyKinds.Wolf, enemy);
+    public void BulletHitEnemyScarab(Entity enemy) => BulletHitEnemy(EnemyKinds.Scarab, enemy);
+    public void BulletHitEnemyPorcupine(Entity enemy) => BulletHitEnemy(EnemyKinds.Porcupine, enemy);
+    public void BulletHitEnemyDarkBeast(Entity enemy) => BulletHitEnemy(EnemyKinds.DarkBeast, enemy);
+    public void BulletHitEnemyPurpleScarab(Entity enemy) => BulletHitEnemy(EnemyKinds.PurpleScarab, enemy);
+    public void BulletHitEnemyBlackBear(Entity enemy) => BulletHitEnemy(EnemyKinds.BlackBear, enemy);
+    public void BulletHitEnemyCaveRat(Entity enemy) => BulletHitEnemy(EnemyKinds.CaveRat, enemy);
+    public void BulletHitEnemyShardLizard(Entity enemy) => BulletHitEnemy(EnemyKinds.ShardLizard, enemy);
+    public void BulletHitEnemyCaveCaterpillar(Entity enemy) => BulletHitEnemy(EnemyKinds.CaveCaterpillar, enemy);
+    public void BulletHitEnemyMeatBug(Entity enemy) => BulletHitEnemy(EnemyKinds.MeatBug, enemy);
+    public void BulletHitEnemyGhost(Entity enemy) => BulletHitEnemy(EnemyKinds.Ghost, enemy);
 
     /// <summary>
     /// The tag goes first: the enemy is only removed at the end of the frame, and a contact of the hero
@@ -32,13 +32,14 @@ public sealed partial class GamePlayManager
         UpdateScore(Item.Enemy);
     }
 
-    private void ArrowKill(Entity enemy, Action<SFXController, float, float, float> deathEffect)
+    /// <summary>An arrow kill of an enemy of this kind: its dying body, the hit, the score and the bang.</summary>
+    public void BulletHitEnemy(EnemyKind kind, Entity enemy)
     {
         var p = enemy.Position;
         var effects = Effects;
         if (effects != null)
         {
-            deathEffect(effects, p.X, p.Y, KillEffectDepth);
+            effects.ShowEnemy(kind, p.X, p.Y, KillEffectDepth);
             effects.SpellHit(p.X, p.Y, KillEffectDepth);
         }
         UpdateScore(Item.Enemy);

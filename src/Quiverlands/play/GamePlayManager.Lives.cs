@@ -2,8 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Effects;
-using Quiverlands.Player;
-using Quiverlands.World;
 
 namespace Quiverlands.Play;
 
@@ -82,7 +80,7 @@ public sealed partial class GamePlayManager
         var body = player.Get<Body2D>();
         body?.AddForce(DeathKnockBack);
         player.Rotation += DeathTurnDegrees;
-        var controller = player.Get<HeroesController>();
+        var controller = player.Get<ILevelHero>();
         if (controller != null) controller.Enabled = false;
         foreach (var behaviour in player.Behaviours)
             if (behaviour is Collider2D area) area.Enabled = false;
@@ -162,7 +160,7 @@ public sealed partial class GamePlayManager
     /// <summary>The view stays where the hero died.</summary>
     private void StopCamera()
     {
-        var follow = Game.FindWithTag(Tags.MainCamera)?.Get<CameraControl>();
+        var follow = Game.FindWithTag(Tags.MainCamera)?.Get<IHeroFollower>();
         if (follow != null) follow.Enabled = false;
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Quiverlands.Adverts;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Player;
 using Quiverlands.Effects;
+using Quiverlands.Player;
+using Quiverlands.State;
 
 namespace Quiverlands.Play;
 
@@ -17,6 +19,7 @@ public static class HudBuilder
 {
     public const string CanvasName = "LevelCanvas";
     public const int CanvasSortOrder = 10;
+    public const string AdvertButtonName = "AdsRewardButton";
 
     private const float Margin = 32f;
     private const float Gap = 8f;
@@ -60,6 +63,7 @@ public static class HudBuilder
         ui.textCoinCount = Counter(game, canvas, "TextCoinCount", new Vector2(Margin + IconSide + Gap, coinRowY));
         Icon(game, canvas, SpellsControll.CounterEntityName, PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
         ui.textSpells = Counter(game, canvas, "TextSpells", new Vector2(Margin + IconSide + Gap, arrowRowY));
+        AdvertButton(game, canvas, router, arrowRowY - IconSide - Gap * 3);
 
         var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock, UiFactory.Top, new Vector2(-Gap, -Margin));
         clock.Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
@@ -103,6 +107,17 @@ public static class HudBuilder
         forwarder.rightButton = ui.rightButton;
         forwarder.jumpButton = ui.jumpButton;
         forwarder.fireButton = ui.fireButton;
+        panel.Add<TouchButtonsByDevice>().buttons = [ui.leftButton, ui.rightButton, ui.jumpButton, ui.fireButton];
+    }
+
+    /// <summary>The round button that offers the level's advert, with the coins it gives written beside it.</summary>
+    private static void AdvertButton(Game game, Entity canvas, Router router, float y)
+    {
+        var size = new Vector2(SmallButtonSide, SmallButtonSide);
+        UiFactory.Button(game, AdvertButtonName, canvas, "", UiFactory.TopLeft, new Vector2(Margin, y), size, router.AdsReward, AdvertArt.LevelButton);
+        var label = Text(game, canvas, "AdsRewardCoins", UiFactory.TopLeft, new Vector2(Margin + SmallButtonSide + Gap, y - (SmallButtonSide - IconSide) / 2f),
+            new Vector2(200, IconSide), UiFactory.TopLeft, CounterFontSize * 0.75f, TextAlign.Left);
+        label.Text = "+" + DataController.LevelAdvertCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static UiImage Heart(Game game, Entity canvas, string name, int place) =>

@@ -1,5 +1,4 @@
 using Quiverlands.Core;
-using Quiverlands.Player;
 
 namespace Quiverlands.Play;
 
@@ -16,7 +15,7 @@ public sealed class LevelComplete : Behaviour
         if (!hero.CompareTag(Tags.Player) || !hero.ActiveInHierarchy) return;
         if (Manager() is { IsLevelCompleted: true }) return;
         ShowLevelCompleteMenu();
-        if (hero.Get<HeroesController>() is { } controller) controller.ReachLevelEnd();
+        if (hero.Get<ILevelHero>() is { } controller) controller.ReachLevelEnd();
         else hero.SetActive(false);
     }
 

@@ -53,6 +53,12 @@ public sealed class LevelCompleteController : Behaviour
     /// <summary>The next-level check has run: the stars are shown and the keys work the buttons.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>The frame that brings the screen in is drawn before the screen's first frame, so the score is written now.</summary>
+    protected override void OnEnable()
+    {
+        if (textScore != null) textScore.Text = (Manager()?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+    }
+
     protected override void OnStart()
     {
         var manager = Manager();

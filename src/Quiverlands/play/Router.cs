@@ -10,6 +10,7 @@ public sealed class Router : Behaviour
     public void HidePausePanel() => Manager()?.HidePausePanel();
     public void ToggleSound() => Audio()?.ToggleSound();
     public void ToggleMusic() => Audio()?.ToggleMusic();
+    public void AdsReward() => Manager()?.AdsReward();
 
     private GamePlayManager? Manager() => Game.Singletons.Get<GamePlayManager>();
 

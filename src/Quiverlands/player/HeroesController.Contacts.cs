@@ -29,23 +29,14 @@ public sealed partial class HeroesController
     protected override void OnContactEnter(Contact2D contact)
     {
         var other = contact.OtherEntity;
+        if (EnemyKinds.Hurts(other.Tag))
+        {
+            Hurt();
+            return;
+        }
         switch (other.Tag)
         {
-            case Tags.EnemyWolf:
-            case Tags.EnemyDarkBeast:
             case Tags.Spikes:
-            case Tags.Fish:
-            case Tags.GreenFish:
-            case Tags.PinkFish:
-            case Tags.EnemyScarab:
-            case Tags.EnemyPurpleScarab:
-            case Tags.EnemyPorcupine:
-            case Tags.EnemyBlackBear:
-            case Tags.EnemyCaveRat:
-            case Tags.EnemyShardLizard:
-            case Tags.EnemyCaveCaterpillar:
-            case Tags.EnemyMeatBug:
-            case Tags.EnemyGhost:
                 Hurt();
                 break;
             case Tags.BigCoin:
@@ -70,24 +61,14 @@ public sealed partial class HeroesController
     protected override void OnTriggerEnter(Collider2D area)
     {
         var other = area.Entity;
+        // An enemy's trigger is its inside: a hero caught there dies at once.
+        if (EnemyKinds.Hurts(other.Tag))
+        {
+            InstantDeath();
+            return;
+        }
         switch (other.Tag)
         {
-            case Tags.EnemyWolf:
-            case Tags.EnemyDarkBeast:
-            case Tags.Fish:
-            case Tags.GreenFish:
-            case Tags.PinkFish:
-            case Tags.EnemyScarab:
-            case Tags.EnemyPurpleScarab:
-            case Tags.EnemyPorcupine:
-            case Tags.EnemyBlackBear:
-            case Tags.EnemyCaveRat:
-            case Tags.EnemyShardLizard:
-            case Tags.EnemyCaveCaterpillar:
-            case Tags.EnemyMeatBug:
-            case Tags.EnemyGhost:
-                InstantDeath();
-                break;
             case Tags.Spikes:
                 Hurt();
                 break;

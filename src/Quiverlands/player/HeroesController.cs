@@ -15,7 +15,7 @@ namespace Quiverlands.Player;
 /// is kept and jumps on landing; neither adds a jump to the two a ground jump and a double jump give.
 /// </para>
 /// </summary>
-public sealed partial class HeroesController : Behaviour
+public sealed partial class HeroesController : Behaviour, ILevelHero
 {
     /// <summary>The hero draws above the ground, platforms and hazards it stands among.</summary>
     public const int SortingOrder = 2;

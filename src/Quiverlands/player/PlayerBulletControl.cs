@@ -19,22 +19,7 @@ public sealed class PlayerBulletControl : Behaviour
     // One arrow kills one enemy, even when two are touched in the same physics step.
     private bool spent;
 
-    private static readonly Dictionary<string, Action<GamePlayManager, Entity>> Shootable = new(StringComparer.Ordinal)
-    {
-        [Tags.EnemyWolf] = static (m, e) => m.BulletHitEnemyWolf(e),
-        [Tags.EnemyScarab] = static (m, e) => m.BulletHitEnemyScarab(e),
-        [Tags.EnemyPorcupine] = static (m, e) => m.BulletHitEnemyPorcupine(e),
-        [Tags.EnemyDarkBeast] = static (m, e) => m.BulletHitEnemyDarkBeast(e),
-        [Tags.EnemyPurpleScarab] = static (m, e) => m.BulletHitEnemyPurpleScarab(e),
-        [Tags.EnemyBlackBear] = static (m, e) => m.BulletHitEnemyBlackBear(e),
-        [Tags.EnemyCaveRat] = static (m, e) => m.BulletHitEnemyCaveRat(e),
-        [Tags.EnemyShardLizard] = static (m, e) => m.BulletHitEnemyShardLizard(e),
-        [Tags.EnemyCaveCaterpillar] = static (m, e) => m.BulletHitEnemyCaveCaterpillar(e),
-        [Tags.EnemyMeatBug] = static (m, e) => m.BulletHitEnemyMeatBug(e),
-        [Tags.EnemyGhost] = static (m, e) => m.BulletHitEnemyGhost(e),
-    };
-
-    public static bool IsShootable(string tag) => Shootable.ContainsKey(tag);
+    public static bool IsShootable(string tag) => EnemyKinds.WithTag(tag) != null;
 
     protected override void OnStart()
     {
@@ -77,9 +62,9 @@ public sealed class PlayerBulletControl : Behaviour
 
     private bool Kill(Entity enemy)
     {
-        if (!Shootable.TryGetValue(enemy.Tag, out var hit)) return false;
+        if (EnemyKinds.WithTag(enemy.Tag) is not { } kind) return false;
         spent = true;
-        if (Game.Singletons.Get<GamePlayManager>() is { } manager) hit(manager, enemy);
+        if (Game.Singletons.Get<GamePlayManager>() is { } manager) manager.BulletHitEnemy(kind, enemy);
         Game.Destroy(Entity);
         return true;
     }

@@ -25,9 +25,16 @@ public sealed partial class DataController
         public byte[]? sessionSave;
 
         public bool clampReported;
+
+        // Counts the saves of this run, so a reader can tell whether the file changed since it last read it.
+        public long saves;
     }
 
     private SaveFileState saveFile = new();
+
+    // The save count when the current record was last read, and whether a screen has taken that record as its copy since.
+    private long readAtSave = -1;
+    private bool recordTaken;
 
     /// <summary>
     /// Reads the save file into a new current record. With no file the current record stays. A file
@@ -36,6 +43,27 @@ public sealed partial class DataController
     /// but whose bytes cannot be had is never moved or written over.
     /// </summary>
     public void RefreshData() => ReadSaveFile(recoverIfDamaged: true);
+
+    /// <summary>
+    /// The reload the store screens ask for every frame: afterwards the current record is the record as
+    /// last saved, and not the object any screen holds as its copy. The file is read only when that is
+    /// not so already, that is, when something has been saved since the current record was read or a
+    /// screen has taken the current record with <see cref="TakeRecord"/> since.
+    /// </summary>
+    public void RefreshDataIfStale()
+    {
+        if (recordTaken || readAtSave != saveFile.saves) RefreshData();
+    }
+
+    /// <summary>
+    /// The current record, for a screen to keep as its own copy. The next <see cref="RefreshDataIfStale"/>
+    /// reads a fresh record for the keeper, so the copy and the keeper's record are two objects from then on.
+    /// </summary>
+    public GameData TakeRecord()
+    {
+        recordTaken = true;
+        return data;
+    }
 
     public void SaveData() => SaveData(data);
 
@@ -56,6 +84,7 @@ public sealed partial class DataController
         if (saveFile.unreadable)
         {
             saveFile.sessionSave = bytes;
+            saveFile.saves++;
             return;
         }
         WriteSaveFile(bytes);
@@ -194,6 +223,7 @@ public sealed partial class DataController
     /// <summary>Writes the bytes over the save file; a failure is reported once and the bytes kept for this session.</summary>
     private bool WriteSaveFile(byte[] bytes)
     {
+        saveFile.saves++;
         try
         {
             AtomicFile.Write(Game.Storage, dataFilePath!, bytes);
@@ -217,6 +247,9 @@ public sealed partial class DataController
 
     private ReadOutcome ReadSaveFile(bool recoverIfDamaged)
     {
+        // A read that fails keeps the current record, and trying again before the next save would only fail again.
+        readAtSave = saveFile.saves;
+        recordTaken = false;
         if (dataFilePath == null) return ReadOutcome.NoFile;
         if (saveFile.sessionSave != null)
         {

@@ -16,6 +16,12 @@ public sealed class GameSettings
     public const string CopySaveIntoAssetsOnDesktopKey = "copySaveIntoAssetsOnDesktop";
     public const string DevModeKey = "devMode";
     public const string PauseWhenUnfocusedKey = "pauseWhenUnfocused";
+    public const string AdvertLoadSecondsKey = "advertLoadSeconds";
+    public const string AdvertWatchSecondsKey = "advertWatchSeconds";
+    public const string AdvertFailuresKey = "advertFailures";
+
+    /// <summary>The longest an advert may take to load or to watch, so a slip of the finger in the file cannot lock a slot for good.</summary>
+    public const float LongestAdvertSeconds = 60f;
 
     private static readonly JsonDocumentOptions ReadOptions = new()
     {
@@ -38,6 +44,14 @@ public sealed class GameSettings
 
     /// <summary>A level opens its pause panel by itself when the window loses the focus.</summary>
     public bool PauseWhenUnfocused { get; private init; } = true;
+    /// <summary>How long a house advert takes to load, in seconds.</summary>
+    public float AdvertLoadSeconds { get; private init; } = 1.5f;
+
+    /// <summary>How long a house advert plays before its reward, in seconds.</summary>
+    public float AdvertWatchSeconds { get; private init; } = 5f;
+
+    /// <summary>Makes every house advert fail to load, or fail to show, so those paths can be seen.</summary>
+    public AdvertFailures AdvertFailures { get; private init; }
 
     public static GameSettings Defaults { get; } = new();
 
@@ -80,6 +94,9 @@ public sealed class GameSettings
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
         var devMode = Defaults.DevMode;
         var pauseWhenUnfocused = Defaults.PauseWhenUnfocused;
+        var advertLoad = Defaults.AdvertLoadSeconds;
+        var advertWatch = Defaults.AdvertWatchSeconds;
+        var advertFailures = Defaults.AdvertFailures;
         foreach (var property in root.EnumerateObject())
         {
             switch (property.Name)
@@ -99,6 +116,15 @@ public sealed class GameSettings
                 case PauseWhenUnfocusedKey:
                     pauseWhenUnfocused = ReadSwitch(property, pauseWhenUnfocused, path, log);
                     break;
+                case AdvertLoadSecondsKey:
+                    advertLoad = ReadSeconds(property, advertLoad, 0f, path, log);
+                    break;
+                case AdvertWatchSecondsKey:
+                    advertWatch = ReadSeconds(property, advertWatch, 1f, path, log);
+                    break;
+                case AdvertFailuresKey:
+                    advertFailures = ReadFailures(property, advertFailures, path, log);
+                    break;
                 default:
                     log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
                     break;
@@ -110,7 +136,31 @@ public sealed class GameSettings
             CopySaveIntoAssetsOnDesktop = copySave,
             DevMode = devMode,
             PauseWhenUnfocused = pauseWhenUnfocused,
+            AdvertLoadSeconds = advertLoad,
+            AdvertWatchSeconds = advertWatch,
+            AdvertFailures = advertFailures,
         };
+    }
+
+    private static float ReadSeconds(JsonProperty property, float fallback, float least, string path, GameLog log)
+    {
+        if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetSingle(out var seconds)
+            && seconds >= least && seconds <= LongestAdvertSeconds)
+            return seconds;
+        log.Error($"settings file {path}: \"{property.Name}\" must be a number of seconds from {least} to {LongestAdvertSeconds}; using {fallback}");
+        return fallback;
+    }
+
+    private static AdvertFailures ReadFailures(JsonProperty property, AdvertFailures fallback, string path, GameLog log)
+    {
+        switch (property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null)
+        {
+            case "none": return AdvertFailures.None;
+            case "loads": return AdvertFailures.Loads;
+            case "shows": return AdvertFailures.Shows;
+        }
+        log.Error($"settings file {path}: \"{property.Name}\" must be \"none\", \"loads\" or \"shows\"; using \"{fallback.ToString().ToLowerInvariant()}\"");
+        return fallback;
     }
 
     private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)
@@ -120,3 +170,6 @@ public sealed class GameSettings
         return fallback;
     }
 }
+
+/// <summary>Which step of every house advert the settings make fail.</summary>
+public enum AdvertFailures : byte { None, Loads, Shows }

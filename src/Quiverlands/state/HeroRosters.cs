@@ -22,6 +22,8 @@ public static class HeroRosters
             return Pick(game, game.FindBehaviour<WizardArray>(includeInactive: true)?.wizardPrefabs, FallbackHero, "ordinary");
         }
 
+        // A store screen may have saved its equip after the keeper last read the file.
+        keeper.RefreshDataIfStale();
         var premium = keeper.data?.premiumVelmora ?? false;
         if (premium)
         {

@@ -11,6 +11,9 @@ public sealed class WizardArray : Behaviour
     public Sprite[] wizardImages = [];
     public EntityTemplate[] wizardPrefabs = [];
 
+    /// <summary>The <see cref="Price"/> each template carries, so the store can read a price without building a hero.</summary>
+    public int[] wizardPrices = [];
+
     /// <summary>Badge on a store card whose hero is won by watching an advert.</summary>
     public Sprite? adImagee;
 

@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.World;
 
@@ -6,7 +7,7 @@ namespace Quiverlands.World;
 /// Keeps the main camera over the hero along the level: it snaps to the followed entity's x between
 /// the two limits and holds still beyond them. It never moves up or down.
 /// </summary>
-public sealed class CameraControl : Behaviour
+public sealed class CameraControl : Behaviour, IHeroFollower
 {
     public const string FollowPlayerName = "FollowPlayer";
     public const float DefaultLeftLimit = 0f;

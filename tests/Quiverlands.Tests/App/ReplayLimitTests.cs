@@ -6,7 +6,7 @@ namespace Quiverlands.Tests.App;
 
 public class ReplayLimitTests
 {
-    private const int ZeroFrameBytes = 7;
+    private const int ZeroFrameBytes = 8;
 
     /// <summary>A replay header followed by <paramref name="frames"/> frames of zeros (nothing held), as a sparse file that costs no disk.</summary>
     private static void WriteIdleReplay(string path, long frames) => WriteReplay(path, w =>
@@ -28,10 +28,11 @@ public class ReplayLimitTests
         w.Write(ReplayFormat.Version);
     }
 
-    private static void WriteFrame(BinaryWriter w, float axis = 0f, ushort buttons = 0, byte pointers = 0)
+    private static void WriteFrame(BinaryWriter w, float axis = 0f, ushort buttons = 0, byte pointers = 0, byte device = 0)
     {
         w.Write(axis);
         w.Write(buttons);
+        w.Write(device);
         w.Write(pointers);
     }
 
@@ -74,6 +75,7 @@ public class ReplayLimitTests
                 case "axis not a number": WriteHeader(w); WriteFrame(w); WriteFrame(w, axis: float.NaN); break;
                 case "axis past full tilt": WriteHeader(w); WriteFrame(w, axis: 2.5f); break;
                 case "a button the game does not have": WriteHeader(w); WriteFrame(w, buttons: 0x8000); break;
+                case "a device the game does not know": WriteHeader(w); WriteFrame(w); WriteFrame(w, device: 9); break;
                 case "pointer off at infinity": WriteHeader(w); WriteFrame(w, pointers: 1); WritePointer(w, x: float.PositiveInfinity); break;
                 case "pointer flag neither 0 nor 1": WriteHeader(w); WriteFrame(w, pointers: 1); WritePointer(w, down: 7); break;
                 default: throw new ArgumentException($"no damage named {damage}");
@@ -86,13 +88,14 @@ public class ReplayLimitTests
     [InlineData("header cut short", "not a replay file")]
     [InlineData("version cut short", "ends inside its header")]
     [InlineData("another format", "not a replay file")]
-    [InlineData("another version", "replay version 9 is not 1")]
+    [InlineData("another version", "replay version 9 is not one this game plays (1 to 2)")]
     [InlineData("frame cut short", "ends in the middle of frame 2")]
     [InlineData("pointer cut short", "ends in the middle of frame 1")]
     [InlineData("five pointers", "frame 1: a frame holds 5 pointers")]
     [InlineData("axis not a number", "frame 2: the axis reads NaN")]
     [InlineData("axis past full tilt", "frame 1: the axis reads 2.5")]
     [InlineData("a button the game does not have", "frame 1: the buttons 0x8000")]
+    [InlineData("a device the game does not know", "frame 2: the device reads 9")]
     [InlineData("pointer off at infinity", "frame 1: a pointer stands at")]
     [InlineData("pointer flag neither 0 nor 1", "frame 1: a pointer's pressed flag reads 7")]
     [InlineData("more frames than a replay holds", "more than 3456000 frames")]

@@ -111,7 +111,7 @@ public class ArtCatalogueTests
         Assert.Same(TileArt.Fragments("Default")[0], EffectArt.Frames("sfx_fragement_1")[0]);
         Assert.Same(TileArt.Fragments("WinterBlack")[3], EffectArt.Frames("sfx_winterblackfragement_4")[0]);
         Assert.Same(TileArt.Fragments("Castle")[1], EffectArt.Frames("sfx_castlefragement_2")[0]);
-        Assert.Equal(14 + 32 + 11, EffectArt.Names.Count);
+        Assert.Equal(14 + BlockStyles.All.Count * BlockStyle.FragmentCount + EnemyKinds.All.Count, EffectArt.Names.Count);
     }
 
     private static Sprite Find(string name)

@@ -5,11 +5,7 @@ namespace Quiverlands.Tests.Art;
 
 public class EnemyArtTests
 {
-    private static readonly string[] Walkers =
-    [
-        "Wolf", "Scarab", "Porcupine", "DarkBeast", "PurpleScarab", "BlackBear", "CaveRat", "ShardLizard",
-        "CaveCaterpillar", "MeatBug", "Ghost",
-    ];
+    private static readonly string[] Walkers = [.. EnemyKinds.Names];
 
     public static TheoryData<string, EnemyPose, int, int, int> EveryPose() => new()
     {
@@ -55,7 +51,7 @@ public class EnemyArtTests
     [Fact]
     public void Every_kind_has_exactly_the_poses_of_its_sort_and_every_frame_is_painted()
     {
-        Assert.Equal([.. Walkers, "Hornet", "Boss", "Fish", "GreenFish", "PinkFish"], EnemyArt.Kinds);
+        Assert.Equal([.. Walkers, "Hornet", "Boss", .. EnemyKinds.Fish], EnemyArt.Kinds);
         Assert.Equal(Walkers, EnemyArt.Shootable);
         foreach (var kind in EnemyArt.Kinds)
         {

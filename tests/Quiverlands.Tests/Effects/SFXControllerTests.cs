@@ -1,5 +1,7 @@
 using System.Numerics;
 using System.Reflection;
+using Quiverlands.Content;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 
@@ -101,25 +103,34 @@ public class SFXControllerTests
     }
 
     [Fact]
-    public void The_table_has_all_57_templates_in_order_and_every_effect_removes_itself()
+    public void The_table_has_all_57_named_templates_one_per_painted_effect_and_every_effect_removes_itself()
     {
-        var fields = typeof(SFX).GetFields(BindingFlags.Public | BindingFlags.Instance);
-        Assert.Equal(57, fields.Length);
-        Assert.Equal(["sfx_coin_pickup", "sfx_bullet_pickup", "sfx_lands_pickup", "sfx_fragement_1"], fields.Take(4).Select(f => f.Name));
-        Assert.Equal("sfx_castlefragement_4", fields[34].Name);
-        Assert.Equal("sfx_switchsideenemy", fields[^1].Name);
+        var named = typeof(SFX).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.PropertyType == typeof(EntityTemplate)).ToArray();
+        Assert.Equal(57, named.Length);
+        Assert.Equal(["sfx_coin_pickup", "sfx_bullet_pickup", "sfx_lands_pickup", "sfx_fragement_1"], named.Take(4).Select(p => p.Name));
+        Assert.Equal("sfx_castlefragement_4", named[34].Name);
+        Assert.Equal("sfx_switchsideenemy", named[^1].Name);
 
         using var test = new TestGame();
         var table = EffectTemplates.CreateTable();
-        foreach (var field in fields)
+        foreach (var property in named)
         {
-            var template = (EntityTemplate?)field.GetValue(table);
-            Assert.True(template != null, $"{field.Name} is empty");
-            Assert.Equal(field.Name, template.Name);
+            var template = (EntityTemplate?)property.GetValue(table);
+            Assert.True(template != null, $"{property.Name} is empty");
+            Assert.Equal(property.Name, template.Name);
+        }
+        // Every style's four fragments and every kind's dying body, beside the effects that belong to no family.
+        Assert.Equal(14 + BlockStyles.All.Count * BlockStyle.FragmentCount + EnemyKinds.All.Count, table.Names.Count);
+        Assert.Equal(EffectArt.Names.Order(StringComparer.Ordinal), table.Names.Order(StringComparer.Ordinal));
+        foreach (var name in table.Names)
+        {
+            var template = table.Get(name)!;
+            Assert.Equal(name, template.Name);
             test.Game.Spawn(template, new Vector3(0f, 5f, 20f));
         }
         test.Frame();
-        Assert.Equal(57, test.Game.Entities.Roots.Count);
+        Assert.Equal(table.Names.Count, test.Game.Entities.Roots.Count);
 
         // A reward block's coin or heart lies longest, for the hero to take.
         test.Seconds(MathF.Max(EffectTemplates.DyingBodyLifetime, BlockEffectTemplates.RewardLifetime) + 0.1f);

@@ -56,7 +56,7 @@ public sealed class LevelBlockTests : IDisposable
 
     [Theory]
     [InlineData("kind", "Gold", "property \"kind\" is \"Gold\"; expected one of Box, Coin, Heart")]
-    [InlineData("style", "Moon", "property \"style\" is \"Moon\"; expected one of Default, Black, WinterBlack, Desert, Mine, Volcano, Dungeon, Castle")]
+    [InlineData("style", "Moon", "property \"style\" is \"Moon\"; expected one of {styles}")]
     public void A_block_of_an_unknown_kind_or_style_is_reported_with_file_id_and_type(string property, string value, string fault)
     {
         var level = new SmallLevelMap();
@@ -64,7 +64,7 @@ public sealed class LevelBlockTests : IDisposable
 
         var faults = LevelLoader.Check("Level_2.tmj", level.Json, LevelSceneKinds.Schema);
 
-        Assert.Equal($"Level_2.tmj: object 30 (Block): {fault}", Assert.Single(faults));
+        Assert.Equal($"Level_2.tmj: object 30 (Block): {fault.Replace("{styles}", string.Join(", ", BlockStyles.Names))}", Assert.Single(faults));
     }
 
     [Fact]

@@ -8,15 +8,30 @@ namespace Quiverlands.Tests.Levels;
 
 /// <summary>
 /// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, holding the button for the full
-/// height; jumps again from the top of a jump on when the fall would not end on safe ground, as soon as the
-/// second jump would; waits at an edge until a jump lands on the moving platform, and rides it to its far end.
-/// What it can finish, a person can.
+/// height, and over (or onto) an enemy walking its way; jumps again from the top of a jump on when the fall would
+/// not end on safe ground, as soon as the second jump would; waits at an edge until a jump lands on the moving
+/// platform, and rides it to its far end; hops when its run is caught on a seam between two solids; waits at a
+/// fish pit until a fish has dropped back in; stops out of a boss's reach and shoots until it falls. What it can
+/// finish, a person can.
 /// </summary>
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
 public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
 {
+    /// <summary>Whether spikes ahead count as a hazard to jump; a player who ran into one may mind them from then on.</summary>
+    public bool MindsSpikes { get; set; } = mindsSpikes;
+
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
+    private const int EnemyMask = 1 << Layers.Enemy;
+
+    // A fish pit is crossed right after a fish has dropped back below the edge, before the next one leaps.
+    private const float FishWindow = 0.6f;
+    private const float FishPitReach = 6f;
+
+    // The boss is shot from just beyond the reach of its fireballs, an arrow every so often.
+    private const float BossRange = 12f;
+    private const float BossSighting = 16f;
+    private const float ShotGap = 0.3f;
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
@@ -30,12 +45,22 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     /// <summary>A feet-first landing this far inside a platform's ends counts as on it.</summary>
     private const float PlatformFooting = 0.15f;
 
+    /// <summary>Running on the spot this long, against a corner the eye cannot see, a player hops.</summary>
+    private const float StuckTime = 0.25f;
+
     private readonly List<Collider2D> _found = [];
+    private float _lastX = float.NaN;
+    private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
     private bool _boarding;
     private bool _pressed;
+    private bool _firing;
     private float _takeOffY;
     private double _lastPress = double.NegativeInfinity;
+    private double _lastShot = double.NegativeInfinity;
+    private double _fishWindowUntil = double.NegativeInfinity;
+    private readonly List<FishSpawner> _spawners = [];
+    private readonly List<BossOneAI> _bosses = [];
 
     public Entity Hero => game.FindWithTag(Tags.Player)!;
 
@@ -50,7 +75,13 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         var velocity = hero.Get<Body2D>()!.Velocity;
         var run = controller.speedBoost;
         input.Horizontal = 1f;
+        if (_firing)
+        {
+            input.Release(InputButton.Fire1);
+            _firing = false;
+        }
         var press = false;
+        var doubling = false;
         // Feet brushing a platform's edge on the way up do not make a ride.
         var riding = velocity.Y > 0.1f ? null : hero.Parent?.Get<MovingPlatform>() ?? (controller.isGrounded ? PlatformUnderFeet(p) : null);
         if (riding != null)
@@ -58,10 +89,22 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
             if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
-            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f) input.Horizontal = 0f;
-            else press = !FloorAhead(p, 0.9f) || WallAhead(p);
+            // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
+            else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
+                input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
+            // At a lift's top the way on is a ledge level with it, whose corner would catch a walk: jump off.
+            else press = riding.pos1.Position.X == riding.pos2.Position.X || !FloorAhead(p, 0.9f) || WallAhead(p);
             _doubled = false;
             _boarding = false;
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && BossAhead(p) is { } boss && boss.Entity.Position.X - p.X <= BossRange)
+        {
+            input.Horizontal = 0f;
+            Shoot();
+        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && !FloorAhead(p, 1.2f) && !FishPitClear(p))
+        {
+            input.Horizontal = 0f;
         }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
@@ -69,7 +112,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _boarding = false;
             var wall = WallAhead(p);
             var floor = FloorAhead(p, 0.9f);
-            var blocked = wall || !floor || HazardAhead(p, 1.3f);
+            var blocked = wall || !floor || HazardAhead(p, 1.3f) || EnemyAhead(p);
             var platform = PlatformAhead(p);
             var jump = new Vector2(run, TakeOffSpeed(controller));
             if (blocked && platform != null && !floor)
@@ -80,6 +123,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // Before a hazard on open ground the jump waits for the step from which it clears it.
             else if (blocked && !wall && floor && !HazardAhead(p, 0.7f) && !SafeLanding(p, jump, run)) press = false;
             else press = blocked;
+            if (!press && game.Time.Time - _stuckSince >= StuckTime) press = true;
             _takeOffY = p.Y;
         }
         // A jump timed to board a moving platform is trusted to land on it, as a player would. The second
@@ -90,8 +134,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
                 && (WallAhead(p) || SafeLanding(p, second, run) || p.Y < _takeOffY + 0.5f))
             {
-                press = true;
-                _doubled = true;
+                press = doubling = true;
             }
             // Coming down onto a hazard, a player lets go of the run, or steers back.
             else if (_doubled && !SafeLanding(p, velocity, run))
@@ -100,11 +143,20 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
                 else if (SafeLanding(p, velocity, -run)) input.Horizontal = -1f;
             }
         }
+        // Ground where a run is pressed but the hero does not move: two tiles meeting at a seam.
+        if (input.Horizontal != 0f && controller.isGrounded && MathF.Abs(p.X - _lastX) < 0.0005f)
+        {
+            if (double.IsPositiveInfinity(_stuckSince)) _stuckSince = game.Time.Time;
+        }
+        else _stuckSince = double.PositiveInfinity;
+        _lastX = p.X;
         if (press && !_pressed && game.Time.Time - _lastPress >= PressGap)
         {
             _lastPress = game.Time.Time;
             input.Hold(InputButton.Jump);
             _pressed = true;
+            // A second jump wanted while the first press is still held goes in after the release, a frame later.
+            if (doubling) _doubled = true;
             Log += $" jump at {p.X:0.0},{p.Y:0.0}{(controller.isGrounded ? "" : " (air)")};";
         }
         // Every jump it plans is a full one: it holds the button until the rise is over.
@@ -115,6 +167,58 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _pressed = false;
         }
     }
+
+    /// <summary>Fire is pressed for a frame and let go for the next, an arrow every <see cref="ShotGap"/> seconds.</summary>
+    private void Shoot()
+    {
+        if (game.Time.Time - _lastShot >= ShotGap)
+        {
+            input.Hold(InputButton.Fire1);
+            _firing = true;
+            _lastShot = game.Time.Time;
+            Log += " shoot;";
+        }
+    }
+
+    /// <summary>A boss still standing ahead, near enough to see.</summary>
+    private BossOneAI? BossAhead(Vector3 p)
+    {
+        _bosses.Clear();
+        game.Entities.FindBehaviours(_bosses);
+        foreach (var boss in _bosses)
+        {
+            var ahead = boss.Entity.Position.X - p.X;
+            if (boss.health > 0 && ahead > 0f && ahead < BossSighting) return boss;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// No fish pit ahead, or one whose last fish has just dropped back below the edge, so the next one is a
+    /// while off: the moment to jump it.
+    /// </summary>
+    private bool FishPitClear(Vector3 p)
+    {
+        _spawners.Clear();
+        game.Entities.FindBehaviours(_spawners);
+        FishSpawner? pit = null;
+        foreach (var spawner in _spawners)
+        {
+            var ahead = spawner.Entity.Position.X - p.X;
+            if (ahead > 0f && ahead < FishPitReach) pit = spawner;
+        }
+        if (pit == null) return true;
+        foreach (var e in game.Entities.All)
+        {
+            if (!e.CompareTag(Tags.Fish) && !e.CompareTag(Tags.GreenFish) && !e.CompareTag(Tags.PinkFish)) continue;
+            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f)
+                _fishWindowUntil = game.Time.Time + FishWindow;
+        }
+        return game.Time.Time < _fishWindowUntil;
+    }
+
+    /// <summary>An enemy on the hero's own level a couple of tiles ahead: time to jump it, or land on it.</summary>
+    private bool EnemyAhead(Vector3 p) => Any(new Vector2(p.X + 1.7f, p.Y + 0.7f), new Vector2(2.2f, 1.3f), EnemyMask);
 
     /// <summary>The nearest moving platform ahead on the way, within a few tiles.</summary>
     private MovingPlatform? PlatformAhead(Vector3 p)
@@ -198,7 +302,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         _found.Clear();
         game.Physics.OverlapBoxAll(centre, size, _found, TriggerMask);
         foreach (var c in _found)
-            if ((mindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
+            if ((MindsSpikes && c.Entity.CompareTag(Tags.Spikes)) || c.Entity.CompareTag(Tags.Water) || c.Entity.CompareTag(Tags.Lava)) return true;
         return false;
     }
 

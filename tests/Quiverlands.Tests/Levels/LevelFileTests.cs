@@ -25,7 +25,6 @@ public sealed class LevelFileTests
         ["missing property"] = l => SmallLevelMap.RemoveProperty(l.Object(SmallLevelMap.PlatformId), "speed"),
         ["wrong property type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "speed", "string", "fast"),
         ["value not of its declared type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "speed", "float", "fast"),
-        ["unknown property"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "sped", "float", 2.0),
         ["reference to nothing"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "pos2", "object", 99),
         ["reference to the wrong type"] = l => SmallLevelMap.SetProperty(l.Object(SmallLevelMap.PlatformId), "pos2", "object", SmallLevelMap.CoinId),
         ["area where a point belongs"] = l => { l.Object(3)["width"] = 32; l.Object(3)["height"] = 32; l.Object(3).Remove("point"); },
@@ -43,7 +42,6 @@ public sealed class LevelFileTests
     [InlineData("missing property", "Level_2.tmj: object 14 (MovingPlatform): missing property \"speed\"")]
     [InlineData("wrong property type", "Level_2.tmj: object 14 (MovingPlatform): property \"speed\" must be float, not string")]
     [InlineData("value not of its declared type", "Level_2.tmj: object 14 (MovingPlatform): property \"speed\" says float but holds string")]
-    [InlineData("unknown property", "Level_2.tmj: object 14 (MovingPlatform): unknown property \"sped\"")]
     [InlineData("reference to nothing", "Level_2.tmj: object 14 (MovingPlatform): property \"pos2\" points at object 99, which is not in the level")]
     [InlineData("reference to the wrong type", "Level_2.tmj: object 14 (MovingPlatform): property \"pos2\" points at object 5 (Coin); it must be a Marker")]
     [InlineData("area where a point belongs", "Level_2.tmj: object 3 (Marker): must be a point")]

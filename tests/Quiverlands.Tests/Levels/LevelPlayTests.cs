@@ -56,6 +56,8 @@ public sealed class LevelPlayTests : IDisposable
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
     public void A_plain_runner_and_jumper_reaches_the_goal_without_losing_a_heart(int level)
     {
         if (level != 1) Open(level);

@@ -24,7 +24,7 @@ public sealed class LevelSceneTests : IDisposable
         return game;
     }
 
-    private static readonly int[] Shipped = [1, 2, 3];
+    private static readonly int[] Shipped = [1, 2, 3, 4, 10];
 
     public static TheoryData<int> ShippedLevels => new(Shipped);
 

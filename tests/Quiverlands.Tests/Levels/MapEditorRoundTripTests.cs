@@ -49,6 +49,12 @@ public sealed class MapEditorRoundTripTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
+    [InlineData(5)]
+    [InlineData(27)]
+    [InlineData(71)]
+    [InlineData(140)]
     public void A_shipped_level_opened_and_saved_by_the_editor_is_the_same_level(int number)
     {
         using var folder = new TempFolder();

@@ -43,6 +43,17 @@ public sealed class LevelCompleteScreenTests
     }
 
     [Fact]
+    public void The_screen_shows_the_level_score_in_the_frame_it_comes_in()
+    {
+        using var level = new CompletionFixture();
+        level.Manager.data.score = 250;
+        // The frame that reaches the level's end is drawn before the screen's own first frame.
+        level.Manager.LevelComplete();
+        Assert.True(level.Level.Ui.levelCompleteMenu!.ActiveInHierarchy);
+        Assert.Equal("250", level.Screen.textScore!.Text);
+    }
+
+    [Fact]
     public void Keys_reach_the_buttons_only_once_the_stars_are_shown_starting_on_next()
     {
         using var level = new CompletionFixture();

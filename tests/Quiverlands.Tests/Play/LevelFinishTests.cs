@@ -36,6 +36,8 @@ public sealed class LevelFinishTests
     [Theory]
     [InlineData(2)]
     [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(10)]
     public void A_player_who_only_runs_and_jumps_passes_the_other_levels(int level)
     {
         using var run = new ShippedLevelRun(level);

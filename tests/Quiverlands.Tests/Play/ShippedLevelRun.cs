@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Play;
@@ -19,7 +18,6 @@ public sealed class ShippedLevelRun : IDisposable
     private readonly TempFolder data = new();
     private readonly ScriptedInput? scripted;
     private readonly LevelBot? bot;
-    private bool pickupsCounted;
 
     /// <param name="replay">Plays this input back; without it the level bot plays.</param>
     public ShippedLevelRun(int level, byte[]? replay = null, Action<InputFrame>? recorder = null, Action<GameData>? arrangeSave = null)
@@ -50,6 +48,15 @@ public sealed class ShippedLevelRun : IDisposable
     public LevelCompleteController Screen => Manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
     public int FramesRun { get; private set; }
 
+    /// <summary>The bot and the input it presses, on a run the bot plays; null on a replay.</summary>
+    public LevelBot? Bot => bot;
+    public ScriptedInput? Input => scripted;
+
+    public Entity? Hero => Game.FindWithTag(Tags.Player);
+
+    /// <summary>The bot's last moves, for a failure's message.</summary>
+    public string BotLog => bot?.Log is { Length: > 600 } log ? log[^600..] : bot?.Log ?? "";
+
     /// <summary>What the save file holds now, read without disturbing the keeper's record.</summary>
     public GameData SavedRecord() => new GameDataSerializer().ReadFile(Path.Combine(data.Path, DataController.SaveFileName));
 
@@ -63,50 +70,17 @@ public sealed class ShippedLevelRun : IDisposable
         return true;
     }
 
-    public void Step()
+    /// <param name="botPlays">False for a frame whose input the caller has set itself.</param>
+    public void Step(bool botPlays = true)
     {
-        if (bot != null && Game.FindWithTag(Tags.Player) != null) bot.Step();
+        if (botPlays && bot != null && Hero != null) bot.Step();
         Game.Step(Frame);
         FramesRun++;
-        CountPickupsIfTheHeroDoesNot();
-    }
-
-    /// <summary>
-    /// The hero counts its own coins and hearts once its contact handling is in the game; until then
-    /// a stand-in on the hero counts them as that handling will, so a run scores what it collects.
-    /// </summary>
-    private void CountPickupsIfTheHeroDoesNot()
-    {
-        if (pickupsCounted) return;
-        var hero = Game.FindWithTag(Tags.Player);
-        if (hero == null) return;
-        pickupsCounted = true;
-        const BindingFlags declared = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        if (typeof(HeroesController).GetMethod("OnTriggerEnter", declared) == null) hero.Add<PickupCountingStandIn>();
     }
 
     public void Dispose()
     {
         Game.Dispose();
         data.Dispose();
-    }
-}
-
-/// <summary>Counts a coin or a heart the hero touches on the level's manager, once, and takes it away.</summary>
-public sealed class PickupCountingStandIn : Behaviour
-{
-    protected override void OnTriggerEnter(Collider2D other)
-    {
-        var pickup = other.Entity;
-        var manager = GamePlayManager.instance;
-        if (manager == null || pickup.IsDestroyed) return;
-        if (pickup.CompareTag(Tags.Coins))
-        {
-            manager.UpdateCoinCount();
-            manager.UpdateScore(GamePlayManager.Item.Coin);
-        }
-        else if (pickup.CompareTag(Tags.Heart)) manager.UpdateScore(GamePlayManager.Item.Heart);
-        else return;
-        Game.Destroy(pickup);
     }
 }

@@ -11,10 +11,10 @@ public sealed class StarThresholdTests
 {
     private static string LevelFile(int level) => Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj");
 
+    public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, 140)];
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(EveryLevel))]
     public void A_shipped_level_has_the_thresholds_the_rule_gives_for_what_it_holds(int level)
     {
         var (settings, budget) = LevelScoreBudget.Measure(LevelFile(level));

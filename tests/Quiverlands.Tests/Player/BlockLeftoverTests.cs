@@ -79,7 +79,7 @@ public class BlockLeftoverTests
         using var level = new HeroLevel();
         level.Ground(-10f, 10f, 0f);
         var table = EffectTemplates.CreateTable();
-        var reward = level.Game.Spawn((EntityTemplate)typeof(SFX).GetField(template)!.GetValue(table)!, new Vector3(2f, 3.5f, 0f));
+        var reward = level.Game.Spawn(table.Get(template)!, new Vector3(2f, 3.5f, 0f));
         var highest = 3.5f;
 
         for (var i = 0; i < 240; i++)

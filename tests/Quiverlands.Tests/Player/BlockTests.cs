@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Effects;
@@ -16,12 +15,12 @@ public class BlockTests
         public SpawnLog(HeroLevel level, string breakSound)
         {
             var table = new SFX();
-            foreach (var field in typeof(SFX).GetFields(BindingFlags.Public | BindingFlags.Instance))
-                field.SetValue(table, new EntityTemplate(field.Name, game =>
+            foreach (var name in EffectTemplates.CreateTable().Names)
+                table.Set(name, new EntityTemplate(name, game =>
                 {
-                    var spawned = game.CreateEntity(field.Name);
+                    var spawned = game.CreateEntity(name);
                     // The hero's landings raise dust; that is no part of a block.
-                    if (field.Name != nameof(SFX.sfx_lands_pickup)) Spawns.Add((field.Name, spawned, level.Test.Audio.OneShots.Count));
+                    if (name != nameof(SFX.sfx_lands_pickup)) Spawns.Add((name, spawned, level.Test.Audio.OneShots.Count));
                     return spawned;
                 }));
             level.Game.CreateEntity("Effects").Add<SFXController>().sfx = table;
@@ -76,8 +75,8 @@ public class BlockTests
         Assert.Equal("crash", Assert.Single(level.Test.Audio.OneShots).Clip);
 
         var centre = new Vector3(0f, 3.5f, 0f);
-        foreach (var (name, spawned, _) in log.Spawns)
-            Assert.Equal(name == "sfx_breakenemyfragement" ? centre with { Y = 1f } : centre, spawned.Position);
+        foreach (var (_, spawned, _) in log.Spawns)
+            Assert.Equal(centre, spawned.Position);
         Assert.Equal(Vector2.Zero, level.Body.Velocity);
         Assert.True(block.IsDestroyed);
     }

@@ -20,7 +20,7 @@ public class SoundBankTests
             ["playerJump", "coinPickup", "heartPickup", "fireSpells", "enemyExplosion", "breakCrates", "waterSplash",
              "collectSpells", "bookFound", "enemyHit", "playerDied", "playerHurt", "levelcleared"],
             SoundBank.EffectNames);
-        Assert.Equal(["Default", "Black", "WinterBlack", "Desert", "Mine", "Volcano", "Dungeon", "Castle", "Menu"], SoundBank.MusicStyles);
+        Assert.Equal([.. BlockStyles.Names, "Menu"], SoundBank.MusicStyles);
     }
 
     [Theory]

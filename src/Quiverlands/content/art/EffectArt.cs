@@ -10,9 +10,6 @@ namespace Quiverlands.Content.Art;
 /// </summary>
 public static class EffectArt
 {
-    private static readonly string[] FragmentPrefixes =
-        ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
-
     private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
 
     /// <summary>Every effect name this catalogue paints.</summary>
@@ -21,8 +18,8 @@ public static class EffectArt
         "sfx_coin_pickup", "sfx_bullet_pickup", "sfx_lands_pickup", "sfx_splash", "sfx_splashlava",
         "sfx_enemy_explosion", "sfx_heart_pickup", "sfx_spells_pickup", "sfx_coin_reward", "sfx_heart_reward",
         "sfx_spell_hit", "sfx_coin_ad", "sfx_breakenemyfragement", "sfx_switchsideenemy",
-        .. FragmentPrefixes.SelectMany(prefix => Enumerable.Range(1, TileArt.FragmentCount).Select(n => $"sfx_{prefix}fragement_{n}")),
-        .. EnemyArt.Shootable.Select(kind => EnemyDeathEffect.Prefix + kind.ToLowerInvariant()),
+        .. BlockStyles.All.SelectMany(style => style.FragmentNames),
+        .. EnemyKinds.All.Select(kind => kind.DeathEffectName),
     ];
 
     public static bool Has(string effect) => Names.Contains(effect);
@@ -38,12 +35,10 @@ public static class EffectArt
     {
         if (EnemyDeathEffect.KindOf(effect) is { } kind)
             return EnemyDeathEffect.Paint(kind).Select((image, i) => new Sprite($"effect/{effect}/{i}", image, HeroArt.FeetPivot)).ToArray();
-        if (effect.Contains("fragement_"))
+        foreach (var style in BlockStyles.All)
         {
-            var prefix = effect["sfx_".Length..effect.IndexOf("fragement_", StringComparison.Ordinal)];
-            var number = effect[^1] - '0';
-            var style = TileArt.Styles[Array.IndexOf(FragmentPrefixes, prefix)];
-            return [TileArt.Fragments(style)[number - 1]];
+            var number = IndexOf(style.FragmentNames, effect);
+            if (number >= 0) return [TileArt.Fragments(style.Name)[number]];
         }
         var rewards = effect is "sfx_coin_reward" or "sfx_heart_reward";
         PixelImage[] frames = effect switch
@@ -65,5 +60,12 @@ public static class EffectArt
         };
         var pivot = rewards ? HeroArt.FeetPivot : new System.Numerics.Vector2(0.5f, 0.5f);
         return frames.Select((image, i) => new Sprite($"effect/{effect}/{i}", image, pivot)).ToArray();
+    }
+
+    private static int IndexOf(IReadOnlyList<string> names, string name)
+    {
+        for (var i = 0; i < names.Count; i++)
+            if (names[i] == name) return i;
+        return -1;
     }
 }

@@ -8,7 +8,6 @@ namespace Quiverlands.Content.Art;
 /// </summary>
 internal static class EnemyDeathEffect
 {
-    public const string Prefix = "sfx_enemy_";
     private const int BodyHoldFrames = 2;
 
     /// <summary>Pixels the dust reaches out beyond each side of the enemy's frame.</summary>
@@ -17,10 +16,8 @@ internal static class EnemyDeathEffect
     /// <summary>The kind whose dead-body effect this is ("sfx_enemy_caverat" is "CaveRat"), or null.</summary>
     public static string? KindOf(string effect)
     {
-        if (!effect.StartsWith(Prefix, StringComparison.Ordinal)) return null;
-        var name = effect[Prefix.Length..];
-        foreach (var kind in EnemyArt.Shootable)
-            if (kind.ToLowerInvariant() == name) return kind;
+        foreach (var kind in EnemyKinds.All)
+            if (kind.DeathEffectName == effect) return kind.Name;
         return null;
     }
 

@@ -12,7 +12,7 @@ public static class TileArt
 {
     public const int TileSize = 32;
     public const int PlatformHeight = 16;
-    public const int FragmentCount = 4;
+    public const int FragmentCount = BlockStyle.FragmentCount;
     public const int TorchFrames = 4;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -40,7 +40,7 @@ public static class TileArt
             .Select(i => new Sprite($"decoration/torch/{(wall ? "wall" : "standing")}/{i}", DecorationPainter.Torch(i, wall), Standing))
             .ToArray());
 
-    public static IReadOnlyList<string> Styles { get; } = TileStyles.All.Select(s => s.Name).ToArray();
+    public static IReadOnlyList<string> Styles => BlockStyles.Names;
 
     public static Sprite Get(string style, TilePiece piece) => Get(style, piece, 0);
 

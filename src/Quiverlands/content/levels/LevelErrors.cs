@@ -6,14 +6,17 @@ namespace Quiverlands.Content.Levels;
 /// <summary>
 /// Every fault found in one level file, each line starting with the file's name so a list of them reads on its own.
 /// Each fault stays one line of the log whatever the file holds: control characters are escaped, very long
-/// lines cut, and past <see cref="LevelLimits.MaxReportedFaults"/> the rest are only counted.
+/// lines cut, and past <see cref="LevelLimits.MaxReportedFaults"/> the rest are only counted. Warnings are
+/// kept the same way, apart: they name what the game passes over in a level that still plays.
 /// </summary>
 public sealed class LevelErrors(string fileName)
 {
     private const int MaxLineLength = 400;
 
     private readonly List<string> _lines = [];
+    private readonly List<string> _warnings = [];
     private int _unlisted;
+    private int _unlistedWarnings;
 
     public string FileName { get; } = fileName;
 
@@ -21,6 +24,20 @@ public sealed class LevelErrors(string fileName)
         _unlisted == 0 ? _lines : [.. _lines, $"{FileName}: {_unlisted} more faults not listed"];
 
     public bool Any => _lines.Count > 0;
+
+    public IReadOnlyList<string> Warnings =>
+        _unlistedWarnings == 0 ? _warnings : [.. _warnings, $"{FileName}: {_unlistedWarnings} more warnings not listed"];
+
+    /// <summary>Something the game passes over without harm to the level, such as an author's own note on an object.</summary>
+    public void Warn(string message)
+    {
+        if (_warnings.Count >= LevelLimits.MaxReportedFaults)
+        {
+            _unlistedWarnings++;
+            return;
+        }
+        _warnings.Add(OneLine($"{FileName}: {message}"));
+    }
 
     public void Add(string message)
     {

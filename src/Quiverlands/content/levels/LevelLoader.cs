@@ -56,6 +56,7 @@ public static class LevelLoader
     {
         if (map != null) LevelValidator.Validate(map, kinds, errors);
         if (errors.Any || map == null) throw new LevelFileException(errors.FileName, errors.Lines);
+        map.Warnings = errors.Warnings;
         return map;
     }
 }

@@ -23,6 +23,9 @@ public sealed class LevelMap
     /// <summary>Names of object layers, to tell a misnamed layer from a missing one.</summary>
     public required IReadOnlyList<string> ObjectLayerNames { get; init; }
 
+    /// <summary>What the loader passed over in a level that plays (properties the game does not read), one line each, for the log.</summary>
+    public IReadOnlyList<string> Warnings { get; internal set; } = [];
+
     public TileLayer? Layer(string name)
     {
         foreach (var layer in TileLayers)
@@ -79,14 +82,23 @@ public sealed class TileLayer(string name, int width, int height, uint[] editorR
     }
 }
 
-/// <summary>What each global tile id stands for: the name of a tile piece, from the tileset's per-tile "piece" property.</summary>
-public sealed class TileCatalog(IReadOnlyDictionary<int, string> pieces, IReadOnlyList<(int First, int Count)> ranges)
+/// <summary>
+/// What each global tile id stands for: the name of a tile piece, from the tileset's per-tile "piece" property.
+/// <paramref name="unread"/> holds the ids of tilesets whose file could not be read, a fault already reported.
+/// </summary>
+public sealed class TileCatalog(IReadOnlyDictionary<int, string> pieces, IReadOnlyList<(int First, int Count)> ranges,
+    IReadOnlyList<(int First, int Count)>? unread = null)
 {
     public static TileCatalog Empty { get; } = new(new Dictionary<int, string>(), []);
 
-    public bool Knows(int gid)
+    public bool Knows(int gid) => Within(ranges, gid);
+
+    /// <summary>Whether the id falls to a tileset that could not be read, so its cells need no fault of their own.</summary>
+    public bool FromUnreadTileset(int gid) => unread != null && Within(unread, gid);
+
+    private static bool Within(IReadOnlyList<(int First, int Count)> spans, int gid)
     {
-        foreach (var (first, count) in ranges)
+        foreach (var (first, count) in spans)
             if (gid >= first && gid < (long)first + count) return true;
         return false;
     }

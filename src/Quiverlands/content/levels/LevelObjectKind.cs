@@ -18,6 +18,18 @@ public sealed record PropertyRule(string Name, PropertyKind Kind, bool Required 
     public IReadOnlyList<string> Targets { get; init; } = [];
     public Func<LevelProperties, LevelMap, string?>? Check { get; init; }
 
+    /// <summary>For a text that must be one of a list: the list, which may depend on the map.</summary>
+    public Func<LevelMap, IReadOnlyList<string>>? Choices { get; init; }
+
+    /// <summary>
+    /// Every value <see cref="Choices"/> can give on any map, for the map editor to offer; only needed when the
+    /// choices depend on the map.
+    /// </summary>
+    public IReadOnlyList<string>? EveryChoice { get; init; }
+
+    /// <summary>What the game takes when an optional property is left out; the map editor shows it for a property not set.</summary>
+    public object? Default { get; init; }
+
     public static PropertyRule Float(string name, bool required = true, float min = float.NegativeInfinity) =>
         new(name, PropertyKind.Float, required)
         {
@@ -36,6 +48,7 @@ public sealed record PropertyRule(string Name, PropertyKind Kind, bool Required 
     public static PropertyRule OneOf(string name, Func<LevelMap, IReadOnlyList<string>> choices, bool required = true) =>
         new(name, PropertyKind.String, required)
         {
+            Choices = choices,
             Check = (p, map) =>
             {
                 var allowed = choices(map);

@@ -1,5 +1,5 @@
-using Quiverlands.Content.Art;
 using Quiverlands.Content.Sound;
+using Quiverlands.Core;
 
 namespace Quiverlands.Content.Levels;
 
@@ -35,9 +35,9 @@ public sealed record LevelSettings(
         PropertyRule.Int("ScoreForTwoStars", min: 0),
         PropertyRule.Int("ScoreForOneStars", min: 0),
         PropertyRule.Int("ScoreForNextLevel", min: 0),
-        PropertyRule.Float("animStartDelay", required: false, min: 0f),
-        PropertyRule.Float("animDelay", required: false, min: 0f),
-        PropertyRule.OneOf("style", _ => TileArt.Styles),
+        PropertyRule.Float("animStartDelay", required: false, min: 0f) with { Default = DefaultAnimStartDelay },
+        PropertyRule.Float("animDelay", required: false, min: 0f) with { Default = DefaultAnimDelay },
+        PropertyRule.OneOf("style", _ => BlockStyles.Names),
         PropertyRule.OneOf("music", _ => SoundBank.MusicStyles),
     ];
 

@@ -38,7 +38,7 @@ public static partial class LevelValidator
                 for (var column = 0; column < layer.Width; column++)
                 {
                     var gid = layer.TileAt(column, row);
-                    if (gid == 0 || reported.Contains(gid)) continue;
+                    if (gid == 0 || reported.Contains(gid) || map.Tiles.FromUnreadTileset(gid)) continue;
                     if (!map.Tiles.Knows(gid) && reported.Add(gid))
                         errors.Add($"layer \"{name}\": tile {gid} at column {column}, row {map.Height - 1 - row} belongs to no tileset");
                     else if (map.Tiles.PieceOf(gid) is { } piece && !PieceNames.Contains(piece) && reported.Add(gid))
@@ -117,12 +117,53 @@ public static partial class LevelValidator
             var fault = rule.Check?.Invoke(properties, map);
             if (fault != null) errors.Add($"{owner}: property \"{rule.Name}\" {fault}");
         }
+        WarnOfUnknown(properties, rules, errors, owner);
+    }
+
+    /// <summary>
+    /// Authors keep their own notes on objects and the map, so a property the game does not know is passed over
+    /// with a warning naming it; one that looks like a misspelt known property says which it may have meant.
+    /// </summary>
+    private static void WarnOfUnknown(LevelProperties properties, IReadOnlyList<PropertyRule> rules, LevelErrors errors, string owner)
+    {
+        List<string>? unknown = null;
         foreach (var property in properties.All)
         {
             var known = false;
             foreach (var rule in rules) known |= rule.Name == property.Name;
-            if (!known) errors.Add($"{owner}: unknown property \"{property.Name}\"");
+            if (known) continue;
+            unknown ??= [];
+            var near = NearestRule(property.Name, rules);
+            unknown.Add(near == null ? $"\"{property.Name}\"" : $"\"{property.Name}\" (did you mean \"{near}\"?)");
         }
+        if (unknown == null) return;
+        unknown.Sort(StringComparer.Ordinal);
+        errors.Warn(unknown.Count == 1
+            ? $"{owner}: the game does not read the property {unknown[0]}"
+            : $"{owner}: the game does not read the properties {string.Join(", ", unknown)}");
+    }
+
+    /// <summary>A known name that differs from <paramref name="name"/> only in case or by one letter, if there is one.</summary>
+    private static string? NearestRule(string name, IReadOnlyList<PropertyRule> rules)
+    {
+        foreach (var rule in rules)
+            if (string.Equals(rule.Name, name, StringComparison.OrdinalIgnoreCase) || OneEditApart(rule.Name, name)) return rule.Name;
+        return null;
+    }
+
+    private static bool OneEditApart(string a, string b)
+    {
+        if (Math.Abs(a.Length - b.Length) > 1 || Math.Min(a.Length, b.Length) < 3) return false;
+        int i = 0, j = 0, edits = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (a[i] == b[j]) { i++; j++; continue; }
+            if (++edits > 1) return false;
+            if (a.Length > b.Length) i++;
+            else if (b.Length > a.Length) j++;
+            else { i++; j++; }
+        }
+        return edits + (a.Length - i) + (b.Length - j) <= 1;
     }
 
     private static void CheckReferences(LevelMap map, LevelObject o, LevelObjectKind kind, LevelErrors errors)

@@ -5,7 +5,8 @@ using Quiverlands.Core;
 namespace Quiverlands.Content;
 
 /// <summary>
-/// The level scenes, one per level file: "Level_N" for the asset folder's levels/Level_N.tmj. A file that
+/// The level scenes, one per level file: "Level_N" for levels/Level_N.tmj of the asset folder, or of the data
+/// folder, where a player's own level takes the place of a shipped one with the same number. A file that
 /// cannot be played throws from the build, and the scene manager takes the player back to the menu with
 /// the first fault as its message.
 /// </summary>
@@ -13,22 +14,72 @@ public static partial class LevelScene
 {
     public const string LevelsFolder = "levels";
 
+    /// <summary>One level file that a scene is made from.</summary>
+    public sealed record LevelFile(int Number, string Path, bool IsPlayersOwn);
+
+    /// <summary>The shipped levels' folder, in the asset folder.</summary>
     public static string? FolderOf(Game game) => game.Paths == null ? null : Path.Combine(game.Paths.AssetFolder, LevelsFolder);
 
-    /// <summary>Registers a scene for each level file, in level order; returns how many. The files are read when a scene loads.</summary>
+    /// <summary>The player's own levels' folder, beside the save file.</summary>
+    public static string? PlayerFolderOf(Game game) => game.Paths == null ? null : Path.Combine(game.Paths.DataFolder, LevelsFolder);
+
+    /// <summary>
+    /// Every level there is, in level order: the shipped ones and the player's own, the player's file standing
+    /// in for a shipped one with the same number. Folders that are missing or cannot be listed add nothing.
+    /// </summary>
+    public static IReadOnlyList<LevelFile> Find(Game game)
+    {
+        var byNumber = new SortedDictionary<int, LevelFile>();
+        AddFrom(game, FolderOf(game), isPlayersOwn: false, byNumber);
+        AddFrom(game, PlayerFolderOf(game), isPlayersOwn: true, byNumber);
+        return [.. byNumber.Values];
+    }
+
+    /// <summary>
+    /// Registers a scene for each level of <see cref="Find"/>, in level order; returns how many. The files are
+    /// read when a scene loads. The menus ask <c>game.Scenes.Has(SceneNames.Level(n))</c> whether level n exists.
+    /// </summary>
     public static int RegisterAll(Game game)
     {
-        var folder = FolderOf(game);
-        if (folder == null || game.Storage.KindOf(folder) != RegularFile.Kind.Directory) return 0;
-        var levels = new List<(int Number, string Path)>();
-        foreach (var path in game.Storage.FilesIn(folder, "Level_", ".tmj"))
+        var levels = Find(game);
+        foreach (var level in levels)
         {
-            var match = LevelFileName().Match(Path.GetFileName(path));
-            if (match.Success && int.TryParse(match.Groups[1].Value, out var number)) levels.Add((number, path));
+            if (level.IsPlayersOwn) game.Log.Info($"{SceneNames.Level(level.Number)} is the player's own level {level.Path}");
+            var path = level.Path;
+            game.Scenes.Register(SceneNames.Level(level.Number), g => Build(g, path));
         }
-        levels.Sort((a, b) => a.Number.CompareTo(b.Number));
-        foreach (var (number, path) in levels) game.Scenes.Register(SceneNames.Level(number), g => Build(g, path));
         return levels.Count;
+    }
+
+    private static void AddFrom(Game game, string? folder, bool isPlayersOwn, SortedDictionary<int, LevelFile> byNumber)
+    {
+        if (folder == null || game.Storage.KindOf(folder) != RegularFile.Kind.Directory) return;
+        IReadOnlyList<string> files;
+        try
+        {
+            files = game.Storage.FilesIn(folder, "Level_", ".tmj");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            game.Log.Warning($"the levels in {folder} cannot be listed, so none of them is offered: {error.Message}");
+            return;
+        }
+        // Listing order differs between file systems; sorted, the same folder always gives the same log.
+        var names = new List<string>(files.Count);
+        foreach (var path in files) names.Add(path);
+        names.Sort(StringComparer.Ordinal);
+        foreach (var path in names)
+        {
+            var name = Path.GetFileName(path);
+            var match = LevelFileName().Match(name);
+            if (!match.Success || !int.TryParse(match.Groups[1].Value, out var number))
+            {
+                // "Level_01.tmj" beside "Level_1.tmj" would name one scene twice, so only one spelling of a number counts.
+                game.Log.Warning($"{path} is not offered: a level file is named Level_N.tmj, N a level number from 1 without leading zeros");
+                continue;
+            }
+            byNumber[number] = new LevelFile(number, path, isPlayersOwn);
+        }
     }
 
     /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
@@ -36,6 +87,7 @@ public static partial class LevelScene
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {
+        foreach (var warning in map.Warnings) game.Log.Warning(warning);
         var settings = LevelSettings.From(map);
         game.Physics.Gravity = WorldTuning.Gravity;
         LevelSceneGround.BuildDecorationTiles(game, map, settings.Style);
@@ -50,6 +102,6 @@ public static partial class LevelScene
         return level;
     }
 
-    [GeneratedRegex(@"^Level_(\d+)\.tmj$")]
+    [GeneratedRegex(@"^Level_([1-9][0-9]{0,8})\.tmj$")]
     private static partial Regex LevelFileName();
 }

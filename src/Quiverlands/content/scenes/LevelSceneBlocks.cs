@@ -26,29 +26,17 @@ public static class LevelSceneBlocks
     // As on the ground: friction would only let the hero cling to a block's side in mid-air.
     private const float BlockFriction = 0f;
 
-    private static readonly Dictionary<string, (string Box, string Coin, string Heart)> TagsByStyle = new(StringComparer.Ordinal)
-    {
-        ["Default"] = (Tags.Breakable, Tags.RewardBreakable, Tags.RewardBreakableHeart),
-        ["Black"] = (Tags.BlackBreakable, Tags.BlackRewardBreakable, Tags.BlackRewardBreakableHeart),
-        ["WinterBlack"] = (Tags.WinterBlackBreakable, Tags.WinterBlackRewardBreakable, Tags.WinterBlackRewardBreakableHeart),
-        ["Desert"] = (Tags.DesertBreakable, Tags.DesertRewardBreakable, Tags.DesertRewardBreakableHeart),
-        ["Mine"] = (Tags.MineBreakable, Tags.MineRewardBreakable, Tags.MineRewardBreakableHeart),
-        ["Volcano"] = (Tags.VolcanoBreakable, Tags.VolcanoRewardBreakable, Tags.VolcanoRewardBreakableHeart),
-        ["Dungeon"] = (Tags.DungeonBreakable, Tags.DungeonRewardBreakable, Tags.DungeonRewardBreakableHeart),
-        ["Castle"] = (Tags.CastleBreakable, Tags.CastleRewardBreakable, Tags.CastleRewardBreakableHeart),
-    };
-
     /// <summary>The tag of a block's sensor, by the block's style and kind.</summary>
-    /// <exception cref="ArgumentException">Not one of the eight styles or the three kinds.</exception>
+    /// <exception cref="ArgumentException">Not one of the block styles or the three kinds.</exception>
     public static string TagOf(string style, string kind)
     {
-        if (!TagsByStyle.TryGetValue(style, out var tags))
-            throw new ArgumentException($"unknown block style '{style}'; known styles: {string.Join(", ", TagsByStyle.Keys)}", nameof(style));
+        var tags = BlockStyles.Find(style)
+            ?? throw new ArgumentException($"unknown block style '{style}'; known styles: {string.Join(", ", BlockStyles.Names)}", nameof(style));
         return kind switch
         {
-            Box => tags.Box,
-            Coin => tags.Coin,
-            Heart => tags.Heart,
+            Box => tags.BreakableTag,
+            Coin => tags.RewardTag,
+            Heart => tags.RewardHeartTag,
             _ => throw new ArgumentException($"unknown block kind '{kind}'; known kinds: {string.Join(", ", Kinds)}", nameof(kind)),
         };
     }

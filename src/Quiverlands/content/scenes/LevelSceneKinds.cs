@@ -1,6 +1,8 @@
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.World;
 using static Quiverlands.Content.Levels.PropertyRule;
 
 namespace Quiverlands.Content;
@@ -30,21 +32,45 @@ public static class LevelSceneKinds
             [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
             LevelScenePlatforms.Moving),
         Row(new("DroppingPlatform", ObjectShape.Area, [Float("droppingDelay", min: 0f)]), LevelScenePlatforms.Dropping),
-        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), OneOf("sprite", DecorationNames)]) { MaxCount = LevelLimits.MaxWalkers },
+        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), Sprite()]) { MaxCount = LevelLimits.MaxWalkers },
             LevelScenePlatforms.Walker),
-        Row(new("Decoration", ObjectShape.Point, [OneOf("sprite", DecorationNames), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
+        Row(new("Decoration", ObjectShape.Point, [Sprite(), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
             LevelSceneDecorations.Decoration),
         Row(new("Spikes", ObjectShape.Area, []), LevelSceneHazards.Spikes),
         Row(new("Water", ObjectShape.Area, []), LevelSceneHazards.Water),
         Row(new("Lava", ObjectShape.Area, []), LevelSceneHazards.Lava),
         Row(new("KillZone", ObjectShape.Area, []), LevelSceneHazards.KillZone),
-        Row(new("Block", ObjectShape.Any, [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false), OneOf("style", _ => TileArt.Styles, required: false)]),
+        Row(new("Block", ObjectShape.Any,
+            [OneOf("kind", _ => LevelSceneBlocks.Kinds, required: false) with { Default = LevelSceneBlocks.Box }, OneOf("style", _ => BlockStyles.Names, required: false)]),
             LevelSceneBlocks.Blocks),
         Row(new("DestroyFragments", ObjectShape.Area, []), LevelSceneBlocks.DestroyFragments),
         Row(new("Coin", ObjectShape.Any, PickupProperties("coinFX", Bool("big"))), LevelScenePickups.Coin),
         Row(new("Heart", ObjectShape.Any, PickupProperties("hearthFX", Bool("lastHeart"))), LevelScenePickups.Heart),
         Row(new("ArrowPack", ObjectShape.Any, PickupProperties("spellsFX")), LevelScenePickups.ArrowPack),
+        .. EnemyRows,
     ];
+
+    /// <summary>The enemies: walkers and flyers on patrol, hornets and the areas that set them off, fish spawners, the boss and its gate.</summary>
+    private static LevelSceneKind[] EnemyRows =>
+    [
+        Row(new("Enemy", ObjectShape.Point,
+            [OneOf("kind", _ => EnemyKinds.Names), Float("speed"), Reference("leftBound", "Marker"), Reference("rightBound", "Marker")]),
+            LevelSceneEnemies.Enemy),
+        Row(new("Hornet", ObjectShape.Point, [Float("hornetSpeed", min: 0.05f), Float("destroyHornetDealy", min: 0f)]), LevelSceneEnemies.Hornet),
+        Row(new("HornetZone", ObjectShape.Area, [Reference("hornet", "Hornet")]), LevelSceneEnemies.HornetZone),
+        Row(new("FishSpawner", ObjectShape.Point,
+            [OneOf("fish", _ => EnemyKinds.Fish), Float("spawnDelay", min: FishSpawnerShortestDelay), Float("jumpSpeed", min: 0f)]),
+            LevelSceneEnemies.FishSpawner),
+        Row(new("Boss", ObjectShape.Point,
+            [Int("health", min: 1), Float("delayBeforeFiring", min: BossOneAI.FirstShotEarliest), OptionalReference("gate", "BossGate")]) { MaxCount = 1 },
+            LevelSceneEnemies.Boss),
+        Row(new("BossGate", ObjectShape.Area, []), LevelSceneEnemies.BossGate),
+    ];
+
+    /// <summary>Fish come at most this often, so a pit never fills faster than its fish fall out of it.</summary>
+    public const float FishSpawnerShortestDelay = 0.5f;
+
+    private static PropertyRule OptionalReference(string name, params string[] targets) => Reference(name, targets) with { Required = false };
 
     /// <summary>The file side of every row, for the validator.</summary>
     public static IReadOnlyList<LevelObjectKind> Schema { get; } = All.Select(row => row.Kind).ToArray();
@@ -54,15 +80,25 @@ public static class LevelSceneKinds
     /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
     public static IReadOnlyList<string> DecorationNames(LevelMap map)
     {
-        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && TileArt.Styles.Contains((string)s.Value)
+        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && BlockStyles.Find((string)s.Value) != null
             ? (string)s.Value
             : "Default";
         return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
     }
 
+    /// <summary>Every decoration name of every style, for the map editor to offer; the level's style decides which are allowed.</summary>
+    private static IReadOnlyList<string> EveryDecorationName() =>
+        [.. TileArt.Styles.SelectMany(LevelSceneDecorations.NamesIn).Distinct(), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
+
+    private static PropertyRule Sprite() => OneOf("sprite", DecorationNames) with { EveryChoice = EveryDecorationName() };
+
     /// <summary>A pickup's effect (vanish, or fly to its counter) and its flight speed, named as the pickup behaviour names them.</summary>
     private static PropertyRule[] PickupProperties(string effectName, params PropertyRule[] more) =>
-        [OneOf(effectName, _ => PickupEffects, required: false), Float("speed", required: false, min: 0f), .. more];
+    [
+        OneOf(effectName, _ => PickupEffects, required: false) with { Default = PickupEffects[0] },
+        Float("speed", required: false, min: 0f) with { Default = LevelSceneBehaviours.DefaultPickupSpeed },
+        .. more,
+    ];
 
     private static LevelSceneKind Row(LevelObjectKind kind, Func<LevelSceneContext, LevelObject, Entity> build) => new(kind, build);
 }

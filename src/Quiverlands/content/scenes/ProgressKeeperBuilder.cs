@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.State;
+using Quiverlands.Store;
 
 namespace Quiverlands.Content;
 
@@ -24,6 +25,8 @@ public static class ProgressKeeperBuilder
         var keeper = keeperEntity.Add<DataController>();
         AddRosters(keeperEntity);
         keeper.uipanel.UpdatePanel = BuildUpdatePanel(game, keeperEntity, keeper);
+        // The advert manager is made with the keeper: both belong to whichever scene opens first, and outlive it.
+        AdsManagerBuilder.AddAdsManager(game);
     }
 
     private static void AddRosters(Entity keeperEntity)
@@ -31,6 +34,9 @@ public static class ProgressKeeperBuilder
         var ordinary = keeperEntity.Add<WizardArray>();
         ordinary.wizardPrefabs = TemplatesOf(HeroTemplates.OrdinaryHeroes);
         ordinary.wizardImages = PortraitsOf(HeroTemplates.OrdinaryHeroes);
+        ordinary.wizardPrices = [.. HeroTemplates.OrdinaryHeroes.Select(name => HeroTemplates.PriceOf(name) ?? 0)];
+        ordinary.adImagee = StoreArt.AdvertBadge;
+        ordinary.coinImagee = StoreArt.CoinBadge;
 
         var premium = keeperEntity.Add<PremiumArray>();
         premium.wizardsPrefabs = TemplatesOf(HeroTemplates.PremiumHeroes);

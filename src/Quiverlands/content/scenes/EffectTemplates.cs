@@ -1,8 +1,9 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
-namespace Quiverlands.Effects;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// Builds the level's effect templates from the effect art: each spawned effect plays its frames
@@ -28,9 +29,6 @@ public static class EffectTemplates
 
     private const string DeathStateName = "Death";
 
-    private static readonly string[] FragmentStyles =
-        ["", "black", "winterblack", "desert", "mine", "volcano", "dungeon", "castle"];
-
     /// <summary>Adds the level's effect spawner with a full table.</summary>
     public static SFXController AddController(Game game)
     {
@@ -41,65 +39,14 @@ public static class EffectTemplates
 
     public static SFX CreateTable()
     {
-        var fragments = new Dictionary<string, EntityTemplate>(StringComparer.Ordinal);
-        foreach (var style in FragmentStyles)
-            for (var n = 1; n <= TileArt.FragmentCount; n++)
-            {
-                var name = $"sfx_{style}fragement_{n}";
-                fragments[name] = BlockEffectTemplates.Fragment(name, n);
-            }
-
-        return new SFX
+        var table = new SFX
         {
             sfx_coin_pickup = Played("sfx_coin_pickup"),
             sfx_bullet_pickup = Played("sfx_bullet_pickup"),
             sfx_lands_pickup = Played("sfx_lands_pickup"),
-            sfx_fragement_1 = fragments["sfx_fragement_1"],
-            sfx_fragement_2 = fragments["sfx_fragement_2"],
-            sfx_fragement_3 = fragments["sfx_fragement_3"],
-            sfx_fragement_4 = fragments["sfx_fragement_4"],
-            sfx_blackfragement_1 = fragments["sfx_blackfragement_1"],
-            sfx_blackfragement_2 = fragments["sfx_blackfragement_2"],
-            sfx_blackfragement_3 = fragments["sfx_blackfragement_3"],
-            sfx_blackfragement_4 = fragments["sfx_blackfragement_4"],
-            sfx_winterblackfragement_1 = fragments["sfx_winterblackfragement_1"],
-            sfx_winterblackfragement_2 = fragments["sfx_winterblackfragement_2"],
-            sfx_winterblackfragement_3 = fragments["sfx_winterblackfragement_3"],
-            sfx_winterblackfragement_4 = fragments["sfx_winterblackfragement_4"],
-            sfx_desertfragement_1 = fragments["sfx_desertfragement_1"],
-            sfx_desertfragement_2 = fragments["sfx_desertfragement_2"],
-            sfx_desertfragement_3 = fragments["sfx_desertfragement_3"],
-            sfx_desertfragement_4 = fragments["sfx_desertfragement_4"],
-            sfx_minefragement_1 = fragments["sfx_minefragement_1"],
-            sfx_minefragement_2 = fragments["sfx_minefragement_2"],
-            sfx_minefragement_3 = fragments["sfx_minefragement_3"],
-            sfx_minefragement_4 = fragments["sfx_minefragement_4"],
-            sfx_volcanofragement_1 = fragments["sfx_volcanofragement_1"],
-            sfx_volcanofragement_2 = fragments["sfx_volcanofragement_2"],
-            sfx_volcanofragement_3 = fragments["sfx_volcanofragement_3"],
-            sfx_volcanofragement_4 = fragments["sfx_volcanofragement_4"],
-            sfx_dungeonfragement_1 = fragments["sfx_dungeonfragement_1"],
-            sfx_dungeonfragement_2 = fragments["sfx_dungeonfragement_2"],
-            sfx_dungeonfragement_3 = fragments["sfx_dungeonfragement_3"],
-            sfx_dungeonfragement_4 = fragments["sfx_dungeonfragement_4"],
-            sfx_castlefragement_1 = fragments["sfx_castlefragement_1"],
-            sfx_castlefragement_2 = fragments["sfx_castlefragement_2"],
-            sfx_castlefragement_3 = fragments["sfx_castlefragement_3"],
-            sfx_castlefragement_4 = fragments["sfx_castlefragement_4"],
             sfx_splash = Played("sfx_splash"),
             sfx_splashlava = Played("sfx_splashlava"),
             sfx_enemy_explosion = Played("sfx_enemy_explosion"),
-            sfx_enemy_wolf = DyingBody("Wolf"),
-            sfx_enemy_scarab = DyingBody("Scarab"),
-            sfx_enemy_porcupine = DyingBody("Porcupine"),
-            sfx_enemy_darkbeast = DyingBody("DarkBeast"),
-            sfx_enemy_purplescarab = DyingBody("PurpleScarab"),
-            sfx_enemy_blackbear = DyingBody("BlackBear"),
-            sfx_enemy_caverat = DyingBody("CaveRat"),
-            sfx_enemy_shardlizard = DyingBody("ShardLizard"),
-            sfx_enemy_cavecaterpillar = DyingBody("CaveCaterpillar"),
-            sfx_enemy_meatbug = DyingBody("MeatBug"),
-            sfx_enemy_ghost = DyingBody("Ghost"),
             sfx_heart_pickup = Played("sfx_heart_pickup", PopFramesPerSecond),
             sfx_spells_pickup = Played("sfx_spells_pickup"),
             sfx_coin_reward = BlockEffectTemplates.CoinReward("sfx_coin_reward"),
@@ -109,6 +56,15 @@ public static class EffectTemplates
             sfx_breakenemyfragement = BlockEffectTemplates.BlockKick("sfx_breakenemyfragement", Tags.HurtBreak),
             sfx_switchsideenemy = BlockEffectTemplates.BlockKick("sfx_switchsideenemy", Tags.BlockSwitchSide),
         };
+        foreach (var style in BlockStyles.All)
+            for (var n = 1; n <= BlockStyle.FragmentCount; n++)
+            {
+                var name = style.FragmentNames[n - 1];
+                table.Set(name, BlockEffectTemplates.Fragment(name, n));
+            }
+        foreach (var kind in EnemyKinds.All)
+            table.Set(kind.DeathEffectName, DyingBody(kind));
+        return table;
     }
 
     private static EntityTemplate Played(string name, float framesPerSecond = FramesPerSecond)
@@ -127,10 +83,10 @@ public static class EffectTemplates
     /// The kind's death, ending on its body lying still, which then fades. The animator plays the
     /// death as the enemies' "State" 9, so a dying-body behaviour that sets it finds it there.
     /// </summary>
-    private static EntityTemplate DyingBody(string kind)
+    private static EntityTemplate DyingBody(EnemyKind kind)
     {
-        var name = "sfx_enemy_" + kind.ToLowerInvariant();
-        Sprite[] frames = [.. EnemyArt.Frames(kind, EnemyPose.Death), .. EnemyArt.Frames(kind, EnemyPose.Body)];
+        var name = kind.DeathEffectName;
+        Sprite[] frames = [.. EnemyArt.Frames(kind.Name, EnemyPose.Death), .. EnemyArt.Frames(kind.Name, EnemyPose.Body)];
         var death = new SpriteAnimation(DeathStateName, frames, DyingBodyFramesPerSecond, loop: false);
         var controller = new AnimatorController().Add(death, isDefault: true).Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Death, DeathStateName);
         return new EntityTemplate(name, game =>

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 using Quiverlands.Player;
 
-namespace Quiverlands.Effects;
+namespace Quiverlands.Content;
 
 /// <summary>
 /// What a broken block leaves: fragments thrown apart, the coin or heart that pops out of a reward

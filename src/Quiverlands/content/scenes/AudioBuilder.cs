@@ -1,8 +1,9 @@
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 using Quiverlands.Play;
 
-namespace Quiverlands.Effects;
+namespace Quiverlands.Content;
 
 /// <summary>Composes a level's sound player with its clips, its music entity and the button pictures.</summary>
 public static class AudioBuilder
@@ -21,7 +22,8 @@ public static class AudioBuilder
     {
         var entity = game.CreateEntity(EntityName);
         var audio = entity.Add<AudioManager>();
-        audio.playerAudio = PlayerAudio.FromSoundBank();
+        audio.playerAudio = PlayerAudioFromSoundBank();
+        audio.levelCopy = () => game.Singletons.Get<GamePlayManager>()?.data;
 
         // Built silent: the sound player switches it on at the level's start when music is on.
         var musicEntity = game.CreateEntity(MusicEntityName, entity);
@@ -37,4 +39,22 @@ public static class AudioBuilder
         audio.imageMusicOff = HudArt.MusicButton(on: false);
         return audio;
     }
+
+    /// <summary>Every clip from the game's synthesised sound bank.</summary>
+    private static PlayerAudio PlayerAudioFromSoundBank() => new()
+    {
+        playerJump = SoundBank.Effect(nameof(PlayerAudio.playerJump)),
+        coinPickup = SoundBank.Effect(nameof(PlayerAudio.coinPickup)),
+        heartPickup = SoundBank.Effect(nameof(PlayerAudio.heartPickup)),
+        fireSpells = SoundBank.Effect(nameof(PlayerAudio.fireSpells)),
+        enemyExplosion = SoundBank.Effect(nameof(PlayerAudio.enemyExplosion)),
+        breakCrates = SoundBank.Effect(nameof(PlayerAudio.breakCrates)),
+        waterSplash = SoundBank.Effect(nameof(PlayerAudio.waterSplash)),
+        collectSpells = SoundBank.Effect(nameof(PlayerAudio.collectSpells)),
+        bookFound = SoundBank.Effect(nameof(PlayerAudio.bookFound)),
+        enemyHit = SoundBank.Effect(nameof(PlayerAudio.enemyHit)),
+        playerDied = SoundBank.Effect(nameof(PlayerAudio.playerDied)),
+        playerHurt = SoundBank.Effect(nameof(PlayerAudio.playerHurt)),
+        levelcleared = SoundBank.Effect(nameof(PlayerAudio.levelcleared)),
+    };
 }

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Quiverlands.Adverts;
+using Quiverlands.Core;
+
+namespace Quiverlands.Play;
+
+// The level's rewarded advert: coins for the running level.
+public sealed partial class GamePlayManager
+{
+    /// <summary>The level screen's advert button: shows the level's advert once it has loaded.</summary>
+    public void AdsReward() => Game.Singletons.Get<AdsManager>()?.ShowRewardedAd();
+
+    /// <summary>The advert coins' burst and the coin sound, where the coin count stands on the level screen.</summary>
+    public void CoinAdReward()
+    {
+        var at = WorldPositionOfCoinImage();
+        Effects?.ShowCoinAdReward(at.X, at.Y, at.Z);
+        Sound?.CoinPickup(at.X, at.Y, at.Z);
+    }
+
+    /// <summary>The rewarded advert offered during the level is requested here at the level's start.</summary>
+    private void RequestLevelAdvert() => Game.Singletons.Get<AdsManager>()?.RequestRewardedAd();
+
+    /// <summary>The coin image is a widget of the level screen; the effect plays in the world behind it, through the main camera.</summary>
+    private Vector3 WorldPositionOfCoinImage()
+    {
+        if (ImageCoinAd == null) return Vector3.Zero;
+        var rect = ImageCoinAd.Get<UiRect>();
+        var camera = Game.Rendering.MainCamera;
+        if (rect == null || camera == null) return ImageCoinAd.Position;
+        var centre = rect.CanvasRect.Centre;
+        return camera.ViewportToWorld(new Vector2(centre.X / UiCanvas.ReferenceWidth, centre.Y / UiCanvas.ReferenceHeight));
+    }
+}

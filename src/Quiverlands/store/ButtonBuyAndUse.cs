@@ -1,0 +1,168 @@
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Store;
+
+/// <summary>
+/// The button of a hero card. Pressed, it does the one thing that fits the card's hero: buys it with
+/// coins, starts the advert that wins it, or equips it. It finds its hero by the name written on its
+/// card, so one behaviour serves every card.
+/// </summary>
+public sealed class ButtonBuyAndUse : Behaviour
+{
+    /// <summary>The ordinary heroes by index, as the store sells them.</summary>
+    public static IReadOnlyList<string> Heroes { get; } = ["Perm", "Rasurm", "Trakep", "Iwanut", "Vodres", "Tenso", "Malter"];
+
+    private const int AlwaysOwnedIndex = 0;
+    private const int AdvertHeroIndex = 1;
+    private const int Owned = 1;
+
+    /// <summary>
+    /// The first card button registered on this thread; nothing reads it. Code in a game asks its own game.
+    /// </summary>
+    [field: ThreadStatic] public static ButtonBuyAndUse? instance { get; private set; }
+
+    /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
+    public GameData data = null!;
+
+    public UiButton? currentButton;
+
+    /// <summary>The card's status line, emptied when the hero is obtained.</summary>
+    public UiText? statusBuyStore;
+
+    /// <summary>The button's caption, which becomes "Equip" when the hero is obtained.</summary>
+    public UiText? buttonUseStore;
+
+    /// <summary>Entities inside the card, through which the card's coin and advert badges are reached.</summary>
+    public Entity? coinImageee;
+    public Entity? adImageee;
+
+    public UiImage? image1;
+    public UiImage? image2;
+
+    protected override void OnCreate()
+    {
+        if (Game.Singletons.Register(this)) instance = this;
+        currentButton = Entity.Get<UiButton>();
+        currentButton?.OnClick(CheckButtonInfo);
+    }
+
+    protected override void OnStart()
+    {
+        if (Keeper() is { data: not null } keeper) data = keeper.TakeRecord();
+    }
+
+    protected override void OnUpdate() => Keeper()?.RefreshDataIfStale();
+
+    protected override void OnDestroy()
+    {
+        Game.Singletons.Unregister(this);
+        if (instance == this) instance = null;
+    }
+
+    public void CheckButtonInfo()
+    {
+        var hero = Entity.GetInParent<WizardCardPanel>()?.wizardName?.Text;
+        var index = hero == null ? -1 : IndexOf(hero);
+        if (index < 0) return;
+        if (index == AlwaysOwnedIndex)
+        {
+            Equip(index);
+            return;
+        }
+        var key = Game.Prefs.GetInt(hero!);
+        if (index == AdvertHeroIndex)
+        {
+            if (key == Owned) EquipAdvertHero();
+            else Game.Singletons.Get<StoreManager>()?.AdsShowCharacter();
+            return;
+        }
+        if (key != 0) Equip(index);
+        else Buy(index);
+    }
+
+    public void RefreshButtonStoreCoins()
+    {
+        ObtainedLook();
+        var badge = coinImageee?.GetInParent<WizardCardPanel>()?.coinImage;
+        badge?.Entity.SetActive(false);
+    }
+
+    public void RefreshButtonStoreAd()
+    {
+        ObtainedLook();
+        var badge = adImageee?.GetInParent<WizardCardPanel>()?.adImage;
+        badge?.Entity.SetActive(false);
+    }
+
+    private void ObtainedLook()
+    {
+        if (statusBuyStore != null) statusBuyStore.Text = "";
+        if (buttonUseStore != null) buttonUseStore.Text = StoreManager.EquipCaption;
+    }
+
+    private void Equip(int index)
+    {
+        var roster = Roster();
+        if (roster == null || index >= roster.wizardPrefabs.Length || index >= roster.wizardImages.Length) return;
+        DataController.WIZARDINDEXCHECK = index;
+        Game.Singletons.Get<StoreManager>()?.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
+    }
+
+    private void Buy(int index)
+    {
+        var store = Game.Singletons.Get<StoreManager>();
+        var keeper = Keeper();
+        var roster = Roster();
+        if (store?.data is null || keeper == null || data is null || roster == null) return;
+        if (index >= roster.wizardPrices.Length)
+        {
+            Game.Log.Error($"the hero roster gives no price for {Heroes[index]}; it cannot be bought");
+            return;
+        }
+        var price = roster.wizardPrices[index];
+        if (store.data.coinCount < price)
+        {
+            store.notEnoughCoinsPanel?.SetActive(true);
+            return;
+        }
+        store.justBoughtCube = true;
+        keeper.SaveData(data);
+        store.timeBetweenDecrement = store.decrementTimeConstant / price;
+        Game.Prefs.SetInt(Heroes[index], Owned);
+        RefreshButtonStoreCoins();
+        store.data.coinCount = Saturating.Subtract(store.data.coinCount, price);
+        DataController.WIZARDINDEXCHECK = index;
+        keeper.SaveData(data);
+        // The equip's save of the store's copy, which holds the new balance, is the last word.
+        Equip(index);
+    }
+
+    private void EquipAdvertHero()
+    {
+        var store = Game.Singletons.Get<StoreManager>();
+        var keeper = Keeper();
+        if (data is not null) data.rasurmUnlocked = true;
+        if (store?.data is { } storeCopy) storeCopy.rasurmUnlocked = true;
+        if (data is not null) keeper?.SaveData(data);
+        Game.Prefs.SetInt(Heroes[AdvertHeroIndex], Owned);
+        DataController.WIZARDINDEXCHECK = AdvertHeroIndex;
+        keeper?.RefreshData();
+        RefreshButtonStoreAd();
+        var roster = Roster();
+        if (roster == null || AdvertHeroIndex >= roster.wizardPrefabs.Length || AdvertHeroIndex >= roster.wizardImages.Length) return;
+        store?.EquippedNewWizard(roster.wizardPrefabs[AdvertHeroIndex].Name, roster.wizardImages[AdvertHeroIndex]);
+    }
+
+    private static int IndexOf(string hero)
+    {
+        for (var i = 0; i < Heroes.Count; i++)
+            if (Heroes[i] == hero) return i;
+        return -1;
+    }
+
+    private WizardArray? Roster() =>
+        Keeper()?.Entity.Get<WizardArray>() ?? Game.FindBehaviour<WizardArray>(includeInactive: true);
+
+    private DataController? Keeper() => Game.Singletons.Get<DataController>();
+}

@@ -1,0 +1,57 @@
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Store;
+
+/// <summary>The equip button of a premium hero's card; it finds its hero by the name written on the card.</summary>
+public sealed class PremiumButtonBuyandUse : Behaviour
+{
+    /// <summary>The premium heroes by index.</summary>
+    public static IReadOnlyList<string> Heroes { get; } = ["Egalt", "Darkim", "Lionfen"];
+
+    /// <summary>The first premium card button registered on this thread; nothing reads it.</summary>
+    [field: ThreadStatic] public static PremiumButtonBuyandUse? instance { get; private set; }
+
+    /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
+    public GameData data = null!;
+
+    public UiButton? currentButton;
+
+    protected override void OnCreate()
+    {
+        if (Game.Singletons.Register(this)) instance = this;
+        currentButton = Entity.Get<UiButton>();
+        currentButton?.OnClick(CheckButtonInfo);
+    }
+
+    protected override void OnStart()
+    {
+        if (Keeper() is { data: not null } keeper) data = keeper.TakeRecord();
+    }
+
+    protected override void OnUpdate() => Keeper()?.RefreshDataIfStale();
+
+    protected override void OnDestroy()
+    {
+        Game.Singletons.Unregister(this);
+        if (instance == this) instance = null;
+    }
+
+    public void CheckButtonInfo()
+    {
+        var hero = Entity.GetInParent<PremiumCardPanel>()?.wizardName?.Text;
+        var index = -1;
+        for (var i = 0; i < Heroes.Count; i++)
+            if (Heroes[i] == hero) index = i;
+        if (index < 0) return;
+        var keeper = Keeper();
+        if (data is not null) keeper?.SaveData(data);
+        DataController.PREMIUMINDEXCHECK = index;
+        keeper?.RefreshData();
+        var roster = keeper?.Entity.Get<PremiumArray>() ?? Game.FindBehaviour<PremiumArray>(includeInactive: true);
+        if (roster == null || index >= roster.wizardsPrefabs.Length || index >= roster.wizardsImages.Length) return;
+        Game.Singletons.Get<StoreManagerPremium>()?.EquippedNewWizardPremium(roster.wizardsPrefabs[index].Name, roster.wizardsImages[index]);
+    }
+
+    private DataController? Keeper() => Game.Singletons.Get<DataController>();
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Quiverlands.Core;
+
+namespace Quiverlands.World;
+
+/// <summary>
+/// What the patrolling enemies share: the pace every turn sets, which way the art faces, and the walk
+/// between two markers.
+/// </summary>
+internal static class Patrol
+{
+    /// <summary>Every turn sets the pace to exactly this, whatever the level gave the enemy to begin with.</summary>
+    public const float TurnSpeed = 2f;
+
+    /// <summary>The enemy art faces left at a positive scale.</summary>
+    public static void FaceLeft(Entity entity)
+    {
+        var scale = entity.LocalScale;
+        entity.LocalScale = scale with { X = MathF.Abs(scale.X) };
+    }
+
+    public static void FaceRight(Entity entity)
+    {
+        var scale = entity.LocalScale;
+        entity.LocalScale = scale with { X = -MathF.Abs(scale.X) };
+    }
+
+    public static void Run(Animator? anim) => anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Run);
+
+    /// <summary>
+    /// One frame of the walk: the move uses the pace of before any turn, so a turn shows on the next frame.
+    /// Both markers are tested, the right one first; when both hold, the left one wins and the enemy heads
+    /// right. Returns the pace after the frame.
+    /// </summary>
+    public static float Horizontal(Entity entity, Body2D? rb, Animator? anim, Entity? leftBound, Entity? rightBound, float speed)
+    {
+        if (rb != null) rb.Velocity = new Vector2(speed, rb.Velocity.Y);
+        var x = entity.Position.X;
+        if (rightBound != null && x >= rightBound.Position.X)
+        {
+            FaceLeft(entity);
+            speed = -TurnSpeed;
+            Run(anim);
+        }
+        if (leftBound != null && x <= leftBound.Position.X)
+        {
+            FaceRight(entity);
+            speed = TurnSpeed;
+            Run(anim);
+        }
+        Run(anim);
+        return speed;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Text.Json.Nodes;
+using Quiverlands.Content;
+
+namespace Quiverlands.Tools.LevelForge;
+
+/// <summary>Writes the generated levels: each from its world's rules and the segments, its thresholds from what it then holds.</summary>
+public static class LevelBuilder
+{
+    public static bool BuildAll(string folder, Func<string, int> check)
+    {
+        Directory.CreateDirectory(folder);
+        var failed = false;
+        for (var level = 1; level <= WorldRules.Worlds * WorldRules.LevelsPerWorld; level++)
+        {
+            if (WorldRules.HandMade.Contains(level)) continue;
+            var path = Path.Combine(folder, $"Level_{level}.tmj");
+            var map = Build(level);
+            File.WriteAllText(path, MapJson.Write(map));
+            if (check(path) > 0)
+            {
+                failed = true;
+                continue;
+            }
+            var (settings, budget) = LevelScoreBudget.Measure(path);
+            var rule = StarThresholds.For(budget, settings.CoinValue);
+            SetInt(map, "ScoreForOneStars", rule.ScoreForOneStars);
+            SetInt(map, "ScoreForTwoStars", rule.ScoreForTwoStars);
+            SetInt(map, "ScoreForThreeStars", rule.ScoreForThreeStars);
+            SetInt(map, "ScoreForNextLevel", rule.ScoreForNextLevel);
+            File.WriteAllText(path, MapJson.Write(map));
+        }
+        return !failed;
+    }
+
+    public static JsonObject Build(int level)
+    {
+        var plan = WorldRules.Layout(level);
+        var sketch = Composer.Compose($"Level_{level}", plan, width => WorldRules.Header(level, width));
+        return new Forge(sketch).Build();
+    }
+
+    private static void SetInt(JsonObject map, string name, int value)
+    {
+        foreach (var property in map["properties"]!.AsArray())
+            if ((string?)property!["name"] == name) property["value"] = value;
+    }
+}
