@@ -49,8 +49,13 @@ public sealed record Segment(string Name, SegmentRole Role, string Skill, int Di
             if (Rows.Any(r => r.Contains('x'))) return 0;
             var lift = Composer.GroundRow - Rows.Length + 1;
             for (var i = 0; i < Rows.Length; i++)
+            {
                 if (Rows[i].Any(c => c is not (' ' or '|')))
                     lift = Math.Min(lift, Composer.GroundRow - (Rows.Length - 1) + i - Composer.TopRow);
+                // A hero standing on a block is more than a tile tall: its head would poke into the HUD band.
+                if (Rows[i].Any(c => c is '=' or '?' or '+'))
+                    lift = Math.Min(lift, Composer.GroundRow - (Rows.Length - 1) + i - Composer.TopRow - 1);
+            }
             return Math.Max(0, lift);
         }
     }

@@ -67,6 +67,7 @@ public abstract class Collider2D : Behaviour
 public sealed class BoxCollider2D : Collider2D
 {
     private Vector2 _size = Vector2.One;
+    private float _cornerCut;
 
     public Vector2 Size
     {
@@ -74,12 +75,42 @@ public sealed class BoxCollider2D : Collider2D
         set { _size = value; Refresh(); }
     }
 
+    /// <summary>
+    /// Cuts each corner off at 45 degrees, this far along both sides, in world units. A square corner
+    /// sliding along flush boxes catches on the corner where two of them meet, as if it stood on a ledge;
+    /// a cut one slides past it.
+    /// </summary>
+    public float CornerCut
+    {
+        get => _cornerCut;
+        set { _cornerCut = value; Refresh(); }
+    }
+
     internal override nkast.Aether.Physics2D.Collision.Shapes.Shape CreateShape(Vector2 centre, Vector2 scale, float density)
     {
         var w = MathF.Max(0.001f, MathF.Abs(_size.X * scale.X));
         var h = MathF.Max(0.001f, MathF.Abs(_size.Y * scale.Y));
-        var vertices = nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(w / 2f, h / 2f, Physics2DMath.ToAether(centre), 0f);
+        var cut = MathF.Min(MathF.Abs(_cornerCut), MathF.Min(w, h) * 0.25f);
+        var vertices = cut > 0f
+            ? CutBox(w / 2f, h / 2f, cut, centre)
+            : nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(w / 2f, h / 2f, Physics2DMath.ToAether(centre), 0f);
         return new nkast.Aether.Physics2D.Collision.Shapes.PolygonShape(vertices, density);
+    }
+
+    private static nkast.Aether.Physics2D.Common.Vertices CutBox(float halfWidth, float halfHeight, float cut, Vector2 centre)
+    {
+        float x = halfWidth, y = halfHeight;
+        var vertices = new nkast.Aether.Physics2D.Common.Vertices(8);
+        // Counter-clockwise from the bottom edge's right end, as the solver wants.
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(x - cut, -y)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(x, -y + cut)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(x, y - cut)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(x - cut, y)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(-x + cut, y)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(-x, y - cut)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(-x, -y + cut)));
+        vertices.Add(Physics2DMath.ToAether(centre + new Vector2(-x + cut, -y)));
+        return vertices;
     }
 }
 

@@ -52,7 +52,18 @@ public sealed partial class HeroesController
         StopMoving();
     }
 
-    public void MobileJump() => Jump();
+    public void MobileJump()
+    {
+        touchJumpHeld = true;
+        Jump();
+    }
+
+    /// <summary>The on-screen jump button let go: a jump still rising is cut as for the keys.</summary>
+    public void MobileJumpRelease()
+    {
+        touchJumpHeld = false;
+        jumpReleased = true;
+    }
 
     public void MobileFireSpells()
     {

@@ -9,6 +9,11 @@ namespace Quiverlands.Player;
 /// The hero: turns the keyboard, the gamepad and the on-screen buttons into running, the ground
 /// jump, the double jump and arrows, and tells the animator which pose to show through "State"
 /// (0 standing, 1 running, 2 ground jump, 3 double jump or falling).
+/// <para>
+/// Letting go of jump on the way up cuts the rise, so a tap hops and a held press jumps full height.
+/// A press a moment after running off a ledge is still a ground jump, and one a moment before landing
+/// is kept and jumps on landing; neither adds a jump to the two a ground jump and a double jump give.
+/// </para>
 /// </summary>
 public sealed partial class HeroesController : Behaviour, ILevelHero
 {
@@ -33,6 +38,19 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
     /// <summary>Seconds from a ground jump until the double jump is armed.</summary>
     public float delayFourDoubleJump;
 
+    /// <summary>World units per second squared towards the run speed, and towards a standstill or a turn; 0 is at once.</summary>
+    public float runAcceleration;
+    public float runDeceleration;
+
+    /// <summary>The share of its upward speed a jump keeps when the button is let go on the way up.</summary>
+    public float jumpReleaseSpeedShare = 1f;
+
+    /// <summary>Seconds after leaving the ground without a jump in which a press is still a ground jump.</summary>
+    public float coyoteTime;
+
+    /// <summary>Seconds a press in the air that did nothing is kept, to jump as soon as the hero lands.</summary>
+    public float jumpBufferTime;
+
     /// <summary>The centre of the ground-check box.</summary>
     public Entity? feet;
     public Entity? leftSpellSpawnPos;
@@ -48,6 +66,16 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
     public bool isJumping;
 
     private int groundJumpStep = -1;
+
+    // The run the player asks for, kept apart from the body: a wall, a block or a stomp that stops the body
+    // does not throw away the run-up, so the hero goes on at once when the way is free.
+    private float runVelocity;
+    private int riseStartStep = -1;
+    private bool riseCuttable;
+    private bool jumpReleased;
+    private bool touchJumpHeld;
+    private double groundJumpUntil = double.NegativeInfinity;
+    private double bufferedJumpUntil = double.NegativeInfinity;
     public bool isInvisible;
 
     /// <summary>One bit per layer whose colliders count as ground for the ground check.</summary>
@@ -74,13 +102,18 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
     protected override void OnUpdate()
     {
         CheckGround();
+        // Until the step that lifts a ground jump, the ground check still finds the ground under it.
+        if (isGrounded && Game.Physics.StepCount != groundJumpStep) groundJumpUntil = Time.Time + coyoteTime;
         LevelCalls.UpdateHearts(Game);
         canFire = data.spells > 0;
 
         // While the pause panel is open the keys and the pad work the panel, not the hero.
         var takesOrders = LevelCalls.HeroTakesOrders(Game);
         var v = takesOrders ? Input.GetAxisRaw("Horizontal") * speedBoost : 0f;
-        if (v != 0f) MoveHorizontal(v);
+        // A held touch button wins over the keyboard, and right wins over left.
+        if (leftPressed) v = -speedBoost;
+        if (rightPressed) v = speedBoost;
+        if (v != 0f || leftPressed || rightPressed) MoveHorizontal(v);
         else StopMoving();
 
         if (takesOrders && Input.GetButtonDown("Jump"))
@@ -88,9 +121,14 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
             Jump();
             ShowFalling();
         }
-        // The touch buttons come after the keyboard so that a held button wins, and right wins over left.
-        if (leftPressed) MoveHorizontal(-speedBoost);
-        if (rightPressed) MoveHorizontal(speedBoost);
+        else if (takesOrders && Time.Time <= bufferedJumpUntil && CanJumpFromGround() && HasLanded())
+        {
+            Jump();
+            // A press let go before the landing it waited for is a tap all the same.
+            if (!Input.GetButton("Jump") && !touchJumpHeld) jumpReleased = true;
+        }
+        if (takesOrders && Input.GetButtonUp("Jump")) jumpReleased = true;
+        if (takesOrders) CutRiseOnRelease();
 
         if (takesOrders && Input.GetButtonDown("Fire1"))
         {
@@ -110,9 +148,12 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         if (physics.GetIgnoreLayerCollision(Layers.Hero, Layers.EnemyParts)) physics.IgnoreLayerCollision(Layers.Hero, Layers.EnemyParts, ignore: false);
     }
 
+    /// <summary>Steers the run towards <paramref name="playerSpeed"/>: up to it at the run's acceleration, down or round at its deceleration.</summary>
     public void MoveHorizontal(float playerSpeed)
     {
-        rb.Velocity = new Vector2(playerSpeed, rb.Velocity.Y);
+        var speedsUp = runVelocity == 0f || (MathF.Sign(runVelocity) == MathF.Sign(playerSpeed) && MathF.Abs(playerSpeed) > MathF.Abs(runVelocity));
+        runVelocity = Towards(runVelocity, playerSpeed, speedsUp ? runAcceleration : runDeceleration);
+        rb.Velocity = new Vector2(runVelocity, rb.Velocity.Y);
         if (playerSpeed < 0f) sr.FlipX = true;
         else if (playerSpeed > 0f) sr.FlipX = false;
         if (!isJumping) SetState(HeroAnimState.Running);
@@ -120,17 +161,26 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
 
     public void StopMoving()
     {
-        rb.Velocity = new Vector2(0f, rb.Velocity.Y);
+        runVelocity = Towards(runVelocity, 0f, runDeceleration);
+        rb.Velocity = new Vector2(runVelocity, rb.Velocity.Y);
         if (!isJumping) SetState(HeroAnimState.Standing);
+    }
+
+    private float Towards(float speed, float target, float rate)
+    {
+        if (!(rate > 0f)) return target;
+        var most = rate * Time.DeltaTime;
+        return MathF.Abs(target - speed) <= most ? target : speed + MathF.CopySign(most, target - speed);
     }
 
     public void Jump()
     {
-        // The ground check still finds the ground until the next physics step lifts the hero; a second
-        // press before then would stack a second force onto the first and throw the hero sky-high.
-        if (isGrounded && Game.Physics.StepCount != groundJumpStep)
+        var onGround = OnGround;
+        var jumped = false;
+        if (CanJumpFromGround())
         {
             groundJumpStep = Game.Physics.StepCount;
+            groundJumpUntil = double.NegativeInfinity;
             isJumping = true;
             // The ground check sees the ground a step before the contact stops a fall; a press in that
             // step would otherwise spend the jump's force on the landing.
@@ -140,15 +190,53 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
             SetState(HeroAnimState.GroundJump);
             LevelCalls.PlayerJump(Game, Entity.Position);
             CallLater(nameof(EnableDoubleJump), delayFourDoubleJump);
+            jumped = true;
         }
         // This frame's ground check decides, so one press never gives both jumps.
-        if (canDoubleJump && !isGrounded)
+        if (canDoubleJump && !onGround)
         {
             rb.Velocity = Vector2.Zero;
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(HeroAnimState.InAir);
             LevelCalls.PlayerJump(Game, Entity.Position);
             canDoubleJump = false;
+            jumped = true;
+        }
+        if (jumped)
+        {
+            riseStartStep = Game.Physics.StepCount;
+            riseCuttable = true;
+            jumpReleased = false;
+            bufferedJumpUntil = double.NegativeInfinity;
+        }
+        // Kept only for a ground jump on landing: a double jump armed meanwhile does not spend it.
+        else bufferedJumpUntil = Time.Time + jumpBufferTime;
+    }
+
+    /// <summary>A moment after running off a ledge the hero still counts as on the ground, for a jump.</summary>
+    private bool OnGround => isGrounded || Time.Time <= groundJumpUntil;
+
+    // The ground check still finds the ground until the next physics step lifts the hero; a second
+    // press before then would stack a second force onto the first and throw the hero sky-high.
+    private bool CanJumpFromGround() => OnGround && Game.Physics.StepCount != groundJumpStep;
+
+    // The ground check finds the ground a step before the feet touch it, and the feet's touch ends a jump:
+    // a kept press waits for the touch, so the jump it makes is not taken for that landing.
+    private bool HasLanded() => rb.Velocity.Y >= 0f || (Entity.Parent?.CompareTag(Tags.Platform) ?? false);
+
+    /// <summary>
+    /// Once the jump's force has acted, a release while the hero still rises cuts the rise, once. A tap
+    /// let go before the physics step that lifts the jump is kept until then.
+    /// </summary>
+    private void CutRiseOnRelease()
+    {
+        if (!riseCuttable || Game.Physics.StepCount == riseStartStep) return;
+        var velocity = rb.Velocity;
+        if (velocity.Y <= 0f) riseCuttable = false;
+        else if (jumpReleased)
+        {
+            rb.Velocity = velocity with { Y = velocity.Y * jumpReleaseSpeedShare };
+            riseCuttable = false;
         }
     }
 

@@ -4,7 +4,8 @@ namespace Quiverlands.Player;
 
 /// <summary>
 /// Forwards the on-screen buttons to the hero: holding left or right runs, releasing stops, jump and
-/// fire act on the press. The scene gives it the four buttons; the hero is found on the first frame.
+/// fire act on the press, and letting go of jump cuts a rising jump short. The scene gives it the four
+/// buttons; the hero is found on the first frame.
 /// </summary>
 public sealed class MobileUIControllers : Behaviour
 {
@@ -24,6 +25,7 @@ public sealed class MobileUIControllers : Behaviour
         rightButton?.OnPress(MobileMoveRight);
         rightButton?.OnRelease(ReleaseDirection);
         jumpButton?.OnPress(MobileJump);
+        jumpButton?.OnRelease(MobileJumpRelease);
         fireButton?.OnPress(MobileFireSpells);
     }
 
@@ -36,6 +38,8 @@ public sealed class MobileUIControllers : Behaviour
     public void MobileFireSpells() => Hero()?.MobileFireSpells();
 
     public void MobileJump() => Hero()?.MobileJump();
+
+    public void MobileJumpRelease() => Hero()?.MobileJumpRelease();
 
     // Releasing one direction stops the hero; a second finger still on the other button keeps it running.
     private void ReleaseDirection()

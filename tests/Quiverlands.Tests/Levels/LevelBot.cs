@@ -7,11 +7,12 @@ using Quiverlands.World;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, and over (or onto) an enemy
-/// walking its way; jumps again from the top of a jump on when the fall would not end on safe ground, as soon
-/// as the second jump would; waits at an edge until a jump lands on the moving platform, and rides it to its
-/// far end; hops when its run is caught on a seam between two solids; waits at a fish pit until a fish has dropped back in; stops out of a boss's reach and shoots
-/// until it falls. What it can finish, a person can.
+/// A player of few skills: runs right; jumps at walls, gaps and hazards ahead, holding the button for the full
+/// height, and over (or onto) an enemy walking its way; jumps again from the top of a jump on when the fall would
+/// not end on safe ground, as soon as the second jump would; waits at an edge until a jump lands on the moving
+/// platform, and rides it to its far end; hops when its run is caught on a seam between two solids; waits at a
+/// fish pit until a fish has dropped back in; stops out of a boss's reach and shoots until it falls. What it can
+/// finish, a person can.
 /// </summary>
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
 public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = true)
@@ -34,6 +35,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
 
     // A jump leaves the ground only at the next physics step; pressing again before then is not what a player does.
     private const float PressGap = 0.15f;
+
+    // Long enough for the jump's force to have acted, so that the hero is rising when the hold is judged.
+    private const float LeastHold = 0.05f;
     private const float Gravity = -WorldTuning.GravityY;
     private const float LookAhead = 7f;
     private const float Step02 = 0.02f;
@@ -77,6 +81,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _firing = false;
         }
         var press = false;
+        var doubling = false;
         // Feet brushing a platform's edge on the way up do not make a ride.
         var riding = velocity.Y > 0.1f ? null : hero.Parent?.Get<MovingPlatform>() ?? (controller.isGrounded ? PlatformUnderFeet(p) : null);
         if (riding != null)
@@ -129,8 +134,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
                 && (WallAhead(p) || SafeLanding(p, second, run) || p.Y < _takeOffY + 0.5f))
             {
-                press = true;
-                _doubled = true;
+                press = doubling = true;
             }
             // Coming down onto a hazard, a player lets go of the run, or steers back.
             else if (_doubled && !SafeLanding(p, velocity, run))
@@ -151,8 +155,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _lastPress = game.Time.Time;
             input.Hold(InputButton.Jump);
             _pressed = true;
+            // A second jump wanted while the first press is still held goes in after the release, a frame later.
+            if (doubling) _doubled = true;
             Log += $" jump at {p.X:0.0},{p.Y:0.0}{(controller.isGrounded ? "" : " (air)")};";
         }
+        // Every jump it plans is a full one: it holds the button until the rise is over.
+        else if (_pressed && (velocity.Y > 0f || game.Time.Time - _lastPress < LeastHold)) { }
         else
         {
             input.Release(InputButton.Jump);

@@ -39,10 +39,9 @@ public class BlockTests
 
     private static void JumpInto(HeroLevel level, Entity block, SpawnLog log)
     {
-        level.Input.Hold(InputButton.Jump);
-        level.Test.Frame();
-        level.Input.Release(InputButton.Jump);
+        level.HoldJump();
         level.RunUntil(() => log.Spawns.Count > 0 || block.IsDestroyed, 1.5f, "the head meeting the block");
+        level.Input.Release(InputButton.Jump);
     }
 
     public static TheoryData<string, string> AllBlocks()
@@ -96,8 +95,9 @@ public class BlockTests
         block.FindChild(LevelSceneBlocks.SensorName)!.Tag = tag;
         level.SpawnHero(0f, 0f);
 
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.Test.Seconds(1.2f);
+        level.Input.Release(InputButton.Jump);
 
         Assert.Empty(log.Spawns);
         Assert.False(block.IsDestroyRequested);
@@ -145,7 +145,7 @@ public class BlockTests
         level.RunUntil(() => level.Controller.isGrounded, 1f, "landing on the block");
         Assert.Equal(1f, level.Hero.Position.Y, 1);
 
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         Assert.InRange(level.HighestRise(1f), 2.8f, 3.5f);
     }
 }

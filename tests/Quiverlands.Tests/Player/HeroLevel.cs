@@ -52,6 +52,20 @@ public sealed class HeroLevel : IDisposable
         Test.Frame();
     }
 
+    /// <summary>Presses jump and keeps it held, for a jump of full height; the test lets go.</summary>
+    public void HoldJump()
+    {
+        Input.Hold(InputButton.Jump);
+        Test.Frame();
+    }
+
+    /// <summary>Lets go of jump for a frame, so that the next press is a press.</summary>
+    public void LetGoOfJump()
+    {
+        Input.Release(InputButton.Jump);
+        Test.Frame();
+    }
+
     /// <summary>Runs frames until the condition holds, failing after the given simulated seconds.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)
     {

@@ -41,7 +41,7 @@ public class SensorTests
         feet.SFXOn = sfxOn;
         dust.Spawns = 0;
 
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.RunUntil(() => level.Hero.Position.Y > 1f, 1f, "leaving the ground");
         Assert.True(level.Controller.isJumping);
         level.RunUntil(() => !level.Controller.isJumping, 2f, "landing");
@@ -77,7 +77,7 @@ public class SensorTests
         Assert.Equal(platform.Position.X - platformFrom, level.Hero.Position.X - heroFrom, 1);
         Assert.InRange(level.Hero.Position.Y, -0.05f, 0.05f);
 
-        level.Press(InputButton.Jump);
+        level.HoldJump();
         level.RunUntil(() => level.Hero.Parent == null, 1f, "leaving the platform");
         level.RunUntil(() => level.Hero.Position.Y > 2.5f, 1f, "the jump off the moving platform");
     }

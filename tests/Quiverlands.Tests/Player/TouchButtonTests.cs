@@ -26,11 +26,12 @@ public class TouchButtonTests
         return level;
     }
 
+    /// <summary>Puts these fingers down, and only these, for a tenth of a second: long enough for the run to get up to speed or stop.</summary>
     private static void Touch(HeroLevel level, params (int Id, Vector2 At)[] fingers)
     {
         level.Input.Frame.PointerCount = 0;
         foreach (var (id, at) in fingers) level.Input.Frame.AddPointer(new PointerSample(id, at, true));
-        level.Test.Frames(2);
+        level.Test.Seconds(0.1f);
     }
 
     [Fact]
@@ -75,5 +76,18 @@ public class TouchButtonTests
         level.Test.Seconds(0.3f);
         Assert.True(level.Hero.Position.Y > 1.5f);
         Assert.Equal(level.Controller.speedBoost, level.Body.Velocity.X);
+    }
+    [Theory]
+    [InlineData(false, 0.7f, 1.2f)]
+    [InlineData(true, 2.8f, 3.5f)]
+    public void Lifting_the_finger_off_jump_on_the_way_up_cuts_the_jump_as_the_keys_do(bool keepFingerDown, float lowest, float highest)
+    {
+        using var level = WithButtons();
+        level.Input.Frame.PointerCount = 0;
+        level.Input.Frame.AddPointer(new PointerSample(1, JumpAt, true));
+        level.Test.Frame();
+        if (!keepFingerDown) level.Input.Frame.PointerCount = 0;
+        Assert.True(level.Controller.isJumping);
+        Assert.InRange(level.HighestRise(0f), lowest, highest);
     }
 }

@@ -31,6 +31,7 @@ public static class HeroSetup
         box.Size = new Vector2(HeroTuning.BodyWidth, HeroTuning.BodyHeight);
         box.Offset = new Vector2(0f, HeroTuning.BodyHeight / 2f);
         box.Friction = HeroTuning.BodyFriction;
+        box.CornerCut = HeroTuning.BodyCornerCut;
 
         var groundCheck = Child(game, hero, GroundCheckName, Vector2.Zero);
         var dust = Child(game, hero, DustName, Vector2.Zero);
@@ -48,6 +49,11 @@ public static class HeroSetup
         controller.speedBoost = feel.RunSpeed;
         controller.jumpSpeed = feel.JumpForce;
         controller.delayFourDoubleJump = feel.DoubleJumpDelay;
+        controller.runAcceleration = feel.RunAcceleration;
+        controller.runDeceleration = feel.RunDeceleration;
+        controller.jumpReleaseSpeedShare = HeroTuning.JumpReleaseSpeedShare;
+        controller.coyoteTime = HeroTuning.CoyoteTime;
+        controller.jumpBufferTime = HeroTuning.JumpBufferTime;
         controller.boxWidth = HeroTuning.GroundCheckWidth;
         controller.boxHeight = HeroTuning.GroundCheckHeight;
         controller.whatIsGround = 1 << Layers.Ground;

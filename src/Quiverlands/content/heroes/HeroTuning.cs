@@ -30,9 +30,40 @@ public static class HeroTuning
     /// <summary>No friction: the run speed is set by the hero itself, and friction would only let it cling to walls.</summary>
     public const float BodyFriction = 0f;
 
+    /// <summary>
+    /// Tiles cut off each corner of the body. A square corner sliding down a wall made of two boxes
+    /// stood on the lower one's corner at the seam; a few times the solver's contact skin of 0.02 slides past it.
+    /// </summary>
+    public const float BodyCornerCut = 0.05f;
+
+    /// <summary>Seconds from a standstill to the full run (about 7 frames at 120 a second).</summary>
+    public const float RunAccelerationTime = 0.06f;
+
+    /// <summary>Seconds from the full run to a standstill (about 5 frames); a turn brakes at the same rate.</summary>
+    public const float RunStopTime = 0.04f;
+
+    /// <summary>
+    /// The share of its upward speed a ground or double jump keeps when the button is let go on the way
+    /// up; the rise left goes with the square of the speed. Measured headless for Perm: a one-frame tap
+    /// rises 0.92 tiles, a press of a tenth of a second 1.65, a held one the full 3.13; the double jump the same.
+    /// </summary>
+    public const float JumpReleaseSpeedShare = 0.5f;
+
+    /// <summary>Seconds after running off a ledge in which a press is still a ground jump (about 10 frames).</summary>
+    public const float CoyoteTime = 0.08f;
+
+    /// <summary>Seconds a press in the air that did nothing is kept, to jump on landing (12 frames).</summary>
+    public const float JumpBufferTime = 0.1f;
+
     public readonly record struct Feel(int RunSpeed, float JumpRise, float DoubleJumpDelay)
     {
         public float JumpForce => JumpForceFor(JumpRise);
+
+        /// <summary>World units per second squared: the full run in <see cref="RunAccelerationTime"/>.</summary>
+        public float RunAcceleration => RunSpeed / RunAccelerationTime;
+
+        /// <summary>World units per second squared: a standstill from the full run in <see cref="RunStopTime"/>.</summary>
+        public float RunDeceleration => RunSpeed / RunStopTime;
     }
 
     private static readonly Dictionary<string, Feel> Heroes = new(StringComparer.Ordinal)
@@ -48,6 +79,18 @@ public static class HeroTuning
         ["Darkim"] = new(RunSpeed: 6, JumpRise: 3.3f, DoubleJumpDelay: 0.26f),
         ["Lionfen"] = new(RunSpeed: 6, JumpRise: 3.25f, DoubleJumpDelay: 0.24f),
     };
+
+    /// <summary>
+    /// The highest any hero's feet get above where it stood: a full jump, then a full double jump from its
+    /// top. Each rise overshoots the continuous one by v dt / 2, as measured.
+    /// </summary>
+    public static float HighestDoubleJumpRise { get; } = Heroes.Values.Max(feel => 2f * SteppedRise(feel.JumpRise));
+
+    /// <summary>The fastest run of any hero, tiles per second.</summary>
+    public static int FastestRun { get; } = Heroes.Values.Max(feel => feel.RunSpeed);
+
+    private static float SteppedRise(float rise) =>
+        rise + MathF.Sqrt(2f * -WorldTuning.GravityY * GravityScale * rise) * GameTime.FixedDeltaTime / 2f;
 
     /// <exception cref="ArgumentException">The name is not one of the ten heroes.</exception>
     public static Feel For(string heroName) =>

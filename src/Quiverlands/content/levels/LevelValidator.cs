@@ -16,6 +16,8 @@ public static partial class LevelValidator
         CheckProperties(map.Properties, LevelSettings.Schema, map, errors, "map");
         CheckLevelValues(map, errors);
         CheckObjects(map, kinds, errors);
+        // Reach is worked out from the objects and markers, so only once they are sound.
+        if (!errors.Any) LevelViewCheck.Check(map, errors);
     }
 
     // Names only: Enum.TryParse would also take "7" or "99" and hand the tile painter a piece that does not exist.

@@ -31,6 +31,9 @@ public static class HudBuilder
     private const float CounterFontSize = 56f;
     private const float TimerFontSize = 64f;
 
+    /// <summary>Canvas units from the top that the HUD's top row takes across the screen: hearts, timer, score and buttons.</summary>
+    public static float TopRowHeight => Margin + MathF.Max(IconSide, SmallButtonSide);
+
     /// <summary>Panels that slide in wait this far above their place, out of sight.</summary>
     public const float HiddenPanelY = SlidingPanel.HiddenPanelY;
 

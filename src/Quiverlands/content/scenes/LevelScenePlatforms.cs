@@ -9,7 +9,8 @@ namespace Quiverlands.Content;
 public static class LevelScenePlatforms
 {
     /// <summary>Platform pieces are half a tile thick and sit at the top of the object's area.</summary>
-    private const float Thickness = 0.5f;
+    /// <summary>Tiles from a platform's top to its underside; its entity sits in the middle.</summary>
+    public const float Thickness = 0.5f;
 
     private const float PlatformMass = 1000f;
     private const float WalkerMass = 1f;
