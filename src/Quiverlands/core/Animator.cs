@@ -61,6 +61,8 @@ public sealed class Animator : Behaviour
     // Whether this animator alone drives its renderer, which then says when anything else changes the picture.
     private bool _drivesRenderer;
     internal bool RendererChanged = true;
+    private string? _lastSetName;
+    private int _lastSetValue;
 
     public AnimatorController? Controller { get; set; }
     public float Speed { get; set; } = 1f;
@@ -83,6 +85,10 @@ public sealed class Animator : Behaviour
 
     public void SetInteger(string name, int value)
     {
+        // Walkers and heroes set the same state every frame; that needs no look through the parameters.
+        if (value == _lastSetValue && ReferenceEquals(name, _lastSetName)) return;
+        _lastSetName = name;
+        _lastSetValue = value;
         var index = -1;
         for (var i = 0; i < _parameters.Count; i++)
             if (_parameters[i].Key == name) { index = i; break; }

@@ -28,6 +28,7 @@ public sealed class Body2D : Behaviour
 
     // While cruising (see PhysicsWorld), the world has the body asleep and its speed is kept here.
     internal bool Cruising;
+    internal bool CruiseDisturbed;
     internal float CruiseSpeed;
     internal float CruiseX, CruiseY;
     internal float CruiseLow, CruiseHigh;

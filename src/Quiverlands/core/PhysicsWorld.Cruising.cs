@@ -14,6 +14,7 @@ namespace Quiverlands.Core;
 public sealed partial class PhysicsWorld
 {
     private readonly List<Body2D> _nearCruisers = [];
+    private readonly BroadphaseDelegate _addPair;
     private QueryReportFixtureDelegate? _nearCallback;
     private int _cruisers;
     private bool _holdCruiseStarts;
@@ -93,6 +94,7 @@ public sealed partial class PhysicsWorld
         body.CruiseX = position.X;
         body.CruiseY = position.Y;
         body.CruiseProxy = native.FixtureList[0].Proxies[0].ProxyId;
+        body.CruiseDisturbed = false;
         FatRange(body);
         // Asleep, the world leaves the body and its contact alone; its place and speed are kept here meanwhile.
         native.Awake = false;
@@ -113,16 +115,15 @@ public sealed partial class PhysicsWorld
     /// when the solver takes it back; until then the broad phase, which finds new contacts, is told whenever the
     /// box leaves its fattened box, just as the solver tells it, so contacts begin when they would have anyway.
     /// </summary>
-    private bool Cruise(Body2D body, AetherBody native, float h)
+    /// <remarks>
+    /// Only the body's own fields are read here, not the world's copy of it or its contacts: every change made
+    /// through the game's side goes back to the solver first, and the world reports each contact it makes or
+    /// ends (see <see cref="OnBroadphasePair"/> and <see cref="OnEndContact"/>).
+    /// </remarks>
+    private bool Cruise(Body2D body, float h)
     {
-        if (native.Awake || native.BodyType != BodyType.Dynamic || !body.FixedRotation || body.LinearDrag != 0f
-            || !(body.GravityScale > 0f) || body.PendingForce != Vector2.Zero) return false;
-        var edge = native.ContactList;
-        if (edge == null || edge.Next != null) return false;
-        var contact = edge.Contact;
-        var support = body.CruiseSupport!;
-        if (!contact.IsTouching || (contact.FixtureA != support && contact.FixtureB != support)) return false;
-        if (support.Body.Position != body.CruiseSupportAt) return false;
+        if (body.CruiseDisturbed || !body.FixedRotation || body.LinearDrag != 0f || !(body.GravityScale > 0f)
+            || body.PendingForce != Vector2.Zero || body.CruiseSupport!.Body.Position != body.CruiseSupportAt) return false;
         var from = body.CruiseX;
         var x = from + h * body.CruiseSpeed;
         if (x < body.CruiseLow || x > body.CruiseHigh) return false;
@@ -175,6 +176,27 @@ public sealed partial class PhysicsWorld
         }
         foreach (var body in _nearCruisers) EndCruise(body);
         _nearCruisers.Clear();
+    }
+
+    /// <summary>The broad phase found two boxes near each other: a contact made for a cruising body sends it back to the solver.</summary>
+    private void OnBroadphasePair(int proxyA, int proxyB)
+    {
+        if (_cruisers == 0)
+        {
+            _addPair(proxyA, proxyB);
+            return;
+        }
+        var contacts = _world.ContactManager;
+        var before = contacts.ContactCount;
+        _addPair(proxyA, proxyB);
+        if (contacts.ContactCount == before) return;
+        Disturb(contacts.BroadPhase.GetProxy(proxyA).Fixture);
+        Disturb(contacts.BroadPhase.GetProxy(proxyB).Fixture);
+    }
+
+    private static void Disturb(Fixture fixture)
+    {
+        if (fixture.Body.Tag is Body2D { Cruising: true } body) body.CruiseDisturbed = true;
     }
 
     private bool OnNearFixture(Fixture fixture)

@@ -61,6 +61,8 @@ public sealed partial class PhysicsWorld
         _world.ContactManager.BeginContact = OnBeginContact;
         _world.ContactManager.EndContact = OnEndContact;
         _world.ContactManager.PreSolve = OnPreSolve;
+        _addPair = _world.ContactManager.OnBroadphaseCollision;
+        _world.ContactManager.OnBroadphaseCollision = OnBroadphasePair;
         _queryCallback = OnQueryFixture;
     }
 
@@ -377,13 +379,13 @@ public sealed partial class PhysicsWorld
                 var native = body.Native!;
                 if (body.Cruising)
                 {
-                    if (cruisingAllowed && Cruise(body, native, h)) continue;
+                    if (cruisingAllowed && Cruise(body, h)) continue;
                     EndCruise(body);
                 }
                 else if (mayStart && CanCruise(body, native))
                 {
                     StartCruise(body, native);
-                    if (Cruise(body, native, h)) continue;
+                    if (Cruise(body, h)) continue;
                     EndCruise(body);
                 }
                 if (native.BodyType != BodyType.Dynamic) continue;
@@ -483,6 +485,11 @@ public sealed partial class PhysicsWorld
 
     private void OnEndContact(Contact contact)
     {
+        if (_cruisers > 0)
+        {
+            Disturb(contact.FixtureA);
+            Disturb(contact.FixtureB);
+        }
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
         {
             var e = new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger };
