@@ -11,21 +11,8 @@ public sealed class GameOverReplayTests
     private const float Frame = 1f / 120f;
     private const int Frames = 120 * 30;
 
-    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null)
-    {
-        var game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
-            Input = input,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(game);
-        game.Input.Recorder = recorder;
-        game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
-        game.Step(Frame);
-        game.Scenes.Load(SceneNames.Level(1));
-        return game;
-    }
+    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null) =>
+        ShippedLevelGame.FromMenu(data, input, 1, recorder);
 
     [Fact]
     public void A_run_into_every_spike_loses_the_three_hearts_and_ends_on_the_game_over_panel()

@@ -9,22 +9,8 @@ public sealed class LevelReplayTests
     private const float Frame = 1f / 120f;
     private const int Frames = 2400;
 
-    /// <summary>The game as the executable starts it: the menu's first frame, then the level's.</summary>
-    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null)
-    {
-        var game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
-            Input = input,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(game);
-        game.Input.Recorder = recorder;
-        game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
-        game.Step(Frame);
-        game.Scenes.Load(SceneNames.Level(2));
-        return game;
-    }
+    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null) =>
+        ShippedLevelGame.FromMenu(data, input, 2, recorder);
 
     private static string PlayBack(byte[] replay)
     {
