@@ -9,9 +9,10 @@ namespace Quiverlands.Desktop;
 
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
-/// <see cref="Present"/> then uploads the atlas once and draws the world into a 640x360 texture, scales
-/// it by a whole number into the window and lays the canvas on top. Keeping the recording also lets a
-/// screenshot redraw the last frame exactly.
+/// <see cref="Present"/> then uploads the atlas once and draws the world, and the canvas's backdrops over
+/// it, into a 640x360 texture, scales that by a whole number into the window and lays the rest of the
+/// canvas on top at the window's own resolution. Keeping the recording also lets a screenshot redraw the
+/// last frame exactly.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -27,6 +28,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public Rectangle Source, Dest;
         public Vector2 Origin;
         public float Rotation;
+        public RlColor Tint;
+    }
+
+    /// <summary>A backdrop on the world's pixel grid; a page below zero is a plain rectangle.</summary>
+    private struct BackdropItem
+    {
+        public int Page;
+        public Rectangle Source, Dest;
         public RlColor Tint;
     }
 
@@ -48,8 +57,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
+    private BackdropItem[] _backdropItems = new BackdropItem[16];
     private CanvasItem[] _canvasItems = new CanvasItem[256];
-    private int _worldCount, _canvasCount;
+    private int _worldCount, _backdropCount, _canvasCount;
     private RlColor _background = new(0, 0, 0, 255);
     private float _pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
     private Vector2 _cameraPixels;
@@ -68,6 +78,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(in CameraView view)
     {
         _worldCount = 0;
+        _backdropCount = 0;
         _canvasCount = 0;
         _background = ToRaylib(view.Background);
         _pixelsPerUnit = view.PixelsPerUnit;
@@ -115,6 +126,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void BeginCanvas() { }
+
+    public void DrawBackdrop(Sprite? sprite, in CanvasRect rect, Color tint)
+    {
+        if (sprite == null ? tint.A == 0 : !Place(sprite)) return;
+        // The canvas lies over exactly the world's view, three units to a pixel; whole-pixel edges keep
+        // the scenery's pixels as square as the world's.
+        const float pixelsPerUnit = ViewWidth / UiCanvas.ReferenceWidth;
+        var left = MathF.Round(rect.X * pixelsPerUnit);
+        var top = MathF.Round((UiCanvas.ReferenceHeight - rect.Top) * pixelsPerUnit);
+        var right = MathF.Round(rect.Right * pixelsPerUnit);
+        var bottom = MathF.Round((UiCanvas.ReferenceHeight - rect.Y) * pixelsPerUnit);
+        if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
+        _backdropItems[_backdropCount++] = new BackdropItem
+        {
+            Page = sprite?.Page ?? -1,
+            Source = sprite != null ? SourceOf(sprite, false, false) : default,
+            Dest = new Rectangle(left, top, right - left, bottom - top),
+            Tint = ToRaylib(tint),
+        };
+    }
 
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
@@ -230,6 +261,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             ref readonly var item = ref _worldItems[i];
             Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
+        }
+        for (var i = 0; i < _backdropCount; i++)
+        {
+            ref readonly var item = ref _backdropItems[i];
+            if (item.Page < 0) Raylib.DrawRectangleRec(item.Dest, item.Tint);
+            else Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, Vector2.Zero, 0f, item.Tint);
         }
         Raylib.EndTextureMode();
     }
