@@ -124,6 +124,66 @@ public sealed class DesktopWindowTests : IDisposable
         }
     }
 
+    /// <summary>A checkerboard of single pixels, a quarter of the world's view wide and three quarters high, with a red pixel in its top-left corner.</summary>
+    private static Sprite Checkerboard()
+    {
+        var image = new PixelImage(Rendering.ViewWidthPixels / 4, Rendering.ViewHeightPixels * 3 / 4);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                image.Set(x, y, (x + y) % 2 == 0 ? Body : Panel);
+        image.Set(0, 0, Corner);
+        return new Sprite("checkerboard", image);
+    }
+
+    [WindowFact]
+    public void A_backdrop_lies_over_the_world_and_under_the_canvas_at_whole_world_pixels_at_any_window_size()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Background;
+        // A world sprite at the view's left edge, under the backdrop's left quarter of the canvas.
+        var hidden = game.CreateEntity("Hidden");
+        hidden.Position = new Vector3(-8f, 0f, 0f);
+        hidden.Add<SpriteRenderer>().Sprite = MarkedSprite();
+        var canvas = game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        var backdrop = game.CreateEntity("Backdrop", canvas);
+        backdrop.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(UiCanvas.ReferenceWidth / 4f, UiCanvas.ReferenceHeight * 3f / 4f));
+        var image = backdrop.Add<UiImage>();
+        image.Sprite = Checkerboard();
+        image.Backdrop = true;
+        var panel = game.CreateEntity("Panel", canvas);
+        panel.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(192f, 108f));
+        panel.Add<UiImage>().Color = Corner;
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+
+        var renderer = (RaylibRenderer)window.Renderer;
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1000, 700) })
+        {
+            var shot = renderer.Capture(width, height);
+            var mapping = CanvasMapping.For(width, height);
+            var scale = (int)mapping.WorldScale;
+            // The backdrop's top is at world row 90. Both the first and the last window pixel of every world
+            // pixel show that one pixel, unblurred.
+            foreach (var (x, y) in new[] { (1, 90), (2, 90), (1, 91), (60, 180), (64, 176), (158, 100), (159, 270), (3, 300) })
+            {
+                var expected = (x + y) % 2 == 0 ? Body : Panel;
+                int left = (int)mapping.AreaX + x * scale, top = (int)mapping.AreaY + y * scale;
+                Assert.Equal((width, x, y, expected, expected), (width, x, y, shot.Get(left, top), shot.Get(left + scale - 1, top + scale - 1)));
+            }
+            Assert.Equal(Corner, shot.Get((int)mapping.AreaX, (int)mapping.AreaY + 90 * scale));
+            // Past the backdrop the world's background shows; the panel lies over the backdrop's bottom-left corner.
+            Assert.Equal(Background, shot.Get((int)mapping.AreaX + 161 * scale, (int)mapping.AreaY + 200 * scale));
+            Assert.Equal(Background, shot.Get((int)mapping.AreaX + 20 * scale, (int)mapping.AreaY + 89 * scale));
+            var panelCentre = mapping.CanvasToWindow(new Vector2(96f, 54f));
+            Assert.Equal(Corner, shot.Get((int)panelCentre.X, (int)panelCentre.Y));
+        }
+    }
+
     private static Color Pixel(Image image, float x, float y)
     {
         var c = Raylib.GetImageColor(image, (int)x, (int)y);
