@@ -65,11 +65,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private Vector2 _cameraPixels;
     private byte[] _utf8 = new byte[256];
 
+    /// <summary>
+    /// The built-in font's glyphs, copied into the atlas first so they share a page with the sprites: text
+    /// between pictures then draws from the same texture, and the canvas goes to the GPU in a few batches
+    /// instead of one for every change between a picture and a text.
+    /// </summary>
+    private readonly Sprite _fontSprite;
+    private Font _atlasFont;
+    private Rectangle* _atlasFontRecs;
+    private (int Page, int X, int Y) _atlasFontPlace = (-1, 0, 0);
+
     /// <summary>Needs an open window: it makes GPU textures.</summary>
     public RaylibRenderer()
     {
         _world = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+        var font = Raylib.GetFontDefault();
+        _fontSprite = new Sprite("font/default", Picture(font.Texture));
+        Place(_fontSprite);
+        _atlasFontRecs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)font.GlyphCount, (nuint)sizeof(Rectangle));
     }
 
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
@@ -209,6 +223,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _pages.Clear();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
+        System.Runtime.InteropServices.NativeMemory.Free(_atlasFontRecs);
+        _atlasFontRecs = null;
     }
 
     /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
@@ -314,7 +330,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
         var length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
         _utf8[length] = 0;
-        var font = Raylib.GetFontDefault();
+        var font = TextFont();
         var spacing = size / 10f;
         fixed (byte* utf8 = _utf8)
         {
@@ -327,6 +343,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             };
             var top = y + (height - measured.Y) / 2f;
             Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, item.Colour);
+        }
+    }
+
+    /// <summary>The built-in font drawing from its copy in the atlas, or the font itself while that copy has no page.</summary>
+    private Font TextFont()
+    {
+        var font = Raylib.GetFontDefault();
+        if (_fontSprite.Page < 0 || _fontSprite.Page >= _pages.Count || _atlasFontRecs == null) return font;
+        var place = (_fontSprite.Page, _fontSprite.AtlasX, _fontSprite.AtlasY);
+        if (place != _atlasFontPlace)
+        {
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Recs[i];
+                _atlasFontRecs[i] = new Rectangle(glyph.X + place.AtlasX, glyph.Y + place.AtlasY, glyph.Width, glyph.Height);
+            }
+            _atlasFont = font;
+            _atlasFont.Recs = _atlasFontRecs;
+            _atlasFontPlace = place;
+        }
+        _atlasFont.Texture = _pages[_fontSprite.Page];
+        return _atlasFont;
+    }
+
+    /// <summary>A texture's pixels as a picture, to put into the atlas.</summary>
+    private static PixelImage Picture(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new PixelImage(image.Width, image.Height);
+            new ReadOnlySpan<uint>(image.Data, image.Width * image.Height).CopyTo(picture.Pixels);
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

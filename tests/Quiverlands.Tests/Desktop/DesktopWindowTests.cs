@@ -184,6 +184,74 @@ public sealed class DesktopWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public unsafe void Canvas_text_drawn_from_the_atlas_matches_the_built_in_font_pixel_for_pixel()
+    {
+        const string caption = "Quiverlands: 14 worlds, 140 levels!";
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Color.Black;
+        var canvas = game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        // A picture before and after the text, so the text is drawn between two batches of sprites.
+        foreach (var (name, x) in new[] { ("Before", 1700f), ("After", 1800f) })
+        {
+            var picture = game.CreateEntity(name, canvas);
+            picture.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(x, 0f), new Vector2(48f, 48f));
+            picture.Add<UiImage>().Sprite = MarkedSprite();
+            if (name == "Before") AddCaption(game, canvas);
+        }
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+        var shot = ((RaylibRenderer)window.Renderer).Capture(1280, 720);
+
+        // At 1280x720 a canvas unit is two thirds of a pixel: the label's box starts at (20, 80) and is 40 pixels high, the font's size.
+        var target = Raylib.LoadRenderTexture(1280, 720);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTextEx(Raylib.GetFontDefault(), caption, new Vector2(20f, 80f), 40f, 4f, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+            var expected = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref expected);
+                var lit = 0;
+                for (var y = 70; y < 130; y++)
+                    for (var x = 0; x < 1100; x++)
+                    {
+                        var want = Pixel(expected, x, y);
+                        if (want.R > 0) lit++;
+                        Assert.Equal((x, y, want), (x, y, shot.Get(x, y)));
+                    }
+                Assert.True(lit > 1000, $"the font drew only {lit} pixels");
+            }
+            finally
+            {
+                Raylib.UnloadImage(expected);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        static void AddCaption(Game game, Entity canvas)
+        {
+            var label = game.CreateEntity("Caption", canvas);
+            label.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(30f, 900f), new Vector2(1500f, 60f));
+            var text = label.Add<UiText>();
+            text.Text = caption;
+            text.FontSize = 60f;
+            text.Align = TextAlign.Left;
+            text.Shadow = null;
+        }
+    }
+
     private static Color Pixel(Image image, float x, float y)
     {
         var c = Raylib.GetImageColor(image, (int)x, (int)y);
