@@ -43,6 +43,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         public CanvasKind Kind;
         public int Page;
+        public Sprite? Sprite;
         public Rectangle Source;
         public CanvasRect Rect;
         public RlColor Colour;
@@ -51,7 +52,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public TextAlign Align;
     }
 
+    /// <summary>Pictures at least this big are drawn without their clear edges; for smaller ones it is not worth a look-up.</summary>
+    private const int TrimmedArea = 128 * 128;
+
     private readonly SpriteAtlas _atlas = new();
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, VisiblePart> _visibleParts = [];
     private readonly List<Texture2D> _pages = [];
     private int _uploadedVersion;
     private RenderTexture2D _world;
@@ -115,23 +120,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var origin = new Vector2(pivotX * width, pivotY * height);
         var x = draw.Position.X * _pixelsPerUnit - _cameraPixels.X + ViewWidth / 2f;
         var y = _cameraPixels.Y - draw.Position.Y * _pixelsPerUnit + ViewHeight / 2f;
+        var source = SourceOf(sprite, flipX, flipY);
+        Rectangle dest;
         if (draw.Rotation == 0f)
         {
             // Snapping the corner, not the pivot, keeps odd-sized sprites off half pixels.
-            x = MathF.Round(x - origin.X) + origin.X;
-            y = MathF.Round(y - origin.Y) + origin.Y;
+            dest = new Rectangle(MathF.Round(x - origin.X), MathF.Round(y - origin.Y), width, height);
+            origin = Vector2.Zero;
+            if (!Trim(sprite, flipX, flipY, ref source, ref dest)) return;
         }
-        else
-        {
-            x = MathF.Round(x);
-            y = MathF.Round(y);
-        }
+        else dest = new Rectangle(MathF.Round(x), MathF.Round(y), width, height);
         if (_worldCount == _worldItems.Length) Array.Resize(ref _worldItems, _worldItems.Length * 2);
         _worldItems[_worldCount++] = new WorldItem
         {
             Page = sprite.Page,
-            Source = SourceOf(sprite, flipX, flipY),
-            Dest = new Rectangle(x, y, width, height),
+            Source = source,
+            Dest = dest,
             Origin = origin,
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
@@ -151,12 +155,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var top = MathF.Round((UiCanvas.ReferenceHeight - rect.Top) * pixelsPerUnit);
         var right = MathF.Round(rect.Right * pixelsPerUnit);
         var bottom = MathF.Round((UiCanvas.ReferenceHeight - rect.Y) * pixelsPerUnit);
+        var source = sprite != null ? SourceOf(sprite, false, false) : default;
+        var dest = new Rectangle(left, top, right - left, bottom - top);
+        if (sprite != null && !Trim(sprite, false, false, ref source, ref dest)) return;
         if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
         _backdropItems[_backdropCount++] = new BackdropItem
         {
             Page = sprite?.Page ?? -1,
-            Source = sprite != null ? SourceOf(sprite, false, false) : default,
-            Dest = new Rectangle(left, top, right - left, bottom - top),
+            Source = source,
+            Dest = dest,
             Tint = ToRaylib(tint),
         };
     }
@@ -164,7 +171,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
         if (!Place(sprite)) return;
-        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
+        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Sprite = sprite, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
     }
 
     public void DrawCanvasRect(in CanvasRect rect, Color colour) =>
@@ -232,6 +239,55 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!_atlas.Contains(sprite)) _atlas.Add(sprite);
         return sprite.Page < _atlas.Pages.Count;
+    }
+
+    /// <summary>
+    /// Narrows an unrotated picture's source and destination to the part of it that has any colour, which
+    /// draws the same pixels: a clear pixel blends to nothing. A far hill band is mostly clear sky, so this
+    /// spares filling most of a screen a frame. False when nothing of it shows.
+    /// </summary>
+    private bool Trim(Sprite sprite, bool flipX, bool flipY, ref Rectangle source, ref Rectangle dest)
+    {
+        if (sprite.Width * sprite.Height < TrimmedArea) return true;
+        if (!_visibleParts.TryGetValue(sprite, out var part))
+        {
+            part = VisiblePart.Of(sprite.Image);
+            _visibleParts.Add(sprite, part);
+        }
+        if (part.Right <= part.Left) return false;
+        if (part.Left == 0 && part.Top == 0 && part.Right == sprite.Width && part.Bottom == sprite.Height) return true;
+        float perPixelX = dest.Width / sprite.Width, perPixelY = dest.Height / sprite.Height;
+        int width = part.Right - part.Left, height = part.Bottom - part.Top;
+        source = new Rectangle(sprite.AtlasX + part.Left, sprite.AtlasY + part.Top, flipX ? -width : width, flipY ? -height : height);
+        // A flipped picture shows its right (or bottom) edge where its left (or top) would be.
+        var fromLeft = flipX ? sprite.Width - part.Right : part.Left;
+        var fromTop = flipY ? sprite.Height - part.Bottom : part.Top;
+        dest = new Rectangle(dest.X + fromLeft * perPixelX, dest.Y + fromTop * perPixelY, width * perPixelX, height * perPixelY);
+        return true;
+    }
+
+    /// <summary>The smallest rectangle of a picture holding every pixel that is not fully clear; right and bottom are exclusive.</summary>
+    private sealed class VisiblePart(int left, int top, int right, int bottom)
+    {
+        public readonly int Left = left, Top = top, Right = right, Bottom = bottom;
+
+        public static VisiblePart Of(PixelImage image)
+        {
+            int left = image.Width, top = image.Height, right = 0, bottom = 0;
+            for (var y = 0; y < image.Height; y++)
+            {
+                var row = image.Pixels.AsSpan(y * image.Width, image.Width);
+                for (var x = 0; x < row.Length; x++)
+                {
+                    if (row[x] >> 24 == 0) continue;
+                    left = Math.Min(left, x);
+                    right = Math.Max(right, x + 1);
+                    top = Math.Min(top, y);
+                    bottom = y + 1;
+                }
+            }
+            return right > left ? new VisiblePart(left, top, right, bottom) : new VisiblePart(0, 0, 0, 0);
+        }
     }
 
     private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>
@@ -312,7 +368,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.Kind)
         {
             case CanvasKind.Sprite:
-                Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
+                var source = item.Source;
+                var dest = new Rectangle(x, y, width, height);
+                if (Trim(item.Sprite!, false, false, ref source, ref dest))
+                    Raylib.DrawTexturePro(_pages[item.Page], source, dest, Vector2.Zero, 0f, item.Colour);
                 break;
             case CanvasKind.Rect:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);

@@ -252,6 +252,47 @@ public sealed class DesktopWindowTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void A_large_mostly_clear_sprite_keeps_its_marks_in_place_plain_and_flipped()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Background;
+        // Clear but for a red mark near its top-left and a blue one near its bottom-right, 160 pixels a side.
+        var image = new PixelImage(160, 160);
+        image.FillRect(20, 30, 8, 8, Corner);
+        image.FillRect(120, 130, 8, 8, Body);
+        var sprite = new Sprite("marks", image);
+        foreach (var (name, x, flipX, flipY) in new[] { ("Plain", -5f, false, false), ("FlippedX", 0f, true, false), ("FlippedY", 5f, false, true) })
+        {
+            var entity = game.CreateEntity(name);
+            entity.Position = new Vector3(x, 0f, 0f);
+            var renderer = entity.Add<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.FlipX = flipX;
+            renderer.FlipY = flipY;
+        }
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+        var shot = ((RaylibRenderer)window.Renderer).Capture(1280, 720);
+        var mapping = CanvasMapping.For(1280, 720);
+        Color At(int viewX, int viewY) => shot.Get((int)(mapping.AreaX + viewX * mapping.WorldScale), (int)(mapping.AreaY + viewY * mapping.WorldScale));
+
+        // The three sprites' top-left corners are at (80, 100), (240, 100) and (400, 100) of the view.
+        Assert.Equal(
+            [Corner, Body, Corner, Body, Corner, Body, Background, Background, Background],
+            new[]
+            {
+                At(104, 134), At(204, 234),
+                At(240 + 160 - 24, 134), At(240 + 160 - 124, 234),
+                At(424, 100 + 160 - 34), At(524, 100 + 160 - 134),
+                At(84, 104), At(244 + 150, 104), At(404, 104 + 150),
+            });
+    }
+
     private static Color Pixel(Image image, float x, float y)
     {
         var c = Raylib.GetImageColor(image, (int)x, (int)y);
