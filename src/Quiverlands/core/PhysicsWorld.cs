@@ -64,6 +64,32 @@ public sealed partial class PhysicsWorld
         _addPair = _world.ContactManager.OnBroadphaseCollision;
         _world.ContactManager.OnBroadphaseCollision = OnBroadphasePair;
         _queryCallback = OnQueryFixture;
+        WarmContactPool();
+    }
+
+    /// <summary>How many contacts the world keeps ready before play, so that a busy moment makes none.</summary>
+    private const int SpareContacts = 128;
+
+    /// <summary>
+    /// The world keeps the contacts it ends for reuse and makes a new one only when more are alive at once
+    /// than ever before, which would otherwise happen in the middle of play, the first time a crowd meets.
+    /// Contacts made and ended here, between a floor and boxes resting on it, fill that store beforehand.
+    /// </summary>
+    private void WarmContactPool()
+    {
+        var floor = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(0f, -1f), 0f, BodyType.Static);
+        floor.CreateRectangle(SpareContacts * 2f, 2f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
+        var boxes = new AetherBody[SpareContacts];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(i * 2f - SpareContacts + 1f, 0f), 0f, BodyType.Dynamic);
+            boxes[i].CreateRectangle(1f, 1f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
+        }
+        // Placing a body finds the new pairs at once, one contact for each box on the floor.
+        var at = floor.Position;
+        floor.SetTransform(ref at, 0f);
+        foreach (var box in boxes) _world.Remove(box);
+        _world.Remove(floor);
     }
 
 
