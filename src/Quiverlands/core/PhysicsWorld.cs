@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Game _game;
     private readonly AetherWorld _world;
+    private readonly SwappableBroadPhase _broadPhase = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly SlotList<Body2D> _bodies = new(static b => b.BodySlot, static (b, slot) => b.BodySlot = slot);
     private readonly SlotList<Collider2D> _colliders = new(static c => c.ColliderSlot, static (c, slot) => c.ColliderSlot = slot);
@@ -52,7 +53,7 @@ public sealed partial class PhysicsWorld
         // Nothing in the game moves far enough in one 0.02 s step to tunnel through a tile, and the
         // continuous-collision pass allocates for every awake pair on every step.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        _world = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        _world = new AetherWorld(_broadPhase) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, 0f) };
         // Solving on one thread keeps every run identical to the last.
         _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
@@ -73,7 +74,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// The world keeps the contacts it ends for reuse and makes a new one only when more are alive at once
     /// than ever before, which would otherwise happen in the middle of play, the first time a crowd meets.
-    /// Contacts made and ended here, between a floor and boxes resting on it, fill that store beforehand.
+    /// Contacts made and ended here, between a floor and boxes resting on it, fill that store beforehand, in a
+    /// broad phase that is then thrown away, so the game's shapes get the proxy ids a new world gives.
     /// </summary>
     private void WarmContactPool()
     {
@@ -90,6 +92,7 @@ public sealed partial class PhysicsWorld
         floor.SetTransform(ref at, 0f);
         foreach (var box in boxes) _world.Remove(box);
         _world.Remove(floor);
+        _broadPhase.Renew();
     }
 
 
