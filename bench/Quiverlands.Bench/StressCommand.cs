@@ -36,9 +36,11 @@ public static class StressCommand
         }
         Phases(scene, frames);
         var change = Stopwatch.StartNew();
+        scene.Game.Scenes.Unload();
+        var tearDown = change.Elapsed.TotalMilliseconds;
         scene.Game.Scenes.Load(SceneNames.Menu);
         scene.Frame();
-        Print($"  change to the menu: {change.Elapsed.TotalMilliseconds:F0} ms");
+        Print($"  change to the menu: {change.Elapsed.TotalMilliseconds:F0} ms, {tearDown:F0} ms of it the teardown (the menu's first visit paints its art)");
         scene.Dispose();
         return 0;
     }

@@ -145,7 +145,18 @@ public sealed class SceneManager
                 if (!root.SurvivesSceneLoad) _scratch.Add(root);
             if (_scratch.Count == 0) break;
             foreach (var root in _scratch) _game.Lifecycle.RequestDestroy(root);
-            _game.Lifecycle.ProcessDestroyQueue();
+            // The whole scene goes: the lists it stood in are closed up once, not once an entity.
+            _game.Entities.BeginBulkRemoval();
+            _game.Rendering.BeginBulkRemoval();
+            try
+            {
+                _game.Lifecycle.ProcessDestroyQueue();
+            }
+            finally
+            {
+                _game.Rendering.EndBulkRemoval();
+                _game.Entities.EndBulkRemoval();
+            }
         }
         _scratch.Clear();
     }
