@@ -191,6 +191,23 @@ public sealed partial class PhysicsWorld
         _scratch.AddRange(body.AttachedColliders);
         // In the order the colliders came, as they were attached when the body was made.
         _scratch.Sort(_byRegistration);
+        if (_bulkDepth > 0 && NoneStays(_scratch))
+        {
+            // The world takes the shapes out with the body; one by one, each would first re-weigh the body.
+            foreach (var collider in _scratch)
+            {
+                collider.Native = null;
+                collider.AttachedTo = null;
+                _colliders.Remove(collider);
+            }
+            body.AttachedColliders.Clear();
+            EndCruise(body);
+            _world.Remove(body.Native);
+            body.Native = null;
+            _bodies.Remove(body);
+            _scratch.Clear();
+            return;
+        }
         foreach (var collider in _scratch) DetachFixture(collider);
         EndCruise(body);
         _world.Remove(body.Native);
@@ -203,6 +220,23 @@ public sealed partial class PhysicsWorld
             else
                 _colliders.Remove(collider);
         _scratch.Clear();
+    }
+
+    private int _bulkDepth;
+
+    /// <summary>
+    /// Until the matching <see cref="EndBulkRemoval"/>, a body whose every shape goes with it is taken out whole,
+    /// as a scene's teardown takes them.
+    /// </summary>
+    internal void BeginBulkRemoval() => _bulkDepth++;
+
+    internal void EndBulkRemoval() => _bulkDepth--;
+
+    private static bool NoneStays(List<Collider2D> colliders)
+    {
+        foreach (var collider in colliders)
+            if (collider.EnableCalled && collider.Entity.ActiveInHierarchy && !collider.Entity.DestroyQueued) return false;
+        return true;
     }
 
     internal void ApplyBodySettings(Body2D body)

@@ -148,12 +148,14 @@ public sealed class SceneManager
             // The whole scene goes: the lists it stood in are closed up once, not once an entity.
             _game.Entities.BeginBulkRemoval();
             _game.Rendering.BeginBulkRemoval();
+            _game.Physics.BeginBulkRemoval();
             try
             {
                 _game.Lifecycle.ProcessDestroyQueue();
             }
             finally
             {
+                _game.Physics.EndBulkRemoval();
                 _game.Rendering.EndBulkRemoval();
                 _game.Entities.EndBulkRemoval();
             }

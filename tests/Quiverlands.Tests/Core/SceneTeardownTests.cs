@@ -48,6 +48,17 @@ public sealed class SceneTeardownTests
                 var local = Drawn(game, $"Local{i}", i * 0.1f);
                 if (i % 10 == 0) Drawn(game, $"Child{i}", 0f).SetParent(local);
             }
+            keeper.Add<BoxCollider2D>().Size = Vector2.One;
+            keeper.Add<Body2D>().GravityScale = 0f;
+            // A body of the old scene with two shapes, one of them on a child.
+            var crate = game.CreateEntity("Crate");
+            crate.Position = new Vector3(6f, 0f, 0f);
+            crate.Add<BoxCollider2D>().Size = Vector2.One;
+            crate.Add<Body2D>().GravityScale = 0f;
+            var lid = game.CreateEntity("Lid");
+            lid.SetParent(crate);
+            lid.Position = new Vector3(6f, 3f, 0f);
+            lid.Add<CircleCollider2D>().Radius = 0.5f;
             parting = Drawn(game, "Parting", 1f).Add<Parting>();
             parting.SurvivorSprite = keeper.Get<SpriteRenderer>();
         });
@@ -68,6 +79,10 @@ public sealed class SceneTeardownTests
         Assert.Equal(["Keeper", "Other"], t.Game.Entities.Roots.Select(e => e.Name));
         Assert.Equal(2, renderer.SpritesLastFrame);
         Assert.Null(t.Game.Find("Local3"));
+        Assert.Equal(1, t.Game.Physics.BodyCount);
+        Assert.NotNull(t.Game.Physics.OverlapBox(Vector2.Zero, new Vector2(0.5f, 0.5f)));
+        Assert.Null(t.Game.Physics.OverlapBox(new Vector2(6f, 3f), new Vector2(0.5f, 0.5f)));
+        Assert.Null(t.Game.Physics.OverlapBox(new Vector2(6f, 0f), new Vector2(0.5f, 0.5f)));
 
         // Lists closed up in bulk still take single removals and additions as before.
         t.Game.Destroy(t.Game.Find("Other")!);
