@@ -29,7 +29,7 @@ public static class RunCommand
             if (listFrames && Phases.Values.Sum() is > 0 and var bytes)
             {
                 allocating.Add((RecordedRun.LeadIn + f, bytes));
-                Print($"  frame {RecordedRun.LeadIn + f}: {bytes} B in {string.Join(", ", Phases.Where(p => p.Value > 0).Select(p => $"{p.Key} {p.Value}"))}");
+                Print($"  frame {RecordedRun.LeadIn + f}: {bytes} B in {string.Join(", ", Phases.Where(p => p.Value > 0).Select(p => $"{p.Key} {p.Value}"))}; {run.Game.Physics.ContactCount} contacts");
                 if (ticks!.TakeTypes() is { Length: > 0 } types) Print($"    sampled: {types}");
             }
         }
