@@ -32,7 +32,7 @@ public static class StressCommand
             for (var f = 0; f < frames; f++) scene.Frame();
             var ms = clock.Elapsed.TotalMilliseconds / frames;
             var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
-            Print($"  {frames} frames: {ms:F3} ms/frame, {ms * 1000 / count:F3} us per object, {perFrame:F1} B/frame, {GC.CollectionCount(0) - collections} gen0 GCs");
+            Print($"  {frames} frames: {ms:F3} ms/frame, {ms * 1000 / count:F3} us per object, {perFrame:F1} B/frame, {GC.CollectionCount(0) - collections} gen0 GCs, {scene.Game.Physics.ContactCount} contacts");
         }
         Phases(scene, frames);
         var change = Stopwatch.StartNew();

@@ -6,20 +6,26 @@ namespace Quiverlands.Core;
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// The world's broad phase, whose tree can be swapped for a fresh one. The order in which the tree hands out
+    /// The world's broad phase, which can stand in a scratch tree for a while. The order in which a tree hands out
     /// proxy ids is the order in which new contacts are made, which is the order the solver meets them in; a tree
     /// that once held other shapes hands them out in another order, and the same scene would then play a little
-    /// differently. The contacts made to fill the world's store beforehand are made in a tree of their own.
+    /// differently. The contacts made to fill the world's store are made in the scratch tree.
     /// </summary>
     private sealed class SwappableBroadPhase : IBroadPhase
     {
-        private DynamicTreeBroadPhase _tree = new();
+        private readonly DynamicTreeBroadPhase _gameTree = new();
+        private readonly DynamicTreeBroadPhase _scratchTree = new();
+        private DynamicTreeBroadPhase _tree;
 
-        /// <summary>Throws the tree away for an empty one; only while it holds no proxy.</summary>
-        public void Renew()
+        public SwappableBroadPhase() => _tree = _gameTree;
+
+        public void UseScratch() => _tree = _scratchTree;
+
+        /// <summary>Back to the game's shapes; only once the scratch tree is empty again.</summary>
+        public void UseGame()
         {
-            if (_tree.ProxyCount != 0) throw new InvalidOperationException("the broad phase still holds shapes");
-            _tree = new DynamicTreeBroadPhase();
+            if (_scratchTree.ProxyCount != 0) throw new InvalidOperationException("the scratch broad phase still holds shapes");
+            _tree = _gameTree;
         }
 
         public int ProxyCount => _tree.ProxyCount;

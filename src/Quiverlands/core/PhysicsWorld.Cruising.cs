@@ -188,18 +188,18 @@ public sealed partial class PhysicsWorld
         _nearCruisers.Clear();
     }
 
-    /// <summary>The broad phase found two boxes near each other: a contact made for a cruising body sends it back to the solver.</summary>
+    /// <summary>
+    /// The broad phase found two boxes near each other: the world makes a contact unless the pair has one or may
+    /// not touch; one made for a cruising body sends it back to the solver.
+    /// </summary>
     private void OnBroadphasePair(int proxyA, int proxyB)
     {
-        if (_cruisers == 0)
-        {
-            _addPair(proxyA, proxyB);
-            return;
-        }
         var contacts = _world.ContactManager;
         var before = contacts.ContactCount;
         _addPair(proxyA, proxyB);
         if (contacts.ContactCount == before) return;
+        if (contacts.ContactCount > _madeContacts) _madeContacts = contacts.ContactCount;
+        if (_cruisers == 0) return;
         Disturb(contacts.BroadPhase.GetProxy(proxyA).Fixture);
         Disturb(contacts.BroadPhase.GetProxy(proxyB).Fixture);
     }

@@ -68,23 +68,30 @@ public sealed partial class PhysicsWorld
         WarmContactPool();
     }
 
-    /// <summary>How many contacts the world keeps ready before play, so that a busy moment makes none.</summary>
+    /// <summary>How many contacts the world keeps ready, so that a busy moment makes none.</summary>
     private const int SpareContacts = 128;
+
+    /// <summary>The most contacts the world has held at once, which is how many it has made: it reuses the ones it ends.</summary>
+    private int _madeContacts;
+
+    private bool _topUpAfterStep;
 
     /// <summary>
     /// The world keeps the contacts it ends for reuse and makes a new one only when more are alive at once
     /// than ever before, which would otherwise happen in the middle of play, the first time a crowd meets.
     /// Contacts made and ended here, between a floor and boxes resting on it, fill that store beforehand, in a
-    /// broad phase that is then thrown away, so the game's shapes get the proxy ids a new world gives.
+    /// broad phase of their own, so the game's shapes get the proxy ids, and so the contact order, they would
+    /// have had without them.
     /// </summary>
-    private void WarmContactPool()
+    private void WarmContactPool(int count = SpareContacts)
     {
+        _broadPhase.UseScratch();
         var floor = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(0f, -1f), 0f, BodyType.Static);
-        floor.CreateRectangle(SpareContacts * 2f, 2f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
-        var boxes = new AetherBody[SpareContacts];
+        floor.CreateRectangle(count * 2f, 2f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
+        var boxes = new AetherBody[count];
         for (var i = 0; i < boxes.Length; i++)
         {
-            boxes[i] = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(i * 2f - SpareContacts + 1f, 0f), 0f, BodyType.Dynamic);
+            boxes[i] = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(i * 2f - count + 1f, 0f), 0f, BodyType.Dynamic);
             boxes[i].CreateRectangle(1f, 1f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
         }
         // Placing a body finds the new pairs at once, one contact for each box on the floor.
@@ -92,9 +99,20 @@ public sealed partial class PhysicsWorld
         floor.SetTransform(ref at, 0f);
         foreach (var box in boxes) _world.Remove(box);
         _world.Remove(floor);
-        _broadPhase.Renew();
+        _broadPhase.UseGame();
     }
 
+    /// <summary>
+    /// A new scene's shapes make their contacts in its first step, which may use up the spare ones; after that
+    /// step the store is filled up again.
+    /// </summary>
+    internal void KeepSpareContacts() => _topUpAfterStep = true;
+
+    private void TopUpContacts()
+    {
+        _topUpAfterStep = false;
+        if (_madeContacts - _world.ContactCount < SpareContacts) WarmContactPool();
+    }
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -463,6 +481,7 @@ public sealed partial class PhysicsWorld
             _holdCruiseStarts = false;
         }
         StepCount++;
+        if (_topUpAfterStep) TopUpContacts();
         // Contacts of moved fixed colliders that did not begin again in this step have ended.
         if (_heldEnds.Count > 0)
         {

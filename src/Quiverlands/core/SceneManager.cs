@@ -102,6 +102,7 @@ public sealed class SceneManager
             _building = true;
             _scenes[index].Build(_game);
             _game.FlushCreations();
+            _game.Physics.KeepSpareContacts();
         }
         catch (ContentFaultException fault)
         {
