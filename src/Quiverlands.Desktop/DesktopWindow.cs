@@ -26,6 +26,9 @@ public sealed record WindowSetup
     public string? ConfigFolder { get; init; }
     public string? GamepadMappingsVariable { get; init; }
 
+    /// <summary>Called as soon as the window is on the screen, before the rest of the window is set up.</summary>
+    public Action? Mapped { get; init; }
+
     /// <summary>
     /// Whether to start fullscreen and at which window size (null: a size fitted to the monitor). The command
     /// line wins over what was remembered, and what it asks for is remembered in turn.
@@ -123,6 +126,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         var (width, height) = size ?? (Rendering.ViewWidthPixels * PreferredScale, Rendering.ViewHeightPixels * PreferredScale);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
+        setup.Mapped?.Invoke();
         SetIcon();
         if (size == null) FitToMonitor();
         else PlaceOnMonitor(width, height, log);

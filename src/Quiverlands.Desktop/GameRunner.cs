@@ -103,11 +103,13 @@ public static class GameRunner
 
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
+        var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open(log, new WindowSetup
             {
+                Mapped = startup.WindowShown,
                 Settings = settings,
                 Fullscreen = options.Fullscreen,
                 Size = options.WindowSize,
@@ -134,6 +136,7 @@ public static class GameRunner
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
             game.Render(window.Renderer);
             window.EndFrame();
+            startup.FrameShown(game.Scenes.ActiveSceneName);
             driver.AfterFrame();
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
