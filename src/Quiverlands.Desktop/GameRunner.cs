@@ -104,6 +104,9 @@ public static class GameRunner
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
         var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
+        // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
+        // the art and the sounds of the first scenes are made meanwhile on the other cores.
+        ScenePreparation.Start(paths, options.Scene != null ? [QuiverlandsGame.FirstScene, options.Scene] : [QuiverlandsGame.FirstScene]);
         DesktopWindow window;
         try
         {
