@@ -136,10 +136,11 @@ public static class GameRunner
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
+            var loads = game.Scenes.LoadCount;
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
             game.Render(window.Renderer);
             window.EndFrame();
-            startup.FrameShown(game.Scenes.ActiveSceneName);
+            startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             driver.AfterFrame();
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))

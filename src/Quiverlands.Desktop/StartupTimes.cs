@@ -10,8 +10,8 @@ namespace Quiverlands.Desktop;
 /// runtime's own start and everything before Main count too. It notes when the window was mapped, the
 /// first complete frame of the first scene and, for a run started with --scene, the first complete frame
 /// of that scene, each as one line in the log. A scene's build waits for every picture and sound it holds,
-/// and a frame uploads what it draws before it is shown, so the first frame shown of a scene is complete:
-/// nothing in it is still being painted or uploaded.
+/// and a frame uploads what it draws before it is shown, so the first frame shown after the scene's own
+/// first frame is complete: nothing in it is still being set up, painted or uploaded.
 /// </summary>
 public sealed class StartupTimes(GameLog log, string firstScene, string? requestedScene)
 {
@@ -35,10 +35,14 @@ public sealed class StartupTimes(GameLog log, string firstScene, string? request
         Note(WindowMilestone, WindowMapped.Value);
     }
 
-    /// <summary>Called after every frame shown; it costs nothing once <see cref="Done"/>.</summary>
-    public void FrameShown(string scene)
+    /// <summary>
+    /// Called after every frame shown; it costs nothing once <see cref="Done"/>. A frame in which
+    /// <paramref name="scene"/> was loaded shows it before its behaviours' first frame (a level's hero and
+    /// counters are set up then), so only a later frame is its complete one.
+    /// </summary>
+    public void FrameShown(string scene, bool loadedThisFrame)
     {
-        if (Done) return;
+        if (Done || loadedThisFrame) return;
         if (FirstSceneComplete == null && scene == firstScene)
         {
             FirstSceneComplete = ProcessClock.SecondsSinceStart();

@@ -6,20 +6,22 @@ namespace Quiverlands.Tests.Desktop;
 
 public sealed class StartupTimesTests
 {
+    /// <summary>Each frame is the scene it showed, marked with a star when that scene was loaded during the frame.</summary>
     [Theory]
     [InlineData(null, "Menu Menu Menu", "Menu complete", true)]
-    [InlineData("Level_3", "Menu Level_3 Level_3", "Menu complete|Level_3 complete", true)]
+    [InlineData("Level_3", "Menu Level_3* Level_3", "Menu complete|Level_3 complete", true)]
     [InlineData("Menu", "Menu Menu", "Menu complete", true)]
     // A scene that cannot be built leaves the run on the menu, which never makes it the scene asked for.
-    [InlineData("Level_3", "Menu Menu Menu", "Menu complete", false)]
-    [InlineData("Game", "Menu Menu Game", "Menu complete|Game complete", true)]
+    [InlineData("Level_3", "Menu Menu* Menu", "Menu complete", false)]
+    [InlineData("Game", "Menu Menu Game*", "Menu complete", false)]
+    [InlineData("Game", "Menu Game* Game", "Menu complete|Game complete", true)]
     public void Each_milestone_is_noted_once_in_the_log_in_the_order_it_was_reached(string? requested, string frames, string expected, bool done)
     {
         using var log = new GameLog(null, toStandardError: false);
         var times = new StartupTimes(log, "Menu", requested);
         times.WindowShown();
         times.WindowShown();
-        foreach (var scene in frames.Split(' ')) times.FrameShown(scene);
+        foreach (var frame in frames.Split(' ')) times.FrameShown(frame.TrimEnd('*'), loadedThisFrame: frame.EndsWith('*'));
 
         var noted = log.Recent.Select(line => StartupTimes.TryRead(line, out var milestone, out _) ? milestone : null).OfType<string>().ToArray();
         Assert.Equal([StartupTimes.WindowMilestone, .. expected.Split('|')], noted);
