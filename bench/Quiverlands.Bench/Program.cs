@@ -9,6 +9,7 @@ public static class Program
         if (args is ["stress", ..]) return StressCommand.Run(args);
         if (args is ["run", ..]) return RunCommand.Run(args);
         if (args is ["scenes", ..]) return SceneCommand.Run(args);
+        if (args is ["startup", ..]) return StartupCommand.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
