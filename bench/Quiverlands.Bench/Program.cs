@@ -7,6 +7,8 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is ["stress", ..]) return StressCommand.Run(args);
+        if (args is ["run", ..]) return RunCommand.Run(args);
+        if (args is ["scenes", ..]) return SceneCommand.Run(args);
         if (args is ["startup", ..]) return StartupCommand.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
