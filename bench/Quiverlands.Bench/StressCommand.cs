@@ -32,13 +32,15 @@ public static class StressCommand
             for (var f = 0; f < frames; f++) scene.Frame();
             var ms = clock.Elapsed.TotalMilliseconds / frames;
             var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - bytes) / frames;
-            Print($"  {frames} frames: {ms:F3} ms/frame, {ms * 1000 / count:F3} us per object, {perFrame:F1} B/frame, {GC.CollectionCount(0) - collections} gen0 GCs");
+            Print($"  {frames} frames: {ms:F3} ms/frame, {ms * 1000 / count:F3} us per object, {perFrame:F1} B/frame, {GC.CollectionCount(0) - collections} gen0 GCs, {scene.Game.Physics.ContactCount} contacts");
         }
         Phases(scene, frames);
         var change = Stopwatch.StartNew();
+        scene.Game.Scenes.Unload();
+        var tearDown = change.Elapsed.TotalMilliseconds;
         scene.Game.Scenes.Load(SceneNames.Menu);
         scene.Frame();
-        Print($"  change to the menu: {change.Elapsed.TotalMilliseconds:F0} ms");
+        Print($"  change to the menu: {change.Elapsed.TotalMilliseconds:F0} ms, {tearDown:F0} ms of it the teardown (the menu's first visit paints its art)");
         scene.Dispose();
         return 0;
     }

@@ -4,11 +4,12 @@ namespace Quiverlands.Bench;
 
 /// <summary>One headless frame of a level crowded with walkers or coins.</summary>
 /// <remarks>
-/// The iterations are counted so that no case plays past the level's hour on the clock, after which the
-/// level would run out of time and the frames would measure something else.
+/// Every case plays the same frames, 480 to an iteration (four seconds of play): a stress level changes as it
+/// plays (walkers meet at the ends of the row and start bumping into each other), so cases timed over different
+/// stretches of play would not compare, and none may play past the level's hour on the clock.
 /// </remarks>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 5, iterationCount: 25)]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 20, invocationCount: 480)]
 public class StressFrameBenchmark
 {
     private StressScene _scene = null!;

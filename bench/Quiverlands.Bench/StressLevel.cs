@@ -1,5 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Quiverlands.Content;
+using Quiverlands.Content.Levels;
+using Quiverlands.Core;
 using Quiverlands.Tools.LevelForge;
 
 namespace Quiverlands.Bench;
@@ -15,29 +18,45 @@ public enum StressKind
 }
 
 /// <summary>
-/// Writes a level crowded with one kind of object through the level tool, into a content folder of its own
-/// that otherwise holds what the shipped one does, so the level is loaded and built as a player's would be.
+/// Makes a level crowded with one kind of object through the level tool. It is far past what a level file may
+/// hold, so it never goes to disk: it is read from the tool's text under <see cref="Limits"/>, and built as a
+/// player's level would be, in a content folder of its own that holds what the shipped one does but its levels.
 /// </summary>
 public static class StressLevel
 {
-    /// <summary>The stress level takes the first level's place in its own content folder.</summary>
+    /// <summary>The stress level is the first level of its own content folder.</summary>
     public const int LevelNumber = 1;
+
+    /// <summary>What a reading of a stress level is held to: only what the machine can hold.</summary>
+    public static LevelReadLimits Limits { get; } = new()
+    {
+        MaxFileBytes = int.MaxValue,
+        MaxMapSide = int.MaxValue,
+        MaxMapCells = int.MaxValue,
+        MaxObjects = int.MaxValue,
+        MaxWalkers = int.MaxValue,
+    };
 
     private const int CoinRows = 5;
     private const int WalkerSpacing = 3; // columns from one walker's feet to the next one's
     private const int Margin = 12; // open floor at each end; the hero stands at the left one
     private const int Height = 16;
 
-    /// <summary>Makes a content folder with the stress level in it; returns the folder.</summary>
-    public static string Write(string folder, string shippedContent, StressKind kind, int count)
+    /// <summary>Makes a content folder like the shipped one without its levels (the tileset stays); returns the folder.</summary>
+    public static string WriteContent(string folder, string shippedContent)
     {
         CopyFolder(shippedContent, folder);
-        var levels = Path.Combine(folder, "levels");
-        foreach (var old in Directory.EnumerateFiles(levels, "Level_*.tmj")) File.Delete(old);
-        var sketch = Sketch.Parse($"Level_{LevelNumber}", SketchText(kind, count));
-        File.WriteAllText(Path.Combine(levels, $"Level_{LevelNumber}.tmj"), MapJson.Write(new Forge(sketch).Build()));
+        foreach (var level in Directory.EnumerateFiles(Path.Combine(folder, "levels"), "Level_*.tmj")) File.Delete(level);
         return folder;
     }
+
+    /// <summary>The stress level's map, as the level tool writes it.</summary>
+    public static string MapText(StressKind kind, int count) =>
+        MapJson.Write(new Forge(Sketch.Parse($"Level_{LevelNumber}", SketchText(kind, count))).Build());
+
+    /// <summary>Reads the stress level's map as the game reads a level, but under <see cref="Limits"/>.</summary>
+    public static LevelMap Read(string mapText, string levelsFolder, IStorage storage) =>
+        LevelLoader.Parse($"Level_{LevelNumber}.tmj", mapText, LevelSceneKinds.SchemaFor(Limits), levelsFolder, storage, Limits);
 
     public static string SketchText(StressKind kind, int count)
     {

@@ -16,12 +16,15 @@ public sealed class StressScene : IDisposable
     public StressScene(StressKind kind, int count, int settleFrames = 240)
     {
         _folder = Path.Combine(Path.GetTempPath(), "quiverlands-stress-" + Guid.NewGuid().ToString("N"));
-        var content = StressLevel.Write(Path.Combine(_folder, "content"), Path.Combine(RepoRoot(), "content"), kind, count);
+        var content = StressLevel.WriteContent(Path.Combine(_folder, "content"), Path.Combine(RepoRoot(), "content"));
         var paths = new StoragePaths(_folder, _folder, content);
         paths.EnsureFolders();
         Game = new Game(new GameOptions { Paths = paths, Input = new ScriptedInput(), Log = new GameLog(null, toStandardError: true) });
         QuiverlandsGame.Register(Game);
         var level = SceneNames.Level(StressLevel.LevelNumber);
+        var mapText = StressLevel.MapText(kind, count);
+        var levels = LevelScene.FolderOf(Game)!;
+        Game.Scenes.Register(level, g => LevelScene.Build(g, StressLevel.Read(mapText, levels, g.Storage)));
         Game.Scenes.LoadNow(level);
         if (Game.Scenes.ActiveSceneName != level)
             throw new InvalidOperationException($"the stress level did not load: {Game.Scenes.LastLoadError}");

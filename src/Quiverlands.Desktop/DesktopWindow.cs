@@ -27,6 +27,9 @@ public sealed record WindowSetup
     public string? ConfigFolder { get; init; }
     public string? GamepadMappingsVariable { get; init; }
 
+    /// <summary>Called as soon as the window is on the screen, before the rest of the window is set up.</summary>
+    public Action? Mapped { get; init; }
+
     /// <summary>
     /// Whether to start fullscreen and at which window size (null: a size fitted to the monitor). The command
     /// line wins over what was remembered, and what it asks for is remembered in turn.
@@ -128,9 +131,12 @@ public sealed unsafe class DesktopWindow : IDisposable
         var (fullscreen, size) = setup.Choose(settings);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var (width, height) = size ?? (Rendering.ViewWidthPixels * PreferredScale, Rendering.ViewHeightPixels * PreferredScale);
+        // The icon is painted while the window library waits on the display and the GL driver.
+        var icons = Task.Run(PaintIcons);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
-        SetIcon();
+        setup.Mapped?.Invoke();
+        SetIcon(icons.GetAwaiter().GetResult());
         if (size == null) FitToMonitor();
         else PlaceOnMonitor(width, height, log);
         Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
@@ -413,11 +419,16 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>The game's own icon at every size, so the desktop picks the one that suits its panel.</summary>
-    private static void SetIcon()
+    private static PixelImage[] PaintIcons()
     {
         var sizes = AppIcon.Sizes;
         var pictures = new PixelImage[sizes.Count];
         for (var i = 0; i < pictures.Length; i++) pictures[i] = AppIcon.Paint(sizes[i]);
+        return pictures;
+    }
+
+    private static void SetIcon(PixelImage[] pictures)
+    {
         var handles = new System.Runtime.InteropServices.GCHandle[pictures.Length];
         var images = new Image[pictures.Length];
         try

@@ -103,11 +103,16 @@ public static class GameRunner
 
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
+        var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
+        // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
+        // the art and the sounds of the first scenes are made meanwhile on the other cores.
+        ScenePreparation.Start(paths, options.Scene != null ? [QuiverlandsGame.FirstScene, options.Scene] : [QuiverlandsGame.FirstScene]);
         DesktopWindow window;
         try
         {
             window = DesktopWindow.Open(log, new WindowSetup
             {
+                Mapped = startup.WindowShown,
                 Settings = settings,
                 Fullscreen = options.Fullscreen,
                 Size = options.WindowSize,
@@ -131,9 +136,11 @@ public static class GameRunner
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
+            var loads = game.Scenes.LoadCount;
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
             game.Render(window.Renderer);
             window.EndFrame();
+            startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             driver.AfterFrame();
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))

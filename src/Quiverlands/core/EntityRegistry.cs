@@ -6,6 +6,8 @@ public sealed class EntityRegistry
     private readonly List<Entity> _all = [];
     private readonly List<Entity> _roots = [];
     private int _nextSerial;
+    private int _bulkDepth;
+    private int _removedInBulk;
 
     public IReadOnlyList<Entity> All => _all;
     public IReadOnlyList<Entity> Roots => _roots;
@@ -21,8 +23,28 @@ public sealed class EntityRegistry
     internal void Remove(Entity entity)
     {
         entity.InWorld = false;
+        if (_bulkDepth > 0)
+        {
+            _removedInBulk++;
+            return;
+        }
         _all.Remove(entity);
         _roots.Remove(entity);
+    }
+
+    /// <summary>
+    /// Until the matching <see cref="EndBulkRemoval"/>, removed entities stay in the lists (destroyed, out of the
+    /// world) and go in one pass at the end: a scene torn down one entity at a time would otherwise shift the rest
+    /// of the list along at every removal, which costs the square of the scene.
+    /// </summary>
+    internal void BeginBulkRemoval() => _bulkDepth++;
+
+    internal void EndBulkRemoval()
+    {
+        if (--_bulkDepth > 0 || _removedInBulk == 0) return;
+        _removedInBulk = 0;
+        _all.RemoveAll(static e => !e.InWorld);
+        _roots.RemoveAll(static e => !e.InWorld);
     }
 
     internal void ParentChanged(Entity entity)

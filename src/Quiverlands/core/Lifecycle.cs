@@ -258,6 +258,8 @@ internal static class UpdateHookCache
 {
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Cache = new();
 
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2070",
+        Justification = "The native build keeps the game's whole assembly, every behaviour's methods with it.")]
     public static bool Overrides(Type type) => Cache.GetOrAdd(type, static t =>
     {
         var method = t.GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Quiverlands.Core;
@@ -30,6 +31,8 @@ internal static class OperationTable
             return behaviour => (IEnumerator)method.Invoke(behaviour, null)!;
         });
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "The native build keeps the game's whole assembly, every behaviour's methods with it.")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "A behaviour's base classes are in the game's assembly too.")]
     private static MethodInfo Find(Type type, string name)
     {
         for (var t = type; t != null; t = t.BaseType)

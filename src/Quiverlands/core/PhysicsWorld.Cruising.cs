@@ -25,6 +25,13 @@ public sealed partial class PhysicsWorld
     /// <summary>Slower than this, a body is left to the solver, which may put it to sleep.</summary>
     private const float MinCruiseSpeed = 0.1f;
 
+    /// <summary>
+    /// The least move a cruising body's box is fattened ahead by, as if it went this far in a half step (the
+    /// broad phase fattens by twice the move): the further ahead, the less often the broad phase has to move
+    /// the box, which is most of what a cruising crowd costs, and the sooner a walker goes back to the solver.
+    /// </summary>
+    private const float CruiseLookahead = 0.1f;
+
     /// <summary>How close to the end of its ground a cruising body goes before the solver takes it back.</summary>
     private const float CruiseEdgeMargin = 0.1f;
 
@@ -113,7 +120,8 @@ public sealed partial class PhysicsWorld
     /// woke it or changed it, its contacts changed (anything coming near makes a new one), its ground moved,
     /// or it is about to reach the end of its ground. The world's copy of its place is brought up to date only
     /// when the solver takes it back; until then the broad phase, which finds new contacts, is told whenever the
-    /// box leaves its fattened box, just as the solver tells it, so contacts begin when they would have anyway.
+    /// box leaves its fattened box. A contact only begins to touch in a step the solver runs, so the game hears
+    /// of it on the same step as ever.
     /// </summary>
     /// <remarks>
     /// Only the body's own fields are read here, not the world's copy of it or its contacts: every change made
@@ -130,11 +138,13 @@ public sealed partial class PhysicsWorld
         body.CruiseX = x;
         if (x < body.FatLow || x > body.FatHigh)
         {
-            // As the solver would have it: the box swept over the half step, fattened ahead by the step's move.
+            // The box swept over the half step, as the solver gives it, but fattened further ahead than the
+            // solver would: the body is known to keep going, so it is seen coming a little sooner.
             var box = new AABB(
                 new nkast.Aether.Physics2D.Common.Vector2(MathF.Min(from, x) + body.ShapeLow.X, body.CruiseY + body.ShapeLow.Y),
                 new nkast.Aether.Physics2D.Common.Vector2(MathF.Max(from, x) + body.ShapeHigh.X, body.CruiseY + body.ShapeHigh.Y));
-            _world.ContactManager.BroadPhase.MoveProxy(body.CruiseProxy, ref box, new nkast.Aether.Physics2D.Common.Vector2(x - from, 0f));
+            var ahead = MathF.CopySign(MathF.Max(MathF.Abs(x - from), CruiseLookahead), x - from);
+            _world.ContactManager.BroadPhase.MoveProxy(body.CruiseProxy, ref box, new nkast.Aether.Physics2D.Common.Vector2(ahead, 0f));
             FatRange(body);
         }
         return true;
@@ -178,18 +188,18 @@ public sealed partial class PhysicsWorld
         _nearCruisers.Clear();
     }
 
-    /// <summary>The broad phase found two boxes near each other: a contact made for a cruising body sends it back to the solver.</summary>
+    /// <summary>
+    /// The broad phase found two boxes near each other: the world makes a contact unless the pair has one or may
+    /// not touch; one made for a cruising body sends it back to the solver.
+    /// </summary>
     private void OnBroadphasePair(int proxyA, int proxyB)
     {
-        if (_cruisers == 0)
-        {
-            _addPair(proxyA, proxyB);
-            return;
-        }
         var contacts = _world.ContactManager;
         var before = contacts.ContactCount;
         _addPair(proxyA, proxyB);
         if (contacts.ContactCount == before) return;
+        if (contacts.ContactCount > _madeContacts) _madeContacts = contacts.ContactCount;
+        if (_cruisers == 0) return;
         Disturb(contacts.BroadPhase.GetProxy(proxyA).Fixture);
         Disturb(contacts.BroadPhase.GetProxy(proxyB).Fixture);
     }

@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
 
     private readonly Game _game;
     private readonly AetherWorld _world;
+    private readonly SwappableBroadPhase _broadPhase = new();
     private readonly uint[] _collidesWith = new uint[32];
     private readonly SlotList<Body2D> _bodies = new(static b => b.BodySlot, static (b, slot) => b.BodySlot = slot);
     private readonly SlotList<Collider2D> _colliders = new(static c => c.ColliderSlot, static (c, slot) => c.ColliderSlot = slot);
@@ -52,7 +53,7 @@ public sealed partial class PhysicsWorld
         // Nothing in the game moves far enough in one 0.02 s step to tunnel through a tile, and the
         // continuous-collision pass allocates for every awake pair on every step.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
-        _world = new AetherWorld(new nkast.Aether.Physics2D.Common.Vector2(0f, 0f));
+        _world = new AetherWorld(_broadPhase) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, 0f) };
         // Solving on one thread keeps every run identical to the last.
         _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
@@ -64,8 +65,54 @@ public sealed partial class PhysicsWorld
         _addPair = _world.ContactManager.OnBroadphaseCollision;
         _world.ContactManager.OnBroadphaseCollision = OnBroadphasePair;
         _queryCallback = OnQueryFixture;
+        WarmContactPool();
     }
 
+    /// <summary>How many contacts the world keeps ready, so that a busy moment makes none.</summary>
+    private const int SpareContacts = 128;
+
+    /// <summary>The most contacts the world has held at once, which is how many it has made: it reuses the ones it ends.</summary>
+    private int _madeContacts;
+
+    private bool _topUpAfterStep;
+
+    /// <summary>
+    /// The world keeps the contacts it ends for reuse and makes a new one only when more are alive at once
+    /// than ever before, which would otherwise happen in the middle of play, the first time a crowd meets.
+    /// Contacts made and ended here, between a floor and boxes resting on it, fill that store beforehand, in a
+    /// broad phase of their own, so the game's shapes get the proxy ids, and so the contact order, they would
+    /// have had without them.
+    /// </summary>
+    private void WarmContactPool(int count = SpareContacts)
+    {
+        _broadPhase.UseScratch();
+        var floor = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(0f, -1f), 0f, BodyType.Static);
+        floor.CreateRectangle(count * 2f, 2f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
+        var boxes = new AetherBody[count];
+        for (var i = 0; i < boxes.Length; i++)
+        {
+            boxes[i] = _world.CreateBody(new nkast.Aether.Physics2D.Common.Vector2(i * 2f - count + 1f, 0f), 0f, BodyType.Dynamic);
+            boxes[i].CreateRectangle(1f, 1f, 1f, nkast.Aether.Physics2D.Common.Vector2.Zero);
+        }
+        // Placing a body finds the new pairs at once, one contact for each box on the floor.
+        var at = floor.Position;
+        floor.SetTransform(ref at, 0f);
+        foreach (var box in boxes) _world.Remove(box);
+        _world.Remove(floor);
+        _broadPhase.UseGame();
+    }
+
+    /// <summary>
+    /// A new scene's shapes make their contacts in its first step, which may use up the spare ones; after that
+    /// step the store is filled up again.
+    /// </summary>
+    internal void KeepSpareContacts() => _topUpAfterStep = true;
+
+    private void TopUpContacts()
+    {
+        _topUpAfterStep = false;
+        if (_madeContacts - _world.ContactCount < SpareContacts) WarmContactPool();
+    }
 
     public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
     {
@@ -162,6 +209,23 @@ public sealed partial class PhysicsWorld
         _scratch.AddRange(body.AttachedColliders);
         // In the order the colliders came, as they were attached when the body was made.
         _scratch.Sort(_byRegistration);
+        if (_bulkDepth > 0 && NoneStays(_scratch))
+        {
+            // The world takes the shapes out with the body; one by one, each would first re-weigh the body.
+            foreach (var collider in _scratch)
+            {
+                collider.Native = null;
+                collider.AttachedTo = null;
+                _colliders.Remove(collider);
+            }
+            body.AttachedColliders.Clear();
+            EndCruise(body);
+            _world.Remove(body.Native);
+            body.Native = null;
+            _bodies.Remove(body);
+            _scratch.Clear();
+            return;
+        }
         foreach (var collider in _scratch) DetachFixture(collider);
         EndCruise(body);
         _world.Remove(body.Native);
@@ -174,6 +238,23 @@ public sealed partial class PhysicsWorld
             else
                 _colliders.Remove(collider);
         _scratch.Clear();
+    }
+
+    private int _bulkDepth;
+
+    /// <summary>
+    /// Until the matching <see cref="EndBulkRemoval"/>, a body whose every shape goes with it is taken out whole,
+    /// as a scene's teardown takes them.
+    /// </summary>
+    internal void BeginBulkRemoval() => _bulkDepth++;
+
+    internal void EndBulkRemoval() => _bulkDepth--;
+
+    private static bool NoneStays(List<Collider2D> colliders)
+    {
+        foreach (var collider in colliders)
+            if (collider.EnableCalled && collider.Entity.ActiveInHierarchy && !collider.Entity.DestroyQueued) return false;
+        return true;
     }
 
     internal void ApplyBodySettings(Body2D body)
@@ -400,6 +481,7 @@ public sealed partial class PhysicsWorld
             _holdCruiseStarts = false;
         }
         StepCount++;
+        if (_topUpAfterStep) TopUpContacts();
         // Contacts of moved fixed colliders that did not begin again in this step have ended.
         if (_heldEnds.Count > 0)
         {

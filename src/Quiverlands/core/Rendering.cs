@@ -28,6 +28,8 @@ public sealed class Rendering
     private Item[] _items = new Item[256];
     private readonly SpriteOrder _spriteOrder = new();
     private bool _spritesUnsorted;
+    private int _bulkDepth;
+    private int _removedInBulk;
 
     private sealed class SpriteOrder : IComparer<SpriteRenderer>
     {
@@ -50,15 +52,43 @@ public sealed class Rendering
     // Renderers are kept in drawing order, so a frame only filters them; a change of order re-sorts once.
     internal void Add(SpriteRenderer renderer)
     {
+        // A renderer taken out during a bulk removal may still stand in the list.
+        if (_removedInBulk > 0) RemoveTakenOut();
+        renderer.InDrawList = true;
         var index = _sprites.BinarySearch(renderer, _spriteOrder);
         _sprites.Insert(index < 0 ? ~index : index, renderer);
     }
 
     internal void Remove(SpriteRenderer renderer)
     {
+        if (!renderer.InDrawList) return;
+        renderer.InDrawList = false;
+        if (_bulkDepth > 0)
+        {
+            _removedInBulk++;
+            return;
+        }
         var index = _sprites.BinarySearch(renderer, _spriteOrder);
         if (index >= 0 && _sprites[index] == renderer) _sprites.RemoveAt(index);
         else _sprites.Remove(renderer);
+    }
+
+    /// <summary>
+    /// Until the matching <see cref="EndBulkRemoval"/>, removed sprites stay in the list, out of the drawing, and go
+    /// in one pass at the end, order kept: a scene torn down one sprite at a time would otherwise shift the rest of
+    /// the list along at every removal.
+    /// </summary>
+    internal void BeginBulkRemoval() => _bulkDepth++;
+
+    internal void EndBulkRemoval()
+    {
+        if (--_bulkDepth == 0 && _removedInBulk > 0) RemoveTakenOut();
+    }
+
+    private void RemoveTakenOut()
+    {
+        _removedInBulk = 0;
+        _sprites.RemoveAll(static s => !s.InDrawList);
     }
 
     internal void OrderChanged() => _spritesUnsorted = true;

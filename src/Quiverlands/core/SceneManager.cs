@@ -102,6 +102,7 @@ public sealed class SceneManager
             _building = true;
             _scenes[index].Build(_game);
             _game.FlushCreations();
+            _game.Physics.KeepSpareContacts();
         }
         catch (ContentFaultException fault)
         {
@@ -145,7 +146,20 @@ public sealed class SceneManager
                 if (!root.SurvivesSceneLoad) _scratch.Add(root);
             if (_scratch.Count == 0) break;
             foreach (var root in _scratch) _game.Lifecycle.RequestDestroy(root);
-            _game.Lifecycle.ProcessDestroyQueue();
+            // The whole scene goes: the lists it stood in are closed up once, not once an entity.
+            _game.Entities.BeginBulkRemoval();
+            _game.Rendering.BeginBulkRemoval();
+            _game.Physics.BeginBulkRemoval();
+            try
+            {
+                _game.Lifecycle.ProcessDestroyQueue();
+            }
+            finally
+            {
+                _game.Physics.EndBulkRemoval();
+                _game.Rendering.EndBulkRemoval();
+                _game.Entities.EndBulkRemoval();
+            }
         }
         _scratch.Clear();
     }

@@ -39,6 +39,9 @@ public sealed class SpriteRenderer : Behaviour
         }
     }
 
+    /// <summary>Whether the drawing counts this renderer in; a bulk removal leaves it in the list a while after.</summary>
+    internal bool InDrawList;
+
     protected override void OnEnable() => Game.Rendering.Add(this);
     protected override void OnDisable() => Game.Rendering.Remove(this);
 }

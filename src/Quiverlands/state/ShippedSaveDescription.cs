@@ -13,13 +13,6 @@ namespace Quiverlands.State;
 [JsonUnmappedMemberHandling(JsonUnmappedMemberHandling.Disallow)]
 public sealed class ShippedSaveDescription
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        RespectNullableAnnotations = true,
-    };
-
     [JsonPropertyName("coinCount")]
     public required int CoinCount { get; init; }
 
@@ -66,7 +59,7 @@ public sealed class ShippedSaveDescription
         ShippedSaveDescription? description;
         try
         {
-            description = JsonSerializer.Deserialize<ShippedSaveDescription>(json, Options);
+            description = JsonSerializer.Deserialize(json, ShippedSaveJson.Default.ShippedSaveDescription);
         }
         catch (JsonException exception)
         {
@@ -136,3 +129,8 @@ public sealed class ShippedSaveDescription
         }
     }
 }
+
+/// <summary>The description's reader, made when the game is compiled, so the published native build needs no reflection to read it.</summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, RespectNullableAnnotations = true)]
+[JsonSerializable(typeof(ShippedSaveDescription))]
+internal sealed partial class ShippedSaveJson : JsonSerializerContext;

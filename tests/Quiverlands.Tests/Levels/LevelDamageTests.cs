@@ -290,4 +290,25 @@ public sealed class LevelDamageTests : IDisposable
         Assert.Equal(LevelLimits.MaxObjects, map.Objects.Count);
         Assert.Equal(LevelLimits.MaxWalkers, map.OfType("SimpleMovement").Count());
     }
+
+    [Fact]
+    public void A_generated_level_past_every_count_reads_under_wider_limits_but_never_as_a_file()
+    {
+        var crowded = new Damaged(_root.Path);
+        crowded.AddCoins(LevelLimits.MaxWalkers * 3, "SimpleMovement");
+        crowded.AddCoins(LevelLimits.MaxObjects, firstId: 2000);
+        var json = crowded.Level.Json;
+        File.WriteAllText(crowded.LevelPath, json);
+        var wider = new LevelReadLimits { MaxObjects = LevelLimits.MaxObjects * 2, MaxWalkers = LevelLimits.MaxWalkers * 3 };
+
+        var map = LevelLoader.Parse(FileName, json, LevelSceneKinds.SchemaFor(wider), limits: wider);
+
+        Assert.Equal(crowded.Level.Objects.Count, map.Objects.Count);
+        Assert.Equal(LevelLimits.MaxWalkers * 3, map.OfType(LevelSceneKinds.WalkerType).Count());
+        Assert.NotEmpty(LevelLoader.Check(FileName, json, LevelSceneKinds.Schema));
+        var refused = Assert.Throws<LevelFileException>(() => LevelLoader.Load(crowded.LevelPath, LevelSceneKinds.SchemaFor(wider)));
+        Assert.Contains(refused.Errors, e => e.Contains("objects; a level may hold"));
+        var tooManyWalkers = new LevelReadLimits { MaxObjects = LevelLimits.MaxObjects * 2 };
+        Assert.Throws<LevelFileException>(() => LevelLoader.Parse(FileName, json, LevelSceneKinds.SchemaFor(tooManyWalkers), limits: tooManyWalkers));
+    }
 }

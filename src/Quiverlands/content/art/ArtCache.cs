@@ -1,25 +1,34 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
+
 namespace Quiverlands.Content.Art;
 
 /// <summary>
-/// Paints each entry once, on first request, and hands the same objects out afterwards. Safe to
-/// share between test threads; painting happens outside the lock's fast path only once per key.
+/// Paints each entry once, on first request, and hands the same objects out afterwards. Safe to share
+/// between threads: different entries are painted side by side, and a caller asking for an entry another
+/// thread is painting waits for that picture rather than paint it again. A painter that throws leaves no
+/// entry behind, so the next request tries again.
 /// </summary>
-internal sealed class ArtCache<TKey, TValue> where TKey : notnull
+// Lazy asks the trimmer to keep a parameterless constructor it never uses here, as every painter is given.
+internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue> where TKey : notnull
 {
-    private readonly Dictionary<TKey, TValue> _entries = [];
-    private readonly Func<TKey, TValue> _paint;
-    private readonly Lock _gate = new();
+    private readonly ConcurrentDictionary<TKey, Lazy<TValue>> _entries = new();
+    private readonly Func<TKey, Lazy<TValue>> _entry;
 
-    public ArtCache(Func<TKey, TValue> paint) => _paint = paint;
+    public ArtCache(Func<TKey, TValue> paint) =>
+        _entry = key => new Lazy<TValue>(() => paint(key), LazyThreadSafetyMode.ExecutionAndPublication);
 
     public TValue Get(TKey key)
     {
-        lock (_gate)
+        var entry = _entries.GetOrAdd(key, _entry);
+        try
         {
-            if (_entries.TryGetValue(key, out var cached)) return cached;
-            var value = _paint(key);
-            _entries[key] = value;
-            return value;
+            return entry.Value;
+        }
+        catch
+        {
+            _entries.TryRemove(new KeyValuePair<TKey, Lazy<TValue>>(key, entry));
+            throw;
         }
     }
 }

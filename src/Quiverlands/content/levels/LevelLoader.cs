@@ -23,12 +23,14 @@ public static class LevelLoader
 
     /// <summary>
     /// Reads map text; <paramref name="folder"/> is where tileset files the map names are, in <paramref name="storage"/>
-    /// (the computer's file system when none is given), null when there is none.
+    /// (the computer's file system when none is given), null when there is none. Text that no file gave, such as a
+    /// level a tool generates, may be read under wider <paramref name="limits"/> than a file's.
     /// </summary>
-    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
+    public static LevelMap Parse(string fileName, string json, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null,
+        LevelReadLimits? limits = null)
     {
         var errors = new LevelErrors(fileName);
-        return Checked(TiledMapReader.Read(fileName, json, errors, folder, storage), kinds, errors);
+        return Checked(TiledMapReader.Read(fileName, json, errors, folder, storage, limits), kinds, errors);
     }
 
     /// <summary>Reads the bytes of a map file, UTF-8 as the editor writes it.</summary>

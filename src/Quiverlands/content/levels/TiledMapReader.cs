@@ -22,7 +22,7 @@ public static class TiledMapReader
     /// Reads map text. <paramref name="folder"/> is where tileset files the map names are looked for, in
     /// <paramref name="storage"/> (the computer's file system when none is given); null when it has none.
     /// </summary>
-    public static LevelMap? Read(string fileName, string json, LevelErrors errors, string? folder = null, IStorage? storage = null)
+    public static LevelMap? Read(string fileName, string json, LevelErrors errors, string? folder = null, IStorage? storage = null, LevelReadLimits? limits = null)
     {
         byte[] utf8;
         try
@@ -34,15 +34,16 @@ public static class TiledMapReader
             errors.Add("not valid text: it holds half of a UTF-16 surrogate pair");
             return null;
         }
-        return Read(fileName, utf8, errors, folder, storage);
+        return Read(fileName, utf8, errors, folder, storage, limits);
     }
 
     /// <summary>Reads the map file's bytes, UTF-8 with or without a byte order mark. Null when the map is unusable.</summary>
-    public static LevelMap? Read(string fileName, ReadOnlyMemory<byte> utf8, LevelErrors errors, string? folder = null, IStorage? storage = null)
+    public static LevelMap? Read(string fileName, ReadOnlyMemory<byte> utf8, LevelErrors errors, string? folder = null, IStorage? storage = null, LevelReadLimits? limits = null)
     {
-        if (utf8.Length > LevelLimits.MaxFileBytes)
+        limits ??= LevelReadLimits.Files;
+        if (utf8.Length > limits.MaxFileBytes)
         {
-            errors.Add($"is {utf8.Length:N0} bytes, more than the {LevelLimits.MaxFileBytes:N0} the game reads");
+            errors.Add($"is {utf8.Length:N0} bytes, more than the {limits.MaxFileBytes:N0} the game reads");
             return null;
         }
         using var document = ParseJson(utf8, errors, "not valid JSON");
@@ -54,7 +55,7 @@ public static class TiledMapReader
             return null;
         }
         if (!TextIsWhole(root, errors, "")) return null;
-        return new MapReading(fileName, errors, folder, storage ?? FileSystemStorage.Instance).Read(root);
+        return new MapReading(fileName, errors, folder, storage ?? FileSystemStorage.Instance, limits).Read(root);
     }
 
     /// <summary>Parses JSON; null after a fault that starts with <paramref name="what"/> when it is not JSON.</summary>
@@ -145,7 +146,7 @@ public static class TiledMapReader
     }
 
     /// <summary>One map being read: where its faults go, and the running counts the limits apply to.</summary>
-    private sealed class MapReading(string fileName, LevelErrors errors, string? folder, IStorage storage)
+    private sealed class MapReading(string fileName, LevelErrors errors, string? folder, IStorage storage, LevelReadLimits limits)
     {
         private readonly List<TileLayer> _tileLayers = [];
         private readonly List<LevelObject> _objects = [];
@@ -172,9 +173,9 @@ public static class TiledMapReader
                 errors.Add($"map size {width ?? 0}x{height ?? 0} is not a size");
                 return null;
             }
-            if (width > LevelLimits.MaxMapSide || height > LevelLimits.MaxMapSide || (long)width * height > LevelLimits.MaxMapCells)
+            if (width > limits.MaxMapSide || height > limits.MaxMapSide || (long)width * height > limits.MaxMapCells)
             {
-                errors.Add($"map size {width}x{height} is too large: a level may be {LevelLimits.MaxMapSide} tiles wide or high at most, and {LevelLimits.MaxMapCells:N0} tiles in all");
+                errors.Add($"map size {width}x{height} is too large: a level may be {limits.MaxMapSide} tiles wide or high at most, and {limits.MaxMapCells:N0} tiles in all");
                 return null;
             }
             (_width, _height) = (width.Value, height.Value);
@@ -247,9 +248,9 @@ public static class TiledMapReader
                 return;
             }
             var count = list.GetArrayLength();
-            if (_objects.Count + count > LevelLimits.MaxObjects)
+            if (_objects.Count + count > limits.MaxObjects)
             {
-                errors.Add($"layer \"{layerName}\" holds {count:N0} objects; a level may hold {LevelLimits.MaxObjects:N0} at most");
+                errors.Add($"layer \"{layerName}\" holds {count:N0} objects; a level may hold {limits.MaxObjects:N0} at most");
                 _pastLimit = true;
                 return;
             }

@@ -21,6 +21,9 @@ public static class LevelSceneKinds
 {
     private static readonly string[] PickupEffects = ["Vanish", "Fly"];
 
+    /// <summary>The walking decorations, the one kind whose count the physics bounds (<see cref="LevelLimits.MaxWalkers"/>).</summary>
+    public const string WalkerType = "SimpleMovement";
+
     public static IReadOnlyList<LevelSceneKind> All { get; } =
     [
         Row(new("PlayerStart", ObjectShape.Point, []) { MinCount = 1, MaxCount = 1 }, LevelSceneMarkers.PlayerStart),
@@ -32,7 +35,7 @@ public static class LevelSceneKinds
             [Float("speed", min: 0f), Reference("pos1", "Marker"), Reference("pos2", "Marker"), Reference("startPos", "Marker")]),
             LevelScenePlatforms.Moving),
         Row(new("DroppingPlatform", ObjectShape.Area, [Float("droppingDelay", min: 0f)]), LevelScenePlatforms.Dropping),
-        Row(new("SimpleMovement", ObjectShape.Any, [Float("speed"), Sprite()]) { MaxCount = LevelLimits.MaxWalkers },
+        Row(new(WalkerType, ObjectShape.Any, [Float("speed"), Sprite()]) { MaxCount = LevelLimits.MaxWalkers },
             LevelScenePlatforms.Walker),
         Row(new("Decoration", ObjectShape.Point, [Sprite(), Bool("flip"), Bool("front"), Float("lifetime", required: false, min: 0f)]),
             LevelSceneDecorations.Decoration),
@@ -74,6 +77,12 @@ public static class LevelSceneKinds
 
     /// <summary>The file side of every row, for the validator.</summary>
     public static IReadOnlyList<LevelObjectKind> Schema { get; } = All.Select(row => row.Kind).ToArray();
+
+    /// <summary>The file side of every row, with as many walkers as <paramref name="limits"/> allow.</summary>
+    public static IReadOnlyList<LevelObjectKind> SchemaFor(LevelReadLimits limits) =>
+        limits.MaxWalkers == LevelLimits.MaxWalkers
+            ? Schema
+            : [.. Schema.Select(kind => kind.Type == WalkerType ? kind with { MaxCount = limits.MaxWalkers } : kind)];
 
     public static Dictionary<string, LevelSceneKind> ByType() => All.ToDictionary(row => row.Type, StringComparer.Ordinal);
 

@@ -17,6 +17,9 @@ namespace Quiverlands.Content;
 public static class MenuScene
 {
     private const string Style = "Default";
+
+    /// <summary>The tune the title screen plays.</summary>
+    public const string MusicStyle = "Menu";
     private const float DriftSpeed = 1.6f;
 
     public const string PlayButtonName = "PlayButton";
@@ -40,7 +43,7 @@ public static class MenuScene
         var camera = MenuKit.Camera(game, new Color(28, 36, 64));
         MenuKit.WorldBackdrop(game, camera, Style, DriftSpeed);
         MenuKit.RunningHero(game, camera, -6.5f);
-        MenuKit.Music(game, "Menu");
+        MenuKit.Music(game, MusicStyle);
 
         var canvas = UiFactory.Canvas(game, "Canvas", navigation: true);
         var flow = canvas.Add<SceneChanger>();

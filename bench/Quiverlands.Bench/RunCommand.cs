@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Diagnostics.Tracing;
+using System.Globalization;
+
+namespace Quiverlands.Bench;
+
+/// <summary>
+/// A quick measure of the kept run without the benchmark harness: <c>run [--frames]</c> prints the mean time and
+/// bytes allocated per frame of its steady play, and with <c>--frames</c> every frame that allocated, with how
+/// much, to find what does.
+/// </summary>
+public static class RunCommand
+{
+    public static int Run(string[] args)
+    {
+        var listFrames = args.Contains("--frames");
+        using var ticks = listFrames ? new AllocationTicks() : null;
+        var build = Stopwatch.StartNew();
+        using var run = new RecordedRun();
+        Print($"Level_{RecordedRun.Level}: started and settled in {build.Elapsed.TotalSeconds:F2} s");
+        var allocating = new List<(int Frame, long Bytes)>();
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        var clock = Stopwatch.StartNew();
+        for (var f = 0; f < RecordedRun.PlayFrames; f++)
+        {
+            var before = listFrames ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            if (listFrames) PhasedFrame(run); else run.Frame();
+            if (listFrames && Phases.Values.Sum() is > 0 and var bytes)
+            {
+                allocating.Add((RecordedRun.LeadIn + f, bytes));
+                Print($"  frame {RecordedRun.LeadIn + f}: {bytes} B in {string.Join(", ", Phases.Where(p => p.Value > 0).Select(p => $"{p.Key} {p.Value}"))}; {run.Game.Physics.ContactCount} contacts");
+                if (ticks!.TakeTypes() is { Length: > 0 } types) Print($"    sampled: {types}");
+            }
+        }
+        var ms = clock.Elapsed.TotalMilliseconds / RecordedRun.PlayFrames;
+        var perFrame = (double)(GC.GetAllocatedBytesForCurrentThread() - start) / RecordedRun.PlayFrames;
+        Print($"  {RecordedRun.PlayFrames} frames: {ms * 1000:F1} us/frame, {perFrame:F1} B/frame, {GC.CollectionCount(0) - collections} gen0 GCs");
+        return 0;
+    }
+
+    private static readonly Dictionary<string, long> Phases = [];
+
+    /// <summary>A frame stepped through the parts of <see cref="Core.Game.Step"/> in its order, noting the bytes each allocates.</summary>
+    private static void PhasedFrame(RecordedRun run)
+    {
+        var game = run.Game;
+        Phases.Clear();
+        void Part(string name, Action part)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            part();
+            Phases[name] = Phases.GetValueOrDefault(name) + GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Part("time", () => { game.Time.Advance(StressScene.FrameTime); game.Input.BeginFrame(); });
+        Part("creations", game.FlushCreations);
+        Part("starts", game.Lifecycle.RunStarts);
+        Part("physics", () => game.Physics.Simulate(game.Time.DeltaTime));
+        Part("ui", () => game.Ui.ProcessInput(game.Input));
+        Part("creations", game.FlushCreations);
+        Part("updates", game.Lifecycle.RunUpdates);
+        Part("scheduler", game.Scheduler.RunDue);
+        Part("tweens", game.Tweens.Advance);
+        Part("delayed destroys", game.Lifecycle.ProcessDelayedDestroys);
+        Part("end of frame", game.Scheduler.RunEndOfFrame);
+        Part("destroys", game.Lifecycle.ProcessDestroyQueue);
+        Part("scenes", game.Scenes.ApplyPending);
+        Part("audio", game.Audio.Output.Update);
+        Part("time", game.Time.EndFrame);
+        Part("drawing", run.Draw);
+    }
+
+    /// <summary>The runtime's allocation samples (one about every 100 KB), with the type that crossed the mark.</summary>
+    private sealed class AllocationTicks : EventListener
+    {
+        private readonly List<string> _types = [];
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)0x1);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.PayloadNames == null) return;
+            var type = e.Payload![e.PayloadNames.IndexOf("TypeName")];
+            lock (_types) _types.Add(type?.ToString() ?? "?");
+        }
+
+        public string TakeTypes()
+        {
+            lock (_types)
+            {
+                var text = string.Join(", ", _types);
+                _types.Clear();
+                return text;
+            }
+        }
+    }
+
+    private static void Print(FormattableString line) => Console.WriteLine(line.ToString(CultureInfo.InvariantCulture));
+}

@@ -1,0 +1,166 @@
+using System.Diagnostics;
+using System.Globalization;
+using Quiverlands.Desktop;
+
+namespace Quiverlands.Bench;
+
+/// <summary>
+/// The start-up benchmark: <c>startup [--runs N] [--scene NAME] [--game PATH]</c> launches the published game
+/// N times in a window on the current display, each with a fresh data folder, and prints the median and the
+/// spread of what the game's log says about each run: when the window was mapped, when the first menu frame
+/// was complete and, with --scene, when that scene's first frame was. Without --game it publishes the game
+/// first, exactly as the README says. One run before the measured ones warms the disk cache, so every
+/// measured run reads the program from memory as a player's second start would.
+/// </summary>
+public static class StartupCommand
+{
+    private const string Usage = "usage: startup [--runs N] [--scene NAME] [--game PATH_TO_PUBLISHED_EXECUTABLE]";
+    private const int DefaultRuns = 10;
+    private static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(30);
+
+    public static int Run(string[] args)
+    {
+        var runs = DefaultRuns;
+        string? scene = null, game = null;
+        for (var i = 1; i < args.Length; i++)
+        {
+            var flag = args[i];
+            var value = i + 1 < args.Length ? args[++i] : null;
+            var known = flag switch
+            {
+                "--runs" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out runs) && runs > 0,
+                "--scene" => (scene = value) != null,
+                "--game" => (game = value) != null,
+                _ => false,
+            };
+            if (!known || value == null)
+            {
+                Console.Error.WriteLine(Usage);
+                return 2;
+            }
+        }
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("startup: DISPLAY is not set; run it on a desktop or under xvfb-run -a -s \"-screen 0 1920x1080x24 -noreset\"");
+            return 2;
+        }
+        game ??= Publish();
+        if (game == null) return 1;
+        if (!File.Exists(game))
+        {
+            Console.Error.WriteLine($"startup: there is no program at {game}");
+            return 2;
+        }
+
+        var wanted = new List<string> { StartupTimes.WindowMilestone, "Menu complete" };
+        if (scene != null && scene != "Menu") wanted.Add(scene + " complete");
+        var figures = wanted.ToDictionary(name => name, _ => new List<double>());
+        Console.WriteLine($"{game}{(scene != null ? " --scene " + scene : "")}: 1 warm-up run, then {runs}");
+        for (var run = 0; run <= runs; run++)
+        {
+            var times = Launch(game, scene, wanted);
+            if (times == null) return 1;
+            if (run == 0) continue;
+            Console.WriteLine("  " + string.Join(", ", wanted.Select(name => $"{name} {times[name]:0.000} s")));
+            foreach (var name in wanted) figures[name].Add(times[name]);
+        }
+        Console.WriteLine($"{"seconds from the process's start",-34} {"median",7} {"min",7} {"p10",7} {"p90",7} {"max",7}");
+        foreach (var name in wanted)
+        {
+            var sorted = figures[name].Order().ToArray();
+            Console.WriteLine($"{name,-34} {Quantile(sorted, 0.5),7:0.000} {sorted[0],7:0.000} {Quantile(sorted, 0.1),7:0.000} {Quantile(sorted, 0.9),7:0.000} {sorted[^1],7:0.000}");
+        }
+        return 0;
+    }
+
+    /// <summary>One run: the seconds of every wanted milestone, or null (having said why) when the run did not give them all.</summary>
+    private static Dictionary<string, double>? Launch(string game, string? scene, List<string> wanted)
+    {
+        DirectoryInfo? data = Directory.CreateTempSubdirectory("quiverlands-startup-");
+        try
+        {
+            var start = new ProcessStartInfo(game)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (var argument in new[] { "--size", "1280x720", "--data-dir", data.FullName }) start.ArgumentList.Add(argument);
+            if (scene != null)
+            {
+                start.ArgumentList.Add("--scene");
+                start.ArgumentList.Add(scene);
+            }
+            using var process = Process.Start(start)!;
+            process.OutputDataReceived += (_, _) => { };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            var log = Path.Combine(data.FullName, "quiverlands.log");
+            var clock = Stopwatch.StartNew();
+            var times = new Dictionary<string, double>();
+            while (times.Count < wanted.Count)
+            {
+                if (clock.Elapsed > RunLimit || process.HasExited)
+                {
+                    Console.Error.WriteLine($"startup: the game {(process.HasExited ? $"exited with code {process.ExitCode}" : "took too long")} before its log gave "
+                        + $"{string.Join(", ", wanted.Where(name => !times.ContainsKey(name)))}; see {log}");
+                    if (!process.HasExited) process.Kill(entireProcessTree: true);
+                    // The folder stays, so its log can be read.
+                    data = null;
+                    return null;
+                }
+                Thread.Sleep(5);
+                ReadLog(log, times);
+            }
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            return times;
+        }
+        finally
+        {
+            data?.Delete(recursive: true);
+        }
+    }
+
+    private static void ReadLog(string path, Dictionary<string, double> times)
+    {
+        if (!File.Exists(path)) return;
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        while (reader.ReadLine() is { } line)
+            if (StartupTimes.TryRead(line, out var milestone, out var seconds)) times.TryAdd(milestone, seconds);
+    }
+
+    /// <summary>Publishes the game as the README does, into the bench's own folder, and returns the executable's path.</summary>
+    private static string? Publish()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !File.Exists(Path.Combine(root, "Quiverlands.sln"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
+        if (root == null)
+        {
+            Console.Error.WriteLine("startup: cannot find Quiverlands.sln above the bench; give the published game with --game PATH");
+            return null;
+        }
+        var output = Path.Combine(AppContext.BaseDirectory, "published-game");
+        var publish = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
+        foreach (var argument in new[] { "publish", "src/Quiverlands.Desktop", "-c", "Release", "-o", output }) publish.ArgumentList.Add(argument);
+        Console.WriteLine($"publishing the game into {output}");
+        using var process = Process.Start(publish)!;
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"startup: dotnet publish failed with code {process.ExitCode}");
+            return null;
+        }
+        return Path.Combine(output, OperatingSystem.IsWindows() ? "Quiverlands.Desktop.exe" : "Quiverlands.Desktop");
+    }
+
+    private static double Quantile(double[] sorted, double share)
+    {
+        var position = share * (sorted.Length - 1);
+        var below = (int)Math.Floor(position);
+        var above = Math.Min(sorted.Length - 1, below + 1);
+        return sorted[below] + (sorted[above] - sorted[below]) * (position - below);
+    }
+}
