@@ -15,7 +15,7 @@ public static class CpuCommand
 {
     private static readonly string[] DefaultScenes = ["Menu", "Game", "World_1", "Store", "Level_1"];
     private const string FirstScene = "Menu";
-    private const string FramesLine = "frames drawn: ";
+    private const string FramesLine = Quiverlands.Desktop.DesktopWindow.FramesDrawnLine;
     private const string Executable = "Quiverlands.Desktop";
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LinePoll = TimeSpan.FromMilliseconds(2);
@@ -216,12 +216,21 @@ public static class CpuCommand
         return (new Options(scenes, games, seconds, settle, rounds, size), null);
     }
 
-    /// <summary>The folder <c>dotnet publish src/Quiverlands.Desktop -c Release</c> writes to, found from the bench's own folder.</summary>
+    /// <summary>
+    /// The folder <c>dotnet publish src/Quiverlands.Desktop -c Release</c> last wrote to, found from the bench's
+    /// own folder: a native build goes into a folder named after the platform, a managed one does not.
+    /// </summary>
     private static string DefaultGame()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Quiverlands.sln")))
-                return Path.Combine(folder.FullName, "src", "Quiverlands.Desktop", "bin", "Release", "net10.0", "publish");
+        {
+            if (!File.Exists(Path.Combine(folder.FullName, "Quiverlands.sln"))) continue;
+            var build = new DirectoryInfo(Path.Combine(folder.FullName, "src", "Quiverlands.Desktop", "bin", "Release"));
+            var newest = build.Exists
+                ? build.EnumerateFiles(Executable, SearchOption.AllDirectories).Where(file => file.Directory?.Name == "publish").MaxBy(file => file.LastWriteTimeUtc)
+                : null;
+            return newest?.DirectoryName ?? Path.Combine(build.FullName, "net10.0", "publish");
+        }
         return Path.GetFullPath("src/Quiverlands.Desktop/bin/Release/net10.0/publish");
     }
 
