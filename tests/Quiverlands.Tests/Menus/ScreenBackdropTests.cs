@@ -23,7 +23,7 @@ public class ScreenBackdropTests
     [Theory]
     [InlineData(SceneNames.Menu, false)]
     [InlineData(SceneNames.Game, true)]
-    [InlineData("World_1", false)]
+    [InlineData("World_1", true)]
     [InlineData(SceneNames.Store, true)]
     [InlineData(SceneNames.StorePremium, true)]
     [InlineData("Level_1", false)]
