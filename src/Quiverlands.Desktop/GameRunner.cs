@@ -125,6 +125,8 @@ public static class GameRunner
         using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
+        var renderer = window.Renderer as RaylibRenderer;
+        var reportedLoad = -1;
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
@@ -134,8 +136,15 @@ public static class GameRunner
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
             game.Render(window.Renderer);
             window.EndFrame();
+            // Reported after the scene's first frame, by which time its pictures are in the atlas.
+            if (log.Debug && game.Scenes.LoadCount != reportedLoad)
+            {
+                reportedLoad = game.Scenes.LoadCount;
+                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+            }
             driver.AfterFrame();
         }
+        if (log.Debug) log.Info(MemoryReport.Line("closing", renderer, window.Audio));
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
             log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();

@@ -19,6 +19,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private const int SampleBits = 16;
 
+    /// <summary>Two channels of 32-bit floats, the format raylib's device mixes in.</summary>
+    private const int DeviceFrameBytes = 8;
+
     private sealed class Voices(Sound[] sounds)
     {
         public readonly Sound[] Sounds = sounds;
@@ -27,12 +30,36 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, Voices> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly short[] _musicBuffer = new short[MusicBufferFrames];
+    private readonly HashSet<AudioClip> _tunes = new(ReferenceEqualityComparer.Instance);
     private AudioStream _stream;
     private bool _hasStream;
     private AudioClip? _music;
     private int _musicCursor;
 
     private RaylibAudio() { }
+
+    /// <summary>Bytes of the sounds raylib holds: it converts every wave to the device's stereo 32-bit float frames.</summary>
+    public long LibraryBufferBytes
+    {
+        get
+        {
+            long bytes = _hasStream ? (long)MusicBufferFrames * 2 * SampleBits / 8 : 0;
+            foreach (var voices in _voices.Values) bytes += (long)voices.Sounds[0].FrameCount * DeviceFrameBytes;
+            return bytes;
+        }
+    }
+
+    /// <summary>Bytes of the samples of every clip this output was handed, which the game keeps beside raylib's copies.</summary>
+    public long ManagedSampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var clip in _voices.Keys) bytes += (long)clip.Samples.Length * sizeof(float);
+            foreach (var clip in _tunes) bytes += (long)clip.Samples.Length * sizeof(float);
+            return bytes;
+        }
+    }
 
     /// <summary>Opens the audio device, or returns a silent output, saying so in one log line, when the machine has none.</summary>
     public static IAudioOutput Open(GameLog log)
@@ -78,6 +105,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         StopMusic();
         OpenStream((uint)clip.SampleRate);
         _music = clip;
+        _tunes.Add(clip);
         _musicCursor = 0;
         Raylib.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
         FillStream();

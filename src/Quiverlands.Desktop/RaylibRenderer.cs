@@ -62,6 +62,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
     }
 
+    /// <summary>Bytes of the textures this renderer made: atlas pages and the world's render target with its depth buffer.</summary>
+    public long TextureBytes
+    {
+        get
+        {
+            long bytes = (long)ViewWidth * ViewHeight * 8;
+            foreach (var page in _pages) bytes += (long)page.Width * page.Height * 4;
+            return bytes;
+        }
+    }
+
+    /// <summary>Bytes of the atlas pages kept on the CPU side as well.</summary>
+    public long AtlasCopyBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var page in _atlas.Pages) bytes += (long)page.Width * page.Height * 4;
+            return bytes;
+        }
+    }
+
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
     public bool HasFrame { get; private set; }
 
