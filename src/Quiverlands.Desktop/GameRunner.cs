@@ -126,7 +126,7 @@ public static class GameRunner
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;
-        var reportedLoad = -1;
+        int drawnLoad = -1, reportedLoad = -1;
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
@@ -134,6 +134,11 @@ public static class GameRunner
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
+            if (game.Scenes.LoadCount != drawnLoad)
+            {
+                drawnLoad = game.Scenes.LoadCount;
+                renderer?.ReleaseSprites();
+            }
             game.Render(window.Renderer);
             window.EndFrame();
             // Reported after the scene's first frame, by which time its pictures are in the atlas.

@@ -17,12 +17,13 @@ public static class MemoryReport
     public static string Line(string when, RaylibRenderer? renderer, IAudioOutput audio)
     {
         var gc = GC.GetGCMemoryInfo();
-        var (textures, atlasCopies) = renderer != null ? (renderer.TextureBytes, renderer.AtlasCopyBytes) : (0L, 0L);
+        var (textures, sprites) = renderer != null ? (renderer.TextureBytes, renderer.SpriteCount) : (0L, 0);
         var (soundBuffers, soundSamples) = audio is RaylibAudio raylib ? (raylib.LibraryBufferBytes, raylib.ManagedSampleBytes) : (0L, 0L);
         return string.Create(CultureInfo.InvariantCulture,
-            $"{Prefix} {when}: resident {MiB(ResidentBytes())} MiB; managed heap {MiB(gc.HeapSizeBytes)} MiB " +
-            $"(committed {MiB(gc.TotalCommittedBytes)}, fragmented {MiB(gc.FragmentedBytes)}, {GCSettings.IsServerGC switch { true => "server", false => "workstation" }} GC); " +
-            $"textures and render targets {MiB(textures)} MiB, their CPU copies {MiB(atlasCopies)} MiB; " +
+            $"{Prefix} {when}: resident {MiB(ResidentBytes())} MiB; managed heap {MiB(GC.GetTotalMemory(false))} MiB now, " +
+            $"{MiB(gc.HeapSizeBytes)} MiB after the last collection, {MiB(gc.TotalCommittedBytes)} MiB committed ({(GCSettings.IsServerGC ? "server" : "workstation")} GC, " +
+            $"{(GCSettings.LatencyMode == GCLatencyMode.Batch ? "not concurrent" : "concurrent")}); " +
+            $"textures and render targets {MiB(textures)} MiB ({sprites} sprites); " +
             $"sound buffers in the audio library {MiB(soundBuffers)} MiB, sound samples held by the game {MiB(soundSamples)} MiB");
     }
 

@@ -9,7 +9,8 @@ namespace Quiverlands.Desktop;
 
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
-/// <see cref="Present"/> then uploads the atlas once and draws the world into a 640x360 texture, scales
+/// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
+/// world into a 640x360 texture, scales
 /// it by a whole number into the window and lays the canvas on top. Keeping the recording also lets a
 /// screenshot redraw the last frame exactly.
 /// </summary>
@@ -42,9 +43,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public TextAlign Align;
     }
 
-    private readonly SpriteAtlas _atlas = new();
+    private SpriteAtlas _atlas = new();
     private readonly List<Texture2D> _pages = [];
-    private int _uploadedVersion;
+    private readonly List<Sprite> _toCopy = [];
+    private uint[]? _blankRows;
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
@@ -58,31 +60,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Needs an open window: it makes GPU textures.</summary>
     public RaylibRenderer()
     {
-        _world = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        _world = LoadColourTarget(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
     }
 
-    /// <summary>Bytes of the textures this renderer made: atlas pages and the world's render target with its depth buffer.</summary>
-    public long TextureBytes
-    {
-        get
-        {
-            long bytes = (long)ViewWidth * ViewHeight * 8;
-            foreach (var page in _pages) bytes += (long)page.Width * page.Height * 4;
-            return bytes;
-        }
-    }
+    /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render target.</summary>
+    public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4;
 
-    /// <summary>Bytes of the atlas pages kept on the CPU side as well.</summary>
-    public long AtlasCopyBytes
-    {
-        get
-        {
-            long bytes = 0;
-            foreach (var page in _atlas.Pages) bytes += (long)page.Width * page.Height * 4;
-            return bytes;
-        }
-    }
+    /// <summary>Sprites placed on the atlas pages now.</summary>
+    public int SpriteCount { get; private set; }
 
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
     public bool HasFrame { get; private set; }
@@ -196,10 +182,53 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
-        _pages.Clear();
+        UnloadPages();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
+    }
+
+    /// <summary>
+    /// Lets go of every sprite's texture, so a new scene holds only the pictures it draws: the frames after this
+    /// place them again. Sprites are painted once and keep their pixels, so placing one again costs only its copy.
+    /// </summary>
+    public void ReleaseSprites()
+    {
+        UnloadPages();
+        _atlas = new SpriteAtlas();
+        _worldCount = 0;
+        _canvasCount = 0;
+        HasFrame = false;
+    }
+
+    private void UnloadPages()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _toCopy.Clear();
+        SpriteCount = 0;
+    }
+
+    /// <summary>A render target with a colour texture only: sprites are drawn in order, so it needs no depth buffer.</summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(colour);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
@@ -218,29 +247,39 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _canvasItems[_canvasCount++] = item;
     }
 
+    /// <summary>Makes the textures of new pages and copies each newly placed sprite into its place.</summary>
     private void UploadAtlas()
     {
-        if (_atlas.Version == _uploadedVersion) return;
+        _atlas.TakePlaced(_toCopy);
+        if (_toCopy.Count == 0) return;
         var pages = _atlas.Pages;
-        // The atlas only ever writes into its newest page, so older pages uploaded before are final.
-        var first = Math.Max(0, _pages.Count - 1);
-        for (var i = first; i < pages.Count; i++)
+        for (var i = _pages.Count; i < pages.Count; i++) _pages.Add(CreatePageTexture(pages[i]));
+        foreach (var sprite in _toCopy)
         {
-            if (i == _pages.Count) _pages.Add(CreatePageTexture(pages[i]));
-            else Raylib.UpdateTexture(_pages[i], pages[i].Pixels);
+            fixed (uint* pixels = sprite.Image.Pixels)
+                Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, sprite.Width, sprite.Height), pixels);
         }
-        _uploadedVersion = _atlas.Version;
+        SpriteCount += _toCopy.Count;
+        _toCopy.Clear();
     }
 
-    private static Texture2D CreatePageTexture(PixelImage page)
+    /// <summary>An RGBA texture of the page's size; a shared page starts transparent, so the gaps between its sprites are.</summary>
+    private Texture2D CreatePageTexture(SpriteAtlas.Page page)
     {
-        fixed (uint* pixels = page.Pixels)
+        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        if (page.Shared)
         {
-            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
-            return texture;
+            const int rows = 64;
+            _blankRows ??= new uint[SpriteAtlas.PageSize * rows];
+            fixed (uint* blank = _blankRows)
+            {
+                for (var y = 0; y < page.Height; y += rows)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(0, y, page.Width, Math.Min(rows, page.Height - y)), blank);
+            }
         }
+        return texture;
     }
 
     private void DrawWorldTexture()
