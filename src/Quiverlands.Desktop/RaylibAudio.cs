@@ -55,8 +55,8 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         get
         {
             long bytes = 0;
-            foreach (var clip in _voices.Keys) bytes += (long)clip.Samples.Length * sizeof(float);
-            foreach (var clip in _tunes) bytes += (long)clip.Samples.Length * sizeof(float);
+            foreach (var clip in _voices.Keys) bytes += (long)clip.SampleCount * sizeof(short);
+            foreach (var clip in _tunes) bytes += (long)clip.SampleCount * sizeof(short);
             return bytes;
         }
     }
@@ -77,11 +77,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>The game's pan runs from -1 (left) to 1 (right); raylib 5.5 weighs its left channel by the pan it is given, so 1 is left and 0.5 the centre.</summary>
     public static float ToRaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) / 2f;
 
-    public static short ToSample(float value) => (short)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f) * short.MaxValue);
-
     public void PlayOneShot(AudioClip clip, float volume, float pan)
     {
-        if (clip.Samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
         var voices = VoicesFor(clip);
         var sound = PickVoice(voices);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -91,7 +89,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void PlayMusic(AudioClip clip, float volume)
     {
-        if (clip.Samples.Length == 0)
+        if (clip.SampleCount == 0)
         {
             StopMusic();
             return;
@@ -154,13 +152,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private Voices VoicesFor(AudioClip clip)
     {
         if (_voices.TryGetValue(clip, out var voices)) return voices;
-        var samples = new short[clip.Samples.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = ToSample(clip.Samples[i]);
         var sounds = new Sound[VoicesPerClip];
-        fixed (short* data = samples)
+        fixed (short* data = clip.Pcm)
         {
-            // Raylib copies the wave into its own buffer, so the samples need only live through this call.
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = SampleBits, Channels = 1, Data = data };
+            // Raylib copies the wave into its own buffer, in its device's format, and never writes the clip's.
+            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = SampleBits, Channels = 1, Data = data };
             sounds[0] = Raylib.LoadSoundFromWave(wave);
         }
         for (var i = 1; i < sounds.Length; i++) sounds[i] = Raylib.LoadSoundAlias(sounds[0]);
@@ -190,13 +186,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Tops up every buffer the device has finished with; the tune wraps inside a buffer, so there is no gap at the loop.</summary>
     private void FillStream()
     {
-        var samples = _music!.Samples;
+        var samples = _music!.Pcm;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            for (var i = 0; i < _musicBuffer.Length; i++)
+            for (var filled = 0; filled < _musicBuffer.Length;)
             {
-                _musicBuffer[i] = ToSample(samples[_musicCursor]);
-                if (++_musicCursor == samples.Length) _musicCursor = 0;
+                var run = Math.Min(_musicBuffer.Length - filled, samples.Length - _musicCursor);
+                Array.Copy(samples, _musicCursor, _musicBuffer, filled, run);
+                filled += run;
+                _musicCursor += run;
+                if (_musicCursor == samples.Length) _musicCursor = 0;
             }
             fixed (short* data = _musicBuffer) Raylib.UpdateAudioStream(_stream, data, _musicBuffer.Length);
         }
