@@ -103,6 +103,7 @@ public static class GameRunner
 
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
+        NativeHeap.MapLargeBlocksApart();
         DesktopWindow window;
         try
         {
