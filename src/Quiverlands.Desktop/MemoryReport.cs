@@ -22,7 +22,8 @@ public static class MemoryReport
         return string.Create(CultureInfo.InvariantCulture,
             $"{Prefix} {when}: resident {MiB(ResidentBytes())} MiB; managed heap {MiB(GC.GetTotalMemory(false))} MiB now, " +
             $"{MiB(gc.HeapSizeBytes)} MiB after the last collection, {MiB(gc.TotalCommittedBytes)} MiB committed ({(GCSettings.IsServerGC ? "server" : "workstation")} GC, " +
-            $"{(GCSettings.LatencyMode == GCLatencyMode.Batch ? "not concurrent" : "concurrent")}); " +
+            $"{(GCSettings.LatencyMode == GCLatencyMode.Batch ? "not concurrent" : "concurrent")}, " +
+            $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused in all); " +
             $"textures and render targets {MiB(textures)} MiB ({sprites} sprites); " +
             $"sound buffers in the audio library {MiB(soundBuffers)} MiB, sound samples held by the game {MiB(soundSamples)} MiB");
     }
