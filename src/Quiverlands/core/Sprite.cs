@@ -39,12 +39,12 @@ public sealed class Sprite
 /// <summary>
 /// Places sprites on texture pages without keeping a copy of their pixels: a renderer makes one texture per page
 /// and copies each sprite's own pixels into its place as it takes the sprite from <see cref="TakePlaced"/>. Small
-/// sprites share square pages, shelf-packed; a sprite wider or taller than half a page (a backdrop layer) gets a
-/// page of its own, its exact size, so no page carries a large empty margin.
+/// sprites share square pages, shelf-packed, at least four to a page; a bigger one (a backdrop layer, a panel)
+/// gets a page of its own, its exact size, so no page carries a large empty margin.
 /// </summary>
 public sealed class SpriteAtlas
 {
-    public const int PageSize = 1024;
+    public const int PageSize = 512;
 
     /// <summary>The largest side a sprite may have; a texture no GPU the game runs on refuses.</summary>
     public const int MaxSide = 4096;
@@ -80,13 +80,13 @@ public sealed class SpriteAtlas
         if (sprite.Atlas == this) return;
         if (sprite.Width > MaxSide || sprite.Height > MaxSide)
             throw new ArgumentException($"sprite {sprite.Name} ({sprite.Width}x{sprite.Height}) is larger than {MaxSide}x{MaxSide}");
-        if (sprite.Width > PageSize / 2 || sprite.Height > PageSize / 2)
+        int w = sprite.Width + Padding * 2, h = sprite.Height + Padding * 2;
+        if (w > PageSize / 2 || h > PageSize / 2)
         {
             _pages.Add(new Page(sprite.Width, sprite.Height, Shared: false));
             Place(sprite, _pages.Count - 1, 0, 0);
             return;
         }
-        int w = sprite.Width + Padding * 2, h = sprite.Height + Padding * 2;
         if (_shelfX + w > PageSize)
         {
             _shelfX = 0;
