@@ -47,6 +47,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<Texture2D> _pages = [];
     private readonly List<Sprite> _toCopy = [];
     private uint[]? _blankRows;
+    private uint[] _trimmed = [];
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
@@ -96,6 +97,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var pivotY = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
         var origin = new Vector2(pivotX * width, pivotY * height);
+        // Only the sprite's opaque part is on its page: the quad shrinks to it, keeping the pivot where it was.
+        var opaque = sprite.Opaque;
+        float unitX = width / sprite.Width, unitY = height / sprite.Height;
+        var trimLeft = flipX ? sprite.Width - opaque.X - opaque.Width : opaque.X;
+        var trimTop = flipY ? sprite.Height - opaque.Y - opaque.Height : opaque.Y;
         var x = draw.Position.X * _pixelsPerUnit - _cameraPixels.X + ViewWidth / 2f;
         var y = _cameraPixels.Y - draw.Position.Y * _pixelsPerUnit + ViewHeight / 2f;
         if (draw.Rotation == 0f)
@@ -114,8 +120,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Page = sprite.Page,
             Source = SourceOf(sprite, flipX, flipY),
-            Dest = new Rectangle(x, y, width, height),
-            Origin = origin,
+            Dest = new Rectangle(x, y, opaque.Width * unitX, opaque.Height * unitY),
+            Origin = origin - new Vector2(trimLeft * unitX, trimTop * unitY),
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
             Tint = ToRaylib(draw.Tint),
@@ -127,7 +133,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
         if (!Place(sprite)) return;
-        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
+        // The canvas is y up: the opaque part's bottom edge is its distance from the picture's bottom.
+        var opaque = sprite.Opaque;
+        float unitX = rect.Width / sprite.Width, unitY = rect.Height / sprite.Height;
+        var placed = new CanvasRect(rect.X + opaque.X * unitX, rect.Y + (sprite.Height - opaque.Y - opaque.Height) * unitY, opaque.Width * unitX, opaque.Height * unitY);
+        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = placed, Colour = ToRaylib(tint) });
     }
 
     public void DrawCanvasRect(in CanvasRect rect, Color colour) =>
@@ -235,11 +245,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private bool Place(Sprite sprite)
     {
         if (!_atlas.Contains(sprite)) _atlas.Add(sprite);
-        return sprite.Page < _atlas.Pages.Count;
+        return sprite.Page >= 0 && sprite.Page < _atlas.Pages.Count;
     }
 
-    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>
-        new(sprite.AtlasX, sprite.AtlasY, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY)
+    {
+        var (_, _, width, height) = sprite.Opaque;
+        return new(sprite.AtlasX, sprite.AtlasY, flipX ? -width : width, flipY ? -height : height);
+    }
 
     private void Push(in CanvasItem item)
     {
@@ -256,8 +269,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (var i = _pages.Count; i < pages.Count; i++) _pages.Add(CreatePageTexture(pages[i]));
         foreach (var sprite in _toCopy)
         {
-            fixed (uint* pixels = sprite.Image.Pixels)
-                Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, sprite.Width, sprite.Height), pixels);
+            var (x, y, width, height) = sprite.Opaque;
+            var pixels = sprite.Image.Pixels;
+            if (width != sprite.Width || height != sprite.Height)
+            {
+                if (_trimmed.Length < width * height) _trimmed = new uint[width * height];
+                for (var row = 0; row < height; row++)
+                    Array.Copy(sprite.Image.Pixels, (y + row) * sprite.Width + x, _trimmed, row * width, width);
+                pixels = _trimmed;
+            }
+            fixed (uint* data = pixels)
+                Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
         }
         SpriteCount += _toCopy.Count;
         _toCopy.Clear();

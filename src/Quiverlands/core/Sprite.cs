@@ -19,6 +19,14 @@ public sealed class Sprite
     public int AtlasX { get; internal set; }
     public int AtlasY { get; internal set; }
 
+    /// <summary>
+    /// The smallest box, in the picture's own pixels from its top-left, outside which every pixel is fully
+    /// transparent: only that part is placed on a page. Empty for a blank picture. Found on first placement.
+    /// </summary>
+    public (int X, int Y, int Width, int Height) Opaque => _opaque ??= FindOpaque(Image);
+
+    private (int X, int Y, int Width, int Height)? _opaque;
+
     public Sprite(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
         Name = name;
@@ -34,11 +42,31 @@ public sealed class Sprite
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
 
     public override string ToString() => $"{Name} {Width}x{Height}";
+
+    private static (int, int, int, int) FindOpaque(PixelImage image)
+    {
+        int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        var pixels = image.Pixels;
+        for (var y = 0; y < image.Height; y++)
+        {
+            var row = y * image.Width;
+            for (var x = 0; x < image.Width; x++)
+            {
+                if ((pixels[row + x] >> 24) == 0) continue;
+                if (x < left) left = x;
+                if (x > right) right = x;
+                top = Math.Min(top, y);
+                bottom = y;
+            }
+        }
+        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
+    }
 }
 
 /// <summary>
 /// Places sprites on texture pages without keeping a copy of their pixels: a renderer makes one texture per page
-/// and copies each sprite's own pixels into its place as it takes the sprite from <see cref="TakePlaced"/>. Small
+/// and copies the <see cref="Sprite.Opaque"/> part of each sprite's own pixels into its place as it takes the
+/// sprite from <see cref="TakePlaced"/>; fully transparent margins take no room, and a blank sprite none. Small
 /// sprites share square pages, shelf-packed, at least four to a page; a bigger one (a backdrop layer, a panel)
 /// gets a page of its own, its exact size, so no page carries a large empty margin.
 /// </summary>
@@ -80,10 +108,17 @@ public sealed class SpriteAtlas
         if (sprite.Atlas == this) return;
         if (sprite.Width > MaxSide || sprite.Height > MaxSide)
             throw new ArgumentException($"sprite {sprite.Name} ({sprite.Width}x{sprite.Height}) is larger than {MaxSide}x{MaxSide}");
-        int w = sprite.Width + Padding * 2, h = sprite.Height + Padding * 2;
+        var opaque = sprite.Opaque;
+        if (opaque.Width == 0)
+        {
+            sprite.Atlas = this;
+            sprite.Page = -1;
+            return;
+        }
+        int w = opaque.Width + Padding * 2, h = opaque.Height + Padding * 2;
         if (w > PageSize / 2 || h > PageSize / 2)
         {
-            _pages.Add(new Page(sprite.Width, sprite.Height, Shared: false));
+            _pages.Add(new Page(opaque.Width, opaque.Height, Shared: false));
             Place(sprite, _pages.Count - 1, 0, 0);
             return;
         }

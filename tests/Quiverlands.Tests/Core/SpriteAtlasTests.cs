@@ -4,7 +4,12 @@ namespace Quiverlands.Tests.Core;
 
 public class SpriteAtlasTests
 {
-    private static Sprite Sized(int width, int height, string name = "s") => new(name, new PixelImage(width, height));
+    private static Sprite Sized(int width, int height, string name = "s")
+    {
+        var image = new PixelImage(width, height);
+        image.Fill(new Color(200, 100, 50));
+        return new Sprite(name, image);
+    }
 
     private readonly record struct Box(int Page, int X, int Y, int Width, int Height)
     {
@@ -80,6 +85,39 @@ public class SpriteAtlasTests
         var placed = new List<Sprite>();
         fresh.TakePlaced(placed);
         Assert.Equal([sprite], placed);
+    }
+
+    [Theory]
+    [InlineData(40, 30, 5, 7, 10, 4)]
+    [InlineData(640, 360, 0, 262, 640, 98)]
+    [InlineData(8, 8, 0, 0, 8, 8)]
+    [InlineData(8, 8, 7, 7, 1, 1)]
+    public void Only_the_opaque_part_of_a_sprite_takes_room(int width, int height, int x, int y, int opaqueWidth, int opaqueHeight)
+    {
+        var image = new PixelImage(width, height);
+        image.FillRect(x, y, opaqueWidth, opaqueHeight, new Color(10, 20, 30, 1));
+        var sprite = new Sprite("margins", image);
+        var atlas = new SpriteAtlas();
+        atlas.Add(sprite);
+
+        Assert.Equal((x, y, opaqueWidth, opaqueHeight), sprite.Opaque);
+        var page = atlas.Pages[sprite.Page];
+        if (!page.Shared) Assert.Equal((opaqueWidth, opaqueHeight), (page.Width, page.Height));
+    }
+
+    [Fact]
+    public void A_blank_sprite_takes_no_room_and_is_not_handed_out_to_copy()
+    {
+        var blank = new Sprite("blank", new PixelImage(300, 300));
+        var atlas = new SpriteAtlas();
+        atlas.Add(blank);
+
+        Assert.True(atlas.Contains(blank));
+        Assert.Equal((0, 0, 0, 0), blank.Opaque);
+        Assert.Empty(atlas.Pages);
+        var placed = new List<Sprite>();
+        atlas.TakePlaced(placed);
+        Assert.Empty(placed);
     }
 
     [Fact]
