@@ -138,7 +138,7 @@ public static class GameRunner
             if (game.Scenes.LoadCount != drawnLoad)
             {
                 drawnLoad = game.Scenes.LoadCount;
-                renderer?.ReleaseSprites();
+                LetGoOfTheLastScene(renderer);
             }
             game.Render(window.Renderer);
             window.EndFrame();
@@ -154,6 +154,17 @@ public static class GameRunner
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
             log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();
+    }
+
+    /// <summary>
+    /// In the frame a new scene was built, which is a long one behind the fade anyway: the textures of the last
+    /// scene go, and one compacting collection (2 to 3 ms) hands the memory its entities and its building held back
+    /// to the system, so the heap does not ratchet up scene after scene.
+    /// </summary>
+    private static void LetGoOfTheLastScene(RaylibRenderer? renderer)
+    {
+        renderer?.ReleaseSprites();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static bool CheckScene(Game game, CommandLine options)
