@@ -4,12 +4,14 @@ namespace Quiverlands.Content.Art;
 /// Paints each entry once, on first request, and hands the same objects out afterwards. Safe to
 /// share between test threads; painting happens outside the lock's fast path only once per key.
 /// A cache of big entries (a screen-sized backdrop, a whole tune) may keep only the few asked for
-/// last: one dropped is painted again when next asked for, the same as before, and while a scene
-/// still uses it the scene's own reference keeps it.
+/// last. One let go of is still handed out while anything else holds it (a scene that shows it), so
+/// it is never painted twice at once; once nothing does, it is painted again when next asked for,
+/// the same as before.
 /// </summary>
-internal sealed class ArtCache<TKey, TValue> where TKey : notnull
+internal sealed class ArtCache<TKey, TValue> where TKey : notnull where TValue : class
 {
     private readonly Dictionary<TKey, TValue> _entries = [];
+    private readonly Dictionary<TKey, WeakReference<TValue>> _letGo = [];
     private readonly List<TKey> _recent = [];
     private readonly Func<TKey, TValue> _paint;
     private readonly int _keep;
@@ -32,15 +34,17 @@ internal sealed class ArtCache<TKey, TValue> where TKey : notnull
                 if (_keep != int.MaxValue) MarkRecent(key);
                 return cached;
             }
-            var value = _paint(key);
+            if (!_letGo.Remove(key, out var weak) || !weak.TryGetTarget(out var value)) value = _paint(key);
             _entries[key] = value;
             if (_keep != int.MaxValue)
             {
                 MarkRecent(key);
                 if (_recent.Count > _keep)
                 {
-                    _entries.Remove(_recent[0]);
+                    var oldest = _recent[0];
                     _recent.RemoveAt(0);
+                    _letGo[oldest] = new WeakReference<TValue>(_entries[oldest]);
+                    _entries.Remove(oldest);
                 }
             }
             return value;
