@@ -23,9 +23,12 @@ public sealed class Sprite
     /// The smallest box, in the picture's own pixels from its top-left, outside which every pixel is fully
     /// transparent: only that part is placed on a page. Empty for a blank picture. Found on first placement.
     /// </summary>
-    public (int X, int Y, int Width, int Height) Opaque => _opaque ??= FindOpaque(Image);
+    public (int X, int Y, int Width, int Height) Opaque => (_opaque ??= new OpaqueBox(FindOpaque(Image))).Box;
 
-    private (int X, int Y, int Width, int Height)? _opaque;
+    /// <summary>Boxed so that a sprite shared between threads is never seen half written.</summary>
+    private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box);
+
+    private OpaqueBox? _opaque;
 
     public Sprite(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
