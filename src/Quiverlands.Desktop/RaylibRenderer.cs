@@ -9,7 +9,8 @@ namespace Quiverlands.Desktop;
 
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
-/// <see cref="Present"/> then uploads the atlas once and draws the world into a 640x360 texture, scales
+/// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
+/// world into a 640x360 texture, scales
 /// it by a whole number into the window and lays the canvas on top. Keeping the recording also lets a
 /// screenshot redraw the last frame exactly.
 /// </summary>
@@ -42,9 +43,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public TextAlign Align;
     }
 
-    private readonly SpriteAtlas _atlas = new();
+    private SpriteAtlas _atlas = new();
     private readonly List<Texture2D> _pages = [];
-    private int _uploadedVersion;
+    private readonly List<Sprite> _toCopy = [];
+    private uint[]? _blankRows;
+    private uint[] _trimmed = [];
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
@@ -58,9 +61,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Needs an open window: it makes GPU textures.</summary>
     public RaylibRenderer()
     {
-        _world = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        _world = LoadColourTarget(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
     }
+
+    /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render target.</summary>
+    public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4;
+
+    /// <summary>Sprites placed on the atlas pages now.</summary>
+    public int SpriteCount { get; private set; }
 
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
     public bool HasFrame { get; private set; }
@@ -88,6 +97,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var pivotY = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
         var origin = new Vector2(pivotX * width, pivotY * height);
+        // Only the sprite's opaque part is on its page: the quad shrinks to it, keeping the pivot where it was.
+        var opaque = sprite.Opaque;
+        float unitX = width / sprite.Width, unitY = height / sprite.Height;
+        var trimLeft = flipX ? sprite.Width - opaque.X - opaque.Width : opaque.X;
+        var trimTop = flipY ? sprite.Height - opaque.Y - opaque.Height : opaque.Y;
         var x = draw.Position.X * _pixelsPerUnit - _cameraPixels.X + ViewWidth / 2f;
         var y = _cameraPixels.Y - draw.Position.Y * _pixelsPerUnit + ViewHeight / 2f;
         if (draw.Rotation == 0f)
@@ -106,8 +120,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             Page = sprite.Page,
             Source = SourceOf(sprite, flipX, flipY),
-            Dest = new Rectangle(x, y, width, height),
-            Origin = origin,
+            Dest = new Rectangle(x, y, opaque.Width * unitX, opaque.Height * unitY),
+            Origin = origin - new Vector2(trimLeft * unitX, trimTop * unitY),
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
             Tint = ToRaylib(draw.Tint),
@@ -119,7 +133,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
         if (!Place(sprite)) return;
-        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
+        // The canvas is y up: the opaque part's bottom edge is its distance from the picture's bottom.
+        var opaque = sprite.Opaque;
+        float unitX = rect.Width / sprite.Width, unitY = rect.Height / sprite.Height;
+        var placed = new CanvasRect(rect.X + opaque.X * unitX, rect.Y + (sprite.Height - opaque.Y - opaque.Height) * unitY, opaque.Width * unitX, opaque.Height * unitY);
+        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = placed, Colour = ToRaylib(tint) });
     }
 
     public void DrawCanvasRect(in CanvasRect rect, Color colour) =>
@@ -174,21 +192,67 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
-        _pages.Clear();
+        UnloadPages();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
+    }
+
+    /// <summary>
+    /// Lets go of every sprite's texture, so a new scene holds only the pictures it draws: the frames after this
+    /// place them again. Sprites are painted once and keep their pixels, so placing one again costs only its copy.
+    /// </summary>
+    public void ReleaseSprites()
+    {
+        UnloadPages();
+        _atlas = new SpriteAtlas();
+        _worldCount = 0;
+        _canvasCount = 0;
+        HasFrame = false;
+    }
+
+    private void UnloadPages()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _toCopy.Clear();
+        SpriteCount = 0;
+    }
+
+    /// <summary>A render target with a colour texture only: sprites are drawn in order, so it needs no depth buffer.</summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(colour);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
     private bool Place(Sprite sprite)
     {
         if (!_atlas.Contains(sprite)) _atlas.Add(sprite);
-        return sprite.Page < _atlas.Pages.Count;
+        return sprite.Page >= 0 && sprite.Page < _atlas.Pages.Count;
     }
 
-    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>
-        new(sprite.AtlasX, sprite.AtlasY, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
+    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY)
+    {
+        var (_, _, width, height) = sprite.Opaque;
+        return new(sprite.AtlasX, sprite.AtlasY, flipX ? -width : width, flipY ? -height : height);
+    }
 
     private void Push(in CanvasItem item)
     {
@@ -196,29 +260,48 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _canvasItems[_canvasCount++] = item;
     }
 
+    /// <summary>Makes the textures of new pages and copies each newly placed sprite into its place.</summary>
     private void UploadAtlas()
     {
-        if (_atlas.Version == _uploadedVersion) return;
+        _atlas.TakePlaced(_toCopy);
+        if (_toCopy.Count == 0) return;
         var pages = _atlas.Pages;
-        // The atlas only ever writes into its newest page, so older pages uploaded before are final.
-        var first = Math.Max(0, _pages.Count - 1);
-        for (var i = first; i < pages.Count; i++)
+        for (var i = _pages.Count; i < pages.Count; i++) _pages.Add(CreatePageTexture(pages[i]));
+        foreach (var sprite in _toCopy)
         {
-            if (i == _pages.Count) _pages.Add(CreatePageTexture(pages[i]));
-            else Raylib.UpdateTexture(_pages[i], pages[i].Pixels);
+            var (x, y, width, height) = sprite.Opaque;
+            var pixels = sprite.Image.Pixels;
+            if (width != sprite.Width || height != sprite.Height)
+            {
+                if (_trimmed.Length < width * height) _trimmed = new uint[width * height];
+                for (var row = 0; row < height; row++)
+                    Array.Copy(sprite.Image.Pixels, (y + row) * sprite.Width + x, _trimmed, row * width, width);
+                pixels = _trimmed;
+            }
+            fixed (uint* data = pixels)
+                Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
         }
-        _uploadedVersion = _atlas.Version;
+        SpriteCount += _toCopy.Count;
+        _toCopy.Clear();
     }
 
-    private static Texture2D CreatePageTexture(PixelImage page)
+    /// <summary>An RGBA texture of the page's size; a shared page starts transparent, so the gaps between its sprites are.</summary>
+    private Texture2D CreatePageTexture(SpriteAtlas.Page page)
     {
-        fixed (uint* pixels = page.Pixels)
+        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        if (page.Shared)
         {
-            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
-            return texture;
+            const int rows = 64;
+            _blankRows ??= new uint[SpriteAtlas.PageSize * rows];
+            fixed (uint* blank = _blankRows)
+            {
+                for (var y = 0; y < page.Height; y += rows)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(0, y, page.Width, Math.Min(rows, page.Height - y)), blank);
+            }
         }
+        return texture;
     }
 
     private void DrawWorldTexture()

@@ -13,6 +13,9 @@ public static class BackdropArt
     public const int LayerWidth = BackdropPainter.Width;
     public const int LayerHeight = BackdropPainter.Height;
 
+    /// <summary>Styles whose layers stay painted: the menu's and the last worlds played, 3.5 MiB each.</summary>
+    public const int StylesKept = 3;
+
     private static readonly ArtCache<string, Sprite[]> Cache = new(style =>
     {
         var theme = BackdropThemes.For(style);
@@ -24,7 +27,7 @@ public static class BackdropArt
             BackdropPainter.Band(theme, theme.Near, 3),
         ];
         return images.Select((image, i) => new Sprite($"backdrop/{style}/{i}", image)).ToArray();
-    });
+    }, keep: StylesKept);
 
     public static Sprite[] Layers(string style) => Cache.Get(TileStyles.Find(style).Name);
 }
