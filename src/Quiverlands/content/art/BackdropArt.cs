@@ -13,7 +13,7 @@ public static class BackdropArt
     public const int LayerWidth = BackdropPainter.Width;
     public const int LayerHeight = BackdropPainter.Height;
 
-    /// <summary>Styles whose layers stay painted: the menu's and the last worlds played, 3.5 MiB each.</summary>
+    /// <summary>Styles whose layers stay painted: the menu's and the last worlds played, about 2 MiB each.</summary>
     public const int StylesKept = 3;
 
     private static readonly ArtCache<string, Sprite[]> Cache = new(style =>
