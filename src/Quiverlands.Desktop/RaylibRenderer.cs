@@ -269,16 +269,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (var i = _pages.Count; i < pages.Count; i++) _pages.Add(CreatePageTexture(pages[i]));
         foreach (var sprite in _toCopy)
         {
-            var (x, y, width, height) = sprite.Opaque;
-            var pixels = sprite.Image.Pixels;
-            if (width != sprite.Width || height != sprite.Height)
-            {
-                if (_trimmed.Length < width * height) _trimmed = new uint[width * height];
-                for (var row = 0; row < height; row++)
-                    Array.Copy(sprite.Image.Pixels, (y + row) * sprite.Width + x, _trimmed, row * width, width);
-                pixels = _trimmed;
-            }
-            fixed (uint* data = pixels)
+            var (_, _, width, height) = sprite.Opaque;
+            fixed (uint* data = sprite.OpaquePixels(ref _trimmed))
                 Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
         }
         SpriteCount += _toCopy.Count;

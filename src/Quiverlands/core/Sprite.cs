@@ -10,7 +10,15 @@ public sealed class Sprite
     public const float DefaultPixelsPerUnit = 32f;
 
     public string Name { get; }
+
+    /// <summary>
+    /// The pixels the sprite holds: the whole picture, or for a <see cref="Trimmed"/> sprite only its opaque part,
+    /// whose top-left lies at (<see cref="ImageX"/>, <see cref="ImageY"/>) of the picture.
+    /// </summary>
     public PixelImage Image { get; }
+
+    public int ImageX { get; }
+    public int ImageY { get; }
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
@@ -25,6 +33,8 @@ public sealed class Sprite
     /// </summary>
     public (int X, int Y, int Width, int Height) Opaque => (_opaque ??= new OpaqueBox(FindOpaque(Image))).Box;
 
+    private readonly int _width, _height;
+
     /// <summary>Boxed so that a sprite shared between threads is never seen half written.</summary>
     private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box);
 
@@ -36,10 +46,52 @@ public sealed class Sprite
         Image = image;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
+        _width = image.Width;
+        _height = image.Height;
     }
 
-    public int Width => Image.Width;
-    public int Height => Image.Height;
+    private Sprite(string name, PixelImage opaquePart, int width, int height, int x, int y, Vector2? pivot, float pixelsPerUnit)
+        : this(name, opaquePart, pivot, pixelsPerUnit)
+    {
+        _width = width;
+        _height = height;
+        ImageX = x;
+        ImageY = y;
+        _opaque = new OpaqueBox((x, y, opaquePart.Width, opaquePart.Height));
+    }
+
+    /// <summary>
+    /// A sprite of <paramref name="image"/> that keeps only the image's opaque part: it is drawn, placed and sized
+    /// exactly as the whole picture would be, but a picture that is mostly clear sky holds none of the sky.
+    /// </summary>
+    public static Sprite Trimmed(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
+    {
+        var (x, y, width, height) = FindOpaque(image);
+        if (width == 0 || (width == image.Width && height == image.Height)) return new Sprite(name, image, pivot, pixelsPerUnit);
+        var part = new PixelImage(width, height);
+        for (var row = 0; row < height; row++)
+            Array.Copy(image.Pixels, (y + row) * image.Width + x, part.Pixels, row * width, width);
+        return new Sprite(name, part, image.Width, image.Height, x, y, pivot, pixelsPerUnit);
+    }
+
+    public int Width => _width;
+    public int Height => _height;
+
+    /// <summary>
+    /// The <see cref="Opaque"/> part's pixels, row by row: the held pixels themselves when they are just that part,
+    /// otherwise a copy into <paramref name="scratch"/>, which grows to fit and can serve every sprite in turn.
+    /// </summary>
+    public ReadOnlySpan<uint> OpaquePixels(ref uint[] scratch)
+    {
+        var (x, y, width, height) = Opaque;
+        if (width == Image.Width && height == Image.Height) return Image.Pixels;
+        if (scratch.Length < width * height) scratch = new uint[width * height];
+        x -= ImageX;
+        y -= ImageY;
+        for (var row = 0; row < height; row++)
+            Array.Copy(Image.Pixels, (y + row) * Image.Width + x, scratch, row * width, width);
+        return scratch.AsSpan(0, width * height);
+    }
 
     /// <summary>Size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Core;
@@ -103,6 +104,28 @@ public class SpriteAtlasTests
         Assert.Equal((x, y, opaqueWidth, opaqueHeight), sprite.Opaque);
         var page = atlas.Pages[sprite.Page];
         if (!page.Shared) Assert.Equal((opaqueWidth, opaqueHeight), (page.Width, page.Height));
+    }
+
+    [Theory]
+    [InlineData(40, 30, 5, 7, 10, 4)]
+    [InlineData(640, 360, 0, 262, 640, 98)]
+    [InlineData(8, 8, 0, 0, 8, 8)]
+    [InlineData(8, 8, 7, 7, 1, 1)]
+    [InlineData(12, 9, 0, 0, 0, 0)]
+    public void A_trimmed_sprite_keeps_only_its_opaque_part_and_gives_the_same_picture(int width, int height, int x, int y, int opaqueWidth, int opaqueHeight)
+    {
+        var image = new PixelImage(width, height);
+        for (var row = 0; row < opaqueHeight; row++)
+            for (var column = 0; column < opaqueWidth; column++)
+                image[x + column, y + row] = new Color((byte)(column * 7), (byte)(row * 3), (byte)(column ^ row), (byte)(1 + (column + row) % 255));
+        var whole = new Sprite("whole", image, new Vector2(0.25f, 0.5f));
+        var trimmed = Sprite.Trimmed("trimmed", image, new Vector2(0.25f, 0.5f));
+
+        Assert.Equal((whole.Width, whole.Height, whole.WorldSize, whole.Pivot, whole.Opaque), (trimmed.Width, trimmed.Height, trimmed.WorldSize, trimmed.Pivot, trimmed.Opaque));
+        if (opaqueWidth > 0) Assert.Equal(opaqueWidth * opaqueHeight, trimmed.Image.Pixels.Length);
+        uint[] scratchWhole = [], scratchTrimmed = [];
+        Assert.Equal(whole.OpaquePixels(ref scratchWhole).ToArray(), trimmed.OpaquePixels(ref scratchTrimmed).ToArray());
+        Assert.Equal(opaqueWidth * opaqueHeight, trimmed.OpaquePixels(ref scratchTrimmed).Length);
     }
 
     [Fact]
