@@ -24,6 +24,9 @@ public sealed record CommandLine
     public (int Width, int Height)? WindowSize { get; init; }
     public bool Debug { get; init; }
 
+    /// <summary>Seconds each scene of the long-session tour is shown for, or null for no tour.</summary>
+    public int? Tour { get; init; }
+
     public const string Usage = """
         Usage: quiverlands [options]
 
@@ -42,6 +45,9 @@ public sealed record CommandLine
           --size WxH          the window's size in pixels, e.g. 1280x720 (remembered; starts in a
                               window unless --fullscreen is given too)
           --debug             show the log's warnings and errors on standard error too
+          --tour SECONDS      go on to the next scene every SECONDS: the menu, the world map, a
+                              world's levels, its last level and the stores, world after world,
+                              round after round (for measuring a long session)
           --help              show this text and exit
           --version           show the version and exit
         """;
@@ -77,6 +83,7 @@ public sealed record CommandLine
                     "--window" => options with { Fullscreen = false },
                     "--size" => options with { WindowSize = ParseSize(flag, Value()) },
                     "--debug" => options with { Debug = true },
+                    "--tour" => options with { Tour = PositiveInt(flag, Value()) },
                     "--help" or "-h" => options with { Help = true },
                     "--version" => options with { Version = true },
                     _ => throw new FormatException($"unknown option '{flag}' (see --help)"),

@@ -4,8 +4,8 @@ using Quiverlands.Core;
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// What the command line asks of a run around its frames: the first scene, a later scene, a frame limit,
-/// recording and the final snapshot. A headless run exists to play the scene it was asked for, so when that
+/// What the command line asks of a run around its frames: the first scene, a later scene, a tour of the
+/// scenes, a frame limit, recording and the final snapshot. A headless run exists to play the scene it was asked for, so when that
 /// scene cannot be built it stops and says so rather than idle on the menu; a player at a window is shown
 /// the fault on the menu instead.
 /// </summary>
@@ -16,6 +16,9 @@ public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? 
     private bool _sceneRequested;
     private SceneLoadFailure? _failureBefore;
     private SceneLoadFailure? _sceneFailure;
+    private readonly IReadOnlyList<string> _tour = options.Tour != null ? SceneTour.Round() : [];
+    private int _tourStop;
+    private double _tourNextAt = options.Tour ?? 0;
 
     public bool ShouldContinue =>
         _sceneFailure == null && !game.Platform.QuitRequested && (options.Frames == null || _frames < options.Frames);
@@ -37,6 +40,12 @@ public sealed class FrameDriver(Game game, CommandLine options, ReplayRecorder? 
             _sceneRequested = true;
             _failureBefore = game.Scenes.LastFailure;
             game.Scenes.Load(options.Scene);
+        }
+        if (_tour.Count > 0 && game.Time.UnscaledTime >= _tourNextAt)
+        {
+            _tourNextAt = game.Time.UnscaledTime + options.Tour!.Value;
+            game.Scenes.Load(_tour[_tourStop]);
+            _tourStop = (_tourStop + 1) % _tour.Count;
         }
     }
 

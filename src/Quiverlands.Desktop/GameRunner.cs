@@ -103,6 +103,7 @@ public static class GameRunner
 
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
+        NativeHeap.MapLargeBlocksApart();
         var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
         // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
         // the art and the sounds of the first scenes are made meanwhile on the other cores.
@@ -130,6 +131,8 @@ public static class GameRunner
         using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
+        var renderer = window.Renderer as RaylibRenderer;
+        int drawnLoad = -1, reportedLoad = -1;
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
@@ -138,14 +141,37 @@ public static class GameRunner
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
             var loads = game.Scenes.LoadCount;
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
+            if (game.Scenes.LoadCount != drawnLoad)
+            {
+                drawnLoad = game.Scenes.LoadCount;
+                LetGoOfTheLastScene(renderer);
+            }
             game.Render(window.Renderer);
             window.EndFrame();
             startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
+            // Reported after the scene's first frame, by which time its pictures are in the atlas.
+            if (log.Debug && game.Scenes.LoadCount != reportedLoad)
+            {
+                reportedLoad = game.Scenes.LoadCount;
+                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+            }
             driver.AfterFrame();
         }
+        if (log.Debug) log.Info(MemoryReport.Line("closing", renderer, window.Audio));
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
             log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();
+    }
+
+    /// <summary>
+    /// In the frame a new scene was built, which is a long one behind the fade anyway: the textures of the last
+    /// scene go, and one compacting collection (2 to 3 ms) hands the memory its entities and its building held back
+    /// to the system, so the heap does not ratchet up scene after scene.
+    /// </summary>
+    private static void LetGoOfTheLastScene(RaylibRenderer? renderer)
+    {
+        renderer?.ReleaseSprites();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private static bool CheckScene(Game game, CommandLine options)

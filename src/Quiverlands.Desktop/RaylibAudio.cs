@@ -19,6 +19,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private const int SampleBits = 16;
 
+    /// <summary>Two channels of 32-bit floats, the format raylib's device mixes in.</summary>
+    private const int DeviceFrameBytes = 8;
+
     private sealed class Voices(Sound[] sounds)
     {
         public readonly Sound[] Sounds = sounds;
@@ -27,12 +30,36 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     private readonly Dictionary<AudioClip, Voices> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly short[] _musicBuffer = new short[MusicBufferFrames];
+    private readonly HashSet<AudioClip> _tunes = new(ReferenceEqualityComparer.Instance);
     private AudioStream _stream;
     private bool _hasStream;
     private AudioClip? _music;
     private int _musicCursor;
 
     private RaylibAudio() { }
+
+    /// <summary>Bytes of the sounds raylib holds: it converts every wave to the device's stereo 32-bit float frames.</summary>
+    public long LibraryBufferBytes
+    {
+        get
+        {
+            long bytes = _hasStream ? (long)MusicBufferFrames * 2 * SampleBits / 8 : 0;
+            foreach (var voices in _voices.Values) bytes += (long)voices.Sounds[0].FrameCount * DeviceFrameBytes;
+            return bytes;
+        }
+    }
+
+    /// <summary>Bytes of the samples of every clip this output was handed, which the game keeps beside raylib's copies.</summary>
+    public long ManagedSampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var clip in _voices.Keys) bytes += (long)clip.SampleCount * sizeof(short);
+            foreach (var clip in _tunes) bytes += (long)clip.SampleCount * sizeof(short);
+            return bytes;
+        }
+    }
 
     /// <summary>Opens the audio device, or returns a silent output, saying so in one log line, when the machine has none.</summary>
     public static IAudioOutput Open(GameLog log)
@@ -50,11 +77,9 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>The game's pan runs from -1 (left) to 1 (right); raylib 5.5 weighs its left channel by the pan it is given, so 1 is left and 0.5 the centre.</summary>
     public static float ToRaylibPan(float pan) => 0.5f - Math.Clamp(pan, -1f, 1f) / 2f;
 
-    public static short ToSample(float value) => (short)MathF.Round(Math.Clamp(float.IsNaN(value) ? 0f : value, -1f, 1f) * short.MaxValue);
-
     public void PlayOneShot(AudioClip clip, float volume, float pan)
     {
-        if (clip.Samples.Length == 0) return;
+        if (clip.SampleCount == 0) return;
         var voices = VoicesFor(clip);
         var sound = PickVoice(voices);
         Raylib.SetSoundVolume(sound, Math.Clamp(volume, 0f, 1f));
@@ -64,7 +89,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
 
     public void PlayMusic(AudioClip clip, float volume)
     {
-        if (clip.Samples.Length == 0)
+        if (clip.SampleCount == 0)
         {
             StopMusic();
             return;
@@ -78,6 +103,7 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         StopMusic();
         OpenStream((uint)clip.SampleRate);
         _music = clip;
+        _tunes.Add(clip);
         _musicCursor = 0;
         Raylib.SetAudioStreamVolume(_stream, Math.Clamp(volume, 0f, 1f));
         FillStream();
@@ -126,13 +152,11 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     private Voices VoicesFor(AudioClip clip)
     {
         if (_voices.TryGetValue(clip, out var voices)) return voices;
-        var samples = new short[clip.Samples.Length];
-        for (var i = 0; i < samples.Length; i++) samples[i] = ToSample(clip.Samples[i]);
         var sounds = new Sound[VoicesPerClip];
-        fixed (short* data = samples)
+        fixed (short* data = clip.Pcm)
         {
-            // Raylib copies the wave into its own buffer, so the samples need only live through this call.
-            var wave = new Wave { SampleCount = (uint)samples.Length, SampleRate = (uint)clip.SampleRate, SampleSize = SampleBits, Channels = 1, Data = data };
+            // Raylib copies the wave into its own buffer, in its device's format, and never writes the clip's.
+            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = SampleBits, Channels = 1, Data = data };
             sounds[0] = Raylib.LoadSoundFromWave(wave);
         }
         for (var i = 1; i < sounds.Length; i++) sounds[i] = Raylib.LoadSoundAlias(sounds[0]);
@@ -162,13 +186,16 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
     /// <summary>Tops up every buffer the device has finished with; the tune wraps inside a buffer, so there is no gap at the loop.</summary>
     private void FillStream()
     {
-        var samples = _music!.Samples;
+        var samples = _music!.Pcm;
         while (Raylib.IsAudioStreamProcessed(_stream))
         {
-            for (var i = 0; i < _musicBuffer.Length; i++)
+            for (var filled = 0; filled < _musicBuffer.Length;)
             {
-                _musicBuffer[i] = ToSample(samples[_musicCursor]);
-                if (++_musicCursor == samples.Length) _musicCursor = 0;
+                var run = Math.Min(_musicBuffer.Length - filled, samples.Length - _musicCursor);
+                Array.Copy(samples, _musicCursor, _musicBuffer, filled, run);
+                filled += run;
+                _musicCursor += run;
+                if (_musicCursor == samples.Length) _musicCursor = 0;
             }
             fixed (short* data = _musicBuffer) Raylib.UpdateAudioStream(_stream, data, _musicBuffer.Length);
         }

@@ -9,10 +9,10 @@ namespace Quiverlands.Desktop;
 
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
-/// <see cref="Present"/> then uploads the atlas once and draws the world, and the canvas's backdrops over
-/// it, into a 640x360 texture, scales that by a whole number into the window and lays the rest of the
-/// canvas on top at the window's own resolution. Keeping the recording also lets a screenshot redraw the
-/// last frame exactly.
+/// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
+/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that by a whole number into
+/// the window and lays the rest of the canvas on top at the window's own resolution. Keeping the recording
+/// also lets a screenshot redraw the last frame exactly.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -43,7 +43,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         public CanvasKind Kind;
         public int Page;
-        public Sprite? Sprite;
         public Rectangle Source;
         public CanvasRect Rect;
         public RlColor Colour;
@@ -52,13 +51,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public TextAlign Align;
     }
 
-    /// <summary>Pictures at least this big are drawn without their clear edges; for smaller ones it is not worth a look-up.</summary>
-    private const int TrimmedArea = 128 * 128;
-
-    private readonly SpriteAtlas _atlas = new();
-    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Sprite, VisiblePart> _visibleParts = [];
+    private SpriteAtlas _atlas = new();
     private readonly List<Texture2D> _pages = [];
-    private int _uploadedVersion;
+    private readonly List<Sprite> _toCopy = [];
+    private uint[]? _blankRows;
+    private uint[] _trimmed = [];
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
@@ -71,25 +68,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private byte[] _utf8 = new byte[256];
 
     /// <summary>
-    /// The built-in font's glyphs, copied into the atlas first so they share a page with the sprites: text
-    /// between pictures then draws from the same texture, and the canvas goes to the GPU in a few batches
-    /// instead of one for every change between a picture and a text.
+    /// The built-in font's glyphs, copied into the atlas with the first text so they share a page with the
+    /// sprites: text between pictures then draws from the same texture, and the canvas goes to the GPU in a
+    /// few batches instead of one for every change between a picture and a text.
     /// </summary>
     private readonly Sprite _fontSprite;
     private Font _atlasFont;
     private Rectangle* _atlasFontRecs;
-    private (int Page, int X, int Y) _atlasFontPlace = (-1, 0, 0);
+    private (SpriteAtlas? Atlas, int Page, int X, int Y) _atlasFontPlace;
+    private bool _atlasFontFits;
 
     /// <summary>Needs an open window: it makes GPU textures.</summary>
     public RaylibRenderer()
     {
-        _world = Raylib.LoadRenderTexture(ViewWidth, ViewHeight);
+        _world = LoadColourTarget(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
         var font = Raylib.GetFontDefault();
         _fontSprite = new Sprite("font/default", Picture(font.Texture));
-        Place(_fontSprite);
         _atlasFontRecs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)font.GlyphCount, (nuint)sizeof(Rectangle));
     }
+
+    /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render target.</summary>
+    public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4;
+
+    /// <summary>Sprites placed on the atlas pages now.</summary>
+    public int SpriteCount { get; private set; }
 
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
     public bool HasFrame { get; private set; }
@@ -118,25 +121,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var pivotY = flipY ? sprite.Pivot.Y : 1f - sprite.Pivot.Y;
         var origin = new Vector2(pivotX * width, pivotY * height);
+        // Only the sprite's opaque part is on its page: the quad shrinks to it, keeping the pivot where it was.
+        var opaque = sprite.Opaque;
+        float unitX = width / sprite.Width, unitY = height / sprite.Height;
+        var trimLeft = flipX ? sprite.Width - opaque.X - opaque.Width : opaque.X;
+        var trimTop = flipY ? sprite.Height - opaque.Y - opaque.Height : opaque.Y;
         var x = draw.Position.X * _pixelsPerUnit - _cameraPixels.X + ViewWidth / 2f;
         var y = _cameraPixels.Y - draw.Position.Y * _pixelsPerUnit + ViewHeight / 2f;
-        var source = SourceOf(sprite, flipX, flipY);
-        Rectangle dest;
         if (draw.Rotation == 0f)
         {
             // Snapping the corner, not the pivot, keeps odd-sized sprites off half pixels.
-            dest = new Rectangle(MathF.Round(x - origin.X), MathF.Round(y - origin.Y), width, height);
-            origin = Vector2.Zero;
-            if (!Trim(sprite, flipX, flipY, ref source, ref dest)) return;
+            x = MathF.Round(x - origin.X) + origin.X;
+            y = MathF.Round(y - origin.Y) + origin.Y;
         }
-        else dest = new Rectangle(MathF.Round(x), MathF.Round(y), width, height);
+        else
+        {
+            x = MathF.Round(x);
+            y = MathF.Round(y);
+        }
         if (_worldCount == _worldItems.Length) Array.Resize(ref _worldItems, _worldItems.Length * 2);
         _worldItems[_worldCount++] = new WorldItem
         {
             Page = sprite.Page,
-            Source = source,
-            Dest = dest,
-            Origin = origin,
+            Source = SourceOf(sprite, flipX, flipY),
+            Dest = new Rectangle(x, y, opaque.Width * unitX, opaque.Height * unitY),
+            Origin = origin - new Vector2(trimLeft * unitX, trimTop * unitY),
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
             Tint = ToRaylib(draw.Tint),
@@ -155,23 +164,29 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var top = MathF.Round((UiCanvas.ReferenceHeight - rect.Top) * pixelsPerUnit);
         var right = MathF.Round(rect.Right * pixelsPerUnit);
         var bottom = MathF.Round((UiCanvas.ReferenceHeight - rect.Y) * pixelsPerUnit);
-        var source = sprite != null ? SourceOf(sprite, false, false) : default;
         var dest = new Rectangle(left, top, right - left, bottom - top);
-        if (sprite != null && !Trim(sprite, false, false, ref source, ref dest)) return;
-        if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
-        _backdropItems[_backdropCount++] = new BackdropItem
+        var source = default(Rectangle);
+        if (sprite != null)
         {
-            Page = sprite?.Page ?? -1,
-            Source = source,
-            Dest = dest,
-            Tint = ToRaylib(tint),
-        };
+            // Only the picture's opaque part is on its page; the quad shrinks to it.
+            var opaque = sprite.Opaque;
+            if (opaque.Width == 0 || opaque.Height == 0) return;
+            float unitX = dest.Width / sprite.Width, unitY = dest.Height / sprite.Height;
+            dest = new Rectangle(left + opaque.X * unitX, top + opaque.Y * unitY, opaque.Width * unitX, opaque.Height * unitY);
+            source = SourceOf(sprite, false, false);
+        }
+        if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
+        _backdropItems[_backdropCount++] = new BackdropItem { Page = sprite?.Page ?? -1, Source = source, Dest = dest, Tint = ToRaylib(tint) };
     }
 
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
         if (!Place(sprite)) return;
-        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Sprite = sprite, Source = SourceOf(sprite, false, false), Rect = rect, Colour = ToRaylib(tint) });
+        // The canvas is y up: the opaque part's bottom edge is its distance from the picture's bottom.
+        var opaque = sprite.Opaque;
+        float unitX = rect.Width / sprite.Width, unitY = rect.Height / sprite.Height;
+        var placed = new CanvasRect(rect.X + opaque.X * unitX, rect.Y + (sprite.Height - opaque.Y - opaque.Height) * unitY, opaque.Width * unitX, opaque.Height * unitY);
+        Push(new CanvasItem { Kind = CanvasKind.Sprite, Page = sprite.Page, Source = SourceOf(sprite, false, false), Rect = placed, Colour = ToRaylib(tint) });
     }
 
     public void DrawCanvasRect(in CanvasRect rect, Color colour) =>
@@ -180,6 +195,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCanvasText(string text, in CanvasRect rect, float fontSize, Color colour, TextAlign align)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        // Placed with the first text, and again after the sprites are let go.
+        Place(_fontSprite);
         Push(new CanvasItem { Kind = CanvasKind.Text, Rect = rect, Colour = ToRaylib(colour), Text = text, FontSize = fontSize, Align = align });
     }
 
@@ -226,72 +243,70 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages) Raylib.UnloadTexture(page);
-        _pages.Clear();
+        UnloadPages();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
         System.Runtime.InteropServices.NativeMemory.Free(_atlasFontRecs);
         _atlasFontRecs = null;
     }
 
+    /// <summary>
+    /// Lets go of every sprite's texture, so a new scene holds only the pictures it draws: the frames after this
+    /// place them again. Sprites are painted once and keep their pixels, so placing one again costs only its copy.
+    /// </summary>
+    public void ReleaseSprites()
+    {
+        UnloadPages();
+        _atlas = new SpriteAtlas();
+        _worldCount = 0;
+        _backdropCount = 0;
+        _canvasCount = 0;
+        HasFrame = false;
+    }
+
+    private void UnloadPages()
+    {
+        foreach (var page in _pages) Raylib.UnloadTexture(page);
+        _pages.Clear();
+        _toCopy.Clear();
+        SpriteCount = 0;
+    }
+
+    /// <summary>A render target with a colour texture only: sprites are drawn in order, so it needs no depth buffer.</summary>
+    private static RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        if (framebuffer == 0) return Raylib.LoadRenderTexture(width, height);
+        Rlgl.EnableFramebuffer(framebuffer);
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+        {
+            Rlgl.UnloadFramebuffer(framebuffer);
+            Rlgl.UnloadTexture(colour);
+            return Raylib.LoadRenderTexture(width, height);
+        }
+        return new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
     /// <summary>Packs a sprite into this renderer's atlas the first time it is drawn.</summary>
     private bool Place(Sprite sprite)
     {
         if (!_atlas.Contains(sprite)) _atlas.Add(sprite);
-        return sprite.Page < _atlas.Pages.Count;
+        return sprite.Page >= 0 && sprite.Page < _atlas.Pages.Count;
     }
 
-    /// <summary>
-    /// Narrows an unrotated picture's source and destination to the part of it that has any colour, which
-    /// draws the same pixels: a clear pixel blends to nothing. A far hill band is mostly clear sky, so this
-    /// spares filling most of a screen a frame. False when nothing of it shows.
-    /// </summary>
-    private bool Trim(Sprite sprite, bool flipX, bool flipY, ref Rectangle source, ref Rectangle dest)
+    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY)
     {
-        if (sprite.Width * sprite.Height < TrimmedArea) return true;
-        if (!_visibleParts.TryGetValue(sprite, out var part))
-        {
-            part = VisiblePart.Of(sprite.Image);
-            _visibleParts.Add(sprite, part);
-        }
-        if (part.Right <= part.Left) return false;
-        if (part.Left == 0 && part.Top == 0 && part.Right == sprite.Width && part.Bottom == sprite.Height) return true;
-        float perPixelX = dest.Width / sprite.Width, perPixelY = dest.Height / sprite.Height;
-        int width = part.Right - part.Left, height = part.Bottom - part.Top;
-        source = new Rectangle(sprite.AtlasX + part.Left, sprite.AtlasY + part.Top, flipX ? -width : width, flipY ? -height : height);
-        // A flipped picture shows its right (or bottom) edge where its left (or top) would be.
-        var fromLeft = flipX ? sprite.Width - part.Right : part.Left;
-        var fromTop = flipY ? sprite.Height - part.Bottom : part.Top;
-        dest = new Rectangle(dest.X + fromLeft * perPixelX, dest.Y + fromTop * perPixelY, width * perPixelX, height * perPixelY);
-        return true;
+        var (_, _, width, height) = sprite.Opaque;
+        return new(sprite.AtlasX, sprite.AtlasY, flipX ? -width : width, flipY ? -height : height);
     }
-
-    /// <summary>The smallest rectangle of a picture holding every pixel that is not fully clear; right and bottom are exclusive.</summary>
-    private sealed class VisiblePart(int left, int top, int right, int bottom)
-    {
-        public readonly int Left = left, Top = top, Right = right, Bottom = bottom;
-
-        public static VisiblePart Of(PixelImage image)
-        {
-            int left = image.Width, top = image.Height, right = 0, bottom = 0;
-            for (var y = 0; y < image.Height; y++)
-            {
-                var row = image.Pixels.AsSpan(y * image.Width, image.Width);
-                for (var x = 0; x < row.Length; x++)
-                {
-                    if (row[x] >> 24 == 0) continue;
-                    left = Math.Min(left, x);
-                    right = Math.Max(right, x + 1);
-                    top = Math.Min(top, y);
-                    bottom = y + 1;
-                }
-            }
-            return right > left ? new VisiblePart(left, top, right, bottom) : new VisiblePart(0, 0, 0, 0);
-        }
-    }
-
-    private static Rectangle SourceOf(Sprite sprite, bool flipX, bool flipY) =>
-        new(sprite.AtlasX, sprite.AtlasY, flipX ? -sprite.Width : sprite.Width, flipY ? -sprite.Height : sprite.Height);
 
     private void Push(in CanvasItem item)
     {
@@ -299,29 +314,40 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _canvasItems[_canvasCount++] = item;
     }
 
+    /// <summary>Makes the textures of new pages and copies each newly placed sprite into its place.</summary>
     private void UploadAtlas()
     {
-        if (_atlas.Version == _uploadedVersion) return;
+        _atlas.TakePlaced(_toCopy);
+        if (_toCopy.Count == 0) return;
         var pages = _atlas.Pages;
-        // The atlas only ever writes into its newest page, so older pages uploaded before are final.
-        var first = Math.Max(0, _pages.Count - 1);
-        for (var i = first; i < pages.Count; i++)
+        for (var i = _pages.Count; i < pages.Count; i++) _pages.Add(CreatePageTexture(pages[i]));
+        foreach (var sprite in _toCopy)
         {
-            if (i == _pages.Count) _pages.Add(CreatePageTexture(pages[i]));
-            else Raylib.UpdateTexture(_pages[i], pages[i].Pixels);
+            var (_, _, width, height) = sprite.Opaque;
+            fixed (uint* data = sprite.OpaquePixels(ref _trimmed))
+                Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
         }
-        _uploadedVersion = _atlas.Version;
+        SpriteCount += _toCopy.Count;
+        _toCopy.Clear();
     }
 
-    private static Texture2D CreatePageTexture(PixelImage page)
+    /// <summary>An RGBA texture of the page's size; a shared page starts transparent, so the gaps between its sprites are.</summary>
+    private Texture2D CreatePageTexture(SpriteAtlas.Page page)
     {
-        fixed (uint* pixels = page.Pixels)
+        var id = Rlgl.LoadTexture(null, page.Width, page.Height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        if (page.Shared)
         {
-            var image = new Image { Data = pixels, Width = page.Width, Height = page.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Point);
-            return texture;
+            const int rows = 64;
+            _blankRows ??= new uint[SpriteAtlas.PageSize * rows];
+            fixed (uint* blank = _blankRows)
+            {
+                for (var y = 0; y < page.Height; y += rows)
+                    Raylib.UpdateTextureRec(texture, new Rectangle(0, y, page.Width, Math.Min(rows, page.Height - y)), blank);
+            }
         }
+        return texture;
     }
 
     private void DrawWorldTexture()
@@ -368,10 +394,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.Kind)
         {
             case CanvasKind.Sprite:
-                var source = item.Source;
-                var dest = new Rectangle(x, y, width, height);
-                if (Trim(item.Sprite!, false, false, ref source, ref dest))
-                    Raylib.DrawTexturePro(_pages[item.Page], source, dest, Vector2.Zero, 0f, item.Colour);
+                Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
                 break;
             case CanvasKind.Rect:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);
@@ -405,23 +428,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>The built-in font drawing from its copy in the atlas, or the font itself while that copy has no page.</summary>
+    /// <summary>
+    /// The built-in font drawing from its copy in the atlas, or the font itself while that copy has no page
+    /// or a glyph would reach past the part of it the atlas keeps.
+    /// </summary>
     private Font TextFont()
     {
         var font = Raylib.GetFontDefault();
-        if (_fontSprite.Page < 0 || _fontSprite.Page >= _pages.Count || _atlasFontRecs == null) return font;
-        var place = (_fontSprite.Page, _fontSprite.AtlasX, _fontSprite.AtlasY);
+        if (!_atlas.Contains(_fontSprite) || _fontSprite.Page < 0 || _fontSprite.Page >= _pages.Count || _atlasFontRecs == null) return font;
+        var place = (_atlas, _fontSprite.Page, _fontSprite.AtlasX, _fontSprite.AtlasY);
         if (place != _atlasFontPlace)
         {
+            // The page holds the picture's opaque part at the sprite's place.
+            var opaque = _fontSprite.Opaque;
+            _atlasFontFits = true;
             for (var i = 0; i < font.GlyphCount; i++)
             {
                 var glyph = font.Recs[i];
-                _atlasFontRecs[i] = new Rectangle(glyph.X + place.AtlasX, glyph.Y + place.AtlasY, glyph.Width, glyph.Height);
+                if (glyph.Width > 0 && glyph.Height > 0
+                    && (glyph.X < opaque.X || glyph.Y < opaque.Y || glyph.X + glyph.Width > opaque.X + opaque.Width || glyph.Y + glyph.Height > opaque.Y + opaque.Height))
+                    _atlasFontFits = false;
+                _atlasFontRecs[i] = new Rectangle(glyph.X - opaque.X + place.AtlasX, glyph.Y - opaque.Y + place.AtlasY, glyph.Width, glyph.Height);
             }
             _atlasFont = font;
             _atlasFont.Recs = _atlasFontRecs;
             _atlasFontPlace = place;
         }
+        if (!_atlasFontFits) return font;
         _atlasFont.Texture = _pages[_fontSprite.Page];
         return _atlasFont;
     }

@@ -25,6 +25,6 @@ void Bake(AudioClip clip, string fileName)
 {
     string path = Path.Combine(folder, fileName + ".wav");
     using (var file = File.Create(path)) WavWriter.Write(file, clip);
-    float peak = clip.Samples.Max(MathF.Abs);
+    float peak = clip.Pcm.Max(sample => Math.Abs((int)sample)) / (float)short.MaxValue;
     Console.WriteLine($"{path}: {clip.LengthSeconds:0.000} s, peak {peak:0.000}");
 }

@@ -23,7 +23,7 @@ public static class AtomicFile
     public static void Write(IStorage storage, string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        storage.CreateFolder(folder);
+        if (storage.KindOf(folder) != RegularFile.Kind.Directory) storage.CreateFolder(folder);
         var temp = Path.Combine(folder, TemporaryName(path, Environment.ProcessId));
         try
         {

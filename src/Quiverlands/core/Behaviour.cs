@@ -9,7 +9,7 @@ namespace Quiverlands.Core;
 /// template has set the behaviour's fields);</item>
 /// <item><see cref="OnEnable"/> whenever the behaviour becomes enabled on an active entity;</item>
 /// <item><see cref="OnStart"/> once, on the first frame after every creation of that frame's batch, before any <see cref="OnUpdate"/>;</item>
-/// <item><see cref="OnUpdate"/> each frame while enabled and active;</item>
+/// <item><see cref="OnUpdate"/> each frame while enabled and active, unless the behaviour has turned its <see cref="UpdatesOn"/> off;</item>
 /// <item><see cref="OnTriggerEnter"/>, <see cref="OnTriggerExit"/>, <see cref="OnContactEnter"/>, <see cref="OnContactExit"/>
 /// after each physics step, for colliders on this behaviour's own entity;</item>
 /// <item><see cref="OnDisable"/> when disabled or deactivated;</item>
@@ -29,6 +29,9 @@ public abstract class Behaviour
     internal bool EnableCalled;
     internal bool Destroyed;
     internal bool QueuedForStart;
+    internal bool UpdatesPaused;
+    internal bool InUpdaters;
+    internal long UpdateOrder;
 
     /// <summary>Whether the engine calls this behaviour's frame hooks.</summary>
     public bool Enabled
@@ -44,6 +47,22 @@ public abstract class Behaviour
 
     /// <summary>Enabled on an entity that is active in the hierarchy and not destroyed.</summary>
     public bool IsActiveAndEnabled => _enabled && Entity.ActiveInHierarchy && !Destroyed;
+
+    /// <summary>
+    /// Whether the engine calls <see cref="OnUpdate"/>. A behaviour with nothing to do most frames turns it
+    /// off, so that a crowd of idle ones costs no frame time, and on again when it has work; it keeps its
+    /// place in the order of updates.
+    /// </summary>
+    protected bool UpdatesOn
+    {
+        get => !UpdatesPaused;
+        set
+        {
+            if (UpdatesPaused != value) return;
+            UpdatesPaused = !value;
+            Entity.Game.Lifecycle.UpdatesPausedChanged(this);
+        }
+    }
 
     /// <summary>True once the behaviour or its entity is destroyed, even before it is removed at the end of the frame.</summary>
     public bool IsDestroyed => Destroyed || Entity.IsDestroyed;

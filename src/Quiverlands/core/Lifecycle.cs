@@ -12,7 +12,10 @@ internal sealed class Lifecycle
     private int _flushDepth;
     private List<Behaviour> _startQueue = [];
     private List<Behaviour> _starting = [];
+    // In the order the behaviours were created; one whose updates are off leaves it and comes back to its place.
     private readonly List<Behaviour> _updaters = [];
+    private long _nextUpdateOrder;
+    private int _updateIndex = -1;
     private readonly List<Entity> _destroyQueue = [];
     private readonly List<Entity> _delayedDestroys = [];
     private bool _updatersDirty;
@@ -51,7 +54,15 @@ internal sealed class Lifecycle
     private void Create(Behaviour behaviour)
     {
         behaviour.Created = true;
-        if (UpdateHookCache.Overrides(behaviour.GetType())) _updaters.Add(behaviour);
+        if (UpdateHookCache.Overrides(behaviour.GetType()))
+        {
+            behaviour.UpdateOrder = _nextUpdateOrder++;
+            if (!behaviour.UpdatesPaused)
+            {
+                behaviour.InUpdaters = true;
+                _updaters.Add(behaviour);
+            }
+        }
         _game.Guard(behaviour, static b => b.RunCreate());
         if (behaviour.Enabled && behaviour.Entity.ActiveInHierarchy && !behaviour.Destroyed) Enable(behaviour);
     }
@@ -133,13 +144,14 @@ internal sealed class Lifecycle
     public void RunUpdates()
     {
         // Index loop: behaviours created during the loop are appended and skipped this frame because they have not started.
-        for (var i = 0; i < _updaters.Count; i++)
+        // The index is a field so that a behaviour whose updates come back on before it can move it along.
+        for (_updateIndex = 0; _updateIndex < _updaters.Count; _updateIndex++)
         {
-            var behaviour = _updaters[i];
+            var behaviour = _updaters[_updateIndex];
             if (behaviour.Destroyed) { _updatersDirty = true; continue; }
             // Enable and disable hooks keep EnableCalled equal to "enabled and active in the hierarchy", so the
             // entity, a cache miss apiece in a crowd, need not be read here.
-            if (!behaviour.Started || !behaviour.EnableCalled) continue;
+            if (!behaviour.Started || !behaviour.EnableCalled || behaviour.UpdatesPaused) continue;
             // Guarded here rather than through a hook delegate: this runs for every updating behaviour every frame.
             try
             {
@@ -150,7 +162,35 @@ internal sealed class Lifecycle
                 _game.HookFailed(behaviour, error);
             }
         }
+        _updateIndex = -1;
         Flush();
+    }
+
+    /// <summary>
+    /// A behaviour's updates went off or on. Off, it leaves the list when the frame's removals run; on, it
+    /// goes back where its creation put it, so the updates run in the order they did before.
+    /// </summary>
+    public void UpdatesPausedChanged(Behaviour behaviour)
+    {
+        if (!behaviour.Created || behaviour.Destroyed) return;
+        if (behaviour.UpdatesPaused)
+        {
+            if (behaviour.InUpdaters) _updatersDirty = true;
+            return;
+        }
+        if (behaviour.InUpdaters || !UpdateHookCache.Overrides(behaviour.GetType())) return;
+        var low = 0;
+        var high = _updaters.Count;
+        while (low < high)
+        {
+            var middle = (low + high) >> 1;
+            if (_updaters[middle].UpdateOrder < behaviour.UpdateOrder) low = middle + 1;
+            else high = middle;
+        }
+        _updaters.Insert(low, behaviour);
+        behaviour.InUpdaters = true;
+        // Before the behaviour updating now, it has had its turn this frame, as it would have in its place.
+        if (_updateIndex >= 0 && low <= _updateIndex) _updateIndex++;
     }
 
     public void RequestDestroy(Entity entity)
@@ -195,7 +235,18 @@ internal sealed class Lifecycle
         _destroyQueue.Clear();
         if (_updatersDirty)
         {
-            _updaters.RemoveAll(static b => b.Destroyed);
+            var kept = 0;
+            for (var i = 0; i < _updaters.Count; i++)
+            {
+                var behaviour = _updaters[i];
+                if (behaviour.Destroyed || behaviour.UpdatesPaused)
+                {
+                    behaviour.InUpdaters = false;
+                    continue;
+                }
+                _updaters[kept++] = behaviour;
+            }
+            _updaters.RemoveRange(kept, _updaters.Count - kept);
             _updatersDirty = false;
         }
     }

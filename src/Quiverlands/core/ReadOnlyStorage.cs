@@ -25,5 +25,7 @@ public sealed class ReadOnlyStorage(IStorage inner) : IStorage
 
     public IReadOnlyList<string> FilesIn(string folder, string prefix, string suffix) => inner.FilesIn(folder, prefix, suffix);
 
+    public FileStamp? StampOf(string path) => inner.StampOf(path);
+
     private static UnauthorizedAccessException Refused(string path) => new($"Access to the path '{path}' is denied: this storage is read-only.");
 }

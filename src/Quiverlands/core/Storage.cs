@@ -31,7 +31,15 @@ public interface IStorage
 
     /// <summary>The full paths of the files directly in <paramref name="folder"/> whose names start and end so.</summary>
     IReadOnlyList<string> FilesIn(string folder, string prefix, string suffix);
+
+    /// <summary>
+    /// The length and last write time of a file, so a writer can tell whether anyone wrote it since; null
+    /// when the file is not there or this storage cannot say, which a caller takes as "may have changed".
+    /// </summary>
+    FileStamp? StampOf(string path) => null;
 }
+
+public readonly record struct FileStamp(long Length, DateTime LastWriteUtc);
 
 public static class StorageReads
 {
@@ -64,7 +72,8 @@ public sealed class FileSystemStorage : IStorage
     // Unbuffered: every reader asks for large chunks or an exact count, and a buffer would read past the count.
     public Stream OpenRead(string path) => new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
 
-    public IFileWriter CreateFile(string path) => new Writer(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None));
+    // Unbuffered too: the atomic writer hands over the whole file in one write, and a buffer would only copy it.
+    public IFileWriter CreateFile(string path) => new Writer(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1));
 
     public void Move(string from, string to, bool overwrite)
     {
@@ -80,6 +89,19 @@ public sealed class FileSystemStorage : IStorage
 
     public IReadOnlyList<string> FilesIn(string folder, string prefix, string suffix) =>
         Directory.GetFiles(folder, prefix + "*" + suffix);
+
+    public FileStamp? StampOf(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            return info.Exists ? new FileStamp(info.Length, info.LastWriteTimeUtc) : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
 
     private sealed class Writer(FileStream stream) : IFileWriter
     {

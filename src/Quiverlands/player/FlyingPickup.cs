@@ -13,7 +13,18 @@ public abstract class FlyingPickup : Behaviour
     /// <summary>The share of the remaining way to the counter covered each frame, used clamped to 0..1.</summary>
     public float speed;
 
-    public bool startFliyng;
+    /// <summary>Set by the touch that sends the pickup to its counter; until then it has nothing to do each frame.</summary>
+    public bool startFliyng
+    {
+        get => flying;
+        set
+        {
+            flying = value;
+            UpdatesOn = value;
+        }
+    }
+
+    private bool flying;
 
     /// <summary>0 vanishes, 1 flies; any other value does nothing.</summary>
     protected abstract int EffectValue { get; }

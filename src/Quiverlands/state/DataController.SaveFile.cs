@@ -28,6 +28,13 @@ public sealed partial class DataController
 
         // Counts the saves of this run, so a reader can tell whether the file changed since it last read it.
         public long saves;
+
+        // The record as last saved or read, so a save of the hero's own fields need not read the file back.
+        // It is the keeper's alone: no screen ever holds it. Trusted only while the file still carries the
+        // stamp it had then; with a stamp missing or changed the file is read as before.
+        public GameData? lastRecord;
+        public bool lastRecordValid;
+        public FileStamp? lastStamp;
     }
 
     private SaveFileState saveFile = new();
@@ -71,10 +78,10 @@ public sealed partial class DataController
     public void SaveData(GameData record)
     {
         if (dataFilePath == null) return;
-        byte[] bytes;
+        ReadOnlySpan<byte> bytes;
         try
         {
-            bytes = bf.ToBytes(record);
+            bytes = bf.ToReusedBytes(record);
         }
         catch (ArgumentException error)
         {
@@ -83,11 +90,14 @@ public sealed partial class DataController
         }
         if (saveFile.unreadable)
         {
-            saveFile.sessionSave = bytes;
+            saveFile.sessionSave = bytes.ToArray();
             saveFile.saves++;
-            return;
         }
-        WriteSaveFile(bytes);
+        else
+        {
+            WriteSaveFile(bytes);
+        }
+        KeepLastRecord(record);
     }
 
     /// <summary>
@@ -103,9 +113,10 @@ public sealed partial class DataController
         try
         {
             // A session that keeps its saves in memory (the file there could not be read) saves into those.
-            onFile = saveFile.sessionSave != null
-                ? bf.Deserialize(new MemoryStream(saveFile.sessionSave, writable: false))
-                : CheckedRecord(bf.ReadFile(dataFilePath));
+            if (saveFile.sessionSave != null)
+                onFile = LastRecordStands() ? saveFile.lastRecord! : bf.Deserialize(new MemoryStream(saveFile.sessionSave, writable: false));
+            else
+                onFile = CheckedRecord(LastRecordStands() ? saveFile.lastRecord! : bf.ReadFile(Game.Storage, dataFilePath));
         }
         catch (SaveFileException error)
         {
@@ -116,6 +127,49 @@ public sealed partial class DataController
         onFile.spells = heroCopy.spells;
         SaveData(onFile);
     }
+
+    /// <summary>
+    /// Whether the record last saved or read is what a read of the save now would give. The session's
+    /// in-memory saves only ever change through this keeper; the file also through anyone else, so there
+    /// it holds only while the file's stamp is still the one it had right after that save or read.
+    /// </summary>
+    private bool LastRecordStands()
+    {
+        if (!saveFile.lastRecordValid) return false;
+        if (saveFile.sessionSave != null) return true;
+        return saveFile.lastStamp is { } stamp && Game.Storage.StampOf(dataFilePath!) == stamp;
+    }
+
+    /// <summary>Copies the record as saved or read into the keeper's own, reusing its level entries.</summary>
+    private void KeepLastRecord(GameData record)
+    {
+        var kept = saveFile.lastRecord ??= new GameData();
+        saveFile.lastRecordValid = true;
+        saveFile.lastStamp = saveFile.sessionSave == null ? Game.Storage.StampOf(dataFilePath!) : null;
+        if (ReferenceEquals(kept, record)) return;
+        kept.coinCount = record.coinCount;
+        kept.score = record.score;
+        kept.lives = record.lives;
+        kept.spells = record.spells;
+        kept.isFirstBoot = record.isFirstBoot;
+        kept.loadCount = record.loadCount;
+        kept.premiumVelmora = record.premiumVelmora;
+        kept.rasurmUnlocked = record.rasurmUnlocked;
+        kept.RateNowNumber = record.RateNowNumber;
+        kept.playSound = record.playSound;
+        kept.playMusic = record.playMusic;
+        var levels = record.levelData;
+        if (kept.levelData.Length != levels.Length) kept.levelData = new LevelData[levels.Length];
+        for (var index = 0; index < levels.Length; index++)
+        {
+            var entry = kept.levelData[index] ??= new LevelData();
+            entry.levelNumber = levels[index].levelNumber;
+            entry.isUnlocked = levels[index].isUnlocked;
+            entry.starsAwarded = levels[index].starsAwarded;
+        }
+    }
+
+    private void ForgetLastRecord() => saveFile.lastRecordValid = false;
 
     /// <summary>
     /// The save file's replacement check of a first run. A save file that reads shows that the game
@@ -220,17 +274,21 @@ public sealed partial class DataController
         }
     }
 
-    /// <summary>Writes the bytes over the save file; a failure is reported once and the bytes kept for this session.</summary>
-    private bool WriteSaveFile(byte[] bytes)
+    /// <summary>
+    /// Writes the bytes over the save file; a failure is reported once and the bytes kept for this session.
+    /// The caller that wrote a record keeps it as the last one; any other write leaves none kept.
+    /// </summary>
+    private bool WriteSaveFile(ReadOnlySpan<byte> bytes)
     {
         saveFile.saves++;
+        ForgetLastRecord();
         try
         {
             AtomicFile.Write(Game.Storage, dataFilePath!, bytes);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            saveFile.sessionSave = bytes;
+            saveFile.sessionSave = bytes.ToArray();
             if (saveFile.saveFailing) return false;
             saveFile.saveFailing = true;
             Game.Log.Error($"progress cannot be saved in {Path.GetDirectoryName(dataFilePath)} ({error.Message}); until a save succeeds, progress lasts only until the game closes");
@@ -251,16 +309,19 @@ public sealed partial class DataController
         readAtSave = saveFile.saves;
         recordTaken = false;
         if (dataFilePath == null) return ReadOutcome.NoFile;
+        ForgetLastRecord();
         if (saveFile.sessionSave != null)
         {
             using var stream = new MemoryStream(saveFile.sessionSave, writable: false);
             data = bf.Deserialize(stream);
+            KeepLastRecord(data);
             return ReadOutcome.Read;
         }
         if (Game.Storage.KindOf(dataFilePath) == RegularFile.Kind.Missing) return ReadOutcome.NoFile;
         try
         {
             data = CheckedRecord(bf.ReadFile(Game.Storage, dataFilePath));
+            KeepLastRecord(data);
             return ReadOutcome.Read;
         }
         catch (SaveFileUnreadableException error)
@@ -309,6 +370,7 @@ public sealed partial class DataController
     private void LeaveFileInPlace()
     {
         saveFile.unreadable = true;
+        ForgetLastRecord();
         data ??= FreshGameData.Create();
         saveFile.sessionSave = bf.ToBytes(data);
     }

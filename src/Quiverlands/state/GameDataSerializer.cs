@@ -11,6 +11,8 @@ public sealed class GameDataSerializer
     public const string GameLibraryName = "Quiverlands";
 
     private readonly SaveFileWriter writer;
+    private readonly MemoryStream scratch = new();
+    private BinaryWriter? scratchWriter;
 
     public GameDataSerializer(string libraryName = GameLibraryName)
     {
@@ -24,11 +26,19 @@ public sealed class GameDataSerializer
     /// <summary>Writes the whole record to the stream at its current position.</summary>
     public void Serialize(Stream stream, GameData data) => writer.Write(stream, data);
 
-    public byte[] ToBytes(GameData data)
+    public byte[] ToBytes(GameData data) => ToReusedBytes(data).ToArray();
+
+    /// <summary>
+    /// The record's bytes in a buffer this serializer writes every record into, so that saving again and
+    /// again allocates nothing. They stay as they are only until the next call; copy what must last longer.
+    /// A record the writer refuses throws <see cref="ArgumentException"/>.
+    /// </summary>
+    public ReadOnlySpan<byte> ToReusedBytes(GameData data)
     {
-        using var buffer = new MemoryStream();
-        writer.Write(buffer, data);
-        return buffer.ToArray();
+        scratch.SetLength(0);
+        scratchWriter ??= SaveFileWriter.WriterFor(scratch);
+        writer.Write(scratchWriter, data);
+        return scratch.GetBuffer().AsSpan(0, (int)scratch.Length);
     }
 
     /// <summary>Reads one record; any damage is reported as a <see cref="SaveFileException"/>.</summary>

@@ -63,10 +63,20 @@ internal sealed class SaveFileWriter
     public void Write(Stream stream, GameData data)
     {
         ArgumentNullException.ThrowIfNull(stream);
+        using var writer = WriterFor(stream);
+        Write(writer, data);
+    }
+
+    // BinaryWriter's strings are already MS-NRBF length-prefixed strings: a 7-bit
+    // variable-length byte count, then the UTF-8 bytes.
+    public static BinaryWriter WriterFor(Stream stream) => new(stream, Utf8, leaveOpen: true);
+
+    public void Write(BinaryWriter writer, GameData data)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
         ArgumentNullException.ThrowIfNull(data);
         LevelData[] levels = data.levelData
             ?? throw new ArgumentException("The record has no level array; the save file always holds one.", nameof(data));
-
         // Refused before the first byte, so a caller's stream never holds half a record.
         int missing = Array.IndexOf(levels, null);
         if (missing >= 0)
@@ -74,9 +84,6 @@ internal sealed class SaveFileWriter
             throw new ArgumentException($"Level entry {missing} is missing.", nameof(data));
         }
 
-        // BinaryWriter's strings are already MS-NRBF length-prefixed strings: a 7-bit
-        // variable-length byte count, then the UTF-8 bytes.
-        using var writer = new BinaryWriter(stream, Utf8, leaveOpen: true);
         WriteHeader(writer);
         WriteLibrary(writer);
         WriteGameData(writer, data);

@@ -8,7 +8,7 @@ public class CommandLineTests
     public void Every_flag_is_read_with_its_value()
     {
         var (options, error) = CommandLine.Parse(["--headless", "--frames", "600", "--scene", "Level_1", "--data-dir", "/tmp/q",
-            "--screenshot", "s.png", "--seed", "42", "--record", "r.bin", "--dump-state", "d.json"]);
+            "--screenshot", "s.png", "--seed", "42", "--record", "r.bin", "--dump-state", "d.json", "--tour", "3"]);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.True(options.Headless);
@@ -19,6 +19,7 @@ public class CommandLineTests
         Assert.Equal(42UL, options.Seed);
         Assert.Equal("r.bin", options.Record);
         Assert.Equal("d.json", options.DumpState);
+        Assert.Equal(3, options.Tour);
     }
 
     [Theory]
@@ -27,6 +28,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "ten" }, "--frames takes a whole number above 0, not 'ten'")]
     [InlineData(new[] { "--frames", "0" }, "--frames takes a whole number above 0, not '0'")]
     [InlineData(new[] { "--frames", "-5" }, "--frames takes a whole number above 0, not '-5'")]
+    [InlineData(new[] { "--tour", "0" }, "--tour takes a whole number above 0, not '0'")]
     [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number of 0 or more, not '1.5'")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
     [InlineData(new[] { "--record", "a.bin", "--replay", "a.bin" }, "--record and --replay name the same file")]

@@ -1,9 +1,74 @@
+using System.Runtime.CompilerServices;
 using Quiverlands.Content.Art;
 
 namespace Quiverlands.Tests.Art;
 
-public sealed class ArtCacheTests
+public class ArtCacheTests
 {
+    private sealed class Counted
+    {
+        private readonly List<string> _painted = [];
+
+        public Counted(int keep) => Cache = new ArtCache<string, object>(key =>
+        {
+            _painted.Add(key);
+            return new object();
+        }, keep);
+
+        public ArtCache<string, object> Cache { get; }
+        public IReadOnlyList<string> Painted => _painted;
+
+        /// <summary>Asks for each key and keeps nothing it was handed, so only the cache can hold the entries.</summary>
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        public void Ask(params string[] keys)
+        {
+            foreach (var key in keys) Cache.Get(key);
+        }
+    }
+
+    private static void CollectEverythingUnheld()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+    }
+
+    [Fact]
+    public void A_cache_that_keeps_a_few_paints_again_the_entry_asked_for_longest_ago_once_nothing_holds_it()
+    {
+        var counted = new Counted(keep: 2);
+        counted.Ask("a", "b", "a", "c");
+        CollectEverythingUnheld();
+        // "b" was the one asked for longest ago when "c" came; "a" and "c" are still kept.
+        counted.Ask("a", "c", "b");
+
+        Assert.Equal(["a", "b", "c", "b"], counted.Painted);
+    }
+
+    [Fact]
+    public void An_entry_let_go_of_while_a_scene_still_holds_it_is_handed_out_again_not_painted_twice()
+    {
+        var counted = new Counted(keep: 1);
+        var shown = counted.Cache.Get("a");
+        counted.Ask("b", "c");
+        CollectEverythingUnheld();
+
+        Assert.Same(shown, counted.Cache.Get("a"));
+        Assert.Equal(["a", "b", "c"], counted.Painted);
+        GC.KeepAlive(shown);
+    }
+
+    [Fact]
+    public void A_cache_without_a_bound_paints_each_entry_once()
+    {
+        var counted = new Counted(keep: int.MaxValue);
+        for (var round = 0; round < 3; round++)
+            for (var key = 0; key < 50; key++)
+                counted.Ask(key.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        CollectEverythingUnheld();
+        Assert.Equal(50, counted.Painted.Count);
+    }
+
     [Fact]
     public async Task Threads_asking_for_one_entry_at_once_get_the_one_picture_painted_once_while_other_entries_paint_beside_it()
     {

@@ -67,10 +67,12 @@ public class ArtLookTests
     [MemberData(nameof(BackdropLayers))]
     public void Nearer_backdrop_layers_leave_the_sky_clear(string style, int layer)
     {
-        var image = BackdropArt.Layers(style)[layer].Image;
+        var sprite = BackdropArt.Layers(style)[layer];
+        var image = sprite.Image;
         var opaqueRows = Enumerable.Range(0, image.Height).Count(y => Enumerable.Range(0, image.Width).All(x => image[x, y].A == 255));
-        if (layer == 0) Assert.Equal(image.Height, opaqueRows);
-        else Assert.True(image.Pixels.Any(p => p >> 24 == 0), $"{style} layer {layer} hides everything behind it");
+        if (layer == 0) Assert.Equal(sprite.Height, opaqueRows);
+        // The layer keeps only its opaque part's pixels, so rows it does not hold are clear.
+        else Assert.True(sprite.Opaque.Height < sprite.Height || image.Pixels.Any(p => p >> 24 == 0), $"{style} layer {layer} hides everything behind it");
     }
 
     [Fact]

@@ -39,7 +39,7 @@ public class DesktopAdapterTests
     [InlineData(float.NaN, 0)]
     public void Samples_become_16_bit_without_wrapping(float value, short expected)
     {
-        Assert.Equal(expected, RaylibAudio.ToSample(value));
+        Assert.Equal(expected, AudioClip.ToPcm(value));
     }
 
     [Theory]

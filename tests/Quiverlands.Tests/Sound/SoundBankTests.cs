@@ -45,8 +45,8 @@ public class SoundBankTests
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
         Assert.InRange(clip.LengthSeconds, shortestSeconds, longestSeconds);
         AssertAudibleAndInRange(clip, quietestPeak: 0.7f);
-        Assert.InRange(MathF.Abs(clip.Samples[0]), 0f, EdgeSilence);
-        Assert.InRange(MathF.Abs(clip.Samples[^1]), 0f, EdgeSilence);
+        Assert.InRange(MathF.Abs(clip.Sample(0)), 0f, EdgeSilence);
+        Assert.InRange(MathF.Abs(clip.Sample(clip.SampleCount - 1)), 0f, EdgeSilence);
     }
 
     [Theory]
@@ -58,14 +58,14 @@ public class SoundBankTests
         Assert.Equal(style, clip.Name);
         Assert.InRange(clip.LengthSeconds, 16f, 40f);
         AssertAudibleAndInRange(clip, quietestPeak: 0.5f);
-        Assert.InRange(MathF.Abs(clip.Samples[^1] - clip.Samples[0]), 0f, LargestSeamStep);
+        Assert.InRange(MathF.Abs(clip.Sample(clip.SampleCount - 1) - clip.Sample(0)), 0f, LargestSeamStep);
     }
 
     [Fact]
     public void Every_effect_is_the_same_sample_for_sample_when_built_again()
     {
         foreach (var (name, build) in EffectCatalog.Effects)
-            Assert.True(build(name).Samples.AsSpan().SequenceEqual(SoundBank.Effect(name).Samples), $"{name} differs between builds");
+            Assert.True(build(name).Pcm.AsSpan().SequenceEqual(SoundBank.Effect(name).Pcm), $"{name} differs between builds");
     }
 
     [Theory]
@@ -74,7 +74,7 @@ public class SoundBankTests
     {
         var build = MusicCatalog.Tunes.Single(tune => tune.Style == style).Build;
 
-        Assert.True(TuneRenderer.Render(build()).Samples.AsSpan().SequenceEqual(SoundBank.Music(style).Samples));
+        Assert.True(TuneRenderer.Render(build()).Pcm.AsSpan().SequenceEqual(SoundBank.Music(style).Pcm));
     }
 
     [Fact]
@@ -112,13 +112,14 @@ public class SoundBankTests
     {
         float peak = 0f;
         double energy = 0;
-        foreach (float sample in clip.Samples)
+        for (var i = 0; i < clip.SampleCount; i++)
         {
+            var sample = clip.Sample(i);
             Assert.True(float.IsFinite(sample), $"{clip.Name} holds a sample that is not a number");
             peak = MathF.Max(peak, MathF.Abs(sample));
             energy += sample * sample;
         }
         Assert.InRange(peak, quietestPeak, 1f);
-        Assert.InRange(Math.Sqrt(energy / clip.Samples.Length), 0.03, 1.0);
+        Assert.InRange(Math.Sqrt(energy / clip.SampleCount), 0.03, 1.0);
     }
 }

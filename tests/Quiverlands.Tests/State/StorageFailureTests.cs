@@ -56,6 +56,33 @@ public class StorageFailureTests
     }
 
     [Fact]
+    public void While_writes_fail_the_hero_s_saves_keep_what_a_screen_saved_and_the_first_save_that_succeeds_writes_both()
+    {
+        using var install = new KeeperStart();
+        install.WriteLaterRunPreferences();
+        install.WriteSave(FreshGameData.Create());
+        var keeper = install.Start();
+        var heroCopy = keeper.TakeRecord();
+        keeper.RefreshDataIfStale();
+        var before = File.ReadAllBytes(install.SavePath);
+        var blocked = RefuseWrites(install);
+
+        keeper.data.coinCount = 4321;
+        keeper.SaveData();
+        heroCopy.lives = 1;
+        heroCopy.spells = 17;
+        keeper.SaveHeartsAndArrows(heroCopy);
+        Assert.Equal(before, File.ReadAllBytes(install.SavePath));
+
+        foreach (var path in blocked) Directory.Delete(path);
+        heroCopy.spells = 16;
+        keeper.SaveHeartsAndArrows(heroCopy);
+
+        var saved = install.ReadSave();
+        Assert.Equal((4321, 1, 16), (saved.coinCount, saved.lives, saved.spells));
+    }
+
+    [Fact]
     public void A_first_start_in_a_folder_that_refuses_writes_plays_the_shipped_copy_and_says_so_once()
     {
         using var install = new KeeperStart();

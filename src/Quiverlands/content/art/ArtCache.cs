@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Quiverlands.Content.Art;
@@ -8,27 +7,70 @@ namespace Quiverlands.Content.Art;
 /// between threads: different entries are painted side by side, and a caller asking for an entry another
 /// thread is painting waits for that picture rather than paint it again. A painter that throws leaves no
 /// entry behind, so the next request tries again.
+/// A cache of big entries (a screen-sized backdrop, a whole tune) may keep only the few asked for last. One
+/// let go of is still handed out while anything else holds it (a scene that shows it), so it is never
+/// painted twice at once; once nothing does, it is painted again when next asked for.
 /// </summary>
 // Lazy asks the trimmer to keep a parameterless constructor it never uses here, as every painter is given.
-internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue> where TKey : notnull
+internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>
+    where TKey : notnull where TValue : class
 {
-    private readonly ConcurrentDictionary<TKey, Lazy<TValue>> _entries = new();
-    private readonly Func<TKey, Lazy<TValue>> _entry;
+    private readonly Dictionary<TKey, Lazy<TValue>> _entries = [];
+    private readonly Dictionary<TKey, WeakReference<TValue>> _letGo = [];
+    private readonly List<TKey> _recent = [];
+    private readonly Func<TKey, TValue> _paint;
+    private readonly int _keep;
+    private readonly Lock _gate = new();
 
-    public ArtCache(Func<TKey, TValue> paint) =>
-        _entry = key => new Lazy<TValue>(() => paint(key), LazyThreadSafetyMode.ExecutionAndPublication);
+    /// <param name="keep">How many entries to hold, the ones asked for last; every entry when left out.</param>
+    public ArtCache(Func<TKey, TValue> paint, int keep = int.MaxValue)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
+        _paint = paint;
+        _keep = keep;
+    }
 
     public TValue Get(TKey key)
     {
-        var entry = _entries.GetOrAdd(key, _entry);
+        Lazy<TValue> entry;
+        lock (_gate)
+        {
+            if (!_entries.TryGetValue(key, out entry!))
+            {
+                entry = _letGo.Remove(key, out var weak) && weak.TryGetTarget(out var held)
+                    ? new Lazy<TValue>(held)
+                    : new Lazy<TValue>(() => _paint(key), LazyThreadSafetyMode.ExecutionAndPublication);
+                _entries[key] = entry;
+            }
+            if (_keep != int.MaxValue) MarkRecent(key);
+        }
+        // Painted outside the gate, so other entries paint meanwhile; the Lazy makes a second caller wait.
         try
         {
             return entry.Value;
         }
         catch
         {
-            _entries.TryRemove(new KeyValuePair<TKey, Lazy<TValue>>(key, entry));
+            lock (_gate)
+            {
+                if (_entries.TryGetValue(key, out var now) && now == entry)
+                {
+                    _entries.Remove(key);
+                    _recent.Remove(key);
+                }
+            }
             throw;
         }
+    }
+
+    private void MarkRecent(TKey key)
+    {
+        _recent.Remove(key);
+        _recent.Add(key);
+        if (_recent.Count <= _keep) return;
+        var oldest = _recent[0];
+        _recent.RemoveAt(0);
+        // One still being painted is simply not kept: its painter hands it to whoever asked.
+        if (_entries.Remove(oldest, out var old) && old.IsValueCreated) _letGo[oldest] = new WeakReference<TValue>(old.Value);
     }
 }

@@ -13,6 +13,9 @@ public static class BackdropArt
     public const int LayerWidth = BackdropPainter.Width;
     public const int LayerHeight = BackdropPainter.Height;
 
+    /// <summary>Styles whose layers stay painted: the menu's and the last worlds played, about 2 MiB each.</summary>
+    public const int StylesKept = 3;
+
     private static readonly ArtCache<string, Sprite[]> Cache = new(style =>
     {
         var theme = BackdropThemes.For(style);
@@ -23,8 +26,9 @@ public static class BackdropArt
             BackdropPainter.Band(theme, theme.Middle, 2),
             BackdropPainter.Band(theme, theme.Near, 3),
         ];
-        return images.Select((image, i) => new Sprite($"backdrop/{style}/{i}", image)).ToArray();
-    });
+        // The bands are clear sky above their scenery; trimmed, a style's layers hold about half the pixels.
+        return images.Select((image, i) => Sprite.Trimmed($"backdrop/{style}/{i}", image)).ToArray();
+    }, keep: StylesKept);
 
     public static Sprite[] Layers(string style) => Cache.Get(TileStyles.Find(style).Name);
 }

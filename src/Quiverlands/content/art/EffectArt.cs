@@ -59,7 +59,8 @@ public static class EffectArt
             _ => EffectPainter.TurnPuff(),
         };
         var pivot = rewards ? HeroArt.FeetPivot : new System.Numerics.Vector2(0.5f, 0.5f);
-        return frames.Select((image, i) => new Sprite($"effect/{effect}/{i}", image, pivot)).ToArray();
+        // Bursts spread over a frame sized for their widest moment, so most frames are mostly clear.
+        return frames.Select((image, i) => Sprite.Trimmed($"effect/{effect}/{i}", image, pivot)).ToArray();
     }
 
     private static int IndexOf(IReadOnlyList<string> names, string name)

@@ -57,7 +57,7 @@ public static class LevelCompleteArt
     }));
 
     private static readonly Lazy<Sprite[]> SparkleSprites = new(() =>
-        Enumerable.Range(0, SparkleFrames).Select(f => new Sprite($"levelcomplete/sparkle/{f}", PaintSparkle(f))).ToArray());
+        Enumerable.Range(0, SparkleFrames).Select(f => Sprite.Trimmed($"levelcomplete/sparkle/{f}", PaintSparkle(f))).ToArray());
 
     public static Sprite Panel => Cache.Get("panel");
     public static Sprite PromptPanel => Cache.Get("prompt");

@@ -1,10 +1,11 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Sound;
 
 /// <summary>
-/// Every sound of the game, synthesised on first request and kept. The same name always gives the
-/// same samples. Clips are shared between callers: read their samples, never write them.
+/// Every sound of the game, synthesised on first request and kept: every effect, and the tunes asked
+/// for last (a tune let go is rendered again when asked for). The same name always gives the same samples. Clips are shared between callers: read their samples, never write them.
 /// </summary>
 public static class SoundBank
 {
@@ -13,10 +14,12 @@ public static class SoundBank
         effect => new Lazy<AudioClip>(() => effect.Build(effect.Name)),
         StringComparer.Ordinal);
 
-    private static readonly Dictionary<string, Lazy<AudioClip>> music = MusicCatalog.Tunes.ToDictionary(
-        tune => tune.Style,
-        tune => new Lazy<AudioClip>(() => TuneRenderer.Render(tune.Build())),
-        StringComparer.Ordinal);
+    /// <summary>Tunes kept once rendered: the menu's and the last worlds played; each is 2 MiB.</summary>
+    public const int TunesKept = 3;
+
+    private static readonly Dictionary<string, Func<Tune>> tunes = MusicCatalog.Tunes.ToDictionary(tune => tune.Style, tune => tune.Build, StringComparer.Ordinal);
+
+    private static readonly ArtCache<string, AudioClip> music = new(style => TuneRenderer.Render(tunes[style]()), keep: TunesKept);
 
     /// <summary>The effect names, in the order of the game's clip record.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = EffectCatalog.Effects.Select(effect => effect.Name).ToArray();
@@ -31,7 +34,7 @@ public static class SoundBank
 
     /// <summary>The looping background tune of a world style, or of the menu.</summary>
     public static AudioClip Music(string style) =>
-        music.TryGetValue(style, out var clip)
-            ? clip.Value
+        tunes.ContainsKey(style)
+            ? music.Get(style)
             : throw new ArgumentException($"There is no music for style '{style}'. Known styles: {string.Join(", ", MusicStyles)}.", nameof(style));
 }

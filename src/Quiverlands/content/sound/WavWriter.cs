@@ -15,7 +15,7 @@ public static class WavWriter
 
     public static void Write(Stream stream, AudioClip clip)
     {
-        int dataBytes = clip.Samples.Length * BytesPerSample;
+        int dataBytes = clip.SampleCount * BytesPerSample;
         using var writer = new BinaryWriter(stream, Encoding.ASCII, leaveOpen: true);
         writer.Write("RIFF"u8);
         writer.Write(HeaderBytesAfterSizeField + dataBytes);
@@ -30,7 +30,6 @@ public static class WavWriter
         writer.Write(BitsPerSample);
         writer.Write("data"u8);
         writer.Write(dataBytes);
-        foreach (float sample in clip.Samples)
-            writer.Write((short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue));
+        foreach (var sample in clip.Pcm) writer.Write(sample);
     }
 }

@@ -1,0 +1,45 @@
+using System.Globalization;
+using System.Runtime;
+using Quiverlands.Core;
+
+namespace Quiverlands.Desktop;
+
+/// <summary>
+/// One log line of what the game holds: the managed heap, the pictures it uploaded, the sound it handed to the
+/// audio library, and the process's resident memory as the kernel counts it. Written with <c>--debug</c> when a
+/// scene has drawn its first frame and when the game closes, so memory can be followed scene by scene.
+/// </summary>
+public static class MemoryReport
+{
+    /// <summary>Every report line starts so, which is what a measuring script looks for in the log.</summary>
+    public const string Prefix = "memory:";
+
+    public static string Line(string when, RaylibRenderer? renderer, IAudioOutput audio)
+    {
+        var gc = GC.GetGCMemoryInfo();
+        var (textures, sprites) = renderer != null ? (renderer.TextureBytes, renderer.SpriteCount) : (0L, 0);
+        var (soundBuffers, soundSamples) = audio is RaylibAudio raylib ? (raylib.LibraryBufferBytes, raylib.ManagedSampleBytes) : (0L, 0L);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{Prefix} {when}: resident {MiB(ResidentBytes())} MiB; managed heap {MiB(GC.GetTotalMemory(false))} MiB now, " +
+            $"{MiB(gc.HeapSizeBytes)} MiB after the last collection, {MiB(gc.TotalCommittedBytes)} MiB committed ({(GCSettings.IsServerGC ? "server" : "workstation")} GC, " +
+            $"{(GCSettings.LatencyMode == GCLatencyMode.Batch ? "not concurrent" : "concurrent")}, " +
+            $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused in all); " +
+            $"textures and render targets {MiB(textures)} MiB ({sprites} sprites); " +
+            $"sound buffers in the audio library {MiB(soundBuffers)} MiB, sound samples held by the game {MiB(soundSamples)} MiB");
+    }
+
+    /// <summary>VmRSS of this process, or 0 where the kernel does not say (not Linux).</summary>
+    public static long ResidentBytes()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/self/status"))
+                if (line.StartsWith("VmRSS:", StringComparison.Ordinal))
+                    return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException) { }
+        return 0;
+    }
+
+    private static string MiB(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture);
+}
