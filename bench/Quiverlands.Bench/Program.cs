@@ -11,6 +11,7 @@ public static class Program
         if (args is ["scenes", ..]) return SceneCommand.Run(args);
         if (args is ["startup", ..]) return StartupCommand.Run(args);
         if (args is ["memory", ..]) return MemoryCommand.Run(args);
+        if (args is ["cpu", ..]) return CpuCommand.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Quiverlands.Content.Art;
@@ -77,6 +78,10 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>raylib's INPUT_KEY_DOWN automation event.</summary>
     private const uint AutomationKeyDown = 2;
 
+    /// <summary>The start of the debug log's line with the count of frames shown, which the CPU bench reads.</summary>
+    public const string FramesDrawnLine = "frames drawn: ";
+    private const double FramesReportSeconds = 1.0;
+
     private static readonly Raylib_cs.Color NoteBackground = new(8, 8, 12, 200);
 
     private readonly GameLog _log;
@@ -96,6 +101,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private int _windowedWidth, _windowedHeight;
     private (int Width, int Height) _settingsSize, _screenSize;
     private bool _disposed;
+    private long _framesDrawn;
+    private double _framesReportedAt;
 
     private DesktopWindow(GameLog log, WindowSetup setup, PlayerSettings settings)
     {
@@ -206,6 +213,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         _renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         DrawNote();
         Raylib.EndDrawing();
+        _framesDrawn++;
+        if (_log.Debug) ReportFramesDrawn();
         if (_screenshotWanted && _renderer.HasFrame)
         {
             _screenshotWanted = false;
@@ -263,6 +272,18 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (_audio is IDisposable audio) audio.Dispose();
         _renderer.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// A line a second with the frames shown so far, so a measurement from outside can divide the time the
+    /// process used by the frames it drew in the same span, whatever rate the window kept.
+    /// </summary>
+    private void ReportFramesDrawn()
+    {
+        var now = Raylib.GetTime();
+        if (now - _framesReportedAt < FramesReportSeconds) return;
+        _framesReportedAt = now;
+        _log.Info(string.Create(CultureInfo.InvariantCulture, $"{FramesDrawnLine}{_framesDrawn}"));
     }
 
     private float NominalFrameTime => 1f / (_targetFrameRate > 0 ? _targetFrameRate : DefaultFrameRate);

@@ -10,9 +10,9 @@ namespace Quiverlands.Desktop;
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
 /// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
-/// world into a 640x360 texture, scales
-/// it by a whole number into the window and lays the canvas on top. Keeping the recording also lets a
-/// screenshot redraw the last frame exactly.
+/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that by a whole number into
+/// the window and lays the rest of the canvas on top at the window's own resolution. Keeping the recording
+/// also lets a screenshot redraw the last frame exactly.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -28,6 +28,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         public Rectangle Source, Dest;
         public Vector2 Origin;
         public float Rotation;
+        public RlColor Tint;
+    }
+
+    /// <summary>A backdrop on the world's pixel grid; a page below zero is a plain rectangle.</summary>
+    private struct BackdropItem
+    {
+        public int Page;
+        public Rectangle Source, Dest;
         public RlColor Tint;
     }
 
@@ -51,18 +59,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
     private WorldItem[] _worldItems = new WorldItem[1024];
+    private BackdropItem[] _backdropItems = new BackdropItem[16];
     private CanvasItem[] _canvasItems = new CanvasItem[256];
-    private int _worldCount, _canvasCount;
+    private int _worldCount, _backdropCount, _canvasCount;
     private RlColor _background = new(0, 0, 0, 255);
     private float _pixelsPerUnit = Sprite.DefaultPixelsPerUnit;
     private Vector2 _cameraPixels;
     private byte[] _utf8 = new byte[256];
+
+    /// <summary>
+    /// The built-in font's glyphs, copied into the atlas with the first text so they share a page with the
+    /// sprites: text between pictures then draws from the same texture, and the canvas goes to the GPU in a
+    /// few batches instead of one for every change between a picture and a text.
+    /// </summary>
+    private readonly Sprite _fontSprite;
+    private Font _atlasFont;
+    private Rectangle* _atlasFontRecs;
+    private (SpriteAtlas? Atlas, int Page, int X, int Y) _atlasFontPlace;
+    private bool _atlasFontFits;
 
     /// <summary>Needs an open window: it makes GPU textures.</summary>
     public RaylibRenderer()
     {
         _world = LoadColourTarget(ViewWidth, ViewHeight);
         Raylib.SetTextureFilter(_world.Texture, TextureFilter.Point);
+        var font = Raylib.GetFontDefault();
+        _fontSprite = new Sprite("font/default", Picture(font.Texture));
+        _atlasFontRecs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)font.GlyphCount, (nuint)sizeof(Rectangle));
     }
 
     /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render target.</summary>
@@ -77,6 +100,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(in CameraView view)
     {
         _worldCount = 0;
+        _backdropCount = 0;
         _canvasCount = 0;
         _background = ToRaylib(view.Background);
         _pixelsPerUnit = view.PixelsPerUnit;
@@ -130,6 +154,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void BeginCanvas() { }
 
+    public void DrawBackdrop(Sprite? sprite, in CanvasRect rect, Color tint)
+    {
+        if (sprite == null ? tint.A == 0 : !Place(sprite)) return;
+        // The canvas lies over exactly the world's view, three units to a pixel; whole-pixel edges keep
+        // the scenery's pixels as square as the world's.
+        const float pixelsPerUnit = ViewWidth / UiCanvas.ReferenceWidth;
+        var left = MathF.Round(rect.X * pixelsPerUnit);
+        var top = MathF.Round((UiCanvas.ReferenceHeight - rect.Top) * pixelsPerUnit);
+        var right = MathF.Round(rect.Right * pixelsPerUnit);
+        var bottom = MathF.Round((UiCanvas.ReferenceHeight - rect.Y) * pixelsPerUnit);
+        var dest = new Rectangle(left, top, right - left, bottom - top);
+        var source = default(Rectangle);
+        if (sprite != null)
+        {
+            // Only the picture's opaque part is on its page; the quad shrinks to it.
+            var opaque = sprite.Opaque;
+            if (opaque.Width == 0 || opaque.Height == 0) return;
+            float unitX = dest.Width / sprite.Width, unitY = dest.Height / sprite.Height;
+            dest = new Rectangle(left + opaque.X * unitX, top + opaque.Y * unitY, opaque.Width * unitX, opaque.Height * unitY);
+            source = SourceOf(sprite, false, false);
+        }
+        if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
+        _backdropItems[_backdropCount++] = new BackdropItem { Page = sprite?.Page ?? -1, Source = source, Dest = dest, Tint = ToRaylib(tint) };
+    }
+
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
     {
         if (!Place(sprite)) return;
@@ -146,6 +195,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void DrawCanvasText(string text, in CanvasRect rect, float fontSize, Color colour, TextAlign align)
     {
         if (string.IsNullOrEmpty(text) || fontSize <= 0f) return;
+        // Placed with the first text, and again after the sprites are let go.
+        Place(_fontSprite);
         Push(new CanvasItem { Kind = CanvasKind.Text, Rect = rect, Colour = ToRaylib(colour), Text = text, FontSize = fontSize, Align = align });
     }
 
@@ -195,6 +246,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         UnloadPages();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
+        System.Runtime.InteropServices.NativeMemory.Free(_atlasFontRecs);
+        _atlasFontRecs = null;
     }
 
     /// <summary>
@@ -206,6 +259,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         UnloadPages();
         _atlas = new SpriteAtlas();
         _worldCount = 0;
+        _backdropCount = 0;
         _canvasCount = 0;
         HasFrame = false;
     }
@@ -306,6 +360,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             ref readonly var item = ref _worldItems[i];
             Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
         }
+        for (var i = 0; i < _backdropCount; i++)
+        {
+            ref readonly var item = ref _backdropItems[i];
+            if (item.Page < 0) Raylib.DrawRectangleRec(item.Dest, item.Tint);
+            else Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, Vector2.Zero, 0f, item.Tint);
+        }
         Raylib.EndTextureMode();
     }
 
@@ -352,7 +412,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (needed > _utf8.Length) _utf8 = new byte[Math.Max(needed, _utf8.Length * 2)];
         var length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
         _utf8[length] = 0;
-        var font = Raylib.GetFontDefault();
+        var font = TextFont();
         var spacing = size / 10f;
         fixed (byte* utf8 = _utf8)
         {
@@ -365,6 +425,54 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             };
             var top = y + (height - measured.Y) / 2f;
             Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, item.Colour);
+        }
+    }
+
+    /// <summary>
+    /// The built-in font drawing from its copy in the atlas, or the font itself while that copy has no page
+    /// or a glyph would reach past the part of it the atlas keeps.
+    /// </summary>
+    private Font TextFont()
+    {
+        var font = Raylib.GetFontDefault();
+        if (!_atlas.Contains(_fontSprite) || _fontSprite.Page < 0 || _fontSprite.Page >= _pages.Count || _atlasFontRecs == null) return font;
+        var place = (_atlas, _fontSprite.Page, _fontSprite.AtlasX, _fontSprite.AtlasY);
+        if (place != _atlasFontPlace)
+        {
+            // The page holds the picture's opaque part at the sprite's place.
+            var opaque = _fontSprite.Opaque;
+            _atlasFontFits = true;
+            for (var i = 0; i < font.GlyphCount; i++)
+            {
+                var glyph = font.Recs[i];
+                if (glyph.Width > 0 && glyph.Height > 0
+                    && (glyph.X < opaque.X || glyph.Y < opaque.Y || glyph.X + glyph.Width > opaque.X + opaque.Width || glyph.Y + glyph.Height > opaque.Y + opaque.Height))
+                    _atlasFontFits = false;
+                _atlasFontRecs[i] = new Rectangle(glyph.X - opaque.X + place.AtlasX, glyph.Y - opaque.Y + place.AtlasY, glyph.Width, glyph.Height);
+            }
+            _atlasFont = font;
+            _atlasFont.Recs = _atlasFontRecs;
+            _atlasFontPlace = place;
+        }
+        if (!_atlasFontFits) return font;
+        _atlasFont.Texture = _pages[_fontSprite.Page];
+        return _atlasFont;
+    }
+
+    /// <summary>A texture's pixels as a picture, to put into the atlas.</summary>
+    private static PixelImage Picture(Texture2D texture)
+    {
+        var image = Raylib.LoadImageFromTexture(texture);
+        try
+        {
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            var picture = new PixelImage(image.Width, image.Height);
+            new ReadOnlySpan<uint>(image.Data, image.Width * image.Height).CopyTo(picture.Pixels);
+            return picture;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
         }
     }
 

@@ -24,13 +24,20 @@ public readonly record struct CanvasRect(float X, float Y, float Width, float He
 
 /// <summary>
 /// The drawing port. The core calls it in this order each frame: world sprites back to front, then the
-/// canvas widgets in hierarchy order.
+/// canvas widgets in hierarchy order, the backdrops among them all before the first other widget.
 /// </summary>
 public interface IRenderer
 {
     void BeginFrame(in CameraView view);
     void DrawSprite(in SpriteDraw draw);
     void BeginCanvas();
+
+    /// <summary>
+    /// Scenery laid on the canvas (a picture, or with no sprite a plain rectangle) that belongs with the
+    /// world's pixel art: it may be drawn on the world's pixel grid over the sprites and scaled up with
+    /// them, since nothing on the canvas lies under it.
+    /// </summary>
+    void DrawBackdrop(Sprite? sprite, in CanvasRect rect, Color tint);
     void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint);
     void DrawCanvasRect(in CanvasRect rect, Color colour);
     void DrawCanvasText(string text, in CanvasRect rect, float fontSize, Color colour, TextAlign align);
@@ -43,12 +50,14 @@ public sealed class HeadlessRenderer : IRenderer
     public int Frames { get; private set; }
     public int SpritesLastFrame { get; private set; }
     public int CanvasItemsLastFrame { get; private set; }
+    public int BackdropsLastFrame { get; private set; }
     public List<string> TextsLastFrame { get; } = [];
-    private int _sprites, _canvas;
+    private int _sprites, _canvas, _backdrops;
 
-    public void BeginFrame(in CameraView view) { _sprites = 0; _canvas = 0; TextsLastFrame.Clear(); }
+    public void BeginFrame(in CameraView view) { _sprites = 0; _canvas = 0; _backdrops = 0; TextsLastFrame.Clear(); }
     public void DrawSprite(in SpriteDraw draw) => _sprites++;
     public void BeginCanvas() { }
+    public void DrawBackdrop(Sprite? sprite, in CanvasRect rect, Color tint) => _backdrops++;
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint) => _canvas++;
     public void DrawCanvasRect(in CanvasRect rect, Color colour) => _canvas++;
     public void DrawCanvasText(string text, in CanvasRect rect, float fontSize, Color colour, TextAlign align)
@@ -61,5 +70,6 @@ public sealed class HeadlessRenderer : IRenderer
         Frames++;
         SpritesLastFrame = _sprites;
         CanvasItemsLastFrame = _canvas;
+        BackdropsLastFrame = _backdrops;
     }
 }

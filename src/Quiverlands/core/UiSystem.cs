@@ -152,8 +152,12 @@ public sealed class UiSystem
     {
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
         var floor = InputFloor();
+        _widgetDrawn = false;
         for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen, takesInput: i >= floor);
     }
+
+    /// <summary>Whether a widget has gone to the canvas this frame: from then on a backdrop would cover it, so it goes to the canvas too.</summary>
+    private bool _widgetDrawn;
 
     private void DrawEntity(IRenderer renderer, Entity entity, in CanvasRect parent, bool takesInput)
     {
@@ -165,18 +169,29 @@ public sealed class UiSystem
         if (image != null && image.Enabled)
         {
             var tint = button != null && button.Enabled ? image.Color * button.CurrentTint : image.Color;
-            if (image.Sprite != null) renderer.DrawCanvasSprite(image.Sprite, image.PreserveAspect ? Fit(image.Sprite, area) : area, tint);
-            else if (tint.A > 0) renderer.DrawCanvasRect(area, tint);
+            var place = image.Sprite != null && image.PreserveAspect ? Fit(image.Sprite, area) : area;
+            if (image.Backdrop && !_widgetDrawn) renderer.DrawBackdrop(image.Sprite, place, tint);
+            else if (image.Sprite != null || tint.A > 0)
+            {
+                _widgetDrawn = true;
+                if (image.Sprite != null) renderer.DrawCanvasSprite(image.Sprite, place, tint);
+                else renderer.DrawCanvasRect(place, tint);
+            }
         }
         var text = entity.Get<UiText>();
         if (text != null && text.Enabled && text.Text.Length > 0)
         {
+            _widgetDrawn = true;
             if (text.Shadow is { } shadow)
                 renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
             renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
         }
         // A focus left on a screen under a dialog is not where the keys go, so it is not shown.
-        if (button != null && button == Focused && takesInput) DrawFocus(renderer, area);
+        if (button != null && button == Focused && takesInput)
+        {
+            _widgetDrawn = true;
+            DrawFocus(renderer, area);
+        }
         var children = entity.Children;
         for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area, takesInput);
     }

@@ -120,6 +120,14 @@ public sealed class UiImage : Behaviour
     public Color Color { get; set; } = Color.White;
     public bool PreserveAspect { get; set; }
 
+    /// <summary>
+    /// Scenery behind a screen, drawn with the world at its pixel size and scaled up with it: it looks as a
+    /// level's pixel art does and costs a fraction of a picture drawn at the window's size. Only a picture
+    /// with no other widget under it can go there; one drawn after any other widget of the frame stays on
+    /// the canvas, so the order on screen never changes.
+    /// </summary>
+    public bool Backdrop { get; set; }
+
     /// <summary>Sizes the rectangle to the sprite's pixels at the canvas's sprite scale.</summary>
     public void SetNativeSize()
     {

@@ -124,6 +124,175 @@ public sealed class DesktopWindowTests : IDisposable
         }
     }
 
+    /// <summary>A checkerboard of single pixels, a quarter of the world's view wide and three quarters high, with a red pixel in its top-left corner.</summary>
+    private static Sprite Checkerboard()
+    {
+        var image = new PixelImage(Rendering.ViewWidthPixels / 4, Rendering.ViewHeightPixels * 3 / 4);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                image.Set(x, y, (x + y) % 2 == 0 ? Body : Panel);
+        image.Set(0, 0, Corner);
+        return new Sprite("checkerboard", image);
+    }
+
+    [WindowFact]
+    public void A_backdrop_lies_over_the_world_and_under_the_canvas_at_whole_world_pixels_at_any_window_size()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Background;
+        // A world sprite at the view's left edge, under the backdrop's left quarter of the canvas.
+        var hidden = game.CreateEntity("Hidden");
+        hidden.Position = new Vector3(-8f, 0f, 0f);
+        hidden.Add<SpriteRenderer>().Sprite = MarkedSprite();
+        var canvas = game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        var backdrop = game.CreateEntity("Backdrop", canvas);
+        backdrop.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(UiCanvas.ReferenceWidth / 4f, UiCanvas.ReferenceHeight * 3f / 4f));
+        var image = backdrop.Add<UiImage>();
+        image.Sprite = Checkerboard();
+        image.Backdrop = true;
+        var panel = game.CreateEntity("Panel", canvas);
+        panel.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(192f, 108f));
+        panel.Add<UiImage>().Color = Corner;
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+
+        var renderer = (RaylibRenderer)window.Renderer;
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1000, 700) })
+        {
+            var shot = renderer.Capture(width, height);
+            var mapping = CanvasMapping.For(width, height);
+            var scale = (int)mapping.WorldScale;
+            // The backdrop's top is at world row 90. Both the first and the last window pixel of every world
+            // pixel show that one pixel, unblurred.
+            foreach (var (x, y) in new[] { (1, 90), (2, 90), (1, 91), (60, 180), (64, 176), (158, 100), (159, 270), (3, 300) })
+            {
+                var expected = (x + y) % 2 == 0 ? Body : Panel;
+                int left = (int)mapping.AreaX + x * scale, top = (int)mapping.AreaY + y * scale;
+                Assert.Equal((width, x, y, expected, expected), (width, x, y, shot.Get(left, top), shot.Get(left + scale - 1, top + scale - 1)));
+            }
+            Assert.Equal(Corner, shot.Get((int)mapping.AreaX, (int)mapping.AreaY + 90 * scale));
+            // Past the backdrop the world's background shows; the panel lies over the backdrop's bottom-left corner.
+            Assert.Equal(Background, shot.Get((int)mapping.AreaX + 161 * scale, (int)mapping.AreaY + 200 * scale));
+            Assert.Equal(Background, shot.Get((int)mapping.AreaX + 20 * scale, (int)mapping.AreaY + 89 * scale));
+            var panelCentre = mapping.CanvasToWindow(new Vector2(96f, 54f));
+            Assert.Equal(Corner, shot.Get((int)panelCentre.X, (int)panelCentre.Y));
+        }
+    }
+
+    [WindowFact]
+    public unsafe void Canvas_text_drawn_from_the_atlas_matches_the_built_in_font_pixel_for_pixel()
+    {
+        const string caption = "Quiverlands: 14 worlds, 140 levels!";
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Color.Black;
+        var canvas = game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        // A picture before and after the text, so the text is drawn between two batches of sprites.
+        foreach (var (name, x) in new[] { ("Before", 1700f), ("After", 1800f) })
+        {
+            var picture = game.CreateEntity(name, canvas);
+            picture.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(x, 0f), new Vector2(48f, 48f));
+            picture.Add<UiImage>().Sprite = MarkedSprite();
+            if (name == "Before") AddCaption(game, canvas);
+        }
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+        var shot = ((RaylibRenderer)window.Renderer).Capture(1280, 720);
+
+        // At 1280x720 a canvas unit is two thirds of a pixel: the label's box starts at (20, 80) and is 40 pixels high, the font's size.
+        var target = Raylib.LoadRenderTexture(1280, 720);
+        try
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.DrawTextEx(Raylib.GetFontDefault(), caption, new Vector2(20f, 80f), 40f, 4f, Raylib_cs.Color.White);
+            Raylib.EndTextureMode();
+            var expected = Raylib.LoadImageFromTexture(target.Texture);
+            try
+            {
+                Raylib.ImageFlipVertical(ref expected);
+                var lit = 0;
+                for (var y = 70; y < 130; y++)
+                    for (var x = 0; x < 1100; x++)
+                    {
+                        var want = Pixel(expected, x, y);
+                        if (want.R > 0) lit++;
+                        Assert.Equal((x, y, want), (x, y, shot.Get(x, y)));
+                    }
+                Assert.True(lit > 1000, $"the font drew only {lit} pixels");
+            }
+            finally
+            {
+                Raylib.UnloadImage(expected);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        static void AddCaption(Game game, Entity canvas)
+        {
+            var label = game.CreateEntity("Caption", canvas);
+            label.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(30f, 900f), new Vector2(1500f, 60f));
+            var text = label.Add<UiText>();
+            text.Text = caption;
+            text.FontSize = 60f;
+            text.Align = TextAlign.Left;
+            text.Shadow = null;
+        }
+    }
+
+    [WindowFact]
+    public void A_large_mostly_clear_sprite_keeps_its_marks_in_place_plain_and_flipped()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Background;
+        // Clear but for a red mark near its top-left and a blue one near its bottom-right, 160 pixels a side.
+        var image = new PixelImage(160, 160);
+        image.FillRect(20, 30, 8, 8, Corner);
+        image.FillRect(120, 130, 8, 8, Body);
+        var sprite = new Sprite("marks", image);
+        foreach (var (name, x, flipX, flipY) in new[] { ("Plain", -5f, false, false), ("FlippedX", 0f, true, false), ("FlippedY", 5f, false, true) })
+        {
+            var entity = game.CreateEntity(name);
+            entity.Position = new Vector3(x, 0f, 0f);
+            var renderer = entity.Add<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.FlipX = flipX;
+            renderer.FlipY = flipY;
+        }
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+        var shot = ((RaylibRenderer)window.Renderer).Capture(1280, 720);
+        var mapping = CanvasMapping.For(1280, 720);
+        Color At(int viewX, int viewY) => shot.Get((int)(mapping.AreaX + viewX * mapping.WorldScale), (int)(mapping.AreaY + viewY * mapping.WorldScale));
+
+        // The three sprites' top-left corners are at (80, 100), (240, 100) and (400, 100) of the view.
+        Assert.Equal(
+            [Corner, Body, Corner, Body, Corner, Body, Background, Background, Background],
+            new[]
+            {
+                At(104, 134), At(204, 234),
+                At(240 + 160 - 24, 134), At(240 + 160 - 124, 234),
+                At(424, 100 + 160 - 34), At(524, 100 + 160 - 134),
+                At(84, 104), At(244 + 150, 104), At(404, 104 + 150),
+            });
+    }
+
     private static Color Pixel(Image image, float x, float y)
     {
         var c = Raylib.GetImageColor(image, (int)x, (int)y);

@@ -44,8 +44,14 @@ internal static class StoreSceneParts
         camera.Tag = Tags.MainCamera;
         camera.Add<Camera>().Background = background;
         foreach (var layer in BackdropArt.Layers(style))
-            game.CreateEntity(layer.Name, canvas).Add<UiRect>().Stretch().Entity.Add<UiImage>().Sprite = layer;
-        UiFactory.Rect(game, "Veil", canvas, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>().Color = Veil;
+        {
+            var image = game.CreateEntity(layer.Name, canvas).Add<UiRect>().Stretch().Entity.Add<UiImage>();
+            image.Sprite = layer;
+            image.Backdrop = true;
+        }
+        var veil = UiFactory.Rect(game, "Veil", canvas, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>();
+        veil.Color = Veil;
+        veil.Backdrop = true;
     }
 
     public static void Title(Game game, Entity canvas, string text)

@@ -41,8 +41,9 @@ public static class WorldMapScene
             var centre = CardCentre(world);
             stops.Add(((int)((UiCanvas.ReferenceWidth / 2f + centre.X) / MenuKit.Scale), (int)((UiCanvas.ReferenceHeight / 2f - centre.Y) / MenuKit.Scale)));
         }
-        UiFactory.Image(game, "Map", canvas, MenuArt.MapSheet(sheetWidth, sheetHeight, stops), UiFactory.Centre, Vector2.Zero, Vector2.Zero)
-            .Entity.Get<UiRect>()!.Stretch();
+        var map = UiFactory.Image(game, "Map", canvas, MenuArt.MapSheet(sheetWidth, sheetHeight, stops), UiFactory.Centre, Vector2.Zero, Vector2.Zero);
+        map.Entity.Get<UiRect>()!.Stretch();
+        map.Backdrop = true;
         MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading("WORLD MAP"), UiFactory.Top, new Vector2(0, -36), 4f, new Vector2(0.5f, 1f));
 
         var cards = new WorldCard[Worlds.Count];

@@ -18,6 +18,7 @@ public static class WorldScene
     private const float RowOffset = 128f;
     private const float PlateSide = MenuArt.LevelPlateSize * MenuKit.Scale;
     private const float StarSide = MenuArt.IconSize * MenuKit.Scale;
+    private const float BoardY = -51f;
 
     public const string BackButtonName = "BackButton";
     public const string PreviousWorldName = "PreviousWorld";
@@ -47,11 +48,16 @@ public static class WorldScene
         var flow = canvas.Add<SceneChanger>();
         var saver = canvas.Add<ButtonSaveController>();
 
+        // The board comes first on the canvas, so it can lie on the world's pixel grid under every widget;
+        // its place keeps its edges on that grid.
+        var boardImage = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(440, 196), UiFactory.Centre, new Vector2(0, BoardY));
+        boardImage.Backdrop = true;
+        var board = boardImage.Entity;
+
         MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading($"WORLD {world}"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
         MenuKit.Text(game, "WorldName", canvas, info.Name, UiFactory.Top, new Vector2(0, -150), new Vector2(1200, 70), 56f, MenuKit.LightText, shadow: MenuKit.Shadow);
         Summary(game, canvas, world);
 
-        var board = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(440, 196), UiFactory.Centre, new Vector2(0, -50)).Entity;
         UiButton? first = null;
         for (var level = info.FirstLevel; level <= info.LastLevel; level++)
         {
