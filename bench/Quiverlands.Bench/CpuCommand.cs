@@ -16,7 +16,7 @@ public static class CpuCommand
     private static readonly string[] DefaultScenes = ["Menu", "Game", "World_1", "Store", "Level_1"];
     private const string FirstScene = "Menu";
     private const string FramesLine = Quiverlands.Desktop.DesktopWindow.FramesDrawnLine;
-    private const string Executable = "Quiverlands.Desktop";
+    private static readonly string Executable = PublishedGame.Executable;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(30);
     private static readonly TimeSpan LinePoll = TimeSpan.FromMilliseconds(2);
 
@@ -222,16 +222,11 @@ public static class CpuCommand
     /// </summary>
     private static string DefaultGame()
     {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
-        {
-            if (!File.Exists(Path.Combine(folder.FullName, "Quiverlands.sln"))) continue;
-            var build = new DirectoryInfo(Path.Combine(folder.FullName, "src", "Quiverlands.Desktop", "bin", "Release"));
-            var newest = build.Exists
-                ? build.EnumerateFiles(Executable, SearchOption.AllDirectories).Where(file => file.Directory?.Name == "publish").MaxBy(file => file.LastWriteTimeUtc)
-                : null;
-            return newest?.DirectoryName ?? Path.Combine(build.FullName, "net10.0", "publish");
-        }
-        return Path.GetFullPath("src/Quiverlands.Desktop/bin/Release/net10.0/publish");
+        var build = new DirectoryInfo(Path.Combine(PublishedGame.RepositoryRoot() ?? ".", "src", "Quiverlands.Desktop", "bin", "Release"));
+        var newest = build.Exists
+            ? build.EnumerateFiles(Executable, SearchOption.AllDirectories).Where(file => file.Directory?.Name == "publish").MaxBy(file => file.LastWriteTimeUtc)
+            : null;
+        return newest?.DirectoryName ?? Path.Combine(build.FullName, "net10.0", "publish");
     }
 
     /// <summary>Games are named by their place on the command line; the list of them is printed first.</summary>

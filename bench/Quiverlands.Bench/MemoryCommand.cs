@@ -14,8 +14,6 @@ namespace Quiverlands.Bench;
 public static class MemoryCommand
 {
     private const string Usage = "usage: memory [--scene NAME] [--seconds S] [--tour SECONDS_PER_SCENE] [--every S] [--game PUBLISHED_DIR] [--size WxH]";
-    private const string Executable = "Quiverlands.Desktop";
-
     public static int Run(string[] args)
     {
         string? scene = null, gameFolder = null, size = "1280x720";
@@ -46,12 +44,12 @@ public static class MemoryCommand
             Console.Error.WriteLine("memory: no DISPLAY; run it under a display, e.g. xvfb-run -a -s \"-screen 0 1920x1080x24\" dotnet run ...");
             return 2;
         }
-        gameFolder ??= Publish();
+        gameFolder ??= PublishedGame.Publish("memory");
         if (gameFolder == null) return 1;
-        var executable = Path.Combine(Path.GetFullPath(gameFolder), Executable);
+        var executable = Path.Combine(Path.GetFullPath(gameFolder), PublishedGame.Executable);
         if (!File.Exists(executable))
         {
-            Console.Error.WriteLine($"memory: there is no {Executable} in {gameFolder}");
+            Console.Error.WriteLine($"memory: there is no {PublishedGame.Executable} in {gameFolder}");
             return 2;
         }
         var data = Directory.CreateTempSubdirectory("quiverlands-memory-");
@@ -127,28 +125,6 @@ public static class MemoryCommand
         var parts = last.Split(';');
         var managed = parts.Length > 1 ? parts[1].Split(',')[0].Trim() : "";
         return $"{parts[0].Split(':')[0]}, {managed}";
-    }
-
-    private static string? Publish()
-    {
-        var root = AppContext.BaseDirectory;
-        while (root != null && !File.Exists(Path.Combine(root, "Quiverlands.sln"))) root = Path.GetDirectoryName(root);
-        if (root == null)
-        {
-            Console.Error.WriteLine("memory: cannot find the repository to publish the game from; give --game DIR");
-            return null;
-        }
-        var output = Path.Combine(root, "bench", "Quiverlands.Bench", "bin", "published-game");
-        Print($"publishing the game (dotnet publish src/Quiverlands.Desktop -c Release) to {output}");
-        var publish = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, WorkingDirectory = root };
-        foreach (var argument in new[] { "publish", "src/Quiverlands.Desktop", "-c", "Release", "-o", output }) publish.ArgumentList.Add(argument);
-        using var process = Process.Start(publish)!;
-        var text = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        if (process.ExitCode == 0) return output;
-        Console.Error.WriteLine(text);
-        Console.Error.WriteLine("memory: publishing the game failed");
-        return null;
     }
 
     private static bool Set(ref string? field, string value)

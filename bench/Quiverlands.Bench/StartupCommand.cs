@@ -44,7 +44,7 @@ public static class StartupCommand
             Console.Error.WriteLine("startup: DISPLAY is not set; run it on a desktop or under xvfb-run -a -s \"-screen 0 1920x1080x24 -noreset\"");
             return 2;
         }
-        game ??= Publish();
+        game ??= PublishedGame.Publish("startup") is { } folder ? Path.Combine(folder, PublishedGame.Executable) : null;
         if (game == null) return 1;
         if (!File.Exists(game))
         {
@@ -130,30 +130,6 @@ public static class StartupCommand
         using var reader = new StreamReader(stream);
         while (reader.ReadLine() is { } line)
             if (StartupTimes.TryRead(line, out var milestone, out var seconds)) times.TryAdd(milestone, seconds);
-    }
-
-    /// <summary>Publishes the game as the README does, into the bench's own folder, and returns the executable's path.</summary>
-    private static string? Publish()
-    {
-        var root = AppContext.BaseDirectory;
-        while (root != null && !File.Exists(Path.Combine(root, "Quiverlands.sln"))) root = Path.GetDirectoryName(root.TrimEnd(Path.DirectorySeparatorChar));
-        if (root == null)
-        {
-            Console.Error.WriteLine("startup: cannot find Quiverlands.sln above the bench; give the published game with --game PATH");
-            return null;
-        }
-        var output = Path.Combine(AppContext.BaseDirectory, "published-game");
-        var publish = new ProcessStartInfo("dotnet") { WorkingDirectory = root, UseShellExecute = false };
-        foreach (var argument in new[] { "publish", "src/Quiverlands.Desktop", "-c", "Release", "-o", output }) publish.ArgumentList.Add(argument);
-        Console.WriteLine($"publishing the game into {output}");
-        using var process = Process.Start(publish)!;
-        process.WaitForExit();
-        if (process.ExitCode != 0)
-        {
-            Console.Error.WriteLine($"startup: dotnet publish failed with code {process.ExitCode}");
-            return null;
-        }
-        return Path.Combine(output, OperatingSystem.IsWindows() ? "Quiverlands.Desktop.exe" : "Quiverlands.Desktop");
     }
 
     private static double Quantile(double[] sorted, double share)

@@ -132,7 +132,7 @@ public static class GameRunner
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;
-        int drawnLoad = -1, reportedLoad = -1;
+        var drawnLoad = -1;
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
@@ -141,20 +141,14 @@ public static class GameRunner
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
             var loads = game.Scenes.LoadCount;
             game.Step(replay != null || recorder != null ? HeadlessFrameTime : dt);
-            if (game.Scenes.LoadCount != drawnLoad)
-            {
-                drawnLoad = game.Scenes.LoadCount;
-                LetGoOfTheLastScene(renderer);
-            }
+            var newScene = game.Scenes.LoadCount != drawnLoad;
+            drawnLoad = game.Scenes.LoadCount;
+            if (newScene) LetGoOfTheLastScene(renderer);
             game.Render(window.Renderer);
             window.EndFrame();
             startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             // Reported after the scene's first frame, by which time its pictures are in the atlas.
-            if (log.Debug && game.Scenes.LoadCount != reportedLoad)
-            {
-                reportedLoad = game.Scenes.LoadCount;
-                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
-            }
+            if (newScene && log.Debug) log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
             driver.AfterFrame();
         }
         if (log.Debug) log.Info(MemoryReport.Line("closing", renderer, window.Audio));
