@@ -1,5 +1,6 @@
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Content.Levels;
 
@@ -37,7 +38,8 @@ public sealed record LevelSettings(
         PropertyRule.Int("ScoreForNextLevel", min: 0),
         PropertyRule.Float("animStartDelay", required: false, min: 0f) with { Default = DefaultAnimStartDelay },
         PropertyRule.Float("animDelay", required: false, min: 0f) with { Default = DefaultAnimDelay },
-        PropertyRule.OneOf("style", _ => BlockStyles.Names),
+        // A level is built in its world's style; a map names one only to stand apart (a test's, a player's own).
+        PropertyRule.OneOf("style", _ => BlockStyles.Names, required: false),
         PropertyRule.OneOf("music", _ => SoundBank.MusicStyles),
     ];
 
@@ -58,7 +60,19 @@ public sealed record LevelSettings(
             p.GetInt("ScoreForNextLevel"),
             p.GetFloat("animStartDelay", DefaultAnimStartDelay),
             p.GetFloat("animDelay", DefaultAnimDelay),
-            p.GetString("style"),
+            StyleOf(map),
             p.GetString("music"));
+    }
+
+    /// <summary>
+    /// The style the level is drawn in: the map's own when it names a known one, else its world's from the table
+    /// of worlds. Safe on a map that has not passed the checks yet, since the checks of decorations ask it.
+    /// </summary>
+    public static string StyleOf(LevelMap map)
+    {
+        var p = map.Properties;
+        if (p.Find("style") is { Kind: PropertyKind.String } own && BlockStyles.Find((string)own.Value) != null) return (string)own.Value;
+        var level = p.Find("levelNumber") is { Kind: PropertyKind.Int } number ? (long)number.Value : 0;
+        return Worlds.StyleOfLevel(level is >= 1 and <= int.MaxValue ? (int)level : 0);
     }
 }

@@ -89,10 +89,7 @@ public static class LevelSceneKinds
     /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
     public static IReadOnlyList<string> DecorationNames(LevelMap map)
     {
-        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && BlockStyles.Find((string)s.Value) != null
-            ? (string)s.Value
-            : "Default";
-        return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
+        return [.. LevelSceneDecorations.NamesIn(LevelSettings.StyleOf(map)), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
     }
 
     /// <summary>Every decoration name of every style, for the map editor to offer; the level's style decides which are allowed.</summary>
