@@ -68,11 +68,21 @@ public sealed record LevelSettings(
     /// The style the level is drawn in: the map's own when it names a known one, else its world's from the table
     /// of worlds. Safe on a map that has not passed the checks yet, since the checks of decorations ask it.
     /// </summary>
-    public static string StyleOf(LevelMap map)
+    public static string StyleOf(LevelMap map) => OwnStyle(map) ?? Worlds.StyleOfLevel(LevelNumberOf(map));
+
+    /// <summary>Where the level's style comes from, in words for a fault about what the style allows.</summary>
+    public static string StyleOrigin(LevelMap map)
     {
-        var p = map.Properties;
-        if (p.Find("style") is { Kind: PropertyKind.String } own && BlockStyles.Find((string)own.Value) != null) return (string)own.Value;
-        var level = p.Find("levelNumber") is { Kind: PropertyKind.Int } number ? (long)number.Value : 0;
-        return Worlds.StyleOfLevel(level is >= 1 and <= int.MaxValue ? (int)level : 0);
+        if (OwnStyle(map) is { } own) return $"the {own} style, which the map names";
+        var level = LevelNumberOf(map);
+        if (!Worlds.HasLevel(level)) return $"the {StyleOf(map)} style of a level beyond the worlds; the map property \"style\" can name another";
+        var world = Worlds.Get(Worlds.WorldOf(level));
+        return $"the {world.Style} style of world {world.Number}, {world.Name}, which level {level} lies in; the map property \"style\" can name another";
     }
+
+    private static string? OwnStyle(LevelMap map) =>
+        map.Properties.Find("style") is { Kind: PropertyKind.String } own && BlockStyles.Find((string)own.Value) != null ? (string)own.Value : null;
+
+    private static int LevelNumberOf(LevelMap map) =>
+        map.Properties.Find("levelNumber") is { Kind: PropertyKind.Int, Value: long number } && number is >= 1 and <= int.MaxValue ? (int)number : 0;
 }
