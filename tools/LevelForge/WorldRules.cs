@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Quiverlands.Tools.LevelForge;
 
-/// <summary>One of the fourteen worlds: its block style (and music), and the enemies of that style.</summary>
+/// <summary>One of the fourteen worlds as the level tool builds it: its block style (and music) from the game's table, and the enemies of that style.</summary>
 public sealed record WorldPlan(int Number, string Style, string Walker, string Small, string? Ghost, string Fish, string[] Decorations)
 {
     public bool Allows(Needs needs) =>
@@ -19,14 +19,11 @@ public sealed record WorldPlan(int Number, string Style, string Walker, string S
 /// </summary>
 public static class WorldRules
 {
-    public const int Worlds = 14;
-    public const int LevelsPerWorld = 10;
+    public const int Worlds = Quiverlands.State.Worlds.Count;
+    public const int LevelsPerWorld = Quiverlands.State.Worlds.LevelsPerWorld;
 
     /// <summary>The hand-made levels, kept as they are.</summary>
     public static readonly int[] HandMade = [1, 2, 3, 4, 10];
-
-    private static readonly string[] Styles =
-        ["Default", "Desert", "Mine", "Black", "WinterBlack", "Volcano", "Dungeon", "Castle", "Default", "Desert", "Black", "Mine", "Volcano", "Castle"];
 
     private static readonly string[] FishKinds = ["Fish", "GreenFish", "PinkFish"];
 
@@ -39,7 +36,8 @@ public static class WorldRules
 
     public static WorldPlan World(int world)
     {
-        var style = Styles[world - 1];
+        // The style is the game's table of worlds' own, so a level built here looks like the world that lists it.
+        var style = Quiverlands.State.Worlds.Get(world).Style;
         var (walker, small, ghost) = style switch
         {
             "Default" => ("Wolf", "Porcupine", (string?)null),
@@ -190,7 +188,6 @@ public static class WorldRules
             ["ScoreForTwoStars"] = "20",
             ["ScoreForOneStars"] = "10",
             ["ScoreForNextLevel"] = "10",
-            ["style"] = world.Style,
             ["music"] = world.Style,
             ["cameraBottom"] = "1.5",
             ["platformSpeed"] = F(2f + 0.25f * tier),

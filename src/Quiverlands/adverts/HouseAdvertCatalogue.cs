@@ -8,26 +8,16 @@ public sealed record HouseAdvertCard(string Headline, string Title, string Tagli
 
 /// <summary>
 /// Chooses the house advert's card from what the player has not got yet: each ordinary hero not
-/// owned, and the lands of the later worlds while the last world is still shut. The game's seeded
+/// owned, and each world not yet open, by its name and look in the table of worlds, while the last world is
+/// still shut. The game's seeded
 /// random source picks among them, so a replay shows the same adverts.
 /// </summary>
 public static class HouseAdvertCatalogue
 {
     /// <summary>The first level of the last world; while it is locked there are worlds the player has not seen.</summary>
-    private const int LastGateLevel = 131;
+    private static readonly int LastGateLevel = Worlds.GateLevel(Worlds.Count);
 
     private const string AdvertHero = "Rasurm";
-
-    private static readonly (string Style, string Name, string Tagline)[] Lands =
-    [
-        ("Black", "The Shadow Woods", "Glowing roots, purple stone and things that hunt in the dark."),
-        ("WinterBlack", "The Frost Peaks", "Ice blocks, snow under every step and a wind that bites."),
-        ("Desert", "The Sunscorch Dunes", "Sand to the horizon and scarabs under every stone."),
-        ("Mine", "The Deep Mines", "Crates, rails and rubble, far below the hills."),
-        ("Volcano", "The Ember Mountain", "Ash skies, basalt ledges and lava that never sleeps."),
-        ("Dungeon", "The Old Dungeon", "Mossy bricks and torches that have burnt for centuries."),
-        ("Castle", "The High Castle", "Grey walls, banners and the last of the journey."),
-    ];
 
     public static HouseAdvertCard Pick(Game game)
     {
@@ -61,10 +51,10 @@ public static class HouseAdvertCatalogue
 
     private static void AddLands(Game game, List<HouseAdvertCard> cards)
     {
-        var levels = game.Singletons.Get<DataController>()?.data?.levelData;
-        var lastOpen = levels != null && LastGateLevel < levels.Length && levels[LastGateLevel].isUnlocked;
-        if (lastOpen) return;
-        foreach (var (style, name, tagline) in Lands)
-            cards.Add(new HouseAdvertCard("LANDS AHEAD", name, tagline, "Earn stars to open the way there.", null, style));
+        var record = game.Singletons.Get<DataController>()?.data;
+        if (Worlds.IsUnlocked(record, LastGateLevel)) return;
+        foreach (var world in Worlds.All)
+            if (!Worlds.IsOpen(record, world.Number))
+                cards.Add(new HouseAdvertCard("LANDS AHEAD", world.Name, world.Tagline, $"World {world.Number}: earn stars to open the way there.", null, world.Style));
     }
 }

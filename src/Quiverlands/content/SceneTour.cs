@@ -1,5 +1,6 @@
 using Quiverlands.Core;
 using Quiverlands.Menus;
+using Quiverlands.State;
 
 namespace Quiverlands.Content;
 

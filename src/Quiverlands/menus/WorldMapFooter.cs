@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Menus;
 

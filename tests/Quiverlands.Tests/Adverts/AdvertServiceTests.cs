@@ -207,7 +207,7 @@ public class AdvertServiceTests
 
         Assert.Contains("Rasurm", titles);
         Assert.Contains("Malter", titles);
-        Assert.Contains("The Frost Peaks", titles);
+        Assert.Contains(Worlds.Get(5).Name, titles);
         Assert.DoesNotContain("Trakep", titles);
         Assert.DoesNotContain("Perm", titles);
 

@@ -158,6 +158,8 @@ public sealed class PlayerLevelsTests
         var level = JsonNode.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, "Level_1.tmj")))!.AsObject();
         SmallLevelMap.SetProperty(level, "levelNumber", "int", 40);
         SmallLevelMap.SetProperty(level, "maxTime", "float", 77f);
+        // Level 40 lies in another world than level 1; the copy keeps level 1's look by naming it.
+        SmallLevelMap.SetProperty(level, "style", "string", "Default");
         File.WriteAllText(Path.Combine(data, LevelScene.LevelsFolder, "Level_40.tmj"), level.ToJsonString());
         var state = folder.File("state.json");
 
@@ -168,6 +170,23 @@ public sealed class PlayerLevelsTests
         Assert.Equal("Level_40", dump.RootElement.GetProperty("scene").GetString());
         var timeLeft = dump.RootElement.GetProperty("level").GetProperty("timeLeft").GetSingle();
         Assert.InRange(timeLeft, 75f, 77f);
+    }
+
+    [Fact]
+    public void A_level_copied_to_another_world_without_naming_its_style_is_refused_with_the_world_whose_style_it_took()
+    {
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(Path.Combine(data, LevelScene.LevelsFolder));
+        var level = JsonNode.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, "Level_1.tmj")))!.AsObject();
+        SmallLevelMap.SetProperty(level, "levelNumber", "int", 40);
+        File.WriteAllText(Path.Combine(data, LevelScene.LevelsFolder, "Level_40.tmj"), level.ToJsonString());
+
+        Assert.Equal(1, Program.Main(["--headless", "--scene", "Level_40", "--frames", "10", "--data-dir", data]));
+        var world = Worlds.Get(4);
+        var log = File.ReadAllText(Path.Combine(data, GameLog.FileName));
+        Assert.Contains("property \"sprite\" is \"flowers\"; expected one of", log);
+        Assert.Contains($"(the {world.Style} style of world 4, {world.Name}, which level 40 lies in; the map property \"style\" can name another)", log);
     }
 
     [Fact]

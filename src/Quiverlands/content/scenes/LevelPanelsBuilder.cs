@@ -4,6 +4,7 @@ using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Menus;
 using Quiverlands.Play;
+using Quiverlands.State;
 
 namespace Quiverlands.Content;
 

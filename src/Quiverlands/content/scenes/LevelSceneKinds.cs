@@ -89,17 +89,21 @@ public static class LevelSceneKinds
     /// <summary>Decorations are named by their picture in the level's style, plus the two torches every style can use.</summary>
     public static IReadOnlyList<string> DecorationNames(LevelMap map)
     {
-        var style = map.Properties.Find("style") is { Kind: PropertyKind.String } s && BlockStyles.Find((string)s.Value) != null
-            ? (string)s.Value
-            : "Default";
-        return [.. LevelSceneDecorations.NamesIn(style), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
+        return [.. LevelSceneDecorations.NamesIn(LevelSettings.StyleOf(map)), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
     }
 
     /// <summary>Every decoration name of every style, for the map editor to offer; the level's style decides which are allowed.</summary>
     private static IReadOnlyList<string> EveryDecorationName() =>
         [.. TileArt.Styles.SelectMany(LevelSceneDecorations.NamesIn).Distinct(), LevelSceneDecorations.Torch, LevelSceneDecorations.WallTorch];
 
-    private static PropertyRule Sprite() => OneOf("sprite", DecorationNames) with { EveryChoice = EveryDecorationName() };
+    private static PropertyRule Sprite()
+    {
+        var rule = OneOf("sprite", DecorationNames) with { EveryChoice = EveryDecorationName() };
+        var check = rule.Check!;
+        // A map without a style of its own takes its world's, so a level copied to another number can change
+        // style under its decorations; the fault says where the style came from.
+        return rule with { Check = (p, map) => check(p, map) is { } fault ? $"{fault} ({LevelSettings.StyleOrigin(map)})" : null };
+    }
 
     /// <summary>A pickup's effect (vanish, or fly to its counter) and its flight speed, named as the pickup behaviour names them.</summary>
     private static PropertyRule[] PickupProperties(string effectName, params PropertyRule[] more) =>

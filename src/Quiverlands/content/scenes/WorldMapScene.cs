@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Menus;
+using Quiverlands.State;
 
 namespace Quiverlands.Content;
 
