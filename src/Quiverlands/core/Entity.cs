@@ -30,6 +30,12 @@ public sealed class Entity
 
     /// <summary>Destroy has been asked for; the entity is still readable until the end of the frame.</summary>
     public bool IsDestroyRequested => DestroyQueued || IsDestroyed || !double.IsPositiveInfinity(DestroyAt);
+
+    /// <summary>
+    /// Gone, or going at the end of this frame. A removal set for later (a pickup's lifetime, a flight's end)
+    /// does not count: the entity is still in play until then.
+    /// </summary>
+    public bool IsLeaving => DestroyQueued || IsDestroyed;
     internal bool DestroyQueued;
     internal double DestroyAt = double.PositiveInfinity;
     internal bool InWorld;

@@ -135,7 +135,8 @@ public sealed partial class HeroesController
         sr.SortingOrder = DrownedSortingOrder;
     }
 
-    private bool FirstTouch(Entity other) => !other.IsDestroyRequested && counted.Add(other);
+    // A pickup with a lifetime (a block's coin lies a few seconds) is still to be had until that runs out.
+    private bool FirstTouch(Entity other) => !other.IsLeaving && counted.Add(other);
 
     public void CheckLives()
     {

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Player;
 
 namespace Quiverlands.Tests.Levels;
 
-/// <summary>The first shipped level played headless: the hero runs to the first coin block, jumps into it and runs on through the coins.</summary>
+/// <summary>The first shipped level played headless: the hero runs to the first coin block, jumps into it and takes its coin, and runs on through the coins.</summary>
 public sealed class BlockRunTests : IDisposable
 {
     private const float Frame = 1f / 120f;
@@ -46,7 +47,7 @@ public sealed class BlockRunTests : IDisposable
     private int Count(string name) => _game.Entities.All.Count(e => e.Name == name && !e.IsDestroyed);
 
     [Fact]
-    public void Jumping_into_the_first_coin_block_breaks_it_into_fragments_that_fall_away_and_pops_its_coin_out()
+    public void Jumping_into_the_first_coin_block_breaks_it_into_fragments_that_fall_away_and_pops_its_coin_out_onto_the_hero_who_takes_it()
     {
         var sensor = _game.Entities.All.Where(e => e.CompareTag(Tags.RewardBreakable)).MinBy(e => e.Position.X)!;
         var block = sensor.Parent!;
@@ -56,6 +57,8 @@ public sealed class BlockRunTests : IDisposable
         _input.Horizontal = 1f;
         for (var i = 0; i < 600 && Hero.Position.X < block.Position.X - 0.05f; i++) _game.Step(Frame);
         _input.Horizontal = 0f;
+        var coinLabel = _game.Singletons.Get<GamePlayManager>()!.ui.textCoinCount!;
+        var coinsBefore = coinLabel.Text;
         _input.Hold(InputButton.Jump);
         for (var i = 0; i < 120 && !block.IsDestroyed; i++) _game.Step(Frame);
         _input.Release(InputButton.Jump);
@@ -75,6 +78,9 @@ public sealed class BlockRunTests : IDisposable
         }
         Assert.True(highest > block.Position.Y + 1f, $"the coin rose only to {highest}");
         Run(1.2f);
+        // It came down on the hero still standing under the block, which took it.
+        Assert.True(coin.IsDestroyed, $"the coin lies at {coin.Position}, the hero at {Hero.Position}");
+        Assert.Equal(" x " + (int.Parse(coinsBefore.Trim(' ', 'x'), System.Globalization.CultureInfo.InvariantCulture) + 1), coinLabel.Text);
         Assert.Equal(0, Count("sfx_fragement_3") + Count("sfx_fragement_4"));
         Assert.Equal(blocks - 1, Blocks());
     }

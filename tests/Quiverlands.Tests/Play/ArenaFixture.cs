@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Effects;
+using Quiverlands.State;
 
 namespace Quiverlands.Tests.Play;
 
@@ -14,9 +15,9 @@ public sealed class ArenaFixture : IDisposable
 {
     public static readonly Vector3 HeroStart = new(-10f, 0f, 0f);
 
-    public ArenaFixture()
+    public ArenaFixture(Action<GameData>? arrangeSave = null)
     {
-        Level = new LevelManagerFixture(LevelManagerFixture.LaterRun(), manager => manager.heroSpawnPosition = HeroStart, withAudio: true);
+        Level = new LevelManagerFixture(LevelManagerFixture.LaterRun(arrangeSave), manager => manager.heroSpawnPosition = HeroStart, withAudio: true);
         Game.Physics.Gravity = WorldTuning.Gravity;
         Floor = Game.CreateEntity("Floor");
         Floor.Tag = Tags.Ground;

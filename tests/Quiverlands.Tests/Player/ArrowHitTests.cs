@@ -7,8 +7,8 @@ namespace Quiverlands.Tests.Player;
 
 public class ArrowHitTests
 {
-    /// <summary>An arrow fired rightwards at chest height from x = 0; what it meets stands at x = 3.</summary>
-    private static Entity Shoot(ArenaFixture arena) => arena.Game.Spawn(ArrowTemplates.Right, new Vector3(0f, 0.8f, 0f));
+    /// <summary>An arrow fired rightwards at the hero's arrow height from x = 0; what it meets stands at x = 3.</summary>
+    private static Entity Shoot(ArenaFixture arena) => arena.Game.Spawn(ArrowTemplates.Right, new Vector3(0f, HeroTuning.ArrowSpawnY, 0f));
 
     private static float Speed(Entity arrow) => arrow.Get<Body2D>()!.Velocity.X;
 
@@ -49,7 +49,7 @@ public class ArrowHitTests
         var thing = tag switch
         {
             "Player" => arena.Hero,
-            "Coins" or "Water" => arena.Area(tag, 3f, 0.8f, new Vector2(1f, 1f)),
+            "Coins" or "Water" => arena.Area(tag, 3f, HeroTuning.ArrowSpawnY, new Vector2(1f, 1f)),
             _ => arena.Enemy(tag, 3f, solid: solid),
         };
         if (tag == "Player") thing.Position = new Vector3(3f, 0f, 0f);
@@ -64,7 +64,7 @@ public class ArrowHitTests
         {
             Assert.True(arrow.Position.X > 6f, $"the arrow only got to {arrow.Position.X}");
             Assert.Equal(14f, Speed(arrow), 3);
-            Assert.Equal(0.8f, arrow.Position.Y, 3);
+            Assert.Equal(HeroTuning.ArrowSpawnY, arrow.Position.Y, 3);
         }
     }
 

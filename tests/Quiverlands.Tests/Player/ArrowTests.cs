@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Player;
@@ -62,7 +63,7 @@ public class ArrowTests
         Assert.True(left.Position.X < level.Hero.Position.X);
         level.Test.Seconds(0.2f);
         Assert.True(left.Position.X < -1.5f, $"arrow at {left.Position.X}");
-        Assert.InRange(left.Position.Y, 0.7f, 0.9f);
+        Assert.Equal(HeroTuning.ArrowSpawnY, left.Position.Y - level.Hero.Position.Y, 2);
         level.Test.Seconds(0.3f);
         Assert.Empty(Arrows(level));
         Assert.True(left.IsDestroyed);

@@ -10,7 +10,7 @@ namespace Quiverlands.Content;
 public static class ArrowTemplates
 {
     /// <summary>The arrow's trigger, a little shorter and taller than its 16x5 picture.</summary>
-    private static readonly Vector2 HitBox = new(0.45f, 0.2f);
+    public static readonly Vector2 HitBox = new(0.45f, 0.2f);
 
     public static EntityTemplate Left { get; } = new("ArrowLeft", game => Build(game, -1f));
     public static EntityTemplate Right { get; } = new("ArrowRight", game => Build(game, 1f));

@@ -118,9 +118,14 @@ public static class HeroTuning
     public const float HeadSensorWidth = 0.4f;
     public const float HeadSensorHeight = 0.12f;
 
-    /// <summary>Arrows leave at chest height just past the body's side.</summary>
+    /// <summary>
+    /// Arrows leave just past the body's side, low: the shortest kinds (the cave rat's back is 0.43 tiles
+    /// above its feet, the scarab's 0.48) walk under anything flying at chest height, and an arrow is only
+    /// worth firing if it meets every kind on the hero's own ground. Spikes and pickups are areas it flies
+    /// through, so flying low costs nothing.
+    /// </summary>
     public const float ArrowSpawnX = 0.45f;
-    public const float ArrowSpawnY = 0.8f;
+    public const float ArrowSpawnY = 0.4f;
 
     /// <summary>Tiles per second, and the seconds before an arrow that hit nothing is gone.</summary>
     public const float ArrowSpeed = 14f;

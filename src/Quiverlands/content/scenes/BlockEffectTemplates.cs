@@ -28,7 +28,12 @@ public static class BlockEffectTemplates
 
     /// <summary>Tiles a released coin or heart rises above the block before it falls back.</summary>
     public const float RewardRise = 1.5f;
-    public const float RewardMass = 1f;
+    /// <summary>
+    /// Kilograms. The hero takes a released coin or heart at its first touch, but the physics step that
+    /// found the touch has already pushed the two apart: a reward as heavy as the hero stopped a jump into
+    /// it dead. This light, it costs a jump through it about a fifth of a tile.
+    /// </summary>
+    public const float RewardMass = 0.02f;
     public static readonly Vector2 CoinRewardSize = new(0.75f, 0.75f);
     public static readonly Vector2 HeartRewardSize = new(0.5f, 0.5f);
     private const float CoinRewardFramesPerSecond = 10f;
@@ -77,7 +82,7 @@ public static class BlockEffectTemplates
         });
     }
 
-    /// <summary>The coin of a reward block: a solid big coin that pops up, falls back and lies a while where it lands.</summary>
+    /// <summary>The coin of a reward block: a solid big coin that pops up, falls back and lies a while where it lands, until the hero touches it.</summary>
     public static EntityTemplate CoinReward(string name) => Reward(name, Tags.BigCoin, PickupArt.BigCoin, CoinRewardSize);
 
     /// <summary>The heart of a reward block, solid like the coin.</summary>
