@@ -1,0 +1,80 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using Quiverlands.Content;
+using Quiverlands.State;
+
+namespace Quiverlands.Tests.Store;
+
+/// <summary>
+/// Two heroes bought in one visit to the store, the game killed at every step of every file write in
+/// turn: whatever the moment, the next start finds each hero paid and owned, or neither.
+/// </summary>
+public class KilledPurchaseTests
+{
+    private const int Coins = 100_000;
+    private static readonly Dictionary<string, int> Prices = new() { ["Trakep"] = 600, ["Iwanut"] = 1200 };
+
+    [Fact]
+    public void Each_hero_is_paid_and_owned_or_neither_after_a_kill_at_any_step()
+    {
+        Assert.Equal(Prices.Keys, PurchaseHost.Bought);
+        foreach (var (hero, price) in Prices) Assert.Equal(price, HeroTemplates.PriceOf(hero));
+        using var whole = new TempFolder();
+        StoreGame.Install(whole.Path, Coins);
+        var (code, output) = PurchaseHost.Run(whole.Path, killAt: 0);
+        Assert.Equal(0, code);
+        var steps = int.Parse(output[0], CultureInfo.InvariantCulture);
+        Assert.InRange(steps, 8, 400);
+
+        var boughtAfter = new int[steps + 1];
+        var failures = new ConcurrentQueue<Exception>();
+        var next = 0;
+        // Threads of their own wait for the child processes, so the thread pool stays free for the other tests.
+        var workers = Enumerable.Range(0, Math.Max(2, Environment.ProcessorCount / 2)).Select(_ => new Thread(() =>
+        {
+            for (var step = Interlocked.Increment(ref next); step <= steps; step = Interlocked.Increment(ref next))
+            {
+                try
+                {
+                    using var folder = new TempFolder();
+                    StoreGame.Install(folder.Path, Coins);
+                    var (killedCode, _) = PurchaseHost.Run(folder.Path, killAt: step);
+                    Assert.True(killedCode != 0, $"the run meant to die at step {step} of {steps} ran to its end");
+                    boughtAfter[step] = CheckedRestart(folder.Path, $"after a kill at step {step} of {steps}");
+                }
+                catch (Exception failure)
+                {
+                    failures.Enqueue(failure);
+                }
+            }
+        })).ToList();
+        workers.ForEach(worker => worker.Start());
+        workers.ForEach(worker => worker.Join());
+        Assert.Empty(failures);
+
+        for (var step = 2; step <= steps; step++)
+            Assert.True(boughtAfter[step] >= boughtAfter[step - 1], $"a kill at step {step} kept fewer heroes ({boughtAfter[step]}) than one at step {step - 1}");
+        Assert.Equal(0, boughtAfter[1]);
+        Assert.Equal(Prices.Count, CheckedRestart(whole.Path, "after the whole visit"));
+    }
+
+    /// <summary>Starts the game again on the folder; checks that every hero owned is paid and none unowned is; returns how many were bought.</summary>
+    private static int CheckedRestart(string folder, string where)
+    {
+        using var game = new TestGame(folder);
+        ProgressKeeperBuilder.AddProgressKeeper(game.Game);
+        game.Frame();
+        var prefs = game.Game.Prefs;
+        var saved = new GameDataSerializer().ReadFile(Path.Combine(folder, DataController.SaveFileName));
+
+        var owned = Prices.Keys.Where(hero => prefs.GetInt(hero) == 1).ToList();
+        var paid = Prices.Where(pair => owned.Contains(pair.Key)).Sum(pair => pair.Value);
+        Assert.True(saved.coinCount == Coins - paid, $"{string.Join(" and ", owned.DefaultIfEmpty("no hero"))} owned but the save holds {saved.coinCount} coins {where}");
+        Assert.True(Prices.Keys.All(hero => prefs.GetInt(hero) is 0 or 1), $"a hero key holds another value {where}");
+        Assert.True(!prefs.Snapshot().Keys.Any(key => key.StartsWith(DataController.PURCHASE_PENDING, StringComparison.Ordinal)), $"a purchase is still noted {where}");
+        Assert.True(owned.Count == 0 || owned.Contains("Trakep"), $"the second hero is owned without the first {where}");
+        Assert.True(game.Game.Log.ErrorCount == 0, $"the start {where} logged errors: {string.Join(" | ", game.Game.Log.Recent)}");
+        Assert.True(Directory.GetFiles(folder, "*.tmp").Length == 0 && Directory.GetFiles(folder, "*.corrupt-*").Length == 0, $"files are left over {where}");
+        return owned.Count;
+    }
+}
