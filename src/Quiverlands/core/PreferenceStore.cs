@@ -186,7 +186,8 @@ public sealed class PreferenceStore
                 _log.ErrorForPlayer($"preferences could not be saved to {_path} ({error.Message}); until a write succeeds, changes to them last only until the game closes");
                 Notices?.Tell(PlayerNotices.SavesFailing,
                     $"Your heroes and settings cannot be saved in {Path.GetDirectoryName(_path)}: {PlayerNotices.ReasonOf(error)}. " +
-                    $"What you change now lasts only until the game closes; what was saved before stays in {_path}.");
+                    $"What you change now lasts only until the game closes" +
+                    (_storage.KindOf(_path!) == RegularFile.Kind.Regular ? $"; what was saved before stays in {_path}." : "."));
             }
             _writeFailing = true;
             return;

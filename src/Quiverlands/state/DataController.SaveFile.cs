@@ -301,10 +301,10 @@ public sealed partial class DataController
             if (saveFile.saveFailing) return false;
             saveFile.saveFailing = true;
             var folder = Path.GetDirectoryName(dataFilePath);
-            Game.Log.ErrorForPlayer($"progress cannot be saved in {folder} ({error.Message}); until a save succeeds, progress lasts only until the game closes; the progress saved before stays in {dataFilePath}");
+            var kept = Game.Storage.KindOf(dataFilePath!) == RegularFile.Kind.Regular ? $"; the progress saved before stays in {dataFilePath}" : "";
+            Game.Log.ErrorForPlayer($"progress cannot be saved in {folder} ({error.Message}); until a save succeeds, progress lasts only until the game closes{kept}");
             Game.Notices.Tell(PlayerNotices.SavesFailing,
-                $"Progress cannot be saved in {folder}: {PlayerNotices.ReasonOf(error)}. What you win now lasts only until the game closes; " +
-                $"the progress saved before stays in {dataFilePath}.");
+                $"Progress cannot be saved in {folder}: {PlayerNotices.ReasonOf(error)}. What you win now lasts only until the game closes{kept}.");
             return false;
         }
         saveFile.sessionSave = null;

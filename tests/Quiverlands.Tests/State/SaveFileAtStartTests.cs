@@ -85,6 +85,8 @@ public class SaveFileAtStartTests
         Assert.Equal(0, keeper.data.coinCount);
         Assert.Equal(1, install.Game.Game.Log.ErrorCount);
         Assert.True(install.Game.Game.Log.Contains("cannot be read"));
+        Assert.Equal($"Your save file {install.SavePath} cannot be read. It is left untouched, and what you win in this session is not saved over it.",
+            Assert.Single(install.Game.Game.Notices.Told));
 
         // The session's saves are kept in memory: a level left and the next one read see them.
         var copy = keeper.data;

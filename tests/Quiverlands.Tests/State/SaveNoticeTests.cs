@@ -127,4 +127,36 @@ public class SaveNoticeTests
         Assert.Equal([told, told], game.Notices.Told);
         AssertShown(game, told);
     }
+
+    /// <summary>
+    /// The report's case: a level played to its end, with the data folder refusing writes from the last
+    /// stretch on. The level-complete screen's save does not reach the disk, and the banner says so over it.
+    /// </summary>
+    [Fact]
+    public void A_level_completed_when_saves_fail_is_told_over_the_level_complete_screen()
+    {
+        using var level = new ShippedLevelGame(1);
+        var bot = new Quiverlands.Tests.Levels.LevelBot(level.Game, level.Input);
+        var goal = level.Game.FindWithTag(Tags.LevelComplete)!.Position.X;
+        var savePath = Path.Combine(level.DataFolder, DataController.SaveFileName);
+        // Where this process's next temporary save file must go: a folder there makes every save fail.
+        var block = Path.Combine(level.DataFolder, $".{DataController.SaveFileName}.{Environment.ProcessId}.tmp");
+        var hero = bot.Hero;
+        for (var i = 0; i < (int)(120f / TestGame.FrameTime) && hero.ActiveSelf; i++)
+        {
+            if (hero.Position.X > goal - 8f) Directory.CreateDirectory(block);
+            bot.Step();
+            level.Frame();
+        }
+        level.Run(1f);
+
+        var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
+        Assert.True(manager.IsLevelCompleted);
+        Assert.True(manager.ui.levelCompleteMenu!.ActiveInHierarchy);
+        Assert.False(new GameDataSerializer().ReadFile(savePath).levelData[2].isUnlocked);
+        var told = $"Progress cannot be saved in {level.DataFolder}: the folder may not be written. What you win now lasts only until the game closes; the progress saved before stays in {savePath}.";
+        Assert.Equal([told], level.Game.Notices.Told);
+        AssertShown(level.Game, told);
+        Directory.Delete(block);
+    }
 }

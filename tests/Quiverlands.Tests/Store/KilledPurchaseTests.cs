@@ -59,7 +59,7 @@ public class KilledPurchaseTests
     }
 
     /// <summary>Starts the game again on the folder; checks that every hero owned is paid and none unowned is; returns how many were bought.</summary>
-    private static int CheckedRestart(string folder, string where)
+    private static int CheckedRestart(string folder, string where, int coins = Coins)
     {
         using var game = new TestGame(folder);
         ProgressKeeperBuilder.AddProgressKeeper(game.Game);
@@ -69,12 +69,51 @@ public class KilledPurchaseTests
 
         var owned = Prices.Keys.Where(hero => prefs.GetInt(hero) == 1).ToList();
         var paid = Prices.Where(pair => owned.Contains(pair.Key)).Sum(pair => pair.Value);
-        Assert.True(saved.coinCount == Coins - paid, $"{string.Join(" and ", owned.DefaultIfEmpty("no hero"))} owned but the save holds {saved.coinCount} coins {where}");
+        Assert.True(saved.coinCount == coins - paid, $"{string.Join(" and ", owned.DefaultIfEmpty("no hero"))} owned but the save holds {saved.coinCount} coins {where}");
         Assert.True(Prices.Keys.All(hero => prefs.GetInt(hero) is 0 or 1), $"a hero key holds another value {where}");
         Assert.True(!prefs.Snapshot().Keys.Any(key => key.StartsWith(DataController.PURCHASE_PENDING, StringComparison.Ordinal)), $"a purchase is still noted {where}");
         Assert.True(owned.Count == 0 || owned.Contains("Trakep"), $"the second hero is owned without the first {where}");
         Assert.True(game.Game.Log.ErrorCount == 0, $"the start {where} logged errors: {string.Join(" | ", game.Game.Log.Recent)}");
         Assert.True(Directory.GetFiles(folder, "*.tmp").Length == 0 && Directory.GetFiles(folder, "*.corrupt-*").Length == 0, $"files are left over {where}");
         return owned.Count;
+    }
+
+    /// <summary>A folder where this process's next temporary file of <paramref name="file"/> must go: writes of that file fail.</summary>
+    private static string Blocked(string folder, string file) => Directory.CreateDirectory(Path.Combine(folder, $".{file}.{Environment.ProcessId}.tmp")).FullName;
+
+    [Fact]
+    public void A_payment_that_cannot_be_written_leaves_the_hero_unowned_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        StoreGame.Install(folder.Path, coins: 2000);
+        var block = "";
+        using (var store = new StoreGame(folder.Path))
+        {
+            block = Blocked(folder.Path, DataController.SaveFileName);
+            store.Click(store.Card("Trakep").buyAndUseButton!);
+            store.Seconds(2f);
+            // The session plays on with the hero it bought; the disk still holds neither.
+            Assert.Equal((1, "1400"), (store.Key("Trakep"), store.CoinLabel));
+            Assert.Equal(2000, store.Saved().coinCount);
+        }
+        Directory.Delete(block);
+
+        Assert.Equal(0, CheckedRestart(folder.Path, "after a visit whose payment stayed in memory", coins: 2000));
+    }
+
+    [Fact]
+    public void A_purchase_that_cannot_be_noted_is_refused_with_a_notice_and_takes_no_coins()
+    {
+        using var folder = new TempFolder();
+        StoreGame.Install(folder.Path, coins: 2000);
+        using var store = new StoreGame(folder.Path);
+        var block = Blocked(folder.Path, "prefs.json");
+
+        store.Click(store.Card("Trakep").buyAndUseButton!);
+        store.Seconds(2f);
+
+        Assert.Equal((0, "2000", 2000), (store.Key("Trakep"), store.CoinLabel, store.Saved().coinCount));
+        Assert.Contains("Trakep could not be bought, because your heroes cannot be saved just now. No coins were taken.", store.Game.Notices.Told);
+        Directory.Delete(block);
     }
 }

@@ -77,7 +77,7 @@ public static class ProgressKeeperBuilder
         canvas.SetActive(false);
     }
 
-    private static readonly Color NoticeColour = new(120, 40, 30, 235);
+    private static readonly Color NoticeColour = new(120, 40, 30);
 
     /// <summary>A child of the keeper, so it survives scene loads with it and goes with a removed copy.</summary>
     private static Entity BuildUpdatePanel(Game game, Entity keeperEntity, DataController keeper)
