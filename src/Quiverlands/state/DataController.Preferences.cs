@@ -122,6 +122,8 @@ public sealed partial class DataController
     /// </summary>
     private void SettlePendingPurchases(bool? paid)
     {
+        // A later copy of the keeper starts in the middle of a session, whose payments may be in memory only.
+        if (paid == null && Game.Singletons.Get<DataController>() != this) return;
         var store = Game.Prefs;
         List<KeyValuePair<string, int>>? pending = null;
         foreach (var pair in store.Snapshot())

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Globalization;
 using Quiverlands.Content;
+using Quiverlands.Core;
 using Quiverlands.State;
 
 namespace Quiverlands.Tests.Store;
@@ -94,6 +95,10 @@ public class KilledPurchaseTests
             store.Seconds(2f);
             // The session plays on with the hero it bought; the disk still holds neither.
             Assert.Equal((1, "1400"), (store.Key("Trakep"), store.CoinLabel));
+            Assert.Equal(2000, store.Saved().coinCount);
+            // The menu brings a copy of the progress keeper, which must not take the payment in memory for one on the disk.
+            store.Game.Scenes.LoadNow(SceneNames.Menu);
+            store.Seconds(1f);
             Assert.Equal(2000, store.Saved().coinCount);
         }
         Directory.Delete(block);
