@@ -400,8 +400,8 @@ public sealed partial class DataController
         for (var index = kept; index < held.Length; index++)
             if (held[index].isUnlocked || held[index].starsAwarded != 0) dropped++;
         var outcome = held.Length < fitted.Length
-            ? $"added {fitted.Length - held.Length} locked entries"
-            : $"left out the {held.Length - fitted.Length} entries past the last level";
+            ? $"added the fresh game's entries for the {fitted.Length - held.Length} levels it lacks"
+            : $"left out the {held.Length - fitted.Length} {(held.Length - fitted.Length == 1 ? "entry" : "entries")} past the last level";
         var copy = dropped > 0 ? KeepLongListAside() : null;
         Game.Log.Warning($"the save file {dataFilePath} holds {held.Length} level entries, the game {fitted.Length}; kept its progress and {outcome}" +
                          (copy != null ? $"; the file as it was, whose left-out entries hold {dropped} opened or starred levels, is kept as {copy}" : ""));

@@ -148,19 +148,21 @@ public sealed class ButtonBuyAndUse : Behaviour
             Game.Notices.Tell(RefusedPurchase, $"{hero} could not be bought, because your heroes cannot be saved just now. No coins were taken.");
             return;
         }
+        Game.Notices.Settle(RefusedPurchase);
 
         store.justBoughtCube = true;
         store.timeBetweenDecrement = store.decrementTimeConstant / price;
         saved.coinCount = balance;
         saved.premiumVelmora = false;
-        store.data.coinCount = balance;
         keeper.SaveData(saved);
+        // From here the store's copy is the record as saved, so its later saves keep the payment and all else.
+        store.data = keeper.TakeRecord();
         KeyValuePair<string, int>[] owned = [new(hero, Owned), new(DataController.WIZARD_INDEX_KEY, index)];
         // A payment kept in memory only leaves the note for the next start to settle by what the file then holds.
         if (keeper.LastSaveReachedDisk) Game.Prefs.SetInts(owned, removed: pending);
         else Game.Prefs.SetInts(owned);
         RefreshButtonStoreCoins();
-        // The equip's save of the store's copy, which holds the new balance too, changes nothing more.
+        // The equip's save of the store's copy, the record as saved, changes nothing more.
         if (index < roster.wizardPrefabs.Length && index < roster.wizardImages.Length)
             store.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
     }
