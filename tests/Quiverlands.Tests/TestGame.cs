@@ -7,12 +7,12 @@ public sealed class TestGame : IDisposable
 {
     public const float FrameTime = 1f / 120f;
 
-    public TestGame(string? dataFolder = null, ulong seed = 1, bool rethrow = true)
-        : this(dataFolder == null ? null : new StoragePaths(dataFolder, dataFolder, Path.Combine(dataFolder, "assets")), seed, rethrow)
+    public TestGame(string? dataFolder = null, ulong seed = 1, bool rethrow = true, GameLog? log = null)
+        : this(dataFolder == null ? null : new StoragePaths(dataFolder, dataFolder, Path.Combine(dataFolder, "assets")), seed, rethrow, log)
     {
     }
 
-    public TestGame(StoragePaths? paths, ulong seed = 1, bool rethrow = true)
+    public TestGame(StoragePaths? paths, ulong seed = 1, bool rethrow = true, GameLog? log = null)
     {
         Input = new ScriptedInput();
         Audio = new HeadlessAudio();
@@ -25,6 +25,7 @@ public sealed class TestGame : IDisposable
             Audio = Audio,
             Platform = Platform,
             Seed = seed,
+            Log = log,
             RethrowBehaviourErrors = rethrow,
         });
     }

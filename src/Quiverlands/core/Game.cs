@@ -62,7 +62,8 @@ public sealed class Game : IDisposable
         Audio = new AudioService(this, Options.Audio ?? new HeadlessAudio());
         Platform = Options.Platform ?? new HeadlessPlatform();
         Scenes = new SceneManager(this);
-        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log);
+        Notices = new PlayerNotices();
+        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log) { Notices = Notices };
         Singletons = new GameSingletons(this);
     }
 
@@ -83,6 +84,9 @@ public sealed class Game : IDisposable
     public IPlatformServices Platform { get; }
     public SceneManager Scenes { get; }
     public PreferenceStore Prefs { get; }
+
+    /// <summary>What the player must be told on screen about their progress.</summary>
+    public PlayerNotices Notices { get; }
     public GameSingletons Singletons { get; }
     internal Lifecycle Lifecycle { get; }
 

@@ -44,6 +44,9 @@ public sealed class PreferenceStore
 
     public string? FilePath => _path;
 
+    /// <summary>Where a write that fails is told to the player; a hero bought is progress too.</summary>
+    public PlayerNotices? Notices { get; set; }
+
     private void Load()
     {
         var kind = _storage.KindOf(_path!);
@@ -143,6 +146,17 @@ public sealed class PreferenceStore
         if (any) Save();
     }
 
+    /// <summary>Sets some keys and removes others in one write, so a crash leaves all of it or none.</summary>
+    public void SetInts(IEnumerable<KeyValuePair<string, int>> values, string removed)
+    {
+        foreach (var (key, value) in values) _values[key] = value;
+        _values.Remove(removed);
+        Save();
+    }
+
+    /// <summary>True when the last write did not reach the disk: the values stand in memory only.</summary>
+    public bool WritesFailing => _writeFailing;
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) Save();
@@ -167,12 +181,20 @@ public sealed class PreferenceStore
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             // Said once: a folder that refuses one write refuses the next, and the values still hold in memory.
-            if (!_writeFailing) _log.Error($"preferences could not be saved to {_path} ({error.Message}); until a write succeeds, changes to them last only until the game closes");
+            if (!_writeFailing)
+            {
+                _log.ErrorForPlayer($"preferences could not be saved to {_path} ({error.Message}); until a write succeeds, changes to them last only until the game closes");
+                Notices?.Tell(PlayerNotices.SavesFailing,
+                    $"Your heroes and settings cannot be saved in {Path.GetDirectoryName(_path)}: {PlayerNotices.ReasonOf(error)}. " +
+                    $"What you change now lasts only until the game closes" +
+                    (_storage.KindOf(_path!) == RegularFile.Kind.Regular ? $"; what was saved before stays in {_path}." : "."));
+            }
             _writeFailing = true;
             return;
         }
         if (!_writeFailing) return;
         _writeFailing = false;
+        Notices?.Settle(PlayerNotices.SavesFailing);
         _log.Info($"preferences are saved to {_path} again");
     }
 }

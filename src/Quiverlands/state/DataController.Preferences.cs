@@ -26,6 +26,16 @@ public sealed partial class DataController
     private const int Owned = 1;
     private const int NotOwned = 0;
 
+    /// <summary>
+    /// A purchase under way: this prefix and the hero's name, holding the coins the save file has once
+    /// the hero is paid. A purchase writes it first, then the payment to the save file, then ownership
+    /// with the key removed, so a purchase cut short at any point is settled by what the save file holds.
+    /// </summary>
+    public const string PURCHASE_PENDING = "Buying ";
+
+    /// <summary>The equipped ordinary hero's key, for a write that sets it with others at once.</summary>
+    public const string WIZARD_INDEX_KEY = WIZARD_INDEX;
+
     public static int WIZARDINDEXCHECK { get => Read(WIZARD_INDEX); set => Write(WIZARD_INDEX, value); }
     public static int RODWEWIZARDCHECK { get => Read(RODWE_WIZARD); set => Write(RODWE_WIZARD, value); }
     public static int YOSTEWIZARDCHECK { get => Read(YOSTE_WIZARD); set => Write(YOSTE_WIZARD, value); }
@@ -103,4 +113,37 @@ public sealed partial class DataController
         if (present > 0)
             Game.Log.Warning($"the preferences lacked {missing.Count} of the first-run keys ({string.Join(", ", missing.Select(pair => pair.Key))}); wrote their first-run values");
     }
+
+    /// <summary>
+    /// Settles the purchases a kill or a failed save left half done. <paramref name="paid"/> is null at
+    /// start, where the save file's coins tell: the balance the purchase noted means it was paid, and the
+    /// hero is owned; any other balance means it was not, and the hero is not. True once the session's
+    /// saves reach the disk again, with every payment made meanwhile.
+    /// </summary>
+    private void SettlePendingPurchases(bool? paid)
+    {
+        // A later copy of the keeper starts in the middle of a session, whose payments may be in memory only.
+        if (paid == null && Game.Singletons.Get<DataController>() != this) return;
+        var store = Game.Prefs;
+        List<KeyValuePair<string, int>>? pending = null;
+        foreach (var pair in store.Snapshot())
+            if (pair.Key.StartsWith(PURCHASE_PENDING, StringComparison.Ordinal)) (pending ??= []).Add(pair);
+        if (pending == null) return;
+        foreach (var (key, balance) in pending)
+        {
+            var hero = key[PURCHASE_PENDING.Length..];
+            var wasPaid = paid ?? data.coinCount == balance;
+            List<KeyValuePair<string, int>> settled = [new(hero, wasPaid ? Owned : NotOwned)];
+            var index = Array.IndexOf(OrdinaryHeroes, hero);
+            if (wasPaid && paid == null && index >= 0) settled.Add(new(WIZARD_INDEX, index));
+            else if (!wasPaid && index >= 0 && store.GetInt(WIZARD_INDEX) == index) settled.Add(new(WIZARD_INDEX, 0));
+            store.SetInts(settled, removed: key);
+            if (wasPaid)
+                Game.Log.Info($"the purchase of {hero} was paid but not finished; {hero} is owned");
+            else
+                Game.Log.Warning($"the purchase of {hero} did not reach the save file, which holds {data.coinCount} coins, not {balance}; {hero} is not owned and no coins were taken");
+        }
+    }
+
+    private static readonly string[] OrdinaryHeroes = [RODWE_WIZARD, YOSTE_WIZARD, WHILOT_WIZARD, CROWNE_WIZARD, MUBU_WIZARD, TIMENE_WIZARD, SCARTE_WIZARD];
 }

@@ -6,6 +6,7 @@ public sealed partial class DataController
 {
     private const string CorruptReason = "corrupt";
     private const string BackupReason = "bak";
+    private const string LongListReason = "long";
 
     private enum ReadOutcome : byte { NoFile, Read, Refused }
 
@@ -25,6 +26,9 @@ public sealed partial class DataController
         public byte[]? sessionSave;
 
         public bool clampReported;
+
+        // A level list of another length is reported, and a long one copied aside, once a run.
+        public bool fitReported;
 
         // Counts the saves of this run, so a reader can tell whether the file changed since it last read it.
         public long saves;
@@ -86,19 +90,24 @@ public sealed partial class DataController
         catch (ArgumentException error)
         {
             Game.Log.Error($"the progress record could not be saved ({error.Message}); the file keeps what it held");
+            LastSaveReachedDisk = false;
             return;
         }
         if (saveFile.unreadable)
         {
             saveFile.sessionSave = bytes.ToArray();
             saveFile.saves++;
+            LastSaveReachedDisk = false;
         }
         else
         {
-            WriteSaveFile(bytes);
+            LastSaveReachedDisk = WriteSaveFile(bytes);
         }
         KeepLastRecord(record);
     }
+
+    /// <summary>Whether the last <see cref="SaveData(GameData)"/> put the record on the disk, not only in this session's memory.</summary>
+    public bool LastSaveReachedDisk { get; private set; }
 
     /// <summary>
     /// Saves the hearts and arrows of <paramref name="heroCopy"/> into what the save file holds, leaving
@@ -265,7 +274,7 @@ public sealed partial class DataController
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            return CheckedRecord(bf.Deserialize(stream));
+            return CheckedRecord(bf.Deserialize(stream), fromSaveFile: false);
         }
         catch (SaveFileException error)
         {
@@ -291,14 +300,21 @@ public sealed partial class DataController
             saveFile.sessionSave = bytes.ToArray();
             if (saveFile.saveFailing) return false;
             saveFile.saveFailing = true;
-            Game.Log.Error($"progress cannot be saved in {Path.GetDirectoryName(dataFilePath)} ({error.Message}); until a save succeeds, progress lasts only until the game closes");
+            var folder = Path.GetDirectoryName(dataFilePath);
+            var kept = Game.Storage.KindOf(dataFilePath!) == RegularFile.Kind.Regular ? $"; the progress saved before stays in {dataFilePath}" : "";
+            Game.Log.ErrorForPlayer($"progress cannot be saved in {folder} ({error.Message}); until a save succeeds, progress lasts only until the game closes{kept}");
+            Game.Notices.Tell(PlayerNotices.SavesFailing,
+                $"Progress cannot be saved in {folder}: {PlayerNotices.ReasonOf(error)}. What you win now lasts only until the game closes{kept}.");
             return false;
         }
         saveFile.sessionSave = null;
         if (saveFile.saveFailing)
         {
             saveFile.saveFailing = false;
+            Game.Notices.Settle(PlayerNotices.SavesFailing);
             Game.Log.Info($"progress is saved to {dataFilePath} again");
+            // What this session paid is in the file now.
+            SettlePendingPurchases(paid: true);
         }
         return true;
     }
@@ -342,12 +358,26 @@ public sealed partial class DataController
         }
     }
 
-    /// <summary>A record that decodes but does not fit the game is as damaged as one that does not decode.</summary>
-    private GameData CheckedRecord(GameData record)
+    /// <summary>
+    /// A record that decodes but does not fit the game. A level list of another length is fitted, as long
+    /// as nothing else about the record is wrong: a short list is padded with the fresh game's entries (the
+    /// level after the last one held opens if that one has stars, as completing it would have), a long one
+    /// loses the entries past the last level, after a copy of the file is kept. A list of another length
+    /// whose entries are not numbered by their place, or with values out of range as well, is damaged.
+    /// </summary>
+    private GameData CheckedRecord(GameData record, bool fromSaveFile = true)
     {
-        if (record.levelData.Length != FreshGameData.LevelEntries)
-            throw new SaveFileException($"The level array holds {record.levelData.Length} entries; the game has {FreshGameData.LevelEntries}.");
         var clamped = RecordRanges.Clamp(record);
+        var entries = record.levelData.Length;
+        if (entries != FreshGameData.LevelEntries)
+        {
+            var wrong = $"The level array holds {entries} entries; the game has {FreshGameData.LevelEntries}";
+            if (clamped != null) throw new SaveFileException($"{wrong}, and values are out of range ({clamped}).");
+            for (var index = 0; index < entries; index++)
+                if (record.levelData[index].levelNumber != index)
+                    throw new SaveFileException($"{wrong}, and entry {index} is numbered {record.levelData[index].levelNumber}.");
+            FitLevelList(record, fromSaveFile);
+        }
         if (clamped != null && !saveFile.clampReported)
         {
             saveFile.clampReported = true;
@@ -356,13 +386,48 @@ public sealed partial class DataController
         return record;
     }
 
+    private void FitLevelList(GameData record, bool fromSaveFile)
+    {
+        var held = record.levelData;
+        var fitted = FreshGameData.Create().levelData;
+        var kept = Math.Min(held.Length, fitted.Length);
+        Array.Copy(held, fitted, kept);
+        if (kept > 0 && kept < fitted.Length && held[kept - 1].starsAwarded > 0) fitted[kept].isUnlocked = true;
+        record.levelData = fitted;
+        if (!fromSaveFile || saveFile.fitReported) return;
+        saveFile.fitReported = true;
+        var dropped = 0;
+        for (var index = kept; index < held.Length; index++)
+            if (held[index].isUnlocked || held[index].starsAwarded != 0) dropped++;
+        var outcome = held.Length < fitted.Length
+            ? $"added the fresh game's entries for the {fitted.Length - held.Length} levels it lacks"
+            : $"left out the {held.Length - fitted.Length} {(held.Length - fitted.Length == 1 ? "entry" : "entries")} past the last level";
+        var copy = dropped > 0 ? KeepLongListAside() : null;
+        Game.Log.Warning($"the save file {dataFilePath} holds {held.Length} level entries, the game {fitted.Length}; kept its progress and {outcome}" +
+                         (copy != null ? $"; the file as it was, whose left-out entries hold {dropped} opened or starred levels, is kept as {copy}" : ""));
+    }
+
+    private string? KeepLongListAside()
+    {
+        try
+        {
+            return AtomicFile.CopyAside(Game.Storage, dataFilePath!, LongListReason);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Game.Log.Error($"the save file {dataFilePath} could not be copied aside before its extra level entries are left out ({error.Message})");
+            return null;
+        }
+    }
+
     private void LeaveUnreadableFile(SaveFileUnreadableException error)
     {
         if (saveFile.unreadable) return;
         if (data is null)
-            Game.Log.Error($"the save file {dataFilePath} is there but cannot be read ({error.Message}); it is left as it is, and this session plays on a fresh record that is not saved over it");
+            Game.Log.ErrorForPlayer($"the save file {dataFilePath} is there but cannot be read ({error.Message}); it is left as it is, and this session plays on a fresh record that is not saved over it");
         else
-            Game.Log.Error($"the save file {dataFilePath} can no longer be read ({error.Message}); it is left as it is, and this session's progress is no longer saved over it");
+            Game.Log.ErrorForPlayer($"the save file {dataFilePath} can no longer be read ({error.Message}); it is left as it is, and this session's progress is no longer saved over it");
+        TellLeftInPlace();
         LeaveFileInPlace();
     }
 
@@ -380,15 +445,22 @@ public sealed partial class DataController
         try
         {
             var aside = AtomicFile.MoveAside(Game.Storage, path, CorruptReason);
-            Game.Log.Error($"the save file {path} could not be read ({readError.Message}); kept it as {aside} and starting from the shipped copy");
+            Game.Log.ErrorForPlayer($"the save file {path} could not be read ({readError.Message}); kept it as {aside} and starting from the shipped copy");
+            Game.Notices.Tell(PlayerNotices.SaveUnreadable,
+                $"Your saved progress could not be read, so the game starts afresh. The damaged save is kept, untouched, as {aside}.");
             return true;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            Game.Log.Error($"the save file {path} could not be read ({readError.Message}) nor moved aside ({error.Message}); it is left as it is, and this session plays on a record that is not saved over it");
+            Game.Log.ErrorForPlayer($"the save file {path} could not be read ({readError.Message}) nor moved aside ({error.Message}); it is left as it is, and this session plays on a record that is not saved over it");
+            TellLeftInPlace();
             return false;
         }
     }
+
+    private void TellLeftInPlace() =>
+        Game.Notices.Tell(PlayerNotices.SaveUnreadable,
+            $"Your save file {dataFilePath} cannot be read. It is left untouched, and what you win in this session is not saved over it.");
 
     /// <summary>A record must exist after start-up even when no file can give one.</summary>
     private void EnsureRecord()

@@ -79,6 +79,7 @@ public sealed partial class DataController : Behaviour
         if (dataFilePath == null) return;
         CheckDB();
         EnsureRecord();
+        SettlePendingPurchases(paid: null);
     }
 
     protected override void OnStart()

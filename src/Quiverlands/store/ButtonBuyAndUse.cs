@@ -16,6 +16,7 @@ public sealed class ButtonBuyAndUse : Behaviour
     private const int AlwaysOwnedIndex = 0;
     private const int AdvertHeroIndex = 1;
     private const int Owned = 1;
+    private const string RefusedPurchase = "purchase refused";
 
     /// <summary>
     /// The first card button registered on this thread; nothing reads it. Code in a game asks its own game.
@@ -109,6 +110,13 @@ public sealed class ButtonBuyAndUse : Behaviour
         Game.Singletons.Get<StoreManager>()?.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
     }
 
+    /// <summary>
+    /// Pays, then owns, so that the save file and the preferences agree however the purchase ends: the
+    /// purchase is noted in the preferences, the payment goes to the save file, and ownership and the
+    /// equipped index replace the note in one write. A start that finds the note settles it by the save
+    /// file's coins. The payment goes into the record as saved, not into a copy taken earlier, so a
+    /// second purchase never writes back the balance before the first.
+    /// </summary>
     private void Buy(int index)
     {
         var store = Game.Singletons.Get<StoreManager>();
@@ -121,21 +129,42 @@ public sealed class ButtonBuyAndUse : Behaviour
             return;
         }
         var price = roster.wizardPrices[index];
-        if (store.data.coinCount < price)
+        keeper.RefreshData();
+        var saved = keeper.data;
+        if (store.data.coinCount < price || saved.coinCount < price)
         {
             store.notEnoughCoinsPanel?.SetActive(true);
             return;
         }
+        var hero = Heroes[index];
+        var pending = DataController.PURCHASE_PENDING + hero;
+        var balance = saved.coinCount - price;
+        Game.Prefs.SetInt(pending, balance);
+        if (Game.Prefs.WritesFailing)
+        {
+            // Without the note on the disk, a purchase cut short could leave a hero paid for and not owned.
+            Game.Prefs.DeleteKey(pending);
+            Game.Log.ErrorForPlayer($"{hero} was not bought: the purchase could not be noted in {Game.Prefs.FilePath}; no coins were taken");
+            Game.Notices.Tell(RefusedPurchase, $"{hero} could not be bought, because your heroes cannot be saved just now. No coins were taken.");
+            return;
+        }
+        Game.Notices.Settle(RefusedPurchase);
+
         store.justBoughtCube = true;
-        keeper.SaveData(data);
         store.timeBetweenDecrement = store.decrementTimeConstant / price;
-        Game.Prefs.SetInt(Heroes[index], Owned);
+        saved.coinCount = balance;
+        saved.premiumVelmora = false;
+        keeper.SaveData(saved);
+        // From here the store's copy is the record as saved, so its later saves keep the payment and all else.
+        store.data = keeper.TakeRecord();
+        KeyValuePair<string, int>[] owned = [new(hero, Owned), new(DataController.WIZARD_INDEX_KEY, index)];
+        // A payment kept in memory only leaves the note for the next start to settle by what the file then holds.
+        if (keeper.LastSaveReachedDisk) Game.Prefs.SetInts(owned, removed: pending);
+        else Game.Prefs.SetInts(owned);
         RefreshButtonStoreCoins();
-        store.data.coinCount = Saturating.Subtract(store.data.coinCount, price);
-        DataController.WIZARDINDEXCHECK = index;
-        keeper.SaveData(data);
-        // The equip's save of the store's copy, which holds the new balance, is the last word.
-        Equip(index);
+        // The equip's save of the store's copy, the record as saved, changes nothing more.
+        if (index < roster.wizardPrefabs.Length && index < roster.wizardImages.Length)
+            store.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
     }
 
     private void EquipAdvertHero()
@@ -144,7 +173,8 @@ public sealed class ButtonBuyAndUse : Behaviour
         var keeper = Keeper();
         if (data is not null) data.rasurmUnlocked = true;
         if (store?.data is { } storeCopy) storeCopy.rasurmUnlocked = true;
-        if (data is not null) keeper?.SaveData(data);
+        // The store's copy holds what this visit paid; the button's still has the balance of its first frame.
+        if ((store?.data ?? data) is { } record) keeper?.SaveData(record);
         Game.Prefs.SetInt(Heroes[AdvertHeroIndex], Owned);
         DataController.WIZARDINDEXCHECK = AdvertHeroIndex;
         keeper?.RefreshData();

@@ -20,6 +20,7 @@ public static class KeeperHost
 
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Store.PurchaseHost.Flag) return Store.PurchaseHost.Main(args);
         if (args.Length != 3 || args[0] != Flag) return 2;
         var folder = args[1];
         var killAt = int.Parse(args[2], CultureInfo.InvariantCulture);
@@ -82,6 +83,6 @@ public static class KeeperHost
         return (process.ExitCode, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
     }
 
-    private static string DotnetHost =>
+    internal static string DotnetHost =>
         Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 }

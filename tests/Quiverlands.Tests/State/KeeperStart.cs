@@ -36,10 +36,10 @@ internal sealed class KeeperStart : IDisposable
     public DataController Keeper => Game.Game.Find(ProgressKeeperBuilder.EntityName)!.Require<DataController>();
 
     /// <summary>Builds the progress keeper as the first scene would and runs the first frame.</summary>
-    public DataController Start(DeviceType device = DeviceType.Desktop, bool devMode = false)
+    public DataController Start(DeviceType device = DeviceType.Desktop, bool devMode = false, GameLog? log = null)
     {
         running?.Dispose();
-        running = new TestGame(DataFolder);
+        running = new TestGame(DataFolder, log: log);
         running.Platform.DeviceType = device;
         ProgressKeeperBuilder.AddProgressKeeper(running.Game);
         Keeper.devMode = devMode;

@@ -12,11 +12,12 @@ public class SaveFileAtStartTests
 {
     private static readonly GameDataSerializer Serializer = new();
 
-    private static byte[] WithLevels(int count)
+    private static byte[] WithLevels(int count, Action<GameData>? damage = null)
     {
         var record = FreshGameData.Create();
         record.coinCount = 321;
         record.levelData = [.. Enumerable.Range(0, count).Select(index => new LevelData { levelNumber = index })];
+        damage?.Invoke(record);
         return Serializer.ToBytes(record);
     }
 
@@ -36,13 +37,11 @@ public class SaveFileAtStartTests
         ["truncated"] = () => KeeperStart.ShippedBytes[..100],
         ["text"] = () => "this is not a save file"u8.ToArray(),
         ["empty"] = () => [],
-        ["no level entries"] = () => WithLevels(0),
-        ["one level entry short"] = () => WithLevels(FreshGameData.LevelEntries - 1),
-        ["one level entry over"] = () => WithLevels(FreshGameData.LevelEntries + 1),
-        ["a thousand level entries"] = () => WithLevels(1000),
-        ["declared length 0"] = () => DeclaredLength(0),
-        ["declared length 141"] = () => DeclaredLength(141),
         ["declared length 143"] = () => DeclaredLength(143),
+        ["141 entries and lives out of range"] = () => WithLevels(FreshGameData.LevelEntries - 1, record => record.lives = 9),
+        ["143 entries and stars out of range"] = () => WithLevels(FreshGameData.LevelEntries + 1, record => record.levelData[4].starsAwarded = 7),
+        ["143 entries numbered from 1"] = () => WithLevels(FreshGameData.LevelEntries + 1, record => Array.ForEach(record.levelData, entry => entry.levelNumber++)),
+        ["141 entries, one numbered out of place"] = () => WithLevels(FreshGameData.LevelEntries - 1, record => record.levelData[60].levelNumber = 61),
     };
 
     public static TheoryData<string> NotWholeCases => new(NotWholeRecords.Keys);
@@ -68,6 +67,8 @@ public class SaveFileAtStartTests
         Assert.True(keeper.data.isFirstBoot);
         Assert.Equal(0, keeper.data.coinCount);
         Assert.Equal(1, install.Game.Game.Log.ErrorCount);
+        Assert.Equal($"Your saved progress could not be read, so the game starts afresh. The damaged save is kept, untouched, as {aside}.",
+            Assert.Single(install.Game.Game.Notices.Told));
     }
 
     [Theory]
@@ -84,6 +85,8 @@ public class SaveFileAtStartTests
         Assert.Equal(0, keeper.data.coinCount);
         Assert.Equal(1, install.Game.Game.Log.ErrorCount);
         Assert.True(install.Game.Game.Log.Contains("cannot be read"));
+        Assert.Equal($"Your save file {install.SavePath} cannot be read. It is left untouched, and what you win in this session is not saved over it.",
+            Assert.Single(install.Game.Game.Notices.Told));
 
         // The session's saves are kept in memory: a level left and the next one read see them.
         var copy = keeper.data;

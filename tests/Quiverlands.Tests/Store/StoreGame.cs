@@ -23,7 +23,8 @@ public sealed class StoreGame : IDisposable
     private static readonly string[] HeroKeys = ["Perm", "Rasurm", "Trakep", "Iwanut", "Vodres", "Tenso", "Malter", "Egalt", "Darkim", "Lionfen"];
     private static readonly string[] Markers = ["HASPLAYGAMEBEFOREVELMORAS", "UPDATE", "UPDATECOINS"];
 
-    private readonly TempFolder folder = new();
+    private readonly string folder;
+    private readonly TempFolder? ownFolder;
 
     /// <param name="coins">The coins in the save file.</param>
     /// <param name="save">Further changes to the save file's record.</param>
@@ -32,7 +33,25 @@ public sealed class StoreGame : IDisposable
     public StoreGame(int coins = 0, Action<GameData>? save = null, (string Key, int Value)[]? keys = null, string scene = SceneNames.Store,
         string failures = "none")
     {
-        var assets = folder.File("assets");
+        ownFolder = new TempFolder();
+        folder = ownFolder.Path;
+        Install(folder, coins, save, keys, failures);
+        Game = Open(folder, Input, null, scene);
+        Frames(3);
+    }
+
+    /// <summary>A run on an installation <see cref="Install"/> made in <paramref name="installed"/>, which stays when the game is disposed.</summary>
+    public StoreGame(string installed, GameLog? log = null, string scene = SceneNames.Store)
+    {
+        folder = installed;
+        Game = Open(folder, Input, log, scene);
+        Frames(3);
+    }
+
+    public static void Install(string folder, int coins = 0, Action<GameData>? save = null, (string Key, int Value)[]? keys = null,
+        string failures = "none")
+    {
+        var assets = Path.Combine(folder, "assets");
         Directory.CreateDirectory(Path.Combine(assets, "levels"));
         File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(assets, DataController.SaveFileName));
         foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Content, "levels")))
@@ -45,27 +64,31 @@ public sealed class StoreGame : IDisposable
         record.isFirstBoot = false;
         record.coinCount = coins;
         save?.Invoke(record);
-        File.WriteAllBytes(SavePath, new GameDataSerializer().ToBytes(record));
+        File.WriteAllBytes(Path.Combine(folder, DataController.SaveFileName), new GameDataSerializer().ToBytes(record));
         var values = new Dictionary<string, int>();
         foreach (var marker in Markers) values[marker] = 0;
         foreach (var hero in HeroKeys) values[hero] = hero is "Perm" or "Egalt" or "Darkim" or "Lionfen" ? 1 : 0;
         foreach (var (key, value) in keys ?? []) values[key] = value;
-        File.WriteAllText(folder.File(PreferenceStore.FileName), JsonSerializer.Serialize(values));
+        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), JsonSerializer.Serialize(values));
+    }
 
-        Game = new Game(new GameOptions
+    private static Game Open(string folder, ScriptedInput input, GameLog? log, string scene)
+    {
+        var game = new Game(new GameOptions
         {
-            Paths = new StoragePaths(folder.Path, folder.Path, assets),
-            Input = Input,
+            Paths = new StoragePaths(folder, folder, Path.Combine(folder, "assets")),
+            Input = input,
+            Log = log,
             RethrowBehaviourErrors = true,
         });
-        QuiverlandsGame.Register(Game);
-        Game.Scenes.LoadNow(scene);
-        Frames(3);
+        QuiverlandsGame.Register(game);
+        game.Scenes.LoadNow(scene);
+        return game;
     }
 
     public Game Game { get; }
     public ScriptedInput Input { get; } = new();
-    public string SavePath => folder.File(DataController.SaveFileName);
+    public string SavePath => Path.Combine(folder, DataController.SaveFileName);
 
     public DataController Keeper => Game.Singletons.Get<DataController>()!;
     public AdsManager Ads => Game.Singletons.Get<AdsManager>()!;
@@ -128,6 +151,6 @@ public sealed class StoreGame : IDisposable
     public void Dispose()
     {
         Game.Dispose();
-        folder.Dispose();
+        ownFolder?.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
 using Quiverlands.State;
 using Quiverlands.Store;
 
@@ -16,8 +17,13 @@ public static class ProgressKeeperBuilder
     public const string UpdatePanelName = "UpdatePanel";
     public const string UpdateMessage = "Welcome back! Here are 1000 coins for updating.";
 
+    public const string NoticeBannerName = "NoticeBanner";
+
     // Above every scene canvas: the panel is the first thing a returning player sees.
     private const int UpdatePanelSortOrder = 100;
+
+    // Over the fade and the loading note too: a notice reads while the screen changes.
+    private const int NoticeSortOrder = SceneFlowBuilder.LoadingSortOrder + 1;
 
     public static void AddProgressKeeper(Game game)
     {
@@ -25,6 +31,7 @@ public static class ProgressKeeperBuilder
         var keeper = keeperEntity.Add<DataController>();
         AddRosters(keeperEntity);
         keeper.uipanel.UpdatePanel = BuildUpdatePanel(game, keeperEntity, keeper);
+        AddNoticeBanner(game, keeperEntity);
         // The advert manager is made with the keeper: both belong to whichever scene opens first, and outlive it.
         AdsManagerBuilder.AddAdsManager(game);
     }
@@ -56,6 +63,21 @@ public static class ProgressKeeperBuilder
         for (var i = 0; i < pictures.Length; i++) pictures[i] = HeroArt.Portrait(heroes[i]);
         return pictures;
     }
+
+    /// <summary>A strip across the top of the screen, a child of the keeper like the update panel, hidden until there is a notice.</summary>
+    private static void AddNoticeBanner(Game game, Entity keeperEntity)
+    {
+        var shower = keeperEntity.Add<NoticeBanner>();
+        var canvas = UiFactory.Canvas(game, NoticeBannerName, NoticeSortOrder);
+        canvas.SetParent(keeperEntity, keepWorldPosition: false);
+        var strip = UiFactory.Image(game, "Strip", canvas, null, UiFactory.Top, new Vector2(0, -20), new Vector2(1840, 210), NoticeColour).Entity;
+        shower.message = UiFactory.Label(game, "Message", strip, "", UiFactory.Centre, new Vector2(-90, 0), new Vector2(1600, 190), 34f);
+        UiFactory.Button(game, "OkButton", strip, "OK", new Vector2(1f, 0.5f), new Vector2(-30, 0), new Vector2(150, 110), shower.Dismiss);
+        shower.banner = canvas;
+        canvas.SetActive(false);
+    }
+
+    private static readonly Color NoticeColour = new(120, 40, 30);
 
     /// <summary>A child of the keeper, so it survives scene loads with it and goes with a removed copy.</summary>
     private static Entity BuildUpdatePanel(Game game, Entity keeperEntity, DataController keeper)
