@@ -94,7 +94,7 @@ public sealed partial class GamePlayManager
     }
 
     private bool CanPause =>
-        ui.pauseButton is { ActiveSelf: true } && !gameOverShown && ui.levelCompleteMenu is not { ActiveInHierarchy: true };
+        ui.pauseButton is { ActiveSelf: true } && !gameOverShown && !heartLostShown && ui.levelCompleteMenu is not { ActiveInHierarchy: true };
 
     private void OpenPausePanel()
     {
