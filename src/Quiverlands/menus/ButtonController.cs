@@ -37,7 +37,7 @@ public sealed class ButtonController : Behaviour
     public UiText? lockedNote;
 
     public const float ShakeSeconds = 0.4f;
-    public const float ShakeDistance = 14f;
+    public const float ShakeDistance = 20f;
     private const float ShakesPerSecond = 12f;
 
     private UiRect? rect;
