@@ -30,9 +30,11 @@ public sealed partial class GamePlayManager
         isPaused = false;
         pausePanelOpen = false;
         IgnoreHeldPresses();
+        SlidePausePanel(PausePanelHiddenY);
+        // A heart lost while the panel was open leaves the heart-lost panel behind it, and no level to play on in.
+        if (heartLostShown || gameOverShown) return;
         ui.pauseButton?.SetActive(true);
         if (ui.panelMobileUI is { ActiveSelf: false } touch) touch.SetActive(true);
-        SlidePausePanel(PausePanelHiddenY);
     }
 
     public void SetPause() => isPaused = true;

@@ -164,6 +164,30 @@ public class HeartLostPanelTests
     }
 
     [Fact]
+    public void A_pause_opened_as_the_death_animation_ends_gives_way_to_the_heart_lost_panel_when_it_closes()
+    {
+        using var level = LevelWith(EnemyInside, lives: 2);
+        RunUntilStruck(level);
+        level.Seconds(GamePlayManager.DeathAnimationSeconds - 0.3f);
+        Press(level, InputButton.Pause);
+        level.Seconds(1f);
+        Assert.True(level.Manager.isPaused);
+        Assert.True(level.Manager.HeartLostShown);
+
+        Press(level, InputButton.Pause);
+        level.Seconds(GamePlayManager.PausePanelSlideSeconds);
+
+        Assert.False(level.Manager.PausePanelOpen);
+        Assert.False(level.Ui.pauseButton!.ActiveSelf);
+        Assert.Equal(GamePlayManager.HeartLostShownY, PanelY(level));
+        Assert.Same(PanelButton(level, "RetryButton"), level.Game.Ui.Focused);
+        Press(level, InputButton.Submit);
+        level.Seconds(SceneFader.LongCoverSeconds + 0.1f);
+        level.Frames(2);
+        Assert.Equal((1, 1), level.Lives);
+    }
+
+    [Fact]
     public void A_hurt_by_an_enemys_body_leaves_the_hero_playing_and_brings_no_panel()
     {
         using var level = new HeartsLevel();
