@@ -7,8 +7,9 @@ namespace Quiverlands.Menus;
 /// <summary>
 /// A level button of a world screen. Its entity is named by the level's number and holds, in order, the
 /// caption and the three stars. On the first frame it shows the level locked, or open with the stars the
-/// player earned there, and only an open level gets the click that fades to its scene. A level whose scene
-/// is not shipped yet says so and cannot be opened.
+/// player earned there, and only an open level gets the click that fades to its scene; a locked level's
+/// press shakes the button and writes on the screen's note line what opens it. A level whose scene is not
+/// shipped yet says so and cannot be opened.
 /// </summary>
 public sealed class ButtonController : Behaviour
 {
@@ -32,10 +33,25 @@ public sealed class ButtonController : Behaviour
     /// <summary>The child named "ComingSoon", shown on a level that has no scene yet.</summary>
     public Entity? comingSoon;
 
+    /// <summary>The world screen's line where a locked level's press tells what opens it; none, and only the shake answers.</summary>
+    public UiText? lockedNote;
+
+    public const float ShakeSeconds = 0.4f;
+    public const float ShakeDistance = 20f;
+    private const float ShakesPerSecond = 12f;
+
+    private UiRect? rect;
+    private float restingX;
+    private double shakeEnd;
+
     public bool IsComingSoon { get; private set; }
+
+    /// <summary>The button shakes off a press on its locked level.</summary>
+    public bool IsShaking => UpdatesOn;
 
     protected override void OnStart()
     {
+        UpdatesOn = false;
         if (!int.TryParse(Entity.Name, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out levelNumber))
         {
             Game.Log.Warning($"level button \"{Entity.Name}\" is not named by a level number; it is left as it is and opens nothing");
@@ -66,6 +82,7 @@ public sealed class ButtonController : Behaviour
             if (buttonImage != null) buttonImage.Sprite = lockedButton;
             if (buttonText != null) buttonText.Text = "";
             ShowStars(false, false, false);
+            button?.OnClick(SayWhatOpens);
             return;
         }
         switch (stars)
@@ -87,6 +104,49 @@ public sealed class ButtonController : Behaviour
             return;
         }
         fader.FadeInAAA(sceneName);
+    }
+
+    /// <summary>A locked level's press: the button shakes its head, and the note line says what opens the level.</summary>
+    public void SayWhatOpens()
+    {
+        if (lockedNote != null) lockedNote.Text = WhatOpens(Game.Singletons.Get<DataController>()?.data, levelNumber);
+        rect ??= Entity.Get<UiRect>();
+        if (rect == null) return;
+        if (!UpdatesOn) restingX = rect.AnchoredPosition.X;
+        shakeEnd = Time.UnscaledTime + ShakeSeconds;
+        UpdatesOn = true;
+    }
+
+    /// <summary>
+    /// A level opens with a star in the level before it, the score that unlocks the next level being the
+    /// one-star score; when that level is shut too, the way starts at the last open level below.
+    /// </summary>
+    public static string WhatOpens(GameData? record, int level)
+    {
+        var before = level - 1;
+        var open = before;
+        while (open >= 1 && !Worlds.IsUnlocked(record, open)) open--;
+        var levelText = level.ToString(CultureInfo.InvariantCulture);
+        if (open < 1) return $"Earn stars in the levels before level {levelText} to open it";
+        var openText = open.ToString(CultureInfo.InvariantCulture);
+        return open == before
+            ? $"Earn a star in level {openText} to open level {levelText}"
+            : $"Earn a star in level {openText}, then in each level after it, to reach level {levelText}";
+    }
+
+    /// <summary>The shake dies away over its time on the unscaled clock and leaves the button where it stood.</summary>
+    protected override void OnUpdate()
+    {
+        if (rect == null) { UpdatesOn = false; return; }
+        var left = (float)(shakeEnd - Time.UnscaledTime);
+        var x = restingX;
+        if (left > 0f)
+        {
+            var t = ShakeSeconds - left;
+            x += ShakeDistance * (left / ShakeSeconds) * MathF.Sin(t * MathF.Tau * ShakesPerSecond);
+        }
+        else UpdatesOn = false;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 
     private void ShowComingSoon()

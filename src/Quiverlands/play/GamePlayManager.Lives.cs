@@ -18,25 +18,36 @@ public sealed partial class GamePlayManager
 
     private static readonly WaitSeconds DeathAnimationWait = Wait.Seconds(DeathAnimationSeconds);
 
+    public const float HeartLostSlideSeconds = 0.5f;
+    public const float HeartLostShownY = 0f;
+
     private bool gameOverShown;
+    private bool heartLostShown;
 
     /// <summary>Whether the game-over screen has come in this level.</summary>
     public bool GameOverShown => gameOverShown;
 
-    public void CheckLives()
+    /// <summary>Whether the heart-lost panel has come in this level.</summary>
+    public bool HeartLostShown => heartLostShown;
+
+    public void CheckLives() => TakeHeart();
+
+    /// <summary>Takes one heart; false when it was the last, and the game-over screen is on its way.</summary>
+    private bool TakeHeart()
     {
-        if (data is null) return;
+        if (data is null) return false;
         data.lives--;
         if (data.lives > 0)
         {
             SaveCopy();
             // A hidden hero no longer redraws the hearts each frame, so the heart it lost is drawn here.
             UpdateHearts();
-            return;
+            return true;
         }
         ShowHearts(heart1Full: false, heart2Full: false, heart3Full: false);
         CallLater(nameof(GameOver), restartDelay);
         ReloadLivesQuick();
+        return false;
     }
 
     public void NoDie()
@@ -67,10 +78,34 @@ public sealed partial class GamePlayManager
         }
     }
 
+    /// <summary>
+    /// The hero is gone and a heart with it. With hearts left the level would run on without a hero, so the
+    /// heart-lost panel comes to offer the way on; after the last, the game-over screen comes instead.
+    /// </summary>
     public void PlayedDied(Entity player)
     {
+        if (HideHeroAndTakeHeart(player)) ShowHeartLostPanel();
+    }
+
+    private bool HideHeroAndTakeHeart(Entity player)
+    {
         player.SetActive(false);
-        CheckLives();
+        return TakeHeart();
+    }
+
+    /// <summary>The timer stops, the pause button goes, and the panel slides in with its retry focused.</summary>
+    private void ShowHeartLostPanel()
+    {
+        if (heartLostShown || gameOverShown) return;
+        heartLostShown = true;
+        timerOn = false;
+        ui.pauseButton?.SetActive(false);
+        ui.panelMobileUI?.SetActive(false);
+        var panel = ui.heartLostPanel;
+        if (panel == null) return;
+        panel.SetActive(true);
+        var rect = panel.Get<UiRect>();
+        if (rect != null) Game.Tweens.MoveAnchoredY(rect, HeartLostShownY, HeartLostSlideSeconds).OnUnscaledTime();
     }
 
     /// <summary>The hero is thrown up and back from rest, stops taking part in the level, and a heart goes 1.5 s later.</summary>
@@ -98,9 +133,14 @@ public sealed partial class GamePlayManager
         PlayedDied(player);
     }
 
+    /// <summary>
+    /// Water and lava take every heart at once. The hearts in the corner empty with them: no redraw of the hearts
+    /// shows a count of none, and the game-over screen would otherwise tell of none over a corner still full.
+    /// </summary>
     public void PlayedDrowned(Entity player)
     {
         if (data is not null) data.lives = 0;
+        ShowHearts(heart1Full: false, heart2Full: false, heart3Full: false);
         CallLater(nameof(GameOver), restartDelay);
         ui.panelMobileUI?.SetActive(false);
         Sound?.BgSoundOff();
@@ -143,7 +183,8 @@ public sealed partial class GamePlayManager
     private void TimeOut()
     {
         var hero = Game.FindWithTag(Tags.Player);
-        if (hero != null) PlayedDied(hero);
+        // The game-over screen comes at once, so the hearts left need no panel of their own.
+        if (hero != null) HideHeroAndTakeHeart(hero);
         CallLater(nameof(GameOver), 0f);
         if (data is not null) data.score = 0;
     }

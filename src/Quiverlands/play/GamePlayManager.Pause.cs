@@ -30,9 +30,11 @@ public sealed partial class GamePlayManager
         isPaused = false;
         pausePanelOpen = false;
         IgnoreHeldPresses();
+        SlidePausePanel(PausePanelHiddenY);
+        // A heart lost while the panel was open leaves the heart-lost panel behind it, and no level to play on in.
+        if (heartLostShown || gameOverShown) return;
         ui.pauseButton?.SetActive(true);
         if (ui.panelMobileUI is { ActiveSelf: false } touch) touch.SetActive(true);
-        SlidePausePanel(PausePanelHiddenY);
     }
 
     public void SetPause() => isPaused = true;
@@ -94,7 +96,7 @@ public sealed partial class GamePlayManager
     }
 
     private bool CanPause =>
-        ui.pauseButton is { ActiveSelf: true } && !gameOverShown && ui.levelCompleteMenu is not { ActiveInHierarchy: true };
+        ui.pauseButton is { ActiveSelf: true } && !gameOverShown && !heartLostShown && ui.levelCompleteMenu is not { ActiveInHierarchy: true };
 
     private void OpenPausePanel()
     {

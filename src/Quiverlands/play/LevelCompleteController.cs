@@ -27,6 +27,12 @@ public sealed class LevelCompleteController : Behaviour
     public UiImage? Star2;
     public UiImage? Star3;
     public UiText? textScore;
+
+    /// <summary>Under each star place, the score that earns it, in the order of the places.</summary>
+    public UiText? textScoreForOneStars;
+    public UiText? textScoreForTwoStars;
+    public UiText? textScoreForThreeStars;
+
     public int levelNumber;
 
     /// <summary>The record the screen writes its stars into and saves: the level manager's copy.</summary>
@@ -57,6 +63,15 @@ public sealed class LevelCompleteController : Behaviour
     protected override void OnEnable()
     {
         if (textScore != null) textScore.Text = (Manager()?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+        // The player sees what each star asks for beside what the run made, and knows what a retry must beat.
+        WriteThreshold(textScoreForOneStars, ScoreForOneStars);
+        WriteThreshold(textScoreForTwoStars, ScoreForTwoStars);
+        WriteThreshold(textScoreForThreeStars, ScoreForThreeStars);
+    }
+
+    private static void WriteThreshold(UiText? label, int score)
+    {
+        if (label != null) label.Text = score.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnStart()

@@ -22,6 +22,9 @@ public sealed class UI
 
     public Entity? pauseButton;
     public Entity? gameOverPanel;
+
+    /// <summary>The panel that comes by itself once a lost heart has hidden the hero and hearts remain.</summary>
+    public Entity? heartLostPanel;
     public Entity? levelCompleteMenu;
     public Entity? panelMobileUI;
     public Entity? panelPause;

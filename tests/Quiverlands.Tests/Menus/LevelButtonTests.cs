@@ -190,4 +190,66 @@ public class LevelButtonTests
         menu.Run(SceneFader.LongCoverSeconds + 0.1f);
         Assert.Equal(SceneNames.Level(2), menu.Scene);
     }
+
+    [Theory]
+    [InlineData("Enter", 23, "Earn a star in level 22 to open level 23")]
+    [InlineData("click", 23, "Earn a star in level 22 to open level 23")]
+    [InlineData("Enter", 26, "Earn a star in level 22, then in each level after it, to reach level 26")]
+    [InlineData("click", 26, "Earn a star in level 22, then in each level after it, to reach level 26")]
+    public void A_locked_level_pressed_shakes_and_says_what_opens_it(string how, int level, string said)
+    {
+        using var menu = new MenuGame(record =>
+        {
+            for (var open = 1; open <= 22; open++) { record.levelData[open].isUnlocked = true; record.levelData[open].starsAwarded = 1; }
+        }, SceneNames.World(3));
+        var button = menu.Button(level.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var rect = button.Entity.Get<UiRect>()!;
+        var resting = rect.AnchoredPosition;
+        var loads = menu.Game.Scenes.LoadCount;
+
+        if (how == "Enter")
+        {
+            while (menu.Game.Ui.Focused != button && rect.AnchoredPosition.X > menu.Game.Ui.Focused!.Entity.Get<UiRect>()!.AnchoredPosition.X)
+                menu.Press(InputButton.Right);
+            if (menu.Game.Ui.Focused != button) menu.Press(InputButton.Down);
+            Assert.Same(button, menu.Game.Ui.Focused);
+            menu.Press(InputButton.Submit);
+        }
+        else
+        {
+            var at = rect.CanvasRect.Centre;
+            foreach (var down in new[] { false, true, false })
+            {
+                menu.Input.Frame.PointerCount = 0;
+                menu.Input.Frame.AddPointer(new PointerSample(0, at, down));
+                menu.Frame();
+            }
+            menu.Input.Frame.PointerCount = 0;
+        }
+
+        Assert.Equal(said, menu.Named(WorldScene.HintName).Get<UiText>()!.Text);
+        var travel = 0f;
+        for (var t = 0f; t < ButtonController.ShakeSeconds; t += TestGame.FrameTime)
+        {
+            travel = MathF.Max(travel, MathF.Abs(rect.AnchoredPosition.X - resting.X));
+            menu.Frame();
+        }
+        menu.Run(0.1f);
+        Assert.InRange(travel, ButtonController.ShakeDistance / 3f, ButtonController.ShakeDistance);
+        Assert.Equal(resting, rect.AnchoredPosition);
+        Assert.Equal(loads, menu.Game.Scenes.LoadCount);
+        Assert.Equal(SceneNames.World(3), menu.Scene);
+    }
+
+    [Theory]
+    [InlineData(24, new[] { 23 }, "Earn a star in level 23 to open level 24")]
+    [InlineData(31, new[] { 1, 30 }, "Earn a star in level 30 to open level 31")]
+    [InlineData(5, new int[0], "Earn stars in the levels before level 5 to open it")]
+    public void What_opens_a_level_is_a_star_in_the_last_open_level_below_it(int level, int[] open, string said)
+    {
+        var record = Quiverlands.State.FreshGameData.Create();
+        foreach (var entry in record.levelData) entry.isUnlocked = false;
+        foreach (var number in open) record.levelData[number].isUnlocked = true;
+        Assert.Equal(said, ButtonController.WhatOpens(record, level));
+    }
 }

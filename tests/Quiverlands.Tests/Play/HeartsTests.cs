@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
@@ -118,7 +119,6 @@ public class HeartsTests
     public void Drowning_empties_the_hearts_at_once_and_shows_the_game_over_after_the_restart_delay(string liquid)
     {
         using var level = new HeartsLevel();
-        var pictures = level.HeartPictures;
 
         level.PutOnHero(liquid, trigger: true);
         level.Frames(4);
@@ -137,7 +137,7 @@ public class HeartsTests
 
         Assert.True(level.Manager.GameOverShown);
         Assert.Equal(0f, level.GameOverPanelY);
-        Assert.Equal(pictures, level.HeartPictures);
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public class HeartsTests
     }
 
     [Fact]
-    public void The_time_out_with_the_hero_already_gone_still_shows_the_game_over_and_takes_no_further_heart()
+    public void A_hero_gone_with_hearts_left_stops_the_timer_so_no_time_out_follows()
     {
         using var level = new HeartsLevel(arrange: manager => manager.maxTime = 2f);
         level.Manager.PlayedDied(level.Hero);
@@ -183,9 +183,35 @@ public class HeartsTests
 
         level.Seconds(2f + GamePlayManager.GameOverSlideSeconds);
 
-        Assert.True(level.Manager.GameOverShown);
-        Assert.Equal(0f, level.GameOverPanelY);
+        Assert.False(level.Manager.GameOverShown);
+        Assert.True(level.Manager.HeartLostShown);
         Assert.Equal(2, level.Manager.data.lives);
         Assert.Equal(0, level.Game.BehaviourErrors);
+    }
+
+    [Theory]
+    [InlineData(Tags.Water, 3)]
+    [InlineData(Tags.Lava, 2)]
+    [InlineData(Tags.Water, 1)]
+    public void A_hero_run_into_water_sees_no_heart_left_in_the_corner_as_on_the_game_over_panel(string liquid, int lives)
+    {
+        using var level = new HeartsLevel(lives);
+        var pool = level.Game.CreateEntity(liquid);
+        pool.Tag = liquid;
+        pool.Layer = Layers.Trigger;
+        pool.Position = new Vector3(3f, 0.4f, 0f);
+        var box = pool.Add<BoxCollider2D>();
+        box.Size = new Vector2(2f, 0.8f);
+        box.IsTrigger = true;
+        level.Game.CompletePendingCreations();
+
+        level.Input.Horizontal = 1f;
+        for (var frame = 0; frame < 600 && level.Lives.Manager > 0; frame++) level.Frames(1);
+        level.Seconds(HeartsLevel.RestartDelay + GamePlayManager.GameOverSlideSeconds);
+
+        Assert.True(level.Manager.GameOverShown);
+        Sprite?[] panelHearts = [.. Enumerable.Range(1, 3).Select(i => level.Ui.gameOverPanel!.FindChild($"Heart{i}")!.Get<UiImage>()!.Sprite)];
+        Assert.All(panelHearts, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
     }
 }

@@ -62,7 +62,7 @@ public class HudBuilderTests
         using var level = new LevelManagerFixture();
         level.Frame();
         var ui = level.Ui;
-        foreach (var panel in new[] { ui.gameOverPanel!, ui.panelPause!, ui.levelCompleteMenu!, ui.ratePanelgame! })
+        foreach (var panel in new[] { ui.gameOverPanel!, ui.heartLostPanel!, ui.panelPause!, ui.levelCompleteMenu!, ui.ratePanelgame! })
             Assert.True(!panel.ActiveInHierarchy || panel.Get<UiRect>()!.CanvasRect.Y >= UiCanvas.ReferenceHeight, $"{panel.Name} is in sight");
 
         ui.panelMobileUI!.SetActive(false);

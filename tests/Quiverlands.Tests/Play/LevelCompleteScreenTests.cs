@@ -45,7 +45,7 @@ public sealed class LevelCompleteScreenTests
     }
 
     [Fact]
-    public void The_screen_shows_the_level_score_in_the_frame_it_comes_in()
+    public void The_screen_shows_the_level_score_and_what_each_star_needs_in_the_frame_it_comes_in()
     {
         using var level = new CompletionFixture();
         level.Manager.data.score = 250;
@@ -53,6 +53,7 @@ public sealed class LevelCompleteScreenTests
         level.Manager.LevelComplete();
         Assert.True(level.Level.Ui.levelCompleteMenu!.ActiveInHierarchy);
         Assert.Equal("250", level.Screen.textScore!.Text);
+        Assert.Equal(["100", "200", "300"], [level.Screen.textScoreForOneStars!.Text, level.Screen.textScoreForTwoStars!.Text, level.Screen.textScoreForThreeStars!.Text]);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Play;
@@ -45,5 +46,13 @@ public sealed class LevelFinishTests
         var score = run.Manager.GetScore();
         Assert.True(score >= run.Screen.ScoreForNextLevel, $"level {level}: the bot scored {score}, below the pass mark {run.Screen.ScoreForNextLevel}");
         Assert.True(run.SavedRecord().levelData[level + 1].isUnlocked);
+
+        // Under each star, the score that earns it, as the level's file sets it.
+        var map = JsonNode.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "levels", $"Level_{level}.tmj")))!;
+        string Threshold(string name) => map["properties"]!.AsArray().First(p => (string)p!["name"]! == name)!["value"]!.ToString();
+        var screen = run.Screen;
+        UiText[] labels = [screen.textScoreForOneStars!, screen.textScoreForTwoStars!, screen.textScoreForThreeStars!];
+        Assert.Equal([Threshold("ScoreForOneStars"), Threshold("ScoreForTwoStars"), Threshold("ScoreForThreeStars")], labels.Select(label => label.Text));
+        Assert.All(labels, label => Assert.True(label.IsActiveAndEnabled));
     }
 }

@@ -92,6 +92,7 @@ public static class HudBuilder
         BuildTouchControls(game, canvas, ui);
         LevelCompleteBuilder.Build(game, manager, changer);
         ui.gameOverPanel = LevelPanelsBuilder.BuildGameOver(game, manager, changer);
+        ui.heartLostPanel = LevelPanelsBuilder.BuildHeartLost(game, manager, changer);
         ui.panelPause = LevelPanelsBuilder.BuildPause(game, manager, router, changer, settings);
         return canvas;
     }

@@ -25,6 +25,7 @@ public static class LevelCompleteBuilder
     private const float CaptionFontSize = 30f;
     private const float TitleFontSize = 60f;
     private const float ScoreFontSize = 90f;
+    private const float StarScoreFontSize = 32f;
 
     private static readonly Vector2 PanelSize = new(LevelCompleteArt.PanelWidth * Scale, LevelCompleteArt.PanelHeight * Scale);
     private static readonly Vector2 PromptSize = new(LevelCompleteArt.PromptWidth * Scale, LevelCompleteArt.PromptHeight * Scale);
@@ -77,6 +78,9 @@ public static class LevelCompleteBuilder
         controller.Star1 = StarPlace(game, panel, "Star1", new Vector2(-250f, 95f));
         controller.Star2 = StarPlace(game, panel, "Star2", new Vector2(0f, 130f));
         controller.Star3 = StarPlace(game, panel, "Star3", new Vector2(250f, 95f));
+        controller.textScoreForOneStars = StarScore(game, panel, "ScoreForOneStar", new Vector2(-250f, 95f));
+        controller.textScoreForTwoStars = StarScore(game, panel, "ScoreForTwoStars", new Vector2(0f, 130f));
+        controller.textScoreForThreeStars = StarScore(game, panel, "ScoreForThreeStars", new Vector2(250f, 95f));
 
         Caption(game, panel, "ScoreCaption", "SCORE", new Vector2(0f, -30f));
         controller.textScore = UiFactory.Label(game, "TextScore", panel, "0", UiFactory.Centre, new Vector2(0f, -88f), new Vector2(600f, 90f), ScoreFontSize);
@@ -144,6 +148,16 @@ public static class LevelCompleteBuilder
         var star = UiFactory.Image(game, name, panel, LevelCompleteArt.Star(earned: false), UiFactory.Centre, position, LevelCompleteController.StarSize);
         Sparkle(game, star.Entity);
         return star;
+    }
+
+    /// <summary>The score a star needs, on a tag just under the star's place centred at <paramref name="starAt"/>.</summary>
+    private static UiText StarScore(Game game, Entity panel, string name, Vector2 starAt)
+    {
+        var label = UiFactory.Label(game, name, panel, "", UiFactory.Centre, starAt - new Vector2(0f, LevelCompleteController.StarSize.Y / 2f + 6f),
+            new Vector2(200f, 36f), StarScoreFontSize);
+        label.Color = Ink;
+        label.Shadow = Embossed;
+        return label;
     }
 
     /// <summary>A hidden sparkle centred on <paramref name="widget"/>, played when the widget is celebrated.</summary>

@@ -10,7 +10,7 @@ namespace Quiverlands.Content;
 
 /// <summary>
 /// Composes the pause panel (resume, retry, the level list, menu, settings, and the sound and music
-/// switches) and the game-over panel (retry, the level list, menu), each on a canvas of its own above the
+/// switches), the game-over panel and the heart-lost panel (each: the hearts, retry, the level list, menu), each on a canvas of its own above the
 /// level screen and waiting above it, out of sight, for the level manager to slide it in. Their ways out
 /// of the level are fades of the scene changer; the level list is the world screen of the running level.
 /// </summary>
@@ -18,7 +18,9 @@ public static class LevelPanelsBuilder
 {
     public const string PauseCanvasName = "PauseCanvas";
     public const string GameOverCanvasName = "GameOverCanvas";
+    public const string HeartLostCanvasName = "HeartLostCanvas";
     public const int GameOverSortOrder = HudBuilder.CanvasSortOrder + 15;
+    public const int HeartLostSortOrder = GameOverSortOrder + 1;
     public const int PauseSortOrder = HudBuilder.CanvasSortOrder + 20;
 
     public const string ResumeCaption = "Resume";
@@ -26,6 +28,10 @@ public static class LevelPanelsBuilder
     public const string MenuCaption = "Menu";
     public const string LevelsCaption = "Levels";
     public const string SettingsCaption = "Settings";
+    public const string GameOverTitle = "Game Over";
+    public const string GameOverMessage = "Don't give up, archer!";
+    public const string HeartLostTitle = "A heart lost";
+    public const string HeartLostMessage = "Take a breath and try the level again.";
     public const string SoundOnText = "Sound on";
     public const string SoundOffText = "Sound off";
     public const string MusicOnText = "Music on";
@@ -64,17 +70,33 @@ public static class LevelPanelsBuilder
     }
 
     /// <summary>Builds the game-over panel; returns the sheet the manager slides in as its gameOverPanel.</summary>
-    public static Entity BuildGameOver(Game game, GamePlayManager manager, SceneChanger changer)
+    public static Entity BuildGameOver(Game game, GamePlayManager manager, SceneChanger changer) =>
+        BuildLevelLost(game, manager, changer, GameOverCanvasName, GameOverSortOrder, "GameOverPanel", GameOverTitle, GameOverMessage);
+
+    /// <summary>Builds the panel that comes after a lost heart that leaves hearts; returns the sheet the manager slides in as its heartLostPanel.</summary>
+    public static Entity BuildHeartLost(Game game, GamePlayManager manager, SceneChanger changer) =>
+        BuildLevelLost(game, manager, changer, HeartLostCanvasName, HeartLostSortOrder, "HeartLostPanel", HeartLostTitle, HeartLostMessage);
+
+    /// <summary>
+    /// A run that ended without reaching the goal: the hearts the level screen shows, a line, and the ways on,
+    /// with the retry in the middle and focused.
+    /// </summary>
+    private static Entity BuildLevelLost(Game game, GamePlayManager manager, SceneChanger changer, string canvasName, int sortOrder,
+        string sheetName, string title, string message)
     {
-        var (canvas, shade) = PanelParts.Canvas(game, GameOverCanvasName, GameOverSortOrder);
-        var sheet = PanelParts.Sheet(game, canvas, "GameOverPanel", 360, 170);
+        var (canvas, shade) = PanelParts.Canvas(game, canvasName, sortOrder);
+        var sheet = PanelParts.Sheet(game, canvas, sheetName, 360, 170);
         var panel = sheet.Entity;
-        PanelParts.Title(game, panel, "Game Over", 200);
+        PanelParts.Title(game, panel, title, 200);
 
         var heartStep = (HudArt.IconSize + 6) * HeartScale;
+        var hearts = new UiImage?[3];
         for (var i = 0; i < 3; i++)
-            PanelParts.Picture(game, panel, $"Heart{i + 1}", PickupArt.IconHeartEmpty, new Vector2((i - 1) * heartStep, 128f), HeartScale);
-        PanelParts.Text(game, panel, "Message", "Don't give up, archer!", new Vector2(0f, 40f), 860f, 44f);
+            hearts[i] = PanelParts.Picture(game, panel, $"Heart{i + 1}", PickupArt.IconHeartEmpty, new Vector2((i - 1) * heartStep, 128f), HeartScale);
+        var mirror = panel.Add<PanelHearts>();
+        mirror.source = [manager.ui.heart1, manager.ui.heart2, manager.ui.heart3];
+        mirror.shown = hearts;
+        PanelParts.Text(game, panel, "Message", message, new Vector2(0f, 40f), 860f, 44f);
 
         PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
             new Vector2(-345f, -118f), 90, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));

@@ -22,6 +22,7 @@ public static class WorldScene
     private const float BoardY = -51f;
 
     public const string BackButtonName = "BackButton";
+    public const string HintName = "Hint";
     public const string PreviousWorldName = "PreviousWorld";
     public const string NextWorldName = "NextWorld";
 
@@ -60,10 +61,12 @@ public static class WorldScene
         Summary(game, canvas, world);
 
         UiButton? first = null;
+        var levelButtons = new List<ButtonController>();
         for (var level = info.FirstLevel; level <= info.LastLevel; level++)
         {
             var button = LevelButton(game, board, level, level - info.FirstLevel);
             first ??= button;
+            levelButtons.Add(button.Entity.Get<ButtonController>()!);
         }
 
         var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton("map"), UiFactory.TopLeft, new Vector2(40, -40),
@@ -71,8 +74,9 @@ public static class WorldScene
         back.OnClick(saver.SaveData);
         if (world > 1) Neighbour(game, canvas, PreviousWorldName, world - 1, UiArt.LeftButton, new Vector2(0f, 0.5f), new Vector2(40, -50), flow);
         if (world < Worlds.Count) Neighbour(game, canvas, NextWorldName, world + 1, UiArt.RightButton, new Vector2(1f, 0.5f), new Vector2(-40, -50), flow);
-        MenuKit.Text(game, "Hint", canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
+        var hint = MenuKit.Text(game, HintName, canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
+        foreach (var levelButton in levelButtons) levelButton.lockedNote = hint;
         MenuKit.Keys(canvas, first, back);
     }
 
