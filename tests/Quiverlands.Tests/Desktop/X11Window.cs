@@ -27,7 +27,39 @@ internal static unsafe class X11Window
     [DllImport(Xlib)] private static extern int XSendEvent(nint display, nint window, bool propagate, nint eventMask, byte* xevent);
     [DllImport(Xlib)] private static extern int XSync(nint display, bool discard);
 
-    public const int F12 = 0xFFC9;
+    public const int F12 = 0xFFC9, Return = 0xFF0D;
+    private const string XTest = "libXtst.so.6";
+
+    [DllImport(XTest)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nint delay);
+    [DllImport(XTest)] private static extern int XTestFakeButtonEvent(nint display, uint button, bool down, nint delay);
+
+    /// <summary>Whether the X server's test extension can be driven here, as a click tool drives it.</summary>
+    public static bool CanFakeDevices => NativeLibrary.TryLoad(XTest, out _);
+
+    /// <summary>Moves the pointer to a place on the screen through the device layer, as a real mouse or a click tool does.</summary>
+    public static void MovePointer(int x, int y) => OnDevices(display => XTestFakeMotionEvent(display, -1, x, y, 0));
+
+    /// <summary>Presses the left button and lets it go at once, both before the game's next frame, as `xdotool click` does on a slow frame.</summary>
+    public static void ClickAtOnce() => OnDevices(display =>
+    {
+        XTestFakeButtonEvent(display, 1, true, 0);
+        XTestFakeButtonEvent(display, 1, false, 0);
+    });
+
+    private static void OnDevices(Action<nint> act)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try
+        {
+            act(display);
+            XSync(display, false);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
     private const int KeyPress = 2, KeyRelease = 3;
     private const nint KeyPressMask = 1, KeyReleaseMask = 2;
     private const int RevertToParent = 2;
