@@ -35,6 +35,7 @@ public sealed unsafe class X11ButtonPresses : IDisposable
     private readonly delegate* unmanaged<nint, byte*, int> _getEventData;
     private readonly delegate* unmanaged<nint, byte*, void> _freeEventData;
     private readonly delegate* unmanaged<nint, int> _closeDisplay;
+    private readonly delegate* unmanaged<nint, byte*, int, int> _pointerMapping;
     private bool _disposed;
 
     private X11ButtonPresses(nint display, int opcode, nint xlib)
@@ -46,6 +47,7 @@ public sealed unsafe class X11ButtonPresses : IDisposable
         _getEventData = (delegate* unmanaged<nint, byte*, int>)NativeLibrary.GetExport(xlib, "XGetEventData");
         _freeEventData = (delegate* unmanaged<nint, byte*, void>)NativeLibrary.GetExport(xlib, "XFreeEventData");
         _closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(xlib, "XCloseDisplay");
+        _pointerMapping = (delegate* unmanaged<nint, byte*, int, int>)NativeLibrary.GetExport(xlib, "XGetPointerMapping");
     }
 
     /// <summary>Listens on the display DISPLAY names; null, with <paramref name="why"/> saying why, when it cannot.</summary>
@@ -58,7 +60,7 @@ public sealed unsafe class X11ButtonPresses : IDisposable
             why = $"{Xlib} or {Xi} is not installed";
             return null;
         }
-        string[] xlibCalls = ["XOpenDisplay", "XCloseDisplay", "XQueryExtension", "XSync", "XSetErrorHandler", "XDefaultRootWindow", "XPending", "XNextEvent", "XGetEventData", "XFreeEventData"];
+        string[] xlibCalls = ["XOpenDisplay", "XCloseDisplay", "XQueryExtension", "XSync", "XSetErrorHandler", "XDefaultRootWindow", "XPending", "XNextEvent", "XGetEventData", "XFreeEventData", "XGetPointerMapping"];
         foreach (var call in xlibCalls)
             if (!NativeLibrary.TryGetExport(xlib, call, out _))
             {
@@ -137,10 +139,23 @@ public sealed unsafe class X11ButtonPresses : IDisposable
             _nextEvent(_display, xevent);
             if (*(int*)xevent != GenericEvent || *(int*)(xevent + CookieExtension) != _opcode) continue;
             if (_getEventData(_display, xevent) == 0) continue;
-            if (*(int*)(xevent + CookieType) == RawButtonPress && *(int*)(*(byte**)(xevent + CookieData) + RawDetail) == LeftButton) pressed = true;
+            if (*(int*)(xevent + CookieType) == RawButtonPress && Logical(*(int*)(*(byte**)(xevent + CookieData) + RawDetail)) == LeftButton) pressed = true;
             _freeEventData(_display, xevent);
         }
         return pressed;
+    }
+
+    /// <summary>
+    /// A raw press names the button the device pressed, before the server's button map: a left-handed
+    /// player's mouse has its buttons swapped there, and the window sees the mapped one. Asked at each
+    /// press, which is rare, so a map changed during play is followed.
+    /// </summary>
+    private int Logical(int button)
+    {
+        const int MapSize = 256;
+        var map = stackalloc byte[MapSize];
+        var count = _pointerMapping(_display, map, MapSize);
+        return button >= 1 && button <= count ? map[button - 1] : button;
     }
 
     public void Dispose()

@@ -20,7 +20,7 @@ public sealed class DeviceFactAttribute : FactAttribute
 public sealed class ShortClickWindowTests
 {
     [DeviceFact]
-    public void A_click_and_a_key_both_let_go_before_the_frame_reads_the_devices_each_press_the_button()
+    public void A_left_click_and_a_key_both_let_go_before_the_frame_reads_the_devices_each_press_the_button_and_a_right_click_does_not()
     {
         using var log = new GameLog(null, toStandardError: false);
         using var window = DesktopWindow.Open(log);
@@ -55,6 +55,17 @@ public sealed class ShortClickWindowTests
         Frames(10);
         Assert.Equal(1, clicks);
 
+        // With the buttons swapped, the device's first button is the right one, which presses nothing.
+        using (X11Window.LeftHanded())
+        {
+            X11Window.ClickAtOnce(button: 1);
+            Frames(10);
+            Assert.Equal(1, clicks);
+            X11Window.ClickAtOnce(button: 3);
+            Frames(10);
+            Assert.Equal(2, clicks);
+        }
+
         // Away from the button, so the key's press is the focus's and not the mouse's.
         X11Window.MovePointer(0, 0);
         Frames(5);
@@ -62,6 +73,6 @@ public sealed class ShortClickWindowTests
         X11Window.SendKey(X11Window.Return, down: true);
         X11Window.SendKey(X11Window.Return, down: false);
         Frames(10);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
     }
 }

@@ -39,11 +39,38 @@ internal static unsafe class X11Window
     /// <summary>Moves the pointer to a place on the screen through the device layer, as a real mouse or a click tool does.</summary>
     public static void MovePointer(int x, int y) => OnDevices(display => XTestFakeMotionEvent(display, -1, x, y, 0));
 
-    /// <summary>Presses the left button and lets it go at once, both before the game's next frame, as `xdotool click` does on a slow frame.</summary>
-    public static void ClickAtOnce() => OnDevices(display =>
+    /// <summary>
+    /// Presses a button of the device and lets it go at once, both before the game's next frame, as `xdotool
+    /// click` does on a slow frame. Button 1 is the left one unless the server's button map says otherwise.
+    /// </summary>
+    public static void ClickAtOnce(uint button = 1) => OnDevices(display =>
     {
-        XTestFakeButtonEvent(display, 1, true, 0);
-        XTestFakeButtonEvent(display, 1, false, 0);
+        XTestFakeButtonEvent(display, button, true, 0);
+        XTestFakeButtonEvent(display, button, false, 0);
+    });
+
+    [DllImport(Xlib)] private static extern int XGetPointerMapping(nint display, byte* map, int count);
+    [DllImport(Xlib)] private static extern int XSetPointerMapping(nint display, byte* map, int count);
+
+    /// <summary>Swaps the first and third buttons in the server's button map, as a left-handed player does, until disposed.</summary>
+    public static IDisposable LeftHanded()
+    {
+        SwapFirstAndThird();
+        return new Restore();
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        public void Dispose() => SwapFirstAndThird();
+    }
+
+    private static void SwapFirstAndThird() => OnDevices(display =>
+    {
+        var map = stackalloc byte[256];
+        var count = XGetPointerMapping(display, map, 256);
+        Assert.True(count >= 3, "the pointer has fewer than three buttons");
+        (map[0], map[2]) = (map[2], map[0]);
+        Assert.Equal(0, XSetPointerMapping(display, map, count));
     });
 
     private static void OnDevices(Action<nint> act)
