@@ -89,6 +89,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly IAudioOutput _audio;
     private readonly PlayerSettings _settings;
     private readonly RaylibInput _input;
+    private readonly X11ButtonPresses? _buttonPresses;
+    private readonly List<KeyboardKey> _pressedKeys = [];
     private readonly ScreenshotWriter? _screenshots;
     private readonly ScreenNote _note = new();
     private byte[] _noteText = [0];
@@ -111,7 +113,9 @@ public sealed unsafe class DesktopWindow : IDisposable
         _renderer = new RaylibRenderer();
         _audio = RaylibAudio.Open(log);
         Gamepads = new GamepadReader(new RaylibGamepads(), log);
-        _input = new RaylibInput(Gamepads, log);
+        _buttonPresses = X11ButtonPresses.Open(out var why);
+        if (why != null) log.Info($"clicks shorter than a frame may be missed: {why}");
+        _input = new RaylibInput(Gamepads, log, _buttonPresses);
         _input.Bindings = settings.Bindings;
         Platform = new DesktopPlatform(log);
         if (setup.ScreenshotFolder != null) _screenshots = new ScreenshotWriter(setup.ScreenshotFolder, log);
@@ -271,6 +275,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         RememberWindowSize();
         if (_audio is IDisposable audio) audio.Dispose();
         _renderer.Dispose();
+        _buttonPresses?.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -317,19 +322,19 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>
     /// Empties raylib's queue of keys pressed since the last poll: true when F12 was among them (see
-    /// <see cref="HideScreenshotKeyFromRaylib"/> for why not IsKeyPressed), and the first other key goes to the
-    /// input, which hands it to a key change on the settings screen.
+    /// <see cref="HideScreenshotKeyFromRaylib"/> for why not IsKeyPressed), and the other keys go to the input,
+    /// which counts them pressed even when they were let go before the poll.
     /// </summary>
     private bool ReadPressedKeys()
     {
         var screenshot = false;
-        KeyboardKey? first = null;
+        _pressedKeys.Clear();
         for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
         {
             if (key == (int)KeyboardKey.F12) screenshot = true;
-            else first ??= (KeyboardKey)key;
+            else _pressedKeys.Add((KeyboardKey)key);
         }
-        _input.SetPressedKey(first);
+        _input.SetPressedKeys(_pressedKeys);
         return screenshot;
     }
 

@@ -9,7 +9,7 @@ namespace Quiverlands.Desktop;
 /// the play actions by the player's bindings, and tells which device a press came from. Pointer positions are
 /// canvas units, mapped through the same letterbox as the picture.
 /// </summary>
-public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : IInputSource, IRemappableInput
+public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null, X11ButtonPresses? buttonPresses = null) : IInputSource, IRemappableInput
 {
     public const float StickDeadZone = DesktopControls.StickDeadZone;
     public const float MenuStickThreshold = DesktopControls.MenuStickThreshold;
@@ -26,6 +26,8 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
     private readonly Dictionary<KeyboardKey, string> _keyNames = [];
     private InputBindings _bindings = new();
     private KeyboardKey? _pendingKey;
+    private readonly List<KeyboardKey> _queuedKeys = [];
+    private ShortPress _mouseClick;
     private bool _enterHeldForFullscreen;
 
     // What the keys and the pads held last frame, to tell which of them was just pressed.
@@ -48,10 +50,17 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
     public static float CombineHorizontal(float keyboard, float dpad, float stickX) => DesktopControls.CombineHorizontal(keyboard, dpad, stickX);
 
     /// <summary>
-    /// The first key raylib queued since the last frame, other than the screenshot key. The window empties
-    /// raylib's queue itself, as it looks for F12 there, and passes the rest on here.
+    /// The keys raylib queued since the last frame, other than the screenshot key, in order. The window empties
+    /// raylib's queue itself, as it looks for F12 there, and passes the rest on here: the first goes to a key
+    /// change on the settings screen, and every one counts held this frame, so a key let go before the frame
+    /// read the keys still presses.
     /// </summary>
-    public void SetPressedKey(KeyboardKey? key) => _pendingKey = key;
+    public void SetPressedKeys(IReadOnlyList<KeyboardKey> keys)
+    {
+        _queuedKeys.Clear();
+        for (var i = 0; i < keys.Count; i++) _queuedKeys.Add(keys[i]);
+        _pendingKey = keys.Count > 0 ? keys[0] : null;
+    }
 
     public void Read(ref InputFrame frame)
     {
@@ -60,7 +69,7 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
         var pads = gamepads.Read();
 
         // The keys and the pads are read apart, so that the frame can tell which of them was pressed.
-        var keyboard = new KeyboardDevice();
+        var keyboard = new KeyboardDevice(_queuedKeys);
         var keysFrame = new InputFrame();
         _controls.Fill(ref keysFrame, ref keyboard, EnterForGame());
         var pad = new PadDevice(pads);
@@ -78,7 +87,7 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
         frame.Set(InputButton.FocusLost, _hadFocus && !focused);
 
         ReadPressed(pads);
-        ReadPointers(ref frame);
+        ReadPointers(ref frame, buttonPresses?.TakeLeftPress() ?? false);
         ReadWheel(ref frame);
     }
 
@@ -123,16 +132,17 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
     /// </summary>
     private bool EnterForGame()
     {
-        var enter = Raylib.IsKeyDown(KeyboardKey.Enter) || Raylib.IsKeyDown(KeyboardKey.KpEnter);
+        var keyboard = new KeyboardDevice(_queuedKeys);
+        var enter = keyboard.KeyDown(KeyboardKey.Enter) || keyboard.KeyDown(KeyboardKey.KpEnter);
         if (!enter) _enterHeldForFullscreen = false;
         else if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) _enterHeldForFullscreen = true;
         return enter && !_enterHeldForFullscreen;
     }
 
-    /// <summary>The keyboard alone, as raylib has it.</summary>
-    private readonly struct KeyboardDevice : IDeviceState
+    /// <summary>The keyboard alone, as raylib has it, with the keys pressed since the last frame held for this one.</summary>
+    private readonly struct KeyboardDevice(List<KeyboardKey> queued) : IDeviceState
     {
-        public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+        public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key) || queued.Contains(key);
         public bool PadAvailable => false;
         public bool PadDown(GamepadButton button) => false;
         public float StickX => 0f;
@@ -149,18 +159,22 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null) : I
         public float StickY => pads.StickY;
     }
 
-    private static void ReadPointers(ref InputFrame frame)
+    /// <param name="pressedSince">Whether the left button went down since the last frame, as the X server tells it.</param>
+    private void ReadPointers(ref InputFrame frame, bool pressedSince)
     {
         var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var mouse = Raylib.GetMousePosition();
-        var mouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-        if (Raylib.IsCursorOnScreen())
+        var onScreen = Raylib.IsCursorOnScreen();
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A press elsewhere on the screen is another window's.
+        var mouseDown = _mouseClick.Read(held, pressedSince && onScreen);
+        if (onScreen)
             frame.AddPointer(new PointerSample(MousePointerId, mapping.WindowToCanvas(mouse), mouseDown));
         var touches = Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {
             var position = Raylib.GetTouchPosition(i);
-            if (mouseDown && Vector2.Distance(position, mouse) < MirroredTouchPixels) continue;
+            if (held && Vector2.Distance(position, mouse) < MirroredTouchPixels) continue;
             frame.AddPointer(new PointerSample(TouchPointerIdOffset + Raylib.GetTouchPointId(i), mapping.WindowToCanvas(position), true));
         }
     }

@@ -32,6 +32,18 @@ public sealed class UiSystem
 
     public UiButton? Focused { get; private set; }
 
+    /// <summary>
+    /// The focused button stands out on every screen by this one path: it is drawn this much larger, inside a
+    /// dark rim and a thick bright frame, so the keys' and the pad's place reads at a glance on any backdrop.
+    /// </summary>
+    public const float FocusLift = 1.08f;
+    public const float FocusFrameWidth = 10f, FocusRimWidth = 4f;
+    public static readonly Color FocusColour = new(255, 240, 90);
+    public static readonly Color FocusRimColour = new(30, 18, 6, 235);
+
+    /// <summary>Where the focus highlight went in the last frame drawn (the lifted button's area), or null when none was drawn.</summary>
+    public CanvasRect? FocusDrawnAround { get; private set; }
+
     internal void CanvasEnabled(UiCanvas canvas)
     {
         // Stable by sort order, then by enabling order.
@@ -153,6 +165,7 @@ public sealed class UiSystem
         var screen = new CanvasRect(0, 0, UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight);
         var floor = InputFloor();
         _widgetDrawn = false;
+        FocusDrawnAround = null;
         for (var i = 0; i < _canvases.Count; i++) DrawEntity(renderer, _canvases[i].Entity, screen, takesInput: i >= floor);
     }
 
@@ -166,6 +179,9 @@ public sealed class UiSystem
         var area = rect?.Resolve(parent) ?? parent;
         var image = entity.Get<UiImage>();
         var button = entity.Get<UiButton>();
+        // A focus left on a screen under a dialog is not where the keys go, so it is not shown.
+        var focused = button != null && button == Focused && takesInput;
+        if (focused) area = Lifted(area);
         if (image != null && image.Enabled)
         {
             var tint = button != null && button.Enabled ? image.Color * button.CurrentTint : image.Color;
@@ -186,11 +202,11 @@ public sealed class UiSystem
                 renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
             renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
         }
-        // A focus left on a screen under a dialog is not where the keys go, so it is not shown.
-        if (button != null && button == Focused && takesInput)
+        if (focused)
         {
             _widgetDrawn = true;
             DrawFocus(renderer, area);
+            FocusDrawnAround = area;
         }
         var children = entity.Children;
         for (var i = 0; i < children.Count; i++) DrawEntity(renderer, children[i], area, takesInput);
@@ -203,10 +219,21 @@ public sealed class UiSystem
         return new CanvasRect(area.X + (area.Width - w) / 2f, area.Y + (area.Height - h) / 2f, w, h);
     }
 
+    private static CanvasRect Lifted(in CanvasRect r)
+    {
+        float w = r.Width * FocusLift, h = r.Height * FocusLift;
+        return new CanvasRect(r.X - (w - r.Width) / 2f, r.Y - (h - r.Height) / 2f, w, h);
+    }
+
+    /// <summary>The bright frame hugs the button and the dark rim lies outside it, so it shows on pale skies and dark caves alike.</summary>
     private static void DrawFocus(IRenderer renderer, in CanvasRect r)
     {
-        var colour = new Color(255, 230, 120, 230);
-        const float t = 6f;
+        Frame(renderer, r, FocusFrameWidth + FocusRimWidth, FocusRimColour);
+        Frame(renderer, r, FocusFrameWidth, FocusColour);
+    }
+
+    private static void Frame(IRenderer renderer, in CanvasRect r, float t, Color colour)
+    {
         renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Y - t, r.Width + 2 * t, t), colour);
         renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Top, r.Width + 2 * t, t), colour);
         renderer.DrawCanvasRect(new CanvasRect(r.X - t, r.Y, t, r.Height), colour);

@@ -82,11 +82,13 @@ public sealed class ButtonBuyAndUse : Behaviour
         else Buy(index);
     }
 
+    /// <summary>An owned hero's card shows no price: the coins are paid, and a price there reads as still for sale.</summary>
     public void RefreshButtonStoreCoins()
     {
         ObtainedLook();
-        var badge = coinImageee?.GetInParent<WizardCardPanel>()?.coinImage;
-        badge?.Entity.SetActive(false);
+        var card = coinImageee?.GetInParent<WizardCardPanel>();
+        card?.coinImage?.Entity.SetActive(false);
+        card?.wizardPrice?.Entity.SetActive(false);
     }
 
     public void RefreshButtonStoreAd()
@@ -184,7 +186,7 @@ public sealed class ButtonBuyAndUse : Behaviour
         store?.EquippedNewWizard(roster.wizardPrefabs[AdvertHeroIndex].Name, roster.wizardImages[AdvertHeroIndex]);
     }
 
-    private static int IndexOf(string hero)
+    public static int IndexOf(string hero)
     {
         for (var i = 0; i < Heroes.Count; i++)
             if (Heroes[i] == hero) return i;

@@ -21,6 +21,7 @@ public sealed class StoreManager : Behaviour
     public const string EquippedImageName = "WizardImage";
     public const string CardNameSuffix = "Panel";
     public const string EquipCaption = "Equip";
+    public const string EquippedCaption = "Equipped";
     public const string DecrementCall = nameof(DecrementStars);
     public const string EquipRoutine = nameof(EquippedNewWizardAnimationWait);
     public const float EquippedPanelSeconds = 1.5f;
@@ -142,7 +143,30 @@ public sealed class StoreManager : Behaviour
             ShowPicture(panel.adImage, roster.adImagee);
             ShowOwnership(panel, template.Name);
         }
+        ShowEquipped();
     }
+
+    /// <summary>
+    /// The hero in use reads "Equipped" on its card and every other owned hero "Equip", so the store shows
+    /// which hero the next level brings. None reads "Equipped" while a premium hero is the one in use.
+    /// </summary>
+    public void ShowEquipped()
+    {
+        var holder = Game.Find(CardHolderName);
+        if (holder == null) return;
+        var equipped = data is { premiumVelmora: false } ? DataController.WIZARDINDEXCHECK : -1;
+        foreach (var card in holder.Children)
+        {
+            var panel = card.Get<WizardCardPanel>();
+            var hero = panel?.wizardName?.Text;
+            var caption = panel?.buyAndUseButton?.Entity.GetInChildren<UiText>(includeInactive: true);
+            if (hero == null || caption == null || !IsOwned(hero)) continue;
+            var index = ButtonBuyAndUse.IndexOf(hero);
+            SetText(caption, index == equipped ? EquippedCaption : EquipCaption);
+        }
+    }
+
+    private bool IsOwned(string hero) => hero == AlwaysOwnedHero || (hero == AdvertHero || IsCoinHero(hero)) && Game.Prefs.GetInt(hero) != 0;
 
     public void EquippedNewWizard(string wizardName, Sprite? wizardImage)
     {
@@ -156,6 +180,7 @@ public sealed class StoreManager : Behaviour
         var keeper = Keeper();
         keeper?.RefreshData();
         keeper?.SaveData(data);
+        ShowEquipped();
     }
 
     /// <summary>Shows the advert that gives the hero Rasurm; nothing happens while it has not loaded.</summary>

@@ -123,6 +123,25 @@ public sealed class StoreManagerPremium : Behaviour
             }
             panel.buyAndUseButton?.Entity.SetActive(true);
         }
+        ShowEquipped();
+    }
+
+    /// <summary>The premium hero in use reads "Equipped" on its card, the others "Equip"; none does while an ordinary hero is in use.</summary>
+    public void ShowEquipped()
+    {
+        var holder = Game.Find(CardHolderName);
+        if (holder == null) return;
+        var equipped = data is { premiumVelmora: true } ? DataController.PREMIUMINDEXCHECK : -1;
+        foreach (var card in holder.Children)
+        {
+            var panel = card.Get<PremiumCardPanel>();
+            var caption = panel?.buyAndUseButton?.Entity.GetInChildren<UiText>(includeInactive: true);
+            if (panel?.wizardName?.Text is not { } hero || caption == null) continue;
+            var index = -1;
+            for (var i = 0; i < PremiumButtonBuyandUse.Heroes.Count; i++)
+                if (PremiumButtonBuyandUse.Heroes[i] == hero) index = i;
+            if (index >= 0) caption.Text = index == equipped ? StoreManager.EquippedCaption : StoreManager.EquipCaption;
+        }
     }
 
     public void EquippedNewWizardPremium(string wizardName, Sprite? wizardImage)
@@ -139,6 +158,7 @@ public sealed class StoreManagerPremium : Behaviour
         }
         if (picture?.Parent?.Name == EquippedPanelName && picture.Get<UiImage>() is { } image) image.Sprite = wizardImage;
         StartRoutine(EquipRoutine);
+        ShowEquipped();
     }
 
     /// <summary>Shows the advert that gives coins; nothing happens while it has not loaded.</summary>

@@ -106,7 +106,7 @@ public class AdvertSlotTests
 
         Assert.Equal((1, 1), (game.Key("Rasurm"), game.Key("Cube Index")));
         Assert.NotSame(store, game.Store);
-        Assert.Equal("Equip", game.Card("Rasurm").buyAndUseButton!.Entity.Get<UiText>()!.Text);
+        Assert.Equal("Equipped", game.Card("Rasurm").buyAndUseButton!.Entity.Get<UiText>()!.Text);
 
         game.Seconds(1.2f);
 

@@ -27,7 +27,66 @@ internal static unsafe class X11Window
     [DllImport(Xlib)] private static extern int XSendEvent(nint display, nint window, bool propagate, nint eventMask, byte* xevent);
     [DllImport(Xlib)] private static extern int XSync(nint display, bool discard);
 
-    public const int F12 = 0xFFC9;
+    public const int F12 = 0xFFC9, Return = 0xFF0D;
+    private const string XTest = "libXtst.so.6";
+
+    [DllImport(XTest)] private static extern int XTestFakeMotionEvent(nint display, int screen, int x, int y, nint delay);
+    [DllImport(XTest)] private static extern int XTestFakeButtonEvent(nint display, uint button, bool down, nint delay);
+
+    /// <summary>Whether the X server's test extension can be driven here, as a click tool drives it.</summary>
+    public static bool CanFakeDevices => NativeLibrary.TryLoad(XTest, out _);
+
+    /// <summary>Moves the pointer to a place on the screen through the device layer, as a real mouse or a click tool does.</summary>
+    public static void MovePointer(int x, int y) => OnDevices(display => XTestFakeMotionEvent(display, -1, x, y, 0));
+
+    /// <summary>
+    /// Presses a button of the device and lets it go at once, both before the game's next frame, as `xdotool
+    /// click` does on a slow frame. Button 1 is the left one unless the server's button map says otherwise.
+    /// </summary>
+    public static void ClickAtOnce(uint button = 1) => OnDevices(display =>
+    {
+        XTestFakeButtonEvent(display, button, true, 0);
+        XTestFakeButtonEvent(display, button, false, 0);
+    });
+
+    [DllImport(Xlib)] private static extern int XGetPointerMapping(nint display, byte* map, int count);
+    [DllImport(Xlib)] private static extern int XSetPointerMapping(nint display, byte* map, int count);
+
+    /// <summary>Swaps the first and third buttons in the server's button map, as a left-handed player does, until disposed.</summary>
+    public static IDisposable LeftHanded()
+    {
+        SwapFirstAndThird();
+        return new Restore();
+    }
+
+    private sealed class Restore : IDisposable
+    {
+        public void Dispose() => SwapFirstAndThird();
+    }
+
+    private static void SwapFirstAndThird() => OnDevices(display =>
+    {
+        var map = stackalloc byte[256];
+        var count = XGetPointerMapping(display, map, 256);
+        Assert.True(count >= 3, "the pointer has fewer than three buttons");
+        (map[0], map[2]) = (map[2], map[0]);
+        Assert.Equal(0, XSetPointerMapping(display, map, count));
+    });
+
+    private static void OnDevices(Action<nint> act)
+    {
+        var display = XOpenDisplay(0);
+        Assert.NotEqual(0, display);
+        try
+        {
+            act(display);
+            XSync(display, false);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
     private const int KeyPress = 2, KeyRelease = 3;
     private const nint KeyPressMask = 1, KeyReleaseMask = 2;
     private const int RevertToParent = 2;

@@ -7,14 +7,14 @@ namespace Quiverlands.Tests.Store;
 public class StoreCardTests
 {
     [Theory]
-    [InlineData("Perm", "Equip", null, false)]
+    [InlineData("Perm", "Equipped", null, false)]
     [InlineData("Rasurm", "Get", null, true)]
     [InlineData("Trakep", "Get", "600", false)]
     [InlineData("Iwanut", "Get", "1200", false)]
     [InlineData("Vodres", "Get", "2000", false)]
     [InlineData("Tenso", "Get", "3000", false)]
     [InlineData("Malter", "Get", "4500", false)]
-    public void A_new_players_cards_show_prices_for_the_coin_heroes_the_advert_badge_for_Rasurm_and_Equip_for_Perm(
+    public void A_new_players_cards_show_prices_for_the_coin_heroes_the_advert_badge_for_Rasurm_and_Perm_equipped(
         string hero, string caption, string? price, bool advertBadge)
     {
         using var store = new StoreGame();

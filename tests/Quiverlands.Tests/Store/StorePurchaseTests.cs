@@ -20,10 +20,9 @@ public class StorePurchaseTests
         Assert.Equal((0, false), (saved.coinCount, saved.premiumVelmora));
         Assert.Equal((1, index), (store.Key(hero), store.Key("Cube Index")));
         Assert.Equal("0", store.CoinLabel);
-        Assert.Equal("Equip", card.buyAndUseButton.Entity.Get<UiText>()!.Text);
+        Assert.Equal("Equipped", card.buyAndUseButton.Entity.Get<UiText>()!.Text);
         Assert.False(card.coinImage!.Entity.ActiveInHierarchy);
-        // The price stays on the card until the store is built again.
-        Assert.True(card.wizardPrice!.Entity.ActiveInHierarchy);
+        Assert.False(card.wizardPrice!.Entity.ActiveInHierarchy);
         Assert.False(store.Store.notEnoughCoinsPanel!.ActiveSelf);
     }
 
