@@ -64,8 +64,13 @@ public static class ProgressKeeperBuilder
         canvas.SetParent(keeperEntity, keepWorldPosition: false);
         var panel = UiFactory.Image(game, "Panel", canvas, null, UiFactory.Centre, Vector2.Zero, new Vector2(1100, 520), UiFactory.PanelColour).Entity;
         UiFactory.Label(game, "Message", panel, UpdateMessage, UiFactory.Top, new Vector2(0, -150), new Vector2(1000, 200), 52f);
-        UiFactory.Button(game, "CollectButton", panel, "Collect", UiFactory.Bottom, new Vector2(0, 110), new Vector2(440, 120),
+        var collect = UiFactory.Button(game, "CollectButton", panel, "Collect", UiFactory.Bottom, new Vector2(0, 110), new Vector2(440, 120),
             keeper.GetCoinRewardUpdate);
+        // The screen under the panel must not take the keys meant for its one button, which Enter and Esc both press.
+        var ui = canvas.Get<UiCanvas>()!;
+        ui.Modal = true;
+        ui.DefaultFocus = collect;
+        ui.CancelButton = collect;
         canvas.SetActive(false);
         return canvas;
     }
