@@ -169,7 +169,8 @@ public sealed class InputBindings
                 if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } name && !IsReserved(name) && !read.Contains(name)) read.Add(name);
                 else faults.Add($"the binding of {action} has a key that cannot be used: {key.GetRawText()}");
             }
-            bindings.keys[(int)action] = [.. read];
+            // A list none of whose keys can be used, as damage leaves one, would leave the action without a key.
+            if (read.Count > 0 || keyList.GetArrayLength() == 0) bindings.keys[(int)action] = [.. read];
             bindings.pad[(int)action] = PadActions.Contains(action) ? padButton.GetString()! : "";
         }
         // One key for two actions would do both at once; the action earlier in the list keeps it.
