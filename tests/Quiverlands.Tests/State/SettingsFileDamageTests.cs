@@ -231,7 +231,7 @@ public class SettingsFileDamageTests
     {
         using var folder = new TempFolder();
         var good = Replace(PlayerFile(), "\"debug\": true", Text("\"debug\": false"));
-        byte[] damaged = [.. Bom, .. PlayerDamage["an escaped lone surrogate as a key"].Damage(PlayerDamage["a pad's name in Latin-1"].Damage(good))];
+        var damaged = PlayerDamage["an escaped lone surrogate as a key"].Damage(PlayerDamage["a pad's name in Latin-1"].Damage(good));
         var path = folder.File(PlayerSettings.FileName);
         File.WriteAllBytes(path, damaged);
 
