@@ -56,9 +56,9 @@ public sealed class JsonSalvage
         while (true)
         {
             var next = indent == null ? -1 : salvage._lines.NextLineStartingWith(text, broken.Line, indent);
-            salvage._damage.Add(next < 0
-                ? $"{broken.Reason} from line {broken.Line} to the end"
-                : $"{broken.Reason} from line {broken.Line} to line {salvage._lines.LineOf(next) - 1}");
+            var last = next < 0 ? salvage._lines.Count : salvage._lines.LineOf(next) - 1;
+            var lines = broken.Line == last ? $"line {last}" : next < 0 ? $"line {broken.Line} to the end" : $"lines {broken.Line} to {last}";
+            salvage._damage.Add($"{lines}: {broken.Reason}, left out");
             if (next < 0) return salvage;
             salvage._offset = next - 1;
             salvage._firstLine = salvage._lines.LineOf(next);
@@ -76,7 +76,7 @@ public sealed class JsonSalvage
         var reader = new Utf8JsonReader(text, ReaderOptions);
         try
         {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return new Break(1, "the text is not one JSON object");
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return new Break(1, "not one JSON object");
             while (reader.Read())
             {
                 if (reader.TokenType == JsonTokenType.EndObject)
@@ -101,13 +101,13 @@ public sealed class JsonSalvage
                 using var value = JsonDocument.Parse(buffer.WrittenMemory);
                 _members.Add(new(name, value.RootElement.Clone()));
             }
-            return new Break(_lines.LineOf(_offset + text.Length - 1), "the text ends inside the object");
+            return new Break(_lines.LineOf(_offset + text.Length - 1), "the text ends before the object does");
         }
         catch (JsonException error)
         {
             // The reader counts lines from the first byte it was given.
             var line = error.LineNumber is { } number ? _firstLine + (int)number : LineHere(ref reader);
-            return new Break(Math.Min(line, _lines.Count), "the text does not read as JSON");
+            return new Break(Math.Min(line, _lines.Count), "not JSON");
         }
     }
 

@@ -133,8 +133,8 @@ public class PreferenceFileDamageTests
         ["a list"] = (Text("\"Tenso\": [0]"), "\"Tenso\": [0]"),
         ["a key of an escaped lone surrogate"] = (Text("\"Ten\\ud800so\": 0"), "line {line}: a name that is not UTF-8 text"),
         ["a key of Latin-1 bytes"] = ([.. Text("\"Ten"), 0xFA, .. Text("so\": 0")], "line {line}: a name that is not UTF-8 text"),
-        ["broken JSON"] = (Text("\"Tenso\": 0x"), "from line {line} to line {line}"),
-        ["two commas"] = (Text("\"Tenso\": 0,,"), "from line {line} to line {line}"),
+        ["broken JSON"] = (Text("\"Tenso\": 0x"), "line {line}: not JSON, left out"),
+        ["two commas"] = (Text("\"Tenso\": 0,,"), "line {line}: not JSON, left out"),
     };
 
     // Written otherwise than the game writes, yet holding every hero as it was.
