@@ -204,7 +204,7 @@ public sealed class JsonSalvage
             {
                 var content = Content(text, line);
                 var first = content.IndexOfAnyExcept(" \t"u8);
-                if (first > 0 && content[first] == (byte)'"') return content[..first].ToArray();
+                if (first >= 0 && content[first] == (byte)'"') return content[..first].ToArray();
             }
             return null;
         }

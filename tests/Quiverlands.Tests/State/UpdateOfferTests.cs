@@ -87,6 +87,7 @@ public class UpdateOfferTests
             install.Press(InputButton.Submit);
             Assert.False(install.Panel.ActiveInHierarchy);
             Assert.Equal(1777, install.Saved().coinCount);
+            Assert.Equal("1777", install.Game.Find("Coins")!.Get<UiText>()!.Text);
             // The keys are the menu's again, and a second press plays rather than paying twice.
             Assert.Equal(MenuScene.PlayButtonName, install.Game.Ui.Focused?.Entity.Name);
         }
