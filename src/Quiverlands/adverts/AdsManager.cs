@@ -49,7 +49,7 @@ public sealed partial class AdsManager : Behaviour
         instance = this;
         Game.KeepAcrossScenes(Entity);
         // Made now rather than on the first frame: a screen built in the same scene requests its advert on its own creation.
-        service ??= new HouseAdvertService(Game, Entity, HouseAdvertOptions.From(GameSettings.Load(Game.Paths?.AssetFolder, Game.Log)))
+        service ??= new HouseAdvertService(Game, Entity, HouseAdvertOptions.From(GameSettings.Of(Game)))
         {
             Presenter = housePresenter,
         };

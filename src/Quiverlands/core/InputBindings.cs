@@ -137,8 +137,9 @@ public sealed class InputBindings
     }
 
     /// <summary>
-    /// Reads what <see cref="Write"/> wrote. An action missing or malformed keeps its default, and each fault is
-    /// one entry of <paramref name="faults"/>; reserved keys are dropped.
+    /// Reads what <see cref="Write"/> wrote. An action missing or malformed keeps its default, its keys or its
+    /// pad button alone when only that part is, and each fault is one entry of <paramref name="faults"/>;
+    /// reserved keys are dropped.
     /// </summary>
     public static InputBindings Read(JsonElement element, List<string> faults)
     {
@@ -156,21 +157,31 @@ public sealed class InputBindings
                 continue;
             }
             var value = property.Value;
-            if (value.ValueKind != JsonValueKind.Object
-                || !value.TryGetProperty("keys", out var keyList) || keyList.ValueKind != JsonValueKind.Array
-                || !value.TryGetProperty("pad", out var padButton) || padButton.ValueKind != JsonValueKind.String)
+            if (value.ValueKind != JsonValueKind.Object)
             {
                 faults.Add($"the binding of {action} must hold \"keys\" (a list) and \"pad\" (a text)");
                 continue;
             }
-            var read = new List<string>();
-            foreach (var key in keyList.EnumerateArray())
+            // The keys and the pad button are read apart, so damage to one leaves the other as the player set it.
+            if (value.TryGetProperty("keys", out var keyList) && keyList.ValueKind == JsonValueKind.Array)
             {
-                if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } name && !IsReserved(name) && !read.Contains(name)) read.Add(name);
-                else faults.Add($"the binding of {action} has a key that cannot be used: {key.GetRawText()}");
+                var read = new List<string>();
+                foreach (var key in keyList.EnumerateArray())
+                {
+                    if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } name && !IsReserved(name) && !read.Contains(name)) read.Add(name);
+                    else faults.Add($"the binding of {action} has a key that cannot be used: {key.GetRawText()}");
+                }
+                // A list none of whose keys can be used, as damage leaves one, would leave the action without a key.
+                if (read.Count > 0 || keyList.GetArrayLength() == 0) bindings.keys[(int)action] = [.. read];
             }
-            bindings.keys[(int)action] = [.. read];
-            bindings.pad[(int)action] = PadActions.Contains(action) ? padButton.GetString()! : "";
+            else
+            {
+                faults.Add($"the binding of {action} must hold \"keys\", a list");
+            }
+            if (value.TryGetProperty("pad", out var padButton) && padButton.ValueKind == JsonValueKind.String)
+                bindings.pad[(int)action] = PadActions.Contains(action) ? padButton.GetString()! : "";
+            else
+                faults.Add($"the binding of {action} must hold \"pad\", a text");
         }
         // One key for two actions would do both at once; the action earlier in the list keeps it.
         var seen = new HashSet<string>();

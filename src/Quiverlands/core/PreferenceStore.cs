@@ -3,9 +3,10 @@ using System.Text.Json;
 namespace Quiverlands.Core;
 
 /// <summary>
-/// Integer preferences in a small JSON file. Each write reaches the disk at once, atomically. A file that
-/// cannot be read as one object of integers is moved aside with a log line and the store starts empty,
-/// never silently treated as empty in place.
+/// Integer preferences in a small JSON file. Each write reaches the disk at once, atomically. A damaged
+/// file, or one holding values that are no integers, keeps every integer that can still be read; its bytes
+/// are kept beside it and one line says what was lost. A file that cannot be read at all (not a regular
+/// file, far too long, refused) is moved aside and the store starts empty, never treated as empty in place.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -25,7 +26,7 @@ public sealed class PreferenceStore
     /// <summary>Number of times the file was written, so tests can tell a start that wrote nothing.</summary>
     public int WriteCount { get; private set; }
 
-    /// <summary>True when a preference file was there but could not be read: its keys are lost for this start.</summary>
+    /// <summary>True when a preference file was there but damaged or unreadable: some or all of its keys are lost.</summary>
     public bool FileWasRejected { get; private set; }
 
     /// <summary>The preferences in <paramref name="folder"/> on the computer's own file system.</summary>
@@ -51,19 +52,39 @@ public sealed class PreferenceStore
     {
         var kind = _storage.KindOf(_path!);
         if (kind == RegularFile.Kind.Missing) return;
+        byte[] bytes;
         try
         {
             if (kind != RegularFile.Kind.Regular) throw new IOException("it is not a regular file");
-            var loaded = Parse(ReadBounded(_storage, _path!));
-            foreach (var (key, value) in loaded) _values[key] = value;
+            bytes = ReadBounded(_storage, _path!);
         }
-        // Damaged text shows as any of these: bad JSON, a key of invalid UTF-8 or a lone surrogate
-        // (InvalidOperationException, ArgumentException), a value that is no integer, a failed read.
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException
-                                          or ArgumentException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is FormatException or IOException or UnauthorizedAccessException)
         {
             Reject(error.Message);
+            return;
         }
+        var salvage = JsonSalvage.Read(bytes);
+        List<string>? dropped = null;
+        foreach (var (key, value) in salvage.Members)
+        {
+            if (IntegerOf(value) is { } number) _values[key] = number;
+            else (dropped ??= []).Add($"\"{key}\": {Shown(value)}");
+        }
+        if (salvage.IsDamaged || dropped != null) KeepAside(bytes, salvage, dropped);
+    }
+
+    /// <summary>A whole number that fits in 32 bits, written as the game writes it or with a zero fraction or an exponent.</summary>
+    private static int? IntegerOf(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.Number) return null;
+        if (value.TryGetInt32(out var exact)) return exact;
+        return value.TryGetDecimal(out var number) && decimal.IsInteger(number) && number is >= int.MinValue and <= int.MaxValue ? (int)number : null;
+    }
+
+    private static string Shown(JsonElement value)
+    {
+        var text = value.GetRawText();
+        return text.Length <= 40 ? text : text[..40] + "...";
     }
 
     private static byte[] ReadBounded(IStorage storage, string path)
@@ -80,48 +101,48 @@ public sealed class PreferenceStore
         return buffer.ToArray();
     }
 
-    private static Dictionary<string, int> Parse(ReadOnlyMemory<byte> text)
-    {
-        // A byte order mark is how some editors save UTF-8; it says nothing about the keys.
-        if (text.Span.StartsWith("\uFEFF"u8)) text = text[3..];
-        using var document = JsonDocument.Parse(text);
-        if (document.RootElement.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-        var loaded = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var property in document.RootElement.EnumerateObject())
-        {
-            var key = property.Name;
-            if (!IsWellFormed(key)) throw new FormatException("a key holds a lone surrogate");
-            if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                throw new FormatException($"key \"{key}\" does not hold a 32-bit integer");
-            loaded[key] = value;
-        }
-        return loaded;
-    }
-
-    // Such a key could be read but never written back.
-    private static bool IsWellFormed(string key)
-    {
-        for (var i = 0; i < key.Length; i++)
-        {
-            if (!char.IsSurrogate(key[i])) continue;
-            if (!char.IsHighSurrogate(key[i]) || i + 1 == key.Length || !char.IsLowSurrogate(key[i + 1])) return false;
-            i++;
-        }
-        return true;
-    }
-
+    /// <summary>
+    /// A file that is not ours to read at all is moved out of the way whole; the store starts empty and the
+    /// first write puts a whole file in its place.
+    /// </summary>
     private void Reject(string reason)
     {
         FileWasRejected = true;
         try
         {
             var aside = AtomicFile.MoveAside(_storage, _path!, RejectedReason);
-            _log.Error($"preferences file {_path} could not be read ({reason}); kept it as {aside} and started with default preferences");
+            _log.ErrorForPlayer($"preferences file {_path} could not be read ({reason}); kept it as {aside} and started with default preferences");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"preferences file {_path} could not be read ({reason}) nor moved aside ({moveError.Message}); started with default preferences");
+            _log.ErrorForPlayer($"preferences file {_path} could not be read ({reason}) nor moved aside ({moveError.Message}); started with default preferences");
         }
+    }
+
+    /// <summary>
+    /// A damaged file, or one with values that are no integers, costs only what is damaged: its bytes are kept
+    /// beside it, every integer that could be read stays, and the file is written again whole with them. A
+    /// file whose bytes could not be kept is left for the next write to replace.
+    /// </summary>
+    private void KeepAside(byte[] bytes, JsonSalvage salvage, List<string>? dropped)
+    {
+        FileWasRejected = true;
+        var faults = new List<string>();
+        if (salvage.IsDamaged) faults.Add(salvage.DamageText);
+        if (dropped != null) faults.Add($"dropped what is not a 32-bit integer: {string.Join(", ", dropped)}");
+        var what = string.Join("; ", faults);
+        var kept = $"kept the {_values.Count} values that could be read";
+        try
+        {
+            var (aside, earlier) = DamagedCopy.Keep(_storage, _path!, bytes);
+            _log.ErrorForPlayer($"preferences file {_path} is damaged ({what}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside} and {kept}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.ErrorForPlayer($"preferences file {_path} is damaged ({what}) and no copy of it could be kept ({error.Message}); {kept}");
+            return;
+        }
+        Save();
     }
 
     public bool HasKey(string key) => _values.ContainsKey(key);

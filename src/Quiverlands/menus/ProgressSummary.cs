@@ -31,4 +31,12 @@ public sealed class ProgressSummary : Behaviour
         if (coinsText != null) coinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
         if (starsText != null) starsText.Text = $"{Stars} / {possible}";
     }
+
+    // Coins can be paid on the screen itself (the update bonus over the menu), so the count follows the record.
+    protected override void OnUpdate()
+    {
+        if (Game.Singletons.Get<DataController>()?.data?.coinCount is not { } coins || coins == Coins) return;
+        Coins = coins;
+        if (coinsText != null) coinsText.Text = Coins.ToString(CultureInfo.InvariantCulture);
+    }
 }

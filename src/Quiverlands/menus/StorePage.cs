@@ -32,14 +32,5 @@ public static class StorePage
     }
 
     /// <summary>The store settings of the game's asset folder, read once per game.</summary>
-    public static StoreLinks Links(Game game)
-    {
-        var cache = game.Singletons.State<SettingsCache>();
-        return (cache.Settings ??= GameSettings.Load(game.Paths?.AssetFolder, game.Log)).Store;
-    }
-
-    private sealed class SettingsCache
-    {
-        public GameSettings? Settings;
-    }
+    public static StoreLinks Links(Game game) => GameSettings.Of(game).Store;
 }

@@ -56,7 +56,7 @@ public sealed partial class DataController : Behaviour
             saveFile = Game.Singletons.Get<DataController>()!.saveFile;
         }
 
-        settings = GameSettings.Load(Game.Storage, Game.Paths?.AssetFolder, Game.Log);
+        settings = GameSettings.Of(Game);
         bf = new GameDataSerializer(settings.LibraryName);
         devMode |= settings.DevMode;
         if (Game.Paths == null)
@@ -69,6 +69,7 @@ public sealed partial class DataController : Behaviour
         dataFilePath = Game.Paths.DataFolder + "/" + SaveFileName;
         RemoveStaleTemporaryFiles();
         CheckForEarlierInstallation();
+        NoteUpdateCheck();
         WriteMissingStartUpKeys();
     }
 
@@ -77,6 +78,7 @@ public sealed partial class DataController : Behaviour
         if (firstEnableDone) return;
         firstEnableDone = true;
         if (dataFilePath == null) return;
+        OfferUpdateBonus();
         CheckDB();
         EnsureRecord();
         SettlePendingPurchases(paid: null);

@@ -5,8 +5,8 @@ namespace Quiverlands.State;
 
 /// <summary>
 /// Developer settings shipped beside the game's assets in "settings.json". A missing file means
-/// the defaults; a damaged file or a value of the wrong kind is logged and its default used, so a
-/// bad edit never stops the game from starting.
+/// the defaults; a value of the wrong kind is logged and its default used, and a damaged file keeps
+/// whatever can still be read of it, so a bad edit never stops the game from starting.
 /// </summary>
 public sealed class GameSettings
 {
@@ -21,12 +21,6 @@ public sealed class GameSettings
 
     /// <summary>The longest an advert may take to load or to watch, so a slip of the finger in the file cannot lock a slot for good.</summary>
     public const float LongestAdvertSeconds = 60f;
-
-    private static readonly JsonDocumentOptions ReadOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
 
     /// <summary>The library name written into, and expected in, the save file's library record.</summary>
     public string LibraryName { get; private init; } = GameDataSerializer.GameLibraryName;
@@ -55,10 +49,24 @@ public sealed class GameSettings
 
     public static GameSettings Defaults { get; } = new();
 
+    /// <summary>
+    /// This game's settings, read from its asset folder through its storage on first use: every part of the game
+    /// that needs them asks here, so a damaged file is read, reported and kept aside once a run.
+    /// </summary>
+    public static GameSettings Of(Game game)
+    {
+        var holder = game.Singletons.State<Holder>();
+        return holder.Settings ??= Load(game.Storage, game.Paths?.AssetFolder, game.Log);
+    }
+
     /// <summary>Reads "settings.json" in <paramref name="assetFolder"/> on the computer's own file system; never throws.</summary>
     public static GameSettings Load(string? assetFolder, GameLog log) => Load(FileSystemStorage.Instance, assetFolder, log);
 
-    /// <summary>Reads "settings.json" in <paramref name="assetFolder"/>; never throws.</summary>
+    /// <summary>
+    /// Reads "settings.json" in <paramref name="assetFolder"/>; never throws. A damaged file gives every setting
+    /// that can still be read and is kept aside once, but left in place: the install is the developer's, not
+    /// the game's to rewrite.
+    /// </summary>
     public static GameSettings Load(IStorage storage, string? assetFolder, GameLog log)
     {
         if (assetFolder == null) return Defaults;
@@ -71,24 +79,37 @@ public sealed class GameSettings
             log.Error($"settings file {path} is not a regular file; using the default settings");
             return Defaults;
         }
+        byte[] bytes;
         try
         {
-            using var document = JsonDocument.Parse(storage.ReadAllBytes(path), ReadOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Error($"settings file {path} does not hold a JSON object; using the default settings");
-                return Defaults;
-            }
-            return FromObject(document.RootElement, path, log);
+            bytes = storage.ReadAllBytes(path);
         }
-        catch (Exception error) when (error is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             log.Error($"settings file {path} could not be read ({error.Message}); using the default settings");
             return Defaults;
         }
+        var salvage = JsonSalvage.Read(bytes);
+        var settings = FromMembers(salvage.Members, path, log);
+        if (salvage.IsDamaged) KeepAside(storage, path, bytes, salvage, log);
+        return settings;
     }
 
-    private static GameSettings FromObject(JsonElement root, string path, GameLog log)
+    private static void KeepAside(IStorage storage, string path, byte[] bytes, JsonSalvage salvage, GameLog log)
+    {
+        var kept = $"the game uses the settings that could be read ({salvage.MemberNames}) and the defaults for the rest";
+        try
+        {
+            var (aside, earlier) = DamagedCopy.Keep(storage, path, bytes);
+            log.ErrorForPlayer($"settings file {path} is damaged ({salvage.DamageText}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside}; {kept}");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.ErrorForPlayer($"settings file {path} is damaged ({salvage.DamageText}) and no copy of it could be kept ({error.Message}); {kept}");
+        }
+    }
+
+    private static GameSettings FromMembers(IReadOnlyList<KeyValuePair<string, JsonElement>> members, string path, GameLog log)
     {
         var libraryName = Defaults.LibraryName;
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
@@ -97,36 +118,36 @@ public sealed class GameSettings
         var advertLoad = Defaults.AdvertLoadSeconds;
         var advertWatch = Defaults.AdvertWatchSeconds;
         var advertFailures = Defaults.AdvertFailures;
-        foreach (var property in root.EnumerateObject())
+        foreach (var (name, value) in members)
         {
-            switch (property.Name)
+            switch (name)
             {
                 case LibraryNameKey:
-                    if (property.Value.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(property.Value.GetString()))
-                        libraryName = property.Value.GetString()!;
+                    if (value.ValueKind == JsonValueKind.String && !string.IsNullOrEmpty(value.GetString()))
+                        libraryName = value.GetString()!;
                     else
                         log.Error($"settings file {path}: \"{LibraryNameKey}\" must be a non-empty text; using \"{libraryName}\"");
                     break;
                 case CopySaveIntoAssetsOnDesktopKey:
-                    copySave = ReadSwitch(property, copySave, path, log);
+                    copySave = ReadSwitch(name, value, copySave, path, log);
                     break;
                 case DevModeKey:
-                    devMode = ReadSwitch(property, devMode, path, log);
+                    devMode = ReadSwitch(name, value, devMode, path, log);
                     break;
                 case StoreLinks.ApplicationIdKey or StoreLinks.StoreWebAddressKey or StoreLinks.PromotedGamesKey or StoreLinks.ShareTextKey:
-                    store = store.With(property, path, log);
+                    store = store.With(name, value, path, log);
                     break;
                 case AdvertLoadSecondsKey:
-                    advertLoad = ReadSeconds(property, advertLoad, 0f, path, log);
+                    advertLoad = ReadSeconds(name, value, advertLoad, 0f, path, log);
                     break;
                 case AdvertWatchSecondsKey:
-                    advertWatch = ReadSeconds(property, advertWatch, 1f, path, log);
+                    advertWatch = ReadSeconds(name, value, advertWatch, 1f, path, log);
                     break;
                 case AdvertFailuresKey:
-                    advertFailures = ReadFailures(property, advertFailures, path, log);
+                    advertFailures = ReadFailures(name, value, advertFailures, path, log);
                     break;
                 default:
-                    log.Warning($"settings file {path}: unknown key \"{property.Name}\" is ignored");
+                    log.Warning($"settings file {path}: unknown key \"{name}\" is ignored");
                     break;
             }
         }
@@ -142,32 +163,37 @@ public sealed class GameSettings
         };
     }
 
-    private static float ReadSeconds(JsonProperty property, float fallback, float least, string path, GameLog log)
+    private static float ReadSeconds(string name, JsonElement value, float fallback, float least, string path, GameLog log)
     {
-        if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetSingle(out var seconds)
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var seconds)
             && seconds >= least && seconds <= LongestAdvertSeconds)
             return seconds;
-        log.Error($"settings file {path}: \"{property.Name}\" must be a number of seconds from {least} to {LongestAdvertSeconds}; using {fallback}");
+        log.Error($"settings file {path}: \"{name}\" must be a number of seconds from {least} to {LongestAdvertSeconds}; using {fallback}");
         return fallback;
     }
 
-    private static AdvertFailures ReadFailures(JsonProperty property, AdvertFailures fallback, string path, GameLog log)
+    private static AdvertFailures ReadFailures(string name, JsonElement value, AdvertFailures fallback, string path, GameLog log)
     {
-        switch (property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null)
+        switch (value.ValueKind == JsonValueKind.String ? value.GetString() : null)
         {
             case "none": return AdvertFailures.None;
             case "loads": return AdvertFailures.Loads;
             case "shows": return AdvertFailures.Shows;
         }
-        log.Error($"settings file {path}: \"{property.Name}\" must be \"none\", \"loads\" or \"shows\"; using \"{fallback.ToString().ToLowerInvariant()}\"");
+        log.Error($"settings file {path}: \"{name}\" must be \"none\", \"loads\" or \"shows\"; using \"{fallback.ToString().ToLowerInvariant()}\"");
         return fallback;
     }
 
-    private static bool ReadSwitch(JsonProperty property, bool fallback, string path, GameLog log)
+    private static bool ReadSwitch(string name, JsonElement value, bool fallback, string path, GameLog log)
     {
-        if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return property.Value.GetBoolean();
-        log.Error($"settings file {path}: \"{property.Name}\" must be true or false; using {(fallback ? "true" : "false")}");
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        log.Error($"settings file {path}: \"{name}\" must be true or false; using {(fallback ? "true" : "false")}");
         return fallback;
+    }
+
+    private sealed class Holder
+    {
+        public GameSettings? Settings;
     }
 }
 

@@ -9,9 +9,10 @@ namespace Quiverlands.State;
 /// save: fullscreen, the window's size, the debug switch, the music and effect volumes, the pause when the
 /// window loses the focus, and the key and pad bindings. One instance serves a whole run: the desktop makes it
 /// and hands it to the window and to the game, so the settings screen, the window and the level all see the
-/// same values. Reading never throws. A file that cannot be parsed is kept aside and the defaults are used; a
-/// key with a bad value keeps its default and the rest of the file still counts; keys this version does not
-/// know are kept when the file is written again.
+/// same values. Reading never throws. A key with a bad value keeps its default and the rest of the file still
+/// counts. A damaged file (broken JSON, text that is not UTF-8) is kept aside, every setting that can still be
+/// read is kept, and the file is written again whole. Keys this version does not know are kept when the file
+/// is written again.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -41,14 +42,14 @@ public sealed class PlayerSettings
     public const float DefaultMusicVolume = 0.8f, DefaultEffectsVolume = 1f;
     public const float VolumeStep = 0.1f;
 
-    private static readonly JsonDocumentOptions ReadOptions = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
     private readonly string? _path;
     private readonly IStorage _storage;
     private readonly GameLog _log;
     private readonly Dictionary<string, JsonElement> _unknown = new(StringComparer.Ordinal);
     private Snapshot _written;
     private bool _sizeRefused;
+    private bool _damaged;
+    private bool _mendPending;
 
     private PlayerSettings(string? path, IStorage storage, GameLog log)
     {
@@ -128,6 +129,7 @@ public sealed class PlayerSettings
         var settings = new PlayerSettings(folder == null ? null : Path.Combine(folder, FileName), storage ?? FileSystemStorage.Instance, log);
         settings.Read();
         settings._written = settings.Current;
+        if (settings._mendPending) settings.Mend();
         return settings;
     }
 
@@ -200,95 +202,115 @@ public sealed class PlayerSettings
             _log.ErrorForPlayer($"settings file {_path} cannot be read ({error.Message}); using the default settings");
             return;
         }
-        try
-        {
-            using var document = JsonDocument.Parse(bytes, ReadOptions);
-            if (document.RootElement.ValueKind != JsonValueKind.Object) throw new JsonException("the top level is not an object");
-            foreach (var property in document.RootElement.EnumerateObject()) ReadProperty(property);
-        }
-        catch (JsonException error)
-        {
-            KeepAside(error.Message);
-            return;
-        }
+        var salvage = JsonSalvage.Read(bytes);
+        // A damaged file gets its one line for the player below; what its values lack goes to the log alone.
+        _damaged = salvage.IsDamaged;
+        foreach (var (name, value) in salvage.Members) ReadProperty(name, value);
         if (!_sizeRefused && WindowWidth > 0 != WindowHeight > 0)
         {
-            _log.ErrorForPlayer($"settings file {_path}: \"{WindowWidthKey}\" and \"{WindowHeightKey}\" go together; the window size is not used");
+            Fault($"settings file {_path}: \"{WindowWidthKey}\" and \"{WindowHeightKey}\" go together; the window size is not used");
         }
         if (_sizeRefused || WindowWidth == 0 || WindowHeight == 0) (WindowWidth, WindowHeight) = (0, 0);
+        if (_damaged) KeepAside(bytes, salvage);
     }
 
-    private void ReadProperty(JsonProperty property)
+    private void Fault(string message)
     {
-        switch (property.Name)
+        if (_damaged) _log.Error(message);
+        else _log.ErrorForPlayer(message);
+    }
+
+    private void ReadProperty(string name, JsonElement value)
+    {
+        switch (name)
         {
             case FullscreenKey:
-                Fullscreen = ReadSwitch(property, Fullscreen);
+                Fullscreen = ReadSwitch(name, value, Fullscreen);
                 break;
             case DebugKey:
-                Debug = ReadSwitch(property, Debug);
+                Debug = ReadSwitch(name, value, Debug);
                 break;
             case PauseOnFocusLossKey:
-                PauseOnFocusLoss = ReadSwitch(property, PauseOnFocusLoss);
+                PauseOnFocusLoss = ReadSwitch(name, value, PauseOnFocusLoss);
                 break;
             case MusicVolumeKey:
-                MusicVolume = ReadVolume(property, MusicVolume);
+                MusicVolume = ReadVolume(name, value, MusicVolume);
                 break;
             case EffectsVolumeKey:
-                EffectsVolume = ReadVolume(property, EffectsVolume);
+                EffectsVolume = ReadVolume(name, value, EffectsVolume);
                 break;
             case WindowWidthKey:
-                WindowWidth = ReadSide(property, MinWindowWidth);
+                WindowWidth = ReadSide(name, value, MinWindowWidth);
                 break;
             case WindowHeightKey:
-                WindowHeight = ReadSide(property, MinWindowHeight);
+                WindowHeight = ReadSide(name, value, MinWindowHeight);
                 break;
             case BindingsKey:
                 var faults = new List<string>();
-                Bindings = InputBindings.Read(property.Value, faults);
-                foreach (var fault in faults) _log.ErrorForPlayer($"settings file {_path}: {fault}; the default is kept");
+                Bindings = InputBindings.Read(value, faults);
+                foreach (var fault in faults) Fault($"settings file {_path}: {fault}; the default is kept");
                 break;
             default:
-                _unknown[property.Name] = property.Value.Clone();
-                _log.Warning($"settings file {_path}: unknown key \"{property.Name}\" is kept but not used");
+                _unknown[name] = value;
+                _log.Warning($"settings file {_path}: unknown key \"{name}\" is kept but not used");
                 break;
         }
     }
 
-    private bool ReadSwitch(JsonProperty property, bool fallback)
+    private bool ReadSwitch(string name, JsonElement value, bool fallback)
     {
-        if (property.Value.ValueKind is JsonValueKind.True or JsonValueKind.False) return property.Value.GetBoolean();
-        _log.ErrorForPlayer($"settings file {_path}: \"{property.Name}\" must be true or false; using {(fallback ? "true" : "false")}");
+        if (value.ValueKind is JsonValueKind.True or JsonValueKind.False) return value.GetBoolean();
+        Fault($"settings file {_path}: \"{name}\" must be true or false; using {(fallback ? "true" : "false")}");
         return fallback;
     }
 
-    private float ReadVolume(JsonProperty property, float fallback)
+    private float ReadVolume(string name, JsonElement value, float fallback)
     {
-        if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetDouble(out var volume) && volume is >= 0 and <= 1)
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var volume) && volume is >= 0 and <= 1)
             return (float)volume;
-        _log.ErrorForPlayer($"settings file {_path}: \"{property.Name}\" must be a number from 0 to 1; using {fallback.ToString(CultureInfo.InvariantCulture)}");
+        Fault($"settings file {_path}: \"{name}\" must be a number from 0 to 1; using {fallback.ToString(CultureInfo.InvariantCulture)}");
         return fallback;
     }
 
-    private int ReadSide(JsonProperty property, int least)
+    private int ReadSide(string name, JsonElement value, int least)
     {
-        if (property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var side) && side >= least && side <= MaxWindowSide)
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var side) && side >= least && side <= MaxWindowSide)
             return side;
-        _log.ErrorForPlayer($"settings file {_path}: \"{property.Name}\" must be a whole number of pixels from {least} to {MaxWindowSide}; the window size is not used");
+        Fault($"settings file {_path}: \"{name}\" must be a whole number of pixels from {least} to {MaxWindowSide}; the window size is not used");
         _sizeRefused = true;
         return 0;
     }
 
-    private void KeepAside(string reason)
+    /// <summary>
+    /// Keeps the damaged bytes beside the file and marks the file to be written again with what was read, so
+    /// the next start finds it whole. A file whose bytes could not be kept is not written over by this start.
+    /// </summary>
+    private void KeepAside(byte[] bytes, JsonSalvage salvage)
     {
+        var kept = $"kept the settings that could be read ({salvage.MemberNames}) and used the defaults for the rest";
         try
         {
-            var aside = AtomicFile.MoveAside(_storage, _path!, "corrupt");
-            _log.ErrorForPlayer($"settings file {_path} could not be read ({reason}); kept it as {aside} and used the default settings");
+            var (aside, earlier) = DamagedCopy.Keep(_storage, _path!, bytes);
+            _mendPending = true;
+            _log.ErrorForPlayer($"settings file {_path} is damaged ({salvage.DamageText}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside}, {kept}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            _log.ErrorForPlayer($"settings file {_path} could not be read ({reason}) nor moved aside ({error.Message}); using the default settings");
+            _log.ErrorForPlayer($"settings file {_path} is damaged ({salvage.DamageText}) and no copy of it could be kept ({error.Message}); it is left as it is, {kept}");
+        }
+    }
+
+    /// <summary>Writes the file whole again after a damaged read, with every setting and unknown key that was read.</summary>
+    private void Mend()
+    {
+        try
+        {
+            AtomicFile.Write(_storage, _path!, Write);
+            WriteCount++;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"settings file {_path} could not be written again after its damage ({error.Message}); the damage is met again at the next start");
         }
     }
 

@@ -49,11 +49,10 @@ public sealed partial class StoreLinks
 
     public string WebPage(string applicationId) => StoreWebAddress + applicationId;
 
-    /// <summary>A copy with the value of one of <see cref="Keys"/> taken from <paramref name="property"/>, or unchanged with a log line when it is not usable.</summary>
-    public StoreLinks With(JsonProperty property, string path, GameLog log)
+    /// <summary>A copy with the value of <paramref name="name"/>, one of <see cref="Keys"/>, taken from <paramref name="value"/>, or unchanged with a log line when it is not usable.</summary>
+    public StoreLinks With(string name, JsonElement value, string path, GameLog log)
     {
-        var value = property.Value;
-        switch (property.Name)
+        switch (name)
         {
             case ApplicationIdKey:
                 if (value.ValueKind == JsonValueKind.String && IsApplicationId(value.GetString()!)) return Copy(applicationId: value.GetString());
@@ -73,7 +72,7 @@ public sealed partial class StoreLinks
                 log.Error($"settings file {path}: \"{PromotedGamesKey}\" must list {PromotedGameCount} games, each {{ \"{ApplicationIdKey}\": ..., \"title\": ... }}; using the default games");
                 return this;
             default:
-                throw new ArgumentException($"\"{property.Name}\" is not a store link setting", nameof(property));
+                throw new ArgumentException($"\"{name}\" is not a store link setting", nameof(name));
         }
     }
 

@@ -52,7 +52,7 @@ public class StorageTests
         var after = new PreferenceStore(folder.Path, log);
         Assert.False(after.HasKey("Cube Index"));
         Assert.Single(Directory.GetFiles(folder.Path, PreferenceStore.FileName + ".corrupt-*"));
-        Assert.True(log.Contains("could not be read"));
+        Assert.True(log.Contains("is damaged"));
     }
 
     [Fact]

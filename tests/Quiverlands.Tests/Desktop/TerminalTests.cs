@@ -47,7 +47,7 @@ public sealed class TerminalTests
 
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Equal("", output);
-        Assert.StartsWith($"quiverlands: settings file {folder.File(PlayerSettings.FileName)} could not be read", Assert.Single(Lines(errors)));
+        Assert.StartsWith($"quiverlands: settings file {folder.File(PlayerSettings.FileName)} is damaged", Assert.Single(Lines(errors)));
         Assert.Single(Directory.GetFiles(folder.Path, PlayerSettings.FileName + ".corrupt-*"));
         var settings = PlayerSettings.Load(folder.Path, new GameLog(null, toStandardError: false));
         Assert.False(settings.Fullscreen);

@@ -79,7 +79,7 @@ public class SettingsTests
     }
 
     [Fact]
-    public void A_damaged_settings_file_is_kept_aside_with_a_log_line_and_the_defaults_used()
+    public void A_damaged_settings_file_is_kept_aside_with_a_log_line_and_what_it_still_holds_used()
     {
         using var install = new Install();
         Directory.CreateDirectory(install.ConfigFolder);
@@ -88,14 +88,14 @@ public class SettingsTests
         var run = install.Start();
 
         var settings = PlayerSettings.Of(run.Game);
-        Assert.Equal(0.8f, settings.MusicVolume);
+        Assert.Equal(0.3f, settings.MusicVolume);
         Assert.True(settings.Bindings.IsDefault());
-        Assert.Contains(run.Game.Log.Recent, line => line.Contains("could not be read") && line.Contains("the default settings"));
+        Assert.Contains(run.Game.Log.Recent, line => line.Contains("is damaged") && line.Contains("kept the settings that could be read (\"musicVolume\")"));
         var aside = Assert.Single(Directory.GetFiles(install.ConfigFolder, PlayerSettings.FileName + ".corrupt-*"));
         Assert.Equal("{ \"musicVolume\": 0.3, ", File.ReadAllText(aside));
 
         install.Screen.MusicUp();
-        Assert.Equal(0.9f, PlayerSettings.Load(install.ConfigFolder, run.Game.Log).MusicVolume, 3);
+        Assert.Equal(0.4f, PlayerSettings.Load(install.ConfigFolder, run.Game.Log).MusicVolume, 3);
     }
 
     [Fact]

@@ -22,21 +22,22 @@ public class KeeperStartUpTests
     }
 
     [Fact]
-    public void Save_without_preferences_is_kept_and_the_markers_are_rebuilt_from_it()
+    public void Save_without_preferences_is_kept_the_markers_are_rebuilt_from_it_and_the_update_bonus_offered()
     {
         using var install = new KeeperStart();
         var earlier = FreshGameData.Create();
         earlier.coinCount = 777;
         earlier.levelData[5].isUnlocked = true;
         install.WriteSave(earlier);
-        var earlierBytes = File.ReadAllBytes(install.SavePath);
 
         var keeper = install.Start();
 
-        Assert.Equal(earlierBytes, File.ReadAllBytes(install.SavePath));
+        // The earlier progress stays; only its first boot is over, as for any player the bonus is offered to.
+        earlier.isFirstBoot = false;
+        Assert.Equal(new GameDataSerializer().ToBytes(earlier), File.ReadAllBytes(install.SavePath));
         Assert.Equal(777, keeper.data.coinCount);
         Assert.True(keeper.data.levelData[5].isUnlocked);
-        Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);
+        Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
         Assert.Empty(install.FilesAside("bak"));
         Assert.All(KeeperStart.Markers, marker => Assert.True(install.Game.Game.Prefs.HasKey(marker), marker));
         Assert.True(install.Game.Game.Log.Contains("kept the save file"));

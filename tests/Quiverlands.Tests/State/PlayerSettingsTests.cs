@@ -43,7 +43,7 @@ public class PlayerSettingsTests
     [InlineData("\"fullscreen\"")]
     [InlineData("\u0000\u0001binary")]
     [InlineData("")]
-    public void A_damaged_file_is_kept_aside_with_one_line_for_the_player_and_the_defaults_are_used(string text)
+    public void A_file_with_nothing_to_read_is_kept_aside_with_one_line_for_the_player_and_the_defaults_are_used(string text)
     {
         using var folder = new TempFolder();
         var path = folder.File(PlayerSettings.FileName);
@@ -55,10 +55,11 @@ public class PlayerSettingsTests
         Assert.False(settings.Fullscreen);
         Assert.False(settings.HasWindowSize);
         var line = Assert.Single(terminal.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith($"quiverlands: settings file {path} could not be read", line);
+        Assert.StartsWith($"quiverlands: settings file {path} is damaged", line);
+        Assert.EndsWith("kept the settings that could be read (none) and used the defaults for the rest", line);
         var aside = Assert.Single(Directory.GetFiles(folder.Path, PlayerSettings.FileName + ".corrupt-*"));
         Assert.Equal(text, File.ReadAllText(aside));
-        Assert.False(File.Exists(path));
+        Assert.Contains(aside, line);
 
         settings.Fullscreen = true;
         Assert.True(settings.Save());

@@ -5,9 +5,10 @@ using Quiverlands.State;
 namespace Quiverlands.Tests.State;
 
 /// <summary>
-/// Whatever became of the preference file, the start keeps the player's save: a rejected file is
-/// moved aside with its bytes, the defaults are used, and the played-before markers are rebuilt from
-/// the readable save instead of treating the start as a new installation.
+/// Whatever became of the preference file, the start keeps the player's save: a damaged file is
+/// kept aside with its bytes, what it still holds is used, the played-before markers are rebuilt from
+/// the readable save instead of treating the start as a new installation, and a save found without
+/// them is offered the update bonus.
 /// </summary>
 public class PreferenceFileDamageTests
 {
@@ -20,7 +21,6 @@ public class PreferenceFileDamageTests
     {
         ["empty file"] = [],
         ["only spaces"] = Text("   \n"),
-        ["trailing comma"] = Text("""{ "Perm": 1, "Trakep": 1, }"""),
         ["truncated"] = Text("""{ "Perm": 1, "Tra"""),
         ["top level is a list"] = Text("[1, 2]"),
         ["value is a text"] = Text("""{ "Trakep": "1" }"""),
@@ -84,7 +84,7 @@ public class PreferenceFileDamageTests
     }
 
     [Fact]
-    public void A_missing_preference_file_also_keeps_the_save()
+    public void A_missing_preference_file_also_keeps_the_save_and_offers_the_bonus()
     {
         using var install = InstallWithProgress(out var saveBytes);
 
@@ -105,9 +105,113 @@ public class PreferenceFileDamageTests
 
         Assert.Single(install.FilesAside("corrupt"));
         Assert.Single(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
-        Assert.Equal(KeeperStart.ShippedBytes, File.ReadAllBytes(install.SavePath));
-        Assert.True(keeper.data.isFirstBoot);
+        // The start of an earlier installation's player: the shipped copy, past its first boot, with the bonus offered.
+        var shipped = new GameDataSerializer().Deserialize(new MemoryStream(KeeperStart.ShippedBytes));
+        shipped.isFirstBoot = false;
+        Assert.Equal(new GameDataSerializer().ToBytes(shipped), File.ReadAllBytes(install.SavePath));
+        Assert.False(keeper.data.isFirstBoot);
+        Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
         Assert.Equal(1, DataController.EGALTWIZARDCHECK);
+    }
+
+    // A later run's preferences as the game writes them: two heroes bought, the second of them equipped.
+    private static readonly Dictionary<string, int> BoughtTwo = new()
+    {
+        ["HASPLAYGAMEBEFOREVELMORAS"] = 0, ["UPDATE"] = 0, ["UPDATECOINS"] = 0,
+        ["Perm"] = 1, ["Rasurm"] = 0, ["Trakep"] = 1, ["Iwanut"] = 1, ["Vodres"] = 0, ["Tenso"] = 0, ["Malter"] = 0,
+        ["Egalt"] = 1, ["Darkim"] = 1, ["Lionfen"] = 1, ["Cube Index"] = 3,
+    };
+
+    // What stands in the file in place of "Tenso": 0, a hero never bought, and what the one line must name.
+    private static readonly Dictionary<string, (byte[] Line, string Told)> BadTenso = new()
+    {
+        ["a text"] = (Text("\"Tenso\": \"1\""), "\"Tenso\": \"1\""),
+        ["true"] = (Text("\"Tenso\": true"), "\"Tenso\": true"),
+        ["null"] = (Text("\"Tenso\": null"), "\"Tenso\": null"),
+        ["a fraction"] = (Text("\"Tenso\": 1.5"), "\"Tenso\": 1.5"),
+        ["beyond 32 bits"] = (Text("\"Tenso\": 99999999999"), "\"Tenso\": 99999999999"),
+        ["a list"] = (Text("\"Tenso\": [0]"), "\"Tenso\": [0]"),
+        ["a key of an escaped lone surrogate"] = (Text("\"Ten\\ud800so\": 0"), "line {line}: a name that is not UTF-8 text"),
+        ["a key of Latin-1 bytes"] = ([.. Text("\"Ten"), 0xFA, .. Text("so\": 0")], "line {line}: a name that is not UTF-8 text"),
+        ["broken JSON"] = (Text("\"Tenso\": 0x"), "line {line}: not JSON, left out"),
+        ["two commas"] = (Text("\"Tenso\": 0,,"), "line {line}: not JSON, left out"),
+    };
+
+    // Written otherwise than the game writes, yet holding every hero as it was.
+    private static readonly Dictionary<string, (string Line, string Replacement)> ReadableForms = new()
+    {
+        ["a whole number with a fraction"] = ("\"Trakep\": 1", "\"Trakep\": 1.0"),
+        ["a whole number with an exponent"] = ("\"Trakep\": 1", "\"Trakep\": 1e0"),
+        ["a comment"] = ("\"Trakep\": 1", "// bought with the first coins\n  \"Trakep\": 1"),
+        ["a block comment"] = ("\"Iwanut\": 1", "\"Iwanut\": /* the archer */ 1"),
+        ["a trailing comma"] = ("\"Vodres\": 0", "\"Vodres\": 0,"),
+    };
+
+    public static TheoryData<string> BadTensoCases => new(BadTenso.Keys);
+
+    public static TheoryData<string> ReadableFormCases => new(ReadableForms.Keys);
+
+    [Theory]
+    [MemberData(nameof(BadTensoCases))]
+    public void One_value_the_game_does_not_take_costs_that_value_alone_and_the_bought_heroes_stay(string damage)
+    {
+        using var install = InstallWithProgress(out var saveBytes);
+        var good = PreferencesAsWritten(install);
+        var tenso = Text("\"Tenso\": 0");
+        var at = good.AsSpan().IndexOf(tenso);
+        byte[] damaged = [.. good[..at], .. BadTenso[damage].Line, .. good[(at + tenso.Length)..]];
+        File.WriteAllBytes(install.PreferencesPath, damaged);
+        var line = good[..at].Count(b => b == (byte)'\n') + 1;
+
+        var keeper = install.Start();
+
+        AssertHeroesKept(install, keeper, saveBytes);
+        var aside = Assert.Single(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(aside));
+        var told = Assert.Single(install.Game.Game.Log.Recent, entry => entry.Contains("error:"));
+        Assert.Contains(BadTenso[damage].Told.Replace("{line}", line.ToString(System.Globalization.CultureInfo.InvariantCulture)), told);
+        Assert.Contains(aside, told);
+        Assert.Equal(0, DataController.TIMENEWIZARDCHECK);
+
+        // The file was written again whole: the next start reads it without a word and keeps no other copy.
+        keeper = install.Start();
+        AssertHeroesKept(install, keeper, saveBytes);
+        Assert.Equal(0, install.Game.Game.Log.ErrorCount);
+        Assert.Single(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
+    }
+
+    [Theory]
+    [MemberData(nameof(ReadableFormCases))]
+    public void Comments_trailing_commas_and_whole_numbers_written_otherwise_are_read_whole(string form)
+    {
+        using var install = InstallWithProgress(out var saveBytes);
+        var (line, replacement) = ReadableForms[form];
+        var text = System.Text.Encoding.UTF8.GetString(PreferencesAsWritten(install));
+        Assert.Contains(line, text);
+        File.WriteAllText(install.PreferencesPath, text.Replace(line, replacement));
+
+        var keeper = install.Start();
+
+        AssertHeroesKept(install, keeper, saveBytes);
+        Assert.Empty(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
+        Assert.Equal(0, install.Game.Game.Log.ErrorCount);
+    }
+
+    private static byte[] PreferencesAsWritten(KeeperStart install)
+    {
+        new PreferenceStore(install.DataFolder, new GameLog(null, toStandardError: false)).SetInts(BoughtTwo);
+        return File.ReadAllBytes(install.PreferencesPath);
+    }
+
+    private static void AssertHeroesKept(KeeperStart install, DataController keeper, byte[] saveBytes)
+    {
+        Assert.Equal((1, 1), (DataController.WHILOTWIZARDCHECK, DataController.CROWNEWIZARDCHECK));
+        Assert.Equal(3, DataController.WIZARDINDEXCHECK);
+        Assert.All(KeeperStart.Markers, marker => Assert.True(install.Game.Game.Prefs.HasKey(marker), marker));
+        // The markers were kept, so this is no returning player's first start: no bonus.
+        Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);
+        Assert.Equal(saveBytes, File.ReadAllBytes(install.SavePath));
+        Assert.Equal(777, keeper.data.coinCount);
     }
 
     private static KeeperStart InstallWithProgress(out byte[] saveBytes)
@@ -130,7 +234,8 @@ public class PreferenceFileDamageTests
         Assert.Equal((777, true, 3), (keeper.data.coinCount, keeper.data.levelData[2].isUnlocked, keeper.data.levelData[1].starsAwarded));
         Assert.False(keeper.data.isFirstBoot);
         Assert.Empty(install.FilesAside("bak"));
-        Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);
+        // Without its markers the save is a returning player's, and the update bonus is offered.
+        Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
 
         // The store's keys are what a first run writes, except that the save still knows Rasurm was won.
         var prefs = install.Game.Game.Prefs;

@@ -15,7 +15,8 @@ public static class ProgressKeeperBuilder
 {
     public const string EntityName = "DataController";
     public const string UpdatePanelName = "UpdatePanel";
-    public const string UpdateMessage = "Welcome back! Here are 1000 coins for updating.";
+    public const string UpdateHeading = "WELCOME BACK";
+    public const string UpdateMessage = "Thank you for updating Quiverlands!\nHere are 1000 coins to spend on new heroes.";
 
     public const string NoticeBannerName = "NoticeBanner";
 
@@ -79,16 +80,19 @@ public static class ProgressKeeperBuilder
 
     private static readonly Color NoticeColour = new(120, 40, 30);
 
-    /// <summary>A child of the keeper, so it survives scene loads with it and goes with a removed copy.</summary>
+    /// <summary>
+    /// A dialog over whatever screen opens first, as the game's other dialogs look. A child of the keeper, so it
+    /// survives scene loads with it and goes with a removed copy; modal, so the screen under it cannot take the
+    /// keys meant for its one button, which Enter and Esc both press.
+    /// </summary>
     private static Entity BuildUpdatePanel(Game game, Entity keeperEntity, DataController keeper)
     {
-        var canvas = UiFactory.Canvas(game, UpdatePanelName, UpdatePanelSortOrder, navigation: true);
+        var (canvas, panel) = MenuKit.Dialog(game, UpdatePanelName, 360, 170, UpdateHeading, UpdatePanelSortOrder);
         canvas.SetParent(keeperEntity, keepWorldPosition: false);
-        var panel = UiFactory.Image(game, "Panel", canvas, null, UiFactory.Centre, Vector2.Zero, new Vector2(1100, 520), UiFactory.PanelColour).Entity;
-        UiFactory.Label(game, "Message", panel, UpdateMessage, UiFactory.Top, new Vector2(0, -150), new Vector2(1000, 200), 52f);
-        UiFactory.Button(game, "CollectButton", panel, "Collect", UiFactory.Bottom, new Vector2(0, 110), new Vector2(440, 120),
-            keeper.GetCoinRewardUpdate);
-        canvas.SetActive(false);
+        MenuKit.Text(game, "Message", panel, UpdateMessage, UiFactory.Centre, new Vector2(0, 30), new Vector2(980, 140), 40f, MenuKit.InkText);
+        var collect = MenuKit.PlateButton(game, "CollectButton", panel, "COLLECT", UiFactory.Bottom, new Vector2(0, 90), 120, 30, PlateStyle.Play,
+            keeper.GetCoinRewardUpdate, fontSize: 44f);
+        MenuKit.Keys(canvas, collect, collect);
         return canvas;
     }
 }
