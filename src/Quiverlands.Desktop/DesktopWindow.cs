@@ -60,9 +60,6 @@ public sealed unsafe class DesktopWindow : IDisposable
     public const string WindowClass = Title;
     public const int DefaultFrameRate = 120;
 
-    /// <summary>The window opens at twice the world's pixel grid, if the monitor has room.</summary>
-    private const int PreferredScale = 2;
-
     /// <summary>Share of the monitor a first window may take, leaving room for panels and the title bar.</summary>
     private const float MonitorShare = 0.9f;
 
@@ -134,7 +131,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         var settings = setup.Settings ?? PlayerSettings.Load(null, log);
         var (fullscreen, size) = setup.Choose(settings);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var (width, height) = size ?? (Rendering.ViewWidthPixels * PreferredScale, Rendering.ViewHeightPixels * PreferredScale);
+        var (width, height) = size ?? (Rendering.ViewWidthPixels * PlayerSettings.DefaultWindowScale, Rendering.ViewHeightPixels * PlayerSettings.DefaultWindowScale);
         // The icon is painted while the window library waits on the display and the GL driver.
         var icons = Task.Run(PaintIcons);
         Raylib.InitWindow(width, height, Title);
@@ -484,14 +481,24 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);
     }
 
-    /// <summary>Shrinks the first window by whole steps of the world's grid when the monitor is small, and centres it.</summary>
+    /// <summary>
+    /// The whole multiple of the world's grid a first window opens at on a monitor of the given size: the
+    /// largest that leaves the desktop room for its panels and the title bar, up to the largest the settings
+    /// screen offers, and never below one to one.
+    /// </summary>
+    public static int FirstWindowScale(int monitorWidth, int monitorHeight)
+    {
+        var room = MathF.Min(monitorWidth * MonitorShare / Rendering.ViewWidthPixels, monitorHeight * MonitorShare / Rendering.ViewHeightPixels);
+        return Math.Clamp((int)room, PlayerSettings.SmallestWindowScale, PlayerSettings.LargestWindowScale);
+    }
+
+    /// <summary>Sizes the first window to the monitor by whole steps of the world's grid, and centres it.</summary>
     private static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
-        var room = MathF.Min(monitorWidth * MonitorShare / Rendering.ViewWidthPixels, monitorHeight * MonitorShare / Rendering.ViewHeightPixels);
-        var scale = Math.Clamp((int)room, 1, PreferredScale);
+        var scale = FirstWindowScale(monitorWidth, monitorHeight);
         int width = Rendering.ViewWidthPixels * scale, height = Rendering.ViewHeightPixels * scale;
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);

@@ -413,10 +413,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var length = Encoding.UTF8.GetBytes(text, 0, text.Length, _utf8, 0);
         _utf8[length] = 0;
         var font = TextFont();
-        var spacing = size / 10f;
         fixed (byte* utf8 = _utf8)
         {
-            var measured = Raylib.MeasureTextEx(font, (sbyte*)utf8, size, spacing);
+            // Measured once at the glyphs' own size: at a whole multiple of it every width is that multiple.
+            var glyphs = Math.Max(1, font.BaseSize);
+            var unit = Raylib.MeasureTextEx(font, (sbyte*)utf8, glyphs, 1f);
+            var pixels = TextPixelSize(size, width, unit.X, glyphs);
+            var measured = unit * (pixels / glyphs);
             var left = item.Align switch
             {
                 TextAlign.Left => x,
@@ -424,8 +427,24 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 _ => x + (width - measured.X) / 2f,
             };
             var top = y + (height - measured.Y) / 2f;
-            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), size, spacing, item.Colour);
+            Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), pixels, pixels / glyphs, item.Colour);
         }
+    }
+
+    /// <summary>
+    /// The height in window pixels to draw a text at. The font is a pixel font of <paramref name="glyphs"/>-pixel
+    /// glyphs: scaled by anything but a whole number some of its rows and columns come out doubled and others
+    /// not, and small letters lose the strokes that tell them apart (an R reads as a dash, an E as an F). So the
+    /// asked height goes to the nearest whole multiple, never below the glyphs' own size, and steps down while
+    /// the text would run past its box (<paramref name="unitWidth"/> is its width at the glyphs' own size). Only
+    /// a window far below the world's own size, where one-to-one letters would cover the picture, scales them down.
+    /// </summary>
+    public static float TextPixelSize(float asked, float boxWidth, float unitWidth, int glyphs)
+    {
+        if (asked < glyphs / 2f) return asked;
+        var multiple = Math.Max(1, (int)MathF.Round(asked / glyphs));
+        while (multiple > 1 && unitWidth * multiple > boxWidth) multiple--;
+        return multiple * glyphs;
     }
 
     /// <summary>

@@ -86,6 +86,35 @@ public class CanvasMappingTests
         Assert.True(mapping.WorldScale > 0f);
     }
 
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1366, 768, 1)]
+    [InlineData(1920, 1080, 2)]
+    [InlineData(1920, 1200, 2)]
+    [InlineData(2560, 1440, 3)]
+    [InlineData(3440, 1440, 3)]
+    [InlineData(3840, 2160, 4)]
+    [InlineData(7680, 4320, 4)]
+    [InlineData(800, 600, 1)]
+    public void A_first_window_takes_the_largest_whole_multiple_that_leaves_the_desktop_room(int monitorWidth, int monitorHeight, int scale)
+    {
+        Assert.Equal(scale, DesktopWindow.FirstWindowScale(monitorWidth, monitorHeight));
+    }
+
+    /// <summary>The font's glyphs are 10 pixels high; (asked pixels, box width, text width at 10 pixels, pixels drawn).</summary>
+    [Theory]
+    [InlineData(12f, 500f, 66f, 10f)] // a button's caption at 640x360: one to one, not 1.2 times
+    [InlineData(8f, 500f, 66f, 10f)] // never below the glyphs' own size at a window the world's size or larger
+    [InlineData(26.7f, 500f, 66f, 30f)]
+    [InlineData(16f, 157f, 89f, 10f)] // twice would run past the box: one to one
+    [InlineData(40f, 300f, 89f, 30f)] // four times would run past it, three times fits
+    [InlineData(12f, 60f, 89f, 10f)] // one to one even when the box is too narrow: legible first
+    [InlineData(3f, 500f, 66f, 3f)] // a window far below the world's size scales the letters down with it
+    public void Text_is_drawn_at_a_whole_multiple_of_the_font_that_fits_its_box(float asked, float box, float unitWidth, float drawn)
+    {
+        Assert.Equal(drawn, RaylibRenderer.TextPixelSize(asked, box, unitWidth, 10));
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 2);
