@@ -12,11 +12,7 @@ public static class PngEncoder
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     /// <summary>Writes the file a tool or a screenshot names, on the computer's own file system.</summary>
-    public static void Save(string path, PixelImage image)
-    {
-        using var file = File.Create(path);
-        Write(file, image);
-    }
+    public static void Save(string path, PixelImage image) => AtomicFile.Write(FileSystemStorage.Instance, path, stream => Write(stream, image));
 
     public static void Write(Stream output, PixelImage image)
     {
