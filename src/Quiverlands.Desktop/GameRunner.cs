@@ -154,7 +154,7 @@ public static class GameRunner
         catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
             Console.Error.WriteLine($"quiverlands: cannot open a window: the window library libraylib.so, which ships beside the game, " +
-                $"is missing or cannot be loaded ({error.Message}); reinstall the game, or use --headless to run without one");
+                $"is missing or cannot be loaded ({error.Message.Split('\n')[0].Trim()}); reinstall the game, or use --headless to run without one");
             return 1;
         }
         using var _ = window;

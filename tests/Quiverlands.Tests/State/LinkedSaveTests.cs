@@ -1,0 +1,42 @@
+using Quiverlands.Content;
+using Quiverlands.Core;
+using Quiverlands.State;
+
+namespace Quiverlands.Tests.State;
+
+/// <summary>
+/// A save file or a preference file that is a link, to a synced folder say: the game saves through it, so the
+/// linked copy gets the progress and the link stays as the player made it.
+/// </summary>
+public class LinkedSaveTests
+{
+    [Theory]
+    [InlineData("game.dat")]
+    [InlineData(PreferenceStore.FileName)]
+    public void A_linked_file_keeps_its_link_and_its_target_gets_every_save(string name)
+    {
+        using var install = new KeeperStart();
+        var synced = Directory.CreateDirectory(install.DataFile("synced")).FullName;
+        var target = Path.Combine(synced, name);
+        if (name == "game.dat") File.Copy(install.ShippedPath, target);
+        else
+        {
+            install.WriteLaterRunPreferences();
+            File.Move(install.PreferencesPath, target);
+        }
+        var link = install.DataFile(name);
+        File.CreateSymbolicLink(link, target);
+        var keeper = install.Start();
+
+        keeper.data.coinCount = 4321;
+        keeper.SaveData();
+        DataController.WHILOTWIZARDCHECK = 1;
+        install.Game.Frame();
+
+        Assert.Equal(target, File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);
+        if (name == "game.dat") Assert.Equal(4321, new GameDataSerializer().ReadFile(target).coinCount);
+        else Assert.Contains("\"Trakep\": 1", File.ReadAllText(target).Replace("\":1", "\": 1"));
+        Assert.Empty(Directory.GetFiles(install.DataFolder, ".*.tmp"));
+        Assert.Empty(Directory.GetFiles(synced, ".*.tmp"));
+    }
+}
