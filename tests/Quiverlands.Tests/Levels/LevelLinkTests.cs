@@ -1,5 +1,5 @@
-using Quiverlands.Content.Levels;
 using Quiverlands.Content;
+using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Levels;
