@@ -18,7 +18,7 @@ public static class RefusalWindow
     {
         using var display = DisplayCheck.Open(out var problem);
         if (problem != null) return false;
-        var lines = Wrap(message + " Press any key to close this window.");
+        var lines = Wrap(char.ToUpperInvariant(message[0]) + message[1..] + ". Press any key to close this window.");
         var height = 2 * Margin + TitleSize + 2 * LineGap + lines.Count * (TextSize + LineGap);
         try
         {

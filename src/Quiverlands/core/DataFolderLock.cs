@@ -43,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException error) when (IsHeldElsewhere(error))
         {
             refusal = $"another copy of Quiverlands is already playing on the data folder {GameLog.Quoted(folder)}; " +
-                "close it first (two copies at once would write over each other's progress)";
+                "close it first, as two copies at once would write over each other's progress";
             return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
