@@ -74,7 +74,9 @@ public sealed class GameLog : IDisposable
     /// <summary>The text with its control characters written out as escapes; the text itself when it has none.</summary>
     public static string Printable(string text)
     {
-        if (!text.Any(char.IsControl)) return text;
+        var plain = true;
+        foreach (var c in text) plain &= !char.IsControl(c);
+        if (plain) return text;
         var printable = new StringBuilder(text.Length + 8);
         foreach (var c in text)
         {
