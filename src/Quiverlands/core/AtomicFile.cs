@@ -70,9 +70,13 @@ public static class AtomicFile
         Write(storage, path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    /// <summary>Moves a file aside as "name.reason-20261223T120000Z" and returns the new path.</summary>
+    /// <summary>
+    /// Moves a file aside as "name.reason-20261223T120000Z" and returns the new path. Through a link it is the
+    /// link's file that moves, beside itself, so that the link stays and the next write goes where it leads.
+    /// </summary>
     public static string MoveAside(IStorage storage, string path, string reason)
     {
+        path = storage.FinalTarget(path);
         var target = AsideName(storage, path, reason);
         storage.Move(path, target, overwrite: false);
         StepReached?.Invoke("file moved aside");
@@ -82,6 +86,7 @@ public static class AtomicFile
     /// <summary>Copies a file aside the same way, leaving the original in place.</summary>
     public static string CopyAside(IStorage storage, string path, string reason)
     {
+        path = storage.FinalTarget(path);
         var target = AsideName(storage, path, reason);
         storage.Copy(path, target, overwrite: false);
         StepReached?.Invoke("file copied aside");

@@ -39,4 +39,23 @@ public class LinkedSaveTests
         Assert.Empty(Directory.GetFiles(install.DataFolder, ".*.tmp"));
         Assert.Empty(Directory.GetFiles(synced, ".*.tmp"));
     }
+
+    [Fact]
+    public void A_damaged_linked_save_is_kept_aside_beside_its_file_and_the_link_still_gets_the_progress()
+    {
+        using var install = new KeeperStart();
+        var synced = Directory.CreateDirectory(install.DataFile("synced")).FullName;
+        var target = Path.Combine(synced, "game.dat");
+        File.WriteAllBytes(target, [1, 2, 3, 4]);
+        var link = install.DataFile("game.dat");
+        File.CreateSymbolicLink(link, target);
+        var keeper = install.Start();
+
+        keeper.data.coinCount = 99;
+        keeper.SaveData();
+
+        Assert.Equal(target, File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);
+        Assert.Equal([1, 2, 3, 4], File.ReadAllBytes(Assert.Single(Directory.GetFiles(synced, "game.dat.corrupt-*"))));
+        Assert.Equal(99, new GameDataSerializer().ReadFile(target).coinCount);
+    }
 }
