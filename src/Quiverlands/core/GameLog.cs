@@ -47,7 +47,7 @@ public sealed class GameLog : IDisposable
                 default:
                     // A named pipe would hold every start until something read it, and a link would have the
                     // lines appended to whatever file it leads to.
-                    throw new IOException($"{Quoted(path)} is not a regular file (a link, a folder or a named pipe), so the log is kept in memory only");
+                    throw new IOException($"{FileName} there is not a regular file (a link, a folder or a named pipe), so the log is kept in memory only");
             }
             FilePath = path;
         }
