@@ -53,9 +53,10 @@ public readonly struct CanvasMapping
     /// smoothly: the smallest at or above it. Shrinking a picture of even blocks smooths only the seams between
     /// them, less than a window pixel wide, so every world pixel comes out the same size and still crisp; the
     /// world's own 640x360 scaled straight to a size in between would double some rows and columns and not others.
-    /// One for a window below the world's size, which only shrinks it.
+    /// One where there is nothing to enlarge first: at a whole scale, drawn straight and unsmoothed, and below the
+    /// world's size, which only shrinks it.
     /// </summary>
-    public int PrescaleMultiple => WorldScale <= 1f ? 1 : (int)MathF.Ceiling(WorldScale);
+    public int PrescaleMultiple => IsWholeScale || WorldScale <= 1f ? 1 : (int)MathF.Ceiling(WorldScale);
 
     /// <summary>Window pixels per canvas unit.</summary>
     public float CanvasScale => AreaWidth / UiCanvas.ReferenceWidth;

@@ -385,7 +385,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private Texture2D Prescale(in CanvasMapping mapping)
     {
-        var multiple = mapping.IsWholeScale ? 1 : mapping.PrescaleMultiple;
+        var multiple = mapping.PrescaleMultiple;
         SetWorldFilter(multiple == 1 && !mapping.IsWholeScale ? TextureFilter.Bilinear : TextureFilter.Point);
         if (multiple == 1)
         {

@@ -34,7 +34,7 @@ public class CanvasMappingTests
         Assert.True(width - mapping.AreaWidth < 1.01f || height - mapping.AreaHeight < 1.01f);
         Assert.Equal(scale / 3f, mapping.CanvasScale, 5);
         Assert.Equal(whole, mapping.IsWholeScale);
-        Assert.Equal(whole ? (int)scale : prescale, mapping.IsWholeScale ? (int)mapping.WorldScale : mapping.PrescaleMultiple);
+        Assert.Equal(prescale, mapping.PrescaleMultiple);
     }
 
     [Theory]
