@@ -60,8 +60,8 @@ public sealed unsafe class DesktopWindow : IDisposable
     public const string WindowClass = Title;
     public const int DefaultFrameRate = 120;
 
-    /// <summary>Share of the monitor a first window may take, leaving room for panels and the title bar.</summary>
-    private const float MonitorShare = 0.9f;
+    /// <summary>Percent of the monitor a first window may take, leaving room for panels and the title bar.</summary>
+    private const int MonitorPercent = 90;
 
     /// <summary>A frame longer than this was a stall (a dragged window, a fullscreen switch), not play time.</summary>
     public const float StallSeconds = 0.25f;
@@ -145,6 +145,9 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetTargetFPS(DefaultFrameRate);
         ApplyGamepadMappings(setup, log);
         var window = new DesktopWindow(log, setup, settings);
+        // The fitted size is the window's from now on: the settings screen shows it and steps from it.
+        if (size == null && PlayerSettings.IsWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
+            settings.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         window._settingsSize = (settings.WindowWidth, settings.WindowHeight);
         window._screenSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (fullscreen) window.SetFullscreen(true);
@@ -482,24 +485,26 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     /// <summary>
-    /// The whole multiple of the world's grid a first window opens at on a monitor of the given size: the
-    /// largest that leaves the desktop room for its panels and the title bar, up to the largest the settings
-    /// screen offers, and never below one to one.
+    /// The size a first window opens at on a monitor of the given size: the largest of the picture's shape that
+    /// leaves the desktop room for its panels and the title bar (the picture fills a window of any size), in
+    /// whole steps of 16x9 pixels so the shape is exact, and never below the smallest window.
     /// </summary>
-    public static int FirstWindowScale(int monitorWidth, int monitorHeight)
+    public static (int Width, int Height) FirstWindowSize(int monitorWidth, int monitorHeight)
     {
-        var room = MathF.Min(monitorWidth * MonitorShare / Rendering.ViewWidthPixels, monitorHeight * MonitorShare / Rendering.ViewHeightPixels);
-        return Math.Clamp((int)room, PlayerSettings.SmallestWindowScale, PlayerSettings.LargestWindowScale);
+        const int stepWidth = 16, stepHeight = 9;
+        // In whole numbers: 90% of 1280 is 1152, where a float's 0.9 comes to a hair under it.
+        var steps = Math.Min((long)monitorWidth * MonitorPercent / (100 * stepWidth), (long)monitorHeight * MonitorPercent / (100 * stepHeight));
+        steps = Math.Clamp(steps, PlayerSettings.MinWindowWidth / stepWidth, PlayerSettings.MaxWindowSide / stepWidth);
+        return ((int)steps * stepWidth, (int)steps * stepHeight);
     }
 
-    /// <summary>Sizes the first window to the monitor by whole steps of the world's grid, and centres it.</summary>
+    /// <summary>Sizes the first window to the monitor, and centres it.</summary>
     private static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
-        var scale = FirstWindowScale(monitorWidth, monitorHeight);
-        int width = Rendering.ViewWidthPixels * scale, height = Rendering.ViewHeightPixels * scale;
+        var (width, height) = FirstWindowSize(monitorWidth, monitorHeight);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);

@@ -12,17 +12,35 @@ public static class GameRunner
 
     public static int Run(CommandLine options)
     {
-        var paths = StoragePaths.Resolve(options.DataDir);
-        try
+        var content = ContentFolder.Find(out var missing);
+        if (content == null)
         {
-            paths.EnsureFolders();
+            Console.Error.WriteLine($"quiverlands: {missing}");
+            return 1;
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        var paths = StoragePaths.Resolve(options.DataDir, content);
+        foreach (var (what, folder) in paths.OwnFolders)
         {
-            Console.Error.WriteLine($"quiverlands: cannot use data folder {paths.DataFolder}: {error.Message}");
-            return 2;
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"quiverlands: cannot use {what} folder {GameLog.Printable(folder)}: {GameLog.Printable(error.Message)}");
+                return 2;
+            }
+        }
+        // Taken before anything of the folders is read, so that a copy refused leaves every file as the other keeps it.
+        using var folderLock = DataFolderLock.Take(paths.DataFolder, out var refusal, out var lockWarning);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"quiverlands: {refusal}");
+            if (!options.Headless) RefusalWindow.Show("Quiverlands is already running", refusal!, options.Frames);
+            return 1;
         }
         using var log = new GameLog(paths.LogFolder) { Debug = options.Debug };
+        if (lockWarning != null) log.Warning(lockWarning);
         var settings = PlayerSettings.Load(paths.ConfigFolder, log);
         log.Debug |= settings.Debug;
         ReplayInput? replay = null;
@@ -38,6 +56,12 @@ public static class GameRunner
         using (replay)
         {
             ReplayRecorder? recorder = null;
+            // Told apart by the file they reach, not by how they are spelt: a link to the replay would be emptied by the recording.
+            if (replay != null && options.Record != null && RegularFile.Identity(options.Record) is { } recordFile && recordFile == RegularFile.Identity(options.Replay!))
+            {
+                Console.Error.WriteLine($"quiverlands: --record {GameLog.Printable(options.Record)} is the file --replay plays; recording there would write over the replay");
+                return 2;
+            }
             if (options.Record != null)
             {
                 try { recorder = ReplayRecorder.Create(options.Record); }
@@ -125,6 +149,12 @@ public static class GameRunner
         catch (InvalidOperationException error)
         {
             Console.Error.WriteLine($"quiverlands: cannot open a window ({error.Message}); use --headless to run without one");
+            return 1;
+        }
+        catch (Exception error) when (error is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"quiverlands: cannot open a window: the window library libraylib.so, which ships beside the game, " +
+                $"is missing or cannot be loaded ({error.Message.Split('\n')[0].Trim()}); reinstall the game, or use --headless to run without one");
             return 1;
         }
         using var _ = window;

@@ -44,15 +44,9 @@ public static class GamepadMappings
     {
         try
         {
-            if (!File.Exists(path)) return null;
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read);
-            if (!file.CanSeek || file.Length > MaxFileBytes)
-            {
-                log.Warning($"gamepad mappings {path} is not read: it is not a plain file of at most {MaxFileBytes >> 20} MiB");
-                return null;
-            }
-            using var reader = new StreamReader(file, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true));
-            return reader.ReadToEnd();
+            if (RegularFile.Of(path) == RegularFile.Kind.Missing) return null;
+            var bytes = RegularFile.ReadAll(FileSystemStorage.Instance, path, MaxFileBytes);
+            return new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(bytes).TrimStart('\uFEFF');
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {

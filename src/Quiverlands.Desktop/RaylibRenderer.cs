@@ -10,9 +10,10 @@ namespace Quiverlands.Desktop;
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
 /// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
-/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that by a whole number into
-/// the window and lays the rest of the canvas on top at the window's own resolution. Keeping the recording
-/// also lets a screenshot redraw the last frame exactly.
+/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that to fill the window (by a
+/// whole number unsmoothed, or by way of the next whole multiple up, see <see cref="CanvasMapping.PrescaleMultiple"/>)
+/// and lays the rest of the canvas on top at the window's own resolution. Keeping the recording also lets a
+/// screenshot redraw the last frame exactly.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -58,6 +59,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private uint[] _trimmed = [];
     private RenderTexture2D _world;
     private TextureFilter _worldFilter = TextureFilter.Point;
+
+    /// <summary>The world enlarged to a whole multiple, for a window in between multiples; none until one is needed.</summary>
+    private RenderTexture2D _prescaled;
+    private int _prescaledMultiple;
     private WorldItem[] _worldItems = new WorldItem[1024];
     private BackdropItem[] _backdropItems = new BackdropItem[16];
     private CanvasItem[] _canvasItems = new CanvasItem[256];
@@ -88,8 +93,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _atlasFontRecs = (Rectangle*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)font.GlyphCount, (nuint)sizeof(Rectangle));
     }
 
-    /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render target.</summary>
-    public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4;
+    /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render targets.</summary>
+    public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4 * (1 + _prescaledMultiple * _prescaledMultiple);
 
     /// <summary>Sprites placed on the atlas pages now.</summary>
     public int SpriteCount { get; private set; }
@@ -205,19 +210,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the last recorded frame to the window; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        var mapping = CanvasMapping.For(windowWidth, windowHeight);
         DrawWorldTexture();
-        Compose(CanvasMapping.For(windowWidth, windowHeight));
+        Compose(mapping, Prescale(mapping));
     }
 
     /// <summary>Redraws the last recorded frame off screen at the given size and reads it back, opaque, top row first.</summary>
     public PixelImage Capture(int width, int height)
     {
+        var mapping = CanvasMapping.For(width, height);
         DrawWorldTexture();
+        var world = Prescale(mapping);
         var target = Raylib.LoadRenderTexture(width, height);
         try
         {
             Raylib.BeginTextureMode(target);
-            Compose(CanvasMapping.For(width, height));
+            Compose(mapping, world);
             Raylib.EndTextureMode();
             var image = Raylib.LoadImageFromTexture(target.Texture);
             try
@@ -246,6 +254,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         UnloadPages();
         Raylib.UnloadRenderTexture(_world);
         _world = default;
+        ReleasePrescaled();
         System.Runtime.InteropServices.NativeMemory.Free(_atlasFontRecs);
         _atlasFontRecs = null;
     }
@@ -369,21 +378,66 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void Compose(in CanvasMapping mapping)
+    /// <summary>
+    /// The texture the world is brought into the window from: the world's own, or, for a window in between
+    /// whole multiples, the world enlarged unsmoothed to the next multiple up, which the window then shrinks
+    /// smoothly. Drawn before the window's frame or the capture's target is bound, as raylib's targets do not nest.
+    /// </summary>
+    private Texture2D Prescale(in CanvasMapping mapping)
     {
-        Raylib.ClearBackground(LetterboxColour);
-        var filter = mapping.IsWholeScale ? TextureFilter.Point : TextureFilter.Bilinear;
-        if (filter != _worldFilter)
+        var multiple = mapping.PrescaleMultiple;
+        SetWorldFilter(multiple == 1 && !mapping.IsWholeScale ? TextureFilter.Bilinear : TextureFilter.Point);
+        if (multiple == 1)
         {
-            Raylib.SetTextureFilter(_world.Texture, filter);
-            _worldFilter = filter;
+            // A window back at a whole multiple lets the larger picture go rather than hold it for a later drag.
+            ReleasePrescaled();
+            return _world.Texture;
         }
-        // The world texture's alpha is not meaningful after blending translucent sprites into it, so it is copied, not blended.
+        if (multiple != _prescaledMultiple)
+        {
+            ReleasePrescaled();
+            _prescaled = LoadColourTarget(ViewWidth * multiple, ViewHeight * multiple);
+            Raylib.SetTextureFilter(_prescaled.Texture, TextureFilter.Bilinear);
+            _prescaledMultiple = multiple;
+        }
+        Raylib.BeginTextureMode(_prescaled);
+        CopyTexture(_world.Texture, new Rectangle(0, 0, ViewWidth, -ViewHeight), new Rectangle(0, 0, ViewWidth * multiple, ViewHeight * multiple));
+        Raylib.EndTextureMode();
+        return _prescaled.Texture;
+    }
+
+    private void ReleasePrescaled()
+    {
+        if (_prescaledMultiple == 0) return;
+        Raylib.UnloadRenderTexture(_prescaled);
+        _prescaled = default;
+        _prescaledMultiple = 0;
+    }
+
+    private void SetWorldFilter(TextureFilter filter)
+    {
+        if (filter == _worldFilter) return;
+        Raylib.SetTextureFilter(_world.Texture, filter);
+        _worldFilter = filter;
+    }
+
+    /// <summary>
+    /// The world texture's alpha is not meaningful after blending translucent sprites into it, so it is copied,
+    /// not blended. A source of negative height reads a render target's rows the right way up.
+    /// </summary>
+    private static void CopyTexture(Texture2D texture, Rectangle source, Rectangle dest)
+    {
         Rlgl.SetBlendFactors(Rlgl.ONE, Rlgl.ZERO, Rlgl.FUNC_ADD);
         Raylib.BeginBlendMode(BlendMode.Custom);
-        Raylib.DrawTexturePro(_world.Texture, new Rectangle(0, 0, ViewWidth, -ViewHeight),
-            new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(texture, source, dest, Vector2.Zero, 0f, RlColor.White);
         Raylib.EndBlendMode();
+    }
+
+    private void Compose(in CanvasMapping mapping, Texture2D world)
+    {
+        Raylib.ClearBackground(LetterboxColour);
+        CopyTexture(world, new Rectangle(0, 0, world.Width, -world.Height),
+            new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight));
         for (var i = 0; i < _canvasCount; i++) DrawCanvasItem(mapping, _canvasItems[i]);
         DrawLetterbox(mapping);
     }

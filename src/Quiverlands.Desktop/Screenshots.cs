@@ -68,7 +68,8 @@ public sealed class ScreenshotWriter(string folder, GameLog log, string? home = 
         for (var copy = 1; ; copy++)
         {
             var path = Path.Combine(folder, FileNameFor(local, copy));
-            if (path != _lastPath && !File.Exists(path)) return path;
+            // A name taken by anything, a link that leads nowhere among them, is left alone.
+            if (path != _lastPath && RegularFile.Of(path, followLinks: false) == RegularFile.Kind.Missing) return path;
         }
     }
 

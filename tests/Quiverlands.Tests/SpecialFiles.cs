@@ -29,6 +29,18 @@ internal static class SpecialFiles
         _ => File.Exists(path) && new FileInfo(path).Length == 0,
     };
 
+    /// <summary>A character device node at <paramref name="path"/> that is the kernel's null (1:3) or full (1:7) device; only root may make one.</summary>
+    public static void DeviceNode(string path, string device)
+    {
+        var minor = device switch { "null" => 3u, "full" => 7u, _ => throw new ArgumentException(device) };
+        const uint CharacterDevice = 0x2000;
+        if (mknod(path, CharacterDevice | 0b110_110_110, (1ul << 8) | minor) != 0)
+            throw new IOException($"mknod {path} failed ({Marshal.GetLastPInvokeError()})");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mknod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode, ulong device);
+
     [DllImport("libc", SetLastError = true)]
     private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 }

@@ -20,11 +20,29 @@ public static class AtomicFile
     /// <summary>Writes the file on the computer's own file system, for files outside the game's storage.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes) => Write(FileSystemStorage.Instance, path, bytes);
 
+    /// <summary>
+    /// Replaces the file at <paramref name="path"/>. A link is written through: the new file replaces the
+    /// link's target, beside it, and the link stays as the player made it. A character device (a terminal,
+    /// /dev/null) is written in place; nothing else that is not a regular file is ever renamed over.
+    /// </summary>
     public static void Write(IStorage storage, string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (storage.KindOf(folder) != RegularFile.Kind.Directory) storage.CreateFolder(folder);
-        var temp = Path.Combine(folder, TemporaryName(path, Environment.ProcessId));
+        var target = Path.GetFullPath(storage.FinalTarget(path));
+        switch (storage.KindOf(target, followLinks: false))
+        {
+            case RegularFile.Kind.Missing or RegularFile.Kind.Regular:
+                break;
+            case RegularFile.Kind.Device:
+                using (var device = storage.OpenDevice(target)) device.Write(bytes);
+                return;
+            case RegularFile.Kind.Directory:
+                throw new IOException($"'{path}' is a folder, not a file");
+            default:
+                throw new IOException($"'{path}' is not a regular file (a named pipe, a socket or a block device), so nothing is written to it");
+        }
+        var temp = Path.Combine(Path.GetDirectoryName(target)!, TemporaryName(target, Environment.ProcessId));
         try
         {
             using (var file = storage.CreateFile(temp))
@@ -35,7 +53,7 @@ public static class AtomicFile
                 file.FlushToDisk();
                 StepReached?.Invoke("temporary file on disk");
             }
-            storage.Move(temp, path, overwrite: true);
+            storage.Move(temp, target, overwrite: true);
             StepReached?.Invoke("file replaced");
         }
         catch
@@ -52,9 +70,13 @@ public static class AtomicFile
         Write(storage, path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 
-    /// <summary>Moves a file aside as "name.reason-20261223T120000Z" and returns the new path.</summary>
+    /// <summary>
+    /// Moves a file aside as "name.reason-20261223T120000Z" and returns the new path. Through a link it is the
+    /// link's file that moves, beside itself, so that the link stays and the next write goes where it leads.
+    /// </summary>
     public static string MoveAside(IStorage storage, string path, string reason)
     {
+        path = storage.FinalTarget(path);
         var target = AsideName(storage, path, reason);
         storage.Move(path, target, overwrite: false);
         StepReached?.Invoke("file moved aside");
@@ -64,6 +86,7 @@ public static class AtomicFile
     /// <summary>Copies a file aside the same way, leaving the original in place.</summary>
     public static string CopyAside(IStorage storage, string path, string reason)
     {
+        path = storage.FinalTarget(path);
         var target = AsideName(storage, path, reason);
         storage.Copy(path, target, overwrite: false);
         StepReached?.Invoke("file copied aside");
@@ -77,6 +100,14 @@ public static class AtomicFile
     /// </summary>
     public static int RemoveStaleTemporaryFiles(IStorage storage, string path)
     {
+        try
+        {
+            path = storage.FinalTarget(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var prefix = TemporaryName(path, processId: null);
         IReadOnlyList<string> candidates;

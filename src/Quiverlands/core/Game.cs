@@ -63,7 +63,7 @@ public sealed class Game : IDisposable
         Platform = Options.Platform ?? new HeadlessPlatform();
         Scenes = new SceneManager(this);
         Notices = new PlayerNotices();
-        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log) { Notices = Notices };
+        Prefs = new PreferenceStore(Storage, Paths?.DataFolder, Log, Notices);
         Singletons = new GameSingletons(this);
     }
 

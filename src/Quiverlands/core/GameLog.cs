@@ -33,16 +33,63 @@ public sealed class GameLog : IDisposable
         {
             Directory.CreateDirectory(folder);
             var path = Path.Combine(folder, FileName);
-            // One earlier log is kept, so the run before a crash can still be read.
-            if (File.Exists(path) && new FileInfo(path).Length > RotateBytes) File.Move(path, path + ".1", overwrite: true);
             // Unbuffered: a line that fails to go out leaves nothing behind to fail again at the next write or at close.
-            _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            switch (RegularFile.Of(path, followLinks: false))
+            {
+                case RegularFile.Kind.Missing or RegularFile.Kind.Regular:
+                    Rotate(path);
+                    _file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+                    break;
+                case RegularFile.Kind.Device:
+                    // /dev/null put there on purpose: the lines go where the player sent them.
+                    _file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                    break;
+                default:
+                    // A named pipe would hold every start until something read it, and a link would have the
+                    // lines appended to whatever file it leads to.
+                    throw new IOException($"{FileName} there is not a regular file (a link, a folder or a named pipe), so the log is kept in memory only");
+            }
             FilePath = path;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            WriteStandardError($"quiverlands: cannot open log file in {folder}: {error.Message}");
+            WriteStandardError($"quiverlands: cannot open log file in {Printable(folder)}: {Printable(error.Message)}");
         }
+    }
+
+    /// <summary>One earlier log is kept, so the run before a crash can still be read; it only ever replaces a log of its own.</summary>
+    private static void Rotate(string path)
+    {
+        var kept = path + ".1";
+        if (RegularFile.Of(path, followLinks: false) != RegularFile.Kind.Regular || new FileInfo(path).Length <= RotateBytes) return;
+        if (RegularFile.Of(kept, followLinks: false) is RegularFile.Kind.Missing or RegularFile.Kind.Regular) File.Move(path, kept, overwrite: true);
+    }
+
+    /// <summary>
+    /// A file name as a log line shows it: in quotes, with a line break or any other control character
+    /// written out, so that a name cannot end its line and forge the next.
+    /// </summary>
+    public static string Quoted(string name) => $"\"{Printable(name)}\"";
+
+    /// <summary>The text with its control characters written out as escapes; the text itself when it has none.</summary>
+    public static string Printable(string text)
+    {
+        var plain = true;
+        foreach (var c in text) plain &= !char.IsControl(c);
+        if (plain) return text;
+        var printable = new StringBuilder(text.Length + 8);
+        foreach (var c in text)
+        {
+            printable.Append(c switch
+            {
+                '\n' => "\\n",
+                '\r' => "\\r",
+                '\t' => "\\t",
+                _ when char.IsControl(c) => $"\\u{(int)c:x4}",
+                _ => c.ToString(),
+            });
+        }
+        return printable.ToString();
     }
 
     /// <summary>A log whose file is <paramref name="file"/>, and whose standard error is <paramref name="standardError"/> when one is given.</summary>
@@ -80,12 +127,13 @@ public sealed class GameLog : IDisposable
     {
         ErrorCount++;
         Write("error", message, toTerminal: Debug);
-        if (!Debug) WriteStandardError($"quiverlands: {message}");
+        if (!Debug) WriteStandardError($"quiverlands: {Printable(message)}");
     }
 
     private void Write(string level, string message, bool toTerminal)
     {
-        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {message}";
+        // One message is one line whatever it quotes.
+        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {Printable(message)}";
         lock (_recent)
         {
             _recent.Enqueue(line);

@@ -54,6 +54,30 @@ public sealed class InputBindings
         ["RightThumb"] = "Right stick",
     };
 
+    /// <summary>
+    /// Every key by the device layer's name for it, which is what a settings file holds. Held against the
+    /// window library's own list by a test, so that a name read here is one a device layer can press.
+    /// </summary>
+    public static readonly IReadOnlySet<string> KeyNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "Space", "Apostrophe", "Comma", "Minus", "Period", "Slash", "Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven",
+        "Eight", "Nine", "Semicolon", "Equal", "A", "B", "C", "D", "E", "F", "G", "H", "I", "J", "K", "L", "M", "N", "O", "P", "Q",
+        "R", "S", "T", "U", "V", "W", "X", "Y", "Z", "LeftBracket", "Backslash", "RightBracket", "Grave", "Escape", "Enter", "Tab",
+        "Backspace", "Insert", "Delete", "Right", "Left", "Down", "Up", "PageUp", "PageDown", "Home", "End", "CapsLock", "ScrollLock",
+        "NumLock", "PrintScreen", "Pause", "F1", "F2", "F3", "F4", "F5", "F6", "F7", "F8", "F9", "F10", "F11", "F12", "Kp0", "Kp1",
+        "Kp2", "Kp3", "Kp4", "Kp5", "Kp6", "Kp7", "Kp8", "Kp9", "KpDecimal", "KpDivide", "KpMultiply", "KpSubtract", "KpAdd", "KpEnter",
+        "KpEqual", "LeftShift", "LeftControl", "LeftAlt", "LeftSuper", "RightShift", "RightControl", "RightAlt", "RightSuper", "KeyboardMenu",
+    };
+
+    /// <summary>Every pad button by the device layer's name, held against the window library's list like <see cref="KeyNames"/>.</summary>
+    public static readonly IReadOnlySet<string> PadButtonNames = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "LeftFaceUp", "LeftFaceRight", "LeftFaceDown", "LeftFaceLeft", "RightFaceUp", "RightFaceRight", "RightFaceDown", "RightFaceLeft",
+        "LeftTrigger1", "LeftTrigger2", "RightTrigger1", "RightTrigger2", "MiddleLeft", "Middle", "MiddleRight", "LeftThumb", "RightThumb",
+    };
+
+    private static readonly string[] ActionNames = Enum.GetNames<BindableAction>();
+
     private static readonly string[] DigitNames = ["Zero", "One", "Two", "Three", "Four", "Five", "Six", "Seven", "Eight", "Nine"];
 
     /// <summary>A key or pad button as a player reads it: "Left Control" for "LeftControl", "A / Cross" for the pad's south button.</summary>
@@ -151,11 +175,14 @@ public sealed class InputBindings
         }
         foreach (var property in element.EnumerateObject())
         {
-            if (!Enum.TryParse<BindableAction>(property.Name, out var action) || !Enum.IsDefined(action))
+            // By its exact name only: a number or "Jump, Fire" would otherwise parse as some action.
+            var index = Array.IndexOf(ActionNames, property.Name);
+            if (index < 0)
             {
                 faults.Add($"there is no action \"{property.Name}\" to bind");
                 continue;
             }
+            var action = (BindableAction)index;
             var value = property.Value;
             if (value.ValueKind != JsonValueKind.Object)
             {
@@ -168,10 +195,12 @@ public sealed class InputBindings
                 var read = new List<string>();
                 foreach (var key in keyList.EnumerateArray())
                 {
-                    if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } name && !IsReserved(name) && !read.Contains(name)) read.Add(name);
+                    if (key.ValueKind == JsonValueKind.String && key.GetString() is { } name && !KeyNames.Contains(name))
+                        faults.Add($"the binding of {action} names \"{name}\", which is no key, so it is left out");
+                    else if (key.ValueKind == JsonValueKind.String && key.GetString() is { Length: > 0 } known && !IsReserved(known) && !read.Contains(known)) read.Add(known);
                     else faults.Add($"the binding of {action} has a key that cannot be used: {key.GetRawText()}");
                 }
-                // A list none of whose keys can be used, as damage leaves one, would leave the action without a key.
+                // A list none of whose keys can be used (misspelt, or as damage leaves one) would leave the action without a key.
                 if (read.Count > 0 || keyList.GetArrayLength() == 0) bindings.keys[(int)action] = [.. read];
             }
             else
@@ -179,9 +208,16 @@ public sealed class InputBindings
                 faults.Add($"the binding of {action} must hold \"keys\", a list");
             }
             if (value.TryGetProperty("pad", out var padButton) && padButton.ValueKind == JsonValueKind.String)
-                bindings.pad[(int)action] = PadActions.Contains(action) ? padButton.GetString()! : "";
+            {
+                var button = padButton.GetString()!;
+                if (!PadActions.Contains(action)) bindings.pad[(int)action] = "";
+                else if (button.Length == 0 || PadButtonNames.Contains(button)) bindings.pad[(int)action] = button;
+                else faults.Add($"the binding of {action} names the pad button \"{button}\", which no pad has, so its pad button stays {DisplayName(bindings.pad[(int)action])}");
+            }
             else
+            {
                 faults.Add($"the binding of {action} must hold \"pad\", a text");
+            }
         }
         // One key for two actions would do both at once; the action earlier in the list keeps it.
         var seen = new HashSet<string>();

@@ -14,6 +14,9 @@ public sealed class PlayerNotices
     /// <summary>The save file could not be read and was set aside or left as it is.</summary>
     public const string SaveUnreadable = "save unreadable";
 
+    /// <summary>The preference file (heroes owned and equipped) was damaged or could not be read.</summary>
+    public const string PreferencesDamaged = "preferences damaged";
+
     private readonly Queue<string> _waiting = new();
     private readonly HashSet<string> _open = new(StringComparer.Ordinal);
     private readonly List<string> _told = [];

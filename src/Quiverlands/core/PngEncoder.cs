@@ -12,10 +12,12 @@ public static class PngEncoder
     private static readonly uint[] CrcTable = BuildCrcTable();
 
     /// <summary>Writes the file a tool or a screenshot names, on the computer's own file system.</summary>
+    /// <summary>Writes the picture to a file of a folder that is there, as <see cref="AtomicFile"/> writes: through a link, never over a pipe or a device.</summary>
     public static void Save(string path, PixelImage image)
     {
-        using var file = File.Create(path);
-        Write(file, image);
+        if (RegularFile.Of(Path.GetDirectoryName(Path.GetFullPath(path))!) != RegularFile.Kind.Directory)
+            throw new DirectoryNotFoundException($"Could not find a part of the path '{path}'.");
+        AtomicFile.Write(FileSystemStorage.Instance, path, stream => Write(stream, image));
     }
 
     public static void Write(Stream output, PixelImage image)

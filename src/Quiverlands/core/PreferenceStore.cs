@@ -32,10 +32,11 @@ public sealed class PreferenceStore
     /// <summary>The preferences in <paramref name="folder"/> on the computer's own file system.</summary>
     public PreferenceStore(string? folder, GameLog log) : this(FileSystemStorage.Instance, folder, log) { }
 
-    public PreferenceStore(IStorage storage, string? folder, GameLog log)
+    public PreferenceStore(IStorage storage, string? folder, GameLog log, PlayerNotices? notices = null)
     {
         _storage = storage;
         _log = log;
+        Notices = notices;
         if (folder == null) return;
         _path = Path.Combine(folder, FileName);
         var removed = AtomicFile.RemoveStaleTemporaryFiles(_storage, _path);
@@ -112,6 +113,8 @@ public sealed class PreferenceStore
         {
             var aside = AtomicFile.MoveAside(_storage, _path!, RejectedReason);
             _log.ErrorForPlayer($"preferences file {_path} could not be read ({reason}); kept it as {aside} and started with default preferences");
+            Notices?.Tell(PlayerNotices.PreferencesDamaged,
+                $"The file of your heroes and choices could not be read, so the game started with the first hero. The file is kept as {aside}.");
         }
         catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
@@ -136,6 +139,9 @@ public sealed class PreferenceStore
         {
             var (aside, earlier) = DamagedCopy.Keep(_storage, _path!, bytes);
             _log.ErrorForPlayer($"preferences file {_path} is damaged ({what}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside} and {kept}");
+            if (!earlier)
+                Notices?.Tell(PlayerNotices.PreferencesDamaged,
+                    $"The file of your heroes and choices was damaged: everything in it that could be read is kept, and a copy of it lies in {aside}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

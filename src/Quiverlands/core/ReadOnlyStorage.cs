@@ -27,5 +27,9 @@ public sealed class ReadOnlyStorage(IStorage inner) : IStorage
 
     public FileStamp? StampOf(string path) => inner.StampOf(path);
 
+    public string FinalTarget(string path) => inner.FinalTarget(path);
+
+    public IFileWriter OpenDevice(string path) => throw Refused(path);
+
     private static UnauthorizedAccessException Refused(string path) => new($"Access to the path '{path}' is denied: this storage is read-only.");
 }

@@ -37,20 +37,24 @@ public interface IStorage
     /// when the file is not there or this storage cannot say, which a caller takes as "may have changed".
     /// </summary>
     FileStamp? StampOf(string path) => null;
+
+    /// <summary>
+    /// The path a link at <paramref name="path"/> leads to in the end, so that a write can go through it and
+    /// leave the link in place; <paramref name="path"/> itself when it is no link or this storage has none.
+    /// </summary>
+    string FinalTarget(string path) => path;
+
+    /// <summary>Opens a character device (a terminal, /dev/null) to write to where it is, shared with whoever else writes to it.</summary>
+    IFileWriter OpenDevice(string path) => CreateFile(path);
 }
 
 public readonly record struct FileStamp(long Length, DateTime LastWriteUtc);
 
 public static class StorageReads
 {
-    /// <summary>The whole file, however long; for files the game ships, whose size it knows.</summary>
-    public static byte[] ReadAllBytes(this IStorage storage, string path)
-    {
-        using var stream = storage.OpenRead(path);
-        var bytes = new MemoryStream();
-        stream.CopyTo(bytes);
-        return bytes.ToArray();
-    }
+    /// <summary>The whole file when it is a regular file of at most <paramref name="maxBytes"/>; an <see cref="IOException"/> otherwise.</summary>
+    public static byte[] ReadAllBytes(this IStorage storage, string path, long maxBytes = RegularFile.DefaultMaxBytes) =>
+        RegularFile.ReadAll(storage, path, maxBytes);
 }
 
 /// <summary>A file being written: the bytes go out in order, and <see cref="FlushToDisk"/> returns once they are kept.</summary>
@@ -101,6 +105,15 @@ public sealed class FileSystemStorage : IStorage
         {
             return null;
         }
+    }
+
+    public IFileWriter OpenDevice(string path) => new Writer(new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 1));
+
+    public string FinalTarget(string path)
+    {
+        if (RegularFile.Of(path, followLinks: false) != RegularFile.Kind.Link) return path;
+        // A link that leads nowhere yet still names where its file is to be.
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName ?? path;
     }
 
     private sealed class Writer(FileStream stream) : IFileWriter

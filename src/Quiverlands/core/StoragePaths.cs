@@ -43,11 +43,12 @@ public sealed record StoragePaths(string DataFolder, string LogFolder, string As
     private static string XdgFolder(string? value, string home, string fallback) =>
         !string.IsNullOrEmpty(value) && Path.IsPathRooted(value) ? value : Path.Combine(home, fallback);
 
-    /// <summary>Creates both folders on the computer's own file system, as the desktop game keeps them there.</summary>
+    /// <summary>The folders the game writes to, each with the word a message names it by.</summary>
+    public IReadOnlyList<(string What, string Folder)> OwnFolders => [("data", DataFolder), ("state", LogFolder), ("config", ConfigFolder)];
+
+    /// <summary>Creates the folders on the computer's own file system, as the desktop game keeps them there.</summary>
     public void EnsureFolders()
     {
-        Directory.CreateDirectory(DataFolder);
-        Directory.CreateDirectory(LogFolder);
-        Directory.CreateDirectory(ConfigFolder);
+        foreach (var (_, folder) in OwnFolders) Directory.CreateDirectory(folder);
     }
 }

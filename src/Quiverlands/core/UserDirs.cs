@@ -10,6 +10,9 @@ public static class UserDirs
     private const string PicturesKey = "XDG_PICTURES_DIR";
     private const string HomePrefix = "$HOME";
 
+    /// <summary>The file holds a dozen short lines; anything far larger is not it.</summary>
+    private const long MaxFileBytes = 64 << 10;
+
     /// <summary>The pictures folder, or null when neither names one, or names the home folder (which means "none").</summary>
     public static string? Pictures(string? variable, string userDirsFile, string home)
     {
@@ -17,8 +20,8 @@ public static class UserDirs
         string[] lines;
         try
         {
-            if (!File.Exists(userDirsFile)) return null;
-            lines = File.ReadAllLines(userDirsFile);
+            if (RegularFile.Of(userDirsFile) == RegularFile.Kind.Missing) return null;
+            lines = System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(FileSystemStorage.Instance, userDirsFile, MaxFileBytes)).Split('\n');
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

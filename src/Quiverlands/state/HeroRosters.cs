@@ -25,13 +25,27 @@ public static class HeroRosters
         // A store screen may have saved its equip after the keeper last read the file.
         keeper.RefreshDataIfStale();
         var premium = keeper.data?.premiumVelmora ?? false;
+        var ordinary = keeper.Entity.Get<WizardArray>() ?? game.FindBehaviour<WizardArray>(includeInactive: true);
+        EntityTemplate? equipped;
         if (premium)
         {
             var roster = keeper.Entity.Get<PremiumArray>() ?? game.FindBehaviour<PremiumArray>(includeInactive: true);
-            return Pick(game, roster?.wizardsPrefabs, DataController.PREMIUMINDEXCHECK, "premium");
+            equipped = Pick(game, roster?.wizardsPrefabs, DataController.PREMIUMINDEXCHECK, "premium");
         }
-        var ordinary = keeper.Entity.Get<WizardArray>() ?? game.FindBehaviour<WizardArray>(includeInactive: true);
-        return Pick(game, ordinary?.wizardPrefabs, DataController.WIZARDINDEXCHECK, "ordinary");
+        else equipped = Pick(game, ordinary?.wizardPrefabs, DataController.WIZARDINDEXCHECK, "ordinary");
+        return Owned(game, equipped, ordinary?.wizardPrefabs);
+    }
+
+    /// <summary>
+    /// The equipped hero when the preferences say it is owned; else the first ordinary hero, which every
+    /// player owns: an index changed by hand, or a purchase whose preference write was lost, gives no hero for free.
+    /// </summary>
+    private static EntityTemplate? Owned(Game game, EntityTemplate? equipped, EntityTemplate[]? ordinary)
+    {
+        if (equipped == null || ordinary is not { Length: > 0 } || ReferenceEquals(equipped, ordinary[FallbackHero])) return equipped;
+        if (game.Prefs.GetInt(equipped.Name) != 0) return equipped;
+        game.Log.Warning($"the equipped hero {equipped.Name} is not owned by the preferences; using {ordinary[FallbackHero].Name}");
+        return ordinary[FallbackHero];
     }
 
     private static EntityTemplate? Pick(Game game, EntityTemplate[]? templates, int index, string rosterName)

@@ -79,7 +79,7 @@ public sealed class ShippedSaveDescription
 
     public static ShippedSaveDescription Load(IStorage storage, string path)
     {
-        using var reader = new StreamReader(storage.OpenRead(path));
+        using var reader = new StreamReader(new MemoryStream(storage.ReadAllBytes(path)));
         return Parse(reader.ReadToEnd());
     }
 

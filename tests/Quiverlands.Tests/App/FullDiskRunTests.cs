@@ -12,7 +12,7 @@ public class FullDiskRunTests
         using var folder = new TempFolder();
         var data = Path.Combine(folder.Path, "data");
         Directory.CreateDirectory(data);
-        File.CreateSymbolicLink(Path.Combine(data, GameLog.FileName), FullDeviceFactAttribute.Device);
+        SpecialFiles.DeviceNode(Path.Combine(data, GameLog.FileName), "full");
         var state = folder.File("state.json");
 
         var code = Program.Main(["--headless", "--scene", "Level_1", "--frames", "60", "--data-dir", data, "--dump-state", state]);

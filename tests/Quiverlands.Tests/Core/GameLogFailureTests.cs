@@ -35,7 +35,10 @@ internal sealed class FailingWriter : TextWriter
     public override void WriteLine(string? value) => throw new IOException("No space left on device", 28);
 }
 
-/// <summary>A Linux test: /dev/full fails every write with the real "no space left on device".</summary>
+/// <summary>
+/// A Linux test as root: a device node of the kernel's full device, made where a file of the game should be,
+/// fails every write with the real "no space left on device". (A link to /dev/full would be refused as a link.)
+/// </summary>
 public sealed class FullDeviceFactAttribute : FactAttribute
 {
     public const string Device = "/dev/full";
@@ -43,6 +46,7 @@ public sealed class FullDeviceFactAttribute : FactAttribute
     public FullDeviceFactAttribute()
     {
         if (!File.Exists(Device)) Skip = $"no {Device} on this system";
+        else if (!Environment.IsPrivilegedProcess) Skip = "only root may make a device node";
     }
 }
 
@@ -73,7 +77,7 @@ public class GameLogFailureTests
     public void A_log_file_on_a_full_disk_costs_lines_never_a_frame()
     {
         using var folder = new TempFolder();
-        File.CreateSymbolicLink(folder.File(GameLog.FileName), FullDeviceFactAttribute.Device);
+        SpecialFiles.DeviceNode(folder.File(GameLog.FileName), "full");
         var log = new GameLog(folder.Path, toStandardError: false);
 
         var (counted, errors) = RunWithAFailingBehaviour(log, 10);

@@ -6,28 +6,35 @@ namespace Quiverlands.Tests.Desktop;
 
 public class CanvasMappingTests
 {
+    /// <summary>(window, world scale, area's corner, whether the scale is whole, the whole multiple drawn before smoothing).</summary>
     [Theory]
-    [InlineData(1280, 720, 2f, 0f, 0f)]
-    [InlineData(1920, 1080, 3f, 0f, 0f)]
-    [InlineData(3840, 2160, 6f, 0f, 0f)]
-    [InlineData(1366, 768, 2f, 43f, 24f)]
-    [InlineData(2560, 1080, 3f, 320f, 0f)]
-    [InlineData(1280, 1024, 2f, 0f, 152f)]
-    [InlineData(1279, 720, 1f, 319f, 180f)]
-    [InlineData(641, 361, 1f, 0f, 0f)]
-    [InlineData(320, 180, 0.5f, 0f, 0f)]
-    [InlineData(320, 360, 0.5f, 0f, 90f)]
-    public void World_scales_by_the_largest_whole_number_that_fits_and_sits_centred(int width, int height, float scale, float areaX, float areaY)
+    [InlineData(1280, 720, 2f, 0f, 0f, true, 1)]
+    [InlineData(1920, 1080, 3f, 0f, 0f, true, 1)]
+    [InlineData(3840, 2160, 6f, 0f, 0f, true, 1)]
+    [InlineData(2560, 1080, 3f, 320f, 0f, true, 1)] // wider than the picture: bars left and right only
+    [InlineData(1280, 1024, 2f, 0f, 152f, true, 1)] // taller: bars above and below only
+    [InlineData(1152, 648, 1.8f, 0f, 0f, false, 2)] // the first window on a 1280x720 screen, filled
+    [InlineData(1366, 768, 2.1333334f, 0f, 0f, false, 3)]
+    [InlineData(1279, 720, 1.9984375f, 0f, 0f, false, 2)]
+    [InlineData(1000, 700, 1.5625f, 0f, 68f, false, 2)]
+    [InlineData(641, 361, 1.0015625f, 0f, 0f, false, 2)]
+    [InlineData(320, 180, 0.5f, 0f, 0f, false, 1)]
+    [InlineData(320, 360, 0.5f, 0f, 90f, false, 1)]
+    public void World_fills_the_largest_area_of_its_shape_and_sits_centred(int width, int height, float scale, float areaX, float areaY, bool whole, int prescale)
     {
         var mapping = CanvasMapping.For(width, height);
 
-        Assert.Equal(scale, mapping.WorldScale);
+        Assert.Equal(scale, mapping.WorldScale, 5);
         Assert.Equal(areaX, mapping.AreaX);
         Assert.Equal(areaY, mapping.AreaY);
-        Assert.Equal(640f * scale, mapping.AreaWidth);
-        Assert.Equal(360f * scale, mapping.AreaHeight);
+        Assert.Equal(640f * scale, mapping.AreaWidth, 3);
+        Assert.Equal(360f * scale, mapping.AreaHeight, 3);
+        Assert.True(mapping.AreaWidth <= width + 0.01f && mapping.AreaHeight <= height + 0.01f);
+        // One side always touches the window's edges: bars only for a difference of shape.
+        Assert.True(width - mapping.AreaWidth < 1.01f || height - mapping.AreaHeight < 1.01f);
         Assert.Equal(scale / 3f, mapping.CanvasScale, 5);
-        Assert.Equal(scale >= 1f, mapping.IsWholeScale);
+        Assert.Equal(whole, mapping.IsWholeScale);
+        Assert.Equal(prescale, mapping.PrescaleMultiple);
     }
 
     [Theory]
@@ -50,6 +57,7 @@ public class CanvasMappingTests
 
     [Theory]
     [InlineData(1280, 720, 0f, 0f)]
+    [InlineData(1152, 648, 1919f, 1f)]
     [InlineData(1366, 768, 960f, 540f)]
     [InlineData(2560, 1080, 12.5f, 1079f)]
     [InlineData(500, 400, -40f, 1200f)]
@@ -86,19 +94,23 @@ public class CanvasMappingTests
         Assert.True(mapping.WorldScale > 0f);
     }
 
+    /// <summary>About nine tenths of the monitor either way, in the picture's shape.</summary>
     [Theory]
-    [InlineData(1280, 720, 1)]
-    [InlineData(1366, 768, 1)]
-    [InlineData(1920, 1080, 2)]
-    [InlineData(1920, 1200, 2)]
-    [InlineData(2560, 1440, 3)]
-    [InlineData(3440, 1440, 3)]
-    [InlineData(3840, 2160, 4)]
-    [InlineData(7680, 4320, 4)]
-    [InlineData(800, 600, 1)]
-    public void A_first_window_takes_the_largest_whole_multiple_that_leaves_the_desktop_room(int monitorWidth, int monitorHeight, int scale)
+    [InlineData(1280, 720, 1152, 648)]
+    [InlineData(1366, 768, 1216, 684)]
+    [InlineData(1920, 1080, 1728, 972)]
+    [InlineData(2560, 1440, 2304, 1296)]
+    [InlineData(3840, 2160, 3456, 1944)]
+    [InlineData(1920, 1200, 1728, 972)] // 16:10: the width decides
+    [InlineData(3440, 1440, 2304, 1296)] // an ultra-wide: the height decides
+    [InlineData(1080, 1920, 960, 540)] // a monitor turned on its side
+    [InlineData(1024, 768, 912, 513)]
+    [InlineData(800, 600, 720, 405)]
+    [InlineData(640, 360, 576, 324)] // smaller than the world: the picture shrinks to fit
+    [InlineData(100, 100, 160, 90)] // never below the smallest window
+    public void A_first_window_takes_the_largest_size_of_the_pictures_shape_that_leaves_the_desktop_room(int monitorWidth, int monitorHeight, int width, int height)
     {
-        Assert.Equal(scale, DesktopWindow.FirstWindowScale(monitorWidth, monitorHeight));
+        Assert.Equal((width, height), DesktopWindow.FirstWindowSize(monitorWidth, monitorHeight));
     }
 
     /// <summary>The font's glyphs are 10 pixels high; (asked pixels, box width, text width at 10 pixels, pixels drawn).</summary>

@@ -74,6 +74,37 @@ public sealed class DesktopCitizenTests : IDisposable
         Assert.Equal(0, log.ErrorCount);
     }
 
+    /// <summary>
+    /// With no size remembered, the first window is fitted to the monitor (not left at a small default), the
+    /// settings hold that size at once, so the settings screen shows it and steps from it, and the next run
+    /// opens with it.
+    /// </summary>
+    [WindowFact]
+    public void A_first_window_is_fitted_to_the_monitor_and_the_settings_screen_steps_from_it()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        var config = _folder.File("config");
+        var settings = PlayerSettings.Load(config, log);
+        (int, int) fitted;
+        using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = settings }))
+        {
+            var monitor = Raylib.GetCurrentMonitor();
+            fitted = DesktopWindow.FirstWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            Assert.Equal(fitted, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Assert.Equal(fitted, (settings.WindowWidthOrDefault, settings.WindowHeightOrDefault));
+            Assert.Equal(fitted, (PlayerSettings.Load(config, log).WindowWidth, PlayerSettings.Load(config, log).WindowHeight));
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, PlayerSettings = settings });
+            Frames(window, game, 2);
+
+            // The smaller step from a window between multiples is the multiple below it.
+            var below = fitted.Item1 / Rendering.ViewWidthPixels;
+            Assert.True(settings.StepWindowSize(-1));
+            for (var i = 0; i < 30 && Raylib.GetScreenWidth() == fitted.Item1; i++) Frames(window, game, 1);
+            Assert.Equal((640 * below, 360 * below), (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        }
+        Assert.Equal(0, log.ErrorCount);
+    }
+
     [WindowFact]
     public void A_window_size_chosen_on_the_settings_screen_is_taken_at_once_and_remembered()
     {

@@ -136,7 +136,7 @@ public sealed class DesktopWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void A_backdrop_lies_over_the_world_and_under_the_canvas_at_whole_world_pixels_at_any_window_size()
+    public void A_backdrop_lies_over_the_world_and_under_the_canvas_at_whole_world_pixels_at_whole_multiples()
     {
         using var log = new GameLog(null, toStandardError: false);
         using var window = DesktopWindow.Open(log);
@@ -162,7 +162,7 @@ public sealed class DesktopWindowTests : IDisposable
         window.EndFrame();
 
         var renderer = (RaylibRenderer)window.Renderer;
-        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1000, 700) })
+        foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1280, 1000) })
         {
             var shot = renderer.Capture(width, height);
             var mapping = CanvasMapping.For(width, height);
@@ -181,6 +181,78 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.Equal(Background, shot.Get((int)mapping.AreaX + 20 * scale, (int)mapping.AreaY + 89 * scale));
             var panelCentre = mapping.CanvasToWindow(new Vector2(96f, 54f));
             Assert.Equal(Corner, shot.Get((int)panelCentre.X, (int)panelCentre.Y));
+        }
+    }
+
+    /// <summary>The world's view in one-pixel columns, white on even columns and black on odd ones.</summary>
+    private static Sprite Stripes()
+    {
+        var image = new PixelImage(Rendering.ViewWidthPixels, Rendering.ViewHeightPixels);
+        for (var y = 0; y < image.Height; y++)
+            for (var x = 0; x < image.Width; x++)
+                image.Set(x, y, x % 2 == 0 ? Color.White : Color.Black);
+        return new Sprite("stripes", image);
+    }
+
+    /// <summary>
+    /// A window between whole multiples (the first window on a 1280x720 or 1366x768 screen, one dragged to any
+    /// size) is filled, and one-pixel stripes of the world tell how: each white column's light adds up to the
+    /// same width (scaled straight, some columns would take one window pixel and others two), and most window
+    /// pixels are plainly white or black (scaled smoothly from the world's own pixels, most would be grey).
+    /// A button drawn over it covers exactly the window pixels a click on which lands in it.
+    /// </summary>
+    [WindowFact]
+    public void A_window_between_whole_multiples_is_filled_with_even_crisp_pixels_and_clicks_land_where_drawn()
+    {
+        using var log = new GameLog(null, toStandardError: false);
+        using var window = DesktopWindow.Open(log);
+        using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log });
+        game.CreateEntity("Camera").Add<Camera>().Background = Background;
+        var canvas = game.CreateEntity("Canvas");
+        canvas.Add<UiCanvas>();
+        var backdrop = game.CreateEntity("Backdrop", canvas);
+        backdrop.Add<UiRect>().Anchor(Vector2.Zero, Vector2.Zero, new Vector2(UiCanvas.ReferenceWidth, UiCanvas.ReferenceHeight));
+        var image = backdrop.Add<UiImage>();
+        image.Sprite = Stripes();
+        image.Backdrop = true;
+        var buttonEntity = game.CreateEntity("Button", canvas);
+        var button = buttonEntity.Add<UiRect>().Anchor(Vector2.Zero, new Vector2(733f, 411f), new Vector2(457f, 101f));
+        buttonEntity.Add<UiImage>().Color = Corner;
+        window.BeginFrame();
+        game.Step(1f / 120f);
+        game.Render(window.Renderer);
+        window.EndFrame();
+        var renderer = (RaylibRenderer)window.Renderer;
+
+        foreach (var (width, height) in new[] { (1152, 648), (1366, 768), (1000, 700), (1728, 972) })
+        {
+            var shot = renderer.Capture(width, height);
+            var mapping = CanvasMapping.For(width, height);
+            Assert.False(mapping.IsWholeScale);
+            Assert.True(width - mapping.AreaWidth < 1f || height - mapping.AreaHeight < 1f, $"{width}x{height} is not filled");
+            var scale = mapping.WorldScale;
+            var row = (int)(mapping.AreaY + 40 * scale);
+            float Light(int x) => shot.Get(x, row).R / 255f;
+            var crisp = 0;
+            for (var x = (int)mapping.AreaX; x < mapping.AreaX + mapping.AreaWidth; x++)
+                if (Light(x) is < 0.03f or > 0.97f) crisp++;
+            Assert.True(crisp > mapping.AreaWidth * 0.4f, $"{width}x{height}: only {crisp} of {mapping.AreaWidth} pixels are plain white or black");
+            // From the middle of the black column before a white one to the middle of the one after it.
+            for (var column = 2; column < Rendering.ViewWidthPixels - 2; column += 2)
+            {
+                float from = mapping.AreaX + (column - 0.5f) * scale, to = mapping.AreaX + (column + 1.5f) * scale, light = 0f;
+                for (var x = (int)from; x <= (int)to; x++)
+                    if (x + 0.5f >= from && x + 0.5f < to) light += Light(x);
+                Assert.True(MathF.Abs(light - scale) < 0.3f, $"{width}x{height}: world column {column} is {light} window pixels wide, not {scale}");
+            }
+            var (left, top, w, h) = mapping.CanvasToWindow(button.CanvasRect);
+            for (var y = (int)top - 2; y <= (int)(top + h) + 2; y++)
+                for (var x = (int)left - 2; x <= (int)(left + w) + 2; x++)
+                {
+                    var drawn = shot.Get(x, y) == Corner;
+                    var clicked = button.CanvasRect.Contains(mapping.WindowToCanvas(new Vector2(x + 0.5f, y + 0.5f)));
+                    Assert.True(drawn == clicked, $"{width}x{height}: pixel ({x}, {y}) drawn {drawn}, clicked {clicked}");
+                }
         }
     }
 

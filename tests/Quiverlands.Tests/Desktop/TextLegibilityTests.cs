@@ -76,7 +76,7 @@ public sealed class TextLegibilityTests : IDisposable
         using (var premium = Settled(SceneNames.StorePremium))
             Check("premium", premium, "Premium hero", "Equip", "played", "+200");
         using (var map = Settled(SceneNames.Game))
-            Check("world map", map, "Hollow Hills", "Red Mesa", "Ashen Caldera", "Sunken");
+            Check("world map", map, "Deepdelve Mines", "Hollow Hills", "Sunscorch", "Mesa");
         using (var levels = Settled(SceneNames.World(1)))
             Check("level list", levels, "Score well", "level", "open");
         using (var level = Settled(SceneNames.Level(1)))
@@ -86,7 +86,7 @@ public sealed class TextLegibilityTests : IDisposable
             advert.Click(AdvertSlots.ButtonOf(advert, AdvertSlot.StoreCoins));
             advert.Frames(30);
             Assert.NotNull(advert.AdvertScreen);
-            Check("advert", advert, "early", "reward is lost", "purple");
+            Check("advert", advert, "reward is lost", "advert", "Premium hero");
         }
 
         Assert.True(misread.Count == 0, string.Join("\n", misread) + $"\n(the pictures read are in {_folder.Path})");

@@ -115,11 +115,12 @@ public class SettingsTests
         Assert.Equal("RightFaceUp", settings.Bindings.Pad(BindableAction.Jump));
         // One key cannot do two things: the action earlier in the list keeps it; and running has no pad button to bind.
         Assert.Empty(settings.Bindings.Keys(BindableAction.Fire));
-        Assert.Equal("X", settings.Bindings.Pad(BindableAction.Fire));
+        // "X" is a key, not a pad button: Fire keeps its own.
+        Assert.Equal("RightFaceLeft", settings.Bindings.Pad(BindableAction.Fire));
         Assert.Equal(["Left"], settings.Bindings.Keys(BindableAction.RunLeft));
         Assert.Equal("", settings.Bindings.Pad(BindableAction.RunLeft));
-        // The three values, the reserved key, the key that is no text, and the action that does not exist.
-        Assert.Equal(6, log.ErrorCount);
+        // The three values, the reserved key, the key that is no text, the action that does not exist and the pad button that is none.
+        Assert.Equal(7, log.ErrorCount);
     }
 
     [Fact]

@@ -19,6 +19,7 @@ public class LevelLifetimeTests
             {
                 DataController.WIZARDINDEXCHECK = ordinaryIndex;
                 DataController.PREMIUMINDEXCHECK = premiumIndex;
+                DataController.CROWNEWIZARDCHECK = 1;
                 manager.heroSpawnPosition = new System.Numerics.Vector3(4f, 2f, 0f);
             });
 

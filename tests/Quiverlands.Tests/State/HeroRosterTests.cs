@@ -15,7 +15,7 @@ public class HeroRosterTests
     public void Equipped_hero_comes_from_the_roster_the_record_names(bool premium, int cubeIndex, int premiumIndex, string expected)
     {
         using var install = new KeeperStart();
-        install.WriteLaterRunPreferences(("Cube Index", cubeIndex), ("Premium Index", premiumIndex));
+        install.WriteLaterRunPreferences(("Cube Index", cubeIndex), ("Premium Index", premiumIndex), ("Iwanut", 1), ("Malter", 1));
         var saved = FreshGameData.Create();
         saved.premiumVelmora = premium;
         install.WriteSave(saved);
@@ -27,6 +27,26 @@ public class HeroRosterTests
         var hero = install.Game.Game.Spawn(template, System.Numerics.Vector3.Zero);
         Assert.Equal(expected, hero.Name);
         Assert.Equal(Tags.Player, hero.Tag);
+    }
+
+    [Theory]
+    [InlineData(false, "Cube Index", 2, "Trakep")]
+    [InlineData(false, "Cube Index", 1, "Rasurm")]
+    [InlineData(true, "Premium Index", 1, "Darkim")]
+    public void An_equipped_hero_the_preferences_do_not_own_gives_way_to_the_first_hero_in_the_level(bool premium, string indexKey, int index, string notOwned)
+    {
+        using var install = new KeeperStart();
+        install.WriteLaterRunPreferences((indexKey, index), (notOwned, 0));
+        var saved = FreshGameData.Create();
+        saved.premiumVelmora = premium;
+        install.WriteSave(saved);
+        using var game = new Game(new GameOptions { Paths = new StoragePaths(install.DataFolder, install.DataFolder, RepoPaths.Content) });
+        QuiverlandsGame.Register(game);
+        game.Scenes.LoadNow(SceneNames.Level(1));
+        for (var frame = 0; frame < 10; frame++) game.Step(TestGame.FrameTime);
+
+        Assert.Equal("Perm", game.FindWithTag(Tags.Player)?.Name);
+        Assert.True(game.Log.Contains($"the equipped hero {notOwned} is not owned"));
     }
 
     [Theory]

@@ -58,6 +58,26 @@ public class SaveNoticeTests
         Assert.Single(game.Game.Notices.Told);
     }
 
+    [Theory]
+    [InlineData("{ \"Perm\": 1, \"Trakep\": 1, \"Cube Index\": 2, \"Tenso\": \"1\" }", "damaged", "prefs.json.corrupt-*")]
+    [InlineData("{ \"Perm\": 1, \"Trakep\": 1, \"Cube Index\": 2, \x01\x02", "damaged", "prefs.json.corrupt-*")]
+    public void Damaged_preferences_are_told_over_the_menu_with_where_their_copy_lies(string prefs, string word, string copyPattern)
+    {
+        using var folder = new TempFolder();
+        StoreGame.Install(folder.Path, coins: 5000);
+        File.WriteAllText(folder.File(PreferenceStore.FileName), prefs);
+
+        using var game = new StoreGame(folder.Path, new GameLog(new MemoryStream(), new StringWriter()), SceneNames.Menu);
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, copyPattern));
+        var told = Assert.Single(game.Game.Notices.Told);
+        Assert.Contains(word, told);
+        Assert.Contains(aside, told);
+        AssertShown(game.Game, told);
+        // What did read is still the player's: the bought hero stays bought and equipped.
+        Assert.Equal(1, game.Game.Prefs.GetInt("Trakep"));
+    }
+
     public static TheoryData<string> Faults => new() { "full disk", "read-only folder" };
 
     [Theory]

@@ -16,6 +16,18 @@ internal static class LevelFiles
     public static byte[]? Read(IStorage storage, string path, int maxBytes, bool followLinks, out string fault)
     {
         fault = "";
+        if (followLinks && storage.KindOf(path, followLinks: false) == RegularFile.Kind.Link)
+        {
+            // A link may name another file of its folder, never lead out of it: a level's fault line quotes the
+            // file's first bytes, which must not be another folder's.
+            if (LinkedInside(storage, path) is not { } target)
+            {
+                fault = "is a link that leads out of its folder; a level file must lie in the levels folder";
+                return null;
+            }
+            path = target;
+            followLinks = false;
+        }
         switch (storage.KindOf(path, followLinks))
         {
             case RegularFile.Kind.Missing:
@@ -27,7 +39,7 @@ internal static class LevelFiles
             case RegularFile.Kind.Link:
                 fault = "is a link; it must be a regular file";
                 return null;
-            case RegularFile.Kind.Other:
+            case RegularFile.Kind.Other or RegularFile.Kind.Device:
                 fault = "is not a regular file (a device or a named pipe?)";
                 return null;
         }
@@ -55,6 +67,22 @@ internal static class LevelFiles
             fault = $"cannot be read: {error.Message}";
             return null;
         }
+    }
+
+    /// <summary>Where the link at <paramref name="path"/> ends, when that is a file of the link's own folder reached through no other link; else null.</summary>
+    private static string? LinkedInside(IStorage storage, string path)
+    {
+        string folder, target;
+        try
+        {
+            folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            target = Path.GetFullPath(storage.FinalTarget(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+        return Inside(storage, folder, Path.GetRelativePath(folder, target), out _);
     }
 
     private static string TooLarge(long length, int maxBytes) =>
