@@ -207,16 +207,35 @@ public class MenuFrameAllocationTests
         using var menu = new MenuGame(scene: scene == "Menu" ? null : scene);
         menu.Run(0.5f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        // Work done once lands in one sweep only: a text built on first use, or the runtime's own work on this
+        // thread (compiling or replacing a method while the rest of the suite keeps the machine busy). Garbage
+        // that a frame or a hover makes lands in both, so the cleaner of two like sweeps is held to zero.
+        var first = Sweep(menu);
+        var second = Sweep(menu);
+
+        Assert.True(first.Bytes == 0 || second.Bytes == 0,
+            $"{scene}: {first.Bytes} bytes ({first.Frames}) and then {second.Bytes} bytes ({second.Frames}) were allocated in two sweeps of the mouse");
+    }
+
+    /// <summary>
+    /// A second of frames with the mouse moving over the screen's buttons and off them again, so the hover's
+    /// look-ups run. Only the game's frames are counted, not this loop around them.
+    /// </summary>
+    private static (long Bytes, string Frames) Sweep(MenuGame menu)
+    {
+        var total = 0L;
+        List<string>? frames = null;
         for (var frame = 0; frame < 120; frame++)
         {
-            // Over the screen's buttons and off them again, so the hover's look-ups run.
             menu.Input.Frame.PointerCount = 0;
             menu.Input.Frame.AddPointer(new PointerSample(0, new Vector2(200 + frame * 13, 300 + frame * 3), Down: false));
+            var before = GC.GetAllocatedBytesForCurrentThread();
             menu.Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated == 0) continue;
+            total += allocated;
+            (frames ??= []).Add($"{allocated} in frame {frame}");
         }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        return (total, frames == null ? "no frame" : string.Join(", ", frames));
     }
 }
