@@ -144,6 +144,20 @@ public sealed class StoreManager : Behaviour
             ShowOwnership(panel, template.Name);
         }
         ShowEquipped();
+        FocusFirstCard(Game, holder);
+    }
+
+    /// <summary>
+    /// The keys start on the first card, as every other screen starts on its first button, and the focus shows
+    /// at once rather than at the first key.
+    /// </summary>
+    internal static void FocusFirstCard(Game game, Entity holder)
+    {
+        if (holder.Children.Count == 0 || holder.GetInParent<UiCanvas>() is not { } canvas) return;
+        var first = holder.Children[0].GetInChildren<UiButton>();
+        if (first == null) return;
+        canvas.DefaultFocus ??= first;
+        if (game.Ui.Focused == null && game.Ui.TakesInput(canvas)) game.Ui.Focus(first);
     }
 
     /// <summary>

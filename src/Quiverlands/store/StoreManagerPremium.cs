@@ -124,6 +124,7 @@ public sealed class StoreManagerPremium : Behaviour
             panel.buyAndUseButton?.Entity.SetActive(true);
         }
         ShowEquipped();
+        StoreManager.FocusFirstCard(Game, holder);
     }
 
     /// <summary>The premium hero in use reads "Equipped" on its card, the others "Equip"; none does while an ordinary hero is in use.</summary>

@@ -48,4 +48,21 @@ public class FocusHighlightTests
         Assert.Equal(4, FrameSides(renderer.LastFrame, drawn, UiSystem.FocusFrameWidth));
         Assert.Equal(4, FrameSides(renderer.LastFrame, drawn, UiSystem.FocusFrameWidth + UiSystem.FocusRimWidth));
     }
+
+    [Theory]
+    [InlineData(SceneNames.Menu)]
+    [InlineData(SceneNames.Game)]
+    [InlineData("World_1")]
+    [InlineData(SceneNames.Store)]
+    [InlineData(SceneNames.StorePremium)]
+    public void Every_screen_opens_with_its_focus_shown_before_a_key_is_pressed(string scene)
+    {
+        using var menu = new MenuGame(arrangeSave: _ => { }, scene: scene == SceneNames.Menu ? null : scene);
+        menu.Run(1.5f);
+
+        menu.Game.Render(new RecordingRenderer());
+
+        Assert.NotNull(menu.Game.Ui.Focused);
+        Assert.NotNull(menu.Game.Ui.FocusDrawnAround);
+    }
 }
