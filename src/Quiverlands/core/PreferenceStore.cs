@@ -56,8 +56,7 @@ public sealed class PreferenceStore
         byte[] bytes;
         try
         {
-            if (kind != RegularFile.Kind.Regular) throw new IOException("it is not a regular file");
-            bytes = ReadBounded(_storage, _path!);
+            bytes = RegularFile.ReadAll(_storage, _path!, MaxFileBytes);
         }
         catch (Exception error) when (error is FormatException or IOException or UnauthorizedAccessException)
         {
@@ -86,20 +85,6 @@ public sealed class PreferenceStore
     {
         var text = value.GetRawText();
         return text.Length <= 40 ? text : text[..40] + "...";
-    }
-
-    private static byte[] ReadBounded(IStorage storage, string path)
-    {
-        using var stream = storage.OpenRead(path);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
-        {
-            if (buffer.Length + read > MaxFileBytes) throw new FormatException($"it is longer than {MaxFileBytes} bytes");
-            buffer.Write(chunk, 0, read);
-        }
-        return buffer.ToArray();
     }
 
     /// <summary>
