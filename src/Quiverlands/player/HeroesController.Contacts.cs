@@ -95,6 +95,7 @@ public sealed partial class HeroesController
                 LevelCalls.HeartColected(Game, Entity.Position);
                 break;
             case Tags.Water:
+                if (drowned) return;
                 if (SFXOn)
                 {
                     LevelCalls.ShowSplash(Game, other.Position);
@@ -103,6 +104,7 @@ public sealed partial class HeroesController
                 Drown();
                 break;
             case Tags.Lava:
+                if (drowned) return;
                 if (SFXOn)
                 {
                     LevelCalls.ShowSplashLava(Game, other.Position);
@@ -129,8 +131,18 @@ public sealed partial class HeroesController
         LevelCalls.PlayerDiedSound(Game, Entity.Position);
     }
 
+    /// <summary>Whether the hero has gone under water or lava: he sinks where he fell in and answers no keys or buttons.</summary>
+    public bool IsDrowned => drowned;
+
+    /// <summary>
+    /// The hero goes under for good. He sinks where he fell in rather than jumping back out onto the bank,
+    /// where a hero standing on the grass with his hearts gone would look like a death for nothing.
+    /// </summary>
     private void Drown()
     {
+        drowned = true;
+        leftPressed = rightPressed = touchJumpHeld = false;
+        bufferedJumpUntil = double.NegativeInfinity;
         LevelCalls.PlayedDrowned(Game, Entity);
         sr.SortingOrder = DrownedSortingOrder;
     }
