@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Play;
 
@@ -21,6 +22,12 @@ public sealed partial class HeroesController
     private static readonly WaitSeconds BlinkWait = Wait.Seconds(BlinkSeconds);
     private static readonly float[] FadeOutAlphas = [1f, 0.8f, 0.6f, 0.4f, 0.2f];
     private static readonly WaitSeconds[] FadeOutWaits = [Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.1f), Wait.Seconds(0.1f)];
+
+    /// <summary>How far every enemy must be from the hero's body before the blinking after a hurt may end.</summary>
+    public const float ClearOfEnemies = 0.1f;
+
+    private const int EnemyLayers = (1 << Layers.Enemy) | (1 << Layers.EnemyParts);
+    private readonly List<Collider2D> nearby = [];
 
     // A pickup or the level's end counts once per touch, however many of the hero's shapes (or of its
     // own) meet in that touch, and a flying coin that passes the hero again is not counted again.
@@ -61,10 +68,11 @@ public sealed partial class HeroesController
     protected override void OnTriggerEnter(Collider2D area)
     {
         var other = area.Entity;
-        // An enemy's trigger is its inside: a hero caught there dies at once.
+        // An enemy's trigger is its inside: a hero caught there dies at once, unless he is blinking from a
+        // hurt, which may have come from the same enemy's body in this very physics step.
         if (EnemyKinds.Hurts(other.Tag))
         {
-            InstantDeath();
+            if (!isInvisible) InstantDeath();
             return;
         }
         switch (other.Tag)
@@ -182,7 +190,11 @@ public sealed partial class HeroesController
 
     public void GameOverHeroes() => SaveOwnFields();
 
-    /// <summary>Half a second in which enemies pass through the blinking hero.</summary>
+    /// <summary>
+    /// Half a second in which enemies pass through the blinking hero, and longer while one is still inside
+    /// him: the enemy that hurt him walks on through him, and were it felt again halfway, its body would hurt
+    /// him a second time and its inside kill him, two hearts for one touch.
+    /// </summary>
     public IEnumerator GetInvulnerable()
     {
         isInvisible = true;
@@ -197,6 +209,13 @@ public sealed partial class HeroesController
         yield return BlinkWait;
         SetAlpha(InvulnerableAlpha);
         yield return BlinkWait;
+        while (InsideAnEnemy())
+        {
+            SetAlpha(1f);
+            yield return BlinkWait;
+            SetAlpha(InvulnerableAlpha);
+            yield return BlinkWait;
+        }
         IgnoreEnemies(false);
         isInvisible = false;
         SetAlpha(1f);
@@ -228,6 +247,19 @@ public sealed partial class HeroesController
             yield return FadeOutWaits[step];
         }
         Entity.SetActive(false);
+    }
+
+    /// <summary>Whether anything that hurts the hero on the enemies' layers still reaches into his body, or all but touches it.</summary>
+    private bool InsideAnEnemy()
+    {
+        var body = Entity.Get<BoxCollider2D>();
+        if (body == null) return false;
+        var at = Entity.Position;
+        nearby.Clear();
+        Game.Physics.OverlapBoxAll(new Vector2(at.X, at.Y) + body.Offset, body.Size + new Vector2(2f * ClearOfEnemies), nearby, EnemyLayers);
+        foreach (var collider in nearby)
+            if (EnemyKinds.Hurts(collider.Entity.Tag) || collider.Entity.CompareTag(Tags.Spikes)) return true;
+        return false;
     }
 
     private void IgnoreEnemies(bool ignore)
