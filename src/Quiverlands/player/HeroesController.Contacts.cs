@@ -28,6 +28,7 @@ public sealed partial class HeroesController
 
     private const int EnemyLayers = (1 << Layers.Enemy) | (1 << Layers.EnemyParts);
     private readonly List<Collider2D> nearby = [];
+    private BoxCollider2D? feetSensor;
 
     // A pickup or the level's end counts once per touch, however many of the hero's shapes (or of its
     // own) meet in that touch, and a flying coin that passes the hero again is not counted again.
@@ -38,7 +39,7 @@ public sealed partial class HeroesController
         var other = contact.OtherEntity;
         if (EnemyKinds.Hurts(other.Tag))
         {
-            Hurt();
+            if (!FeetOnHeadOf(other)) Hurt();
             return;
         }
         switch (other.Tag)
@@ -247,6 +248,38 @@ public sealed partial class HeroesController
             yield return FadeOutWaits[step];
         }
         Entity.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whether the hero's feet are in <paramref name="enemy"/>'s head: a hop that meets its side and its top in
+    /// one physics step is a stomp, which its head handles in that same step, and no hurt besides.
+    /// </summary>
+    private bool FeetOnHeadOf(Entity enemy)
+    {
+        var feetArea = FeetArea();
+        if (feetArea == null) return false;
+        var parts = enemy.Children;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].CompareTag(Tags.EnemyHead) && parts[i].ActiveSelf && parts[i].Get<BoxCollider2D>() is { Enabled: true } head && Overlap(head, feetArea))
+                return true;
+        return false;
+    }
+
+    private BoxCollider2D? FeetArea()
+    {
+        if (feetSensor != null) return feetSensor;
+        var parts = Entity.Children;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].CompareTag(Tags.PlayerFeet)) return feetSensor = parts[i].Get<BoxCollider2D>();
+        return null;
+    }
+
+    private static bool Overlap(BoxCollider2D a, BoxCollider2D b)
+    {
+        Vector3 atA = a.Entity.Position, atB = b.Entity.Position;
+        var apart = new Vector2(atA.X, atA.Y) + a.Offset - new Vector2(atB.X, atB.Y) - b.Offset;
+        var reach = (a.Size + b.Size) / 2f;
+        return MathF.Abs(apart.X) < reach.X && MathF.Abs(apart.Y) < reach.Y;
     }
 
     /// <summary>Whether anything that hurts the hero on the enemies' layers still reaches into his body, or all but touches it.</summary>

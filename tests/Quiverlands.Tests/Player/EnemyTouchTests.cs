@@ -83,4 +83,40 @@ public sealed class EnemyTouchTests
         Assert.False(level.Manager.HeartLostShown);
         Assert.Equal((1, 1), level.Lives);
     }
+
+    /// <summary>
+    /// Level 1's first porcupine walks its ledge while the hero, on the step below against the ledge's wall,
+    /// hops up onto it. Met on its side the hop hurts, landed on its top it stomps; met on both in one moment,
+    /// it is a stomp and no heart goes with it, at whatever moment the player hops.
+    /// </summary>
+    [Fact]
+    public void A_hop_that_meets_an_enemys_side_and_top_at_once_is_a_stomp_and_no_hurt()
+    {
+        var both = new List<string>();
+        int stomps = 0, hurts = 0;
+        for (var wait = 4.4f; wait < 5f; wait += 0.01f)
+        {
+            using var level = new ShippedLevelGame(1, settleSeconds: 0.1f);
+            level.Hero.Position = new Vector3(31.6f, 4.05f, 0f);
+            level.Run(wait);
+            var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(Tags.EnemyPorcupine)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;
+            var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
+            level.Input.Horizontal = 1f;
+            level.Input.Hold(InputButton.Jump);
+            level.Run(0.12f);
+            level.Input.Release(InputButton.Jump);
+            level.Run(0.1f);
+            level.Input.Horizontal = 0f;
+            level.Run(0.5f);
+
+            var stomped = porcupine.IsDestroyRequested;
+            var hurt = manager.data.lives < Quiverlands.Play.GamePlayManager.MostLives;
+            if (stomped) stomps++;
+            if (hurt) hurts++;
+            if (stomped && hurt) both.Add($"{wait:0.00} s");
+        }
+        Assert.True(both.Count == 0, "a stomp and a hurt at once, hopping after " + string.Join(", ", both));
+        // The moments tried reach from a hop into its side to one onto its top.
+        Assert.True(stomps > 0 && hurts > 0, $"{stomps} stomps, {hurts} hurts");
+    }
 }
