@@ -22,7 +22,16 @@ public sealed partial class GamePlayManager
     public void ShowPausePanel()
     {
         OpenPausePanel();
-        CallLater(nameof(SetPause), PauseDelaySeconds);
+        CallLater(nameof(SetPauseIfOpen), PauseDelaySeconds);
+    }
+
+    /// <summary>
+    /// The pause at the end of the slide, unless the panel was closed meanwhile: a quick second press (or a
+    /// slow frame that stretches the slide) would otherwise stop the game with no panel on screen to go on from.
+    /// </summary>
+    public void SetPauseIfOpen()
+    {
+        if (pausePanelOpen) isPaused = true;
     }
 
     public void HidePausePanel()

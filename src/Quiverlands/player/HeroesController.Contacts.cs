@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Play;
 
@@ -22,6 +23,13 @@ public sealed partial class HeroesController
     private static readonly float[] FadeOutAlphas = [1f, 0.8f, 0.6f, 0.4f, 0.2f];
     private static readonly WaitSeconds[] FadeOutWaits = [Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.15f), Wait.Seconds(0.1f), Wait.Seconds(0.1f)];
 
+    /// <summary>How far every enemy must be from the hero's body before the blinking after a hurt may end.</summary>
+    public const float ClearOfEnemies = 0.1f;
+
+    private const int EnemyLayers = (1 << Layers.Enemy) | (1 << Layers.EnemyParts);
+    private readonly List<Collider2D> nearby = [];
+    private BoxCollider2D? feetSensor;
+
     // A pickup or the level's end counts once per touch, however many of the hero's shapes (or of its
     // own) meet in that touch, and a flying coin that passes the hero again is not counted again.
     private readonly HashSet<Entity> counted = [];
@@ -31,7 +39,7 @@ public sealed partial class HeroesController
         var other = contact.OtherEntity;
         if (EnemyKinds.Hurts(other.Tag))
         {
-            Hurt();
+            if (!FeetOnHeadOf(other)) Hurt();
             return;
         }
         switch (other.Tag)
@@ -61,10 +69,11 @@ public sealed partial class HeroesController
     protected override void OnTriggerEnter(Collider2D area)
     {
         var other = area.Entity;
-        // An enemy's trigger is its inside: a hero caught there dies at once.
+        // An enemy's trigger is its inside: a hero caught there dies at once, unless he is blinking from a
+        // hurt, which may have come from the same enemy's body in this very physics step.
         if (EnemyKinds.Hurts(other.Tag))
         {
-            InstantDeath();
+            if (!isInvisible) InstantDeath();
             return;
         }
         switch (other.Tag)
@@ -95,6 +104,7 @@ public sealed partial class HeroesController
                 LevelCalls.HeartColected(Game, Entity.Position);
                 break;
             case Tags.Water:
+                if (drowned) return;
                 if (SFXOn)
                 {
                     LevelCalls.ShowSplash(Game, other.Position);
@@ -103,6 +113,7 @@ public sealed partial class HeroesController
                 Drown();
                 break;
             case Tags.Lava:
+                if (drowned) return;
                 if (SFXOn)
                 {
                     LevelCalls.ShowSplashLava(Game, other.Position);
@@ -129,8 +140,18 @@ public sealed partial class HeroesController
         LevelCalls.PlayerDiedSound(Game, Entity.Position);
     }
 
+    /// <summary>Whether the hero has gone under water or lava: he sinks where he fell in and answers no keys or buttons.</summary>
+    public bool IsDrowned => drowned;
+
+    /// <summary>
+    /// The hero goes under for good. He sinks where he fell in rather than jumping back out onto the bank,
+    /// where a hero standing on the grass with his hearts gone would look like a death for nothing.
+    /// </summary>
     private void Drown()
     {
+        drowned = true;
+        leftPressed = rightPressed = touchJumpHeld = false;
+        bufferedJumpUntil = double.NegativeInfinity;
         LevelCalls.PlayedDrowned(Game, Entity);
         sr.SortingOrder = DrownedSortingOrder;
     }
@@ -170,7 +191,11 @@ public sealed partial class HeroesController
 
     public void GameOverHeroes() => SaveOwnFields();
 
-    /// <summary>Half a second in which enemies pass through the blinking hero.</summary>
+    /// <summary>
+    /// Half a second in which enemies pass through the blinking hero, and longer while one is still inside
+    /// him: the enemy that hurt him walks on through him, and were it felt again halfway, its body would hurt
+    /// him a second time and its inside kill him, two hearts for one touch.
+    /// </summary>
     public IEnumerator GetInvulnerable()
     {
         isInvisible = true;
@@ -185,6 +210,13 @@ public sealed partial class HeroesController
         yield return BlinkWait;
         SetAlpha(InvulnerableAlpha);
         yield return BlinkWait;
+        while (InsideAnEnemy())
+        {
+            SetAlpha(1f);
+            yield return BlinkWait;
+            SetAlpha(InvulnerableAlpha);
+            yield return BlinkWait;
+        }
         IgnoreEnemies(false);
         isInvisible = false;
         SetAlpha(1f);
@@ -216,6 +248,51 @@ public sealed partial class HeroesController
             yield return FadeOutWaits[step];
         }
         Entity.SetActive(false);
+    }
+
+    /// <summary>
+    /// Whether the hero's feet are in <paramref name="enemy"/>'s head: a hop that meets its side and its top in
+    /// one physics step is a stomp, which its head handles in that same step, and no hurt besides.
+    /// </summary>
+    private bool FeetOnHeadOf(Entity enemy)
+    {
+        var feetArea = FeetArea();
+        if (feetArea == null) return false;
+        var parts = enemy.Children;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].CompareTag(Tags.EnemyHead) && parts[i].ActiveSelf && parts[i].Get<BoxCollider2D>() is { Enabled: true } head && Overlap(head, feetArea))
+                return true;
+        return false;
+    }
+
+    private BoxCollider2D? FeetArea()
+    {
+        if (feetSensor != null) return feetSensor;
+        var parts = Entity.Children;
+        for (var i = 0; i < parts.Count; i++)
+            if (parts[i].CompareTag(Tags.PlayerFeet)) return feetSensor = parts[i].Get<BoxCollider2D>();
+        return null;
+    }
+
+    private static bool Overlap(BoxCollider2D a, BoxCollider2D b)
+    {
+        Vector3 atA = a.Entity.Position, atB = b.Entity.Position;
+        var apart = new Vector2(atA.X, atA.Y) + a.Offset - new Vector2(atB.X, atB.Y) - b.Offset;
+        var reach = (a.Size + b.Size) / 2f;
+        return MathF.Abs(apart.X) < reach.X && MathF.Abs(apart.Y) < reach.Y;
+    }
+
+    /// <summary>Whether anything that hurts the hero on the enemies' layers still reaches into his body, or all but touches it.</summary>
+    private bool InsideAnEnemy()
+    {
+        var body = Entity.Get<BoxCollider2D>();
+        if (body == null) return false;
+        var at = Entity.Position;
+        nearby.Clear();
+        Game.Physics.OverlapBoxAll(new Vector2(at.X, at.Y) + body.Offset, body.Size + new Vector2(2f * ClearOfEnemies), nearby, EnemyLayers);
+        foreach (var collider in nearby)
+            if (EnemyKinds.Hurts(collider.Entity.Tag) || collider.Entity.CompareTag(Tags.Spikes)) return true;
+        return false;
     }
 
     private void IgnoreEnemies(bool ignore)

@@ -41,9 +41,9 @@ public sealed partial class HeroesController
 
     public void OneMoreSpellHeroes() => data.spells = Saturating.Add(data.spells, 1);
 
-    public void MobileMoveLeft() => leftPressed = true;
+    public void MobileMoveLeft() => leftPressed = !drowned;
 
-    public void MobileMoveRight() => rightPressed = true;
+    public void MobileMoveRight() => rightPressed = !drowned;
 
     public void MobileMoveStop()
     {
@@ -54,6 +54,7 @@ public sealed partial class HeroesController
 
     public void MobileJump()
     {
+        if (drowned) return;
         touchJumpHeld = true;
         Jump();
     }
@@ -67,6 +68,7 @@ public sealed partial class HeroesController
 
     public void MobileFireSpells()
     {
+        if (drowned) return;
         LevelCalls.CheckSpell(Game);
         CheckSpell();
         FireSpells();

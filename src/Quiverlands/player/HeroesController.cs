@@ -76,6 +76,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
     private bool touchJumpHeld;
     private double groundJumpUntil = double.NegativeInfinity;
     private double bufferedJumpUntil = double.NegativeInfinity;
+    private bool drowned;
     public bool isInvisible;
 
     /// <summary>One bit per layer whose colliders count as ground for the ground check.</summary>
@@ -107,8 +108,9 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         LevelCalls.UpdateHearts(Game);
         canFire = data.spells > 0;
 
-        // While the pause panel is open the keys and the pad work the panel, not the hero.
-        var takesOrders = LevelCalls.HeroTakesOrders(Game);
+        // While the pause panel is open the keys and the pad work the panel, not the hero; a drowned hero
+        // answers nothing.
+        var takesOrders = !drowned && LevelCalls.HeroTakesOrders(Game);
         var v = takesOrders ? Input.GetAxisRaw("Horizontal") * speedBoost : 0f;
         // A held touch button wins over the keyboard, and right wins over left.
         if (leftPressed) v = -speedBoost;

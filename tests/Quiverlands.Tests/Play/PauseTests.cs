@@ -50,22 +50,29 @@ public class PauseTests
     }
 
     [Fact]
-    public void Closing_the_panel_before_the_delay_ends_does_not_cancel_the_pause()
+    public void Closing_the_panel_before_the_delay_ends_leaves_the_level_running()
     {
         using var level = new HeartsLevel();
+        var start = level.Hero.Position;
 
-        level.Manager.ShowPausePanel();
+        // Esc twice in quick succession, as a player who changed his mind does.
+        Press(level, InputButton.Pause);
         level.Seconds(0.3f);
-        level.Manager.HidePausePanel();
-        level.Seconds(0.2f);
-        Assert.False(level.Manager.isPaused);
-        level.Seconds(0.1f);
-
-        Assert.True(level.Manager.isPaused);
+        Press(level, InputButton.Pause);
         level.Seconds(0.5f);
+
+        Assert.False(level.Manager.isPaused);
+        Assert.Equal(1f, level.Game.Time.TimeScale);
         Assert.Equal(GamePlayManager.PausePanelHiddenY, level.PausePanelY);
         Assert.True(level.Ui.pauseButton!.ActiveSelf);
-        Assert.Equal(0f, level.Game.Time.TimeScale);
+        level.Input.Horizontal = 1f;
+        level.Seconds(0.5f);
+        Assert.True(level.Hero.Position.X > start.X + 1f, "the level stopped with no panel to go on from");
+
+        // Opened again, the panel still stops the game once it is in place.
+        Press(level, InputButton.Pause);
+        level.Seconds(GamePlayManager.PauseDelaySeconds + 0.1f);
+        Assert.True(level.Manager.isPaused);
     }
 
     [Fact]

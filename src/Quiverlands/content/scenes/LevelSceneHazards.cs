@@ -10,6 +10,7 @@ public static class LevelSceneHazards
 {
     /// <summary>The spikes' points stand half a tile high; only they hurt, not the air above them.</summary>
     private const float SpikeHeight = 0.45f;
+    private const float SpikeEndInset = 0.05f;
 
     /// <summary>The hero drowns once it is this far below the surface, not when a toe touches the wave.</summary>
     private const float SurfaceSink = 0.35f;
@@ -25,9 +26,18 @@ public static class LevelSceneHazards
         var count = Math.Max(1, (int)MathF.Round(area.Width));
         for (var i = 0; i < count; i++)
             LevelSceneSprites.Piece(level.Game, spikes, $"Spike_{i}", [HazardArt.Spikes], new Vector2(i + 0.5f, 0f), LevelSceneOrder.Hazards);
-        LevelSceneSprites.Box(spikes, new Vector2(area.Width - 0.1f, SpikeHeight), new Vector2(area.Width / 2f, SpikeHeight / 2f), trigger: true);
+        var hurt = SpikesHurtArea(area);
+        LevelSceneSprites.Box(spikes, new Vector2(hurt.Width, hurt.Height), new Vector2(hurt.Centre.X - area.Left, hurt.Centre.Y - area.Bottom), trigger: true);
         return spikes;
     }
+
+    /// <summary>Where spikes placed over <paramref name="area"/> hurt, in world units: their points, a little in from either end.</summary>
+    public static WorldRect SpikesHurtArea(WorldRect area) =>
+        new(area.Left + SpikeEndInset, area.Bottom, area.Width - 2f * SpikeEndInset, SpikeHeight);
+
+    /// <summary>Where a pool over <paramref name="area"/> drowns, in world units: all of it but the wave on top.</summary>
+    public static WorldRect LiquidDrownArea(WorldRect area) =>
+        new(area.Left, area.Bottom, area.Width, area.Height - SurfaceSink);
 
     public static Entity Water(LevelSceneContext level, LevelObject o) =>
         Liquid(level, o, Tags.Water, HazardArt.WaterSurface, HazardArt.WaterBody);
@@ -59,7 +69,8 @@ public static class LevelSceneHazards
                 map[c, r] = cell[0];
                 frames.Animate(c, r, cell);
             }
-        LevelSceneSprites.Box(pool, new Vector2(area.Width, area.Height - SurfaceSink), new Vector2(0f, -SurfaceSink / 2f), trigger: true);
+        var drown = LiquidDrownArea(area);
+        LevelSceneSprites.Box(pool, new Vector2(drown.Width, drown.Height), drown.Centre - area.Centre, trigger: true);
         return pool;
     }
 
