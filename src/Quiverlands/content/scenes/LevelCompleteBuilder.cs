@@ -87,7 +87,8 @@ public static class LevelCompleteBuilder
         controller.textScore.Color = Ink;
         controller.textScore.Shadow = Embossed;
 
-        const float buttonsY = -200f, captionsY = -283f, step = 230f;
+        // The captions sit clear of the focus frame drawn round a lifted button.
+        const float buttonsY = -200f, captionsY = -300f, step = 230f;
         // The round buttons share a row, so that the row can close up around the middle without the next one.
         var row = UiFactory.Rect(game, "ButtonRow", panel, UiFactory.Centre, Vector2.Zero, PanelSize).Entity;
         RoundButton(game, row, "LevelListButton", LevelCompleteArt.LevelsButton, new Vector2(-step, buttonsY), buttons.LevelList);
