@@ -34,6 +34,12 @@ public sealed class TextLegibilityTests : IDisposable
     /// <summary>The reader is at its best with letters a few tens of pixels high: the smallest letters, one to one at 640x360, come to about forty.</summary>
     private const int OcrWidth = 2560;
 
+    /// <summary>
+    /// The reader's guesses at a blocky letter hang on where its pixels fall against the reader's own grid, so
+    /// every picture is read at a few enlargements, and a word counts as read when one of them reads it.
+    /// </summary>
+    private static readonly int[] OcrWidths = [OcrWidth, 2304, 2816];
+
     private static readonly (int Width, int Height)[] Sizes = [(640, 360), (1280, 720)];
 
     private readonly TempFolder _folder = new();
@@ -59,9 +65,14 @@ public sealed class TextLegibilityTests : IDisposable
             game.Game.Render(textOnly);
             foreach (var (width, height) in Sizes)
             {
-                var picture = Path.Combine(Environment.GetEnvironmentVariable("TEXT_SHOTS") ?? _folder.Path, $"{screen}-{width}x{height}.png");
-                PngEncoder.Save(picture, Enlarged(renderer.Capture(width, height)));
-                var read = Read(picture);
+                var captured = renderer.Capture(width, height);
+                var read = "";
+                foreach (var ocrWidth in OcrWidths)
+                {
+                    var picture = Path.Combine(Environment.GetEnvironmentVariable("TEXT_SHOTS") ?? _folder.Path, $"{screen}-{width}x{height}-{ocrWidth}.png");
+                    PngEncoder.Save(picture, Enlarged(captured, ocrWidth));
+                    read += Read(picture) + " | ";
+                }
                 var missing = words.Where(word => !read.Contains(word, StringComparison.OrdinalIgnoreCase)).ToList();
                 if (missing.Count > 0)
                     misread.Add($"{screen} at {width}x{height}: no {string.Join(", ", missing.Select(word => $"\"{word}\""))} in \"{read}\"");
@@ -101,13 +112,13 @@ public sealed class TextLegibilityTests : IDisposable
     }
 
     /// <summary>
-    /// Enlarged smoothly to <see cref="OcrWidth"/> pixels across. The reader was taught on smooth type, and takes
+    /// Enlarged smoothly to <paramref name="ocrWidth"/> pixels across. The reader was taught on smooth type, and takes
     /// a blocky pixel letter best once its stair-steps are softened, as an eye softens them from a little way off.
     /// </summary>
-    private static PixelImage Enlarged(PixelImage picture)
+    private static PixelImage Enlarged(PixelImage picture, int ocrWidth)
     {
-        var times = OcrWidth / (float)picture.Width;
-        var large = new PixelImage(OcrWidth, (int)(picture.Height * times));
+        var times = ocrWidth / (float)picture.Width;
+        var large = new PixelImage(ocrWidth, (int)(picture.Height * times));
         for (var y = 0; y < large.Height; y++)
         {
             var fy = Math.Clamp((y + 0.5f) / times - 0.5f, 0f, picture.Height - 1);

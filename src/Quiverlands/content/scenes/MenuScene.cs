@@ -22,6 +22,9 @@ public static class MenuScene
     public const string MusicStyle = "Menu";
     private const float DriftSpeed = 1.6f;
 
+    // Wide enough in art pixels that "PREMIUM HEROES" keeps a margin inside its plate at every whole text size.
+    private const int PlateWidth = 152;
+
     public const string PlayButtonName = "PlayButton";
     public const string MapButtonName = "MapButton";
     public const string StoreButtonName = "StoreButton";
@@ -54,13 +57,13 @@ public static class MenuScene
         var play = MenuKit.PlateButton(game, PlayButtonName, canvas, "PLAY", UiFactory.Centre, new Vector2(0, 70), 176, 44, PlateStyle.Play,
             flow.LoadScenePlayButton, fontSize: 80f);
         play.OnClick(loading.ShowLoading);
-        var map = MenuKit.PlateButton(game, MapButtonName, canvas, "WORLD MAP", UiFactory.Centre, new Vector2(-230, -90), 140, 32, PlateStyle.Wood,
+        var map = MenuKit.PlateButton(game, MapButtonName, canvas, "WORLD MAP", UiFactory.Centre, new Vector2(-240, -90), PlateWidth, 32, PlateStyle.Wood,
             () => flow.LoadScene(SceneNames.Game));
-        var store = MenuKit.PlateButton(game, StoreButtonName, canvas, "HEROES", UiFactory.Centre, new Vector2(230, -90), 140, 32, PlateStyle.Wood,
+        var store = MenuKit.PlateButton(game, StoreButtonName, canvas, "HEROES", UiFactory.Centre, new Vector2(240, -90), PlateWidth, 32, PlateStyle.Wood,
             direct.Store);
-        var premium = MenuKit.PlateButton(game, PremiumButtonName, canvas, "PREMIUM HEROES", UiFactory.Centre, new Vector2(-230, -210), 140, 32, PlateStyle.Dusk,
+        var premium = MenuKit.PlateButton(game, PremiumButtonName, canvas, "PREMIUM HEROES", UiFactory.Centre, new Vector2(-240, -210), PlateWidth, 32, PlateStyle.Dusk,
             () => flow.PremiumLoadScene(SceneNames.StorePremium), fontSize: 40f);
-        var settings = MenuKit.PlateButton(game, SettingsButtonName, canvas, "SETTINGS", UiFactory.Centre, new Vector2(230, -210), 140, 32, PlateStyle.Wood);
+        var settings = MenuKit.PlateButton(game, SettingsButtonName, canvas, "SETTINGS", UiFactory.Centre, new Vector2(240, -210), PlateWidth, 32, PlateStyle.Wood);
         if (!game.Scenes.Has(SceneNames.Store)) MenuKit.Unavailable(game, store);
         if (!game.Scenes.Has(SceneNames.StorePremium)) MenuKit.Unavailable(game, premium);
         settings.OnClick(SettingsScreenBuilder.Build(game).Show);
