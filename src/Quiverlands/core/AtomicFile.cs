@@ -30,17 +30,11 @@ public static class AtomicFile
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         if (storage.KindOf(folder) != RegularFile.Kind.Directory) storage.CreateFolder(folder);
         var target = Path.GetFullPath(storage.FinalTarget(path));
-        switch (storage.KindOf(target, followLinks: false))
+        if (RegularFile.WrittenInPlace(storage.KindOf(target, followLinks: false), $"'{path}'"))
         {
-            case RegularFile.Kind.Missing or RegularFile.Kind.Regular:
-                break;
-            case RegularFile.Kind.Device:
-                using (var device = storage.OpenDevice(target)) device.Write(bytes);
-                return;
-            case RegularFile.Kind.Directory:
-                throw new IOException($"'{path}' is a folder, not a file");
-            default:
-                throw new IOException($"'{path}' is not a regular file (a named pipe, a socket or a block device), so nothing is written to it");
+            using var device = storage.OpenDevice(target);
+            device.Write(bytes);
+            return;
         }
         var temp = Path.Combine(Path.GetDirectoryName(target)!, TemporaryName(target, Environment.ProcessId));
         try

@@ -23,6 +23,10 @@ public static class DamagedCopy
         return (AtomicFile.CopyAside(storage, path, Reason), false);
     }
 
+    /// <summary>Where the copy of the damaged bytes lies, as a log line tells it.</summary>
+    public static string Told((string Path, bool Earlier) copy) =>
+        (copy.Earlier ? "its copy was kept earlier as " : "kept a copy as ") + copy.Path;
+
     private static bool Holds(IStorage storage, string candidate, ReadOnlySpan<byte> bytes)
     {
         try

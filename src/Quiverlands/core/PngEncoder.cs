@@ -11,8 +11,7 @@ public static class PngEncoder
     private static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    /// <summary>Writes the file a tool or a screenshot names, on the computer's own file system.</summary>
-    /// <summary>Writes the picture to a file of a folder that is there, as <see cref="AtomicFile"/> writes: through a link, never over a pipe or a device.</summary>
+    /// <summary>Writes the picture to a file of a folder that is there, on the computer's own file system, as <see cref="AtomicFile"/> writes: through a link, never over a pipe or a device.</summary>
     public static void Save(string path, PixelImage image)
     {
         if (RegularFile.Of(Path.GetDirectoryName(Path.GetFullPath(path))!) != RegularFile.Kind.Directory)

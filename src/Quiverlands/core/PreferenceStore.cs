@@ -122,11 +122,11 @@ public sealed class PreferenceStore
         var kept = $"kept the {_values.Count} values that could be read";
         try
         {
-            var (aside, earlier) = DamagedCopy.Keep(_storage, _path!, bytes);
-            _log.ErrorForPlayer($"preferences file {_path} is damaged ({what}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside} and {kept}");
-            if (!earlier)
+            var copy = DamagedCopy.Keep(_storage, _path!, bytes);
+            _log.ErrorForPlayer($"preferences file {_path} is damaged ({what}); {DamagedCopy.Told(copy)} and {kept}");
+            if (!copy.Earlier)
                 Notices?.Tell(PlayerNotices.PreferencesDamaged,
-                    $"The file of your heroes and choices was damaged: everything in it that could be read is kept, and a copy of it lies in {aside}.");
+                    $"The file of your heroes and choices was damaged: everything in it that could be read is kept, and a copy of it lies in {copy.Path}.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

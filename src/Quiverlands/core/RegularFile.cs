@@ -96,6 +96,19 @@ public static class RegularFile
     }
 
     /// <summary>
+    /// Whether an output of this kind is written where it is (a character device: a terminal, /dev/null) rather
+    /// than created or replaced; a folder, a named pipe, a socket or a block device is never written to, and
+    /// the <see cref="IOException"/> says so of <paramref name="subject"/>.
+    /// </summary>
+    public static bool WrittenInPlace(Kind kind, string subject) => kind switch
+    {
+        Kind.Missing or Kind.Regular => false,
+        Kind.Device => true,
+        Kind.Directory => throw new IOException($"{subject} is a folder, not a file"),
+        _ => throw new IOException($"{subject} is not a regular file (a named pipe, a socket or a block device), so nothing is written to it"),
+    };
+
+    /// <summary>
     /// The whole of <paramref name="path"/> when it is a regular file (a link to one counts) of at most
     /// <paramref name="maxBytes"/>; otherwise an <see cref="IOException"/> whose message says why, in words
     /// that follow the file's name. A file that grows while it is read is cut off at the limit and refused.

@@ -95,13 +95,9 @@ public sealed class ReplayRecorder : IDisposable
     // A replay is a file named on the command line, wherever the player keeps it, so it is opened on the
     // computer's own file system and not in the game's storage; a test hands over a stream instead.
     // A named pipe is refused rather than opened: opening one waits for a reader that may never come.
-    public static ReplayRecorder Create(string path) => RegularFile.Of(path) switch
-    {
-        RegularFile.Kind.Missing or RegularFile.Kind.Regular => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)),
-        RegularFile.Kind.Device => new(new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite)),
-        RegularFile.Kind.Directory => throw new IOException("it is a folder, not a file"),
-        _ => throw new IOException("it is not a regular file (a named pipe, a socket or a block device)"),
-    };
+    public static ReplayRecorder Create(string path) => RegularFile.WrittenInPlace(RegularFile.Of(path), "it")
+        ? new(new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite))
+        : new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     public static ReplayRecorder Create(Stream stream) => new(stream);
 
     public int FramesWritten { get; private set; }

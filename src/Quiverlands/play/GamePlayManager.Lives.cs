@@ -101,11 +101,8 @@ public sealed partial class GamePlayManager
         timerOn = false;
         ui.pauseButton?.SetActive(false);
         ui.panelMobileUI?.SetActive(false);
-        var panel = ui.heartLostPanel;
-        if (panel == null) return;
-        panel.SetActive(true);
-        var rect = panel.Get<UiRect>();
-        if (rect != null) Game.Tweens.MoveAnchoredY(rect, HeartLostShownY, HeartLostSlideSeconds).OnUnscaledTime();
+        ui.heartLostPanel?.SetActive(true);
+        SlidePanel(ui.heartLostPanel, HeartLostShownY, HeartLostSlideSeconds);
     }
 
     /// <summary>The hero is thrown up and back from rest, stops taking part in the level, and a heart goes 1.5 s later.</summary>
@@ -157,13 +154,8 @@ public sealed partial class GamePlayManager
     {
         if (timerOn) timerOn = false;
         gameOverShown = true;
-        var panel = ui.gameOverPanel;
-        if (panel != null)
-        {
-            panel.SetActive(true);
-            var rect = panel.Get<UiRect>();
-            if (rect != null) Game.Tweens.MoveAnchoredY(rect, GameOverShownY, GameOverSlideSeconds).OnUnscaledTime();
-        }
+        ui.gameOverPanel?.SetActive(true);
+        SlidePanel(ui.gameOverPanel, GameOverShownY, GameOverSlideSeconds);
         if (data is not null) data.score = 0;
     }
 

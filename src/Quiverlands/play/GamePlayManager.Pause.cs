@@ -116,11 +116,13 @@ public sealed partial class GamePlayManager
         ui.pauseButton?.SetActive(false);
     }
 
-    /// <summary>The panel slides on the unscaled clock, so it comes in and goes out whether or not the game is paused.</summary>
-    private void SlidePausePanel(float y)
+    private void SlidePausePanel(float y) => SlidePanel(ui.panelPause, y, PausePanelSlideSeconds);
+
+    /// <summary>A level's panels slide on the unscaled clock, so they come in and go out whether or not the game is paused.</summary>
+    private void SlidePanel(Entity? panel, float y, float seconds)
     {
-        var rect = ui.panelPause?.Get<UiRect>();
-        if (rect != null) Game.Tweens.MoveAnchoredY(rect, y, PausePanelSlideSeconds).OnUnscaledTime();
+        var rect = panel?.Get<UiRect>();
+        if (rect != null) Game.Tweens.MoveAnchoredY(rect, y, seconds).OnUnscaledTime();
     }
 
     /// <summary>A jump or a shot held through the pause, or pressed to resume, must not act in the level that goes on.</summary>

@@ -4,7 +4,8 @@ namespace Quiverlands.State;
 
 public sealed partial class DataController
 {
-    private const string WIZARD_INDEX = "Cube Index";
+    /// <summary>The equipped ordinary hero's key, for a write that sets it together with others.</summary>
+    public const string WIZARD_INDEX = "Cube Index";
     private const string RODWE_WIZARD = "Perm";
     private const string YOSTE_WIZARD = "Rasurm";
     private const string WHILOT_WIZARD = "Trakep";
@@ -32,9 +33,6 @@ public sealed partial class DataController
     /// with the key removed, so a purchase cut short at any point is settled by what the save file holds.
     /// </summary>
     public const string PURCHASE_PENDING = "Buying ";
-
-    /// <summary>The equipped ordinary hero's key, for a write that sets it with others at once.</summary>
-    public const string WIZARD_INDEX_KEY = WIZARD_INDEX;
 
     public static int WIZARDINDEXCHECK { get => Read(WIZARD_INDEX); set => Write(WIZARD_INDEX, value); }
     public static int RODWEWIZARDCHECK { get => Read(RODWE_WIZARD); set => Write(RODWE_WIZARD, value); }

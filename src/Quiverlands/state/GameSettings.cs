@@ -100,8 +100,7 @@ public sealed class GameSettings
         var kept = $"the game uses the settings that could be read ({salvage.MemberNames}) and the defaults for the rest";
         try
         {
-            var (aside, earlier) = DamagedCopy.Keep(storage, path, bytes);
-            log.ErrorForPlayer($"settings file {path} is damaged ({salvage.DamageText}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside}; {kept}");
+            log.ErrorForPlayer($"settings file {path} is damaged ({salvage.DamageText}); {DamagedCopy.Told(DamagedCopy.Keep(storage, path, bytes))}; {kept}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

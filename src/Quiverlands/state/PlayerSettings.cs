@@ -290,9 +290,9 @@ public sealed class PlayerSettings
         var kept = $"kept the settings that could be read ({salvage.MemberNames}) and used the defaults for the rest";
         try
         {
-            var (aside, earlier) = DamagedCopy.Keep(_storage, _path!, bytes);
+            var copy = DamagedCopy.Keep(_storage, _path!, bytes);
             _mendPending = true;
-            _log.ErrorForPlayer($"settings file {_path} is damaged ({salvage.DamageText}); {(earlier ? "its copy was kept earlier as" : "kept a copy as")} {aside}, {kept}");
+            _log.ErrorForPlayer($"settings file {_path} is damaged ({salvage.DamageText}); {DamagedCopy.Told(copy)}, {kept}");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

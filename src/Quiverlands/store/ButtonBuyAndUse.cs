@@ -159,7 +159,7 @@ public sealed class ButtonBuyAndUse : Behaviour
         keeper.SaveData(saved);
         // From here the store's copy is the record as saved, so its later saves keep the payment and all else.
         store.data = keeper.TakeRecord();
-        KeyValuePair<string, int>[] owned = [new(hero, Owned), new(DataController.WIZARD_INDEX_KEY, index)];
+        KeyValuePair<string, int>[] owned = [new(hero, Owned), new(DataController.WIZARD_INDEX, index)];
         // A payment kept in memory only leaves the note for the next start to settle by what the file then holds.
         if (keeper.LastSaveReachedDisk) Game.Prefs.SetInts(owned, removed: pending);
         else Game.Prefs.SetInts(owned);

@@ -37,12 +37,17 @@ public sealed class PremiumButtonBuyandUse : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>The hero's place in the premium roster, or -1 for a name it does not hold.</summary>
+    public static int IndexOf(string? hero)
+    {
+        for (var i = 0; i < Heroes.Count; i++)
+            if (Heroes[i] == hero) return i;
+        return -1;
+    }
+
     public void CheckButtonInfo()
     {
-        var hero = Entity.GetInParent<PremiumCardPanel>()?.wizardName?.Text;
-        var index = -1;
-        for (var i = 0; i < Heroes.Count; i++)
-            if (Heroes[i] == hero) index = i;
+        var index = IndexOf(Entity.GetInParent<PremiumCardPanel>()?.wizardName?.Text);
         if (index < 0) return;
         var keeper = Keeper();
         if (data is not null) keeper?.SaveData(data);

@@ -138,9 +138,7 @@ public sealed class StoreManagerPremium : Behaviour
             var panel = card.Get<PremiumCardPanel>();
             var caption = panel?.buyAndUseButton?.Entity.GetInChildren<UiText>(includeInactive: true);
             if (panel?.wizardName?.Text is not { } hero || caption == null) continue;
-            var index = -1;
-            for (var i = 0; i < PremiumButtonBuyandUse.Heroes.Count; i++)
-                if (PremiumButtonBuyandUse.Heroes[i] == hero) index = i;
+            var index = PremiumButtonBuyandUse.IndexOf(hero);
             if (index >= 0) caption.Text = index == equipped ? StoreManager.EquippedCaption : StoreManager.EquipCaption;
         }
     }
