@@ -176,15 +176,15 @@ public sealed partial class HeroesController
     public void HitLive()
     {
         data.lives++;
-        if (data.lives <= GamePlayManager.MostLives) SaveOwnFields();
-        else data.lives = GamePlayManager.MostLives;
+        if (data.lives <= LevelLives.MostLives) SaveOwnFields();
+        else data.lives = LevelLives.MostLives;
     }
 
     public void ShowDeathPlayerAnimation(Entity player)
     {
         if (mageDeath != null) Game.Spawn(mageDeath, player.Position);
         player.SetActive(false);
-        data.lives = GamePlayManager.MostLives;
+        data.lives = LevelLives.MostLives;
         // A delayed call still runs on the hidden hero; a routine would not.
         CallLater(nameof(GameOverHeroes), GameOverHeroesDelay);
     }

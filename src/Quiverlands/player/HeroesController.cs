@@ -94,7 +94,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         anim = Entity.Get<Animator>();
         data = ReadOwnCopy();
         // The level manager refills a drowning's empty hearts at the level's start; so does the hero's copy.
-        if (data.lives < 1) data.lives = GamePlayManager.MostLives;
+        if (data.lives < 1) data.lives = LevelLives.MostLives;
         c = sr.Color;
         isInvisible = false;
         sr.SortingOrder = SortingOrder;

@@ -110,7 +110,7 @@ public sealed class EnemyTouchTests
             level.Run(0.5f);
 
             var stomped = porcupine.IsDestroyRequested;
-            var hurt = manager.data.lives < Quiverlands.Play.GamePlayManager.MostLives;
+            var hurt = manager.data.lives < Quiverlands.Play.LevelLives.MostLives;
             if (stomped) stomps++;
             if (hurt) hurts++;
             if (stomped && hurt) both.Add($"{wait:0.00} s");
