@@ -35,8 +35,8 @@ public class HeartLostPanelTests
         level.Game.Scenes.Register(SceneNames.World(1), _ => { });
         if (danger == EnemyInside)
         {
-            var enemy = level.Game.CreateEntity(Tags.EnemyWolf);
-            enemy.Tag = Tags.EnemyWolf;
+            var enemy = level.Game.CreateEntity(EnemyKinds.Wolf.Tag);
+            enemy.Tag = EnemyKinds.Wolf.Tag;
             enemy.Layer = Layers.Enemy;
             enemy.Position = new Vector3(2.5f, 0f, 0f);
             var box = enemy.Add<BoxCollider2D>();

@@ -11,7 +11,7 @@ public class HeartsTests
     [Theory]
     [InlineData(Tags.Spikes, true, Layers.Trigger)]
     [InlineData(Tags.Spikes, false, Layers.Trigger)]
-    [InlineData(Tags.EnemyGhost, false, Layers.Enemy)]
+    [InlineData("EnemyGhost", false, Layers.Enemy)]
     [InlineData(Tags.PinkFish, false, Layers.Enemy)]
     public void Three_hurts_from_three_hearts_end_in_the_game_over_with_three_hearts_saved(string tag, bool trigger, int layer)
     {
@@ -89,7 +89,7 @@ public class HeartsTests
         var follow = camera.Add<Quiverlands.World.CameraControl>();
         level.Frames(1);
 
-        level.Touch(Tags.EnemyWolf, trigger: true, Layers.Enemy);
+        level.Touch(EnemyKinds.Wolf.Tag, trigger: true, Layers.Enemy);
 
         Assert.Equal((2, 2), level.Lives);
         Assert.Equal(["playerDied"], level.Sounds());

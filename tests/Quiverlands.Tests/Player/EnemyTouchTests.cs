@@ -99,7 +99,7 @@ public sealed class EnemyTouchTests
             using var level = new ShippedLevelGame(1, settleSeconds: 0.1f);
             level.Hero.Position = new Vector3(31.6f, 4.05f, 0f);
             level.Run(wait);
-            var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(Tags.EnemyPorcupine)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;
+            var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(EnemyKinds.Porcupine.Tag)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;
             var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
             level.Input.Horizontal = 1f;
             level.Input.Hold(InputButton.Jump);
