@@ -18,9 +18,6 @@ public sealed class GamePlayManager : Behaviour
 {
     public enum Item { Coin = 0, Heart = 1, Enemy = 2 }
 
-    public const float DeathTurnDegrees = 45f;
-    public const float DeathAnimationSeconds = 1.5f;
-    public static readonly Vector2 DeathKnockBack = new(-150f, 400f);
     public const float RatePromptDelay = 1.5f;
 
     /// <summary>Just longer than the pause panel's slide, so the time scale drops to 0 once the panel is in place.</summary>
@@ -29,7 +26,7 @@ public sealed class GamePlayManager : Behaviour
     /// <summary>Kill effects and sounds are drawn and panned in front of the whole level.</summary>
     public const float KillEffectDepth = 20f;
 
-    private static readonly WaitSeconds DeathAnimationWait = Wait.Seconds(DeathAnimationSeconds);
+    private static readonly WaitSeconds DeathAnimationWait = Wait.Seconds(HeroDeath.Seconds);
 
     /// <summary>
     /// The manager registered last on this thread, for code outside a game such as a test. Code in a game
@@ -281,24 +278,11 @@ public sealed class GamePlayManager : Behaviour
         return TakeHeart();
     }
 
-    /// <summary>The hero is thrown up and back from rest, stops taking part in the level, and a heart goes 1.5 s later.</summary>
+    /// <summary>The hero is thrown out of the level's play (<see cref="HeroDeath"/>), and a heart goes 1.5 s later.</summary>
     public void PlayerDiedAnimation(Entity player)
     {
         Panels.HideTouchControls();
-        var body = player.Get<Body2D>();
-        body?.AddForce(DeathKnockBack);
-        player.Rotation += DeathTurnDegrees;
-        var controller = player.Get<ILevelHero>();
-        if (controller != null) controller.Enabled = false;
-        foreach (var behaviour in player.Behaviours)
-            if (behaviour is Collider2D area) area.Enabled = false;
-        var children = player.Children;
-        for (var i = 0; i < children.Count; i++) children[i].SetActive(false);
-        // The view stays where the hero died.
-        var follow = Game.FindWithTag(Tags.MainCamera)?.Get<IHeroFollower>();
-        if (follow != null) follow.Enabled = false;
-        // The force waits for the next physics step, so the throw starts from a standstill.
-        if (body != null) body.Velocity = Vector2.Zero;
+        HeroDeath.Throw(Game, player);
         StartRoutine(PauseBeforeReload(player));
     }
 

@@ -87,7 +87,7 @@ public class HeartLostPanelTests
             Assert.False(level.Manager.HeartLostShown);
             Assert.Equal(lives, level.Manager.data.lives);
         }
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + LevelPanels.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Assert.False(level.Hero.ActiveSelf);
         Assert.Equal(lives - 1, level.Manager.data.lives);
@@ -121,7 +121,7 @@ public class HeartLostPanelTests
         using var level = LevelWith(danger, lives: 3);
         var first = level.Manager;
         RunUntilStruck(level);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + LevelPanels.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Press(level, InputButton.Submit);
         level.Seconds(SceneFader.LongCoverSeconds + 0.1f);
@@ -168,7 +168,7 @@ public class HeartLostPanelTests
     {
         using var level = LevelWith(EnemyInside, lives: 2);
         RunUntilStruck(level);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds - 0.3f);
+        level.Seconds(HeroDeath.Seconds - 0.3f);
         Press(level, InputButton.Pause);
         level.Seconds(1f);
         Assert.True(level.Manager.isPaused);
@@ -198,7 +198,7 @@ public class HeartLostPanelTests
 
         level.Input.Horizontal = 1f;
         for (var frame = 0; frame < 600 && level.Lives.Manager == 3; frame++) level.Frames(1);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + LevelPanels.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Assert.Equal((2, 2), level.Lives);
         Assert.True(level.Hero.ActiveSelf);
@@ -214,7 +214,7 @@ public class HeartLostPanelTests
         using (var level = LevelWith(EnemyInside, lives: 1))
         {
             RunUntilStruck(level);
-            level.Seconds(GamePlayManager.DeathAnimationSeconds + HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
+            level.Seconds(HeroDeath.Seconds + HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
             Assert.True(level.Manager.GameOverShown);
             Assert.False(level.Manager.HeartLostShown);
             Assert.Equal(SlidingPanel.HiddenPanelY, PanelY(level));

@@ -95,12 +95,12 @@ public class HeartsTests
         Assert.Equal(["playerDied"], level.Sounds());
         Assert.True(level.Hero.ActiveSelf);
         Assert.False(level.Controller.Enabled);
-        Assert.Equal(GamePlayManager.DeathTurnDegrees, level.Hero.Rotation);
+        Assert.Equal(HeroDeath.TurnDegrees, level.Hero.Rotation);
         Assert.All(level.Hero.Children, child => Assert.False(child.ActiveSelf));
         Assert.False(follow.Enabled);
         Assert.False(level.Ui.panelMobileUI!.ActiveSelf);
 
-        level.Seconds(GamePlayManager.DeathAnimationSeconds);
+        level.Seconds(HeroDeath.Seconds);
 
         Assert.False(level.Hero.ActiveSelf);
         Assert.Equal(1, level.Manager.data.lives);

@@ -41,7 +41,7 @@ internal static class AppIconPainter
 
     private const string FirstWorldStyle = "Default";
     private static readonly Color Rim = Color.FromHex("#2a1a14");
-    private static readonly Ramp RimRamp = Ramp.From("#2f1b12", "#5a3520", "#85532d", "#b07a45");
+    private static readonly Ramp RimRamp = Palette.Leather;
 
     public static PixelImage Paint(HeroLook look, int size)
     {
