@@ -64,14 +64,21 @@ public sealed unsafe class X11FullscreenState : IDisposable
         _pid = Atom("_NET_WM_PID\0"u8);
     }
 
-    /// <summary>A connection to the display DISPLAY names, for the window of process <paramref name="processId"/>; null where there is no X server.</summary>
-    public static X11FullscreenState? Open(int processId)
+    /// <summary>
+    /// A connection to the display DISPLAY names (or <paramref name="displayName"/>), for the window of process
+    /// <paramref name="processId"/>; null where there is no X server.
+    /// </summary>
+    public static X11FullscreenState? Open(int processId, string? displayName = null)
     {
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad(Xlib, out var xlib)) return null;
         string[] calls = ["XOpenDisplay", "XCloseDisplay", "XDefaultRootWindow", "XInternAtom", "XGetWindowProperty", "XQueryTree", "XFree", "XSendEvent", "XSync", "XSetErrorHandler"];
         foreach (var call in calls)
             if (!NativeLibrary.TryGetExport(xlib, call, out _)) return null;
-        var display = ((delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(xlib, "XOpenDisplay"))(null);
+        var openDisplay = (delegate* unmanaged<byte*, nint>)NativeLibrary.GetExport(xlib, "XOpenDisplay");
+        nint display;
+        if (displayName == null) display = openDisplay(null);
+        else
+            fixed (byte* name = System.Text.Encoding.UTF8.GetBytes(displayName + "\0")) display = openDisplay(name);
         return display == 0 ? null : new X11FullscreenState(xlib, display, processId);
     }
 
