@@ -175,9 +175,6 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     public bool IsFullscreen => _fullscreen != FullscreenKind.None;
 
-    /// <summary>The window is fullscreen in the window manager's own state rather than as a borderless window.</summary>
-    public bool IsWindowManagerFullscreen => _fullscreen == FullscreenKind.WindowManager;
-
     public IInputSource Input => _input;
     public IAudioOutput Audio => _audio;
     public IPlatformServices Platform { get; }
