@@ -82,8 +82,12 @@ public static partial class LevelScene
         }
     }
 
-    /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
-    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
+    /// <summary>
+    /// Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one
+    /// a line. Something above the view is no reason to refuse a level that plays: it is a warning here, and the level
+    /// tool's check still faults it.
+    /// </summary>
+    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema, viewRuleWarns: true));
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {
