@@ -22,10 +22,10 @@ public sealed partial class GamePlayManager : Behaviour
     private const float LongestPreparedTimer = 3600f;
 
     /// <summary>
-    /// The manager registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;GamePlayManager&gt;()</c>, which never answers with another game's.
+    /// This game's GamePlayManager in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;GamePlayManager&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static GamePlayManager? instance { get; private set; }
+    public GamePlayManager? instance => Game.Singletons.Get<GamePlayManager>();
 
     /// <summary>The running level's pause flag, which its game keeps (<see cref="LevelPause"/>); the manager applies it to the time scale each frame.</summary>
     public bool isPaused
@@ -77,7 +77,7 @@ public sealed partial class GamePlayManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
         CheckVelmoraIndex();
     }
 
@@ -129,7 +129,6 @@ public sealed partial class GamePlayManager : Behaviour
     {
         Time.TimeScale = 1f;
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void CheckVelmoraIndex()

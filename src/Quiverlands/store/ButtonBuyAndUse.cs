@@ -19,9 +19,10 @@ public sealed class ButtonBuyAndUse : Behaviour
     private const string RefusedPurchase = "purchase refused";
 
     /// <summary>
-    /// The first card button registered on this thread; nothing reads it. Code in a game asks its own game.
+    /// This game's ButtonBuyAndUse in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;ButtonBuyAndUse&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static ButtonBuyAndUse? instance { get; private set; }
+    public ButtonBuyAndUse? instance => Game.Singletons.Get<ButtonBuyAndUse>();
 
     /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
     public GameData data = null!;
@@ -43,7 +44,7 @@ public sealed class ButtonBuyAndUse : Behaviour
 
     protected override void OnCreate()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
         currentButton = Entity.Get<UiButton>();
         currentButton?.OnClick(CheckButtonInfo);
     }
@@ -58,7 +59,6 @@ public sealed class ButtonBuyAndUse : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void CheckButtonInfo()
@@ -108,7 +108,7 @@ public sealed class ButtonBuyAndUse : Behaviour
     {
         var roster = Roster();
         if (roster == null || index >= roster.wizardPrefabs.Length || index >= roster.wizardImages.Length) return;
-        DataController.WIZARDINDEXCHECK = index;
+        Keeper()?.WIZARDINDEXCHECK = index;
         Game.Singletons.Get<StoreManager>()?.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
     }
 
@@ -178,7 +178,7 @@ public sealed class ButtonBuyAndUse : Behaviour
         // The store's copy holds what this visit paid; the button's still has the balance of its first frame.
         if ((store?.data ?? data) is { } record) keeper?.SaveData(record);
         Game.Prefs.SetInt(Heroes[AdvertHeroIndex], Owned);
-        DataController.WIZARDINDEXCHECK = AdvertHeroIndex;
+        keeper?.WIZARDINDEXCHECK = AdvertHeroIndex;
         keeper?.RefreshData();
         RefreshButtonStoreAd();
         var roster = Roster();

@@ -9,8 +9,11 @@ public sealed class PremiumButtonBuyandUse : Behaviour
     /// <summary>The premium heroes by index.</summary>
     public static IReadOnlyList<string> Heroes { get; } = ["Egalt", "Darkim", "Lionfen"];
 
-    /// <summary>The first premium card button registered on this thread; nothing reads it.</summary>
-    [field: ThreadStatic] public static PremiumButtonBuyandUse? instance { get; private set; }
+    /// <summary>
+    /// This game's PremiumButtonBuyandUse in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;PremiumButtonBuyandUse&gt;()</c>.
+    /// </summary>
+    public PremiumButtonBuyandUse? instance => Game.Singletons.Get<PremiumButtonBuyandUse>();
 
     /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
     public GameData data = null!;
@@ -19,7 +22,7 @@ public sealed class PremiumButtonBuyandUse : Behaviour
 
     protected override void OnCreate()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
         currentButton = Entity.Get<UiButton>();
         currentButton?.OnClick(CheckButtonInfo);
     }
@@ -34,7 +37,6 @@ public sealed class PremiumButtonBuyandUse : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     /// <summary>The hero's place in the premium roster, or -1 for a name it does not hold.</summary>
@@ -51,7 +53,7 @@ public sealed class PremiumButtonBuyandUse : Behaviour
         if (index < 0) return;
         var keeper = Keeper();
         if (data is not null) keeper?.SaveData(data);
-        DataController.PREMIUMINDEXCHECK = index;
+        keeper?.PREMIUMINDEXCHECK = index;
         keeper?.RefreshData();
         var roster = keeper?.Entity.Get<PremiumArray>() ?? Game.FindBehaviour<PremiumArray>(includeInactive: true);
         if (roster == null || index >= roster.wizardsPrefabs.Length || index >= roster.wizardsImages.Length) return;

@@ -30,10 +30,10 @@ public sealed class StoreManager : Behaviour
     private const string AdvertHero = "Rasurm";
 
     /// <summary>
-    /// The store registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;StoreManager&gt;()</c>, which never answers with another game's.
+    /// This game's StoreManager in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;StoreManager&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static StoreManager? instance { get; private set; }
+    public StoreManager? instance => Game.Singletons.Get<StoreManager>();
 
     public UIStore uistore = new();
     public Entity? imageCoinAd;
@@ -99,12 +99,11 @@ public sealed class StoreManager : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void MakeInstance()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
     }
 
     /// <summary>Makes <see cref="scrollArea"/> a horizontal strip whose content is the card holder, one <see cref="cardSpacing"/> per hero.</summary>
@@ -168,7 +167,7 @@ public sealed class StoreManager : Behaviour
     {
         var holder = Game.Find(CardHolderName);
         if (holder == null) return;
-        var equipped = data is { premiumVelmora: false } ? DataController.WIZARDINDEXCHECK : -1;
+        var equipped = data is { premiumVelmora: false } ? Keeper()?.WIZARDINDEXCHECK ?? 0 : -1;
         foreach (var card in holder.Children)
         {
             var panel = card.Get<WizardCardPanel>();

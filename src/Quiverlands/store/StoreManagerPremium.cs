@@ -20,7 +20,11 @@ public sealed class StoreManagerPremium : Behaviour
     public const string EquippedImageName = StoreManager.EquippedImageName;
     public const string EquipRoutine = nameof(EquippedNewWizardAnimationWait);
 
-    [field: ThreadStatic] public static StoreManagerPremium? instance { get; private set; }
+    /// <summary>
+    /// This game's StoreManagerPremium in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;StoreManagerPremium&gt;()</c>.
+    /// </summary>
+    public StoreManagerPremium? instance => Game.Singletons.Get<StoreManagerPremium>();
 
     public UIStore uistore = new();
     public Entity? imageCoinAd;
@@ -80,12 +84,11 @@ public sealed class StoreManagerPremium : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void MakeInstance()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
     }
 
     public void AddScrollAbilities()
@@ -132,7 +135,7 @@ public sealed class StoreManagerPremium : Behaviour
     {
         var holder = Game.Find(CardHolderName);
         if (holder == null) return;
-        var equipped = data is { premiumVelmora: true } ? DataController.PREMIUMINDEXCHECK : -1;
+        var equipped = data is { premiumVelmora: true } ? Keeper()?.PREMIUMINDEXCHECK ?? 0 : -1;
         foreach (var card in holder.Children)
         {
             var panel = card.Get<PremiumCardPanel>();

@@ -38,14 +38,14 @@ public static class KeeperHost
         });
         ProgressKeeperBuilder.AddProgressKeeper(game);
         game.Step(TestGame.FrameTime);
-        var keeper = DataController.instance!;
+        var keeper = game.Singletons.Get<DataController>()!;
         for (var save = 1; save <= Saves; save++)
         {
             keeper.data.coinCount = save * CoinsPerSave;
             keeper.SaveData();
             game.Step(TestGame.FrameTime);
         }
-        DataController.WHILOTWIZARDCHECK = 1;
+        keeper.WHILOTWIZARDCHECK = 1;
         game.Step(TestGame.FrameTime);
 
         Console.WriteLine(steps.ToString(CultureInfo.InvariantCulture));
