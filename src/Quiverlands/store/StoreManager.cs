@@ -14,7 +14,7 @@ namespace Quiverlands.Store;
 /// panel that slides in when a hero is equipped. It keeps its own copy of the progress record for
 /// the life of the screen; purchases take their coins from that copy and the store saves it whole.
 /// </summary>
-public sealed class StoreManager : Behaviour
+public sealed partial class StoreManager : Behaviour
 {
     public const string CardHolderName = "WizardCardHolder";
     public const string EquippedPanelName = "EquippedWizardPanel";

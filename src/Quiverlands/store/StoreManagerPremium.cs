@@ -13,7 +13,7 @@ namespace Quiverlands.Store;
 /// makes the premium roster the one the next level spawns from. It offers two rewarded adverts, for
 /// coins and for arrows, and shows the player's coins and arrows from its own copy of the record.
 /// </summary>
-public sealed class StoreManagerPremium : Behaviour
+public sealed partial class StoreManagerPremium : Behaviour
 {
     public const string CardHolderName = "PremiumCardHolder";
     public const string EquippedPanelName = "EquippedWizardPanelPremium";

@@ -5,10 +5,11 @@ namespace Quiverlands.Tests.Architecture;
 
 /// <summary>
 /// Which folders of the game library may use which. The engine uses nothing of the game; the progress record
-/// only the engine; content builds every scene from the subsystems and nothing reaches back into it. Among the
-/// subsystems each dependency runs one way, but for three pairs the game's own calls make mutual: the level and
-/// the store show adverts, and an advert's reward lands in the level or the store that showed it; the level's
-/// panels leave through the scene flow, and the scene flow clears the level's pause and pays the level's prompt.
+/// only the engine, and reaches the screens an advert's reward lands on through an interface of its own; content
+/// builds every scene from the subsystems and nothing reaches back into it. Among the subsystems each dependency
+/// runs one way, but for two pairs the game's own calls make mutual: the level shows adverts, and an advert's
+/// card holds the level's pause while it plays; the level's panels leave through the scene flow, and the scene
+/// flow clears the level's pause and pays the level's prompt.
 /// The rules hold on the compiled library, whatever spelling the source used, and a file lies in the folder of
 /// its namespace, so a type's namespace says which folder its code is in.
 /// </summary>
@@ -24,7 +25,7 @@ public sealed partial class FolderDependencyTests
         ["world"] = ["Core", "State", "Effects", "Play"],
         ["menus"] = ["Core", "State", "Effects", "Play"],
         ["store"] = ["Core", "State", "Effects", "Play", "Adverts"],
-        ["adverts"] = ["Core", "State", "Effects", "Play", "Store"],
+        ["adverts"] = ["Core", "State", "Effects", "Play"],
     };
 
     private const string Content = "content";
@@ -44,6 +45,10 @@ public sealed partial class FolderDependencyTests
     private static string? FolderOf(string? space) =>
         space?.Split('.') is ["Quiverlands", var top, ..] ? top.ToLowerInvariant() : null;
 
+    /// <summary>A type of the game's own, not one the compiler made (constant tables, collection wrappers, generated regular expressions).</summary>
+    private static bool IsTheGames(Type type) =>
+        type.Namespace is { } space && (space == "Quiverlands" || space.StartsWith("Quiverlands.", StringComparison.Ordinal));
+
     private static bool MayUse(string folder, string used) =>
         string.Equals(used, folder, StringComparison.OrdinalIgnoreCase) || Allowed[folder].Contains(used, StringComparer.OrdinalIgnoreCase);
 
@@ -54,7 +59,7 @@ public sealed partial class FolderDependencyTests
         var wrong = new List<string>();
         foreach (var (from, to, where) in CompiledReferences.Of(typeof(Game).Assembly))
         {
-            if (FolderOf(from.Namespace) != folder) continue;
+            if (FolderOf(from.Namespace) != folder || !IsTheGames(to)) continue;
             var used = FolderOf(to.Namespace);
             if (used == null || !MayUse(folder, used)) wrong.Add($"{from.FullName} uses {to.FullName} ({where})");
         }
