@@ -77,8 +77,8 @@ public class ArtCacheTests
 
         var first = Task.Run(() => cache.Get("a"));
         paintingA.Wait();
-        // "b" pushes "a" out of a keep of one while "a" is still on the easel.
-        cache.Get("b");
+        // "b" pushes "a" out of a keep of one while "a" is still on the easel; a scene shows "b" from now on.
+        var shownB = cache.Get("b");
         var waiting = Task.Run(() => cache.Get("a"));
         release.Set();
         var shown = await first;
@@ -89,6 +89,7 @@ public class ArtCacheTests
         Assert.Same(shown, cache.Get("a"));
         Assert.Equal(["a", "b"], painted);
         GC.KeepAlive(shown);
+        GC.KeepAlive(shownB);
     }
 
     [Fact]
