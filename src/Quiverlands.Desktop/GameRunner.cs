@@ -90,7 +90,7 @@ public static class GameRunner
     }
 
     /// <summary>The game shares the one settings instance of the run with the window, so a change on either side is seen by both.</summary>
-    private static Game CreateGame(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, IInputSource input, IAudioOutput audio, IPlatformServices platform)
+    private static Game CreateGame(CommandLine options, StoragePaths paths, PlayerSettings settings, AssetLibrary library, GameLog log, IInputSource input, IAudioOutput audio, IPlatformServices platform)
     {
         var game = new Game(new GameOptions
         {
@@ -100,7 +100,7 @@ public static class GameRunner
             Audio = audio,
             Platform = platform,
             Seed = options.Seed,
-            PlayerSettings = settings,
+            Shared = [settings, library],
         });
         QuiverlandsGame.Register(game);
         return game;
@@ -108,7 +108,7 @@ public static class GameRunner
 
     private static int RunHeadless(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
-        using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? new ScriptedInput(), new HeadlessAudio(), new HeadlessPlatform());
+        using var game = CreateGame(options, paths, settings, new AssetLibrary(), log, (IInputSource?)replay ?? new ScriptedInput(), new HeadlessAudio(), new HeadlessPlatform());
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         var renderer = new HeadlessRenderer();
@@ -131,7 +131,8 @@ public static class GameRunner
         var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
         // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
         // the art and the sounds of the first scenes are made meanwhile on the other cores.
-        ScenePreparation.Start(paths, options.Scene != null ? [QuiverlandsGame.FirstScene, options.Scene] : [QuiverlandsGame.FirstScene]);
+        var library = new AssetLibrary();
+        ScenePreparation.Start(paths, options.Scene != null ? [QuiverlandsGame.FirstScene, options.Scene] : [QuiverlandsGame.FirstScene], library);
         DesktopWindow window;
         try
         {
@@ -158,7 +159,7 @@ public static class GameRunner
             return 1;
         }
         using var _ = window;
-        using var game = CreateGame(options, paths, settings, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
+        using var game = CreateGame(options, paths, settings, library, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;

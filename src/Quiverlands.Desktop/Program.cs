@@ -4,12 +4,15 @@ namespace Quiverlands.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>As <see cref="Main"/>, with a bad command line's line written to <paramref name="errors"/>, so a caller can read it without taking over the process's standard error.</summary>
+    public static int Run(string[] args, TextWriter errors)
     {
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {
-            Console.Error.WriteLine($"quiverlands: {error}");
+            errors.WriteLine($"quiverlands: {error}");
             return 2;
         }
         if (options.Help)

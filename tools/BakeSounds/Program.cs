@@ -12,12 +12,13 @@ if (args.Length != 1)
 string folder = args[0];
 Directory.CreateDirectory(folder);
 var clock = Stopwatch.StartNew();
+var bank = new SoundBank();
 
-foreach (string name in SoundBank.EffectNames) Bake(SoundBank.Effect(name), name);
+foreach (string name in SoundBank.EffectNames) Bake(bank.Effect(name), name);
 Console.WriteLine($"Effects synthesised and written in {clock.ElapsedMilliseconds} ms");
 
 clock.Restart();
-foreach (string style in SoundBank.MusicStyles) Bake(SoundBank.Music(style), "music_" + style);
+foreach (string style in SoundBank.MusicStyles) Bake(bank.Music(style), "music_" + style);
 Console.WriteLine($"Music synthesised and written in {clock.ElapsedMilliseconds} ms");
 return 0;
 

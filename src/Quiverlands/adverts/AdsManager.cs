@@ -11,10 +11,10 @@ namespace Quiverlands.Adverts;
 public sealed partial class AdsManager : Behaviour
 {
     /// <summary>
-    /// The manager registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;AdsManager&gt;()</c>, which never answers with another game's.
+    /// This game's AdsManager in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;AdsManager&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static AdsManager? instance { get; private set; }
+    public AdsManager? instance => Game.Singletons.Get<AdsManager>();
 
     // Advert units, one per slot; the house adverts serve them all alike.
     public string levelCoinsAdUnitId = "house/level-coins";
@@ -41,7 +41,6 @@ public sealed partial class AdsManager : Behaviour
             Game.Destroy(Entity);
             return;
         }
-        instance = this;
         Game.KeepAcrossScenes(Entity);
         // Made now rather than on the first frame: a screen built in the same scene requests its advert on its own creation.
         service ??= new HouseAdvertService(Game, Entity, HouseAdvertOptions.From(GameSettings.Of(Game)))
@@ -66,7 +65,6 @@ public sealed partial class AdsManager : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     private bool IsInUse => Game.Singletons.Get<AdsManager>() == this;

@@ -14,8 +14,20 @@ public sealed class GameOptions
     public GameLog? Log { get; init; }
     public ulong Seed { get; init; } = 1;
 
-    /// <summary>The player's settings the host already read and shares with its window; without them the game reads its config folder.</summary>
-    public Quiverlands.State.PlayerSettings? PlayerSettings { get; init; }
+    /// <summary>
+    /// What the host made before the game and shares with it on purpose: the player's settings it shares with its
+    /// window, the pictures and sounds a start-up rehearsal has already made. The engine only carries them; the
+    /// part of the game that owns a kind finds its object with <see cref="SharedOf{T}"/>.
+    /// </summary>
+    public IReadOnlyList<object> Shared { get; init; } = [];
+
+    /// <summary>The first shared object that is a <typeparamref name="T"/>, or null when the host shared none.</summary>
+    public T? SharedOf<T>() where T : class
+    {
+        foreach (var shared in Shared)
+            if (shared is T found) return found;
+        return null;
+    }
 
     /// <summary>Tests want a failing behaviour to fail the test; a player wants the game to carry on.</summary>
     public bool RethrowBehaviourErrors { get; init; }

@@ -24,6 +24,16 @@ public sealed class GameSingletons
             : null;
 
     /// <summary>
+    /// This game's behaviours in use, one per registered class, that are a <typeparamref name="T"/>: every one
+    /// that takes a part described by an interface, whatever its class.
+    /// </summary>
+    public IEnumerable<T> InUse<T>() where T : class
+    {
+        foreach (var registered in _instances.Values.ToArray())
+            if (registered is T found && registered is { IsDestroyed: false } && registered.Entity.Game == _game) yield return found;
+    }
+
+    /// <summary>
     /// Makes <paramref name="behaviour"/> this game's <typeparamref name="T"/> when the game has none in use,
     /// or only one destroyed with an earlier scene; beside a live one it is not used. True when it is the one
     /// in use now.

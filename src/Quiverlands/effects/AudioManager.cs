@@ -13,10 +13,10 @@ public sealed class AudioManager : Behaviour
     private const float FullVolume = 1f;
 
     /// <summary>
-    /// The sound player registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;AudioManager&gt;()</c>, which never answers with another game's.
+    /// This game's AudioManager in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;AudioManager&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static AudioManager? instance { get; private set; }
+    public AudioManager? instance => Game.Singletons.Get<AudioManager>();
 
     public PlayerAudio playerAudio = new();
 
@@ -35,7 +35,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnStart()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
         var record = Game.Singletons.Get<DataController>()?.data;
         var music = record?.playMusic ?? false;
         BGMusic?.SetActive(music);
@@ -47,7 +47,6 @@ public sealed class AudioManager : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void PlayerJump(float x, float y, float z) => Play(playerAudio.playerJump, x, y, z);

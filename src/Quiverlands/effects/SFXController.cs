@@ -10,23 +10,22 @@ namespace Quiverlands.Effects;
 public sealed partial class SFXController : Behaviour
 {
     /// <summary>
-    /// The controller registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;SFXController&gt;()</c>, which never answers with another game's.
+    /// This game's SFXController in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;SFXController&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static SFXController? instance { get; private set; }
+    public SFXController? instance => Game.Singletons.Get<SFXController>();
 
     public SFX sfx = new();
 
     protected override void OnCreate()
     {
         // A later controller in the same scene is not used; one left by an earlier scene is replaced.
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
     }
 
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void ShowCoinsSparkle(float x, float y, float z) => Show(sfx.sfx_coin_pickup, x, y, z);

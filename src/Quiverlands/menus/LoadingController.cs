@@ -6,22 +6,21 @@ namespace Quiverlands.Menus;
 public sealed class LoadingController : Behaviour
 {
     /// <summary>
-    /// The controller registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;LoadingController&gt;()</c>.
+    /// This game's LoadingController in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;LoadingController&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static LoadingController? instance { get; private set; }
+    public LoadingController? instance => Game.Singletons.Get<LoadingController>();
 
     public Entity? panelLoading;
 
     protected override void OnStart()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
     }
 
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void ShowLoading() => panelLoading?.SetActive(true);

@@ -16,10 +16,10 @@ public sealed class SceneFader : Behaviour
     public const float LongUncoverSeconds = 1f;
 
     /// <summary>
-    /// The fader registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;SceneFader&gt;()</c>, which never answers with another game's.
+    /// This game's SceneFader in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;SceneFader&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static SceneFader? instance { get; private set; }
+    public SceneFader? instance => Game.Singletons.Get<SceneFader>();
 
     /// <summary>The full-screen overlay, shown while a fade runs.</summary>
     public Entity? fadeCanvas;
@@ -38,7 +38,6 @@ public sealed class SceneFader : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     /// <summary>The first fader stays for the run; a copy that a later scene brings removes itself at once.</summary>
@@ -49,7 +48,6 @@ public sealed class SceneFader : Behaviour
             Game.Destroy(Entity);
             return;
         }
-        instance = this;
         Game.KeepAcrossScenes(Entity);
     }
 

@@ -14,7 +14,7 @@ namespace Quiverlands.Play;
 /// plain classes it holds: the counters, the lives and the completion over the copy, the timer, and the
 /// screen's labels and panels. It turns the pause flag into the engine's time scale every frame.
 /// </summary>
-public sealed class GamePlayManager : Behaviour
+public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
 {
     public enum Item { Coin = 0, Heart = 1, Enemy = 2 }
 
@@ -29,10 +29,10 @@ public sealed class GamePlayManager : Behaviour
     private static readonly WaitSeconds DeathAnimationWait = Wait.Seconds(HeroDeath.Seconds);
 
     /// <summary>
-    /// The manager registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;GamePlayManager&gt;()</c>, which never answers with another game's.
+    /// This game's GamePlayManager in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;GamePlayManager&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static GamePlayManager? instance { get; private set; }
+    public GamePlayManager? instance => Game.Singletons.Get<GamePlayManager>();
 
     /// <summary>The running level's pause flag, which its game keeps (<see cref="LevelPause"/>); the manager applies it to the time scale each frame.</summary>
     public bool isPaused
@@ -90,7 +90,7 @@ public sealed class GamePlayManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (Game.Singletons.Register(this)) instance = this;
+        Game.Singletons.Register(this);
         CheckVelmoraIndex();
     }
 
@@ -144,7 +144,6 @@ public sealed class GamePlayManager : Behaviour
     {
         Time.TimeScale = 1f;
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public void CheckVelmoraIndex()
@@ -492,6 +491,21 @@ public sealed class GamePlayManager : Behaviour
         var at = WorldPositionOfCoinImage();
         Game.Singletons.Get<SFXController>()?.ShowCoinAdReward(at.X, at.Y, at.Z);
         Game.Singletons.Get<AudioManager>()?.CoinPickup(at.X, at.Y, at.Z);
+    }
+
+    /// <summary>The level's own copy gains the advert's coins; its next save keeps them.</summary>
+    public void TakeReward(AdvertRewardKind reward)
+    {
+        if (reward != AdvertRewardKind.LevelCoins || data is null) return;
+        data.coinCount = Saturating.Add(data.coinCount, DataController.LevelAdvertCoins);
+    }
+
+    public void ShowReward(AdvertRewardKind reward, bool granted)
+    {
+        if (reward != AdvertRewardKind.LevelCoins) return;
+        if (granted && data is null) return;
+        RefreshUI();
+        if (granted) CoinAdReward();
     }
 
     /// <summary>The rewarded advert offered during the level is requested here at the level's start.</summary>

@@ -34,43 +34,19 @@ public sealed partial class DataController
     /// </summary>
     public const string PURCHASE_PENDING = "Buying ";
 
-    public static int WIZARDINDEXCHECK { get => Read(WIZARD_INDEX); set => Write(WIZARD_INDEX, value); }
-    public static int RODWEWIZARDCHECK { get => Read(RODWE_WIZARD); set => Write(RODWE_WIZARD, value); }
-    public static int YOSTEWIZARDCHECK { get => Read(YOSTE_WIZARD); set => Write(YOSTE_WIZARD, value); }
-    public static int WHILOTWIZARDCHECK { get => Read(WHILOT_WIZARD); set => Write(WHILOT_WIZARD, value); }
-    public static int CROWNEWIZARDCHECK { get => Read(CROWNE_WIZARD); set => Write(CROWNE_WIZARD, value); }
-    public static int MUBUWIZARDCHECK { get => Read(MUBU_WIZARD); set => Write(MUBU_WIZARD, value); }
-    public static int TIMENEWIZARDCHECK { get => Read(TIMENE_WIZARD); set => Write(TIMENE_WIZARD, value); }
-    public static int SCARTEWIZARDCHECK { get => Read(SCARTE_WIZARD); set => Write(SCARTE_WIZARD, value); }
-    public static int PREMIUMINDEXCHECK { get => Read(PREMIUM_INDEX); set => Write(PREMIUM_INDEX, value); }
-    public static int EGALTWIZARDCHECK { get => Read(EGALT_WIZARD); set => Write(EGALT_WIZARD, value); }
-    public static int DARKIMWIZARDCHECK { get => Read(DARKIM_WIZARD); set => Write(DARKIM_WIZARD, value); }
-    public static int LIONFENWIZARDCHECK { get => Read(LIONFEN_WIZARD); set => Write(LIONFEN_WIZARD, value); }
-
-    /// <summary>
-    /// The preference store these properties use: the one of the game the registered progress keeper
-    /// belongs to. Null when no keeper is running, for example in a scene opened on its own.
-    /// </summary>
-    public static PreferenceStore? Preferences => instance is { IsDestroyed: false } keeper ? keeper.Game.Prefs : null;
-
-    private static int Read(string key)
-    {
-        var store = Preferences;
-        if (store != null) return store.GetInt(key);
-        ReportNoKeeper(key, "read as 0");
-        return 0;
-    }
-
-    private static void Write(string key, int value)
-    {
-        var store = Preferences;
-        if (store != null) store.SetInt(key, value);
-        else ReportNoKeeper(key, $"the value {value} is dropped");
-    }
-
-    // Without a keeper there is no game and so no game log; standard error is where the log goes too.
-    private static void ReportNoKeeper(string key, string outcome) =>
-        Console.Error.WriteLine($"quiverlands: preference \"{key}\" used while no progress keeper is running; {outcome}");
+    // Each property reads and writes the preferences of this keeper's own game, so two games never share a hero.
+    public int WIZARDINDEXCHECK { get => Game.Prefs.GetInt(WIZARD_INDEX); set => Game.Prefs.SetInt(WIZARD_INDEX, value); }
+    public int RODWEWIZARDCHECK { get => Game.Prefs.GetInt(RODWE_WIZARD); set => Game.Prefs.SetInt(RODWE_WIZARD, value); }
+    public int YOSTEWIZARDCHECK { get => Game.Prefs.GetInt(YOSTE_WIZARD); set => Game.Prefs.SetInt(YOSTE_WIZARD, value); }
+    public int WHILOTWIZARDCHECK { get => Game.Prefs.GetInt(WHILOT_WIZARD); set => Game.Prefs.SetInt(WHILOT_WIZARD, value); }
+    public int CROWNEWIZARDCHECK { get => Game.Prefs.GetInt(CROWNE_WIZARD); set => Game.Prefs.SetInt(CROWNE_WIZARD, value); }
+    public int MUBUWIZARDCHECK { get => Game.Prefs.GetInt(MUBU_WIZARD); set => Game.Prefs.SetInt(MUBU_WIZARD, value); }
+    public int TIMENEWIZARDCHECK { get => Game.Prefs.GetInt(TIMENE_WIZARD); set => Game.Prefs.SetInt(TIMENE_WIZARD, value); }
+    public int SCARTEWIZARDCHECK { get => Game.Prefs.GetInt(SCARTE_WIZARD); set => Game.Prefs.SetInt(SCARTE_WIZARD, value); }
+    public int PREMIUMINDEXCHECK { get => Game.Prefs.GetInt(PREMIUM_INDEX); set => Game.Prefs.SetInt(PREMIUM_INDEX, value); }
+    public int EGALTWIZARDCHECK { get => Game.Prefs.GetInt(EGALT_WIZARD); set => Game.Prefs.SetInt(EGALT_WIZARD, value); }
+    public int DARKIMWIZARDCHECK { get => Game.Prefs.GetInt(DARKIM_WIZARD); set => Game.Prefs.SetInt(DARKIM_WIZARD, value); }
+    public int LIONFENWIZARDCHECK { get => Game.Prefs.GetInt(LIONFEN_WIZARD); set => Game.Prefs.SetInt(LIONFEN_WIZARD, value); }
 
     /// <summary>
     /// The keys a first run writes: the three markers, and the heroes owned from the start, the first

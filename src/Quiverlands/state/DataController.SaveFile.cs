@@ -155,27 +155,7 @@ public sealed partial class DataController
         var kept = saveFile.lastRecord ??= new GameData();
         saveFile.lastRecordValid = true;
         saveFile.lastStamp = saveFile.sessionSave == null ? Game.Storage.StampOf(dataFilePath!) : null;
-        if (ReferenceEquals(kept, record)) return;
-        kept.coinCount = record.coinCount;
-        kept.score = record.score;
-        kept.lives = record.lives;
-        kept.spells = record.spells;
-        kept.isFirstBoot = record.isFirstBoot;
-        kept.loadCount = record.loadCount;
-        kept.premiumVelmora = record.premiumVelmora;
-        kept.rasurmUnlocked = record.rasurmUnlocked;
-        kept.RateNowNumber = record.RateNowNumber;
-        kept.playSound = record.playSound;
-        kept.playMusic = record.playMusic;
-        var levels = record.levelData;
-        if (kept.levelData.Length != levels.Length) kept.levelData = new LevelData[levels.Length];
-        for (var index = 0; index < levels.Length; index++)
-        {
-            var entry = kept.levelData[index] ??= new LevelData();
-            entry.levelNumber = levels[index].levelNumber;
-            entry.isUnlocked = levels[index].isUnlocked;
-            entry.starsAwarded = levels[index].starsAwarded;
-        }
+        record.CopyTo(kept);
     }
 
     private void ForgetLastRecord() => saveFile.lastRecordValid = false;

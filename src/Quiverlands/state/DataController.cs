@@ -15,10 +15,10 @@ public sealed partial class DataController : Behaviour
     private const int HighestStars = 3;
 
     /// <summary>
-    /// The keeper registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;DataController&gt;()</c>, which never answers with another game's.
+    /// This game's DataController in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;DataController&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static DataController? instance { get; private set; }
+    public DataController? instance => Game.Singletons.Get<DataController>();
 
     /// <summary>Never null once the keeper has been enabled.</summary>
     public GameData data = null!;
@@ -46,7 +46,6 @@ public sealed partial class DataController : Behaviour
     {
         if (Game.Singletons.Register(this))
         {
-            instance = this;
             Game.KeepAcrossScenes(Entity);
         }
         else
@@ -93,7 +92,6 @@ public sealed partial class DataController : Behaviour
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
     }
 
     public bool isUnlocked(int levelNumber) => LevelEntry(levelNumber, nameof(isUnlocked))?.isUnlocked ?? false;

@@ -30,9 +30,9 @@ public static class HeroRosters
         if (premium)
         {
             var roster = keeper.Entity.Get<PremiumArray>() ?? game.FindBehaviour<PremiumArray>(includeInactive: true);
-            equipped = Pick(game, roster?.wizardsPrefabs, DataController.PREMIUMINDEXCHECK, "premium");
+            equipped = Pick(game, roster?.wizardsPrefabs, keeper.PREMIUMINDEXCHECK, "premium");
         }
-        else equipped = Pick(game, ordinary?.wizardPrefabs, DataController.WIZARDINDEXCHECK, "ordinary");
+        else equipped = Pick(game, ordinary?.wizardPrefabs, keeper.WIZARDINDEXCHECK, "ordinary");
         return Owned(game, equipped, ordinary?.wizardPrefabs);
     }
 

@@ -7,4 +7,11 @@ public sealed class LevelData
     public int levelNumber;
     public bool isUnlocked;
     public int starsAwarded;
+
+    public void CopyTo(LevelData target)
+    {
+        target.levelNumber = levelNumber;
+        target.isUnlocked = isUnlocked;
+        target.starsAwarded = starsAwarded;
+    }
 }

@@ -145,7 +145,7 @@ public sealed class PlayerSettings
     {
         var holder = game.Singletons.State<Holder>();
         if (holder.Settings != null) return holder.Settings;
-        holder.Settings = game.Options.PlayerSettings ?? Load(game.Paths?.ConfigFolder, game.Log, game.Storage);
+        holder.Settings = game.Options.SharedOf<PlayerSettings>() ?? Load(game.Paths?.ConfigFolder, game.Log, game.Storage);
         holder.Settings.Apply(game);
         return holder.Settings;
     }

@@ -78,7 +78,7 @@ public sealed class ButtonBuyAndUse : HeroCardButton<ButtonBuyAndUse>
     {
         var roster = Roster();
         if (roster == null || index >= roster.wizardPrefabs.Length || index >= roster.wizardImages.Length) return;
-        DataController.WIZARDINDEXCHECK = index;
+        if (Game.Singletons.Get<DataController>() is { } keeper) keeper.WIZARDINDEXCHECK = index;
         Game.Singletons.Get<StoreManager>()?.EquippedNewWizard(roster.wizardPrefabs[index].Name, roster.wizardImages[index]);
     }
 
@@ -148,7 +148,7 @@ public sealed class ButtonBuyAndUse : HeroCardButton<ButtonBuyAndUse>
         // The store's copy holds what this visit paid; the button's still has the balance of its first frame.
         if ((store?.data ?? data) is { } record) keeper?.SaveData(record);
         Game.Prefs.SetInt(Heroes[AdvertHeroIndex], Owned);
-        DataController.WIZARDINDEXCHECK = AdvertHeroIndex;
+        if (keeper != null) keeper.WIZARDINDEXCHECK = AdvertHeroIndex;
         keeper?.RefreshData();
         RefreshButtonStoreAd();
         var roster = Roster();

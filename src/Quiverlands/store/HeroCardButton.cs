@@ -10,8 +10,8 @@ namespace Quiverlands.Store;
 /// </summary>
 public abstract class HeroCardButton<TSelf> : Behaviour where TSelf : HeroCardButton<TSelf>
 {
-    /// <summary>The first card button registered on this thread; nothing reads it. Code in a game asks its own game.</summary>
-    [field: ThreadStatic] public static TSelf? instance { get; private set; }
+    /// <summary>This game's card button in use, the one its game registered; never another game's.</summary>
+    public TSelf? instance => Game.Singletons.Get<TSelf>();
 
     /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
     public GameData data = null!;
@@ -23,7 +23,7 @@ public abstract class HeroCardButton<TSelf> : Behaviour where TSelf : HeroCardBu
 
     protected override void OnCreate()
     {
-        if (Game.Singletons.Register((TSelf)this)) instance = (TSelf)this;
+        Game.Singletons.Register((TSelf)this);
         currentButton = Entity.Get<UiButton>();
         currentButton?.OnClick(CheckButtonInfo);
     }
@@ -38,7 +38,6 @@ public abstract class HeroCardButton<TSelf> : Behaviour where TSelf : HeroCardBu
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister((TSelf)this);
-        if (instance == this) instance = null;
     }
 
     /// <summary>The hero's place in <paramref name="heroes"/>, or -1 for a name it does not hold.</summary>

@@ -24,10 +24,10 @@ public abstract class HeroStoreScreen<TSelf> : Behaviour where TSelf : HeroStore
     public const float EquippedPanelSeconds = 1.5f;
 
     /// <summary>
-    /// The screen registered last on this thread, for code outside a game such as a test. Code in a game
-    /// asks its own game, <c>Game.Singletons.Get&lt;T&gt;()</c>, which never answers with another game's.
+    /// This game's screen in use: the one its game registered, never another game's. Code outside the
+    /// game asks the game itself, <c>game.Singletons.Get&lt;T&gt;()</c>.
     /// </summary>
-    [field: ThreadStatic] public static TSelf? instance { get; private set; }
+    public TSelf? instance => Game.Singletons.Get<TSelf>();
 
     public UIStore uistore = new();
     public Entity? imageCoinAd;
@@ -122,12 +122,11 @@ public abstract class HeroStoreScreen<TSelf> : Behaviour where TSelf : HeroStore
     protected override void OnDestroy()
     {
         Game.Singletons.Unregister((TSelf)this);
-        if (instance == this) instance = null;
     }
 
     public void MakeInstance()
     {
-        if (Game.Singletons.Register((TSelf)this)) instance = (TSelf)this;
+        Game.Singletons.Register((TSelf)this);
     }
 
     /// <summary>Makes the strip area a horizontal strip whose content is the card holder, one <see cref="cardSpacing"/> per hero.</summary>

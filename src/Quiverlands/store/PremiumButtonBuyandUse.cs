@@ -18,7 +18,7 @@ public sealed class PremiumButtonBuyandUse : HeroCardButton<PremiumButtonBuyandU
         if (index < 0) return;
         var keeper = Game.Singletons.Get<DataController>();
         if (data is not null) keeper?.SaveData(data);
-        DataController.PREMIUMINDEXCHECK = index;
+        if (keeper != null) keeper.PREMIUMINDEXCHECK = index;
         keeper?.RefreshData();
         var roster = keeper?.Entity.Get<PremiumArray>() ?? Game.FindBehaviour<PremiumArray>(includeInactive: true);
         if (roster == null || index >= roster.wizardsPrefabs.Length || index >= roster.wizardsImages.Length) return;

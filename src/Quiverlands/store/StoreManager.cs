@@ -10,7 +10,7 @@ namespace Quiverlands.Store;
 /// The hero store: one card per ordinary hero, each with its price or its advert badge until the hero is
 /// owned, and the not-enough-coins panel; the rest it shares with the premium screen (<see cref="HeroStoreScreen{TSelf}"/>).
 /// </summary>
-public sealed class StoreManager : HeroStoreScreen<StoreManager>
+public sealed partial class StoreManager : HeroStoreScreen<StoreManager>
 {
     public const string CardHolderName = "WizardCardHolder";
     public const string EquippedPanelName = "EquippedWizardPanel";
@@ -55,7 +55,7 @@ public sealed class StoreManager : HeroStoreScreen<StoreManager>
             ? (roster.wizardPrefabs, roster.wizardImages)
             : null;
 
-    protected override int EquippedIndex() => data.premiumVelmora ? -1 : DataController.WIZARDINDEXCHECK;
+    protected override int EquippedIndex() => data.premiumVelmora ? -1 : Game.Singletons.Get<DataController>()?.WIZARDINDEXCHECK ?? 0;
 
     protected override int EquippableIndex(string hero) => IsOwned(hero) ? ButtonBuyAndUse.IndexOf(hero) : -1;
 

@@ -10,7 +10,7 @@ namespace Quiverlands.Store;
 /// roster the one the next level spawns from. It offers two rewarded adverts, for coins and for arrows. The
 /// rest it shares with the hero store (<see cref="HeroStoreScreen{TSelf}"/>).
 /// </summary>
-public sealed class StoreManagerPremium : HeroStoreScreen<StoreManagerPremium>
+public sealed partial class StoreManagerPremium : HeroStoreScreen<StoreManagerPremium>
 {
     public const string CardHolderName = "PremiumCardHolder";
     public const string EquippedPanelName = "EquippedWizardPanelPremium";
@@ -62,7 +62,7 @@ public sealed class StoreManagerPremium : HeroStoreScreen<StoreManagerPremium>
             ? (roster.wizardsPrefabs, roster.wizardsImages)
             : null;
 
-    protected override int EquippedIndex() => data.premiumVelmora ? DataController.PREMIUMINDEXCHECK : -1;
+    protected override int EquippedIndex() => data.premiumVelmora ? Game.Singletons.Get<DataController>()?.PREMIUMINDEXCHECK ?? 0 : -1;
 
     protected override int EquippableIndex(string hero) => PremiumButtonBuyandUse.IndexOf(hero);
 

@@ -44,17 +44,9 @@ public class CommandLineTests
     [Fact]
     public void A_bad_flag_exits_with_code_two()
     {
-        var saved = Console.Error;
+        // The process's standard error is every test's: the line is read from a writer of this test's own.
         using var captured = new StringWriter();
-        Console.SetError(captured);
-        try
-        {
-            Assert.Equal(2, Program.Main(["--no-such-flag"]));
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        Assert.Equal(2, Program.Run(["--no-such-flag"], captured));
         Assert.Contains("unknown option '--no-such-flag'", captured.ToString());
     }
 

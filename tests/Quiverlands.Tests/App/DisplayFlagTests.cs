@@ -48,17 +48,9 @@ public class DisplayFlagTests
         Assert.Equal("--fullscreen and --window cannot both be given", CommandLine.Parse(["--window", "--fullscreen"]).Error);
         Assert.Equal("--size needs a value", CommandLine.Parse(["--size"]).Error);
 
-        var saved = Console.Error;
+        // The process's standard error is every test's: the line is read from a writer of this test's own.
         using var captured = new StringWriter();
-        Console.SetError(captured);
-        try
-        {
-            Assert.Equal(2, Program.Main(["--size", "big"]));
-        }
-        finally
-        {
-            Console.SetError(saved);
-        }
+        Assert.Equal(2, Program.Run(["--size", "big"], captured));
         Assert.StartsWith("quiverlands: --size takes WIDTHxHEIGHT", Assert.Single(captured.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
     }
 

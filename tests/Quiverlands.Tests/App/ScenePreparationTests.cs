@@ -17,12 +17,42 @@ public sealed class ScenePreparationTests
         if (played) Play(paths);
         var before = Snapshot(data.Path);
 
-        var preparation = ScenePreparation.Start(paths, scenes);
+        var preparation = ScenePreparation.Start(paths, scenes, new AssetLibrary());
         preparation.Wait();
 
         Assert.Equal(0, preparation.Faults);
         Assert.Equal(before, Snapshot(data.Path));
     }
+
+    [Fact]
+    public void The_game_shows_the_pictures_and_plays_the_tune_its_rehearsal_made_and_a_game_handed_no_library_makes_its_own()
+    {
+        using var data = new TempFolder();
+        var paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content);
+        var library = new AssetLibrary();
+        ScenePreparation.Start(paths, [SceneNames.Menu], library).Wait();
+        var tune = library.Sounds.Music(MenuScene.MusicStyle);
+
+        using var shared = MenuOf(new GameOptions { Paths = paths, Shared = [library] });
+        using var own = MenuOf(new GameOptions { Paths = paths });
+
+        Assert.Same(tune, MenuTune(shared));
+        Assert.Same(library, AssetLibrary.Of(shared));
+        Assert.NotSame(tune, MenuTune(own));
+        Assert.NotSame(library, AssetLibrary.Of(own));
+        Assert.Same(AssetLibrary.Of(own), AssetLibrary.Of(own));
+    }
+
+    private static Game MenuOf(GameOptions options)
+    {
+        var game = new Game(options);
+        QuiverlandsGame.Register(game);
+        game.Scenes.LoadNow(SceneNames.Menu);
+        game.Step(TestGame.FrameTime);
+        return game;
+    }
+
+    private static AudioClip? MenuTune(Game game) => game.Find("BGMusic")?.Get<MusicSource>()?.Clip;
 
     [Fact]
     public void A_game_on_read_only_storage_reads_what_is_there_and_every_write_is_refused_as_a_read_only_disk_refuses_it()

@@ -17,6 +17,10 @@ public sealed partial class PartnerReachTests
     [GeneratedRegex(@"static \w+ \w+\(Game game(?:, [^)]*)?\)\s*=>\s*(?:\w+\(game\)|game\.Singletons\.Get<\w+>\(\))\?\.\w+\(", RegexOptions.Multiline)]
     private static partial Regex Forwarder();
 
+    // Each manager's own "instance" is the one lookup kept by name: other code knows the manager by it.
+    [GeneratedRegex(@"\s(\w+)\?\s+instance\s*=>\s*Game\.Singletons\.Get<\1>\(\);")]
+    private static partial Regex DesignedInstance();
+
     [Fact]
     public void Partners_are_asked_for_where_they_are_called()
     {
@@ -26,7 +30,7 @@ public sealed partial class PartnerReachTests
             if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
             var text = File.ReadAllText(file);
             foreach (var match in LookupHelper().Matches(text).Concat(Forwarder().Matches(text)))
-                found.Add($"{Path.GetRelativePath(RepoPaths.Root, file)}: {match.Value.Trim()}");
+                if (!DesignedInstance().IsMatch(match.Value)) found.Add($"{Path.GetRelativePath(RepoPaths.Root, file)}: {match.Value.Trim()}");
         }
         Assert.Empty(found);
     }

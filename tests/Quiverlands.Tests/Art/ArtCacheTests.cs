@@ -59,6 +59,40 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public async Task An_entry_let_go_of_while_it_is_being_painted_is_painted_once_and_handed_out_again()
+    {
+        var painted = new List<string>();
+        using var paintingA = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var cache = new ArtCache<string, object>(key =>
+        {
+            lock (painted) painted.Add(key);
+            if (key == "a")
+            {
+                paintingA.Set();
+                release.Wait();
+            }
+            return new object();
+        }, keep: 1);
+
+        var first = Task.Run(() => cache.Get("a"));
+        paintingA.Wait();
+        // "b" pushes "a" out of a keep of one while "a" is still on the easel; a scene shows "b" from now on.
+        var shownB = cache.Get("b");
+        var waiting = Task.Run(() => cache.Get("a"));
+        release.Set();
+        var shown = await first;
+
+        Assert.Same(shown, await waiting);
+        cache.Get("b");
+        CollectEverythingUnheld();
+        Assert.Same(shown, cache.Get("a"));
+        Assert.Equal(["a", "b"], painted);
+        GC.KeepAlive(shown);
+        GC.KeepAlive(shownB);
+    }
+
+    [Fact]
     public void A_cache_without_a_bound_paints_each_entry_once()
     {
         var counted = new Counted(keep: int.MaxValue);

@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
@@ -80,7 +81,8 @@ public class ArtCatalogueTests
     {
         Assert.Same(HeroArt.Frames("Perm", HeroPose.Run), HeroArt.Frames("Perm", HeroPose.Run));
         Assert.Same(TileArt.Get("Castle", TilePiece.Top), TileArt.Get("Castle", TilePiece.Top));
-        Assert.Same(BackdropArt.Layers("Desert"), BackdropArt.Layers("Desert"));
+        var library = new AssetLibrary();
+        Assert.Same(library.Backdrop("Desert"), library.Backdrop("Desert"));
         Assert.Same(EffectArt.Frames("sfx_splash"), EffectArt.Frames("sfx_splash"));
     }
 

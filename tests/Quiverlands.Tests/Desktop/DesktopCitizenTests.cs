@@ -95,7 +95,7 @@ public sealed class DesktopCitizenTests : IDisposable
             Assert.Equal(fitted, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Assert.Equal(fitted, (settings.WindowWidthOrDefault, settings.WindowHeightOrDefault));
             Assert.Equal(fitted, (PlayerSettings.Load(config, log).WindowWidth, PlayerSettings.Load(config, log).WindowHeight));
-            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, PlayerSettings = settings });
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, Shared = [settings] });
             Frames(window, game, 2);
 
             // The smaller step from a window between multiples is the multiple below it.
@@ -115,7 +115,7 @@ public sealed class DesktopCitizenTests : IDisposable
         var settings = PlayerSettings.Load(config, log);
         using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = settings, Size = (800, 450) }))
         {
-            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, PlayerSettings = settings });
+            using var game = new Game(new GameOptions { Input = window.Input, Audio = window.Audio, Platform = window.Platform, Log = log, Shared = [settings] });
             Assert.Same(settings.Bindings, ((IRemappableInput)window.Input).Bindings);
             Frames(window, game, 2);
 

@@ -31,7 +31,7 @@ public class AudioManagerTests
     {
         using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playSound = false), withAudio: true);
         level.Frame();
-        var audio = AudioManager.instance!;
+        var audio = level.Game.Singletons.Get<AudioManager>()!;
 
         PlayEverySound(audio);
         Assert.Empty(level.Test.Audio.OneShots);
@@ -58,7 +58,7 @@ public class AudioManagerTests
 
         level.Game.Find(HudBuilder.CanvasName)!.Get<Router>()!.ToggleSound();
 
-        Assert.False(AudioManager.instance!.soundOn);
+        Assert.False(level.Game.Singletons.Get<AudioManager>()!.soundOn);
         Assert.False(level.Keeper.data.playSound);
         Assert.True(level.SavedRecord().playSound);
     }
@@ -68,7 +68,7 @@ public class AudioManagerTests
     {
         using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = true), withAudio: true);
         level.Frame();
-        var audio = AudioManager.instance!;
+        var audio = level.Game.Singletons.Get<AudioManager>()!;
         Assert.True(audio.BGMusic!.ActiveSelf);
         Assert.Equal(level.Music.Name, level.Test.Audio.Music);
 
@@ -92,9 +92,10 @@ public class AudioManagerTests
     {
         using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = false), withAudio: true);
         level.Frames(3);
-        Assert.False(AudioManager.instance!.BGMusic!.ActiveSelf);
+        var audio = level.Game.Singletons.Get<AudioManager>()!;
+        Assert.False(audio.BGMusic!.ActiveSelf);
         Assert.Equal(0, level.Test.Audio.MusicStarts);
-        Assert.Same(AudioManager.instance.imageMusicOff, AudioManager.instance.buttonMusic!.Get<UiImage>()!.Sprite);
+        Assert.Same(audio.imageMusicOff, audio.buttonMusic!.Get<UiImage>()!.Sprite);
     }
 
     [Fact]
@@ -102,7 +103,7 @@ public class AudioManagerTests
     {
         using var level = new LevelManagerFixture(LevelManagerFixture.LaterRun(record => record.playMusic = true), withAudio: true);
         level.Frame();
-        var first = AudioManager.instance!;
+        var first = level.Game.Singletons.Get<AudioManager>()!;
 
         first.BgSoundOff();
         Assert.Null(level.Test.Audio.Music);
@@ -111,8 +112,8 @@ public class AudioManagerTests
 
         level.ReloadLevel();
 
-        Assert.NotSame(first, AudioManager.instance);
-        Assert.True(AudioManager.instance!.BGMusic!.ActiveSelf);
+        Assert.NotSame(first, level.Game.Singletons.Get<AudioManager>());
+        Assert.True(level.Game.Singletons.Get<AudioManager>()!.BGMusic!.ActiveSelf);
         Assert.Equal(level.Music.Name, level.Test.Audio.Music);
         Assert.Equal(2, level.Test.Audio.MusicStarts);
     }
@@ -123,15 +124,15 @@ public class AudioManagerTests
         using var test = new TestGame();
         var first = test.Game.CreateEntity("Audio").Add<AudioManager>();
         test.Game.CompletePendingCreations();
-        Assert.NotSame(first, AudioManager.instance);
+        Assert.NotSame(first, test.Game.Singletons.Get<AudioManager>());
 
         test.Frame();
         test.Game.CreateEntity("SecondAudio").Add<AudioManager>();
         test.Frame();
-        Assert.Same(first, AudioManager.instance);
+        Assert.Same(first, test.Game.Singletons.Get<AudioManager>());
 
         test.Game.Destroy(first.Entity);
         test.Frame();
-        Assert.Null(AudioManager.instance);
+        Assert.Null(test.Game.Singletons.Get<AudioManager>());
     }
 }

@@ -43,14 +43,14 @@ public class SFXControllerTests
         var controller = EffectTemplates.AddController(test.Game);
         test.Game.CompletePendingCreations();
 
-        typeof(SFXController).GetMethod(operation)!.Invoke(SFXController.instance, [3.25f, -1.5f, 20f]);
+        typeof(SFXController).GetMethod(operation)!.Invoke(test.Game.Singletons.Get<SFXController>(), [3.25f, -1.5f, 20f]);
 
         var spawned = test.Game.Find(template);
         Assert.NotNull(spawned);
         Assert.Equal(new Vector3(3.25f, -1.5f, 20f), spawned.Position);
         Assert.Equal(0f, spawned.Rotation);
         Assert.Null(spawned.Parent);
-        Assert.Same(controller, SFXController.instance);
+        Assert.Same(controller, test.Game.Singletons.Get<SFXController>());
     }
 
     [Fact]
@@ -76,9 +76,9 @@ public class SFXControllerTests
         var second = Controller(test.Game, "second");
         test.Game.CompletePendingCreations();
 
-        SFXController.instance!.ShowSplash(0f, 0f, 0f);
+        test.Game.Singletons.Get<SFXController>()!.ShowSplash(0f, 0f, 0f);
 
-        Assert.Same(first, SFXController.instance);
+        Assert.Same(first, test.Game.Singletons.Get<SFXController>());
         Assert.NotNull(test.Game.Find("first splash"));
         Assert.Null(test.Game.Find("second splash"));
         second.ShowSplash(0f, 0f, 0f);
@@ -96,7 +96,7 @@ public class SFXControllerTests
 
         test.Game.Scenes.Load(SceneNames.Level(2));
         test.Frame();
-        SFXController.instance!.ShowSplash(1f, 2f, 20f);
+        test.Game.Singletons.Get<SFXController>()!.ShowSplash(1f, 2f, 20f);
 
         Assert.NotNull(test.Game.Find("new splash"));
         Assert.Null(test.Game.Find("old splash"));
@@ -144,7 +144,7 @@ public class SFXControllerTests
         using var test = new TestGame();
         EffectTemplates.AddController(test.Game);
         test.Game.CompletePendingCreations();
-        SFXController.instance!.ShowEnemyCaveRat(4f, 1f, 20f);
+        test.Game.Singletons.Get<SFXController>()!.ShowEnemyCaveRat(4f, 1f, 20f);
         var body = test.Game.Find("sfx_enemy_caverat")!;
         var sprite = body.Get<SpriteRenderer>()!;
 

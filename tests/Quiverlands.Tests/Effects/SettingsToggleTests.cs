@@ -90,7 +90,7 @@ public class SettingsToggleTests
     public void The_menus_switches_are_saved_at_once_and_start_no_music()
     {
         using var menu = new MenuCluster();
-        var keeper = DataController.instance!;
+        var keeper = menu.Test.Game.Singletons.Get<DataController>()!;
         var sound = keeper.data.playSound;
         var music = keeper.data.playMusic;
         Assert.Same(music ? menu.Toggle.imageMusicOn : menu.Toggle.imageMusicOff, menu.Toggle.buttonMusic!.Entity.Get<UiImage>()!.Sprite);

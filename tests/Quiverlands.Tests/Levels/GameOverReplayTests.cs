@@ -39,11 +39,11 @@ public sealed class GameOverReplayTests
         for (var i = 1; i < Frames; i++)
         {
             played.Step(Frame);
-            var manager = GamePlayManager.instance!;
+            var manager = played.Singletons.Get<GamePlayManager>()!;
             if (manager.data is { } record && record.lives != lives) hurts.Add(lives = record.lives);
         }
 
-        var level = GamePlayManager.instance!;
+        var level = played.Singletons.Get<GamePlayManager>()!;
         Assert.Equal([2, 1, 3], hurts);
         Assert.Null(played.FindWithTag(Tags.Player));
         Assert.True(level.GameOverShown);

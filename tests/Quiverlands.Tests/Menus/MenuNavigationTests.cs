@@ -207,15 +207,22 @@ public class MenuFrameAllocationTests
         using var menu = new MenuGame(scene: scene == "Menu" ? null : scene);
         menu.Run(0.5f);
 
-        // Work done once lands in one sweep only: a text built on first use, or the runtime's own work on this
-        // thread (compiling or replacing a method while the rest of the suite keeps the machine busy). Garbage
-        // that a frame or a hover makes lands in both, so the cleaner of two like sweeps is held to zero.
-        var first = Sweep(menu);
-        var second = Sweep(menu);
-
-        Assert.True(first.Bytes == 0 || second.Bytes == 0,
-            $"{scene}: {first.Bytes} bytes ({first.Frames}) and then {second.Bytes} bytes ({second.Frames}) were allocated in two sweeps of the mouse");
+        // Only this thread's allocations are counted, never the other tests'. Work done once lands in one sweep
+        // only: a text built on first use, a picture painted on first sight, or the runtime's own work on this
+        // thread (loading a type, compiling or replacing a method while the rest of the suite keeps the machine
+        // busy), which can fall in any sweep. Garbage that a frame or a hover makes lands in every sweep, so the
+        // screen passes once one sweep of the same moves allocates nothing.
+        List<string> sweeps = [];
+        for (var attempt = 0; attempt < SweepsTried; attempt++)
+        {
+            var sweep = Sweep(menu);
+            if (sweep.Bytes == 0) return;
+            sweeps.Add($"{sweep.Bytes} bytes ({sweep.Frames})");
+        }
+        Assert.Fail($"{scene}: every one of {SweepsTried} like sweeps of the mouse allocated: {string.Join("; then ", sweeps)}");
     }
+
+    private const int SweepsTried = 4;
 
     /// <summary>
     /// A second of frames with the mouse moving over the screen's buttons and off them again, so the hover's

@@ -119,7 +119,7 @@ public class SceneFaderTests
     {
         using var f = new FaderFixture();
         var first = f.Fader;
-        Assert.Same(first, SceneFader.instance);
+        Assert.Same(first, f.Game.Singletons.Get<SceneFader>());
 
         f.Fader.FadeInA(FaderFixture.Second);
         f.SecondsUntil(() => f.Scene == FaderFixture.Second);
@@ -134,6 +134,6 @@ public class SceneFaderTests
 
         f.SecondsUntil(() => !f.OverlayShown);
         Assert.False(first.IsFading);
-        Assert.Same(first, SceneFader.instance);
+        Assert.Same(first, f.Game.Singletons.Get<SceneFader>());
     }
 }

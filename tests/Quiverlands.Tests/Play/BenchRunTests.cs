@@ -51,10 +51,10 @@ public sealed class BenchRunTests
         using var run = new ShippedLevelRun(Level, replay: File.ReadAllBytes(ReplayPath));
         var tally = new Tally();
         var coins = -1;
-        while (run.FramesRun < Limit / ShippedLevelRun.Frame && !Completed())
+        while (run.FramesRun < Limit / ShippedLevelRun.Frame && !Completed(run.Game))
         {
             run.Step();
-            if (coins < 0 && GamePlayManager.instance?.data is { } data) coins = data.coinCount;
+            if (coins < 0 && run.Game.Singletons.Get<GamePlayManager>()?.data is { } data) coins = data.coinCount;
             tally.Count(run.Game);
         }
         var collected = run.Manager.data.coinCount - coins;
@@ -64,7 +64,7 @@ public sealed class BenchRunTests
         Assert.True(tally.Jumps >= 10 && tally.Arrows >= 1 && tally.Stomps >= 1 && collected >= 20, $"the kept run is no real run: {summary}");
     }
 
-    private static bool Completed() => GamePlayManager.instance?.IsLevelCompleted ?? false;
+    private static bool Completed(Game game) => game.Singletons.Get<GamePlayManager>()?.IsLevelCompleted ?? false;
 
     /// <summary>Plays the level bot through the level, an arrow at each enemy that comes into sight ahead, and keeps its input.</summary>
     private static void Record()
@@ -75,7 +75,7 @@ public sealed class BenchRunTests
             using var run = new ShippedLevelRun(Level, recorder: frame => recorder.Write(frame));
             var input = run.Input!;
             var lastShot = double.NegativeInfinity;
-            while (run.FramesRun < Limit / ShippedLevelRun.Frame && !Completed())
+            while (run.FramesRun < Limit / ShippedLevelRun.Frame && !Completed(run.Game))
             {
                 var hero = run.Hero;
                 if (hero != null)

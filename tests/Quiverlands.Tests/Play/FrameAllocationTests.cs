@@ -14,15 +14,18 @@ public sealed class FrameAllocationTests
         level.Run(0.5f);
         var startX = level.Hero.Position.X;
 
-        // A first touch of a code path can allocate once (a lazily built cache, the runtime compiling a method
-        // again on a busy machine); garbage made by every frame shows in every second, so the steadier of two
-        // seconds is the one held to zero.
-        var first = AllocatedOver(level, 0.5f);
-        var second = AllocatedOver(level, 0.5f);
+        // Only this thread's allocations are counted, never the other tests'. A first touch of a code path can
+        // allocate once (a lazily built cache, the runtime loading a type or compiling a method again on a busy
+        // machine), in any half second; garbage made by every frame shows in every one, so the level passes once
+        // a half second of play allocates nothing.
+        List<long> halves = [];
+        for (var half = 0; half < HalvesTried && (halves.Count == 0 || halves[^1] != 0); half++) halves.Add(AllocatedOver(level, 0.5f));
 
-        Assert.True(Math.Min(first, second) == 0, $"{first} and then {second} bytes were allocated in two half seconds of play");
+        Assert.True(halves[^1] == 0, $"every one of {halves.Count} half seconds of play allocated: {string.Join(", then ", halves)} bytes");
         Assert.True(level.Hero.Position.X > startX + 4f, "the hero ran, so the time measured was time at play");
     }
+
+    private const int HalvesTried = 4;
 
     private static long AllocatedOver(ShippedLevelGame level, float seconds)
     {

@@ -1,8 +1,10 @@
+using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Play;
 using Quiverlands.Player;
 using Quiverlands.State;
+using Quiverlands.Tests.Store;
 
 namespace Quiverlands.Tests.Play;
 
@@ -79,5 +81,28 @@ public class GamesOnOneThreadTests
         second.Frame();
         Assert.Same(stranger, second.Game.Singletons.Get<AudioManager>());
         Assert.Null(first.Game.Singletons.Get<AudioManager>());
+    }
+
+    [Fact]
+    public void A_hero_equipped_in_one_game_is_the_hero_its_reloaded_level_spawns_after_another_game_started_on_the_thread()
+    {
+        using var first = new StoreGame(keys: [("Trakep", 1)]);
+        var trakep = first.Card("Trakep").buyAndUseButton!;
+        for (var step = 0; step < 12 && !trakep.IsFocused; step++) first.Press(InputButton.Right);
+        first.Press(InputButton.Submit);
+        first.Seconds(2f);
+        Assert.Equal(2, first.Key(DataController.WIZARD_INDEX));
+        first.Game.Scenes.Load(SceneNames.Level(1));
+        first.Seconds(0.5f);
+        Assert.Equal("Trakep", first.Game.FindWithTag(Tags.Player)?.Name);
+
+        using var second = new StoreGame();
+        second.Game.Scenes.Load(SceneNames.Level(1));
+        second.Seconds(0.5f);
+        first.Game.Scenes.Load(SceneNames.Level(1));
+        first.Seconds(0.5f);
+
+        Assert.Equal("Trakep", first.Game.FindWithTag(Tags.Player)?.Name);
+        Assert.Equal("Perm", second.Game.FindWithTag(Tags.Player)?.Name);
     }
 }

@@ -17,9 +17,10 @@ public class LevelLifetimeTests
             LevelManagerFixture.LaterRun(record => record.premiumVelmora = premium),
             arrangeLevel: manager =>
             {
-                DataController.WIZARDINDEXCHECK = ordinaryIndex;
-                DataController.PREMIUMINDEXCHECK = premiumIndex;
-                DataController.CROWNEWIZARDCHECK = 1;
+                var keeper = manager.Game.Singletons.Get<DataController>()!;
+                keeper.WIZARDINDEXCHECK = ordinaryIndex;
+                keeper.PREMIUMINDEXCHECK = premiumIndex;
+                keeper.CROWNEWIZARDCHECK = 1;
                 manager.heroSpawnPosition = new System.Numerics.Vector3(4f, 2f, 0f);
             });
 
@@ -38,12 +39,12 @@ public class LevelLifetimeTests
         var first = level.Manager;
         level.Game.CreateEntity("SecondManager").Add<GamePlayManager>();
         level.Frame();
-        Assert.Same(first, GamePlayManager.instance);
+        Assert.Same(first, level.Game.Singletons.Get<GamePlayManager>());
 
         level.ReloadLevel();
 
         Assert.NotSame(first, level.Manager);
-        Assert.Same(level.Manager, GamePlayManager.instance);
+        Assert.Same(level.Manager, level.Game.Singletons.Get<GamePlayManager>());
     }
 
     [Fact]

@@ -94,6 +94,6 @@ public class LevelTimerTests
 
         Assert.Equal(1f, level.Game.Time.TimeScale);
         Assert.True(LevelPause.Of(level.Game).isPaused);
-        Assert.Null(GamePlayManager.instance);
+        Assert.Null(level.Game.Singletons.Get<GamePlayManager>());
     }
 }

@@ -27,7 +27,7 @@ public sealed class ShippedLevelRun : IDisposable
     }
 
     public Game Game { get; }
-    public GamePlayManager Manager => GamePlayManager.instance!;
+    public GamePlayManager Manager => Game.Singletons.Get<GamePlayManager>()!;
     public LevelCompleteController Screen => Manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
     public int FramesRun { get; private set; }
 
@@ -47,8 +47,8 @@ public sealed class ShippedLevelRun : IDisposable
     public bool PlayToTheEnd(float limit = 150f, float after = 0f)
     {
         var frames = (int)(limit / Frame);
-        while (FramesRun < frames && !(GamePlayManager.instance?.IsLevelCompleted ?? false)) Step();
-        if (!(GamePlayManager.instance?.IsLevelCompleted ?? false)) return false;
+        while (FramesRun < frames && !(Game.Singletons.Get<GamePlayManager>()?.IsLevelCompleted ?? false)) Step();
+        if (!(Game.Singletons.Get<GamePlayManager>()?.IsLevelCompleted ?? false)) return false;
         for (var i = 0; i < (int)(after / Frame); i++) Step();
         return true;
     }

@@ -5,6 +5,9 @@ namespace Quiverlands.Tests.Sound;
 
 public class SoundBankTests
 {
+    // Each test's own bank: what it renders is never another test's.
+    private readonly SoundBank bank = new();
+
     // Anything quieter than this at a clip's very edge is inaudible; louder means the clip starts or stops with a click.
     private const float EdgeSilence = 0.01f;
 
@@ -39,7 +42,7 @@ public class SoundBankTests
     [InlineData("levelcleared", 1.6, 2.5)]
     public void Effect_is_short_levelled_and_starts_and_ends_silently(string name, double shortestSeconds, double longestSeconds)
     {
-        var clip = SoundBank.Effect(name);
+        var clip = bank.Effect(name);
 
         Assert.Equal(name, clip.Name);
         Assert.Equal(AudioClip.DefaultSampleRate, clip.SampleRate);
@@ -53,7 +56,7 @@ public class SoundBankTests
     [MemberData(nameof(MusicStyles))]
     public void Tune_loops_seamlessly_at_a_playable_length(string style)
     {
-        var clip = SoundBank.Music(style);
+        var clip = bank.Music(style);
 
         Assert.Equal(style, clip.Name);
         Assert.InRange(clip.LengthSeconds, 16f, 40f);
@@ -65,7 +68,7 @@ public class SoundBankTests
     public void Every_effect_is_the_same_sample_for_sample_when_built_again()
     {
         foreach (var (name, build) in EffectCatalog.Effects)
-            Assert.True(build(name).Pcm.AsSpan().SequenceEqual(SoundBank.Effect(name).Pcm), $"{name} differs between builds");
+            Assert.True(build(name).Pcm.AsSpan().SequenceEqual(bank.Effect(name).Pcm), $"{name} differs between builds");
     }
 
     [Theory]
@@ -74,14 +77,15 @@ public class SoundBankTests
     {
         var build = MusicCatalog.Tunes.Single(tune => tune.Style == style).Build;
 
-        Assert.True(TuneRenderer.Render(build()).Pcm.AsSpan().SequenceEqual(SoundBank.Music(style).Pcm));
+        Assert.True(TuneRenderer.Render(build()).Pcm.AsSpan().SequenceEqual(bank.Music(style).Pcm));
     }
 
     [Fact]
-    public void Bank_hands_out_the_clip_it_built_first()
+    public void Bank_hands_out_the_clip_it_built_first_and_another_bank_builds_its_own()
     {
-        Assert.Same(SoundBank.Effect("coinPickup"), SoundBank.Effect("coinPickup"));
-        Assert.Same(SoundBank.Music("Menu"), SoundBank.Music("Menu"));
+        Assert.Same(bank.Effect("coinPickup"), bank.Effect("coinPickup"));
+        Assert.Same(bank.Music("Menu"), bank.Music("Menu"));
+        Assert.NotSame(bank.Effect("coinPickup"), new SoundBank().Effect("coinPickup"));
     }
 
     [Theory]
@@ -90,7 +94,7 @@ public class SoundBankTests
     [InlineData("")]
     public void Unknown_effect_name_is_refused_with_the_known_names(string name)
     {
-        var error = Assert.Throws<ArgumentException>(() => SoundBank.Effect(name));
+        var error = Assert.Throws<ArgumentException>(() => bank.Effect(name));
 
         Assert.Contains($"'{name}'", error.Message);
         Assert.Contains("playerJump", error.Message);
@@ -102,7 +106,7 @@ public class SoundBankTests
     [InlineData("Grassland")]
     public void Unknown_music_style_is_refused_with_the_known_styles(string style)
     {
-        var error = Assert.Throws<ArgumentException>(() => SoundBank.Music(style));
+        var error = Assert.Throws<ArgumentException>(() => bank.Music(style));
 
         Assert.Contains($"'{style}'", error.Message);
         Assert.Contains("WinterBlack", error.Message);

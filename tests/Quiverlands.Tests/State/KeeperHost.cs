@@ -38,14 +38,14 @@ public static class KeeperHost
         });
         ProgressKeeperBuilder.AddProgressKeeper(game);
         game.Step(TestGame.FrameTime);
-        var keeper = DataController.instance!;
+        var keeper = game.Singletons.Get<DataController>()!;
         for (var save = 1; save <= Saves; save++)
         {
             keeper.data.coinCount = save * CoinsPerSave;
             keeper.SaveData();
             game.Step(TestGame.FrameTime);
         }
-        DataController.WHILOTWIZARDCHECK = 1;
+        keeper.WHILOTWIZARDCHECK = 1;
         game.Step(TestGame.FrameTime);
 
         Console.WriteLine(steps.ToString(CultureInfo.InvariantCulture));
@@ -60,15 +60,63 @@ public static class KeeperHost
     /// </summary>
     public static (int Code, string[] Output) Run(string folder, int killAt, int? asUser = null)
     {
+        if (asUser != null && !OperatingSystem.IsLinux()) throw new PlatformNotSupportedException("another user's run is set up for Linux only");
         var assets = Path.Combine(folder, "assets");
         Directory.CreateDirectory(assets);
         File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(assets, DataController.SaveFileName), overwrite: true);
-        List<string> command = [DotnetHost, "exec", typeof(KeeperHost).Assembly.Location, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)];
-        if (asUser is { } user)
+        if (asUser is not { } user) return Start([DotnetHost, "exec", typeof(KeeperHost).Assembly.Location, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)]);
+        // The checkout may lie where the other user cannot enter (a home folder of mode 700), so that user runs
+        // a copy of the assemblies in a folder of its own.
+        using var binaries = new TempFolder();
+        var host = CopyHostInto(binaries.Path);
+        return Start([.. AsUser(user, folder), DotnetHost, "exec", host, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)]);
+    }
+
+    /// <summary>Why a child cannot be run as <paramref name="user"/> here, or null when it can.</summary>
+    public static string? CannotRunAs(int user)
+    {
+        try
         {
-            var id = user.ToString(CultureInfo.InvariantCulture);
-            command.InsertRange(0, ["setpriv", $"--reuid={id}", $"--regid={id}", "--clear-groups", "env", $"HOME={folder}"]);
+            using var probe = Process.Start(new ProcessStartInfo(AsUser(user, "/")[0], [.. AsUser(user, "/").Skip(1), DotnetHost, "--list-runtimes"])
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            })!;
+            probe.StandardOutput.ReadToEnd();
+            var errors = probe.StandardError.ReadToEnd();
+            probe.WaitForExit();
+            return probe.ExitCode == 0 ? null : $"user {user} cannot run {DotnetHost} (exit code {probe.ExitCode}: {errors.Trim()})";
         }
+        catch (System.ComponentModel.Win32Exception error)
+        {
+            return $"setpriv cannot be run ({error.Message})";
+        }
+    }
+
+    private static string[] AsUser(int user, string home)
+    {
+        var id = user.ToString(CultureInfo.InvariantCulture);
+        return ["setpriv", $"--reuid={id}", $"--regid={id}", "--clear-groups", "env", $"HOME={home}"];
+    }
+
+    /// <summary>
+    /// The assemblies and the runtime settings, without the dependency list, so the runtime takes what lies
+    /// beside the entry assembly and does not ask for the test runner's resources and native libraries.
+    /// </summary>
+    [System.Runtime.Versioning.SupportedOSPlatform("linux")]
+    private static string CopyHostInto(string folder)
+    {
+        var built = Path.GetDirectoryName(typeof(KeeperHost).Assembly.Location)!;
+        File.SetUnixFileMode(folder, (UnixFileMode)0b111_101_101);
+        var entry = Path.GetFileNameWithoutExtension(typeof(KeeperHost).Assembly.Location);
+        foreach (var file in Directory.EnumerateFiles(built, "*.dll").Append(Path.Combine(built, entry + ".runtimeconfig.json")))
+            File.Copy(file, Path.Combine(folder, Path.GetFileName(file)));
+        return Path.Combine(folder, entry + ".dll");
+    }
+
+    private static (int Code, string[] Output) Start(List<string> command)
+    {
         var start = new ProcessStartInfo(command[0], command.Skip(1))
         {
             RedirectStandardOutput = true,

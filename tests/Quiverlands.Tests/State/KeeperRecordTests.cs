@@ -167,7 +167,7 @@ public class KeeperRecordTests
 
         var aside = Assert.Single(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
         Assert.Equal("{ \"Perm\": ", File.ReadAllText(aside));
-        Assert.Equal(1, DataController.RODWEWIZARDCHECK);
+        Assert.Equal(1, install.Keeper.RODWEWIZARDCHECK);
         Assert.True(install.Game.Game.Log.Contains(aside));
     }
 
@@ -204,13 +204,20 @@ public class KeeperRecordTests
     }
 
     [Fact]
-    public void Preference_properties_without_a_keeper_read_zero_and_drop_writes()
+    public void Two_keepers_on_one_thread_each_read_and_write_their_own_games_preferences()
     {
-        Assert.Null(DataController.instance);
+        using var first = new KeeperStart();
+        using var second = new KeeperStart();
+        var a = first.Start();
+        var b = second.Start();
 
-        DataController.CROWNEWIZARDCHECK = 1;
+        a.CROWNEWIZARDCHECK = 1;
+        a.WIZARDINDEXCHECK = 3;
 
-        Assert.Equal(0, DataController.CROWNEWIZARDCHECK);
-        Assert.Null(DataController.Preferences);
+        Assert.Equal((1, 3), (a.CROWNEWIZARDCHECK, a.WIZARDINDEXCHECK));
+        Assert.Equal((0, 0), (b.CROWNEWIZARDCHECK, b.WIZARDINDEXCHECK));
+        Assert.Same(a, a.instance);
+        Assert.Same(b, b.instance);
+        Assert.Equal(0, new PreferenceStore(second.DataFolder, new GameLog(null, toStandardError: false)).GetInt("Iwanut"));
     }
 }

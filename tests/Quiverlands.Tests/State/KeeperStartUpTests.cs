@@ -17,7 +17,7 @@ public class KeeperStartUpTests
         Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);
         Assert.Empty(install.FilesAside("bak"));
         Assert.Equal(120, install.Game.Game.Time.TargetFrameRate);
-        Assert.Same(keeper, DataController.instance);
+        Assert.Same(keeper, install.Game.Game.Singletons.Get<DataController>());
         Assert.Equal(0, install.Game.Game.Log.ErrorCount);
     }
 
@@ -69,12 +69,12 @@ public class KeeperStartUpTests
         install.Start();
         var prefs = install.Game.Game.Prefs;
 
-        Assert.Equal(1, DataController.RODWEWIZARDCHECK);
+        Assert.Equal(1, install.Keeper.RODWEWIZARDCHECK);
         Assert.Equal([0, 0, 0, 0, 0, 0],
-            new[] { DataController.YOSTEWIZARDCHECK, DataController.WHILOTWIZARDCHECK, DataController.CROWNEWIZARDCHECK,
-                    DataController.MUBUWIZARDCHECK, DataController.TIMENEWIZARDCHECK, DataController.SCARTEWIZARDCHECK });
-        Assert.Equal([1, 1, 1], new[] { DataController.EGALTWIZARDCHECK, DataController.DARKIMWIZARDCHECK, DataController.LIONFENWIZARDCHECK });
-        Assert.Equal((0, 0), (DataController.WIZARDINDEXCHECK, DataController.PREMIUMINDEXCHECK));
+            new[] { install.Keeper.YOSTEWIZARDCHECK, install.Keeper.WHILOTWIZARDCHECK, install.Keeper.CROWNEWIZARDCHECK,
+                    install.Keeper.MUBUWIZARDCHECK, install.Keeper.TIMENEWIZARDCHECK, install.Keeper.SCARTEWIZARDCHECK });
+        Assert.Equal([1, 1, 1], new[] { install.Keeper.EGALTWIZARDCHECK, install.Keeper.DARKIMWIZARDCHECK, install.Keeper.LIONFENWIZARDCHECK });
+        Assert.Equal((0, 0), (install.Keeper.WIZARDINDEXCHECK, install.Keeper.PREMIUMINDEXCHECK));
         Assert.False(prefs.HasKey("Cube Index"));
         Assert.False(prefs.HasKey("Premium Index"));
         Assert.All(KeeperStart.Markers, marker => Assert.True(prefs.HasKey(marker), marker));
@@ -123,7 +123,7 @@ public class KeeperStartUpTests
         Assert.Equal(first.data.levelData.Length, copy.data.levelData.Length);
         install.Game.Frame();
 
-        Assert.Same(first, DataController.instance);
+        Assert.Same(first, game.Singletons.Get<DataController>());
         Assert.Single(game.Entities.Roots, e => e.Name == Content.ProgressKeeperBuilder.EntityName);
         Assert.True(first.Entity.SurvivesSceneLoad);
     }

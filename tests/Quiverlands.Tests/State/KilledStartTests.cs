@@ -63,7 +63,7 @@ public class KilledStartTests
         using var game = new TestGame(folder);
         ProgressKeeperBuilder.AddProgressKeeper(game.Game);
         game.Frame();
-        var keeper = DataController.instance!;
+        var keeper = game.Game.Singletons.Get<DataController>()!;
         var where = $"after a kill at step {step}";
 
         var prefs = game.Game.Prefs.Snapshot();

@@ -30,7 +30,7 @@ public class LinkedSaveTests
 
         keeper.data.coinCount = 4321;
         keeper.SaveData();
-        DataController.WHILOTWIZARDCHECK = 1;
+        install.Keeper.WHILOTWIZARDCHECK = 1;
         install.Game.Frame();
 
         Assert.Equal(target, File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);

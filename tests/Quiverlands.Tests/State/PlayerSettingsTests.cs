@@ -186,7 +186,7 @@ public class PlayerSettingsTests
         var (log, _) = QuietLog();
         var shared = PlayerSettings.Load(null, log);
         shared.MusicVolume = 0.3f;
-        using (var hosted = new Game(new GameOptions { PlayerSettings = shared, Log = log }))
+        using (var hosted = new Game(new GameOptions { Shared = [shared], Log = log }))
         {
             Assert.Same(shared, PlayerSettings.Of(hosted));
             Assert.Equal(0.3f, hosted.Audio.MusicVolume, 3);

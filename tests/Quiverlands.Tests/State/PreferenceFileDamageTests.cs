@@ -76,7 +76,7 @@ public class PreferenceFileDamageTests
 
         var keeper = install.Start();
 
-        Assert.Equal(1, DataController.WHILOTWIZARDCHECK);
+        Assert.Equal(1, install.Keeper.WHILOTWIZARDCHECK);
         Assert.Empty(Directory.GetFiles(install.DataFolder, "prefs.json.corrupt-*"));
         Assert.Equal(0, install.Game.Game.Log.ErrorCount);
         Assert.Equal(saveBytes, File.ReadAllBytes(install.SavePath));
@@ -111,7 +111,7 @@ public class PreferenceFileDamageTests
         Assert.Equal(new GameDataSerializer().ToBytes(shipped), File.ReadAllBytes(install.SavePath));
         Assert.False(keeper.data.isFirstBoot);
         Assert.True(keeper.uipanel.UpdatePanel!.ActiveSelf);
-        Assert.Equal(1, DataController.EGALTWIZARDCHECK);
+        Assert.Equal(1, install.Keeper.EGALTWIZARDCHECK);
     }
 
     // A later run's preferences as the game writes them: two heroes bought, the second of them equipped.
@@ -171,7 +171,7 @@ public class PreferenceFileDamageTests
         var told = Assert.Single(install.Game.Game.Log.Recent, entry => entry.Contains("error:"));
         Assert.Contains(BadTenso[damage].Told.Replace("{line}", line.ToString(System.Globalization.CultureInfo.InvariantCulture)), told);
         Assert.Contains(aside, told);
-        Assert.Equal(0, DataController.TIMENEWIZARDCHECK);
+        Assert.Equal(0, install.Keeper.TIMENEWIZARDCHECK);
 
         // The file was written again whole: the next start reads it without a word and keeps no other copy.
         keeper = install.Start();
@@ -205,8 +205,8 @@ public class PreferenceFileDamageTests
 
     private static void AssertHeroesKept(KeeperStart install, DataController keeper, byte[] saveBytes)
     {
-        Assert.Equal((1, 1), (DataController.WHILOTWIZARDCHECK, DataController.CROWNEWIZARDCHECK));
-        Assert.Equal(3, DataController.WIZARDINDEXCHECK);
+        Assert.Equal((1, 1), (install.Keeper.WHILOTWIZARDCHECK, install.Keeper.CROWNEWIZARDCHECK));
+        Assert.Equal(3, install.Keeper.WIZARDINDEXCHECK);
         Assert.All(KeeperStart.Markers, marker => Assert.True(install.Game.Game.Prefs.HasKey(marker), marker));
         // The markers were kept, so this is no returning player's first start: no bonus.
         Assert.False(keeper.uipanel.UpdatePanel!.ActiveSelf);

@@ -106,7 +106,7 @@ public class SaveFileAtStartTests
         Assert.Equal(1, install.Game.Game.Log.ErrorCount);
     }
 
-    [Fact]
+    [UnreadableFileFact]
     [SupportedOSPlatform("linux")]
     public void A_save_the_player_may_not_read_is_reported_left_as_it_is_and_never_written_over()
     {
@@ -117,8 +117,7 @@ public class SaveFileAtStartTests
         install.WriteSave(saved);
         var bytes = File.ReadAllBytes(install.SavePath);
         File.SetUnixFileMode(install.SavePath, UnixFileMode.None);
-        // Root reads whatever the permissions say, so the game then runs as a user without rights.
-        int? user = Environment.IsPrivilegedProcess ? 65534 : null;
+        int? user = UnreadableFileFactAttribute.User;
         if (user != null) File.SetUnixFileMode(install.DataFolder, (UnixFileMode)0b111_111_111);
 
         var (code, output) = KeeperHost.Run(install.DataFolder, killAt: 0, asUser: user);
@@ -226,4 +225,23 @@ public class SaveFileAtStartTests
         "score" => record.score,
         _ => record.levelData[20].starsAwarded,
     };
+}
+
+/// <summary>
+/// A test of a file its process may not read. Root reads whatever the permissions say, so there the game runs
+/// as another user, which needs a way to switch to it and a runtime that user may run; without them it skips.
+/// </summary>
+public sealed class UnreadableFileFactAttribute : FactAttribute
+{
+    private const int Nobody = 65534;
+
+    private static readonly Lazy<string?> Problem = new(() => Environment.IsPrivilegedProcess ? KeeperHost.CannotRunAs(Nobody) : null);
+
+    /// <summary>The user the child runs as, or null for this process's own.</summary>
+    public static int? User => Environment.IsPrivilegedProcess ? Nobody : null;
+
+    public UnreadableFileFactAttribute()
+    {
+        if (Problem.Value is { } problem) Skip = $"running as root, and the game cannot be run as another user: {problem}";
+    }
 }

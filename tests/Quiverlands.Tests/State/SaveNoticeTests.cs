@@ -108,7 +108,7 @@ public class SaveNoticeTests
         {
             keeper.data.coinCount = coins;
             keeper.SaveData();
-            DataController.CROWNEWIZARDCHECK = coins % 2;
+            keeper.CROWNEWIZARDCHECK = coins % 2;
             game.Step(TestGame.FrameTime);
         }
 
@@ -138,7 +138,7 @@ public class SaveNoticeTests
         storage.Capacity = long.MaxValue;
         storage.AllowWrites(Data);
         keeper.SaveData();
-        DataController.CROWNEWIZARDCHECK = 1;
+        keeper.CROWNEWIZARDCHECK = 1;
         Assert.Equal(30, new GameDataSerializer().ReadFile(storage, SavePath).coinCount);
         makeFault();
         keeper.data.coinCount = 31;

@@ -32,7 +32,7 @@ public class StorageFailureTests
         {
             keeper.data.coinCount = save;
             keeper.SaveData();
-            DataController.CROWNEWIZARDCHECK = save % 2;
+            install.Keeper.CROWNEWIZARDCHECK = save % 2;
             install.Game.Frame();
         }
         keeper.RefreshData();
@@ -47,7 +47,7 @@ public class StorageFailureTests
         foreach (var path in blocked) Directory.Delete(path);
         keeper.data.coinCount = 2401;
         keeper.SaveData();
-        DataController.CROWNEWIZARDCHECK = 1;
+        install.Keeper.CROWNEWIZARDCHECK = 1;
 
         Assert.Equal(2401, install.ReadSave().coinCount);
         Assert.Equal(1, new PreferenceStore(install.DataFolder, new GameLog(null, toStandardError: false)).GetInt("Iwanut"));
@@ -94,7 +94,7 @@ public class StorageFailureTests
 
         Assert.True(keeper.data.isFirstBoot);
         Assert.False(File.Exists(install.SavePath));
-        Assert.Equal(1, DataController.EGALTWIZARDCHECK);
+        Assert.Equal(1, install.Keeper.EGALTWIZARDCHECK);
         Assert.Equal(2, install.Game.Game.Log.ErrorCount);
     }
 

@@ -45,9 +45,10 @@ internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAcce
             if (_keep != int.MaxValue) MarkRecent(key);
         }
         // Painted outside the gate, so other entries paint meanwhile; the Lazy makes a second caller wait.
+        TValue value;
         try
         {
-            return entry.Value;
+            value = entry.Value;
         }
         catch
         {
@@ -61,6 +62,22 @@ internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAcce
             }
             throw;
         }
+        if (_keep != int.MaxValue) LetGoIfNoLongerKept(key, entry);
+        return value;
+    }
+
+    /// <summary>
+    /// An entry let go of while it was being painted stayed until its picture was there; now that it is, it
+    /// is let go of as any other, so a caller still holding it is handed the same picture.
+    /// </summary>
+    private void LetGoIfNoLongerKept(TKey key, Lazy<TValue> entry)
+    {
+        lock (_gate)
+        {
+            if (_recent.Contains(key) || !_entries.TryGetValue(key, out var now) || now != entry) return;
+            _entries.Remove(key);
+            _letGo[key] = new WeakReference<TValue>(entry.Value);
+        }
     }
 
     private void MarkRecent(TKey key)
@@ -70,7 +87,10 @@ internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAcce
         if (_recent.Count <= _keep) return;
         var oldest = _recent[0];
         _recent.RemoveAt(0);
-        // One still being painted is simply not kept: its painter hands it to whoever asked.
-        if (_entries.Remove(oldest, out var old) && old.IsValueCreated) _letGo[oldest] = new WeakReference<TValue>(old.Value);
+        // One still being painted stays until it is painted, so a caller asking meanwhile waits for that picture
+        // rather than paint a second; its painter lets it go once it is done.
+        if (!_entries.TryGetValue(oldest, out var old) || !old.IsValueCreated) return;
+        _entries.Remove(oldest);
+        _letGo[oldest] = new WeakReference<TValue>(old.Value);
     }
 }

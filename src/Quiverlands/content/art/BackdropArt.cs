@@ -13,12 +13,14 @@ public static class BackdropArt
     public const int LayerWidth = BackdropPainter.Width;
     public const int LayerHeight = BackdropPainter.Height;
 
-    /// <summary>Styles whose layers stay painted: the menu's and the last worlds played, about 2 MiB each.</summary>
-    public const int StylesKept = 3;
-
-    private static readonly ArtCache<string, Sprite[]> Cache = new(style =>
+    /// <summary>
+    /// Paints the four layers of <paramref name="style"/> anew. A game asks its <see cref="AssetLibrary"/>,
+    /// which keeps the styles asked for last.
+    /// </summary>
+    public static Sprite[] Layers(string style)
     {
-        var theme = BackdropThemes.For(style);
+        var name = TileStyles.Find(style).Name;
+        var theme = BackdropThemes.For(name);
         PixelImage[] images =
         [
             BackdropPainter.Sky(theme),
@@ -27,8 +29,6 @@ public static class BackdropArt
             BackdropPainter.Band(theme, theme.Near, 3),
         ];
         // The bands are clear sky above their scenery; trimmed, a style's layers hold about half the pixels.
-        return images.Select((image, i) => Sprite.Trimmed($"backdrop/{style}/{i}", image)).ToArray();
-    }, keep: StylesKept);
-
-    public static Sprite[] Layers(string style) => Cache.Get(TileStyles.Find(style).Name);
+        return images.Select((image, i) => Sprite.Trimmed($"backdrop/{name}/{i}", image)).ToArray();
+    }
 }

@@ -17,13 +17,13 @@ public static class AudioBuilder
     /// The sound player with the world style's tune. The level's sound and music buttons are
     /// handed to it by <see cref="HudBuilder"/>.
     /// </summary>
-    public static AudioManager Build(Game game, string musicStyle) => Build(game, SoundBank.Music(musicStyle));
+    public static AudioManager Build(Game game, string musicStyle) => Build(game, AssetLibrary.Of(game).Sounds.Music(musicStyle));
 
     public static AudioManager Build(Game game, AudioClip? music)
     {
         var entity = game.CreateEntity(EntityName);
         var audio = entity.Add<AudioManager>();
-        audio.playerAudio = PlayerAudioFromSoundBank();
+        audio.playerAudio = PlayerAudioFrom(AssetLibrary.Of(game).Sounds);
         audio.levelCopy = () => game.Singletons.Get<GamePlayManager>()?.data;
 
         // Built silent: the sound player switches it on at the level's start when music is on.
@@ -41,21 +41,21 @@ public static class AudioBuilder
         return audio;
     }
 
-    /// <summary>Every clip from the game's synthesised sound bank.</summary>
-    private static PlayerAudio PlayerAudioFromSoundBank() => new()
+    /// <summary>Every clip from the game's own synthesised sound bank.</summary>
+    private static PlayerAudio PlayerAudioFrom(SoundBank bank) => new()
     {
-        playerJump = SoundBank.Effect(nameof(PlayerAudio.playerJump)),
-        coinPickup = SoundBank.Effect(nameof(PlayerAudio.coinPickup)),
-        heartPickup = SoundBank.Effect(nameof(PlayerAudio.heartPickup)),
-        fireSpells = SoundBank.Effect(nameof(PlayerAudio.fireSpells)),
-        enemyExplosion = SoundBank.Effect(nameof(PlayerAudio.enemyExplosion)),
-        breakCrates = SoundBank.Effect(nameof(PlayerAudio.breakCrates)),
-        waterSplash = SoundBank.Effect(nameof(PlayerAudio.waterSplash)),
-        collectSpells = SoundBank.Effect(nameof(PlayerAudio.collectSpells)),
-        bookFound = SoundBank.Effect(nameof(PlayerAudio.bookFound)),
-        enemyHit = SoundBank.Effect(nameof(PlayerAudio.enemyHit)),
-        playerDied = SoundBank.Effect(nameof(PlayerAudio.playerDied)),
-        playerHurt = SoundBank.Effect(nameof(PlayerAudio.playerHurt)),
-        levelcleared = SoundBank.Effect(nameof(PlayerAudio.levelcleared)),
+        playerJump = bank.Effect(nameof(PlayerAudio.playerJump)),
+        coinPickup = bank.Effect(nameof(PlayerAudio.coinPickup)),
+        heartPickup = bank.Effect(nameof(PlayerAudio.heartPickup)),
+        fireSpells = bank.Effect(nameof(PlayerAudio.fireSpells)),
+        enemyExplosion = bank.Effect(nameof(PlayerAudio.enemyExplosion)),
+        breakCrates = bank.Effect(nameof(PlayerAudio.breakCrates)),
+        waterSplash = bank.Effect(nameof(PlayerAudio.waterSplash)),
+        collectSpells = bank.Effect(nameof(PlayerAudio.collectSpells)),
+        bookFound = bank.Effect(nameof(PlayerAudio.bookFound)),
+        enemyHit = bank.Effect(nameof(PlayerAudio.enemyHit)),
+        playerDied = bank.Effect(nameof(PlayerAudio.playerDied)),
+        playerHurt = bank.Effect(nameof(PlayerAudio.playerHurt)),
+        levelcleared = bank.Effect(nameof(PlayerAudio.levelcleared)),
     };
 }

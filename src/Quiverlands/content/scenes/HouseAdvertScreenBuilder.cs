@@ -94,7 +94,7 @@ public static class HouseAdvertScreenBuilder
         var frame = UiFactory.Rect(game, "Picture", panel, UiFactory.Centre, new Vector2(0f, PictureY), frameSize).Entity;
         var inset = AdvertArt.FrameBorder * Scale;
         var opening = frameSize - new Vector2(2 * inset, 2 * inset);
-        foreach (var layer in BackdropArt.Layers(style))
+        foreach (var layer in AssetLibrary.Of(game).Backdrop(style))
             UiFactory.Image(game, layer.Name, frame, layer, UiFactory.Centre, Vector2.Zero, opening);
         UiFactory.Image(game, "Frame", frame, AdvertArt.PictureFrame, UiFactory.Centre, Vector2.Zero, frameSize);
     }

@@ -15,7 +15,7 @@ public static class LevelSceneBackdrop
 
     public static Entity[] Build(Game game, string style, Vector3 cameraPosition)
     {
-        var sprites = BackdropArt.Layers(style);
+        var sprites = AssetLibrary.Of(game).Backdrop(style);
         var layers = new Entity[sprites.Length];
         for (var i = 0; i < sprites.Length; i++)
         {

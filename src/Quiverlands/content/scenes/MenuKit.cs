@@ -95,7 +95,7 @@ public static class MenuKit
     /// </summary>
     public static void WorldBackdrop(Game game, Entity camera, string style, float driftSpeed)
     {
-        var layers = BackdropArt.Layers(style);
+        var layers = AssetLibrary.Of(game).Backdrop(style);
         for (var i = 0; i < layers.Length; i++) Strip(game, $"Backdrop_{i}", layers[i], new Vector3(0f, CameraHeight, 0f), -100 + i, LayerShares[i]);
         var ground = MenuArt.GroundStrip(style);
         Strip(game, "Ground", ground, new Vector3(0f, GroundTop - 2f + ground.WorldSize.Y / 2f, 0f), -90, 0f);
@@ -136,7 +136,7 @@ public static class MenuKit
     public static void Music(Game game, string style)
     {
         var music = game.CreateEntity("BGMusic");
-        music.Add<MusicSource>().Clip = SoundBank.Music(style);
+        music.Add<MusicSource>().Clip = AssetLibrary.Of(game).Sounds.Music(style);
         music.SetActive(false);
         game.CreateEntity("MenuMusic").Add<MenuMusic>().BGMusic = music;
     }

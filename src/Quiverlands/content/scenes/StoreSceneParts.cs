@@ -44,7 +44,7 @@ internal static class StoreSceneParts
         var camera = game.CreateEntity("Main Camera");
         camera.Tag = Tags.MainCamera;
         camera.Add<Camera>().Background = background;
-        foreach (var layer in BackdropArt.Layers(style))
+        foreach (var layer in AssetLibrary.Of(game).Backdrop(style))
         {
             var image = game.CreateEntity(layer.Name, canvas).Add<UiRect>().Stretch().Entity.Add<UiImage>();
             image.Sprite = layer;
