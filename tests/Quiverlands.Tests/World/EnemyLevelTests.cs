@@ -129,6 +129,8 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         using var run = new ShippedLevelGame(10);
         var game = run.Game;
         // The hero waits at the start, well out of the boss's reach: the boss throws and the fish leap all along.
+        // The level's clock is held, so that ten minutes of it never run out as the boss level's short timer would.
+        game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!.Enabled = false;
         const float frame = 1f / 30f;
         var start = game.Entities.All.Count;
         int highest = start, fishSeen = 0, bulletsSeen = 0;
@@ -137,7 +139,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         {
             game.Step(frame);
             highest = Math.Max(highest, game.Entities.All.Count);
-            if (i % 15 != 0) continue;
+            // Every frame: a fireball lobbed down onto the ring beside the boss is gone in under half a second.
             foreach (var e in game.Entities.All)
             {
                 if (!seen.Add(e)) continue;
