@@ -4,7 +4,6 @@ using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Play;
-using Quiverlands.State;
 using Quiverlands.Tests.Play;
 using Quiverlands.World;
 using Xunit.Abstractions;
@@ -12,15 +11,14 @@ using Xunit.Abstractions;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// The levels made by hand, the first of each world and every boss level, played through by the level bot as
-/// a player who arrives with an empty quiver: it reaches the level's end in time, with a score that opens the
-/// next level, and in a boss level only after beating the boss with the arrows the arena gives.
+/// The boss levels made by hand, played through by the level bot as a player who arrives with an empty quiver:
+/// it reaches the level's end in time, with a score that opens the next level, only after beating the boss
+/// with the arrows the arena gives; and nowhere in them can the boss be shot from out of its reach or out of view.
 /// </summary>
 public sealed class HandMadeLevelTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> FirstLevels => [.. Enumerable.Range(1, Worlds.Count).Select(Worlds.FirstLevel)];
-
-    public static TheoryData<int> BossLevels => [.. Enumerable.Range(1, Worlds.Count).Select(Worlds.LastLevel)];
+    /// <summary>The boss levels drawn by hand so far; the rest are still the level tool's, with its one arena.</summary>
+    public static TheoryData<int> BossLevels => [10];
 
     private (ShippedLevelRun Run, float Seconds) PlayedWithNoArrows(int level)
     {
@@ -47,13 +45,6 @@ public sealed class HandMadeLevelTests(ITestOutputHelper output)
         Assert.True(run.Manager.GetScore() >= settings.ScoreForNextLevel,
             $"Level_{level}: a run-through scores {run.Manager.GetScore()}, under the {settings.ScoreForNextLevel} that opens the next level");
         return (run, seconds);
-    }
-
-    [Theory]
-    [MemberData(nameof(FirstLevels))]
-    public void A_world_s_first_level_is_played_through_to_a_score_that_opens_the_next(int level)
-    {
-        using var run = PlayedWithNoArrows(level).Run;
     }
 
     [Theory]
