@@ -11,12 +11,16 @@ using Xunit.Abstractions;
 namespace Quiverlands.Tests.Levels;
 
 /// <summary>
-/// The boss levels made by hand, played through by the level bot as a player who arrives with an empty quiver:
-/// it reaches the level's end in time, with a score that opens the next level, only after beating the boss
-/// with the arrows the arena gives; and nowhere in them can the boss be shot from out of its reach or out of view.
+/// The levels made by hand, the first of a world and the boss levels, played through by the level bot as a player
+/// who arrives with an empty quiver: it reaches the level's end in time, with a score that opens the next level,
+/// in a boss level only after beating the boss with the arrows the arena gives; and nowhere in a boss level can
+/// the boss be shot from out of its reach or out of view.
 /// </summary>
 public sealed class HandMadeLevelTests(ITestOutputHelper output)
 {
+    /// <summary>The first levels of worlds drawn by hand so far; the rest are still the level tool's.</summary>
+    public static TheoryData<int> FirstLevels => [1];
+
     /// <summary>The boss levels drawn by hand so far; the rest are still the level tool's, with its one arena.</summary>
     public static TheoryData<int> BossLevels => [10];
 
@@ -45,6 +49,13 @@ public sealed class HandMadeLevelTests(ITestOutputHelper output)
         Assert.True(run.Manager.GetScore() >= settings.ScoreForNextLevel,
             $"Level_{level}: a run-through scores {run.Manager.GetScore()}, under the {settings.ScoreForNextLevel} that opens the next level");
         return (run, seconds);
+    }
+
+    [Theory]
+    [MemberData(nameof(FirstLevels))]
+    public void A_world_s_first_level_is_played_through_to_a_score_that_opens_the_next(int level)
+    {
+        using var run = PlayedWithNoArrows(level).Run;
     }
 
     [Theory]

@@ -63,7 +63,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
     [Fact]
     public void A_wolf_walking_into_a_hero_on_its_last_heart_kills_it_and_the_view_holds_still_over_the_death_body()
     {
-        using var level = new ShippedLevelGame(1);
+        using var level = new ShippedLevelGame(1, ownLevel: ShippedLevelGame.Meadow);
         var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
         manager.data.lives = 1;
@@ -81,7 +81,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
     [Fact]
     public void A_hero_caught_deep_inside_a_wolf_dies_at_once_without_losing_a_heart_first()
     {
-        using var level = new ShippedLevelGame(1);
+        using var level = new ShippedLevelGame(1, ownLevel: ShippedLevelGame.Meadow);
         var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
         // The hero blinking through enemies after a hurt, its blink over while it stands inside one.
