@@ -22,7 +22,7 @@ public sealed class HandMadeLevelTests(ITestOutputHelper output)
     public static TheoryData<int> FirstLevels => [1];
 
     /// <summary>The boss levels drawn by hand so far; the rest are still the level tool's, with its one arena.</summary>
-    public static TheoryData<int> BossLevels => [10, 20, 30, 40, 50, 60];
+    public static TheoryData<int> BossLevels => [10, 20, 30, 40, 50, 60, 70, 80, 90, 100];
 
     private (ShippedLevelRun Run, float Seconds) PlayedWithNoArrows(int level)
     {
