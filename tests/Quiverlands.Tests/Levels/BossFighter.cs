@@ -47,14 +47,15 @@ public sealed class BossFighter(Game game, ScriptedInput input)
             _firing = false;
         }
         var boss = BossInSight(p);
-        if (boss == null || !InLineOfFire(p, boss)) return false;
+        if (boss == null) return false;
         var bossX = boss.Entity.Position.X;
-
+        // A fireball coming down where the hero stands is stepped away from wherever the hero is, in the ring or on the way in.
         if (Incoming(p) is { } landing)
         {
             input.Horizontal = DodgeDirection(p, landing, bossX);
             return true;
         }
+        if (!InLineOfFire(p, boss)) return false;
         if (bossX - p.X < NearestStand)
         {
             input.Horizontal = -1f;
