@@ -4,6 +4,7 @@ using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Play;
+using Quiverlands.State;
 using Quiverlands.Tests.Play;
 using Quiverlands.World;
 using Xunit.Abstractions;
@@ -22,7 +23,7 @@ public sealed class HandMadeLevelTests(ITestOutputHelper output)
     public static TheoryData<int> FirstLevels => [1];
 
     /// <summary>The boss levels drawn by hand so far; the rest are still the level tool's, with its one arena.</summary>
-    public static TheoryData<int> BossLevels => [10, 20, 30, 40, 50, 60, 70, 80, 90, 100];
+    public static TheoryData<int> BossLevels => [.. Enumerable.Range(1, Worlds.Count).Select(Worlds.LastLevel)];
 
     private (ShippedLevelRun Run, float Seconds) PlayedWithNoArrows(int level)
     {
