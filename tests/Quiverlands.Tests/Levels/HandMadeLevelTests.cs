@@ -20,7 +20,7 @@ namespace Quiverlands.Tests.Levels;
 public sealed class HandMadeLevelTests(ITestOutputHelper output)
 {
     /// <summary>The first levels of worlds drawn by hand so far; the rest are still the level tool's.</summary>
-    public static TheoryData<int> FirstLevels => [1, 11, 21, 31, 41, 51, 61, 71, 81];
+    public static TheoryData<int> FirstLevels => [.. Enumerable.Range(1, Worlds.Count).Select(Worlds.FirstLevel)];
 
     /// <summary>The boss levels drawn by hand so far; the rest are still the level tool's, with its one arena.</summary>
     public static TheoryData<int> BossLevels => [.. Enumerable.Range(1, Worlds.Count).Select(Worlds.LastLevel)];
