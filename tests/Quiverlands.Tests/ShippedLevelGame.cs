@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests;
@@ -10,8 +11,10 @@ public sealed class ShippedLevelGame : IDisposable
 {
     private readonly TempFolder _data = new();
 
-    public ShippedLevelGame(int level = 1, float settleSeconds = 0.5f, bool rethrow = true)
+    /// <param name="ownLevel">A level file put in the data folder as the player's own level of that number, so the game plays it in the shipped one's place.</param>
+    public ShippedLevelGame(int level = 1, float settleSeconds = 0.5f, bool rethrow = true, string? ownLevel = null)
     {
+        if (ownLevel != null) InstallOwnLevel(_data, level, ownLevel);
         Game = RealGame.Create(_data.Path, Input, rethrow: rethrow);
         Open(level, settleSeconds);
     }
@@ -21,6 +24,20 @@ public sealed class ShippedLevelGame : IDisposable
     {
         Game.Scenes.LoadNow(SceneNames.Level(level));
         Run(settleSeconds);
+    }
+
+    /// <summary>
+    /// The first level as it was before it was drawn anew, kept as a test map: the tests of pools, spikes and
+    /// wolves written against its layout play it as a player's own level 1.
+    /// </summary>
+    public static string Meadow => Path.Combine(RepoPaths.Root, "tests", "Quiverlands.Tests", "Levels", "Fixtures", "Meadow_Level_1.tmj");
+
+    /// <summary>Copies <paramref name="file"/> into the data folder's levels as the player's own level <paramref name="level"/>.</summary>
+    public static void InstallOwnLevel(TempFolder data, int level, string file)
+    {
+        var folder = Path.Combine(data.Path, LevelScene.LevelsFolder);
+        Directory.CreateDirectory(folder);
+        File.Copy(file, Path.Combine(folder, $"Level_{level}.tmj"), overwrite: true);
     }
 
     public Game Game { get; }

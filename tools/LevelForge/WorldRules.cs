@@ -22,8 +22,9 @@ public static class WorldRules
     public const int Worlds = Quiverlands.State.Worlds.Count;
     public const int LevelsPerWorld = Quiverlands.State.Worlds.LevelsPerWorld;
 
-    /// <summary>The hand-made levels, kept as they are.</summary>
-    public static readonly int[] HandMade = [1, 2, 3, 4, 10];
+    /// <summary>The hand-made levels, kept as they are: the old second to fourth, and the first and the boss level of every world.</summary>
+    public static readonly int[] HandMade =
+        [2, 3, 4, .. Enumerable.Range(1, Worlds).SelectMany(world => new[] { world * LevelsPerWorld - LevelsPerWorld + 1, world * LevelsPerWorld })];
 
     private static readonly string[] FishKinds = ["Fish", "GreenFish", "PinkFish"];
 

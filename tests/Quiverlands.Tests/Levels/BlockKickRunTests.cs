@@ -6,13 +6,13 @@ using Quiverlands.World;
 
 namespace Quiverlands.Tests.Levels;
 
-/// <summary>A small enemy walking on a row of blocks in a shipped level, knocked out by a block broken under its feet.</summary>
+/// <summary>A small enemy walking on a row of blocks in the meadow test map, knocked out by a block broken under its feet.</summary>
 public sealed class BlockKickRunTests
 {
     [Fact]
     public void Breaking_the_block_under_a_small_enemy_in_the_first_level_kills_it_and_scores()
     {
-        using var level = new ShippedLevelGame(1);
+        using var level = new ShippedLevelGame(1, ownLevel: ShippedLevelGame.Meadow);
         var blocks = level.Game.Entities.All.Where(e => HeadController.IsBlockTag(e.Tag) && e.Parent != null).Select(e => e.Parent!).ToList();
         // A porcupine patrols a row of blocks; wait until it stands on one the hero can reach from below.
         var enemy = level.Game.Entities.All.Single(e => e.Get<EnemySmallPatrolling>() != null && blocks.Any(b => Over(e, b)));

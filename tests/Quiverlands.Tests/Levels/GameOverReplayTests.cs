@@ -5,14 +5,17 @@ using Quiverlands.State;
 
 namespace Quiverlands.Tests.Levels;
 
-/// <summary>A careless run through the first level, recorded and played back headless, ends on the game-over panel.</summary>
+/// <summary>A careless run through the meadow test map, with its many spikes, recorded and played back headless, ends on the game-over panel.</summary>
 public sealed class GameOverReplayTests
 {
     private const float Frame = 1f / 120f;
     private const int Frames = 120 * 30;
 
-    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null) =>
-        RealGame.FromMenu(data.Path, input, 1, recorder);
+    private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null)
+    {
+        ShippedLevelGame.InstallOwnLevel(data, 1, ShippedLevelGame.Meadow);
+        return RealGame.FromMenu(data.Path, input, 1, recorder);
+    }
 
     [Fact]
     public void A_run_into_every_spike_loses_the_three_hearts_and_ends_on_the_game_over_panel()

@@ -11,7 +11,7 @@ namespace Quiverlands.Tests.Levels;
 /// height, and over (or onto) an enemy walking its way; jumps again from the top of a jump on when the fall would
 /// not end on safe ground, as soon as the second jump would; waits at an edge until a jump lands on the moving
 /// platform, and rides it to its far end; hops when its run is caught on a seam between two solids; waits at a
-/// fish pit until a fish has dropped back in; stops out of a boss's reach and shoots until it falls. What it can
+/// fish pit until a fish has dropped back in; fights a boss as <see cref="BossFighter"/> does. What it can
 /// finish, a person can.
 /// </summary>
 /// <param name="mindsSpikes">A careless player jumps walls, gaps and pools but runs into spikes.</param>
@@ -61,6 +61,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private double _fishWindowUntil = double.NegativeInfinity;
     private readonly List<FishSpawner> _spawners = [];
     private readonly List<BossOneAI> _bosses = [];
+    private readonly BossFighter _bossFighter = new(game, input);
 
     public Entity Hero => game.FindWithTag(Tags.Player)!;
 
@@ -97,11 +98,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _doubled = false;
             _boarding = false;
         }
-        else if (controller.isGrounded && velocity.Y <= 0.1f && BossAhead(p) is { } boss && boss.Entity.Position.X - p.X <= BossRange)
-        {
-            input.Horizontal = 0f;
-            Shoot();
-        }
+        else if (controller.isGrounded && velocity.Y <= 0.1f && _bossFighter.Fights(p, controller)) { }
         else if (controller.isGrounded && velocity.Y <= 0.1f && !FloorAhead(p, 1.2f) && !FishPitClear(p))
         {
             input.Horizontal = 0f;

@@ -96,7 +96,7 @@ public sealed class EnemyTouchTests
         int stomps = 0, hurts = 0;
         for (var wait = 4.4f; wait < 5f; wait += 0.01f)
         {
-            using var level = new ShippedLevelGame(1, settleSeconds: 0.1f);
+            using var level = new ShippedLevelGame(1, settleSeconds: 0.1f, ownLevel: ShippedLevelGame.Meadow);
             level.Hero.Position = new Vector3(31.6f, 4.05f, 0f);
             level.Run(wait);
             var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(EnemyKinds.Porcupine.Tag)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;

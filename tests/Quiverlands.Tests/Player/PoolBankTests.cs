@@ -6,7 +6,7 @@ using Quiverlands.Player;
 namespace Quiverlands.Tests.Player;
 
 /// <summary>
-/// Level 1's third pool, as a player meets it: the dropping platform over the water, then the bank with a bush
+/// The meadow test map's third pool, as a player meets it: the dropping platform over the water, then the bank with a bush
 /// and the three steps. A hero who jumps from the platform onto the bank stands there, wherever he lands on
 /// it; one who falls in drowns and stays in, whatever the keys do then.
 /// </summary>
@@ -18,7 +18,7 @@ public sealed class PoolBankTests : IDisposable
     private const float BankTop = 3f;
     private static readonly Vector3 OnThePlatform = new(94.5f, 5.05f, 0f);
 
-    private readonly ShippedLevelGame level = new(1, settleSeconds: 0.1f);
+    private readonly ShippedLevelGame level = new(1, settleSeconds: 0.1f, ownLevel: ShippedLevelGame.Meadow);
 
     public void Dispose() => level.Dispose();
 

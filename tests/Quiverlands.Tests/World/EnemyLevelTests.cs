@@ -63,7 +63,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
     [Fact]
     public void A_wolf_walking_into_a_hero_on_its_last_heart_kills_it_and_the_view_holds_still_over_the_death_body()
     {
-        using var level = new ShippedLevelGame(1);
+        using var level = new ShippedLevelGame(1, ownLevel: ShippedLevelGame.Meadow);
         var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
         manager.data.lives = 1;
@@ -81,7 +81,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
     [Fact]
     public void A_hero_caught_deep_inside_a_wolf_dies_at_once_without_losing_a_heart_first()
     {
-        using var level = new ShippedLevelGame(1);
+        using var level = new ShippedLevelGame(1, ownLevel: ShippedLevelGame.Meadow);
         var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
         var hero = level.Hero.Get<Quiverlands.Player.HeroesController>()!;
         // The hero blinking through enemies after a hurt, its blink over while it stands inside one.
@@ -129,6 +129,8 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         using var run = new ShippedLevelGame(10);
         var game = run.Game;
         // The hero waits at the start, well out of the boss's reach: the boss throws and the fish leap all along.
+        // The level's clock is held, so that ten minutes of it never run out as the boss level's short timer would.
+        game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!.Enabled = false;
         const float frame = 1f / 30f;
         var start = game.Entities.All.Count;
         int highest = start, fishSeen = 0, bulletsSeen = 0;
@@ -137,7 +139,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         {
             game.Step(frame);
             highest = Math.Max(highest, game.Entities.All.Count);
-            if (i % 15 != 0) continue;
+            // Every frame: a fireball lobbed down onto the ring beside the boss is gone in under half a second.
             foreach (var e in game.Entities.All)
             {
                 if (!seen.Add(e)) continue;

@@ -67,8 +67,24 @@ public static class LevelSceneEnemies
         fight.deathEffect = BossTemplates.Death;
         fight.healthBar = ai.bossHealth.Entity;
         if (p.Has("gate")) fight.gates.Add(level.EntityOf(o, "gate"));
+        SupplyArrows(level, ai, o.Position);
         return boss;
     }
+
+    /// <summary>The arena's arrow packs come back while the boss stands, so a hero with an empty quiver can still win.</summary>
+    private static void SupplyArrows(LevelSceneContext level, BossOneAI boss, Vector2 at)
+    {
+        var supply = level.Game.CreateEntity("BossArrowSupply").Add<BossArrowSupply>();
+        supply.boss = boss;
+        foreach (var pack in level.Map.Objects)
+        {
+            if (pack.Type != ArrowPackType || MathF.Abs(pack.Position.X - at.X) > BossArrowSupply.ArenaReach) continue;
+            var template = new EntityTemplate(ArrowPackType, _ => LevelScenePickups.ArrowPack(level, pack));
+            supply.Add(template, new Vector3(pack.Position, 0f), level.EntityOf(pack.Id));
+        }
+    }
+
+    private const string ArrowPackType = "ArrowPack";
 
     /// <summary>A wall of the style's spent blocks filling the area, solid and standable, until the boss's defeat removes it.</summary>
     public static Entity BossGate(LevelSceneContext level, LevelObject o)
