@@ -37,9 +37,15 @@ public sealed class UiSystem
     /// dark rim and a thick bright frame, so the keys' and the pad's place reads at a glance on any backdrop.
     /// </summary>
     public const float FocusLift = 1.08f;
-    public const float FocusFrameWidth = 10f, FocusRimWidth = 4f;
+    public const float FocusFrameWidth = 14f, FocusRimWidth = 4f;
     public static readonly Color FocusColour = new(255, 240, 90);
     public static readonly Color FocusRimColour = new(30, 18, 6, 235);
+
+    /// <summary>How much thicker than <see cref="FocusFrameWidth"/> the frame is drawn, for a player who wants it plainer still.</summary>
+    public float FocusFrameScale { get; set; } = 1f;
+
+    /// <summary>Every text of the canvases is drawn this much larger (a text box still shrinks a text that would run past it).</summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>Where the focus highlight went in the last frame drawn (the lifted button's area), or null when none was drawn.</summary>
     public CanvasRect? FocusDrawnAround { get; private set; }
@@ -198,9 +204,10 @@ public sealed class UiSystem
         if (text != null && text.Enabled && text.Text.Length > 0)
         {
             _widgetDrawn = true;
+            var size = text.FontSize * TextScale;
             if (text.Shadow is { } shadow)
-                renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
-            renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
+                renderer.DrawCanvasText(text.Text, area with { X = area.X + size / 16f, Y = area.Y - size / 16f }, size, shadow, text.Align);
+            renderer.DrawCanvasText(text.Text, area, size, text.Color, text.Align);
         }
         if (focused)
         {
@@ -226,10 +233,11 @@ public sealed class UiSystem
     }
 
     /// <summary>The bright frame hugs the button and the dark rim lies outside it, so it shows on pale skies and dark caves alike.</summary>
-    private static void DrawFocus(IRenderer renderer, in CanvasRect r)
+    private void DrawFocus(IRenderer renderer, in CanvasRect r)
     {
-        Frame(renderer, r, FocusFrameWidth + FocusRimWidth, FocusRimColour);
-        Frame(renderer, r, FocusFrameWidth, FocusColour);
+        var width = FocusFrameWidth * FocusFrameScale;
+        Frame(renderer, r, width + FocusRimWidth, FocusRimColour);
+        Frame(renderer, r, width, FocusColour);
     }
 
     private static void Frame(IRenderer renderer, in CanvasRect r, float t, Color colour)
@@ -454,15 +462,22 @@ public sealed class UiSystem
         foreach (var candidate in _navigable)
         {
             if (candidate == Focused) continue;
-            var offset = candidate.Entity.Get<UiRect>()!.CanvasRect.Centre - from;
+            var area = candidate.Entity.Get<UiRect>()!.CanvasRect;
+            var offset = area.Centre - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
-            var across = MathF.Abs(direction.X != 0 ? offset.Y : offset.X);
+            // Measured across to the candidate's nearest edge, not its centre: a wide button straight below a
+            // narrow one is the next row down, however far its centre lies to the side.
+            var across = direction.X != 0
+                ? Outside(from.Y, area.Y, area.Top)
+                : Outside(from.X, area.X, area.Right);
             var score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;
     }
+
+    private static float Outside(float value, float low, float high) => value < low ? low - value : value > high ? value - high : 0f;
 
     /// <summary>The default button of the topmost canvas that has one the keys can reach.</summary>
     private UiButton? DefaultFocus(int floor)

@@ -14,6 +14,7 @@ public sealed partial class GamePlayManager : Behaviour
     public enum Item { Coin = 0, Heart = 1, Enemy = 2 }
 
     public const string TimeOutText = " 0 x";
+    public const string TimerOffText = " off";
     private const int FirstBootLives = 3;
     private const int FirstBootSpells = 5;
     private const int FirstBootLoadCount = 1;
@@ -103,9 +104,11 @@ public sealed partial class GamePlayManager : Behaviour
         RefreshUI();
         timerOn = true;
         isPaused = false;
-        timeLeft = maxTime;
-        timerText.Prepare(0, (int)MathF.Min(maxTime, LongestPreparedTimer));
+        timeLeft = LevelAssists.TimerLength(Game, maxTime);
+        timerText.Prepare(0, (int)MathF.Min(timeLeft, LongestPreparedTimer));
         HandleFirstBoot();
+        LevelAssists.Of(Game).Begin(Game, levelNumber, data);
+        if (LevelAssists.TimerOff(Game)) SetText(ui.textTimer, TimerOffText);
         RefillLostHearts();
         UpdateHearts();
         RequestLevelAdvert();
@@ -114,8 +117,9 @@ public sealed partial class GamePlayManager : Behaviour
     protected override void OnUpdate()
     {
         CheckPauseKeys();
-        Time.TimeScale = isPaused ? 0f : 1f;
-        if (timeLeft > 0f && timerOn) UpdateTimer();
+        Time.TimeScale = LevelAssists.TimeScale(Game, isPaused);
+        if (!isPaused) LevelAssists.Of(Game).Played(Game);
+        if (timeLeft > 0f && timerOn && !LevelAssists.TimerOff(Game)) UpdateTimer();
         SpellData();
     }
 
@@ -192,7 +196,7 @@ public sealed partial class GamePlayManager : Behaviour
 
     public void CheckSpell()
     {
-        if (data is null) return;
+        if (data is null || LevelAssists.EndlessArrows(Game)) return;
         data.spells = Saturating.Subtract(data.spells, 1);
         SaveCopy();
     }

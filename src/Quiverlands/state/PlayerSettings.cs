@@ -80,6 +80,9 @@ public sealed class PlayerSettings
     /// <summary>The keys and pad buttons of the play actions; the menu keys are not among them.</summary>
     public InputBindings Bindings { get; private set; } = new();
 
+    /// <summary>The assists, and the settings for seeing and reading the game.</summary>
+    public AssistSettings Assists { get; } = new();
+
     public bool HasWindowSize => WindowWidth > 0 && WindowHeight > 0;
 
     public string? FilePath => _path;
@@ -152,6 +155,8 @@ public sealed class PlayerSettings
         game.Audio.MusicVolume = MusicVolume;
         game.Audio.EffectsVolume = EffectsVolume;
         if (game.Input.Source is IRemappableInput remappable) remappable.Bindings = Bindings;
+        game.Ui.TextScale = Assists.TextSize;
+        game.Ui.FocusFrameScale = Assists.ThickFocus ? AssistSettings.ThickFocusScale : 1f;
     }
 
     /// <summary>Writes the file atomically when something changed since it was read or last written; false when the write failed.</summary>
@@ -177,9 +182,9 @@ public sealed class PlayerSettings
         }
     }
 
-    private readonly record struct Snapshot(bool Fullscreen, int Width, int Height, bool Debug, float Music, float Effects, bool PauseOnFocusLoss, int BindingsVersion);
+    private readonly record struct Snapshot(bool Fullscreen, int Width, int Height, bool Debug, float Music, float Effects, bool PauseOnFocusLoss, int BindingsVersion, int AssistsVersion);
 
-    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version);
+    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version, Assists.Version);
 
     private void Read()
     {
@@ -249,6 +254,13 @@ public sealed class PlayerSettings
                 var faults = new List<string>();
                 Bindings = InputBindings.Read(value, faults);
                 foreach (var fault in faults) Fault($"settings file {_path}: {fault}; the default is kept");
+                break;
+            case AssistSettings.AssistsKey:
+            case AssistSettings.AccessibilityKey:
+                var assistFaults = new List<string>();
+                if (name == AssistSettings.AssistsKey) Assists.ReadAssists(value, assistFaults);
+                else Assists.ReadAccessibility(value, assistFaults);
+                foreach (var fault in assistFaults) Fault($"settings file {_path}: {fault}");
                 break;
             default:
                 _unknown[name] = value;
@@ -330,6 +342,10 @@ public sealed class PlayerSettings
         writer.WriteBoolean(PauseOnFocusLossKey, PauseOnFocusLoss);
         writer.WritePropertyName(BindingsKey);
         Bindings.Write(writer);
+        writer.WritePropertyName(AssistSettings.AssistsKey);
+        Assists.WriteAssists(writer);
+        writer.WritePropertyName(AssistSettings.AccessibilityKey);
+        Assists.WriteAccessibility(writer);
         foreach (var (name, value) in _unknown)
         {
             writer.WritePropertyName(name);

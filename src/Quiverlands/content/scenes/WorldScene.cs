@@ -106,6 +106,11 @@ public static class WorldScene
             new Vector2(180, 34), 24f, new Color(236, 228, 255), shadow: MenuKit.Shadow);
         soon.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         soon.Entity.SetActive(false);
+        var assisted = MenuKit.Text(game, "AssistedMark", button.Entity, "", UiFactory.Top, new Vector2(0, 4), new Vector2(180, 30), 22f,
+            new Color(255, 226, 140), shadow: MenuKit.Shadow);
+        var mark = assisted.Entity.Add<AssistedMark>();
+        mark.levelNumber = level;
+        mark.label = assisted;
 
         var controller = button.Entity.Add<ButtonController>();
         controller.sceneName = SceneNames.Level(level);
