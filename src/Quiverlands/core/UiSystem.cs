@@ -456,7 +456,8 @@ public sealed class UiSystem
             return;
         }
         if (submit) { Focused.Click(); return; }
-        var from = Focused.Entity.Get<UiRect>()!.CanvasRect.Centre;
+        var focusedArea = Focused.Entity.Get<UiRect>()!.CanvasRect;
+        var from = focusedArea.Centre;
         UiButton? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _navigable)
@@ -466,18 +467,19 @@ public sealed class UiSystem
             var offset = area.Centre - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
-            // Measured across to the candidate's nearest edge, not its centre: a wide button straight below a
-            // narrow one is the next row down, however far its centre lies to the side.
+            // Measured across as the gap between the two buttons' sides, not their centres: a wide button
+            // straight below a narrow one, or two arrows below a wide one, are the next row however far their
+            // centres lie to the side.
             var across = direction.X != 0
-                ? Outside(from.Y, area.Y, area.Top)
-                : Outside(from.X, area.X, area.Right);
+                ? Gap(focusedArea.Y, focusedArea.Top, area.Y, area.Top)
+                : Gap(focusedArea.X, focusedArea.Right, area.X, area.Right);
             var score = along + across * 2f;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;
     }
 
-    private static float Outside(float value, float low, float high) => value < low ? low - value : value > high ? value - high : 0f;
+    private static float Gap(float low, float high, float otherLow, float otherHigh) => MathF.Max(0f, MathF.Max(otherLow - high, low - otherHigh));
 
     /// <summary>The default button of the topmost canvas that has one the keys can reach.</summary>
     private UiButton? DefaultFocus(int floor)

@@ -155,9 +155,9 @@ public sealed class ControlsScreen : Behaviour
         }
     }
 
-    private void SetNote(string text) => SetText(controlsNote, TextFit.Wrap(text, NoteWidth, NoteFontSize));
+    private void SetNote(string text) => SetText(controlsNote, TextFit.Wrap(text, NoteWidth, NoteFontSize * Game.Ui.TextScale));
 
-    private void SetPrompt(string text) => SetText(captureText, TextFit.Wrap(text, PromptWidth, PromptFontSize));
+    private void SetPrompt(string text) => SetText(captureText, TextFit.Wrap(text, PromptWidth, PromptFontSize * Game.Ui.TextScale));
 
     private static void SetText(UiText? label, string text)
     {

@@ -45,7 +45,7 @@ public sealed class FoldersScreen : Behaviour
     public void Show()
     {
         foreach (var kind in Kinds)
-            if (pathTexts[(int)kind] is { } text) text.Text = TextFit.Wrap(FolderOf(kind), PathWidth, PathFontSize);
+            if (pathTexts[(int)kind] is { } text) text.Text = TextFit.Wrap(FolderOf(kind), PathWidth, PathFontSize * Game.Ui.TextScale);
         if (note != null) note.Text = "";
         panel?.SetActive(true);
     }

@@ -98,6 +98,61 @@ public class SettingsTests
     }
 
     [Fact]
+    public void Down_goes_through_every_row_of_the_screen_in_turn_and_up_comes_back_the_same_way()
+    {
+        using var install = new SettingsInstall();
+        install.Start();
+        install.Screen.Show();
+        install.Run.Frame();
+        string[] rows = ["MusicDown", "EffectsDown", "FullscreenButton", "WindowDown", "FocusPauseButton", "ControlsButton", "AssistsButton", "FoldersButton", "BackButton"];
+        Assert.Equal(rows[0], install.Run.Game.Ui.Focused!.Entity.Name);
+
+        var down = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            install.Press(InputButton.Down);
+            down.Add(install.Run.Game.Ui.Focused!.Entity.Name);
+        }
+        var up = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            install.Press(InputButton.Up);
+            up.Add(install.Run.Game.Ui.Focused!.Entity.Name);
+        }
+
+        Assert.Equal(rows[1..], down);
+        // Up from a wide button lands on the row's first button, its left arrow where it has two.
+        Assert.Equal(rows[..^1].Reverse(), up);
+    }
+
+    [Fact]
+    public void The_folders_dialog_shows_where_the_save_the_settings_the_log_and_the_screenshots_go_and_copies_each()
+    {
+        using var install = new SettingsInstall();
+        var run = install.Start();
+        install.Screen.Show();
+        run.Frame();
+        install.Choose("FoldersButton");
+        var folders = install.Screen.folders!;
+        Assert.True(folders.IsShown);
+
+        Assert.Equal(install.DataFolder, Shown(FoldersScreen.Kind.Save));
+        Assert.Equal(install.ConfigFolder, Shown(FoldersScreen.Kind.Settings));
+        Assert.Equal(run.Game.Paths!.LogFolder, Shown(FoldersScreen.Kind.Log));
+        Assert.Equal(run.Game.Paths!.ScreenshotFolder, Shown(FoldersScreen.Kind.Screenshots));
+
+        install.Choose("CopySettingsFolderButton");
+        Assert.Equal(install.ConfigFolder, run.Platform.GetClipboard());
+        Assert.Equal("Copied the settings and pad mappings folder to the clipboard", folders.note!.Text);
+        install.Press(InputButton.Cancel);
+        Assert.False(folders.IsShown);
+        Assert.True(install.Find(SettingsScreenBuilder.SettingsPanelName).ActiveSelf);
+
+        // A long folder is shown whole, over as many lines as it takes.
+        string Shown(FoldersScreen.Kind kind) => folders.pathTexts[(int)kind]!.Text.Replace("\n", "");
+    }
+
+    [Fact]
     public void The_volumes_scale_every_effect_and_the_playing_tune_without_starting_it_over()
     {
         using var t = new TestGame();
