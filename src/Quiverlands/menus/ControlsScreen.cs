@@ -19,6 +19,9 @@ public sealed class ControlsScreen : Behaviour
     /// <summary>The note's and the prompt's boxes, which their messages are wrapped to.</summary>
     public const float NoteWidth = 1100f, NoteFontSize = 30f, PromptWidth = 860f, PromptFontSize = 36f;
 
+    /// <summary>The key and pad buttons' captions, which a long name ("Keypad Multiply") takes two lines of.</summary>
+    public const float KeyButtonWidth = 210f, PadButtonWidth = 198f, CaptionFontSize = 26f;
+
     public Entity? controlsPanel;
     public Entity? capturePanel;
     public Entity? resetPanel;
@@ -145,15 +148,17 @@ public sealed class ControlsScreen : Behaviour
         {
             var i = (int)action;
             for (var slot = 0; slot < KeySlots; slot++)
-                SetText(keyTexts[i, slot], bindings.Key(action, slot) is { } key ? InputBindings.DisplayName(key) : "add");
+                SetText(keyTexts[i, slot], Caption(bindings.Key(action, slot) is { } key ? InputBindings.DisplayName(key) : "add", KeyButtonWidth));
             var more = bindings.Keys(action).Skip(KeySlots).Select(InputBindings.DisplayName).ToList();
             // Esc pauses whatever the bindings say.
             if (action == BindableAction.Pause) more.Add("Esc");
             SetText(moreKeyTexts[i], more.Count == 0 ? "" : "+ " + string.Join(", ", more));
             var pad = bindings.Pad(action);
-            SetText(padTexts[i], InputBindings.PadActions.Contains(action) ? pad.Length == 0 ? "add" : InputBindings.DisplayName(pad) : "d-pad, stick");
+            SetText(padTexts[i], InputBindings.PadActions.Contains(action) ? Caption(pad.Length == 0 ? "add" : InputBindings.DisplayName(pad), PadButtonWidth) : "d-pad, stick");
         }
     }
+
+    private string Caption(string name, float width) => TextFit.Wrap(name, width, CaptionFontSize * Game.Ui.TextScale);
 
     private void SetNote(string text) => SetText(controlsNote, TextFit.Wrap(text, NoteWidth, NoteFontSize * Game.Ui.TextScale));
 

@@ -56,7 +56,8 @@ internal sealed class SettingsInstall : IDisposable
 
     public UiButton Button(string name) => Find(name).Get<UiButton>() ?? throw new InvalidOperationException($"{name} is not a button");
 
-    public string Caption(string buttonName) => Find(buttonName).Get<UiText>()!.Text;
+    /// <summary>A button's caption as it reads, its lines joined.</summary>
+    public string Caption(string buttonName) => Find(buttonName).Get<UiText>()!.Text.Replace('\n', ' ');
 
     public Entity Find(string name)
     {

@@ -56,7 +56,7 @@ public static class ControlsScreenBuilder
             {
                 var chosen = slot;
                 var key = MenuKit.PlateButton(game, KeyButtonName(action, slot), panel, " ", UiFactory.Centre, new Vector2(slot == 0 ? FirstX : SecondX, y),
-                    70, 20, PlateStyle.Wood, () => screen.ChangeKey(action, chosen), fontSize: 28f);
+                    (int)(ControlsScreen.KeyButtonWidth / MenuKit.Scale), 24, PlateStyle.Wood, () => screen.ChangeKey(action, chosen), fontSize: ControlsScreen.CaptionFontSize);
                 screen.keyTexts[i, slot] = key.Entity.Get<UiText>();
                 first ??= key;
             }
@@ -64,8 +64,8 @@ public static class ControlsScreenBuilder
                 MenuKit.SoftText, TextAlign.Left);
             if (InputBindings.PadActions.Contains(action))
             {
-                var pad = MenuKit.PlateButton(game, PadButtonName(action), panel, " ", UiFactory.Centre, new Vector2(PadX, y), 66, 20, PlateStyle.Dusk,
-                    () => screen.ChangePadButton(action), fontSize: 28f);
+                var pad = MenuKit.PlateButton(game, PadButtonName(action), panel, " ", UiFactory.Centre, new Vector2(PadX, y),
+                    (int)(ControlsScreen.PadButtonWidth / MenuKit.Scale), 24, PlateStyle.Dusk, () => screen.ChangePadButton(action), fontSize: ControlsScreen.CaptionFontSize);
                 screen.padTexts[i] = pad.Entity.Get<UiText>();
             }
             else
