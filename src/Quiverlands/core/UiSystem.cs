@@ -37,7 +37,7 @@ public sealed class UiSystem
     /// dark rim and a thick bright frame, so the keys' and the pad's place reads at a glance on any backdrop.
     /// </summary>
     public const float FocusLift = 1.08f;
-    public const float FocusFrameWidth = 14f, FocusRimWidth = 4f;
+    public const float FocusFrameWidth = 10f, FocusRimWidth = 4f;
     public static readonly Color FocusColour = new(255, 240, 90);
     public static readonly Color FocusRimColour = new(30, 18, 6, 235);
 

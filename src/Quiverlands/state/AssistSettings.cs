@@ -30,8 +30,11 @@ public sealed class AssistSettings
 
     public static readonly IReadOnlyList<float> TextSizes = [1f, 1.25f, 1.5f];
 
-    /// <summary>How much thicker the focus frame is drawn with <see cref="ThickFocus"/> on.</summary>
-    public const float ThickFocusScale = 2f;
+    /// <summary>
+    /// How much thicker the focus frame is drawn with <see cref="ThickFocus"/> on. The screens keep their own
+    /// frame's width clear around their buttons; the thicker one may overlap a neighbour's edge, and stands out more.
+    /// </summary>
+    public const float ThickFocusScale = 2.5f;
 
     public float GameSpeed { get; private set; } = 1f;
 

@@ -112,6 +112,20 @@ public class ControlsScreenTests
     }
 
     [Fact]
+    public void The_cancel_key_ends_a_key_change_with_nothing_changed()
+    {
+        using var install = OpenControls();
+        install.Choose(ControlsScreenBuilder.KeyButtonName(BindableAction.Fire, 0));
+        Assert.True(install.Controls.IsCapturing);
+
+        install.Press(InputButton.Cancel);
+
+        Assert.False(install.Controls.IsCapturing);
+        Assert.True(install.Run.Input.Bindings.IsDefault());
+        Assert.True(install.Find(ControlsScreenBuilder.ControlsPanelName).ActiveSelf);
+    }
+
+    [Fact]
     public void A_pad_button_of_another_action_is_swapped_too()
     {
         using var install = OpenControls();

@@ -17,6 +17,9 @@ public static class SettingsScreenBuilder
     /// <summary>The rows' spacing, close enough that a row or two more fit above the note.</summary>
     public const float RowStep = 80f;
 
+    /// <summary>A row's button in art pixels high: low enough that the focus frame round one clears the rows beside it.</summary>
+    private const int RowPlateHeight = 22;
+
     /// <summary>Over a level's pause panel and the menu's dialogs; under the fade.</summary>
     public const int SortOrder = 300;
 
@@ -60,8 +63,8 @@ public static class SettingsScreenBuilder
     public static UiButton Door(Game game, Entity panel, string name, string text, string caption, float y, Action open)
     {
         Label(game, panel, name + "Label", text, y);
-        return MenuKit.PlateButton(game, name + "Button", panel, caption, UiFactory.Centre, new Vector2(ValueX, y), 100, 26, PlateStyle.Wood,
-            open, fontSize: 40f);
+        return MenuKit.PlateButton(game, name + "Button", panel, caption, UiFactory.Centre, new Vector2(ValueX, y), 100, RowPlateHeight, PlateStyle.Wood,
+            open, fontSize: 36f);
     }
 
     public static void Label(Game game, Entity panel, string name, string text, float y) =>
@@ -81,7 +84,8 @@ public static class SettingsScreenBuilder
     public static UiText Toggle(Game game, Entity panel, string name, string text, float y, Action toggle)
     {
         Label(game, panel, name + "Label", text, y);
-        var button = MenuKit.PlateButton(game, name + "Button", panel, "OFF", UiFactory.Centre, new Vector2(ValueX, y), 100, 26, PlateStyle.Dusk, toggle, fontSize: 40f);
+        var button = MenuKit.PlateButton(game, name + "Button", panel, "OFF", UiFactory.Centre, new Vector2(ValueX, y), 100, RowPlateHeight, PlateStyle.Dusk, toggle,
+            fontSize: 36f);
         return button.Entity.Get<UiText>()!;
     }
 }
