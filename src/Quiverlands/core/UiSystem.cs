@@ -467,13 +467,14 @@ public sealed class UiSystem
             var offset = area.Centre - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
-            // Measured across as the gap between the two buttons' sides, not their centres: a wide button
-            // straight below a narrow one, or two arrows below a wide one, are the next row however far their
-            // centres lie to the side.
+            // Measured across mostly as the gap between the two buttons' sides, not their centres: a wide
+            // button straight below a narrow one, or two arrows below a wide one, are the next row however far
+            // their centres lie to the side. The centres only tell apart buttons that are equally in line.
             var across = direction.X != 0
                 ? Gap(focusedArea.Y, focusedArea.Top, area.Y, area.Top)
                 : Gap(focusedArea.X, focusedArea.Right, area.X, area.Right);
-            var score = along + across * 2f;
+            var centresAcross = MathF.Abs(direction.X != 0 ? offset.Y : offset.X);
+            var score = along + across * 4f + centresAcross * 0.1f;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;

@@ -79,6 +79,8 @@ public sealed partial class GamePlayManager : Behaviour
     protected override void OnCreate()
     {
         if (Game.Singletons.Register(this)) instance = this;
+        // The player's settings, the assists among them, are in force before the level's music starts.
+        LevelAssists.PutInForce(Game);
         CheckVelmoraIndex();
     }
 

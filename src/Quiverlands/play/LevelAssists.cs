@@ -21,6 +21,9 @@ public sealed class LevelAssists
     /// <summary>Is any assist on in <paramref name="game"/> now.</summary>
     public static bool IsAnyAssistOn(Game game) => AssistSettings.IsAnyAssistOn(game);
 
+    /// <summary>Reads the player's settings, if nothing has yet, and puts them in force.</summary>
+    public static void PutInForce(Game game) => PlayerSettings.Of(game);
+
     /// <summary>The time scale of play: the game speed, or 0 in a pause.</summary>
     public static float TimeScale(Game game, bool paused) => paused ? 0f : PlayerSettings.Of(game).Assists.GameSpeed;
 
