@@ -2,10 +2,10 @@ using Quiverlands.Core;
 
 namespace Quiverlands.Play;
 
-/// <summary>The level-complete screen's line that tells a result won with an assist on, which is kept apart from the others.</summary>
+/// <summary>The level-complete screen's tag on a result won with an assist on, which is kept apart from the others, as its level button's is.</summary>
 public sealed class AssistedRunNote : Behaviour
 {
-    public const string Text = "Won with an assist: marked as assisted";
+    public const string Text = "assisted";
 
     public UiText? label;
 
