@@ -49,13 +49,16 @@ public sealed record CommandLine
                               world's levels, its last level and the stores, world after world,
                               round after round (for measuring a long session)
           --help              show this text and exit
-          --version           show the version and exit
+          --version, -v       show the version and exit
+
+        A flag's value may follow it or be joined to it by "=", as in --size=1280x720.
         """;
 
     /// <summary>Parses the flags, or returns the error line to print (and exit 2 with).</summary>
     public static (CommandLine? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
         var options = new CommandLine();
+        args = Split(args);
         for (var i = 0; i < args.Count; i++)
         {
             var flag = args[i];
@@ -85,7 +88,7 @@ public sealed record CommandLine
                     "--debug" => options with { Debug = true },
                     "--tour" => options with { Tour = PositiveInt(flag, Value()) },
                     "--help" or "-h" => options with { Help = true },
-                    "--version" => options with { Version = true },
+                    "--version" or "-v" or "-V" => options with { Version = true },
                     _ => throw new FormatException($"unknown option '{flag}' (see --help)"),
                 };
             }
@@ -101,10 +104,31 @@ public sealed record CommandLine
         return (options, null);
     }
 
-    private static int PositiveInt(string flag, string value) =>
-        int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0
-            ? n
-            : throw new FormatException($"{flag} takes a whole number above 0, not '{value}'");
+    /// <summary>"--size=1280x720" is "--size 1280x720", as most programs take it; a value that holds a "=" of its own keeps it.</summary>
+    private static List<string> Split(IReadOnlyList<string> args)
+    {
+        var split = new List<string>(args.Count);
+        foreach (var arg in args)
+        {
+            var equals = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && equals > 2)
+            {
+                split.Add(arg[..equals]);
+                split.Add(arg[(equals + 1)..]);
+            }
+            else split.Add(arg);
+        }
+        return split;
+    }
+
+    private static int PositiveInt(string flag, string value)
+    {
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+        // A number too large for the count is no typing slip of a letter, and is told so.
+        if (value.Length > 0 && value.All(char.IsAsciiDigit) && value.TrimStart('0').Length > 0)
+            throw new FormatException($"{flag} takes a whole number from 1 to {int.MaxValue}, and '{value}' is larger");
+        throw new FormatException($"{flag} takes a whole number above 0, not '{value}'");
+    }
 
     private static ulong ParseSeed(string flag, string value) =>
         ulong.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var n)

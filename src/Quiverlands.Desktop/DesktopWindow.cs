@@ -156,8 +156,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(DefaultFrameRate);
-        ApplyGamepadMappings(setup, log);
-        var window = new DesktopWindow(log, setup, settings);
+        var mappingFaults = ApplyGamepadMappings(setup, log);
+        var window = new DesktopWindow(log, setup, settings) { GamepadMappingFaults = mappingFaults };
         // The fitted size is the window's from now on: the settings screen shows it and steps from it.
         if (size == null && PlayerSettings.IsWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
             settings.SetWindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -169,6 +169,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     }
 
     public GamepadReader Gamepads { get; }
+
+    /// <summary>What the player's gamepad mappings lost at the start, for the screen; null when nothing was left out.</summary>
+    public string? GamepadMappingFaults { get; private init; }
 
     /// <summary>The note shown over the game, such as where the last screenshot went.</summary>
     public ScreenNote Note => _note;
@@ -537,11 +540,13 @@ public sealed unsafe class DesktopWindow : IDisposable
         }
     }
 
-    private static void ApplyGamepadMappings(WindowSetup setup, GameLog log)
+    /// <summary>Returns what the player is to be told of mappings left out, or null.</summary>
+    private static string? ApplyGamepadMappings(WindowSetup setup, GameLog log)
     {
-        var mappings = GamepadMappings.Gather(setup.ConfigFolder, setup.GamepadMappingsVariable, log);
+        var mappings = GamepadMappings.Gather(setup.ConfigFolder, setup.GamepadMappingsVariable, log, out var told);
         if (mappings.Length > 0 && Raylib.SetGamepadMappings(mappings) == 0)
             log.Warning("the window library did not take the extra gamepad mappings");
+        return told;
     }
 
     /// <summary>A size asked for (or remembered) is kept when the monitor has room for it, and the window is centred.</summary>

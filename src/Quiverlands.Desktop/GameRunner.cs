@@ -40,6 +40,8 @@ public static class GameRunner
             return 1;
         }
         using var log = new GameLog(paths.LogFolder) { Debug = options.Debug };
+        // The first line of every run says which build wrote what follows.
+        log.Info($"Quiverlands {GameInfo.Version} on {System.Runtime.InteropServices.RuntimeInformation.OSDescription}, .NET {Environment.Version}");
         if (lockWarning != null) log.Warning(lockWarning);
         var settings = PlayerSettings.Load(paths.ConfigFolder, log);
         log.Debug |= settings.Debug;
@@ -125,6 +127,9 @@ public static class GameRunner
         return code;
     }
 
+    /// <summary>The notice of the player's gamepad mappings that were left out.</summary>
+    public const string GamepadMappingsNotice = "gamepad mappings";
+
     private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
     {
         NativeHeap.MapLargeBlocksApart();
@@ -161,6 +166,7 @@ public static class GameRunner
         using var _ = window;
         using var game = CreateGame(options, paths, settings, library, log, (IInputSource?)replay ?? window.Input, window.Audio, window.Platform);
         if (!CheckScene(game, options)) return 2;
+        if (window.GamepadMappingFaults is { } mappingFaults) game.Notices.Tell(GamepadMappingsNotice, mappingFaults);
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;
         var drawnLoad = -1;

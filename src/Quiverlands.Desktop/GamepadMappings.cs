@@ -7,7 +7,8 @@ namespace Quiverlands.Desktop;
 /// Extra gamepad mappings in the common one-line-per-pad text form ("GUID,name,a:b0,b:b1,..."), from the
 /// player's mappings file in the config folder and then from SDL_GAMECONTROLLERCONFIG, which wins for a
 /// pad named in both. The window library takes a whole text and drops a bad line without saying which, so
-/// each line is checked here first: a bad line is one log line and is left out, and nothing stops the game.
+/// each line is checked here first: a bad line is one log line and is left out, the player is told in one
+/// line, and nothing stops the game.
 /// </summary>
 public static class GamepadMappings
 {
@@ -26,21 +27,39 @@ public static class GamepadMappings
     public const int MaxNameBytes = 127;
 
     /// <summary>The checked mappings of the file in <paramref name="configFolder"/> and of the variable, or "" when there are none.</summary>
-    public static string Gather(string? configFolder, string? variable, GameLog log)
+    public static string Gather(string? configFolder, string? variable, GameLog log) => Gather(configFolder, variable, log, out _);
+
+    /// <summary>
+    /// As <see cref="Gather(string?, string?, GameLog)"/>; a mapping the player wrote that is left out is theirs to
+    /// mend, so besides its line in the log it is told in one line on standard error, which
+    /// <paramref name="told"/> also holds for the screen (null when every line was taken).
+    /// </summary>
+    public static string Gather(string? configFolder, string? variable, GameLog log, out string? told)
     {
         var accepted = new StringBuilder();
         var count = 0;
+        var faults = new List<string>();
         if (configFolder != null)
         {
             var path = Path.Combine(configFolder, FileName);
-            if (ReadFile(path, log) is { } text) count += Check(text, path, log, accepted);
+            if (ReadFile(path, log, faults) is { } text) count += Check(text, path, log, accepted, faults);
         }
-        if (!string.IsNullOrEmpty(variable)) count += Check(variable, EnvironmentVariable, log, accepted);
+        if (!string.IsNullOrEmpty(variable)) count += Check(variable, EnvironmentVariable, log, accepted, faults);
         if (count > 0) log.Info($"{count} extra gamepad mappings read");
+        told = faults.Count == 0 ? null : Summary(faults, log.FilePath);
+        if (told != null) log.ErrorForPlayer(told);
         return accepted.ToString();
     }
 
-    private static string? ReadFile(string path, GameLog log)
+    /// <summary>One line for all the faults: the first in full, and how many more the log holds.</summary>
+    private static string Summary(List<string> faults, string? logFile)
+    {
+        var more = faults.Count - 1;
+        var where = logFile == null ? "the log" : $"the log {logFile}";
+        return more == 0 ? $"{faults[0]}" : $"{faults[0]}, and {more} more fault{(more == 1 ? "" : "s")} of the gamepad mappings, each in {where}";
+    }
+
+    private static string? ReadFile(string path, GameLog log, List<string> faults)
     {
         try
         {
@@ -51,12 +70,15 @@ public static class GamepadMappings
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             log.Warning($"gamepad mappings {path} cannot be read: {error.Message}");
+            faults.Add($"gamepad mappings {path} cannot be read ({error.Message}), so none of them is used");
             return null;
         }
     }
 
     /// <summary>Appends the good lines of <paramref name="text"/> to <paramref name="accepted"/>, logs each bad one, and returns how many were good.</summary>
-    public static int Check(string text, string source, GameLog log, StringBuilder accepted)
+    public static int Check(string text, string source, GameLog log, StringBuilder accepted) => Check(text, source, log, accepted, []);
+
+    private static int Check(string text, string source, GameLog log, StringBuilder accepted, List<string> faults)
     {
         var count = 0;
         var number = 0;
@@ -69,6 +91,7 @@ public static class GamepadMappings
             if (problem != null)
             {
                 log.Warning($"gamepad mappings {source} line {number}: {problem}; the line is left out");
+                faults.Add($"gamepad mappings {source} line {number} is left out: {problem}");
                 continue;
             }
             accepted.Append(line).Append('\n');

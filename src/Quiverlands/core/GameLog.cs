@@ -130,10 +130,13 @@ public sealed class GameLog : IDisposable
         if (!Debug) WriteStandardError($"quiverlands: {Printable(message)}");
     }
 
+    /// <summary>When a line was written, in UTC with its date, so the lines of a session that ran past midnight, or of several runs, keep their order.</summary>
+    public static string Stamp() => DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
     private void Write(string level, string message, bool toTerminal)
     {
         // One message is one line whatever it quotes.
-        var line = $"{DateTime.UtcNow:HH:mm:ss.fff} {level}: {Printable(message)}";
+        var line = $"{Stamp()} {level}: {Printable(message)}";
         lock (_recent)
         {
             _recent.Enqueue(line);
@@ -151,7 +154,7 @@ public sealed class GameLog : IDisposable
             if (_droppedSinceLastWrite > 0)
             {
                 // The file says where it has a gap, so a reader does not take the silence for a quiet run.
-                WriteLineToFile($"{DateTime.UtcNow:HH:mm:ss.fff} warning: {_droppedSinceLastWrite} log lines could not be written here and were dropped");
+                WriteLineToFile($"{Stamp()} warning: {_droppedSinceLastWrite} log lines could not be written here and were dropped");
                 _droppedSinceLastWrite = 0;
             }
             WriteLineToFile(line);

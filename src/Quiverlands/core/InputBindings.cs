@@ -100,27 +100,81 @@ public sealed class InputBindings
     public string KeysText(BindableAction action) =>
         Keys(action).Count == 0 ? "none" : string.Join(", ", Keys(action).Select(DisplayName));
 
-    /// <summary>Gives <paramref name="action"/> this one key, taking it from any other action. False for a reserved or empty key.</summary>
-    public bool BindKey(BindableAction action, string key)
+    /// <summary>The action's key in <paramref name="slot"/> (0 the first, 1 the second), or null when it has none there.</summary>
+    public string? Key(BindableAction action, int slot) => slot < keys[(int)action].Length ? keys[(int)action][slot] : null;
+
+    /// <summary>Gives <paramref name="action"/> this key as its first key, as <see cref="BindKey(BindableAction, int, string)"/> does; false when refused.</summary>
+    public bool BindKey(BindableAction action, string key) => BindKey(action, FirstSlot, key).Done;
+
+    /// <summary>
+    /// Puts <paramref name="key"/> in the action's <paramref name="slot"/> (past its last key, it is added). A key
+    /// another action holds is swapped: that action takes the key this slot gave up in its place, so no action is
+    /// ever left without a key. When this slot had none to give and the key is the other action's only one, the
+    /// change is refused and nothing moves.
+    /// </summary>
+    public BindOutcome BindKey(BindableAction action, int slot, string key)
     {
-        if (string.IsNullOrWhiteSpace(key) || IsReserved(key)) return false;
+        if (string.IsNullOrWhiteSpace(key)) return BindOutcome.Refused("that is no key");
+        if (IsReserved(key)) return BindOutcome.Refused($"{DisplayName(key)} stays with the menus");
+        var own = keys[(int)action];
+        slot = Math.Clamp(slot, 0, own.Length);
+        var given = slot < own.Length ? own[slot] : null;
+        if (given == key) return BindOutcome.Unchanged;
+        var mine = Array.IndexOf(own, key);
+        if (mine >= 0)
+        {
+            // Already this action's: the two slots trade places, or it stays where it is when the slot was empty.
+            if (given == null) return BindOutcome.Unchanged;
+            own[mine] = given;
+            own[slot] = key;
+            Version++;
+            return BindOutcome.Bound;
+        }
+        BindableAction? from = null;
         for (var i = 0; i < keys.Length; i++)
-            if (Array.IndexOf(keys[i], key) >= 0) keys[i] = [.. keys[i].Where(k => k != key)];
-        keys[(int)action] = [key];
+        {
+            var at = Array.IndexOf(keys[i], key);
+            if (at < 0) continue;
+            from = (BindableAction)i;
+            if (given == null && keys[i].Length == 1)
+                return BindOutcome.Refused($"{DisplayName(key)} is {ActionName((BindableAction)i)}'s only key; give {ActionName((BindableAction)i)} a second key first");
+            keys[i] = given == null ? [.. keys[i].Where(k => k != key)] : [.. keys[i].Select(k => k == key ? given : k)];
+        }
+        keys[(int)action] = slot < own.Length ? [.. own.Select((k, i) => i == slot ? key : k)] : [.. own, key];
         Version++;
-        return true;
+        return from is { } other ? BindOutcome.Swapped(other, given) : BindOutcome.Bound;
     }
 
-    /// <summary>Gives a pad action this button, taking it from any other. False for running, which the d-pad keeps.</summary>
-    public bool BindPad(BindableAction action, string button)
+    /// <summary>
+    /// Gives a pad action this button. A button another action holds is swapped, that action taking this one's
+    /// button; refused for running, which the d-pad keeps, and when the other action would be left without one.
+    /// </summary>
+    public BindOutcome BindPad(BindableAction action, string button)
     {
-        if (!PadActions.Contains(action) || string.IsNullOrWhiteSpace(button)) return false;
-        for (var i = 0; i < pad.Length; i++)
-            if (pad[i] == button) pad[i] = "";
+        if (!PadActions.Contains(action)) return BindOutcome.Refused("running stays on the d-pad and the stick");
+        if (string.IsNullOrWhiteSpace(button)) return BindOutcome.Refused("that is no pad button");
+        var given = pad[(int)action];
+        if (given == button) return BindOutcome.Unchanged;
+        var other = Array.IndexOf(pad, button);
+        if (other >= 0 && given.Length == 0)
+            return BindOutcome.Refused($"{DisplayName(button)} is {ActionName((BindableAction)other)}'s only pad button");
+        if (other >= 0) pad[other] = given;
         pad[(int)action] = button;
         Version++;
-        return true;
+        return other >= 0 ? BindOutcome.Swapped((BindableAction)other, given) : BindOutcome.Bound;
     }
+
+    public const int FirstSlot = 0, SecondSlot = 1;
+
+    /// <summary>An action as a player reads it.</summary>
+    public static string ActionName(BindableAction action) => action switch
+    {
+        BindableAction.RunLeft => "Run left",
+        BindableAction.RunRight => "Run right",
+        BindableAction.Jump => "Jump",
+        BindableAction.Fire => "Fire",
+        _ => "Pause",
+    };
 
     public void ResetToDefaults()
     {
@@ -222,9 +276,54 @@ public sealed class InputBindings
         // One key for two actions would do both at once; the action earlier in the list keeps it.
         var seen = new HashSet<string>();
         for (var i = 0; i < bindings.keys.Length; i++) bindings.keys[i] = [.. bindings.keys[i].Where(seen.Add)];
+        bindings.GiveBackStranded(faults);
         bindings.Version++;
         return bindings;
     }
+
+    /// <summary>
+    /// An action left with no key (a file of an earlier version, which took a key away without a swap, or an
+    /// empty list) gets back those of its own keys no other action holds, and a pad action its own button.
+    /// </summary>
+    private void GiveBackStranded(List<string> faults)
+    {
+        var defaults = new InputBindings();
+        foreach (var action in Actions)
+        {
+            var i = (int)action;
+            if (keys[i].Length == 0)
+            {
+                keys[i] = [.. defaults.keys[i].Where(key => !keys.Any(held => held.Contains(key)))];
+                faults.Add(keys[i].Length > 0
+                    ? $"{action} had no key, so it has its own back ({string.Join(", ", keys[i])})"
+                    : $"{action} has no key and every one of its own is another action's");
+            }
+            if (!PadActions.Contains(action) || pad[i].Length > 0) continue;
+            var own = defaults.pad[i];
+            var holder = Array.IndexOf(pad, own);
+            // The action holding this one's button goes back to its own when that is free, as a swap would have left them.
+            if (holder >= 0 && !pad.Contains(defaults.pad[holder])) pad[holder] = defaults.pad[holder];
+            if (pad.Contains(own))
+            {
+                faults.Add($"{action} has no pad button and its own is another action's");
+                continue;
+            }
+            pad[i] = own;
+            faults.Add($"{action} had no pad button, so it has its own back ({own})");
+        }
+    }
+}
+
+/// <summary>What became of a change of binding: done or refused (with why), and the action that took this one's old key in a swap.</summary>
+public readonly record struct BindOutcome(bool Done, bool Changed, string? Refusal, BindableAction? SwappedWith, string? SwappedKey)
+{
+    public static readonly BindOutcome Bound = new(true, true, null, null, null);
+    public static readonly BindOutcome Unchanged = new(true, false, null, null, null);
+
+    public static BindOutcome Refused(string why) => new(false, false, why, null, null);
+
+    /// <summary><paramref name="other"/> gave up the key and took <paramref name="key"/>, the one this slot held (null when it held none).</summary>
+    public static BindOutcome Swapped(BindableAction other, string? key) => new(true, true, null, other, key);
 }
 
 /// <summary>An input device layer that plays by <see cref="InputBindings"/> and can say which key or pad button went down, for a remap.</summary>

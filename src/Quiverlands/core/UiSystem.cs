@@ -41,6 +41,12 @@ public sealed class UiSystem
     public static readonly Color FocusColour = new(255, 240, 90);
     public static readonly Color FocusRimColour = new(30, 18, 6, 235);
 
+    /// <summary>How much thicker than <see cref="FocusFrameWidth"/> the frame is drawn, for a player who wants it plainer still.</summary>
+    public float FocusFrameScale { get; set; } = 1f;
+
+    /// <summary>Every text of the canvases is drawn this much larger (a text box still shrinks a text that would run past it).</summary>
+    public float TextScale { get; set; } = 1f;
+
     /// <summary>Where the focus highlight went in the last frame drawn (the lifted button's area), or null when none was drawn.</summary>
     public CanvasRect? FocusDrawnAround { get; private set; }
 
@@ -198,9 +204,10 @@ public sealed class UiSystem
         if (text != null && text.Enabled && text.Text.Length > 0)
         {
             _widgetDrawn = true;
+            var size = text.FontSize * TextScale;
             if (text.Shadow is { } shadow)
-                renderer.DrawCanvasText(text.Text, area with { X = area.X + text.FontSize / 16f, Y = area.Y - text.FontSize / 16f }, text.FontSize, shadow, text.Align);
-            renderer.DrawCanvasText(text.Text, area, text.FontSize, text.Color, text.Align);
+                renderer.DrawCanvasText(text.Text, area with { X = area.X + size / 16f, Y = area.Y - size / 16f }, size, shadow, text.Align);
+            renderer.DrawCanvasText(text.Text, area, size, text.Color, text.Align);
         }
         if (focused)
         {
@@ -226,10 +233,11 @@ public sealed class UiSystem
     }
 
     /// <summary>The bright frame hugs the button and the dark rim lies outside it, so it shows on pale skies and dark caves alike.</summary>
-    private static void DrawFocus(IRenderer renderer, in CanvasRect r)
+    private void DrawFocus(IRenderer renderer, in CanvasRect r)
     {
-        Frame(renderer, r, FocusFrameWidth + FocusRimWidth, FocusRimColour);
-        Frame(renderer, r, FocusFrameWidth, FocusColour);
+        var width = FocusFrameWidth * FocusFrameScale;
+        Frame(renderer, r, width + FocusRimWidth, FocusRimColour);
+        Frame(renderer, r, width, FocusColour);
     }
 
     private static void Frame(IRenderer renderer, in CanvasRect r, float t, Color colour)
@@ -448,21 +456,31 @@ public sealed class UiSystem
             return;
         }
         if (submit) { Focused.Click(); return; }
-        var from = Focused.Entity.Get<UiRect>()!.CanvasRect.Centre;
+        var focusedArea = Focused.Entity.Get<UiRect>()!.CanvasRect;
+        var from = focusedArea.Centre;
         UiButton? best = null;
         var bestScore = float.MaxValue;
         foreach (var candidate in _navigable)
         {
             if (candidate == Focused) continue;
-            var offset = candidate.Entity.Get<UiRect>()!.CanvasRect.Centre - from;
+            var area = candidate.Entity.Get<UiRect>()!.CanvasRect;
+            var offset = area.Centre - from;
             var along = Vector2.Dot(offset, direction);
             if (along <= 1f) continue;
-            var across = MathF.Abs(direction.X != 0 ? offset.Y : offset.X);
-            var score = along + across * 2f;
+            // Measured across mostly as the gap between the two buttons' sides, not their centres: a wide
+            // button straight below a narrow one, or two arrows below a wide one, are the next row however far
+            // their centres lie to the side. The centres only tell apart buttons that are equally in line.
+            var across = direction.X != 0
+                ? Gap(focusedArea.Y, focusedArea.Top, area.Y, area.Top)
+                : Gap(focusedArea.X, focusedArea.Right, area.X, area.Right);
+            var centresAcross = MathF.Abs(direction.X != 0 ? offset.Y : offset.X);
+            var score = along + across * 4f + centresAcross * 0.1f;
             if (score < bestScore) { bestScore = score; best = candidate; }
         }
         if (best != null) Focused = best;
     }
+
+    private static float Gap(float low, float high, float otherLow, float otherHigh) => MathF.Max(0f, MathF.Max(otherLow - high, low - otherHigh));
 
     /// <summary>The default button of the topmost canvas that has one the keys can reach.</summary>
     private UiButton? DefaultFocus(int floor)

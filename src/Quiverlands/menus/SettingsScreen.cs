@@ -5,19 +5,17 @@ namespace Quiverlands.Menus;
 
 /// <summary>
 /// The settings screen, a dialog over whatever screen opened it (the menu, or a level's pause panel): the
-/// two volumes, fullscreen, the window's size and how the picture is scaled to it, the pause on focus loss, the controls and where the save
-/// file lives. Every change is in force and saved at once; the window follows fullscreen and its size from
+/// two volumes, fullscreen, the window's size and how the picture is scaled to it, the pause on focus loss, and the doors to the controls, the
+/// assists and where the game's files live. Every change is in force and saved at once; the window follows fullscreen and its size from
 /// the settings by itself.
 /// </summary>
 public sealed class SettingsScreen : Behaviour
 {
-    public const string CopiedNote = "Copied the folder to the clipboard";
-    public const string NoRemapNote = "Keys can be changed only with a keyboard or pad at hand";
-    public const int LongestFolderText = 52;
 
     public Entity? settingsPanel;
-    public Entity? controlsPanel;
-    public Entity? capturePanel;
+    public ControlsScreen? controls;
+    public AssistScreen? assists;
+    public FoldersScreen? folders;
 
     public UiText? musicValue;
     public UiText? effectsValue;
@@ -25,25 +23,12 @@ public sealed class SettingsScreen : Behaviour
     public UiText? windowValue;
     public UiText? scalingValue;
     public UiText? focusValue;
-    public UiText? folderText;
     public UiText? note;
-    public UiText? captureText;
-    public UiText? controlsNote;
-
-    /// <summary>One line per action, in the order of <see cref="InputBindings.Actions"/>.</summary>
-    public UiText?[] keyTexts = new UiText?[InputBindings.Actions.Count];
-    public UiText?[] padTexts = new UiText?[InputBindings.Actions.Count];
 
     private PlayerSettings? settings;
-    private BindableAction capturing;
-    private bool capturingPad;
-    private long captureStartFrame = -1;
     private (int Width, int Height, bool Fullscreen) shownWindow;
 
     public PlayerSettings Settings => settings ??= PlayerSettings.Of(Game);
-    public bool IsCapturing => capturePanel is { ActiveSelf: true };
-
-    public string SaveFolder => Game.Paths?.DataFolder ?? "(this run keeps no files)";
 
     public void Show()
     {
@@ -54,8 +39,9 @@ public sealed class SettingsScreen : Behaviour
 
     public void Hide()
     {
-        capturePanel?.SetActive(false);
-        controlsPanel?.SetActive(false);
+        controls?.Hide();
+        assists?.Hide();
+        folders?.Hide();
         settingsPanel?.SetActive(false);
     }
 
@@ -96,83 +82,13 @@ public sealed class SettingsScreen : Behaviour
         Changed();
     }
 
-    public void CopySaveFolder()
-    {
-        Game.Platform.SetClipboard(SaveFolder);
-        if (note != null) note.Text = CopiedNote;
-    }
+    public void ShowControls() => controls?.Show();
 
-    public void ShowControls()
-    {
-        RefreshControls();
-        if (controlsNote != null) controlsNote.Text = "Esc, Enter and the arrows always work in the menus";
-        controlsPanel?.SetActive(true);
-    }
+    public void ShowAssists() => assists?.Show();
 
-    public void HideControls()
-    {
-        capturePanel?.SetActive(false);
-        controlsPanel?.SetActive(false);
-    }
+    public void ShowFolders() => folders?.Show();
 
-    public void ResetControls()
-    {
-        Settings.Bindings.ResetToDefaults();
-        Changed();
-    }
-
-    /// <summary>Waits for the next key, which becomes the action's key.</summary>
-    public void ChangeKey(BindableAction action) => BeginCapture(action, pad: false);
-
-    /// <summary>Waits for the next pad button, which becomes the action's button.</summary>
-    public void ChangePadButton(BindableAction action) => BeginCapture(action, pad: true);
-
-    protected override void OnUpdate()
-    {
-        FollowWindow();
-        if (!IsCapturing || Time.FrameCount <= captureStartFrame) return;
-        if (Input.GetButtonDown(InputButton.Cancel))
-        {
-            EndCapture(null);
-            return;
-        }
-        if (Game.Input.Source is not IRemappableInput device) return;
-        var pressed = capturingPad ? device.PressedPadButton : device.PressedKey;
-        if (pressed == null) return;
-        if (!capturingPad && InputBindings.IsReserved(pressed))
-        {
-            if (captureText != null) captureText.Text = $"{InputBindings.DisplayName(pressed)} stays with the menus; press another key";
-            return;
-        }
-        var bound = capturingPad ? Settings.Bindings.BindPad(capturing, pressed) : Settings.Bindings.BindKey(capturing, pressed);
-        EndCapture(bound ? $"{Name(capturing)}: {InputBindings.DisplayName(pressed)}" : null);
-    }
-
-    private void BeginCapture(BindableAction action, bool pad)
-    {
-        if (Game.Input.Source is not IRemappableInput)
-        {
-            if (controlsNote != null) controlsNote.Text = NoRemapNote;
-            return;
-        }
-        if (pad && !InputBindings.PadActions.Contains(action)) return;
-        capturing = action;
-        capturingPad = pad;
-        // The press that chose the action is not the answer.
-        captureStartFrame = Time.FrameCount;
-        if (captureText != null) captureText.Text = pad ? $"Press a pad button for {Name(action)}" : $"Press a key for {Name(action)}";
-        capturePanel?.SetActive(true);
-    }
-
-    private void EndCapture(string? done)
-    {
-        capturePanel?.SetActive(false);
-        if (done != null)
-        {
-            Changed();
-            if (controlsNote != null) controlsNote.Text = done;
-        }
-    }
+    protected override void OnUpdate() => FollowWindow();
 
     private void SetMusic(float volume)
     {
@@ -191,7 +107,6 @@ public sealed class SettingsScreen : Behaviour
         Settings.Apply(Game);
         Settings.Save();
         Refresh();
-        RefreshControls();
     }
 
     /// <summary>
@@ -216,30 +131,7 @@ public sealed class SettingsScreen : Behaviour
         SetText(windowValue, $"{s.WindowWidthOrDefault} x {s.WindowHeightOrDefault}");
         SetText(scalingValue, ScalingText(s.Scaling));
         SetText(focusValue, s.PauseOnFocusLoss ? "ON" : "OFF");
-        var folder = SaveFolder;
-        SetText(folderText, folder.Length <= LongestFolderText ? folder : "..." + folder[^(LongestFolderText - 3)..]);
     }
-
-    private void RefreshControls()
-    {
-        var bindings = Settings.Bindings;
-        foreach (var action in InputBindings.Actions)
-        {
-            // Esc pauses whatever the bindings say.
-            SetText(keyTexts[(int)action], action == BindableAction.Pause ? bindings.KeysText(action) + " (and Esc)" : bindings.KeysText(action));
-            var pad = bindings.Pad(action);
-            SetText(padTexts[(int)action], InputBindings.PadActions.Contains(action) ? pad.Length == 0 ? "none" : InputBindings.DisplayName(pad) : "d-pad, stick");
-        }
-    }
-
-    public static string Name(BindableAction action) => action switch
-    {
-        BindableAction.RunLeft => "Run left",
-        BindableAction.RunRight => "Run right",
-        BindableAction.Jump => "Jump",
-        BindableAction.Fire => "Fire",
-        _ => "Pause",
-    };
 
     private static void SetText(UiText? label, string text)
     {

@@ -91,6 +91,8 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     protected override void OnCreate()
     {
         Game.Singletons.Register(this);
+        // The player's settings, the assists among them, are in force before the level's music starts.
+        LevelAssists.PutInForce(Game);
         CheckVelmoraIndex();
     }
 
@@ -117,10 +119,12 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         completion = new LevelCompletion(data, Game.Log);
         counters.ResetScore();
         RefreshUI();
-        timer.Start(maxTime);
+        timer.Start(LevelAssists.TimerLength(Game, maxTime));
         isPaused = false;
-        Hud.PrepareTimer(maxTime);
+        Hud.PrepareTimer(timer.TimeLeft);
         counters.HandleFirstBoot();
+        LevelAssists.Of(Game).Begin(Game, levelNumber, data);
+        if (LevelAssists.TimerOff(Game)) Hud.ShowTimerOff();
         lives.RefillLost();
         UpdateHearts();
         RequestLevelAdvert();
@@ -129,8 +133,9 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     protected override void OnUpdate()
     {
         CheckPauseKeys();
-        Time.TimeScale = isPaused ? 0f : 1f;
-        if (timer.Running && timer.TimeLeft > 0f) UpdateTimer();
+        Time.TimeScale = LevelAssists.TimeScale(Game, isPaused);
+        if (!isPaused) LevelAssists.Of(Game).Played(Game);
+        if (timer.Running && timer.TimeLeft > 0f && !LevelAssists.TimerOff(Game)) UpdateTimer();
         SpellData();
     }
 
@@ -196,7 +201,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
 
     public void CheckSpell()
     {
-        if (counters == null) return;
+        if (counters == null || LevelAssists.EndlessArrows(Game)) return;
         counters.SpendSpell();
         SaveCopy();
     }

@@ -85,6 +85,7 @@ public sealed class LevelCompleteController : Behaviour
         if (textScore != null) textScore.Text = score.ToString(CultureInfo.InvariantCulture);
 
         StarsEarned = score >= ScoreForThreeStars ? 3 : score >= ScoreForTwoStars ? 2 : score >= ScoreForOneStars ? 1 : 0;
+        LevelAssists.Of(Game).Completed(Game, levelNumber, StarsEarned);
         showThreeStars = StarsEarned == 3;
         showTwoStars = StarsEarned == 2;
         if (StarsEarned > 0)

@@ -10,6 +10,7 @@ namespace Quiverlands.Play;
 public sealed class LevelHud(UI ui)
 {
     public const string TimeOutText = " 0 x";
+    public const string TimerOffText = " off";
 
     // Every second of a level's timer gets its text at the start, so the countdown never allocates.
     private const float LongestPreparedTimer = 3600f;
@@ -41,6 +42,9 @@ public sealed class LevelHud(UI ui)
     public void ShowTimer(float timeLeft) => SetText(ui.textTimer, timerText.For((int)timeLeft));
 
     public void ShowTimeOut() => SetText(ui.textTimer, TimeOutText);
+
+    /// <summary>The timer assist is off: the level has no countdown to show.</summary>
+    public void ShowTimerOff() => SetText(ui.textTimer, TimerOffText);
 
     /// <summary>heart3 empties first and heart1 last; a count outside one to three leaves the hearts as they are.</summary>
     public void ShowHearts(int lives)

@@ -198,6 +198,12 @@ public sealed partial class HeroesController
 
     public void GameOverHeroes() => SaveOwnFields();
 
+    /// <summary>How the hero shows through the blinking with the flashing calmed: steadily faded, never flickering.</summary>
+    public const float CalmInvulnerableAlpha = 0.55f;
+
+    private void Blink(bool dim) =>
+        SetAlpha(LevelAssists.CalmFlashing(Game) ? CalmInvulnerableAlpha : dim ? InvulnerableAlpha : 1f);
+
     /// <summary>
     /// Half a second in which enemies pass through the blinking hero, and longer while one is still inside
     /// him: the enemy that hurt him walks on through him, and were it felt again halfway, its body would hurt
@@ -207,21 +213,21 @@ public sealed partial class HeroesController
     {
         isInvisible = true;
         IgnoreEnemies(true);
-        SetAlpha(InvulnerableAlpha);
+        Blink(dim: true);
         yield return BlinkWait;
-        SetAlpha(1f);
+        Blink(dim: false);
         yield return BlinkWait;
-        SetAlpha(InvulnerableAlpha);
+        Blink(dim: true);
         yield return BlinkWait;
-        SetAlpha(1f);
+        Blink(dim: false);
         yield return BlinkWait;
-        SetAlpha(InvulnerableAlpha);
+        Blink(dim: true);
         yield return BlinkWait;
         while (InsideAnEnemy())
         {
-            SetAlpha(1f);
+            Blink(dim: false);
             yield return BlinkWait;
-            SetAlpha(InvulnerableAlpha);
+            Blink(dim: true);
             yield return BlinkWait;
         }
         IgnoreEnemies(false);

@@ -24,6 +24,11 @@ public sealed partial class HeroesController
     /// <summary>Takes one arrow from the hero's copy and saves its arrows; the last arrow still fires on the touch path, which takes it first.</summary>
     public void CheckSpell()
     {
+        if (LevelAssists.EndlessArrows(Game))
+        {
+            canFire = true;
+            return;
+        }
         var left = Saturating.Subtract(data.spells, 1);
         if (left < 1)
         {
@@ -40,7 +45,7 @@ public sealed partial class HeroesController
 
     public void FalseCanfire() => canFire = false;
 
-    public void RefreshSpell() => canFire = data.spells > 0;
+    public void RefreshSpell() => canFire = data.spells > 0 || LevelAssists.EndlessArrows(Game);
 
     public void OneMoreSpellHeroes() => data.spells = Saturating.Add(data.spells, 1);
 

@@ -107,7 +107,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         // Until the step that lifts a ground jump, the ground check still finds the ground under it.
         if (isGrounded && Game.Physics.StepCount != groundJumpStep) groundJumpUntil = Time.Time + coyoteTime;
         Game.Singletons.Get<GamePlayManager>()?.UpdateHearts();
-        canFire = data.spells > 0;
+        canFire = data.spells > 0 || LevelAssists.EndlessArrows(Game);
 
         // While the pause panel is open the keys and the pad work the panel, not the hero; a drowned hero
         // answers nothing.

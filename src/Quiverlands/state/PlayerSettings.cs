@@ -84,6 +84,9 @@ public sealed class PlayerSettings
     /// <summary>The keys and pad buttons of the play actions; the menu keys are not among them.</summary>
     public InputBindings Bindings { get; private set; } = new();
 
+    /// <summary>The assists, and the settings for seeing and reading the game.</summary>
+    public AssistSettings Assists { get; } = new();
+
     public bool HasWindowSize => WindowWidth > 0 && WindowHeight > 0;
 
     public string? FilePath => _path;
@@ -156,6 +159,8 @@ public sealed class PlayerSettings
         game.Audio.MusicVolume = MusicVolume;
         game.Audio.EffectsVolume = EffectsVolume;
         if (game.Input.Source is IRemappableInput remappable) remappable.Bindings = Bindings;
+        game.Ui.TextScale = Assists.TextSize;
+        game.Ui.FocusFrameScale = Assists.ThickFocus ? AssistSettings.ThickFocusScale : 1f;
     }
 
     /// <summary>Writes the file atomically when something changed since it was read or last written; false when the write failed.</summary>
@@ -182,9 +187,9 @@ public sealed class PlayerSettings
     }
 
     private readonly record struct Snapshot(bool Fullscreen, int Width, int Height, bool Debug, float Music, float Effects, bool PauseOnFocusLoss, int BindingsVersion,
-        PictureScaling Scaling);
+        PictureScaling Scaling, int AssistsVersion);
 
-    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version, Scaling);
+    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version, Scaling, Assists.Version);
 
     private void Read()
     {
@@ -258,6 +263,13 @@ public sealed class PlayerSettings
                 var faults = new List<string>();
                 Bindings = InputBindings.Read(value, faults);
                 foreach (var fault in faults) Fault($"settings file {_path}: {fault}; the default is kept");
+                break;
+            case AssistSettings.AssistsKey:
+            case AssistSettings.AccessibilityKey:
+                var assistFaults = new List<string>();
+                if (name == AssistSettings.AssistsKey) Assists.ReadAssists(value, assistFaults);
+                else Assists.ReadAccessibility(value, assistFaults);
+                foreach (var fault in assistFaults) Fault($"settings file {_path}: {fault}");
                 break;
             default:
                 _unknown[name] = value;
@@ -340,6 +352,10 @@ public sealed class PlayerSettings
         writer.WriteString(ScalingKey, Scaling.Name());
         writer.WritePropertyName(BindingsKey);
         Bindings.Write(writer);
+        writer.WritePropertyName(AssistSettings.AssistsKey);
+        Assists.WriteAssists(writer);
+        writer.WritePropertyName(AssistSettings.AccessibilityKey);
+        Assists.WriteAccessibility(writer);
         foreach (var (name, value) in _unknown)
         {
             writer.WritePropertyName(name);

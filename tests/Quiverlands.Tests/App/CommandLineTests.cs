@@ -32,6 +32,11 @@ public class CommandLineTests
     [InlineData(new[] { "--seed", "1.5" }, "--seed takes a whole number of 0 or more, not '1.5'")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value")]
     [InlineData(new[] { "--record", "a.bin", "--replay", "a.bin" }, "--record and --replay name the same file")]
+    [InlineData(new[] { "--frames", "99999999999999" }, "--frames takes a whole number from 1 to 2147483647, and '99999999999999' is larger")]
+    [InlineData(new[] { "--tour=3000000000" }, "--tour takes a whole number from 1 to 2147483647, and '3000000000' is larger")]
+    [InlineData(new[] { "--size=12x7" }, "--size takes WIDTHxHEIGHT in pixels from 160x90")]
+    [InlineData(new[] { "--scene=" }, "--scene needs a value")]
+    [InlineData(new[] { "-x" }, "unknown option '-x'")]
     public void A_bad_command_line_is_one_clear_line(string[] args, string expected)
     {
         var (options, error) = CommandLine.Parse(args);
@@ -39,6 +44,28 @@ public class CommandLineTests
         Assert.NotNull(error);
         Assert.StartsWith(expected, error);
         Assert.DoesNotContain('\n', error);
+    }
+
+    [Theory]
+    [InlineData("-v")]
+    [InlineData("-V")]
+    [InlineData("--version")]
+    public void The_version_is_asked_for_as_most_programs_ask(string flag)
+    {
+        var (options, error) = CommandLine.Parse([flag]);
+        Assert.Null(error);
+        Assert.True(options!.Version);
+    }
+
+    [Fact]
+    public void A_value_may_be_joined_to_its_flag_by_an_equals_sign()
+    {
+        var (options, error) = CommandLine.Parse(["--size=1280x720", "--frames=600", "--scene=Level_1", "--data-dir=/tmp/a=b"]);
+        Assert.Null(error);
+        Assert.Equal((1280, 720), options!.WindowSize);
+        Assert.Equal(600, options.Frames);
+        Assert.Equal("Level_1", options.Scene);
+        Assert.Equal("/tmp/a=b", options.DataDir);
     }
 
     [Fact]

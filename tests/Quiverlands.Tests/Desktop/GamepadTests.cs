@@ -134,7 +134,7 @@ public class GamepadTests
             $"# my pads\r\n\r\n{Guid},Home pad,a:b0,b:b1,\r\nnot a mapping at all\r\n{Guid},{new string('n', 1100)},a:b0\r\n");
         var log = new GameLog(null, toStandardError: false);
 
-        var text = GamepadMappings.Gather(folder.Path, $"{Guid},Session pad,a:b1,\nbroken", log);
+        var text = GamepadMappings.Gather(folder.Path, $"{Guid},Session pad,a:b1,\nbroken", log, out var told);
 
         // The variable comes last, so the window library lets it override the file for the same pad.
         Assert.Equal($"{Guid},Home pad,a:b0,b:b1,\n{Guid},Session pad,a:b1,\n", text);
@@ -142,7 +142,11 @@ public class GamepadTests
         Assert.True(log.Contains("line 5: longer than 1023 characters"));
         Assert.True(log.Contains($"gamepad mappings {GamepadMappings.EnvironmentVariable} line 2"));
         Assert.True(log.Contains("2 extra gamepad mappings read"));
-        Assert.Equal(0, log.ErrorCount);
+        // The player wrote the lines, so the player is told: one line for them all, which the screen shows too.
+        Assert.Equal($"gamepad mappings {folder.File(GamepadMappings.FileName)} line 4 is left out: it does not start with the pad's 32-digit hexadecimal id, " +
+            "and 2 more faults of the gamepad mappings, each in the log", told);
+        Assert.Equal(1, log.ErrorCount);
+        Assert.Null(GamepadMappings.Gather(null, $"{Guid},Session pad,a:b1,", log, out var none) is { Length: > 0 } ? none : "taken");
     }
 
     [Theory]
@@ -167,7 +171,11 @@ public class GamepadTests
         }
         var log = new GameLog(null, toStandardError: false);
 
-        Assert.Equal("", GamepadMappings.Gather(folder.Path, null, log));
-        if (kind != "a folder") Assert.Single(log.Recent, line => line.Contains($"gamepad mappings {path}"));
+        Assert.Equal("", GamepadMappings.Gather(folder.Path, null, log, out var told));
+        if (kind != "a folder")
+        {
+            Assert.Single(log.Recent, line => line.Contains($"warning: gamepad mappings {path}"));
+            Assert.StartsWith($"gamepad mappings {path} cannot be read (", told);
+        }
     }
 }

@@ -16,7 +16,6 @@ public sealed class TerminalTests
     public void A_players_terminal_stays_clean_while_the_log_file_keeps_every_warning_and_debug_shows_them()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File(GamepadMappings.FileName), BadMappings);
         var display = Environment.GetEnvironmentVariable("DISPLAY");
 
         var (code, output, errors) = NoDisplayTests.RunGame(display, folder.Path);
@@ -24,9 +23,20 @@ public sealed class TerminalTests
         Assert.True(code == 0, $"exit code {code}: {errors}");
         Assert.Equal("", output);
         Assert.Equal("", errors);
-        var logged = File.ReadAllText(folder.File(GameLog.FileName));
-        Assert.Contains($"warning: gamepad mappings {folder.File(GamepadMappings.FileName)} line 1:", logged);
-        Assert.Contains("info: raylib: ", logged);
+        var logged = File.ReadAllLines(folder.File(GameLog.FileName));
+        // Every line has its date, and the first names the build that wrote them.
+        Assert.Matches($@"^\d{{4}}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{{3}}Z info: Quiverlands {System.Text.RegularExpressions.Regex.Escape(GameInfo.Version)} on ", logged[0]);
+        Assert.All(logged, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z ", line));
+        Assert.Contains(logged, line => line.Contains("info: raylib: "));
+
+        // A mapping the player wrote that cannot be used is theirs to mend: one line, beside the log's own.
+        File.WriteAllText(folder.File(GamepadMappings.FileName), BadMappings);
+        (code, output, errors) = NoDisplayTests.RunGame(display, folder.Path);
+
+        Assert.True(code == 0, $"exit code {code}: {errors}");
+        Assert.Equal($"quiverlands: gamepad mappings {folder.File(GamepadMappings.FileName)} line 1 is left out: it does not start with the pad's 32-digit hexadecimal id",
+            Assert.Single(Lines(errors)));
+        Assert.Contains($"warning: gamepad mappings {folder.File(GamepadMappings.FileName)} line 1:", File.ReadAllText(folder.File(GameLog.FileName)));
 
         (code, output, errors) = NoDisplayTests.RunGame(display, folder.Path, "--debug");
 
@@ -34,7 +44,7 @@ public sealed class TerminalTests
         Assert.Equal("", output);
         var shown = Lines(errors);
         Assert.Contains(shown, line => line.Contains($"warning: gamepad mappings {folder.File(GamepadMappings.FileName)} line 1:"));
-        Assert.All(shown, line => Assert.Matches(@"^\d\d:\d\d:\d\d\.\d{3} (warning|error): ", line));
+        Assert.All(shown, line => Assert.Matches(@"^\d{4}-\d\d-\d\dT\d\d:\d\d:\d\d\.\d{3}Z (warning|error): ", line));
     }
 
     [WindowFact]

@@ -7,38 +7,10 @@ namespace Quiverlands.Tests.Menus;
 
 public class SettingsTests
 {
-    /// <summary>A run of the real game on one install; every <see cref="Start"/> is the next run.</summary>
-    private sealed class Install : IDisposable
-    {
-        private readonly TempFolder folder = new();
-        private TestGame? running;
-
-        public string ConfigFolder => folder.File("config");
-        public string SettingsFile => Path.Combine(ConfigFolder, PlayerSettings.FileName);
-        public TestGame Run => running!;
-        public SettingsScreen Screen => Run.Game.FindBehaviour<SettingsScreen>(includeInactive: true)!;
-
-        public TestGame Start()
-        {
-            running?.Dispose();
-            running = new TestGame(new StoragePaths(folder.Path, folder.Path, RepoPaths.Content) { ConfigFolder = ConfigFolder });
-            QuiverlandsGame.Register(Run.Game);
-            Run.Game.Scenes.LoadNow(SceneNames.Menu);
-            Run.Frame();
-            return Run;
-        }
-
-        public void Dispose()
-        {
-            running?.Dispose();
-            folder.Dispose();
-        }
-    }
-
     [Fact]
     public void Every_setting_changed_on_the_screen_is_in_force_at_once_and_there_again_at_the_next_start()
     {
-        using var install = new Install();
+        using var install = new SettingsInstall();
         var run = install.Start();
         var screen = install.Screen;
         screen.Show();
@@ -68,7 +40,7 @@ public class SettingsTests
     [Fact]
     public void The_screen_shows_the_size_the_window_took_when_it_could_not_take_the_one_asked_for()
     {
-        using var install = new Install();
+        using var install = new SettingsInstall();
         var run = install.Start();
         install.Screen.Show();
         var settings = PlayerSettings.Of(run.Game);
@@ -84,7 +56,7 @@ public class SettingsTests
     [Fact]
     public void A_damaged_settings_file_is_kept_aside_with_a_log_line_and_what_it_still_holds_used()
     {
-        using var install = new Install();
+        using var install = new SettingsInstall();
         Directory.CreateDirectory(install.ConfigFolder);
         File.WriteAllText(install.SettingsFile, "{ \"musicVolume\": 0.3, ");
 
@@ -116,68 +88,71 @@ public class SettingsTests
         Assert.Equal((0.8f, 1f, true), (settings.MusicVolume, settings.EffectsVolume, settings.PauseOnFocusLoss));
         Assert.Equal(["K"], settings.Bindings.Keys(BindableAction.Jump));
         Assert.Equal("RightFaceUp", settings.Bindings.Pad(BindableAction.Jump));
-        // One key cannot do two things: the action earlier in the list keeps it; and running has no pad button to bind.
-        Assert.Empty(settings.Bindings.Keys(BindableAction.Fire));
+        // One key cannot do two things: the action earlier in the list keeps it, and the other, left with none, has its own back;
+        // and running has no pad button to bind.
+        Assert.Equal(["LeftControl", "J", "X"], settings.Bindings.Keys(BindableAction.Fire));
         // "X" is a key, not a pad button: Fire keeps its own.
         Assert.Equal("RightFaceLeft", settings.Bindings.Pad(BindableAction.Fire));
         Assert.Equal(["Left"], settings.Bindings.Keys(BindableAction.RunLeft));
         Assert.Equal("", settings.Bindings.Pad(BindableAction.RunLeft));
-        // The three values, the reserved key, the key that is no text, the action that does not exist and the pad button that is none.
-        Assert.Equal(7, log.ErrorCount);
+        // The three values, the reserved key, the key that is no text, the action that does not exist, the pad button that is
+        // none and the keys given back.
+        Assert.Equal(8, log.ErrorCount);
     }
 
     [Fact]
-    public void A_key_is_changed_by_pressing_it_and_the_menu_keys_cannot_be_taken()
+    public void Down_goes_through_every_row_of_the_screen_in_turn_and_up_comes_back_the_same_way()
     {
-        using var install = new Install();
-        var run = install.Start();
-        var screen = install.Screen;
-        screen.Show();
-        screen.ShowControls();
-        run.Frame();
-        var change = run.Game.Find("JumpKeyButton")!.Get<UiButton>()!;
-        run.Game.Ui.Focus(change);
-        run.Input.PressKey("Enter");
-        run.Input.Hold(InputButton.Submit);
-        run.Frame();
-        run.Input.Release(InputButton.Submit);
-        // The Enter that chose the action is not taken as its new key.
-        Assert.True(screen.IsCapturing);
+        using var install = new SettingsInstall();
+        install.Start();
+        install.Screen.Show();
+        install.Run.Frame();
+        string[] rows = ["MusicDown", "EffectsDown", "FullscreenButton", "WindowDown", "ScalingButton", "FocusPauseButton", "ControlsButton", "AssistsButton", "FoldersButton", "BackButton"];
+        Assert.Equal(rows[0], install.Run.Game.Ui.Focused!.Entity.Name);
 
-        run.Input.PressKey("Escape");
-        run.Frame();
-        Assert.True(screen.IsCapturing);
-        run.Input.PressKey("Enter");
-        run.Frame();
-        Assert.True(screen.IsCapturing);
-        Assert.Contains("stays with the menus", screen.captureText!.Text);
+        var down = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            install.Press(InputButton.Down);
+            down.Add(install.Run.Game.Ui.Focused!.Entity.Name);
+        }
+        var up = new List<string>();
+        for (var i = 1; i < rows.Length; i++)
+        {
+            install.Press(InputButton.Up);
+            up.Add(install.Run.Game.Ui.Focused!.Entity.Name);
+        }
 
-        run.Input.PressKey("K");
-        run.Frame();
-        Assert.False(screen.IsCapturing);
-        Assert.Equal(["K"], run.Input.Bindings.Keys(BindableAction.Jump));
-        Assert.Equal("K", screen.keyTexts[(int)BindableAction.Jump]!.Text);
-        Assert.Same(change, run.Game.Ui.Focused);
-
-        run = install.Start();
-        Assert.Equal(["K"], run.Input.Bindings.Keys(BindableAction.Jump));
+        Assert.Equal(rows[1..], down);
+        // Up from a wide button lands on the row's first button, its left arrow where it has two.
+        Assert.Equal(rows[..^1].Reverse(), up);
     }
 
     [Fact]
-    public void The_cancel_key_ends_a_key_change_with_nothing_changed()
+    public void The_folders_dialog_shows_where_the_save_the_settings_the_log_and_the_screenshots_go_and_copies_each()
     {
-        using var install = new Install();
+        using var install = new SettingsInstall();
         var run = install.Start();
-        install.Screen.ShowControls();
-        install.Screen.ChangeKey(BindableAction.Fire);
+        install.Screen.Show();
         run.Frame();
-        run.Input.Hold(InputButton.Cancel);
-        run.Frame();
-        run.Input.Release(InputButton.Cancel);
-        run.Frame();
-        Assert.False(install.Screen.IsCapturing);
-        Assert.True(run.Input.Bindings.IsDefault());
-        Assert.True(run.Game.Find(SettingsScreenBuilder.ControlsPanelName)!.ActiveSelf);
+        install.Choose("FoldersButton");
+        var folders = install.Screen.folders!;
+        Assert.True(folders.IsShown);
+
+        Assert.Equal(install.DataFolder, Shown(FoldersScreen.Kind.Save));
+        Assert.Equal(install.ConfigFolder, Shown(FoldersScreen.Kind.Settings));
+        Assert.Equal(run.Game.Paths!.LogFolder, Shown(FoldersScreen.Kind.Log));
+        Assert.Equal(run.Game.Paths!.ScreenshotFolder, Shown(FoldersScreen.Kind.Screenshots));
+
+        install.Choose("CopySettingsFolderButton");
+        Assert.Equal(install.ConfigFolder, run.Platform.GetClipboard());
+        Assert.Equal("Copied the settings and pad mappings folder to the clipboard", folders.note!.Text);
+        install.Press(InputButton.Cancel);
+        Assert.False(folders.IsShown);
+        Assert.True(install.Find(SettingsScreenBuilder.SettingsPanelName).ActiveSelf);
+
+        // A long folder is shown whole, over as many lines as it takes.
+        string Shown(FoldersScreen.Kind kind) => folders.pathTexts[(int)kind]!.Text.Replace("\n", "");
     }
 
     [Fact]

@@ -215,6 +215,43 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_switch_on_at_a_volume_of_nothing_says_it_is_silent_and_its_press_makes_it_heard()
+    {
+        using var install = new Menus.SettingsInstall();
+        install.Start();
+        install.Run.Game.Scenes.LoadNow(SceneNames.Level(1));
+        install.Run.Seconds(0.5f);
+        var manager = install.Run.Game.Singletons.Get<GamePlayManager>()!;
+        UiButton Panel(string name) => manager.ui.panelPause!.FindChild(name)!.Get<UiButton>()!;
+        install.Press(InputButton.Pause);
+        install.Run.Seconds(1f);
+        // The effects volume turned all the way down on the settings screen, with the keys.
+        install.Run.Game.Ui.Focus(Panel("SettingsButton"));
+        install.Press(InputButton.Submit);
+        install.Press(InputButton.Down);
+        Assert.Equal("EffectsDown", install.Run.Game.Ui.Focused!.Entity.Name);
+        for (var i = 0; i < 10; i++) install.Press(InputButton.Submit);
+        install.Press(InputButton.Cancel);
+        var sound = Panel("SoundSwitch");
+        var caption = sound.Entity.FindChild("Caption")!.Get<UiText>()!;
+        var icon = sound.Entity.FindChild("Icon")!.Get<UiImage>()!;
+
+        Assert.Equal(0f, PlayerSettings.Of(install.Run.Game).EffectsVolume);
+        Assert.True(manager.data.playSound);
+        Assert.Equal(LevelPanelsBuilder.SoundSilentText, caption.Text);
+        Assert.Same(UiArt.Sound(on: false), icon.Sprite);
+        Assert.Equal(LevelPanelsBuilder.MusicOnText, Panel("MusicSwitch").Entity.FindChild("Caption")!.Get<UiText>()!.Text);
+
+        install.Run.Game.Ui.Focus(sound);
+        install.Press(InputButton.Submit);
+
+        Assert.Equal(PlayerSettings.DefaultEffectsVolume, PlayerSettings.Of(install.Run.Game).EffectsVolume);
+        Assert.True(manager.data.playSound);
+        Assert.Equal(LevelPanelsBuilder.SoundOnText, caption.Text);
+        Assert.Same(UiArt.Sound(on: true), icon.Sprite);
+    }
+
+    [Fact]
     public void The_arrow_keys_move_the_focus_between_the_pause_panels_buttons_only()
     {
         using var level = new HeartsLevel();

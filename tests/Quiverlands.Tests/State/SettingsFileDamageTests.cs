@@ -245,7 +245,7 @@ public class SettingsFileDamageTests
         var (log, terminal) = QuietLog();
         var mended = PlayerSettings.Load(folder.Path, log);
         Assert.Equal((true, 1280, 0.3f), (mended.Fullscreen, mended.WindowWidth, mended.MusicVolume));
-        Assert.Equal(["K"], mended.Bindings.Keys(BindableAction.Jump));
+        Assert.Equal(["K", "W", "Up"], mended.Bindings.Keys(BindableAction.Jump));
         Assert.Equal("", terminal.ToString());
     }
 

@@ -86,6 +86,11 @@ public static class LevelCompleteBuilder
         controller.textScore = UiFactory.Label(game, "TextScore", panel, "0", UiFactory.Centre, new Vector2(0f, -88f), new Vector2(600f, 90f), ScoreFontSize);
         controller.textScore.Color = Ink;
         controller.textScore.Shadow = Embossed;
+        // Above the first star, clear of the ribbon, the stars as they pop in and the score.
+        var assisted = UiFactory.Label(game, "AssistedNote", panel, "", UiFactory.Centre, new Vector2(-250f, 255f), new Vector2(220f, 36f), StarScoreFontSize);
+        assisted.Color = Ink;
+        assisted.Shadow = null;
+        assisted.Entity.Add<AssistedRunNote>().label = assisted;
 
         // The captions sit clear of the focus frame drawn round a lifted button.
         const float buttonsY = -200f, captionsY = -300f, step = 230f;

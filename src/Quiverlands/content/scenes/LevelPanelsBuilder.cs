@@ -36,6 +36,8 @@ public static class LevelPanelsBuilder
     public const string SoundOffText = "Sound off";
     public const string MusicOnText = "Music on";
     public const string MusicOffText = "Music off";
+    public const string SoundSilentText = "Sound at 0%";
+    public const string MusicSilentText = "Music at 0%";
 
     private const int HeartScale = 4;
 
@@ -112,8 +114,9 @@ public static class LevelPanelsBuilder
     private static void Switch(Game game, Entity panel, string name, bool music, Vector2 position, Action onClick)
     {
         var on = music ? UiArt.Music(on: true) : UiArt.Sound(on: true);
-        var button = PanelParts.Button(game, panel, name, music ? MusicOnText : SoundOnText, on, position, 114, 30, primary: false, onClick);
-        var view = button.Entity.Add<SoundSwitchView>();
+        SoundSwitchView? view = null;
+        var button = PanelParts.Button(game, panel, name, music ? MusicOnText : SoundOnText, on, position, 114, 30, primary: false, () => view!.Press(onClick));
+        view = button.Entity.Add<SoundSwitchView>();
         view.music = music;
         view.icon = button.Entity.FindChild("Icon")!.Get<UiImage>();
         view.label = button.Entity.FindChild("Caption")!.Get<UiText>();
@@ -121,6 +124,7 @@ public static class LevelPanelsBuilder
         view.offIcon = music ? UiArt.Music(on: false) : UiArt.Sound(on: false);
         view.onText = music ? MusicOnText : SoundOnText;
         view.offText = music ? MusicOffText : SoundOffText;
+        view.silentText = music ? MusicSilentText : SoundSilentText;
     }
 
     private static void Slide(Game game, Entity canvas, UiRect sheet, UiImage shade, UiButton firstButton)

@@ -106,6 +106,12 @@ public static class WorldScene
             new Vector2(180, 34), 24f, new Color(236, 228, 255), shadow: MenuKit.Shadow);
         soon.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         soon.Entity.SetActive(false);
+        // Above the plate, on the board's parchment, where it covers neither the number nor the stars.
+        var assisted = MenuKit.Text(game, "AssistedMark", button.Entity, "", UiFactory.Top, new Vector2(0, 2), new Vector2(200, 34), 28f, MenuKit.InkText);
+        assisted.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
+        var mark = assisted.Entity.Add<AssistedMark>();
+        mark.levelNumber = level;
+        mark.label = assisted;
 
         var controller = button.Entity.Add<ButtonController>();
         controller.sceneName = SceneNames.Level(level);
