@@ -119,7 +119,7 @@ public static class MenuScene
         MenuKit.Picture(game, "Title", canvas, title, UiFactory.Top, new Vector2(0, -60), TitleScale, new Vector2(0.5f, 1f));
         var arrow = MenuArt.Arrow(300);
         MenuKit.Picture(game, "TitleArrow", canvas, arrow, UiFactory.Top, new Vector2(0, -60 - title.Height * TitleScale - 10f), MenuKit.Scale, new Vector2(0.5f, 1f));
-        MenuKit.Text(game, "Subtitle", canvas, "An archer's journey through fourteen worlds", UiFactory.Top, new Vector2(0, -340), new Vector2(1600, 60), 44f,
+        MenuKit.Text(game, "Subtitle", canvas, "An archer's journey through fourteen worlds", UiFactory.Top, new Vector2(0, -318), new Vector2(1600, 60), 44f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
     }
 
