@@ -22,6 +22,7 @@ public sealed partial class GamePlayManager
         if (levelCompleted || data is null) return;
         levelCompleted = true;
         if (timerOn) timerOn = false;
+        Records?.Completed(maxTime - timeLeft);
         ui.panelMobileUI?.SetActive(false);
         ui.levelCompleteMenu?.SetActive(true);
         data.RateNowNumber++;

@@ -27,6 +27,7 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void PlayerStompsEnemy(Entity enemy)
     {
+        Records?.EnemyDefeated(EnemyKinds.WithTag(enemy.Tag)?.Name ?? enemy.Tag, byArrow: false);
         enemy.Tag = Tags.Untagged;
         Game.Destroy(enemy);
         UpdateScore(Item.Enemy);
@@ -43,6 +44,7 @@ public sealed partial class GamePlayManager
             effects.SpellHit(p.X, p.Y, KillEffectDepth);
         }
         UpdateScore(Item.Enemy);
+        Records?.EnemyDefeated(kind.Name, byArrow: true);
         Game.Destroy(enemy);
         Sound?.EnemyExplosion(p.X, p.Y, KillEffectDepth);
     }
@@ -50,4 +52,6 @@ public sealed partial class GamePlayManager
     private SFXController? Effects => Game.Singletons.Get<SFXController>();
 
     private AudioManager? Sound => Game.Singletons.Get<AudioManager>();
+
+    private LevelRecords? Records => Game.Singletons.Get<LevelRecords>();
 }

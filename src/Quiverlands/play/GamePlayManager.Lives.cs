@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Effects;
+using Quiverlands.State;
 
 namespace Quiverlands.Play;
 
@@ -52,6 +53,7 @@ public sealed partial class GamePlayManager
 
     public void NoDie()
     {
+        Records?.HeartLost(HeartLossCause.Enemy);
         CheckLives();
         SaveCopy();
     }
@@ -84,6 +86,7 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void PlayedDied(Entity player)
     {
+        Records?.HeartLost(HeartLossCause.Fall);
         if (HideHeroAndTakeHeart(player)) ShowHeartLostPanel();
     }
 
@@ -108,6 +111,7 @@ public sealed partial class GamePlayManager
     /// <summary>The hero is thrown up and back from rest, stops taking part in the level, and a heart goes 1.5 s later.</summary>
     public void PlayerDiedAnimation(Entity player)
     {
+        Records?.HeroDeathStarts();
         ui.panelMobileUI?.SetActive(false);
         var body = player.Get<Body2D>();
         body?.AddForce(DeathKnockBack);
@@ -136,6 +140,7 @@ public sealed partial class GamePlayManager
     /// </summary>
     public void PlayedDrowned(Entity player)
     {
+        Records?.HeartLost(HeartLossCause.WaterOrLava);
         if (data is not null) data.lives = 0;
         ShowHearts(heart1Full: false, heart2Full: false, heart3Full: false);
         CallLater(nameof(GameOver), restartDelay);
@@ -174,6 +179,7 @@ public sealed partial class GamePlayManager
     /// </summary>
     private void TimeOut()
     {
+        Records?.HeartLost(HeartLossCause.TimeOut);
         var hero = Game.FindWithTag(Tags.Player);
         // The game-over screen comes at once, so the hearts left need no panel of their own.
         if (hero != null) HideHeroAndTakeHeart(hero);

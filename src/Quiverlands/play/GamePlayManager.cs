@@ -162,6 +162,7 @@ public sealed partial class GamePlayManager : Behaviour
     {
         if (data is null) return;
         data.coinCount = Saturating.Add(data.coinCount, 1);
+        Records?.CoinCollected();
         SetText(ui.textCoinCount, coinText.For(data.coinCount));
     }
 
@@ -193,6 +194,7 @@ public sealed partial class GamePlayManager : Behaviour
     public void CheckSpell()
     {
         if (data is null) return;
+        if (data.spells > 0) Records?.ArrowFired();
         data.spells = Saturating.Subtract(data.spells, 1);
         SaveCopy();
     }

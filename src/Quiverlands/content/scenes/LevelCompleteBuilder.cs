@@ -87,6 +87,10 @@ public static class LevelCompleteBuilder
         controller.textScore.Color = Ink;
         controller.textScore.Shadow = Embossed;
 
+        var time = root.Add<LevelCompleteTime>();
+        time.label = UiFactory.Label(game, "TextTime", panel, "", UiFactory.Centre, new Vector2(0f, -142f), new Vector2(900f, 40f), StarScoreFontSize);
+        time.label.Color = Ink;
+
         // The captions sit clear of the focus frame drawn round a lifted button.
         const float buttonsY = -200f, captionsY = -300f, step = 230f;
         // The round buttons share a row, so that the row can close up around the middle without the next one.

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.Content;
 
@@ -47,6 +48,7 @@ public static partial class LevelScene
             if (level.IsPlayersOwn) game.Log.Info($"{SceneNames.Level(level.Number)} is the player's own level {level.Path}");
             var path = level.Path;
             game.Scenes.Register(SceneNames.Level(level.Number), g => Build(g, path));
+            WatchScene.Register(game, level.Number, path);
         }
         return levels.Count;
     }
@@ -83,7 +85,12 @@ public static partial class LevelScene
     }
 
     /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
-    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
+    public static LevelSceneContext Build(Game game, string path)
+    {
+        var level = Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
+        if (game.Singletons.Get<LevelRecords>() is { } records) records.levelFingerprint = LevelRecordsBuilder.Fingerprint(game.Storage, path);
+        return level;
+    }
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {

@@ -40,12 +40,14 @@ public static class SettingsScreenBuilder
         var (canvas, panel) = MenuKit.Dialog(game, SettingsPanelName, 420, 320, "SETTINGS", SortOrder);
         canvas.SetParent(owner, keepWorldPosition: false);
         var y = 300f;
-        const float step = 92f;
+        const float step = 84f;
         var first = Stepper(game, panel, "Music", "Music volume", y, screen.MusicDown, screen.MusicUp, out screen.musicValue);
         Stepper(game, panel, "Effects", "Sound effects volume", y -= step, screen.EffectsDown, screen.EffectsUp, out screen.effectsValue);
         screen.fullscreenValue = Toggle(game, panel, "Fullscreen", "Fullscreen (also F11)", y -= step, screen.ToggleFullscreen);
         Stepper(game, panel, "Window", "Window size", y -= step, screen.SmallerWindow, screen.LargerWindow, out screen.windowValue);
         screen.focusValue = Toggle(game, panel, "FocusPause", "Pause when the window loses focus", y -= step, screen.TogglePauseOnFocusLoss);
+        var ghost = canvas.Add<GhostSetting>();
+        ghost.value = Toggle(game, panel, "Ghost", "Ghost of your best run", y -= step, ghost.Toggle);
         Label(game, panel, "ControlsLabel", "Keys and pad buttons", y -= step);
         MenuKit.PlateButton(game, "ControlsButton", panel, "CHANGE", UiFactory.Centre, new Vector2(ValueX, y), 100, 26, PlateStyle.Wood,
             screen.ShowControls, fontSize: 40f);

@@ -25,6 +25,8 @@ public static class WorldScene
     public const string HintName = "Hint";
     public const string PreviousWorldName = "PreviousWorld";
     public const string NextWorldName = "NextWorld";
+    public const string BestTimeName = "BestTime";
+    public const string WatchButtonName = "WatchButton";
 
     public static void RegisterAll(Game game)
     {
@@ -77,6 +79,12 @@ public static class WorldScene
         var hint = MenuKit.Text(game, HintName, canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
         foreach (var levelButton in levelButtons) levelButton.lockedNote = hint;
+        var watch = canvas.Add<WatchSwitch>();
+        watch.hint = hint;
+        foreach (var levelButton in levelButtons) watch.levels.Add(levelButton.Entity.Get<LevelBestTime>()!);
+        var watchButton = MenuKit.PlateButton(game, WatchButtonName, canvas, WatchSwitch.OffCaption, UiFactory.BottomRight, new Vector2(-170, 40), 90, 22,
+            PlateStyle.Wood, watch.Toggle, fontSize: 32f);
+        watch.caption = watchButton.Entity.Get<UiText>();
         MenuKit.Keys(canvas, first, back);
     }
 
@@ -112,6 +120,15 @@ public static class WorldScene
         controller.lockedButton = MenuArt.LevelButton(LevelPlate.Locked);
         controller.unlockedButton = MenuArt.LevelButton(LevelPlate.Open);
         controller.comingSoonButton = MenuArt.LevelButton(LevelPlate.ComingSoon);
+
+        var best = button.Entity.Add<LevelBestTime>();
+        best.levelNumber = level;
+        best.controller = controller;
+        best.playScene = controller.sceneName;
+        best.watchScene = WatchScene.SceneName(level);
+        best.label = MenuKit.Text(game, BestTimeName, button.Entity, "", UiFactory.Bottom, new Vector2(0, -6), new Vector2(220, 34), 28f,
+            MenuKit.LightText, shadow: MenuKit.Shadow);
+        best.label.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         return button;
     }
 
