@@ -26,11 +26,17 @@ public sealed class LevelRecords : Behaviour
     public byte[]? levelFingerprint;
 
     private readonly PlayTally tally = new();
-    private readonly MemoryStream input = new();
+    private MemoryStream input = new();
     private BinaryWriter? inputWriter;
     private int inputFrames;
     private bool inputFull;
-    private readonly List<GhostSample> track = [];
+    private List<GhostSample> track = [];
+
+    /// <summary>Room is made at the start for the whole of a level's timer up to this, so the frames of play never allocate.</summary>
+    private const float PreparedSeconds = 600f;
+
+    // A frame without a pointer is 8 bytes of the replay format.
+    private const int PlainFrameBytes = 8;
     private readonly List<string> pictures = [];
     private readonly Dictionary<Sprite, ushort> pictureIndex = new(ReferenceEqualityComparer.Instance);
     private bool heroDeathCounted;
@@ -42,9 +48,14 @@ public sealed class LevelRecords : Behaviour
     /// <summary>What this run has counted so far and not yet added to the records.</summary>
     public PlayTally Counted => tally;
 
-    protected override void OnCreate()
+    protected override void OnCreate() => Game.Singletons.Register(this);
+
+    protected override void OnStart()
     {
-        Game.Singletons.Register(this);
+        manager = Game.Singletons.Get<GamePlayManager>();
+        var frames = (int)(MathF.Min(manager?.maxTime ?? PreparedSeconds, PreparedSeconds) * DataController.TargetFrameRate) + DataController.TargetFrameRate;
+        track = new List<GhostSample>(frames);
+        input = new MemoryStream(ReplayFormat.HeaderBytes + frames * PlainFrameBytes);
         inputWriter = new BinaryWriter(input);
         inputWriter.Write(ReplayFormat.Magic);
         inputWriter.Write(ReplayFormat.Version);
@@ -67,13 +78,13 @@ public sealed class LevelRecords : Behaviour
 
     private void RecordInput()
     {
-        if (inputFull || Finished != null) return;
+        if (inputFull || Finished != null || inputWriter == null) return;
         if (inputFrames >= (int)(LongestGhostSeconds * DataController.TargetFrameRate) || input.Length > GhostFile.MaxBytes / 2)
         {
             inputFull = true;
             return;
         }
-        ReplayFormat.WriteFrame(inputWriter!, Game.Input.Current);
+        ReplayFormat.WriteFrame(inputWriter, Game.Input.Current);
         inputFrames++;
     }
 
@@ -145,8 +156,8 @@ public sealed class LevelRecords : Behaviour
 
     private void KeepGhost(float seconds)
     {
-        if (levelFingerprint == null || inputFull || track.Count == 0 || GhostFile.PathOf(Game, levelNumber) is not { } path) return;
-        inputWriter!.Flush();
+        if (levelFingerprint == null || inputFull || inputWriter == null || track.Count == 0 || GhostFile.PathOf(Game, levelNumber) is not { } path) return;
+        inputWriter.Flush();
         var run = new GhostRun
         {
             Build = GhostFile.ThisBuild,

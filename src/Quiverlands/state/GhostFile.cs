@@ -150,6 +150,8 @@ public static class GhostFile
         var storage = game.Storage;
         try
         {
+            // A write the game was killed in leaves its temporary file; the ghost before it is whole.
+            AtomicFile.RemoveStaleTemporaryFiles(storage, path);
             if (storage.KindOf(path) == RegularFile.Kind.Missing) return null;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

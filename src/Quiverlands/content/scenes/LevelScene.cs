@@ -88,7 +88,7 @@ public static partial class LevelScene
     public static LevelSceneContext Build(Game game, string path)
     {
         var level = Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
-        if (game.Singletons.Get<LevelRecords>() is { } records) records.levelFingerprint = LevelRecordsBuilder.Fingerprint(game.Storage, path);
+        if (game.FindBehaviour<LevelRecords>(includeInactive: true) is { } records) records.levelFingerprint = LevelRecordsBuilder.Fingerprint(game.Storage, path);
         return level;
     }
 

@@ -68,8 +68,8 @@ public static class MenuScene
         if (!game.Scenes.Has(SceneNames.Store)) MenuKit.Unavailable(game, store);
         if (!game.Scenes.Has(SceneNames.StorePremium)) MenuKit.Unavailable(game, premium);
         settings.OnClick(SettingsScreenBuilder.Build(game).Show);
-        MenuKit.PlateButton(game, StatisticsButtonName, canvas, "STATISTICS", UiFactory.Centre, new Vector2(0, -330), PlateWidth, 32, PlateStyle.Stone,
-            () => flow.LoadScene(StatisticsScene.Name));
+        MenuKit.PlateButton(game, StatisticsButtonName, canvas, "STATISTICS", UiFactory.BottomLeft, new Vector2(220, 70), 100, 24, PlateStyle.Stone,
+            () => flow.LoadScene(StatisticsScene.Name), fontSize: 36f);
 
         var quit = MenuKit.PlateButton(game, QuitButtonName, canvas, "QUIT", UiFactory.TopRight, new Vector2(-40, -40), 64, 24, PlateStyle.Stone,
             game.Platform.RequestQuit, fontSize: 36f);

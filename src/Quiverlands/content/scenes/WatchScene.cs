@@ -29,8 +29,8 @@ public static class WatchScene
     public static RunWatch Build(Game game, int level, string path)
     {
         LevelScene.Build(game, path);
-        var records = game.Singletons.Get<LevelRecords>();
-        var manager = game.Singletons.Get<GamePlayManager>();
+        var records = game.FindBehaviour<LevelRecords>(includeInactive: true);
+        var manager = game.FindBehaviour<GamePlayManager>(includeInactive: true);
         if (game.FindWithTag(Tags.Player) is { } hero)
         {
             hero.Tag = Tags.Untagged;
