@@ -21,8 +21,8 @@ public sealed class GhostRunner : Behaviour
     /// <summary>The picture a ghost file names, found among the game's art by the builder's resolver.</summary>
     public Func<string, Sprite?> pictureOf = _ => null;
 
-    /// <summary>Playing a run with no level time of its own: the watch screen's clock, in seconds.</summary>
-    public Func<float>? clock;
+    /// <summary>Shown by the watch screen, which keeps the run's clock and tells it each frame, rather than by the level's timer.</summary>
+    public bool drivenByWatch;
 
     private GhostRun? run;
     private Sprite?[] pictures = [];
@@ -54,17 +54,12 @@ public sealed class GhostRunner : Behaviour
     protected override void OnStart()
     {
         // On the watch screen the screen loads the run itself.
-        if (clock == null && run == null) Load(Game.Singletons.Get<LevelRecords>()?.levelFingerprint);
+        if (!drivenByWatch && run == null) Load(Game.Singletons.Get<LevelRecords>()?.levelFingerprint);
     }
 
     protected override void OnUpdate()
     {
-        if (run == null) return;
-        if (clock != null)
-        {
-            Show(clock());
-            return;
-        }
+        if (run == null || drivenByWatch) return;
         manager ??= Game.Singletons.Get<GamePlayManager>();
         if (manager != null) Show(manager.maxTime - manager.TimeLeft);
     }
@@ -72,8 +67,10 @@ public sealed class GhostRunner : Behaviour
     /// <summary>The time the run's last place was taken.</summary>
     public float Length => run is { Track.Count: > 0 } r ? r.Track[^1].Time : 0f;
 
-    private void Show(float time)
+    /// <summary>Puts the ghost where the run's hero was at <paramref name="time"/> of the level's clock.</summary>
+    public void Show(float time)
     {
+        if (run == null) return;
         var track = run!.Track;
         if (time > track[^1].Time + LingerSeconds)
         {

@@ -128,7 +128,7 @@ public sealed class LevelRecords : Behaviour
         if (byArrow) tally.arrowsHit = Saturating.Add(tally.arrowsHit, 1);
     }
 
-    /// <summary>A heart lost. The pit reports every hero that goes, so a hero already dying of a deadly touch is no fall.</summary>
+    /// <summary>A heart lost. The pit reports every hero that goes, so a hero already dying of a deadly touch or drowned is no fall.</summary>
     public void HeartLost(HeartLossCause cause)
     {
         if (cause == HeartLossCause.Fall && heroDeathCounted)
@@ -138,6 +138,8 @@ public sealed class LevelRecords : Behaviour
         }
         tally.heartsLost = Saturating.Add(tally.heartsLost, 1);
         PlayTally.Count(tally.deaths, cause.ToString());
+        // A drowned hero sinks on into the pit under the level, which reports him too.
+        if (cause == HeartLossCause.WaterOrLava) heroDeathCounted = true;
     }
 
     /// <summary>An enemy's deadly touch: the heart goes when the hero does, as it goes for a fall.</summary>

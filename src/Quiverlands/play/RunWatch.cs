@@ -48,7 +48,8 @@ public sealed class RunWatch : Behaviour
         Time.TimeScale = IsPaused ? 0f : Speed;
         if (ghost?.Run is not { } run) return;
         if (!IsOver) elapsed += Time.DeltaTime;
-        var tenths = (int)(elapsed * 10f);
+        ghost.Show(elapsed);
+        var tenths = IsOver ? int.MaxValue : (int)(elapsed * 10f);
         if (tenths == shownTenths || status == null) return;
         shownTenths = tenths;
         status.Text = IsOver

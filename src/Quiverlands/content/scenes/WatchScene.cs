@@ -51,7 +51,7 @@ public static class WatchScene
         watch.levelNumber = level;
         watch.ghost = ghost;
         watch.leaveScene = SceneNames.World(Worlds.WorldOf(level) is var world && world is >= 1 and <= Worlds.Count ? world : 1);
-        ghost.clock = () => watch.Elapsed;
+        ghost.drivenByWatch = true;
         ghost.Load(records?.levelFingerprint, ignoreSetting: true);
 
         watch.status = MenuKit.Text(game, "Status", canvas, "", UiFactory.Top, new Vector2(0, -30), new Vector2(1700, 60), 44f, MenuKit.LightText, shadow: MenuKit.Shadow);
