@@ -11,7 +11,7 @@ namespace Quiverlands.Play;
 /// </summary>
 public sealed class GhostRunner : Behaviour
 {
-    public static readonly Color GhostTint = new(190, 215, 255, 120);
+    public static readonly Color GhostTint = new(190, 215, 255, 150);
 
     /// <summary>The ghost stays at the goal this long after its run ended, then goes.</summary>
     public const float LingerSeconds = 1f;

@@ -3,24 +3,31 @@ using Quiverlands.State;
 
 namespace Quiverlands.Play;
 
-/// <summary>The run's time on the level-complete screen, beside the best it beat or the best still to beat.</summary>
+/// <summary>The run's time on the level-complete screen, on one side of the score, and on the other the best it beat or the best still to beat.</summary>
 public sealed class LevelCompleteTime : Behaviour
 {
-    public const string NewBestText = "NEW BEST";
+    public const string NewBestText = "NEW BEST!";
 
-    public UiText? label;
+    public UiText? timeLabel;
+    public UiText? bestLabel;
+
+    /// <summary>Under a new best, the best it beat.</summary>
+    public UiText? earlierLabel;
 
     /// <summary>The frame that brings the screen in is drawn before the screen's first frame, so the time is written now.</summary>
     protected override void OnEnable()
     {
-        if (label == null) return;
-        label.Text = Game.Singletons.Get<LevelRecords>()?.Finished is { } run ? TextOf(run) : "";
+        var run = Game.Singletons.Get<LevelRecords>()?.Finished;
+        if (timeLabel != null) timeLabel.Text = run is { } time ? TimeOf(time) : "";
+        if (bestLabel != null) bestLabel.Text = run is { } best ? BestOf(best) : "";
+        if (earlierLabel != null) earlierLabel.Text = run is { NewBest: true, EarlierBest: { } earlier } ? "was " + RecordBook.TimeText(earlier.Seconds) : "";
     }
 
-    public static string TextOf(RunTime run)
+    public static string TimeOf(RunTime run) => "TIME " + RecordBook.TimeText(run.Seconds);
+
+    public static string BestOf(RunTime run)
     {
-        var time = "TIME " + RecordBook.TimeText(run.Seconds);
-        if (run.NewBest) return run.EarlierBest is { } earlier ? $"{time}   {NewBestText}! (was {RecordBook.TimeText(earlier.Seconds)})" : $"{time}   {NewBestText}!";
-        return run.EarlierBest is { } best ? $"{time}   best {RecordBook.TimeText(best.Seconds)}" : time;
+        if (run.NewBest) return NewBestText;
+        return run.EarlierBest is { } best ? "BEST " + RecordBook.TimeText(best.Seconds) : "";
     }
 }

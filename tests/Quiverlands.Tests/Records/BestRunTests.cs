@@ -18,7 +18,7 @@ public sealed class BestRunTests
         var first = play.Records.Finished!.Value;
         Assert.True(first.NewBest);
         Assert.Null(first.EarlierBest);
-        Assert.Equal($"TIME {RecordBook.TimeText(first.Seconds)}   NEW BEST!", play.TimeShown);
+        Assert.Equal($"TIME {RecordBook.TimeText(first.Seconds)} | NEW BEST! | ", play.TimeShown);
         Assert.InRange(first.Seconds, play.Manager.maxTime - play.Manager.TimeLeft - 0.01f, play.Manager.maxTime - play.Manager.TimeLeft + 0.01f);
 
         play.RetryWithTheKeys();
@@ -28,7 +28,7 @@ public sealed class BestRunTests
         Assert.True(second.Seconds < first.Seconds - 1.5, $"the second run ({second.Seconds}) did not gain the two seconds stood still in the first ({first.Seconds})");
         Assert.True(second.NewBest);
         Assert.Equal(first.Seconds, second.EarlierBest!.Value.Seconds, 3);
-        Assert.Equal($"TIME {RecordBook.TimeText(second.Seconds)}   NEW BEST! (was {RecordBook.TimeText(first.Seconds)})", play.TimeShown);
+        Assert.Equal($"TIME {RecordBook.TimeText(second.Seconds)} | NEW BEST! | was {RecordBook.TimeText(first.Seconds)}", play.TimeShown);
 
         // The third run stands still: the ghost of the second runs on without it, where the second run's hero went.
         play.RetryWithTheKeys();
@@ -44,6 +44,9 @@ public sealed class BestRunTests
         Assert.True(ghost.Entity.Position.X > heroX + 3f, $"the ghost stands at {ghost.Entity.Position.X}, the hero at {heroX}");
         var recorded = ghost.Run.Track.Last(sample => sample.Time <= time);
         Assert.Equal(recorded.X, ghost.Entity.Position.X);
+        var renderer = new Quiverlands.Tests.Core.RecordingRenderer();
+        play.Game.Render(renderer);
+        Assert.Contains(renderer.LastFrame, call => call.Sprite == look.Sprite);
 
         // Waiting in the pause, the ghost waits too; the level stops once the pause panel is in.
         play.Press(InputButton.Pause);
@@ -69,15 +72,14 @@ public sealed class BestRunTests
         using (var play = new RecordsPlay(data))
         {
             play.PlayToTheEnd();
+            var best = play.Records.Finished;
             play.RetryWithTheKeys();
             var ghost = File.ReadAllBytes(GhostFile.PathOf(play.Game, 1)!);
-            var best = play.Records.Finished;
             play.PlayToTheEnd(standing: 1f);
             var slower = play.Records.Finished!.Value;
             Assert.False(slower.NewBest);
-            Assert.StartsWith($"TIME {RecordBook.TimeText(slower.Seconds)}   best ", play.TimeShown);
+            Assert.Equal($"TIME {RecordBook.TimeText(slower.Seconds)} | BEST {RecordBook.TimeText(best!.Value.Seconds)} | ", play.TimeShown);
             Assert.Equal(ghost, File.ReadAllBytes(GhostFile.PathOf(play.Game, 1)!));
-            _ = best;
         }
 
         using var again = new RecordsPlay(data);

@@ -40,7 +40,8 @@ public sealed class RecordsPlay : IDisposable
     public GamePlayManager Manager => Game.Singletons.Get<GamePlayManager>()!;
     public LevelRecords Records => Game.Singletons.Get<LevelRecords>()!;
     public LevelCompleteController Screen => Manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
-    public string TimeShown => Manager.ui.levelCompleteMenu!.Get<LevelCompleteTime>()!.label!.Text;
+    /// <summary>The two labels beside the score on the level-complete screen, run's time then best.</summary>
+    public string TimeShown => Manager.ui.levelCompleteMenu!.Get<LevelCompleteTime>() is { } time ? $"{time.timeLabel!.Text} | {time.bestLabel!.Text} | {time.earlierLabel!.Text}" : "";
     public GhostRunner Ghost => Game.FindBehaviour<GhostRunner>(includeInactive: true)!;
     public Entity Hero => Game.FindWithTag(Tags.Player)!;
     public RecordBook Book => RecordBook.Of(Game);
