@@ -45,6 +45,18 @@ public sealed class LevelRecords : Behaviour
     /// <summary>The finished run's time, set once the level's end is reached.</summary>
     public RunTime? Finished { get; private set; }
 
+    /// <summary>From the level's end to the next level of a race through the world.</summary>
+    public const float RaceOnSeconds = 3f;
+
+    /// <summary>Whether this run is a level of a race through its world.</summary>
+    public bool Racing { get; private set; }
+
+    /// <summary>The race's split for this level, once it is finished.</summary>
+    public RaceSplit? Split { get; private set; }
+
+    /// <summary>The race's time before this level began.</summary>
+    public double RaceTimeBefore { get; private set; }
+
     /// <summary>What this run has counted so far and not yet added to the records.</summary>
     public PlayTally Counted => tally;
 
@@ -52,6 +64,9 @@ public sealed class LevelRecords : Behaviour
 
     protected override void OnStart()
     {
+        var race = TimeAttack.Of(Game);
+        Racing = race.LevelStarts(levelNumber);
+        RaceTimeBefore = Racing ? race.Total : 0;
         manager = Game.Singletons.Get<GamePlayManager>();
         var frames = (int)(MathF.Min(manager?.maxTime ?? PreparedSeconds, PreparedSeconds) * DataController.TargetFrameRate) + DataController.TargetFrameRate;
         track = new List<GhostSample>(frames);
@@ -72,6 +87,7 @@ public sealed class LevelRecords : Behaviour
 
     protected override void OnDestroy()
     {
+        if (Racing) TimeAttack.Of(Game).LevelEnds();
         AddToRecords();
         Game.Singletons.Unregister(this);
     }
@@ -116,6 +132,25 @@ public sealed class LevelRecords : Behaviour
         tally.completions = Saturating.Add(tally.completions, 1);
         if (newBest) KeepGhost(seconds);
         AddToRecords();
+        if (!Racing) return;
+        Split = TimeAttack.Of(Game).LevelFinished(seconds, book);
+        if (!Split.Value.Last) CallLater(nameof(RaceOn), RaceOnSeconds);
+    }
+
+    /// <summary>The race goes on to its next level, unless the player has already gone there by the screen's next button.</summary>
+    public void RaceOn()
+    {
+        var race = TimeAttack.Of(Game);
+        if (!race.IsRunning) return;
+        var next = SceneNames.Level(race.NextLevel);
+        if (!Game.Scenes.Has(next))
+        {
+            race.Abandon();
+            return;
+        }
+        var fader = Game.Singletons.Get<Quiverlands.Menus.SceneFader>();
+        if (fader != null) fader.FadeInAAA(next);
+        else Game.Scenes.Load(next);
     }
 
     public void CoinCollected() => tally.coinsCollected = Saturating.Add(tally.coinsCollected, 1);

@@ -7,6 +7,12 @@ namespace Quiverlands.State;
 /// <summary>A level's best time. An assisted run is kept apart from an unassisted one and never beats it.</summary>
 public readonly record struct BestTime(double Seconds, bool Assisted);
 
+/// <summary>The best race through a world: each level's time in order, their sum, and whether an assist helped.</summary>
+public sealed record BestSplits(IReadOnlyList<double> Seconds, bool Assisted)
+{
+    public double Total => Seconds.Sum();
+}
+
 /// <summary>
 /// The play records kept beside the save file, in a small JSON file of their own (the save file's layout is
 /// fixed): each level's best time, the statistics for the whole game and for each world, and whether the
@@ -25,6 +31,7 @@ public sealed class RecordBook
     private const string TotalsKey = "totals";
     private const string BestPrefix = "best.";
     private const string WorldPrefix = "world.";
+    private const string SplitsPrefix = "splits.";
     private const string AssistedSuffix = ".assisted";
 
     private readonly IStorage _storage;
@@ -33,6 +40,8 @@ public sealed class RecordBook
     private readonly SortedDictionary<int, BestTime> _best = [];
     private readonly SortedDictionary<int, BestTime> _bestAssisted = [];
     private readonly SortedDictionary<int, PlayTally> _worlds = [];
+    private readonly SortedDictionary<int, BestSplits> _splits = [];
+    private readonly SortedDictionary<int, BestSplits> _splitsAssisted = [];
     private bool _writeFailing;
 
     /// <param name="folder">The data folder; null keeps the records in memory only.</param>
@@ -101,6 +110,20 @@ public sealed class RecordBook
         var table = assisted ? _bestAssisted : _best;
         if (table.TryGetValue(level, out var best) && best.Seconds <= seconds) return false;
         table[level] = new BestTime(seconds, assisted);
+        Save();
+        return true;
+    }
+
+    public BestSplits? Splits(int world, bool assisted) => (assisted ? _splitsAssisted : _splits).GetValueOrDefault(world);
+
+    /// <summary>A race through a world finished with these splits: true, and written, when its total is the best of its kind.</summary>
+    public bool OfferSplits(int world, IReadOnlyList<double> splits, bool assisted)
+    {
+        if (splits.Count != Worlds.LevelsPerWorld || splits.Any(s => !double.IsFinite(s) || s < 0)) return false;
+        var table = assisted ? _splitsAssisted : _splits;
+        var race = new BestSplits([.. splits], assisted);
+        if (table.TryGetValue(world, out var best) && best.Total <= race.Total) return false;
+        table[world] = race;
         Save();
         return true;
     }
@@ -178,6 +201,15 @@ public sealed class RecordBook
             _worlds[world] = tally;
             return null;
         }
+        if (key.StartsWith(SplitsPrefix, StringComparison.Ordinal))
+        {
+            var assisted = key.EndsWith(AssistedSuffix, StringComparison.Ordinal);
+            var number = key.AsSpan(SplitsPrefix.Length, key.Length - SplitsPrefix.Length - (assisted ? AssistedSuffix.Length : 0));
+            if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out var world) || world < 1) return "names no world";
+            if (ReadSplits(value, assisted) is not { } splits) return "is no list of a time per level with its assisted flag";
+            (assisted ? _splitsAssisted : _splits)[world] = splits;
+            return null;
+        }
         // A member a later version of the game wrote is no damage; it is not kept either.
         return null;
     }
@@ -190,6 +222,20 @@ public sealed class RecordBook
         if (!value.TryGetProperty("assisted", out var flag) || flag.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return null;
         // The flag and the member's name must agree: an assisted time filed as unassisted would beat the player's own.
         return flag.GetBoolean() == assisted ? new BestTime(time, assisted) : null;
+    }
+
+    private static BestSplits? ReadSplits(JsonElement value, bool assisted)
+    {
+        if (value.ValueKind != JsonValueKind.Object) return null;
+        if (!value.TryGetProperty("seconds", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() != Worlds.LevelsPerWorld) return null;
+        var seconds = new List<double>();
+        foreach (var item in list.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number || !item.TryGetDouble(out var time) || !double.IsFinite(time) || time < 0) return null;
+            seconds.Add(time);
+        }
+        if (!value.TryGetProperty("assisted", out var flag) || flag.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return null;
+        return flag.GetBoolean() == assisted ? new BestSplits(seconds, assisted) : null;
     }
 
     private void Reject(string reason)
@@ -254,6 +300,8 @@ public sealed class RecordBook
         WriteBest(writer, _bestAssisted, AssistedSuffix);
         writer.WritePropertyName(TotalsKey);
         Totals.Write(writer);
+        WriteSplits(writer, _splits, "");
+        WriteSplits(writer, _splitsAssisted, AssistedSuffix);
         foreach (var (world, tally) in _worlds)
         {
             writer.WritePropertyName(WorldPrefix + world.ToString(CultureInfo.InvariantCulture));
@@ -269,6 +317,19 @@ public sealed class RecordBook
             writer.WriteStartObject(BestPrefix + level.ToString(CultureInfo.InvariantCulture) + suffix);
             writer.WriteNumber("seconds", Math.Round(best.Seconds, 4));
             writer.WriteBoolean("assisted", best.Assisted);
+            writer.WriteEndObject();
+        }
+    }
+
+    private static void WriteSplits(Utf8JsonWriter writer, SortedDictionary<int, BestSplits> table, string suffix)
+    {
+        foreach (var (world, splits) in table)
+        {
+            writer.WriteStartObject(SplitsPrefix + world.ToString(CultureInfo.InvariantCulture) + suffix);
+            writer.WriteStartArray("seconds");
+            foreach (var seconds in splits.Seconds) writer.WriteNumberValue(Math.Round(seconds, 4));
+            writer.WriteEndArray();
+            writer.WriteBoolean("assisted", splits.Assisted);
             writer.WriteEndObject();
         }
     }

@@ -98,7 +98,7 @@ public sealed class RecordsFileTests
     }
 
     [Fact]
-    public void An_assisted_time_never_beats_the_players_own_and_each_kind_keeps_its_best()
+    public void An_assisted_time_or_race_never_beats_the_players_own_and_each_kind_keeps_its_best()
     {
         var storage = new MemoryStorage();
         storage.AddFolder(Folder);
@@ -109,11 +109,19 @@ public sealed class RecordsFileTests
         Assert.False(book.OfferTime(5, 40, assisted: false));
         Assert.False(book.OfferTime(5, 25, assisted: true));
         Assert.True(book.OfferTime(5, 39.99, assisted: false));
+        double[] race = [5, 5, 5, 5, 5, 5, 5, 5, 5, 5];
+        Assert.True(book.OfferSplits(1, race, assisted: false));
+        Assert.True(book.OfferSplits(1, [.. race.Select(s => s - 1)], assisted: true));
+        Assert.False(book.OfferSplits(1, [.. race.Select(s => s + 0.01)], assisted: false));
+        Assert.False(book.OfferSplits(2, [5, 5], assisted: false));
 
         var (read, _) = Open(storage);
         Assert.Equal(new BestTime(39.99, false), read.Best(5, assisted: false));
         Assert.Equal(new BestTime(20, true), read.Best(5, assisted: true));
         Assert.Equal(1, read.LevelsFinished(1));
+        Assert.Equal(50, read.Splits(1, assisted: false)!.Total);
+        Assert.Equal(40, read.Splits(1, assisted: true)!.Total);
+        Assert.Null(read.Splits(2, assisted: false));
     }
 
     [Theory]

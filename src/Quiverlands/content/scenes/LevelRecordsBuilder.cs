@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Security.Cryptography;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
@@ -14,13 +15,24 @@ namespace Quiverlands.Content;
 public static class LevelRecordsBuilder
 {
     public const string GhostName = "Ghost";
+    public const string RaceCanvasName = "RaceCanvas";
 
     public static LevelRecords Build(Game game, GamePlayManager manager)
     {
         var records = manager.Entity.Add<LevelRecords>();
         records.levelNumber = manager.levelNumber;
         Ghost(game, manager.levelNumber);
+        RaceClock(game);
         return records;
+    }
+
+    /// <summary>The race's timer, under the level's own, shown only in a race.</summary>
+    public static RaceClock RaceClock(Game game)
+    {
+        var canvas = UiFactory.Canvas(game, RaceCanvasName, HudBuilder.CanvasSortOrder + 1);
+        var clock = canvas.Add<RaceClock>();
+        clock.label = MenuKit.Text(game, "RaceTime", canvas, "", UiFactory.Top, new Vector2(0, -110), new Vector2(600, 56), 44f, MenuKit.LightText, shadow: MenuKit.Shadow);
+        return clock;
     }
 
     public static GhostRunner Ghost(Game game, int levelNumber)

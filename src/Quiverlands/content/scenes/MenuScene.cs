@@ -44,6 +44,7 @@ public static class MenuScene
     {
         ProgressKeeperBuilder.AddProgressKeeper(game);
         SceneFlowBuilder.AddFader(game);
+        TimeAttack.Of(game).Abandon();
         var camera = MenuKit.Camera(game, new Color(28, 36, 64));
         MenuKit.WorldBackdrop(game, camera, Style, DriftSpeed);
         MenuKit.RunningHero(game, camera, -6.5f);

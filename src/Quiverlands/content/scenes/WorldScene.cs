@@ -27,6 +27,7 @@ public static class WorldScene
     public const string NextWorldName = "NextWorld";
     public const string BestTimeName = "BestTime";
     public const string WatchButtonName = "WatchButton";
+    public const string TimeAttackButtonName = "TimeAttackButton";
 
     public static void RegisterAll(Game game)
     {
@@ -42,6 +43,8 @@ public static class WorldScene
         var info = Worlds.Get(world);
         // First, so the keeper holds what the last level saved before any button reads it.
         game.CreateEntity("RefreshData").Add<RefreshData>();
+        // A race goes straight from level to level; a stop at the level list ends it.
+        Quiverlands.Play.TimeAttack.Of(game).Abandon();
         SceneFlowBuilder.AddFader(game);
         var camera = MenuKit.Camera(game, new Color(24, 28, 44));
         MenuKit.WorldBackdrop(game, camera, info.Style, DriftSpeed);
@@ -85,6 +88,12 @@ public static class WorldScene
         var watchButton = MenuKit.PlateButton(game, WatchButtonName, canvas, WatchSwitch.OffCaption, UiFactory.BottomRight, new Vector2(-170, 40), 90, 22,
             PlateStyle.Wood, watch.Toggle, fontSize: 32f);
         watch.caption = watchButton.Entity.Get<UiText>();
+        var race = canvas.Add<TimeAttackStart>();
+        race.world = world;
+        race.hint = hint;
+        var raceButton = MenuKit.PlateButton(game, TimeAttackButtonName, canvas, "TIME ATTACK", UiFactory.BottomLeft, new Vector2(170, 40), 90, 22,
+            PlateStyle.Dusk, race.Begin, fontSize: 32f);
+        if (!race.IsOpen) raceButton.NormalTint = MenuKit.UnavailableTint;
         MenuKit.Keys(canvas, first, back);
     }
 
