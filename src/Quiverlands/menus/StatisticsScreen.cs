@@ -50,7 +50,7 @@ public sealed class StatisticsScreen : Behaviour
             ("Completions", Number(tally.completions)),
             ("Stars", $"{Number(stars)} of {Number(levels * Worlds.HighestStars)}"),
             ("Coins collected", Number(tally.coinsCollected)),
-            ("Coins spent", world == 0 ? Number(tally.coinsSpent) : "in the store"),
+            ("Coins spent", world == 0 ? Number(tally.coinsSpent) : "see all worlds"),
             ("Arrows fired", Number(tally.arrowsFired)),
             ("Arrows that hit", Number(tally.arrowsHit) + hitShare),
             ("Hearts lost", Number(tally.heartsLost)),

@@ -18,9 +18,9 @@ public static class StatisticsScene
     public const int Rows = 10;
     public const int KindRows = 14;
 
-    private const float RowStep = 50f;
+    private const float RowStep = 48f;
     private const float KindStep = 36f;
-    private const float TopRow = 230f;
+    private const float TopRow = 190f;
 
     public static void Register(Game game) => game.Scenes.Register(Name, Build);
 
@@ -50,16 +50,16 @@ public static class StatisticsScene
         for (var i = 0; i < Rows; i++)
         {
             var y = TopRow - i * RowStep;
-            screen.names[i] = MenuKit.Text(game, $"Name{i}", board.Entity, "", UiFactory.Centre, new Vector2(-520, y), new Vector2(460, 46), 36f, MenuKit.InkText, TextAlign.Left);
-            screen.values[i] = MenuKit.Text(game, $"Value{i}", board.Entity, "", UiFactory.Centre, new Vector2(-80, y), new Vector2(340, 46), 36f, MenuKit.InkText, TextAlign.Left);
+            screen.names[i] = MenuKit.Text(game, $"Name{i}", board.Entity, "", UiFactory.Centre, new Vector2(-400, y), new Vector2(420, 46), 36f, MenuKit.InkText, TextAlign.Left);
+            screen.values[i] = MenuKit.Text(game, $"Value{i}", board.Entity, "", UiFactory.Centre, new Vector2(-30, y), new Vector2(300, 46), 36f, MenuKit.InkText, TextAlign.Left);
         }
         screen.kindNames = new UiText[KindRows];
         screen.kindValues = new UiText[KindRows];
         for (var i = 0; i < KindRows; i++)
         {
             var y = TopRow + 6f - i * KindStep;
-            screen.kindNames[i] = MenuKit.Text(game, $"KindName{i}", board.Entity, "", UiFactory.Centre, new Vector2(330, y), new Vector2(400, 34), 28f, MenuKit.InkText, TextAlign.Left);
-            screen.kindValues[i] = MenuKit.Text(game, $"KindValue{i}", board.Entity, "", UiFactory.Centre, new Vector2(650, y), new Vector2(160, 34), 28f, MenuKit.InkText, TextAlign.Left);
+            screen.kindNames[i] = MenuKit.Text(game, $"KindName{i}", board.Entity, "", UiFactory.Centre, new Vector2(340, y), new Vector2(400, 34), 28f, MenuKit.InkText, TextAlign.Left);
+            screen.kindValues[i] = MenuKit.Text(game, $"KindValue{i}", board.Entity, "", UiFactory.Centre, new Vector2(590, y), new Vector2(100, 34), 28f, MenuKit.InkText, TextAlign.Left);
         }
 
         var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton("back"), UiFactory.TopLeft, new Vector2(40, -40),

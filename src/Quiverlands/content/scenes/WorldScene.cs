@@ -135,8 +135,8 @@ public static class WorldScene
         best.controller = controller;
         best.playScene = controller.sceneName;
         best.watchScene = WatchScene.SceneName(level);
-        best.label = MenuKit.Text(game, BestTimeName, button.Entity, "", UiFactory.Bottom, new Vector2(0, -6), new Vector2(220, 34), 28f,
-            MenuKit.LightText, shadow: MenuKit.Shadow);
+        // Under the plate, on the board's parchment, clear of the focus frame round a lifted button.
+        best.label = MenuKit.Text(game, BestTimeName, button.Entity, "", UiFactory.Bottom, new Vector2(0, -14), new Vector2(220, 38), 32f, MenuKit.InkText);
         best.label.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         return button;
     }
