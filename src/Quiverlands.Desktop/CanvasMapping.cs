@@ -1,11 +1,13 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.State;
 
 namespace Quiverlands.Desktop;
 
 /// <summary>
-/// Where the game's picture sits in a window: the 640x360 world scaled to the largest 16:9 area that fits,
-/// centred, with letterbox bars only where the window's shape differs from the picture's, and the 1920x1080
+/// Where the game's picture sits in a window: the 640x360 world scaled by the largest whole multiple that fits
+/// (<see cref="PictureScaling.Whole"/>), or to the largest 16:9 area that fits (<see cref="PictureScaling.Fill"/>,
+/// with letterbox bars only where the window's shape differs from the picture's), centred, and the 1920x1080
 /// canvas laid over exactly the same area. The renderer and the pointer input share this, so a click lands
 /// on the button that is drawn under it. Window coordinates are pixels from the top-left corner, y down;
 /// canvas units are y up.
@@ -31,18 +33,20 @@ public readonly struct CanvasMapping
         AreaY = MathF.Max(0f, MathF.Floor((windowHeight - AreaHeight) / 2f));
     }
 
-    public static CanvasMapping For(int windowWidth, int windowHeight)
+    public static CanvasMapping For(int windowWidth, int windowHeight, PictureScaling scaling)
     {
         var fit = MathF.Min(windowWidth / (float)Rendering.ViewWidthPixels, windowHeight / (float)Rendering.ViewHeightPixels);
         var whole = MathF.Round(fit);
         if (whole >= 1f && MathF.Abs(fit - whole) < WholeTolerance) fit = whole;
+        // A window smaller than the world has no whole multiple to keep: the picture is shrunk to fit it either way.
+        else if (scaling == PictureScaling.Whole && fit > 1f) fit = MathF.Floor(fit);
         return new CanvasMapping(windowWidth, windowHeight, MathF.Max(fit, SmallestScale));
     }
 
     public int WindowWidth { get; }
     public int WindowHeight { get; }
 
-    /// <summary>Window pixels per world pixel: any number, so the picture fills the window whatever its size.</summary>
+    /// <summary>Window pixels per world pixel: a whole number from 1 up when scaling by whole multiples, any number under fill.</summary>
     public float WorldScale { get; }
 
     /// <summary>Every world pixel covers the same whole number of window pixels, so the world is drawn unsmoothed.</summary>

@@ -7,13 +7,15 @@ namespace Quiverlands.Desktop;
 /// Where the game's shipped content is: content/ beside the executable, first beside the path it was started
 /// by and then beside the file that path leads to (a link on the PATH to an installed copy), then the
 /// quiverlands folder of each system data folder (XDG_DATA_DIRS, by default /usr/local/share and /usr/share),
-/// which holds what content/ holds. A folder counts when it has the fresh-game save and the levels.
+/// which holds what content/ holds, and last /usr/share's, where a distribution's package puts it, even when
+/// XDG_DATA_DIRS leaves it out. A folder counts when it has the fresh-game save and the levels.
 /// </summary>
 public static class ContentFolder
 {
     public const string Name = "content";
     public const string LevelsFolder = "levels";
     private const string DefaultDataDirs = "/usr/local/share:/usr/share";
+    private const string SystemDataDir = "/usr/share";
 
     /// <summary>The folders to look in, in order.</summary>
     public static IReadOnlyList<string> Candidates(string baseDirectory, string? processPath, string? dataDirs)
@@ -35,6 +37,7 @@ public static class ContentFolder
         }
         foreach (var folder in (string.IsNullOrEmpty(dataDirs) ? DefaultDataDirs : dataDirs).Split(':', StringSplitOptions.RemoveEmptyEntries))
             if (Path.IsPathRooted(folder)) candidates.Add(Path.Combine(folder, StoragePaths.AppFolderName));
+        candidates.Add(Path.Combine(SystemDataDir, StoragePaths.AppFolderName));
         return [.. candidates.Distinct(StringComparer.Ordinal)];
     }
 
@@ -47,7 +50,7 @@ public static class ContentFolder
                 && RegularFile.Of(Path.Combine(folder, LevelsFolder)) == RegularFile.Kind.Directory)
                 return folder;
         problem = $"the game's content (the fresh-game save {DataController.SaveFileName} and the {LevelsFolder} folder) is missing: " +
-            $"it was looked for in {string.Join(", ", candidates)}; install content/ beside the game's executable";
+            $"it was looked for in {string.Join(", ", candidates)}; keep content/ beside the game's executable, or install the game with packaging/install.sh";
         return null;
     }
 

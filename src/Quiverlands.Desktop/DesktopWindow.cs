@@ -44,9 +44,10 @@ public sealed record WindowSetup
 
 /// <summary>
 /// The game's window and the raylib devices behind it. Esc belongs to the game's pause, so only the close
-/// button closes the window; F11 and Alt+Enter switch to borderless fullscreen and back, and F12 takes a
-/// screenshot. Fullscreen and the window's size are remembered in the player's settings, and the window
-/// follows them when the game's settings screen changes them.
+/// button closes the window; F11 and Alt+Enter switch to fullscreen and back (the window manager's fullscreen
+/// state, or a borderless window over the monitor where no window manager offers it), and F12 takes a
+/// screenshot. Fullscreen, the window's size and the picture's scaling are remembered in the player's
+/// settings, and the window follows them when the game's settings screen changes them.
 /// </summary>
 public sealed unsafe class DesktopWindow : IDisposable
 {
@@ -79,6 +80,12 @@ public sealed unsafe class DesktopWindow : IDisposable
     public const string FramesDrawnLine = "frames drawn: ";
     private const double FramesReportSeconds = 1.0;
 
+    /// <summary>How long after asking the window manager for a state its answer is waited for before the window follows what it says.</summary>
+    private const double WindowManagerAnswerSeconds = 1.0;
+
+    /// <summary>Which fullscreen the window is in, if any.</summary>
+    private enum FullscreenKind { None, WindowManager, Borderless }
+
     private static readonly Raylib_cs.Color NoteBackground = new(8, 8, 12, 200);
 
     private readonly GameLog _log;
@@ -87,6 +94,10 @@ public sealed unsafe class DesktopWindow : IDisposable
     private readonly PlayerSettings _settings;
     private readonly RaylibInput _input;
     private readonly X11ButtonPresses? _buttonPresses;
+    private readonly X11FullscreenState? _windowManager;
+    private FullscreenKind _fullscreen;
+    private double _askedWindowManagerAt = double.NegativeInfinity;
+    private bool _answerAwaited;
     private readonly List<KeyboardKey> _pressedKeys = [];
     private readonly ScreenshotWriter? _screenshots;
     private readonly ScreenNote _note = new();
@@ -114,6 +125,8 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (why != null) log.Info($"clicks shorter than a frame may be missed: {why}");
         _input = new RaylibInput(Gamepads, log, _buttonPresses);
         _input.Bindings = settings.Bindings;
+        _renderer.Scaling = _input.Scaling = settings.Scaling;
+        _windowManager = X11FullscreenState.Open(Environment.ProcessId);
         Platform = new DesktopPlatform(log);
         if (setup.ScreenshotFolder != null) _screenshots = new ScreenshotWriter(setup.ScreenshotFolder, log);
     }
@@ -138,7 +151,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         setup.Mapped?.Invoke();
         SetIcon(icons.GetAwaiter().GetResult());
-        if (size == null) FitToMonitor();
+        if (size == null) FitToMonitor(settings.Scaling);
         else PlaceOnMonitor(width, height, log);
         Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -160,7 +173,7 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>The note shown over the game, such as where the last screenshot went.</summary>
     public ScreenNote Note => _note;
 
-    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    public bool IsFullscreen => _fullscreen != FullscreenKind.None;
 
     public IInputSource Input => _input;
     public IAudioOutput Audio => _audio;
@@ -194,7 +207,9 @@ public sealed unsafe class DesktopWindow : IDisposable
             SetFullscreen(_settings.Fullscreen);
             _settings.Save();
         }
+        CheckWindowManagerAnswer();
         FollowWindowSize();
+        _renderer.Scaling = _input.Scaling = _settings.Scaling;
         if (ReadPressedKeys()) _screenshotWanted = true;
         HideScreenshotKeyFromRaylib();
         if (_screenshots?.TakeOutcome() is { } outcome) _note.Show(outcome, Raylib.GetTime());
@@ -276,6 +291,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (_audio is IDisposable audio) audio.Dispose();
         _renderer.Dispose();
         _buttonPresses?.Dispose();
+        _windowManager?.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -300,7 +316,11 @@ public sealed unsafe class DesktopWindow : IDisposable
         return alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
     }
 
-    /// <summary>Borderless fullscreen keeps the desktop's video mode, so switching is quick and other screens stay put.</summary>
+    /// <summary>
+    /// Both kinds keep the desktop's video mode, so switching is quick and other screens stay put. The window
+    /// manager's state comes first; it puts the window back where it was itself. The borderless window, for a
+    /// desktop without one, is put back by hand.
+    /// </summary>
     private void SetFullscreen(bool fullscreen)
     {
         if (fullscreen == IsFullscreen) return;
@@ -309,15 +329,71 @@ public sealed unsafe class DesktopWindow : IDisposable
             _windowedPosition = Raylib.GetWindowPosition();
             _windowedWidth = Raylib.GetScreenWidth();
             _windowedHeight = Raylib.GetScreenHeight();
+            if (_windowManager is { Supported: true } manager && manager.Request(true))
+            {
+                _fullscreen = FullscreenKind.WindowManager;
+                _askedWindowManagerAt = Raylib.GetTime();
+                _answerAwaited = true;
+                _log.Info("fullscreen: the window manager's fullscreen state");
+                return;
+            }
             Raylib.ToggleBorderlessWindowed();
+            _fullscreen = FullscreenKind.Borderless;
+            _log.Info("fullscreen: no window manager offers a fullscreen state, so a borderless window covers the monitor");
             return;
         }
+        if (_fullscreen == FullscreenKind.WindowManager)
+        {
+            _fullscreen = FullscreenKind.None;
+            _windowManager!.Request(false);
+            _askedWindowManagerAt = Raylib.GetTime();
+            // The monitor's size stays until the window manager answers; it is not a size the player chose.
+            _screenSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            return;
+        }
+        _fullscreen = FullscreenKind.None;
         Raylib.ToggleBorderlessWindowed();
         if (_windowedWidth > 0 && _windowedHeight > 0)
         {
             Raylib.SetWindowSize(_windowedWidth, _windowedHeight);
             Raylib.SetWindowPosition((int)_windowedPosition.X, (int)_windowedPosition.Y);
         }
+    }
+
+    /// <summary>
+    /// A window manager that says it offers the fullscreen state may still not give it (a window it does not
+    /// manage yet, a rule against it): a while after asking, the window that is not fullscreen takes the
+    /// borderless window instead, so F11 always does what it says.
+    /// </summary>
+    private void CheckWindowManagerAnswer()
+    {
+        if (!_answerAwaited || Raylib.GetTime() - _askedWindowManagerAt < WindowManagerAnswerSeconds) return;
+        _answerAwaited = false;
+        if (_fullscreen != FullscreenKind.WindowManager || _windowManager!.IsFullscreen) return;
+        _log.Info("fullscreen: the window manager did not take the window into its fullscreen state; a borderless window covers the monitor");
+        _windowManager.Request(false);
+        Raylib.ToggleBorderlessWindowed();
+        _fullscreen = FullscreenKind.Borderless;
+    }
+
+    /// <summary>
+    /// The window manager may change the state by itself (its own key, a rule for the window): when the window's
+    /// size changes well after the game last asked, what the window manager holds becomes the setting.
+    /// </summary>
+    private void FollowWindowManager()
+    {
+        if (_windowManager == null || _fullscreen == FullscreenKind.Borderless) return;
+        if (Raylib.GetTime() - _askedWindowManagerAt < WindowManagerAnswerSeconds) return;
+        var held = _windowManager.IsFullscreen;
+        if (held == (_fullscreen == FullscreenKind.WindowManager)) return;
+        if (held)
+        {
+            _windowedWidth = _screenSize.Width;
+            _windowedHeight = _screenSize.Height;
+        }
+        _fullscreen = held ? FullscreenKind.WindowManager : FullscreenKind.None;
+        _settings.Fullscreen = held;
+        _settings.Save();
     }
 
     /// <summary>
@@ -357,9 +433,11 @@ public sealed unsafe class DesktopWindow : IDisposable
             }
             return;
         }
-        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        if (Raylib.IsWindowMinimized()) return;
         var now = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (now == _screenSize) return;
+        FollowWindowManager();
+        if (IsFullscreen) return;
         _screenSize = now;
         if (!PlayerSettings.IsWindowSize(now.Item1, now.Item2)) return;
         _settings.SetWindowSize(now.Item1, now.Item2);
@@ -401,7 +479,7 @@ public sealed unsafe class DesktopWindow : IDisposable
             _noteVersion = _note.Version;
             _noteText = Encoding.UTF8.GetBytes(_note.Text + "\0");
         }
-        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), _settings.Scaling);
         var margin = NoteMargin * mapping.CanvasScale;
         var size = MathF.Max(FontStep, MathF.Floor(NoteTextHeight * mapping.CanvasScale / FontStep) * FontStep);
         var font = Raylib.GetFontDefault();
@@ -486,25 +564,29 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>
     /// The size a first window opens at on a monitor of the given size: the largest of the picture's shape that
-    /// leaves the desktop room for its panels and the title bar (the picture fills a window of any size), in
-    /// whole steps of 16x9 pixels so the shape is exact, and never below the smallest window.
+    /// leaves the desktop room for its panels and the title bar, in whole steps of 16x9 pixels so the shape is
+    /// exact, and never below the smallest window. Scaling by whole multiples, it is the largest whole multiple
+    /// of the picture in that room, so the first window has no bars; one the size of the picture when not even
+    /// that fits.
     /// </summary>
-    public static (int Width, int Height) FirstWindowSize(int monitorWidth, int monitorHeight)
+    public static (int Width, int Height) FirstWindowSize(int monitorWidth, int monitorHeight, PictureScaling scaling)
     {
         const int stepWidth = 16, stepHeight = 9;
         // In whole numbers: 90% of 1280 is 1152, where a float's 0.9 comes to a hair under it.
         var steps = Math.Min((long)monitorWidth * MonitorPercent / (100 * stepWidth), (long)monitorHeight * MonitorPercent / (100 * stepHeight));
         steps = Math.Clamp(steps, PlayerSettings.MinWindowWidth / stepWidth, PlayerSettings.MaxWindowSide / stepWidth);
+        const int stepsPerMultiple = Rendering.ViewWidthPixels / stepWidth;
+        if (scaling == PictureScaling.Whole && steps > stepsPerMultiple) steps -= steps % stepsPerMultiple;
         return ((int)steps * stepWidth, (int)steps * stepHeight);
     }
 
     /// <summary>Sizes the first window to the monitor, and centres it.</summary>
-    private static void FitToMonitor()
+    private static void FitToMonitor(PictureScaling scaling)
     {
         var monitor = Raylib.GetCurrentMonitor();
         int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
         if (monitorWidth <= 0 || monitorHeight <= 0) return;
-        var (width, height) = FirstWindowSize(monitorWidth, monitorHeight);
+        var (width, height) = FirstWindowSize(monitorWidth, monitorHeight, scaling);
         if (width != Raylib.GetScreenWidth() || height != Raylib.GetScreenHeight()) Raylib.SetWindowSize(width, height);
         var origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (monitorWidth - width) / 2, (int)origin.Y + (monitorHeight - height) / 2);

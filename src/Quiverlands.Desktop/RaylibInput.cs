@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.State;
 using Raylib_cs;
 
 namespace Quiverlands.Desktop;
@@ -43,6 +44,9 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null, X11
         get => _bindings;
         set => _bindings = value ?? new InputBindings();
     }
+
+    /// <summary>How the picture meets the window, so a pointer maps through the same area as the picture is drawn in.</summary>
+    public PictureScaling Scaling { get; set; }
 
     public string? PressedKey { get; private set; }
     public string? PressedPadButton { get; private set; }
@@ -162,7 +166,7 @@ public sealed class RaylibInput(GamepadReader gamepads, GameLog? log = null, X11
     /// <param name="pressedSince">Whether the left button went down since the last frame, as the X server tells it.</param>
     private void ReadPointers(ref InputFrame frame, bool pressedSince)
     {
-        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Scaling);
         var mouse = Raylib.GetMousePosition();
         var onScreen = Raylib.IsCursorOnScreen();
         var held = Raylib.IsMouseButtonDown(MouseButton.Left);

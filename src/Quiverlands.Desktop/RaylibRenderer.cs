@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using Quiverlands.Core;
+using Quiverlands.State;
 using Raylib_cs;
 using Color = Quiverlands.Core.Color;
 using RlColor = Raylib_cs.Color;
@@ -10,8 +11,8 @@ namespace Quiverlands.Desktop;
 /// <summary>
 /// Draws the core's frames with raylib. Draw calls are only recorded while the core walks the scene;
 /// <see cref="Present"/> then copies the sprites new to the atlas into its page textures and draws the
-/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that to fill the window (by a
-/// whole number unsmoothed, or by way of the next whole multiple up, see <see cref="CanvasMapping.PrescaleMultiple"/>)
+/// world, and the canvas's backdrops over it, into a 640x360 texture, scales that to the window (by a whole
+/// number unsmoothed, or, to fill it, by way of the next whole multiple up, see <see cref="CanvasMapping.PrescaleMultiple"/>)
 /// and lays the rest of the canvas on top at the window's own resolution. Keeping the recording also lets a
 /// screenshot redraw the last frame exactly.
 /// </summary>
@@ -98,6 +99,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Sprites placed on the atlas pages now.</summary>
     public int SpriteCount { get; private set; }
+
+    /// <summary>How the picture meets the window: the player's setting, which the window hands on each frame.</summary>
+    public PictureScaling Scaling { get; set; }
 
     /// <summary>True once a whole frame has been recorded, so there is something to present or capture.</summary>
     public bool HasFrame { get; private set; }
@@ -210,7 +214,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the last recorded frame to the window; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
-        var mapping = CanvasMapping.For(windowWidth, windowHeight);
+        var mapping = CanvasMapping.For(windowWidth, windowHeight, Scaling);
         DrawWorldTexture();
         Compose(mapping, Prescale(mapping));
     }
@@ -218,7 +222,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Redraws the last recorded frame off screen at the given size and reads it back, opaque, top row first.</summary>
     public PixelImage Capture(int width, int height)
     {
-        var mapping = CanvasMapping.For(width, height);
+        var mapping = CanvasMapping.For(width, height, Scaling);
         DrawWorldTexture();
         var world = Prescale(mapping);
         var target = Raylib.LoadRenderTexture(width, height);

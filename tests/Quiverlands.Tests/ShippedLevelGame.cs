@@ -1,4 +1,3 @@
-using Quiverlands.Content;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests;
@@ -13,13 +12,7 @@ public sealed class ShippedLevelGame : IDisposable
 
     public ShippedLevelGame(int level = 1, float settleSeconds = 0.5f, bool rethrow = true)
     {
-        Game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(_data.Path, _data.Path, RepoPaths.Content),
-            Input = Input,
-            RethrowBehaviourErrors = rethrow,
-        });
-        QuiverlandsGame.Register(Game);
+        Game = RealGame.Create(_data.Path, Input, rethrow: rethrow);
         Open(level, settleSeconds);
     }
 
@@ -48,25 +41,5 @@ public sealed class ShippedLevelGame : IDisposable
     {
         Game.Dispose();
         _data.Dispose();
-    }
-
-    /// <summary>
-    /// The game as the executable starts it, its saves in <paramref name="data"/>: the menu's first frame, then
-    /// a load of the level asked for, which happens at the end of the next frame. Replays begin this way.
-    /// </summary>
-    public static Game FromMenu(TempFolder data, IInputSource input, int level, Action<InputFrame>? recorder = null)
-    {
-        var game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
-            Input = input,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(game);
-        game.Input.Recorder = recorder;
-        game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
-        game.Step(TestGame.FrameTime);
-        game.Scenes.Load(SceneNames.Level(level));
-        return game;
     }
 }

@@ -1,9 +1,10 @@
 using Quiverlands.Content;
 using Quiverlands.Content.Levels;
 
-// Writes the map editor's project file, with the game's object types and their properties, from the level rules:
+// Writes the map editor's project file, with the game's object types and their properties, from the level rules,
+// and beside it the object types file that Tiled 1.8 reads instead:
 //   dotnet run --project tools/TiledProject -- content/levels
-// A test fails while the committed file differs from what this writes.
+// A test fails while either committed file differs from what this writes.
 const int UsageError = 2;
 const int WriteError = 1;
 
@@ -13,15 +14,23 @@ if (args.Length != 1 || !Directory.Exists(args[0]))
     return UsageError;
 }
 
-var path = Path.Combine(args[0], TiledProject.FileName);
-try
+(string Name, string Text)[] files =
+[
+    (TiledProject.FileName, TiledProject.Write(LevelSceneKinds.Schema, LevelSettings.Schema)),
+    (TiledProject.ObjectTypesFileName, TiledProject.WriteObjectTypes(LevelSceneKinds.Schema, LevelSettings.Schema)),
+];
+foreach (var (name, text) in files)
 {
-    File.WriteAllText(path, TiledProject.Write(LevelSceneKinds.Schema, LevelSettings.Schema));
-    Console.WriteLine($"written {path}");
-    return 0;
+    var path = Path.Combine(args[0], name);
+    try
+    {
+        File.WriteAllText(path, text);
+        Console.WriteLine($"written {path}");
+    }
+    catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine($"{path}: {error.Message}");
+        return WriteError;
+    }
 }
-catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-{
-    Console.Error.WriteLine($"{path}: {error.Message}");
-    return WriteError;
-}
+return 0;

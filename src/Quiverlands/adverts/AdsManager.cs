@@ -16,11 +16,6 @@ public sealed partial class AdsManager : Behaviour
     /// </summary>
     [field: ThreadStatic] public static AdsManager? instance { get; private set; }
 
-    private IRewardedAdvert? rewardedAd;
-    private IRewardedAdvert? rewardedAdStore;
-    private IRewardedAdvert? rewardedAdRasurm;
-    private IRewardedAdvert? rewardedAdStoreArrow;
-
     // Advert units, one per slot; the house adverts serve them all alike.
     public string levelCoinsAdUnitId = "house/level-coins";
     public string storeCoinsAdUnitId = "house/store-coins";
@@ -89,26 +84,5 @@ public sealed partial class AdsManager : Behaviour
     {
         Game.Log.Error($"an advert event handler failed: {error}");
         Game.ReportBehaviourError(error);
-    }
-
-    /// <summary>A new advert for the unit, its six events handed to the main thread in the slot's handlers, loading.</summary>
-    private IRewardedAdvert? Request(string adUnitId, EventHandler loaded, EventHandler<AdvertErrorEventArgs> failedToLoad, EventHandler opening,
-        EventHandler<AdvertErrorEventArgs> failedToShow, EventHandler<AdvertReward> earnedReward, EventHandler closed)
-    {
-        if (service == null) return null;
-        var advert = service.CreateRewardedAdvert(adUnitId);
-        advert.OnAdLoaded += events.Marshal(loaded);
-        advert.OnAdFailedToLoad += events.Marshal(failedToLoad);
-        advert.OnAdOpening += events.Marshal(opening);
-        advert.OnAdFailedToShow += events.Marshal(failedToShow);
-        advert.OnUserEarnedReward += events.Marshal(earnedReward);
-        advert.OnAdClosed += events.Marshal(closed);
-        advert.LoadAd(new AdvertRequest.Builder().Build());
-        return advert;
-    }
-
-    private static void Show(IRewardedAdvert? advert)
-    {
-        if (advert != null && advert.IsLoaded()) advert.Show();
     }
 }

@@ -2,10 +2,20 @@ namespace Quiverlands.Core;
 
 /// <summary>
 /// One block style as the whole game knows it: its name in the level files and the art, the prefix of its
-/// fragments' effect names ("sfx_blackfragement_1"), and the tags of its three blocks' sensors.
+/// fragments' effect names ("sfx_blackfragement_1"), and the prefix of its three blocks' sensor tags
+/// ("BlackBreakable", "BlackRewardBreakable", "BlackRewardBreakableHeart").
 /// </summary>
-public sealed record BlockStyle(string Name, string EffectPrefix, string BreakableTag, string RewardTag, string RewardHeartTag)
+public sealed record BlockStyle(string Name, string EffectPrefix, string TagPrefix)
 {
+    /// <summary>A plain block's sensor.</summary>
+    public string BreakableTag { get; } = TagPrefix + "Breakable";
+
+    /// <summary>The sensor of a block holding a coin.</summary>
+    public string RewardTag { get; } = TagPrefix + "RewardBreakable";
+
+    /// <summary>The sensor of a block holding a heart.</summary>
+    public string RewardHeartTag { get; } = TagPrefix + "RewardBreakableHeart";
+
     /// <summary>Pieces a broken block leaves: the first two for a plain block, the last two for a reward block.</summary>
     public const int FragmentCount = 4;
 
@@ -17,22 +27,23 @@ public sealed record BlockStyle(string Name, string EffectPrefix, string Breakab
 }
 
 /// <summary>
-/// The block styles, in world order; "Default" is the unnamed style of the first worlds. Adding a style is a
-/// row here (its three tags in the game's names) and its art: a palette, a backdrop, a decoration set and a tune.
-/// The effect templates, the blocks' sensors, the level files' "style" values and the tests all follow this table.
+/// The block styles, in world order; "Default" is the unnamed style of the first worlds, whose tags have no
+/// prefix. Adding a style is a row here and its art: a palette, a backdrop, a decoration set and a tune. Its tags,
+/// the effect templates, the blocks' sensors, the level's score, the level files' "style" values, the map
+/// editor's project file and the tests all follow this table.
 /// </summary>
 public static class BlockStyles
 {
     public static IReadOnlyList<BlockStyle> All { get; } =
     [
-        new("Default", "", Tags.Breakable, Tags.RewardBreakable, Tags.RewardBreakableHeart),
-        new("Black", "black", Tags.BlackBreakable, Tags.BlackRewardBreakable, Tags.BlackRewardBreakableHeart),
-        new("WinterBlack", "winterblack", Tags.WinterBlackBreakable, Tags.WinterBlackRewardBreakable, Tags.WinterBlackRewardBreakableHeart),
-        new("Desert", "desert", Tags.DesertBreakable, Tags.DesertRewardBreakable, Tags.DesertRewardBreakableHeart),
-        new("Mine", "mine", Tags.MineBreakable, Tags.MineRewardBreakable, Tags.MineRewardBreakableHeart),
-        new("Volcano", "volcano", Tags.VolcanoBreakable, Tags.VolcanoRewardBreakable, Tags.VolcanoRewardBreakableHeart),
-        new("Dungeon", "dungeon", Tags.DungeonBreakable, Tags.DungeonRewardBreakable, Tags.DungeonRewardBreakableHeart),
-        new("Castle", "castle", Tags.CastleBreakable, Tags.CastleRewardBreakable, Tags.CastleRewardBreakableHeart),
+        new("Default", "", ""),
+        new("Black", "black", "Black"),
+        new("WinterBlack", "winterblack", "WinterBlack"),
+        new("Desert", "desert", "Desert"),
+        new("Mine", "mine", "Mine"),
+        new("Volcano", "volcano", "Volcano"),
+        new("Dungeon", "dungeon", "Dungeon"),
+        new("Castle", "castle", "Castle"),
     ];
 
     // The rows the game's named operations use (BlackHandleBoxBreaking, ...); a new style needs none.

@@ -14,12 +14,14 @@ public enum PatrolKind
 }
 
 /// <summary>
-/// One of the eleven kinds an arrow kills: its art's name, the tag the arrow, the stomp and the hero's
-/// contacts know it by, the world style it belongs to, how it gets about, the cadence of its walk cycle
-/// in frames per second, and its weight.
+/// One of the kinds an arrow kills: its art's name, the world style it belongs to, how it gets about, the
+/// cadence of its walk cycle in frames per second, and its weight.
 /// </summary>
-public sealed record EnemyKind(string Name, string Tag, string Style, PatrolKind Patrol, float WalkFramesPerSecond, float Mass)
+public sealed record EnemyKind(string Name, string Style, PatrolKind Patrol, float WalkFramesPerSecond, float Mass)
 {
+    /// <summary>The tag the arrow, the stomp and the hero's contacts know the kind by: "Enemy" and its name.</summary>
+    public string Tag { get; } = "Enemy" + Name;
+
     /// <summary>The dying-body effect the level manager spawns for an arrow kill of this kind.</summary>
     public string DeathEffectName => "sfx_enemy_" + Name.ToLowerInvariant();
 
@@ -27,25 +29,25 @@ public sealed record EnemyKind(string Name, string Tag, string Style, PatrolKind
 }
 
 /// <summary>
-/// The shootable enemy kinds. Adding a kind is a row here (its tag in the game's names) and its drawing in the
-/// enemy cast; its templates, its dying-body effect, the arrow's kill, the hero's hurt, the level files' "kind"
-/// values and the tests all follow this table.
+/// The shootable enemy kinds. Adding a kind is a row here and its drawing in the enemy cast; its tag, its
+/// templates, its dying-body effect, the arrow's kill, the hero's hurt, the level's score, the level files' "kind"
+/// values, the map editor's project file and the tests all follow this table.
 /// </summary>
 public static class EnemyKinds
 {
     public static IReadOnlyList<EnemyKind> All { get; } =
     [
-        new("Wolf", Tags.EnemyWolf, "Default", PatrolKind.Walker, 11f, 1.5f),
-        new("Scarab", Tags.EnemyScarab, "Desert", PatrolKind.Small, 16f, 0.8f),
-        new("Porcupine", Tags.EnemyPorcupine, "Default", PatrolKind.Small, 6f, 1f),
-        new("DarkBeast", Tags.EnemyDarkBeast, "Black", PatrolKind.Walker, 8f, 3f),
-        new("PurpleScarab", Tags.EnemyPurpleScarab, "Desert", PatrolKind.Walker, 13f, 1.2f),
-        new("BlackBear", Tags.EnemyBlackBear, "WinterBlack", PatrolKind.Walker, 5f, 4f),
-        new("CaveRat", Tags.EnemyCaveRat, "Mine", PatrolKind.Small, 18f, 0.6f),
-        new("ShardLizard", Tags.EnemyShardLizard, "Volcano", PatrolKind.Walker, 12f, 1.5f),
-        new("CaveCaterpillar", Tags.EnemyCaveCaterpillar, "Mine", PatrolKind.Small, 7f, 0.8f),
-        new("MeatBug", Tags.EnemyMeatBug, "Dungeon", PatrolKind.Small, 9f, 0.8f),
-        new("Ghost", Tags.EnemyGhost, "Castle", PatrolKind.Flyer, 6f, 1f),
+        new("Wolf", "Default", PatrolKind.Walker, 11f, 1.5f),
+        new("Scarab", "Desert", PatrolKind.Small, 16f, 0.8f),
+        new("Porcupine", "Default", PatrolKind.Small, 6f, 1f),
+        new("DarkBeast", "Black", PatrolKind.Walker, 8f, 3f),
+        new("PurpleScarab", "Desert", PatrolKind.Walker, 13f, 1.2f),
+        new("BlackBear", "WinterBlack", PatrolKind.Walker, 5f, 4f),
+        new("CaveRat", "Mine", PatrolKind.Small, 18f, 0.6f),
+        new("ShardLizard", "Volcano", PatrolKind.Walker, 12f, 1.5f),
+        new("CaveCaterpillar", "Mine", PatrolKind.Small, 7f, 0.8f),
+        new("MeatBug", "Dungeon", PatrolKind.Small, 9f, 0.8f),
+        new("Ghost", "Castle", PatrolKind.Flyer, 6f, 1f),
     ];
 
     // The rows the game's named operations use (ShowEnemyWolf, BulletHitEnemyWolf, ...); a new kind needs none.

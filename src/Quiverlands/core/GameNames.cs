@@ -1,8 +1,10 @@
 namespace Quiverlands.Core;
 
 /// <summary>
-/// Every entity tag the game compares. Contact handlers match on these, so a tag written anywhere
-/// else as a literal is a tag that silently never matches.
+/// Every entity tag the game compares, but those its family tables make: a shootable kind's "Enemy&lt;Name&gt;"
+/// (<see cref="EnemyKind.Tag"/>) and a block style's three sensor tags (<see cref="BlockStyle.BreakableTag"/>
+/// and its two siblings). Contact handlers match on these, so a tag written anywhere else as a literal is a tag
+/// that silently never matches.
 /// </summary>
 public static class Tags
 {
@@ -13,17 +15,6 @@ public static class Tags
     public const string PlayerBullet = "PlayerBullet";
     public const string MainCamera = "MainCamera";
 
-    public const string EnemyWolf = "EnemyWolf";
-    public const string EnemyScarab = "EnemyScarab";
-    public const string EnemyPorcupine = "EnemyPorcupine";
-    public const string EnemyDarkBeast = "EnemyDarkBeast";
-    public const string EnemyPurpleScarab = "EnemyPurpleScarab";
-    public const string EnemyBlackBear = "EnemyBlackBear";
-    public const string EnemyCaveRat = "EnemyCaveRat";
-    public const string EnemyShardLizard = "EnemyShardLizard";
-    public const string EnemyCaveCaterpillar = "EnemyCaveCaterpillar";
-    public const string EnemyMeatBug = "EnemyMeatBug";
-    public const string EnemyGhost = "EnemyGhost";
     public const string EnemyHead = "EnemyHead";
 
     public const string Fish = "Fish";
@@ -43,32 +34,6 @@ public static class Tags
     public const string PowerupBullet = "Powerup_Bullet";
 
     public const string LevelComplete = "LevelComplete";
-
-    // The blocks' sensors: a plain box, a block holding a coin and one holding a heart, in each of the eight styles.
-    public const string Breakable = "Breakable";
-    public const string RewardBreakable = "RewardBreakable";
-    public const string RewardBreakableHeart = "RewardBreakableHeart";
-    public const string BlackBreakable = "BlackBreakable";
-    public const string BlackRewardBreakable = "BlackRewardBreakable";
-    public const string BlackRewardBreakableHeart = "BlackRewardBreakableHeart";
-    public const string WinterBlackBreakable = "WinterBlackBreakable";
-    public const string WinterBlackRewardBreakable = "WinterBlackRewardBreakable";
-    public const string WinterBlackRewardBreakableHeart = "WinterBlackRewardBreakableHeart";
-    public const string DesertBreakable = "DesertBreakable";
-    public const string DesertRewardBreakable = "DesertRewardBreakable";
-    public const string DesertRewardBreakableHeart = "DesertRewardBreakableHeart";
-    public const string MineBreakable = "MineBreakable";
-    public const string MineRewardBreakable = "MineRewardBreakable";
-    public const string MineRewardBreakableHeart = "MineRewardBreakableHeart";
-    public const string VolcanoBreakable = "VolcanoBreakable";
-    public const string VolcanoRewardBreakable = "VolcanoRewardBreakable";
-    public const string VolcanoRewardBreakableHeart = "VolcanoRewardBreakableHeart";
-    public const string DungeonBreakable = "DungeonBreakable";
-    public const string DungeonRewardBreakable = "DungeonRewardBreakable";
-    public const string DungeonRewardBreakableHeart = "DungeonRewardBreakableHeart";
-    public const string CastleBreakable = "CastleBreakable";
-    public const string CastleRewardBreakable = "CastleRewardBreakable";
-    public const string CastleRewardBreakableHeart = "CastleRewardBreakableHeart";
 
     public const string HurtBreak = "HurtBreak";
     public const string BlockSwitchSide = "BlockSwitchSide";

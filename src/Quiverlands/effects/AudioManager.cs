@@ -36,7 +36,7 @@ public sealed class AudioManager : Behaviour
     protected override void OnStart()
     {
         if (Game.Singletons.Register(this)) instance = this;
-        var record = KeeperRecord();
+        var record = Game.Singletons.Get<DataController>()?.data;
         var music = record?.playMusic ?? false;
         BGMusic?.SetActive(music);
         ShowOn(buttonMusic, music ? imageMusicOn : imageMusicOff);
@@ -67,7 +67,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>Nothing is saved: the switch reaches the file with the next save of a record that carries it.</summary>
     public void ToggleSound()
     {
-        var record = KeeperRecord();
+        var record = Game.Singletons.Get<DataController>()?.data;
         if (record == null) return;
         var value = !record.playSound;
         soundOn = value;
@@ -78,7 +78,7 @@ public sealed class AudioManager : Behaviour
 
     public void ToggleMusic()
     {
-        var record = KeeperRecord();
+        var record = Game.Singletons.Get<DataController>()?.data;
         if (record == null) return;
         var value = !record.playMusic;
         BGMusic?.SetActive(value);
@@ -95,8 +95,6 @@ public sealed class AudioManager : Behaviour
         if (!soundOn) return;
         Game.Audio.PlayClipAtPoint(clip, new Vector3(x, y, z), FullVolume);
     }
-
-    private GameData? KeeperRecord() => Game.Singletons.Get<DataController>()?.data;
 
     /// <summary>
     /// The running level's own copy of the record, which the level saves when it is left; the switches go

@@ -36,7 +36,7 @@ public sealed class SettingsToggle : Behaviour
     protected override void OnStart()
     {
         expanded = false;
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         if (keeper == null) return;
         keeper.RefreshData();
         ShowOn(buttonMusic, keeper.data.playMusic ? imageMusicOn : imageMusicOff);
@@ -63,7 +63,7 @@ public sealed class SettingsToggle : Behaviour
 
     public void ToggleSound()
     {
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         if (keeper == null) return;
         var value = !keeper.data.playSound;
         ShowOn(buttonSound, value ? imageSoundOn : imageSoundOff);
@@ -73,7 +73,7 @@ public sealed class SettingsToggle : Behaviour
 
     public void ToggleMusic()
     {
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         if (keeper == null) return;
         var value = !keeper.data.playMusic;
         ShowOn(buttonMusic, value ? imageMusicOn : imageMusicOff);
@@ -86,8 +86,6 @@ public sealed class SettingsToggle : Behaviour
     {
         if (button != null) Game.Tweens.MoveAnchoredY(button, y, speed);
     }
-
-    private DataController? Keeper() => Game.Singletons.Get<DataController>();
 
     private static void ShowOn(UiRect? button, Sprite? sprite)
     {

@@ -5,7 +5,7 @@ namespace Quiverlands.Menus;
 
 /// <summary>
 /// The settings screen, a dialog over whatever screen opened it (the menu, or a level's pause panel): the
-/// two volumes, fullscreen and the window's size, the pause on focus loss, the controls and where the save
+/// two volumes, fullscreen, the window's size and how the picture is scaled to it, the pause on focus loss, the controls and where the save
 /// file lives. Every change is in force and saved at once; the window follows fullscreen and its size from
 /// the settings by itself.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class SettingsScreen : Behaviour
     public UiText? effectsValue;
     public UiText? fullscreenValue;
     public UiText? windowValue;
+    public UiText? scalingValue;
     public UiText? focusValue;
     public UiText? folderText;
     public UiText? note;
@@ -78,6 +79,16 @@ public sealed class SettingsScreen : Behaviour
     {
         if (Settings.StepWindowSize(1)) Changed();
     }
+
+    /// <summary>Whole multiples, sharpest, with bars round the picture; or fill, with its pixels' edges softened.</summary>
+    public void ToggleScaling()
+    {
+        Settings.Scaling = Settings.Scaling == PictureScaling.Whole ? PictureScaling.Fill : PictureScaling.Whole;
+        Changed();
+    }
+
+    /// <summary>What the scaling row's button says.</summary>
+    public static string ScalingText(PictureScaling scaling) => scaling == PictureScaling.Fill ? "FILL" : "WHOLE";
 
     public void TogglePauseOnFocusLoss()
     {
@@ -203,6 +214,7 @@ public sealed class SettingsScreen : Behaviour
         SetText(fullscreenValue, s.Fullscreen ? "ON" : "OFF");
         shownWindow = (s.WindowWidthOrDefault, s.WindowHeightOrDefault, s.Fullscreen);
         SetText(windowValue, $"{s.WindowWidthOrDefault} x {s.WindowHeightOrDefault}");
+        SetText(scalingValue, ScalingText(s.Scaling));
         SetText(focusValue, s.PauseOnFocusLoss ? "ON" : "OFF");
         var folder = SaveFolder;
         SetText(folderText, folder.Length <= LongestFolderText ? folder : "..." + folder[^(LongestFolderText - 3)..]);

@@ -13,14 +13,11 @@ public sealed class LevelComplete : Behaviour
     {
         var hero = other.Entity;
         if (!hero.CompareTag(Tags.Player) || !hero.ActiveInHierarchy) return;
-        if (Manager() is { IsLevelCompleted: true }) return;
+        if (Game.Singletons.Get<GamePlayManager>() is { IsLevelCompleted: true }) return;
         ShowLevelCompleteMenu();
         if (hero.Get<ILevelHero>() is { } controller) controller.ReachLevelEnd();
         else hero.SetActive(false);
     }
 
-    public void ShowLevelCompleteMenu() => Manager()?.LevelComplete();
-
-    private GamePlayManager? Manager() =>
-        Game.Singletons.Get<GamePlayManager>();
+    public void ShowLevelCompleteMenu() => Game.Singletons.Get<GamePlayManager>()?.LevelComplete();
 }

@@ -62,7 +62,7 @@ public sealed class LevelCompleteController : Behaviour
     /// <summary>The frame that brings the screen in is drawn before the screen's first frame, so the score is written now.</summary>
     protected override void OnEnable()
     {
-        if (textScore != null) textScore.Text = (Manager()?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
+        if (textScore != null) textScore.Text = (Game.Singletons.Get<GamePlayManager>()?.GetScore() ?? 0).ToString(CultureInfo.InvariantCulture);
         // The player sees what each star asks for beside what the run made, and knows what a retry must beat.
         WriteThreshold(textScoreForOneStars, ScoreForOneStars);
         WriteThreshold(textScoreForTwoStars, ScoreForTwoStars);
@@ -76,8 +76,8 @@ public sealed class LevelCompleteController : Behaviour
 
     protected override void OnStart()
     {
-        var manager = Manager();
-        var keeper = Keeper();
+        var manager = Game.Singletons.Get<GamePlayManager>();
+        var keeper = Game.Singletons.Get<DataController>();
         // The keeper's current record may be the hero's copy, read after the manager's, which holds
         // neither this level's coins nor the stars given below; saving it would throw both away.
         data = manager?.data ?? keeper?.data;
@@ -103,7 +103,7 @@ public sealed class LevelCompleteController : Behaviour
 
     protected override void OnUpdate()
     {
-        if (score >= ScoreForNextLevel) Manager()?.UnlockLevel(levelNumber + 1);
+        if (score >= ScoreForNextLevel) Game.Singletons.Get<GamePlayManager>()?.UnlockLevel(levelNumber + 1);
     }
 
     public void ShowGoldenStars() => StartRoutine(HandleFirstStarAnim(Star1));
@@ -118,10 +118,10 @@ public sealed class LevelCompleteController : Behaviour
                 buttonNext.Interactable = true;
                 // The last level the game ships has no next button to celebrate.
                 if (buttonNext.Entity.ActiveInHierarchy) Celebrate(buttonNext.Entity);
-                Manager()?.UnlockLevel(levelNumber + 1);
+                Game.Singletons.Get<GamePlayManager>()?.UnlockLevel(levelNumber + 1);
             }
         }
-        else if (score >= ScoreForNextLevel) Manager()?.UnlockLevel(levelNumber + 1);
+        else if (score >= ScoreForNextLevel) Game.Singletons.Get<GamePlayManager>()?.UnlockLevel(levelNumber + 1);
         TakeKeys();
     }
 
@@ -168,7 +168,7 @@ public sealed class LevelCompleteController : Behaviour
     private void Celebrate(Entity widget)
     {
         var at = WorldPointUnder(widget);
-        Audio()?.CollectSpells(at.X, at.Y, at.Z);
+        Game.Singletons.Get<AudioManager>()?.CollectSpells(at.X, at.Y, at.Z);
         widget.GetInChildren<ScreenSparkle>()?.Play();
     }
 
@@ -198,13 +198,4 @@ public sealed class LevelCompleteController : Behaviour
             view.Centre.Y + (centre.Y / UiCanvas.ReferenceHeight - 0.5f) * 2f * view.HalfHeight,
             0f);
     }
-
-    private GamePlayManager? Manager() =>
-        Game.Singletons.Get<GamePlayManager>();
-
-    private DataController? Keeper() =>
-        Game.Singletons.Get<DataController>();
-
-    private AudioManager? Audio() =>
-        Game.Singletons.Get<AudioManager>();
 }

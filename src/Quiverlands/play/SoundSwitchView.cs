@@ -5,8 +5,6 @@ namespace Quiverlands.Play;
 /// <summary>Shows on a pause panel switch whether sound (or music) is on, as the level's record has it now.</summary>
 public sealed class SoundSwitchView : Behaviour
 {
-    public GamePlayManager? manager;
-
     /// <summary>The music switch; otherwise the sound switch.</summary>
     public bool music;
 
@@ -19,7 +17,7 @@ public sealed class SoundSwitchView : Behaviour
 
     protected override void OnUpdate()
     {
-        var record = manager?.data;
+        var record = Game.Singletons.Get<GamePlayManager>()?.data;
         if (record is null) return;
         var on = music ? record.playMusic : record.playSound;
         if (icon != null) icon.Sprite = on ? onIcon : offIcon;

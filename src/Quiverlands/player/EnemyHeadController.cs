@@ -1,4 +1,6 @@
 using Quiverlands.Core;
+using Quiverlands.Effects;
+using Quiverlands.Play;
 
 namespace Quiverlands.Player;
 
@@ -16,19 +18,18 @@ public sealed class EnemyHeadController : Behaviour
     {
         if (enemy == null || !other.Entity.CompareTag(Tags.PlayerFeet)) return;
         // The manager destroys the enemy at the end of the frame, so its position still reads below.
-        LevelCalls.PlayerStompsEnemy(Game, enemy);
+        Game.Singletons.Get<GamePlayManager>()?.PlayerStompsEnemy(enemy);
         var at = enemy.Position;
-        LevelCalls.ShowEnemyPoof(Game, at);
+        Game.Singletons.Get<SFXController>()?.ShowEnemyPoof(at.X, at.Y, at.Z);
         if (deathEffect != null) Game.Spawn(deathEffect, at);
-        LevelCalls.EnemyHit(Game, at);
+        Game.Singletons.Get<AudioManager>()?.EnemyHit(at.X, at.Y, at.Z);
     }
 
     public void BulletHitEnemy(Entity enemy)
     {
         var p = enemy.Position;
-        var at = new System.Numerics.Vector3(p.X, p.Y, ExplosionDepth);
-        LevelCalls.EnemyExplosion(Game, at);
+        Game.Singletons.Get<SFXController>()?.EnemyExplosion(p.X, p.Y, ExplosionDepth);
         Game.Destroy(enemy);
-        LevelCalls.EnemyExplosionSound(Game, at);
+        Game.Singletons.Get<AudioManager>()?.EnemyExplosion(p.X, p.Y, ExplosionDepth);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
 namespace Quiverlands.Player;
 
@@ -46,12 +47,17 @@ public sealed class FeetController : Behaviour
         if (rbVelmora == null || heroesController == null) return;
         rbVelmora.Velocity = Vector2.Zero;
         rbVelmora.AddForce(new Vector2(0f, heroesController.jumpSpeed));
-        LevelCalls.PlayerJump(Game, Entity.Position);
+        var at = Entity.Position;
+        Game.Singletons.Get<AudioManager>()?.PlayerJump(at.X, at.Y, at.Z);
     }
 
     private void Landing()
     {
-        if (SFXOn && dustParticlesPos != null) LevelCalls.ShowLandsPlayer(Game, dustParticlesPos.Position);
+        if (SFXOn && dustParticlesPos != null)
+        {
+            var dust = dustParticlesPos.Position;
+            Game.Singletons.Get<SFXController>()?.ShowLandsPlayer(dust.X, dust.Y, dust.Z);
+        }
         if (heroesController != null) heroesController.isJumping = false;
     }
 }

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 using Quiverlands.Play;
+using Quiverlands.State;
 
 namespace Quiverlands.Player;
 
@@ -42,6 +44,8 @@ public sealed partial class HeroesController
             if (!FeetOnHeadOf(other)) Hurt();
             return;
         }
+        var heroAt = Entity.Position;
+        var otherAt = other.Position;
         switch (other.Tag)
         {
             case Tags.Spikes:
@@ -49,19 +53,19 @@ public sealed partial class HeroesController
                 break;
             case Tags.BigCoin:
                 if (!FirstTouch(other)) return;
-                LevelCalls.UpdateCoinCount(Game);
-                LevelCalls.ShowBulletSparkle(Game, other.Position);
+                Game.Singletons.Get<GamePlayManager>()?.UpdateCoinCount();
+                Game.Singletons.Get<SFXController>()?.ShowBulletSparkle(otherAt.X, otherAt.Y, otherAt.Z);
                 Game.Destroy(other);
-                LevelCalls.CoinPickup(Game, Entity.Position);
+                Game.Singletons.Get<AudioManager>()?.CoinPickup(heroAt.X, heroAt.Y, heroAt.Z);
                 break;
             case Tags.Heart:
                 if (!FirstTouch(other)) return;
-                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Heart);
+                Game.Singletons.Get<GamePlayManager>()?.UpdateScore(GamePlayManager.Item.Heart);
                 HitLive();
-                LevelCalls.AddOneMoreLive(Game);
+                Game.Singletons.Get<GamePlayManager>()?.AddOneMoreLive();
                 Game.Destroy(other);
-                LevelCalls.ShowHeartSparkle(Game, other.Position);
-                LevelCalls.BookFound(Game, Entity.Position);
+                Game.Singletons.Get<SFXController>()?.ShowHeartSparkle(otherAt.X, otherAt.Y, otherAt.Z);
+                Game.Singletons.Get<AudioManager>()?.BookFound(heroAt.X, heroAt.Y, heroAt.Z);
                 break;
         }
     }
@@ -76,6 +80,8 @@ public sealed partial class HeroesController
             if (!isInvisible) InstantDeath();
             return;
         }
+        var heroAt = Entity.Position;
+        var otherAt = other.Position;
         switch (other.Tag)
         {
             case Tags.Spikes:
@@ -83,32 +89,32 @@ public sealed partial class HeroesController
                 break;
             case Tags.PowerupBullet:
                 if (!FirstTouch(other)) return;
-                LevelCalls.OneMoreSpell(Game);
+                Game.Singletons.Get<GamePlayManager>()?.OneMoreSpell();
                 OneMoreSpellHeroes();
                 Game.Destroy(other);
-                LevelCalls.CollectSpells(Game, Entity.Position);
+                Game.Singletons.Get<AudioManager>()?.CollectSpells(heroAt.X, heroAt.Y, heroAt.Z);
                 break;
             case Tags.Coins:
                 if (!SFXOn || !FirstTouch(other)) return;
-                LevelCalls.ShowCoinsSparkle(Game, other.Position);
-                LevelCalls.UpdateCoinCount(Game);
-                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Coin);
-                LevelCalls.CoinPickup(Game, Entity.Position);
+                Game.Singletons.Get<SFXController>()?.ShowCoinsSparkle(otherAt.X, otherAt.Y, otherAt.Z);
+                Game.Singletons.Get<GamePlayManager>()?.UpdateCoinCount();
+                Game.Singletons.Get<GamePlayManager>()?.UpdateScore(GamePlayManager.Item.Coin);
+                Game.Singletons.Get<AudioManager>()?.CoinPickup(heroAt.X, heroAt.Y, heroAt.Z);
                 break;
             case Tags.Heart:
                 if (!FirstTouch(other)) return;
-                LevelCalls.UpdateScore(Game, GamePlayManager.Item.Heart);
-                LevelCalls.AddOneMoreLive(Game);
+                Game.Singletons.Get<GamePlayManager>()?.UpdateScore(GamePlayManager.Item.Heart);
+                Game.Singletons.Get<GamePlayManager>()?.AddOneMoreLive();
                 HitLive();
-                LevelCalls.ShowHeartSparkle(Game, other.Position);
-                LevelCalls.HeartColected(Game, Entity.Position);
+                Game.Singletons.Get<SFXController>()?.ShowHeartSparkle(otherAt.X, otherAt.Y, otherAt.Z);
+                Game.Singletons.Get<AudioManager>()?.HeartColected(heroAt.X, heroAt.Y, heroAt.Z);
                 break;
             case Tags.Water:
                 if (drowned) return;
                 if (SFXOn)
                 {
-                    LevelCalls.ShowSplash(Game, other.Position);
-                    LevelCalls.WaterSplash(Game, Entity.Position);
+                    Game.Singletons.Get<SFXController>()?.ShowSplash(otherAt.X, otherAt.Y, otherAt.Z);
+                    Game.Singletons.Get<AudioManager>()?.WaterSplash(heroAt.X, heroAt.Y, heroAt.Z);
                 }
                 Drown();
                 break;
@@ -116,8 +122,8 @@ public sealed partial class HeroesController
                 if (drowned) return;
                 if (SFXOn)
                 {
-                    LevelCalls.ShowSplashLava(Game, other.Position);
-                    LevelCalls.WaterSplash(Game, Entity.Position);
+                    Game.Singletons.Get<SFXController>()?.ShowSplashLava(otherAt.X, otherAt.Y, otherAt.Z);
+                    Game.Singletons.Get<AudioManager>()?.WaterSplash(heroAt.X, heroAt.Y, heroAt.Z);
                 }
                 Drown();
                 break;
@@ -127,8 +133,8 @@ public sealed partial class HeroesController
     /// <summary>One heart lost: the level manager's count and sound first, then the hero's own count and blinking.</summary>
     private void Hurt()
     {
-        LevelCalls.NoDie(Game);
-        LevelCalls.PlayerDied(Game, Entity);
+        Game.Singletons.Get<GamePlayManager>()?.NoDie();
+        Game.Singletons.Get<GamePlayManager>()?.PlayerDied(Entity);
         CheckLives();
         ChangeSpriteColor();
     }
@@ -136,8 +142,9 @@ public sealed partial class HeroesController
     /// <summary>The hero's own hearts are left as they are: the level manager takes one when the death animation ends.</summary>
     private void InstantDeath()
     {
-        LevelCalls.PlayerDiedAnimation(Game, Entity);
-        LevelCalls.PlayerDiedSound(Game, Entity.Position);
+        Game.Singletons.Get<GamePlayManager>()?.PlayerDiedAnimation(Entity);
+        var at = Entity.Position;
+        Game.Singletons.Get<AudioManager>()?.PlayerDied(at.X, at.Y, at.Z);
     }
 
     /// <summary>Whether the hero has gone under water or lava: he sinks where he fell in and answers no keys or buttons.</summary>
@@ -152,7 +159,7 @@ public sealed partial class HeroesController
         drowned = true;
         leftPressed = rightPressed = touchJumpHeld = false;
         bufferedJumpUntil = double.NegativeInfinity;
-        LevelCalls.PlayedDrowned(Game, Entity);
+        Game.Singletons.Get<GamePlayManager>()?.PlayedDrowned(Entity);
         sr.SortingOrder = DrownedSortingOrder;
     }
 
@@ -176,15 +183,15 @@ public sealed partial class HeroesController
     public void HitLive()
     {
         data.lives++;
-        if (data.lives <= GamePlayManager.MostLives) SaveOwnFields();
-        else data.lives = GamePlayManager.MostLives;
+        if (data.lives <= LevelLives.MostLives) SaveOwnFields();
+        else data.lives = LevelLives.MostLives;
     }
 
     public void ShowDeathPlayerAnimation(Entity player)
     {
         if (mageDeath != null) Game.Spawn(mageDeath, player.Position);
         player.SetActive(false);
-        data.lives = GamePlayManager.MostLives;
+        data.lives = LevelLives.MostLives;
         // A delayed call still runs on the hidden hero; a routine would not.
         CallLater(nameof(GameOverHeroes), GameOverHeroesDelay);
     }
@@ -234,8 +241,10 @@ public sealed partial class HeroesController
     public void ReachLevelEnd()
     {
         StartRoutine(nameof(LevelCompleted));
-        LevelCalls.BgSoundOff(Game);
-        LevelCalls.LevelCleared(Game, Entity.Position);
+        var sound = Game.Singletons.Get<AudioManager>();
+        var at = Entity.Position;
+        sound?.BgSoundOff();
+        sound?.LevelCleared(at.X, at.Y, at.Z);
     }
 
     /// <summary>The hero stops and fades out over 0.65 s at the level's end, then leaves the level.</summary>
@@ -309,5 +318,5 @@ public sealed partial class HeroesController
     }
 
     /// <summary>The hero owns its hearts and arrows only; whatever else the save file holds stays as saved.</summary>
-    private void SaveOwnFields() => Keeper?.SaveHeartsAndArrows(data);
+    private void SaveOwnFields() => Game.Singletons.Get<DataController>()?.SaveHeartsAndArrows(data);
 }

@@ -1,4 +1,6 @@
 using Quiverlands.Core;
+using Quiverlands.Effects;
+using Quiverlands.Play;
 using Quiverlands.State;
 
 namespace Quiverlands.Player;
@@ -15,7 +17,8 @@ public sealed partial class HeroesController
         var template = facingLeft ? leftSpell : rightSpell;
         var spawnPoint = facingLeft ? leftSpellSpawnPos : rightSpellSpawnPos;
         if (template != null) Game.Spawn(template, (spawnPoint ?? Entity).Position);
-        LevelCalls.FireSpells(Game, Entity.Position);
+        var at = Entity.Position;
+        Game.Singletons.Get<AudioManager>()?.FireSpells(at.X, at.Y, at.Z);
     }
 
     /// <summary>Takes one arrow from the hero's copy and saves its arrows; the last arrow still fires on the touch path, which takes it first.</summary>
@@ -69,7 +72,7 @@ public sealed partial class HeroesController
     public void MobileFireSpells()
     {
         if (drowned) return;
-        LevelCalls.CheckSpell(Game);
+        Game.Singletons.Get<GamePlayManager>()?.CheckSpell();
         CheckSpell();
         FireSpells();
     }

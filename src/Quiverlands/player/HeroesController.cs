@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 using Quiverlands.Play;
 using Quiverlands.State;
 
@@ -94,7 +95,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         anim = Entity.Get<Animator>();
         data = ReadOwnCopy();
         // The level manager refills a drowning's empty hearts at the level's start; so does the hero's copy.
-        if (data.lives < 1) data.lives = GamePlayManager.MostLives;
+        if (data.lives < 1) data.lives = LevelLives.MostLives;
         c = sr.Color;
         isInvisible = false;
         sr.SortingOrder = SortingOrder;
@@ -105,12 +106,12 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         CheckGround();
         // Until the step that lifts a ground jump, the ground check still finds the ground under it.
         if (isGrounded && Game.Physics.StepCount != groundJumpStep) groundJumpUntil = Time.Time + coyoteTime;
-        LevelCalls.UpdateHearts(Game);
+        Game.Singletons.Get<GamePlayManager>()?.UpdateHearts();
         canFire = data.spells > 0;
 
         // While the pause panel is open the keys and the pad work the panel, not the hero; a drowned hero
         // answers nothing.
-        var takesOrders = !drowned && LevelCalls.HeroTakesOrders(Game);
+        var takesOrders = !drowned && LevelTakesOrders();
         var v = takesOrders ? Input.GetAxisRaw("Horizontal") * speedBoost : 0f;
         // A held touch button wins over the keyboard, and right wins over left.
         if (leftPressed) v = -speedBoost;
@@ -135,7 +136,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
         if (takesOrders && Input.GetButtonDown("Fire1"))
         {
             FireSpells();
-            LevelCalls.CheckSpell(Game);
+            Game.Singletons.Get<GamePlayManager>()?.CheckSpell();
             CheckSpell();
         }
         if (isJumping && !isInvisible) DontIgnoreLayer();
@@ -190,7 +191,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
             if (velocity.Y < 0f) rb.Velocity = velocity with { Y = 0f };
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(HeroAnimState.GroundJump);
-            LevelCalls.PlayerJump(Game, Entity.Position);
+            PlayJumpSound();
             CallLater(nameof(EnableDoubleJump), delayFourDoubleJump);
             jumped = true;
         }
@@ -200,7 +201,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
             rb.Velocity = Vector2.Zero;
             rb.AddForce(new Vector2(0f, jumpSpeed));
             SetState(HeroAnimState.InAir);
-            LevelCalls.PlayerJump(Game, Entity.Position);
+            PlayJumpSound();
             canDoubleJump = false;
             jumped = true;
         }
@@ -268,11 +269,19 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
     // test level) it plays on a fresh record that is never saved.
     private GameData ReadOwnCopy()
     {
-        var keeper = Keeper;
+        var keeper = Game.Singletons.Get<DataController>();
         if (keeper == null) return FreshGameData.Create();
         keeper.RefreshData();
         return keeper.data ?? FreshGameData.Create();
     }
 
-    private DataController? Keeper => Game.Singletons.Get<DataController>();
+    /// <summary>The pause panel holds the keyboard, the pad and the time while it is open, and the game-over panel once it has come.</summary>
+    private bool LevelTakesOrders() =>
+        Game.Singletons.Get<GamePlayManager>() is not { } manager || !(manager.PausePanelOpen || manager.isPaused || manager.GameOverShown);
+
+    private void PlayJumpSound()
+    {
+        var at = Entity.Position;
+        Game.Singletons.Get<AudioManager>()?.PlayerJump(at.X, at.Y, at.Z);
+    }
 }

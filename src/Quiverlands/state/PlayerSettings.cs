@@ -6,7 +6,7 @@ namespace Quiverlands.State;
 
 /// <summary>
 /// The player's own settings, remembered between runs in "settings.json" in the config folder, apart from the
-/// save: fullscreen, the window's size, the debug switch, the music and effect volumes, the pause when the
+/// save: fullscreen, the window's size and how the picture is scaled to it, the debug switch, the music and effect volumes, the pause when the
 /// window loses the focus, and the key and pad bindings. One instance serves a whole run: the desktop makes it
 /// and hands it to the window and to the game, so the settings screen, the window and the level all see the
 /// same values. Reading never throws. A key with a bad value keeps its default and the rest of the file still
@@ -25,6 +25,7 @@ public sealed class PlayerSettings
     public const string MusicVolumeKey = "musicVolume";
     public const string EffectsVolumeKey = "effectsVolume";
     public const string PauseOnFocusLossKey = "pauseOnFocusLoss";
+    public const string ScalingKey = "scaling";
     public const string BindingsKey = "bindings";
 
     /// <summary>The smallest window that still shows the world at a quarter of its pixels.</summary>
@@ -76,6 +77,9 @@ public sealed class PlayerSettings
 
     /// <summary>A running level pauses at once when the window loses the focus.</summary>
     public bool PauseOnFocusLoss { get; set; } = true;
+
+    /// <summary>How the picture meets a window between whole multiples of its size; whole multiples, the sharpest, unless the player chose fill.</summary>
+    public PictureScaling Scaling { get; set; } = PictureScaling.Whole;
 
     /// <summary>The keys and pad buttons of the play actions; the menu keys are not among them.</summary>
     public InputBindings Bindings { get; private set; } = new();
@@ -177,9 +181,10 @@ public sealed class PlayerSettings
         }
     }
 
-    private readonly record struct Snapshot(bool Fullscreen, int Width, int Height, bool Debug, float Music, float Effects, bool PauseOnFocusLoss, int BindingsVersion);
+    private readonly record struct Snapshot(bool Fullscreen, int Width, int Height, bool Debug, float Music, float Effects, bool PauseOnFocusLoss, int BindingsVersion,
+        PictureScaling Scaling);
 
-    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version);
+    private Snapshot Current => new(Fullscreen, WindowWidth, WindowHeight, Debug, MusicVolume, EffectsVolume, PauseOnFocusLoss, Bindings.Version, Scaling);
 
     private void Read()
     {
@@ -244,6 +249,10 @@ public sealed class PlayerSettings
                 break;
             case WindowHeightKey:
                 WindowHeight = ReadSide(name, value, MinWindowHeight);
+                break;
+            case ScalingKey:
+                if (value.ValueKind == JsonValueKind.String && PictureScalingNames.TryParse(value.GetString(), out var scaling)) Scaling = scaling;
+                else Fault($"settings file {_path}: \"{name}\" must be \"whole\" or \"fill\"; using \"{Scaling.Name()}\"");
                 break;
             case BindingsKey:
                 var faults = new List<string>();
@@ -328,6 +337,7 @@ public sealed class PlayerSettings
         writer.WriteNumber(MusicVolumeKey, Math.Round((decimal)MusicVolume, 2));
         writer.WriteNumber(EffectsVolumeKey, Math.Round((decimal)EffectsVolume, 2));
         writer.WriteBoolean(PauseOnFocusLossKey, PauseOnFocusLoss);
+        writer.WriteString(ScalingKey, Scaling.Name());
         writer.WritePropertyName(BindingsKey);
         Bindings.Write(writer);
         foreach (var (name, value) in _unknown)

@@ -8,7 +8,7 @@ namespace Quiverlands.Store;
 /// coins, starts the advert that wins it, or equips it. It finds its hero by the name written on its
 /// card, so one behaviour serves every card.
 /// </summary>
-public sealed class ButtonBuyAndUse : Behaviour
+public sealed class ButtonBuyAndUse : HeroCardButton<ButtonBuyAndUse>
 {
     /// <summary>The ordinary heroes by index, as the store sells them.</summary>
     public static IReadOnlyList<string> Heroes { get; } = ["Perm", "Rasurm", "Trakep", "Iwanut", "Vodres", "Tenso", "Malter"];
@@ -17,16 +17,6 @@ public sealed class ButtonBuyAndUse : Behaviour
     private const int AdvertHeroIndex = 1;
     private const int Owned = 1;
     private const string RefusedPurchase = "purchase refused";
-
-    /// <summary>
-    /// The first card button registered on this thread; nothing reads it. Code in a game asks its own game.
-    /// </summary>
-    [field: ThreadStatic] public static ButtonBuyAndUse? instance { get; private set; }
-
-    /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
-    public GameData data = null!;
-
-    public UiButton? currentButton;
 
     /// <summary>The card's status line, emptied when the hero is obtained.</summary>
     public UiText? statusBuyStore;
@@ -41,27 +31,7 @@ public sealed class ButtonBuyAndUse : Behaviour
     public UiImage? image1;
     public UiImage? image2;
 
-    protected override void OnCreate()
-    {
-        if (Game.Singletons.Register(this)) instance = this;
-        currentButton = Entity.Get<UiButton>();
-        currentButton?.OnClick(CheckButtonInfo);
-    }
-
-    protected override void OnStart()
-    {
-        if (Keeper() is { data: not null } keeper) data = keeper.TakeRecord();
-    }
-
-    protected override void OnUpdate() => Keeper()?.RefreshDataIfStale();
-
-    protected override void OnDestroy()
-    {
-        Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
-    }
-
-    public void CheckButtonInfo()
+    public override void CheckButtonInfo()
     {
         var hero = Entity.GetInParent<WizardCardPanel>()?.wizardName?.Text;
         var index = hero == null ? -1 : IndexOf(hero);
@@ -122,7 +92,7 @@ public sealed class ButtonBuyAndUse : Behaviour
     private void Buy(int index)
     {
         var store = Game.Singletons.Get<StoreManager>();
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         var roster = Roster();
         if (store?.data is null || keeper == null || data is null || roster == null) return;
         if (index >= roster.wizardPrices.Length)
@@ -173,7 +143,7 @@ public sealed class ButtonBuyAndUse : Behaviour
     private void EquipAdvertHero()
     {
         var store = Game.Singletons.Get<StoreManager>();
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         if (data is not null) data.rasurmUnlocked = true;
         if (store?.data is { } storeCopy) storeCopy.rasurmUnlocked = true;
         // The store's copy holds what this visit paid; the button's still has the balance of its first frame.
@@ -187,15 +157,8 @@ public sealed class ButtonBuyAndUse : Behaviour
         store?.EquippedNewWizard(roster.wizardPrefabs[AdvertHeroIndex].Name, roster.wizardImages[AdvertHeroIndex]);
     }
 
-    public static int IndexOf(string hero)
-    {
-        for (var i = 0; i < Heroes.Count; i++)
-            if (Heroes[i] == hero) return i;
-        return -1;
-    }
+    public static int IndexOf(string hero) => IndexIn(Heroes, hero);
 
     private WizardArray? Roster() =>
-        Keeper()?.Entity.Get<WizardArray>() ?? Game.FindBehaviour<WizardArray>(includeInactive: true);
-
-    private DataController? Keeper() => Game.Singletons.Get<DataController>();
+        Game.Singletons.Get<DataController>()?.Entity.Get<WizardArray>() ?? Game.FindBehaviour<WizardArray>(includeInactive: true);
 }

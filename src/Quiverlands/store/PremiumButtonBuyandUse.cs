@@ -4,52 +4,19 @@ using Quiverlands.State;
 namespace Quiverlands.Store;
 
 /// <summary>The equip button of a premium hero's card; it finds its hero by the name written on the card.</summary>
-public sealed class PremiumButtonBuyandUse : Behaviour
+public sealed class PremiumButtonBuyandUse : HeroCardButton<PremiumButtonBuyandUse>
 {
     /// <summary>The premium heroes by index.</summary>
     public static IReadOnlyList<string> Heroes { get; } = ["Egalt", "Darkim", "Lionfen"];
 
-    /// <summary>The first premium card button registered on this thread; nothing reads it.</summary>
-    [field: ThreadStatic] public static PremiumButtonBuyandUse? instance { get; private set; }
-
-    /// <summary>The button's copy of the progress record, taken on its first frame.</summary>
-    public GameData data = null!;
-
-    public UiButton? currentButton;
-
-    protected override void OnCreate()
-    {
-        if (Game.Singletons.Register(this)) instance = this;
-        currentButton = Entity.Get<UiButton>();
-        currentButton?.OnClick(CheckButtonInfo);
-    }
-
-    protected override void OnStart()
-    {
-        if (Keeper() is { data: not null } keeper) data = keeper.TakeRecord();
-    }
-
-    protected override void OnUpdate() => Keeper()?.RefreshDataIfStale();
-
-    protected override void OnDestroy()
-    {
-        Game.Singletons.Unregister(this);
-        if (instance == this) instance = null;
-    }
-
     /// <summary>The hero's place in the premium roster, or -1 for a name it does not hold.</summary>
-    public static int IndexOf(string? hero)
-    {
-        for (var i = 0; i < Heroes.Count; i++)
-            if (Heroes[i] == hero) return i;
-        return -1;
-    }
+    public static int IndexOf(string? hero) => IndexIn(Heroes, hero);
 
-    public void CheckButtonInfo()
+    public override void CheckButtonInfo()
     {
         var index = IndexOf(Entity.GetInParent<PremiumCardPanel>()?.wizardName?.Text);
         if (index < 0) return;
-        var keeper = Keeper();
+        var keeper = Game.Singletons.Get<DataController>();
         if (data is not null) keeper?.SaveData(data);
         DataController.PREMIUMINDEXCHECK = index;
         keeper?.RefreshData();
@@ -57,6 +24,4 @@ public sealed class PremiumButtonBuyandUse : Behaviour
         if (roster == null || index >= roster.wizardsPrefabs.Length || index >= roster.wizardsImages.Length) return;
         Game.Singletons.Get<StoreManagerPremium>()?.EquippedNewWizardPremium(roster.wizardsPrefabs[index].Name, roster.wizardsImages[index]);
     }
-
-    private DataController? Keeper() => Game.Singletons.Get<DataController>();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
 namespace Quiverlands.World;
 
@@ -25,7 +26,8 @@ public sealed class BomberHornetAi : Behaviour
     {
         var entity = other.Entity;
         if (!entity.CompareTag(Tags.Ground) && !entity.CompareTag(Tags.Player)) return;
-        WorldCalls.EnemyExplosion(Game, ImpactPoint(other));
+        var at = ImpactPoint(other);
+        Game.Singletons.Get<SFXController>()?.EnemyExplosion(at.X, at.Y, at.Z);
         // A second touch before the removal makes a second bang, but never puts the removal off.
         Game.Destroy(Entity, destroyHornetDealy);
     }

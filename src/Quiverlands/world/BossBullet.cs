@@ -1,5 +1,6 @@
 using System.Numerics;
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
 namespace Quiverlands.World;
 
@@ -49,7 +50,8 @@ public sealed class BossBullet : Behaviour
     {
         if (burst) return;
         burst = true;
-        WorldCalls.EnemyExplosion(Game, Entity.Position);
+        var at = Entity.Position;
+        Game.Singletons.Get<SFXController>()?.EnemyExplosion(at.X, at.Y, at.Z);
         Game.Destroy(Entity);
     }
 }

@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.Effects;
 
 namespace Quiverlands.World;
 
@@ -37,7 +38,7 @@ public sealed class BossFightEnd : Behaviour
         if (deathEffect != null) Game.Spawn(deathEffect, at);
         // Its pending shot goes with it.
         Game.Destroy(beaten.Entity);
-        WorldCalls.EnemyExplosionSound(Game, at);
+        Game.Singletons.Get<AudioManager>()?.EnemyExplosion(at.X, at.Y, at.Z);
 
         bullets.Clear();
         Game.Entities.FindBehaviours(bullets);
@@ -46,7 +47,8 @@ public sealed class BossFightEnd : Behaviour
         foreach (var gate in gates)
         {
             if (gate.IsDestroyed) continue;
-            WorldCalls.EnemyExplosion(Game, gate.Position);
+            var gateAt = gate.Position;
+            Game.Singletons.Get<SFXController>()?.EnemyExplosion(gateAt.X, gateAt.Y, gateAt.Z);
             Game.Destroy(gate);
         }
         if (healthBar != null) CallLater(nameof(HideHealthBar), HealthBarHideDelay);

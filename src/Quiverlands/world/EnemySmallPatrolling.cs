@@ -1,4 +1,5 @@
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.World;
 
@@ -60,7 +61,7 @@ public sealed class EnemySmallPatrolling : Behaviour
         // first in the same frame: it dies and scores once.
         if (enemybreak == null || killed || enemybreak.IsDestroyRequested) return;
         killed = true;
-        WorldCalls.PlayerStompsEnemy(Game, enemybreak);
+        Game.Singletons.Get<GamePlayManager>()?.PlayerStompsEnemy(enemybreak);
         // Read after the kill: the entity is only removed at the end of the frame.
         if (deathEffectbreak != null) Game.Spawn(deathEffectbreak, enemybreak.Position);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
+using Quiverlands.State;
 
 namespace Quiverlands.Tests.Desktop;
 
@@ -20,9 +21,9 @@ public class CanvasMappingTests
     [InlineData(641, 361, 1.0015625f, 0f, 0f, false, 2)]
     [InlineData(320, 180, 0.5f, 0f, 0f, false, 1)]
     [InlineData(320, 360, 0.5f, 0f, 90f, false, 1)]
-    public void World_fills_the_largest_area_of_its_shape_and_sits_centred(int width, int height, float scale, float areaX, float areaY, bool whole, int prescale)
+    public void Under_fill_the_world_fills_the_largest_area_of_its_shape_and_sits_centred(int width, int height, float scale, float areaX, float areaY, bool whole, int prescale)
     {
-        var mapping = CanvasMapping.For(width, height);
+        var mapping = CanvasMapping.For(width, height, PictureScaling.Fill);
 
         Assert.Equal(scale, mapping.WorldScale, 5);
         Assert.Equal(areaX, mapping.AreaX);
@@ -37,6 +38,29 @@ public class CanvasMappingTests
         Assert.Equal(prescale, mapping.PrescaleMultiple);
     }
 
+    /// <summary>(window, world scale, area's corner): the largest whole multiple that fits, centred on whole pixels, and below the world's own size shrunk to fit as under fill.</summary>
+    [Theory]
+    [InlineData(1280, 720, 2f, 0f, 0f)]
+    [InlineData(1920, 1080, 3f, 0f, 0f)]
+    [InlineData(1000, 700, 1f, 180f, 170f)] // bars all round, where fill shrinks a double picture smoothly
+    [InlineData(1600, 500, 1f, 480f, 70f)]
+    [InlineData(1366, 768, 2f, 43f, 24f)]
+    [InlineData(1279, 720, 1f, 319f, 180f)] // a pixel short of twice the world holds it only once
+    [InlineData(1919, 1079, 2f, 319f, 179f)]
+    [InlineData(641, 361, 1f, 0f, 0f)]
+    [InlineData(320, 180, 0.5f, 0f, 0f)]
+    public void Under_whole_multiples_every_world_pixel_is_the_same_square_of_window_pixels(int width, int height, float scale, float areaX, float areaY)
+    {
+        var mapping = CanvasMapping.For(width, height, PictureScaling.Whole);
+
+        Assert.Equal(scale, mapping.WorldScale, 5);
+        Assert.Equal((areaX, areaY), (mapping.AreaX, mapping.AreaY));
+        Assert.Equal(MathF.Min(640f * scale, width), mapping.AreaWidth, 3);
+        Assert.Equal(MathF.Min(360f * scale, height), mapping.AreaHeight, 3);
+        Assert.Equal(1, mapping.PrescaleMultiple);
+        Assert.Equal(scale / 3f, mapping.CanvasScale, 5);
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1366, 768)]
@@ -44,7 +68,7 @@ public class CanvasMappingTests
     [InlineData(500, 400)]
     public void Canvas_corners_land_on_the_world_area_corners_with_y_up(int width, int height)
     {
-        var mapping = CanvasMapping.For(width, height);
+        var mapping = CanvasMapping.For(width, height, PictureScaling.Fill);
         float right = mapping.AreaX + mapping.AreaWidth, bottom = mapping.AreaY + mapping.AreaHeight;
 
         AssertNear(new Vector2(mapping.AreaX, bottom), mapping.CanvasToWindow(Vector2.Zero));
@@ -63,7 +87,7 @@ public class CanvasMappingTests
     [InlineData(500, 400, -40f, 1200f)]
     public void A_point_survives_the_round_trip(int width, int height, float x, float y)
     {
-        var mapping = CanvasMapping.For(width, height);
+        var mapping = CanvasMapping.For(width, height, PictureScaling.Fill);
         var point = new Vector2(x, y);
 
         AssertNear(point, mapping.WindowToCanvas(mapping.CanvasToWindow(point)));
@@ -72,7 +96,7 @@ public class CanvasMappingTests
     [Fact]
     public void The_mouse_in_a_letterbox_bar_is_outside_the_canvas()
     {
-        var mapping = CanvasMapping.For(2560, 1080);
+        var mapping = CanvasMapping.For(2560, 1080, PictureScaling.Whole);
 
         var inBar = mapping.WindowToCanvas(new Vector2(100f, 540f));
 
@@ -86,7 +110,7 @@ public class CanvasMappingTests
     [InlineData(1, 1)]
     public void A_vanished_window_still_maps_to_finite_numbers(int width, int height)
     {
-        var mapping = CanvasMapping.For(width, height);
+        var mapping = CanvasMapping.For(width, height, PictureScaling.Whole);
 
         var point = mapping.WindowToCanvas(new Vector2(10f, 10f));
 
@@ -94,23 +118,25 @@ public class CanvasMappingTests
         Assert.True(mapping.WorldScale > 0f);
     }
 
-    /// <summary>About nine tenths of the monitor either way, in the picture's shape.</summary>
+    /// <summary>About nine tenths of the monitor either way, in the picture's shape; under whole multiples, the largest multiple in that room.</summary>
     [Theory]
-    [InlineData(1280, 720, 1152, 648)]
-    [InlineData(1366, 768, 1216, 684)]
-    [InlineData(1920, 1080, 1728, 972)]
-    [InlineData(2560, 1440, 2304, 1296)]
-    [InlineData(3840, 2160, 3456, 1944)]
-    [InlineData(1920, 1200, 1728, 972)] // 16:10: the width decides
-    [InlineData(3440, 1440, 2304, 1296)] // an ultra-wide: the height decides
-    [InlineData(1080, 1920, 960, 540)] // a monitor turned on its side
-    [InlineData(1024, 768, 912, 513)]
-    [InlineData(800, 600, 720, 405)]
-    [InlineData(640, 360, 576, 324)] // smaller than the world: the picture shrinks to fit
-    [InlineData(100, 100, 160, 90)] // never below the smallest window
-    public void A_first_window_takes_the_largest_size_of_the_pictures_shape_that_leaves_the_desktop_room(int monitorWidth, int monitorHeight, int width, int height)
+    [InlineData(1280, 720, 1152, 648, 640, 360)]
+    [InlineData(1366, 768, 1216, 684, 640, 360)]
+    [InlineData(1920, 1080, 1728, 972, 1280, 720)]
+    [InlineData(2560, 1440, 2304, 1296, 1920, 1080)]
+    [InlineData(3840, 2160, 3456, 1944, 3200, 1800)]
+    [InlineData(1920, 1200, 1728, 972, 1280, 720)] // 16:10: the width decides
+    [InlineData(3440, 1440, 2304, 1296, 1920, 1080)] // an ultra-wide: the height decides
+    [InlineData(1080, 1920, 960, 540, 640, 360)] // a monitor turned on its side
+    [InlineData(1024, 768, 912, 513, 640, 360)]
+    [InlineData(800, 600, 720, 405, 640, 360)]
+    [InlineData(640, 360, 576, 324, 576, 324)] // smaller than the world: the picture shrinks to fit
+    [InlineData(100, 100, 160, 90, 160, 90)] // never below the smallest window
+    public void A_first_window_takes_the_largest_size_of_the_pictures_shape_that_leaves_the_desktop_room(int monitorWidth, int monitorHeight,
+        int width, int height, int wholeWidth, int wholeHeight)
     {
-        Assert.Equal((width, height), DesktopWindow.FirstWindowSize(monitorWidth, monitorHeight));
+        Assert.Equal((width, height), DesktopWindow.FirstWindowSize(monitorWidth, monitorHeight, PictureScaling.Fill));
+        Assert.Equal((wholeWidth, wholeHeight), DesktopWindow.FirstWindowSize(monitorWidth, monitorHeight, PictureScaling.Whole));
     }
 
     /// <summary>The font's glyphs are 10 pixels high; (asked pixels, box width, text width at 10 pixels, pixels drawn).</summary>

@@ -85,11 +85,13 @@ public sealed class DesktopCitizenTests : IDisposable
         using var log = new GameLog(null, toStandardError: false);
         var config = _folder.File("config");
         var settings = PlayerSettings.Load(config, log);
+        // Under fill the first window is between whole multiples (1728x972 on a 1920x1080 screen).
+        settings.Scaling = PictureScaling.Fill;
         (int, int) fitted;
         using (var window = DesktopWindow.Open(log, new WindowSetup { Settings = settings }))
         {
             var monitor = Raylib.GetCurrentMonitor();
-            fitted = DesktopWindow.FirstWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            fitted = DesktopWindow.FirstWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor), PictureScaling.Fill);
             Assert.Equal(fitted, (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
             Assert.Equal(fitted, (settings.WindowWidthOrDefault, settings.WindowHeightOrDefault));
             Assert.Equal(fitted, (PlayerSettings.Load(config, log).WindowWidth, PlayerSettings.Load(config, log).WindowHeight));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
+using Quiverlands.State;
 using Raylib_cs;
 using Color = Quiverlands.Core.Color;
 
@@ -64,7 +65,7 @@ public sealed class DesktopWindowTests : IDisposable
             Assert.False(window.SaveScreenshot(Path.Combine(_folder, "missing", "frame.png")));
             Assert.Equal([path], Directory.GetFiles(_folder, "*", SearchOption.AllDirectories));
 
-            var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureScaling.Whole);
             var shot = Raylib.LoadImage(path);
             try
             {
@@ -165,7 +166,7 @@ public sealed class DesktopWindowTests : IDisposable
         foreach (var (width, height) in new[] { (1280, 720), (1920, 1080), (1280, 1000) })
         {
             var shot = renderer.Capture(width, height);
-            var mapping = CanvasMapping.For(width, height);
+            var mapping = CanvasMapping.For(width, height, PictureScaling.Whole);
             var scale = (int)mapping.WorldScale;
             // The backdrop's top is at world row 90. Both the first and the last window pixel of every world
             // pixel show that one pixel, unblurred.
@@ -199,7 +200,8 @@ public sealed class DesktopWindowTests : IDisposable
     /// size) is filled, and one-pixel stripes of the world tell how: each white column's light adds up to the
     /// same width (scaled straight, some columns would take one window pixel and others two), and most window
     /// pixels are plainly white or black (scaled smoothly from the world's own pixels, most would be grey).
-    /// A button drawn over it covers exactly the window pixels a click on which lands in it.
+    /// A button drawn over it covers exactly the window pixels a click on which lands in it. Scaling by whole
+    /// multiples instead, the picture keeps the largest multiple that fits, every pixel a plain square, with bars.
     /// </summary>
     [WindowFact]
     public void A_window_between_whole_multiples_is_filled_with_even_crisp_pixels_and_clicks_land_where_drawn()
@@ -223,11 +225,12 @@ public sealed class DesktopWindowTests : IDisposable
         game.Render(window.Renderer);
         window.EndFrame();
         var renderer = (RaylibRenderer)window.Renderer;
+        renderer.Scaling = PictureScaling.Fill;
 
         foreach (var (width, height) in new[] { (1152, 648), (1366, 768), (1000, 700), (1728, 972) })
         {
             var shot = renderer.Capture(width, height);
-            var mapping = CanvasMapping.For(width, height);
+            var mapping = CanvasMapping.For(width, height, PictureScaling.Fill);
             Assert.False(mapping.IsWholeScale);
             Assert.True(width - mapping.AreaWidth < 1f || height - mapping.AreaHeight < 1f, $"{width}x{height} is not filled");
             var scale = mapping.WorldScale;
@@ -253,6 +256,23 @@ public sealed class DesktopWindowTests : IDisposable
                     var clicked = button.CanvasRect.Contains(mapping.WindowToCanvas(new Vector2(x + 0.5f, y + 0.5f)));
                     Assert.True(drawn == clicked, $"{width}x{height}: pixel ({x}, {y}) drawn {drawn}, clicked {clicked}");
                 }
+        }
+
+        // Scaling by whole multiples, the same windows keep the largest multiple that fits, unsmoothed, in bars.
+        renderer.Scaling = PictureScaling.Whole;
+        foreach (var (width, height, scale) in new[] { (1152, 648, 1), (1366, 768, 2), (1000, 700, 1), (1728, 972, 2) })
+        {
+            var shot = renderer.Capture(width, height);
+            var mapping = CanvasMapping.For(width, height, PictureScaling.Whole);
+            Assert.Equal((scale * 640f, scale * 360f), (mapping.AreaWidth, mapping.AreaHeight));
+            var row = (int)(mapping.AreaY + 40 * scale);
+            for (var x = (int)mapping.AreaX; x < mapping.AreaX + mapping.AreaWidth; x++)
+            {
+                var column = (x - (int)mapping.AreaX) / scale;
+                Assert.Equal((x, column % 2 == 0 ? Color.White : Color.Black), (x, shot.Get(x, row)));
+            }
+            Assert.Equal(new Color(8, 8, 12), shot.Get((int)mapping.AreaX - 1, row));
+            Assert.Equal(new Color(8, 8, 12), shot.Get(width / 2, (int)mapping.AreaY - 1));
         }
     }
 
@@ -350,7 +370,7 @@ public sealed class DesktopWindowTests : IDisposable
         game.Render(window.Renderer);
         window.EndFrame();
         var shot = ((RaylibRenderer)window.Renderer).Capture(1280, 720);
-        var mapping = CanvasMapping.For(1280, 720);
+        var mapping = CanvasMapping.For(1280, 720, PictureScaling.Whole);
         Color At(int viewX, int viewY) => shot.Get((int)(mapping.AreaX + viewX * mapping.WorldScale), (int)(mapping.AreaY + viewY * mapping.WorldScale));
 
         // The three sprites' top-left corners are at (80, 100), (240, 100) and (400, 100) of the view.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quiverlands.Content.Art;
 using Quiverlands.Desktop;
 
 namespace Quiverlands.Tests.Desktop;
@@ -90,7 +91,119 @@ public class InstallTests
 
         Assert.Equal(Path.Combine(install, "content"), ContentFolder.Find(candidates, out var problem));
         Assert.Null(problem);
-        Assert.Equal([Path.Combine(onThePath, "content"), Path.Combine(install, "content"), Path.Combine(folder.File("share"), "quiverlands")], candidates);
+        Assert.Equal([Path.Combine(onThePath, "content"), Path.Combine(install, "content"), Path.Combine(folder.File("share"), "quiverlands"), "/usr/share/quiverlands"],
+            candidates);
+    }
+
+    /// <summary>
+    /// The install script lays the game out under a prefix as a package would (staged in a folder of its own, as
+    /// a package is built), and the program on the prefix's PATH folder, a link into the prefix, plays the
+    /// shipped levels with no system data folder to help it.
+    /// </summary>
+    [Fact]
+    public void The_install_script_lays_the_game_out_under_a_prefix_and_the_linked_program_plays_its_levels()
+    {
+        using var folder = new TempFolder();
+        // A published folder of this build: the program with its libraries beside it, and the content.
+        var published = CopyProgram(folder.File("publish"));
+        published = Path.GetDirectoryName(published)!;
+        foreach (var file in new[] { "Quiverlands.Desktop", "Quiverlands.Desktop.deps.json", Path.Combine("runtimes", "linux-x64", "native", "libraylib.so") })
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(published, file))!);
+            File.Copy(Path.Combine(AppContext.BaseDirectory, file), Path.Combine(published, file));
+        }
+        CopyFolder(Path.Combine(AppContext.BaseDirectory, "content"), Path.Combine(published, "content"));
+        var stage = folder.File("stage");
+
+        var (code, output) = RunScript(Path.Combine(RepoPaths.Root, "packaging", "install.sh"), "--prefix", "/opt/quiverlands", "--destdir", stage, published);
+
+        Assert.True(code == 0, output);
+        var root = stage + "/opt/quiverlands";
+        string[] installed =
+        [
+            "lib/quiverlands/Quiverlands.Desktop", "share/quiverlands/game.dat", "share/quiverlands/levels/Level_1.tmj",
+            "share/quiverlands/levels/objecttypes.xml", "share/applications/quiverlands.desktop", "share/metainfo/org.quiverlands.game.metainfo.xml",
+            "share/icons/" + AppIcon.ScalableThemeFile, .. AppIcon.Sizes.Select(size => "share/icons/" + AppIcon.ThemeFile(size)),
+        ];
+        foreach (var file in installed)
+            Assert.True(File.Exists(Path.Combine(root, file)), $"{file} was not installed");
+        Assert.Equal("../lib/quiverlands/Quiverlands.Desktop", new FileInfo(Path.Combine(root, "bin", "quiverlands")).LinkTarget);
+        Assert.Equal("../../share/quiverlands", new DirectoryInfo(Path.Combine(root, "lib", "quiverlands", "content")).LinkTarget);
+        Assert.False(File.Exists(Path.Combine(root, "share", "quiverlands", "game.dat.json")));
+
+        var state = folder.File("state.json");
+        (code, output) = RunInstalled(Path.Combine(root, "bin", "quiverlands"),
+            "--headless", "--frames", "5", "--scene", "Level_1", "--data-dir", folder.File("data"), "--dump-state", state);
+        Assert.True(code == 0, $"exit code {code}; standard error:\n{output}");
+        Assert.Contains("Level_1", File.ReadAllText(state));
+    }
+
+    [Theory]
+    [InlineData("--prefix", "relative/prefix")]
+    [InlineData("--sideways")]
+    public void The_install_script_refuses_a_bad_option_in_one_line_and_installs_nothing(params string[] args)
+    {
+        using var folder = new TempFolder();
+
+        var (code, output) = RunScript(Path.Combine(RepoPaths.Root, "packaging", "install.sh"), [.. args, "--destdir", folder.File("stage"), folder.Path]);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith("install.sh: ", Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.False(Directory.Exists(folder.File("stage")));
+    }
+
+    [Fact]
+    public void The_install_script_says_how_to_publish_when_the_folder_holds_no_published_game()
+    {
+        using var folder = new TempFolder();
+
+        var (code, output) = RunScript(Path.Combine(RepoPaths.Root, "packaging", "install.sh"), "--destdir", folder.File("stage"), folder.Path);
+
+        Assert.Equal(1, code);
+        Assert.Contains("holds no published game", output);
+        Assert.Contains("dotnet publish src/Quiverlands.Desktop -c Release -o publish", output);
+        Assert.False(Directory.Exists(folder.File("stage")));
+    }
+
+    private static (int Code, string Output) RunScript(string script, params string[] args)
+    {
+        var start = new ProcessStartInfo("sh") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(script);
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output + errors.Result);
+    }
+
+    /// <summary>Runs an installed program with no system data folder to find content in.</summary>
+    private static (int Code, string Errors) RunInstalled(string program, params string[] args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["XDG_DATA_DIRS"] = "/nowhere";
+        start.Environment["DOTNET_ROOT"] = DotnetRoot();
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, errors.Result);
+    }
+
+    /// <summary>The folder of the runtime running the tests, which an installed program that is not compiled to native code needs.</summary>
+    private static string DotnetRoot()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        if (string.IsNullOrEmpty(host)) host = Environment.ProcessPath!;
+        return Path.GetDirectoryName(new FileInfo(host).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? host)!;
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from)) File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
+        foreach (var inner in Directory.GetDirectories(from)) CopyFolder(inner, Path.Combine(to, Path.GetFileName(inner)));
     }
 
     [WindowFact]

@@ -1,5 +1,9 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using System.Xml.Linq;
 using Quiverlands.Content.Art;
+using Quiverlands.Core;
 using Quiverlands.Desktop;
 using Quiverlands.Tests.Art;
 
@@ -20,6 +24,8 @@ public class PackagingTests
 {
     private static string Packaging => Path.Combine(RepoPaths.Root, "packaging");
     private static string DesktopEntry => Path.Combine(Packaging, "quiverlands.desktop");
+    private static string Metainfo => Path.Combine(Packaging, "org.quiverlands.game.metainfo.xml");
+    private static string ScalableIcon => Path.Combine(Packaging, "icons", AppIcon.ScalableThemeFile);
 
     public static TheoryData<int> IconSizes() => [.. AppIcon.Sizes];
 
@@ -70,13 +76,76 @@ public class PackagingTests
     [WithToolFact("desktop-file-validate")]
     public void The_desktop_entry_passes_the_desktops_own_check()
     {
-        var start = new ProcessStartInfo("desktop-file-validate") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(DesktopEntry);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
-        process.WaitForExit();
+        var (code, output) = RunTool("desktop-file-validate", DesktopEntry);
 
-        Assert.True(process.ExitCode == 0 && output.Trim().Length == 0, output);
+        Assert.True(code == 0 && output.Trim().Length == 0, output);
+    }
+
+    [WithToolFact("appstreamcli")]
+    public void The_metainfo_passes_appstreams_own_check_with_not_even_a_hint()
+    {
+        var (code, output) = RunTool("appstreamcli", "validate", "--strict", "--pedantic", "--no-net", Metainfo);
+
+        Assert.True(code == 0 && output.Trim() == "✔ Validation was successful.", output);
+    }
+
+    /// <summary>What a software centre shows names the game the desktop runs: its id, its launcher, its program and its version.</summary>
+    [Fact]
+    public void The_metainfo_names_the_games_id_launcher_program_and_version()
+    {
+        var component = XDocument.Load(Metainfo).Root!;
+        using var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(RepoPaths.Content, "settings.json")));
+
+        Assert.Equal("desktop-application", (string?)component.Attribute("type"));
+        Assert.Equal(settings.RootElement.GetProperty("applicationId").GetString(), (string?)component.Element("id"));
+        Assert.Equal(Path.GetFileName(DesktopEntry), (string?)component.Element("launchable"));
+        Assert.Equal(ReadEntry(DesktopEntry)["Exec"].Split(' ')[0], (string?)component.Element("provides")?.Element("binary"));
+        Assert.Equal(GameInfo.Version, (string?)component.Element("releases")?.Elements("release").First().Attribute("version"));
+    }
+
+    /// <summary>
+    /// The scalable icon is the painted one: its squares, drawn back onto its grid, give the largest icon painted
+    /// pixel by pixel exactly, and nothing lies outside that grid.
+    /// </summary>
+    [Fact]
+    public void The_scalable_icon_is_the_painted_icons_pixels_and_is_what_the_game_writes()
+    {
+        Assert.True(File.Exists(ScalableIcon) && File.ReadAllText(ScalableIcon) == AppIcon.Svg(),
+            $"{ScalableIcon} differs from the painted icon: run tools/BakeIcons with packaging/icons again");
+        var svg = XDocument.Parse(AppIcon.Svg()).Root!;
+        XNamespace ns = "http://www.w3.org/2000/svg";
+        Assert.Equal(ns + "svg", svg.Name);
+        Assert.Equal($"0 0 {AppIcon.ScalableGrid} {AppIcon.ScalableGrid}", (string?)svg.Attribute("viewBox"));
+
+        var drawn = new PixelImage(AppIcon.ScalableGrid, AppIcon.ScalableGrid);
+        foreach (var rect in svg.Elements(ns + "rect"))
+        {
+            int Number(string name) => int.Parse((string)rect.Attribute(name)!, CultureInfo.InvariantCulture);
+            var fill = Color.FromHex((string)rect.Attribute("fill")!);
+            var opacity = rect.Attribute("fill-opacity") is { } o ? float.Parse(o.Value, CultureInfo.InvariantCulture) : 1f;
+            var colour = fill with { A = (byte)MathF.Round(opacity * 255f) };
+            Assert.Equal(1, Number("height"));
+            for (var x = Number("x"); x < Number("x") + Number("width"); x++)
+            {
+                Assert.True(drawn.Get(x, Number("y")).A == 0, $"two squares cover ({x}, {Number("y")})");
+                drawn.Set(x, Number("y"), colour);
+            }
+        }
+        var painted = AppIcon.Paint(AppIcon.ScalableGrid);
+        for (var y = 0; y < painted.Height; y++)
+            for (var x = 0; x < painted.Width; x++)
+                Assert.Equal((x, y, painted.Get(x, y)), (x, y, drawn.Get(x, y)));
+    }
+
+    private static (int Code, string Output) RunTool(string tool, params string[] args)
+    {
+        var start = new ProcessStartInfo(tool) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode, output + errors.Result);
     }
 
     private static Dictionary<string, string> ReadEntry(string path)

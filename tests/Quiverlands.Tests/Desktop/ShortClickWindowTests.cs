@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
+using Quiverlands.State;
 using Raylib_cs;
 using Color = Quiverlands.Core.Color;
 
@@ -47,7 +48,7 @@ public sealed class ShortClickWindowTests
         }
         Frames(5);
 
-        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var mapping = CanvasMapping.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), PictureScaling.Whole);
         var centre = mapping.CanvasToWindow(rect.CanvasRect.Centre) + Raylib.GetWindowPosition();
         X11Window.MovePointer((int)centre.X, (int)centre.Y);
         Frames(5);

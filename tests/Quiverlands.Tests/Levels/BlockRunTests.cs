@@ -49,7 +49,7 @@ public sealed class BlockRunTests : IDisposable
     [Fact]
     public void Jumping_into_the_first_coin_block_breaks_it_into_fragments_that_fall_away_and_pops_its_coin_out_onto_the_hero_who_takes_it()
     {
-        var sensor = _game.Entities.All.Where(e => e.CompareTag(Tags.RewardBreakable)).MinBy(e => e.Position.X)!;
+        var sensor = _game.Entities.All.Where(e => e.CompareTag(BlockStyles.Default.RewardTag)).MinBy(e => e.Position.X)!;
         var block = sensor.Parent!;
         var blocks = Blocks();
         Assert.InRange(block.Position.X - Hero.Position.X, 3f, 10f);

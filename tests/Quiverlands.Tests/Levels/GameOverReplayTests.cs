@@ -12,7 +12,7 @@ public sealed class GameOverReplayTests
     private const int Frames = 120 * 30;
 
     private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null) =>
-        ShippedLevelGame.FromMenu(data, input, 1, recorder);
+        RealGame.FromMenu(data.Path, input, 1, recorder);
 
     [Fact]
     public void A_run_into_every_spike_loses_the_three_hearts_and_ends_on_the_game_over_panel()

@@ -10,7 +10,7 @@ public sealed class LevelReplayTests
     private const int Frames = 2400;
 
     private static Game NewGame(TempFolder data, IInputSource input, Action<InputFrame>? recorder = null) =>
-        ShippedLevelGame.FromMenu(data, input, 2, recorder);
+        RealGame.FromMenu(data.Path, input, 2, recorder);
 
     private static string PlayBack(byte[] replay)
     {

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Quiverlands.Content;
 using Quiverlands.Content.Levels;
+using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Levels;
 
@@ -64,6 +65,41 @@ public sealed class LevelViewCheckTests
         var faults = Check(level);
         if (expected == null) Assert.Empty(faults);
         else Assert.StartsWith(expected, Assert.Single(faults), StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A hand-made level with a heart placed a little high, and a platform whose two ends both ride too high, breaks
+    /// only the view rule: the game plays it with one warning an object, and the checker the level tools use still
+    /// refuses it with the same lines.
+    /// </summary>
+    [Fact]
+    public void A_level_that_breaks_only_the_view_rule_plays_with_one_warning_an_object_and_the_checker_still_faults_it()
+    {
+        var level = new SmallLevelMap();
+        level.Objects.Add(SmallLevelMap.PointObject(22, "Heart", 6.5f * Px, 1.5f * Px));
+        level.Object(3)["y"] = 3 * Px;
+        level.Object(4)["y"] = 3 * Px;
+        using var folder = new TempFolder();
+        var assets = Directory.CreateDirectory(folder.File("assets/levels")).Parent!.FullName;
+        File.WriteAllText(Path.Combine(assets, "levels", FileName), level.Json);
+        File.Copy(Path.Combine(RepoPaths.Content, "game.dat"), Path.Combine(assets, "game.dat"));
+        using var game = new Game(new GameOptions { Paths = new StoragePaths(folder.Path, folder.Path, assets), RethrowBehaviourErrors = true });
+        QuiverlandsGame.Register(game);
+
+        game.Scenes.LoadNow(SceneNames.Level(2));
+
+        Assert.Equal(SceneNames.Level(2), game.Scenes.ActiveSceneName);
+        Assert.NotNull(game.FindWithTag(Tags.Player));
+        var warnings = game.Log.Recent.Where(line => line.Contains(" warning: ")).Select(line => line[(line.IndexOf(" warning: ", StringComparison.Ordinal) + 10)..]).ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.StartsWith("Level_2.tmj: object 14 (MovingPlatform): the hero can get up here", warnings[0], StringComparison.Ordinal);
+        Assert.StartsWith("Level_2.tmj: object 22 (Heart): reaches up to y 11, above the view's clear top", warnings[1], StringComparison.Ordinal);
+        Assert.All(warnings, warning => Assert.EndsWith("; the level plays, but the hero may go out of sight there", warning, StringComparison.Ordinal));
+
+        var faults = LevelLoader.Check(FileName, level.Json, LevelSceneKinds.Schema);
+        Assert.Equal(2, faults.Count);
+        Assert.Equal(warnings.Select(w => w[..w.IndexOf("; the level plays", StringComparison.Ordinal)]), faults);
+        Assert.Throws<LevelFileException>(() => LevelLoader.Load(Path.Combine(assets, "levels", FileName), LevelSceneKinds.Schema));
     }
 
     [Theory]

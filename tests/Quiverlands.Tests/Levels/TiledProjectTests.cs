@@ -1,28 +1,33 @@
 using System.Text.Json;
+using System.Xml.Linq;
 using Quiverlands.Content;
 using Quiverlands.Content.Levels;
 
 namespace Quiverlands.Tests.Levels;
 
-/// <summary>The map editor's project file shipped with the levels: written from the level rules, and offering all of them.</summary>
+/// <summary>
+/// The map editor's project file shipped with the levels, and the object types file its older version reads instead:
+/// both written from the level rules, and offering all of them.
+/// </summary>
 public sealed class TiledProjectTests
 {
-    private static readonly string Committed = Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, TiledProject.FileName);
-
     private static string Generated() => TiledProject.Write(LevelSceneKinds.Schema, LevelSettings.Schema);
 
-    [Fact]
-    public void The_committed_project_file_is_what_the_level_rules_write()
-    {
-        var committed = File.Exists(Committed) ? File.ReadAllText(Committed) : "";
-        Assert.True(committed == Generated(),
-            $"{Committed} is not what the level rules give; write it again: dotnet run --project tools/TiledProject -- content/levels");
-    }
+    private static string GeneratedObjectTypes() => TiledProject.WriteObjectTypes(LevelSceneKinds.Schema, LevelSettings.Schema);
 
-    [Fact]
-    public void Writing_the_project_twice_gives_the_same_bytes()
+    public static TheoryData<string> EditorFiles() => [TiledProject.FileName, TiledProject.ObjectTypesFileName];
+
+    private static string Write(string file) => file == TiledProject.FileName ? Generated() : GeneratedObjectTypes();
+
+    [Theory]
+    [MemberData(nameof(EditorFiles))]
+    public void The_committed_editor_file_is_what_the_level_rules_write_the_same_bytes_each_time(string file)
     {
-        Assert.Equal(Generated(), Generated());
+        var path = Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, file);
+        var committed = File.Exists(path) ? File.ReadAllText(path) : "";
+        Assert.True(committed == Write(file),
+            $"{path} is not what the level rules give; write it again: dotnet run --project tools/TiledProject -- content/levels");
+        Assert.Equal(Write(file), Write(file));
     }
 
     private static Dictionary<string, JsonElement> TypesByName(JsonDocument project)
@@ -64,6 +69,46 @@ public sealed class TiledProjectTests
             var values = offered.GetProperty("values").EnumerateArray().Select(v => v.GetString()!).ToList();
             foreach (var style in TileStyleNames())
                 Assert.Empty(rule.Choices(MapOfStyle(style)).Except(values));
+        }
+    }
+
+    /// <summary>
+    /// Tiled 1.8 offers an object's type and properties from the object types file: every type is there with each
+    /// of its properties, of the same kind and default as the project's member, and a fixed list names the project's
+    /// enum, which 1.8 reads from the project, so both versions offer the same values.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Owners))]
+    public void Every_object_type_is_in_the_object_types_file_with_the_projects_members(string owner)
+    {
+        using var project = JsonDocument.Parse(Generated());
+        var types = TypesByName(project);
+        var objectTypes = XDocument.Parse(GeneratedObjectTypes()).Root!;
+        Assert.Equal("objecttypes", objectTypes.Name.LocalName);
+        var entries = objectTypes.Elements("objecttype").Where(t => (string?)t.Attribute("name") == owner).ToList();
+        if (owner == TiledProject.MapClass)
+        {
+            // A map has no type in Tiled 1.8; its values stay plain properties there.
+            Assert.Empty(entries);
+            return;
+        }
+
+        var entry = Assert.Single(entries);
+        var type = types[owner];
+        Assert.Equal(type.GetProperty("color").GetString(), (string?)entry.Attribute("color"));
+        var members = type.GetProperty("members").EnumerateArray().ToDictionary(m => m.GetProperty("name").GetString()!);
+        var properties = entry.Elements("property").ToDictionary(p => (string)p.Attribute("name")!);
+        Assert.Equal(members.Keys.Order(StringComparer.Ordinal), properties.Keys.Order(StringComparer.Ordinal));
+        foreach (var (name, member) in members)
+        {
+            var property = properties[name];
+            Assert.Equal(member.GetProperty("type").GetString(), (string?)property.Attribute("type"));
+            var value = member.GetProperty("value");
+            Assert.Equal(value.ValueKind switch { JsonValueKind.String => value.GetString(), JsonValueKind.True => "true", JsonValueKind.False => "false", _ => value.GetRawText() },
+                (string?)property.Attribute("default"));
+            var enumName = member.TryGetProperty("propertyType", out var named) ? named.GetString() : null;
+            Assert.Equal(enumName, (string?)property.Attribute("propertytype"));
+            if (enumName != null) Assert.Equal("enum", types[enumName].GetProperty("type").GetString());
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.State;
@@ -10,10 +9,8 @@ namespace Quiverlands.Tests.Menus;
 /// <paramref name="arrangeSave"/> makes of a fresh record. It opens on the title screen, as a run does,
 /// and then on <paramref name="scene"/> when one is named.
 /// </summary>
-internal sealed class MenuGame : IDisposable
+internal sealed class MenuGame : RealGameFixture
 {
-    private readonly TempFolder data = new();
-
     public MenuGame(Action<GameData>? arrangeSave = null, string? scene = null, IPlatformServices? platform = null, bool rethrow = true)
     {
         if (arrangeSave != null)
@@ -21,29 +18,15 @@ internal sealed class MenuGame : IDisposable
             var record = FreshGameData.Create();
             record.isFirstBoot = false;
             arrangeSave(record);
-            File.WriteAllBytes(data.File(DataController.SaveFileName), new GameDataSerializer().ToBytes(record));
-            // An earlier run's markers, so the start-up keeps this save rather than starting the install afresh.
-            var preferences = new Dictionary<string, int> { ["HASPLAYGAMEBEFOREVELMORAS"] = 0, ["UPDATE"] = 0, ["UPDATECOINS"] = 0, ["Perm"] = 1 };
-            File.WriteAllText(data.File(PreferenceStore.FileName), JsonSerializer.Serialize(preferences));
+            RealGame.WriteLaterRun(DataFolder, record, [new("Perm", 1)]);
         }
         Platform = platform ?? new HeadlessPlatform();
-        Game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
-            Input = Input,
-            Platform = Platform,
-            RethrowBehaviourErrors = rethrow,
-        });
-        QuiverlandsGame.Register(Game);
-        Game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
+        Start(QuiverlandsGame.FirstScene, platform: Platform, rethrow: rethrow);
         Frame();
         if (scene != null) Open(scene);
     }
 
-    public Game Game { get; }
-    public ScriptedInput Input { get; } = new();
     public IPlatformServices Platform { get; }
-    public string DataFolder => data.Path;
     public string Scene => Game.Scenes.ActiveSceneName;
 
     public void Open(string scene)
@@ -52,21 +35,7 @@ internal sealed class MenuGame : IDisposable
         Frame();
     }
 
-    public void Frame() => Game.Step(TestGame.FrameTime);
-
-    public void Run(float seconds)
-    {
-        for (var i = 0; i < (int)MathF.Ceiling(seconds / TestGame.FrameTime); i++) Frame();
-    }
-
-    /// <summary>Presses and lets go of a key or pad button, a frame each.</summary>
-    public void Press(InputButton button)
-    {
-        Input.Hold(button);
-        Frame();
-        Input.Release(button);
-        Frame();
-    }
+    public void Run(float seconds) => Seconds(seconds);
 
     public UiButton Button(string name) => Named(name).Get<UiButton>() ?? throw new InvalidOperationException($"{name} in {Scene} is not a button");
 
@@ -84,13 +53,5 @@ internal sealed class MenuGame : IDisposable
                 if (Search(child, name) is { } found) return found;
             return null;
         }
-    }
-
-    public GameData Saved() => new GameDataSerializer().ReadFile(data.File(DataController.SaveFileName));
-
-    public void Dispose()
-    {
-        Game.Dispose();
-        data.Dispose();
     }
 }

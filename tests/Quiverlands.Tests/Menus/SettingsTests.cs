@@ -47,7 +47,10 @@ public class SettingsTests
         screen.EffectsDown();
         screen.ToggleFullscreen();
         screen.LargerWindow();
+        Assert.Equal("WHOLE", run.Game.Find("ScalingButton")!.Get<UiText>()!.Text);
+        screen.ToggleScaling();
         screen.TogglePauseOnFocusLoss();
+        Assert.Equal("FILL", run.Game.Find("ScalingButton")!.Get<UiText>()!.Text);
         Assert.Equal(0.6f, run.Game.Audio.MusicVolume, 3);
         Assert.Equal(0.9f, run.Game.Audio.EffectsVolume, 3);
         Assert.Equal("60%", run.Game.Find("MusicValue")!.Get<UiText>()!.Text);
@@ -56,8 +59,8 @@ public class SettingsTests
 
         run = install.Start();
         var settings = PlayerSettings.Of(run.Game);
-        Assert.Equal((0.6f, 0.9f, true, 1920, 1080, false),
-            (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.WindowWidth, settings.WindowHeight, settings.PauseOnFocusLoss));
+        Assert.Equal((0.6f, 0.9f, true, 1920, 1080, false, PictureScaling.Fill),
+            (settings.MusicVolume, settings.EffectsVolume, settings.Fullscreen, settings.WindowWidth, settings.WindowHeight, settings.PauseOnFocusLoss, settings.Scaling));
         Assert.Equal(0.6f, run.Game.Audio.MusicVolume, 3);
         Assert.Equal(0, run.Game.Log.ErrorCount);
     }

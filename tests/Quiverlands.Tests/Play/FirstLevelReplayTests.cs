@@ -52,7 +52,7 @@ public sealed class FirstLevelReplayTests
             while (run.FramesRun < Limit / ShippedLevelRun.Frame && !run.Manager.IsLevelCompleted)
             {
                 run.Step();
-                if (run.Manager.data.lives < GamePlayManager.MostLives) bot.MindsSpikes = true;
+                if (run.Manager.data.lives < LevelLives.MostLives) bot.MindsSpikes = true;
             }
             Assert.True(run.Manager.IsLevelCompleted, $"the recorded run ended at {run.Hero?.Position} without reaching the level's end");
             (score, coins) = (run.Manager.GetScore(), run.Manager.data.coinCount);
@@ -77,7 +77,7 @@ public sealed class FirstLevelReplayTests
         var brokenBeforeTheHurt = false;
         float hurtAtX = 0f;
         var heartsShownAfterTheHurt = "";
-        var seen = GamePlayManager.MostLives;
+        var seen = LevelLives.MostLives;
         while (run.FramesRun < Limit / ShippedLevelRun.Frame && !run.Manager.IsLevelCompleted)
         {
             run.Step();
@@ -132,7 +132,7 @@ public sealed class FirstLevelReplayTests
 
         var saved = run.SavedRecord();
         Assert.Equal(coins, saved.coinCount);
-        Assert.Equal(GamePlayManager.MostLives, saved.lives);
+        Assert.Equal(LevelLives.MostLives, saved.lives);
         Assert.Equal(stars, saved.levelData[1].starsAwarded);
         Assert.True(saved.levelData[2].isUnlocked);
         Assert.False(saved.levelData[3].isUnlocked);

@@ -35,8 +35,8 @@ public class HeartLostPanelTests
         level.Game.Scenes.Register(SceneNames.World(1), _ => { });
         if (danger == EnemyInside)
         {
-            var enemy = level.Game.CreateEntity(Tags.EnemyWolf);
-            enemy.Tag = Tags.EnemyWolf;
+            var enemy = level.Game.CreateEntity(EnemyKinds.Wolf.Tag);
+            enemy.Tag = EnemyKinds.Wolf.Tag;
             enemy.Layer = Layers.Enemy;
             enemy.Position = new Vector3(2.5f, 0f, 0f);
             var box = enemy.Add<BoxCollider2D>();
@@ -87,13 +87,13 @@ public class HeartLostPanelTests
             Assert.False(level.Manager.HeartLostShown);
             Assert.Equal(lives, level.Manager.data.lives);
         }
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + GamePlayManager.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Assert.False(level.Hero.ActiveSelf);
         Assert.Equal(lives - 1, level.Manager.data.lives);
         Assert.Equal(lives - 1, level.Saved().lives);
         Assert.True(level.Manager.HeartLostShown);
-        Assert.Equal(GamePlayManager.HeartLostShownY, PanelY(level));
+        Assert.Equal(LevelPanels.HeartLostShownY, PanelY(level));
         Assert.Equal(LevelPanelsBuilder.HeartLostTitle, HeartLostPanel(level).FindChild("Ribbon")!.FindChild("Title")!.Get<UiText>()!.Text);
         Assert.Same(PanelButton(level, "RetryButton"), level.Game.Ui.Focused);
         Assert.False(level.Manager.TimerOn);
@@ -121,7 +121,7 @@ public class HeartLostPanelTests
         using var level = LevelWith(danger, lives: 3);
         var first = level.Manager;
         RunUntilStruck(level);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + GamePlayManager.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Press(level, InputButton.Submit);
         level.Seconds(SceneFader.LongCoverSeconds + 0.1f);
@@ -142,7 +142,7 @@ public class HeartLostPanelTests
     {
         using var level = LevelWith(FallOut, lives: 2);
         RunUntilStruck(level);
-        level.Seconds(GamePlayManager.HeartLostSlideSeconds);
+        level.Seconds(LevelPanels.HeartLostSlideSeconds);
 
         Press(level, InputButton.Left, InputDevice.Gamepad);
         Assert.Same(PanelButton(level, "LevelsButton"), level.Game.Ui.Focused);
@@ -168,18 +168,18 @@ public class HeartLostPanelTests
     {
         using var level = LevelWith(EnemyInside, lives: 2);
         RunUntilStruck(level);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds - 0.3f);
+        level.Seconds(HeroDeath.Seconds - 0.3f);
         Press(level, InputButton.Pause);
         level.Seconds(1f);
         Assert.True(level.Manager.isPaused);
         Assert.True(level.Manager.HeartLostShown);
 
         Press(level, InputButton.Pause);
-        level.Seconds(GamePlayManager.PausePanelSlideSeconds);
+        level.Seconds(LevelPanels.PausePanelSlideSeconds);
 
         Assert.False(level.Manager.PausePanelOpen);
         Assert.False(level.Ui.pauseButton!.ActiveSelf);
-        Assert.Equal(GamePlayManager.HeartLostShownY, PanelY(level));
+        Assert.Equal(LevelPanels.HeartLostShownY, PanelY(level));
         Assert.Same(PanelButton(level, "RetryButton"), level.Game.Ui.Focused);
         Press(level, InputButton.Submit);
         level.Seconds(SceneFader.LongCoverSeconds + 0.1f);
@@ -198,7 +198,7 @@ public class HeartLostPanelTests
 
         level.Input.Horizontal = 1f;
         for (var frame = 0; frame < 600 && level.Lives.Manager == 3; frame++) level.Frames(1);
-        level.Seconds(GamePlayManager.DeathAnimationSeconds + GamePlayManager.HeartLostSlideSeconds);
+        level.Seconds(HeroDeath.Seconds + LevelPanels.HeartLostSlideSeconds);
 
         Assert.Equal((2, 2), level.Lives);
         Assert.True(level.Hero.ActiveSelf);
@@ -214,14 +214,14 @@ public class HeartLostPanelTests
         using (var level = LevelWith(EnemyInside, lives: 1))
         {
             RunUntilStruck(level);
-            level.Seconds(GamePlayManager.DeathAnimationSeconds + HeartsLevel.RestartDelay + GamePlayManager.GameOverSlideSeconds);
+            level.Seconds(HeroDeath.Seconds + HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
             Assert.True(level.Manager.GameOverShown);
             Assert.False(level.Manager.HeartLostShown);
             Assert.Equal(SlidingPanel.HiddenPanelY, PanelY(level));
         }
         using (var level = new HeartsLevel(arrange: manager => manager.maxTime = 1f))
         {
-            level.Seconds(1f + GamePlayManager.GameOverSlideSeconds);
+            level.Seconds(1f + LevelPanels.GameOverSlideSeconds);
             Assert.True(level.Manager.GameOverShown);
             Assert.False(level.Manager.HeartLostShown);
             Assert.Equal(SlidingPanel.HiddenPanelY, PanelY(level));

@@ -11,7 +11,7 @@ public class HeartsTests
     [Theory]
     [InlineData(Tags.Spikes, true, Layers.Trigger)]
     [InlineData(Tags.Spikes, false, Layers.Trigger)]
-    [InlineData(Tags.EnemyGhost, false, Layers.Enemy)]
+    [InlineData("EnemyGhost", false, Layers.Enemy)]
     [InlineData(Tags.PinkFish, false, Layers.Enemy)]
     public void Three_hurts_from_three_hearts_end_in_the_game_over_with_three_hearts_saved(string tag, bool trigger, int layer)
     {
@@ -40,7 +40,7 @@ public class HeartsTests
         Assert.Equal(3, level.Saved().lives);
         Assert.False(level.Manager.GameOverShown);
 
-        level.Seconds(HeartsLevel.RestartDelay + GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
 
         Assert.True(level.Manager.GameOverShown);
         Assert.Equal(0f, level.GameOverPanelY);
@@ -89,18 +89,18 @@ public class HeartsTests
         var follow = camera.Add<Quiverlands.World.CameraControl>();
         level.Frames(1);
 
-        level.Touch(Tags.EnemyWolf, trigger: true, Layers.Enemy);
+        level.Touch(EnemyKinds.Wolf.Tag, trigger: true, Layers.Enemy);
 
         Assert.Equal((2, 2), level.Lives);
         Assert.Equal(["playerDied"], level.Sounds());
         Assert.True(level.Hero.ActiveSelf);
         Assert.False(level.Controller.Enabled);
-        Assert.Equal(GamePlayManager.DeathTurnDegrees, level.Hero.Rotation);
+        Assert.Equal(HeroDeath.TurnDegrees, level.Hero.Rotation);
         Assert.All(level.Hero.Children, child => Assert.False(child.ActiveSelf));
         Assert.False(follow.Enabled);
         Assert.False(level.Ui.panelMobileUI!.ActiveSelf);
 
-        level.Seconds(GamePlayManager.DeathAnimationSeconds);
+        level.Seconds(HeroDeath.Seconds);
 
         Assert.False(level.Hero.ActiveSelf);
         Assert.Equal(1, level.Manager.data.lives);
@@ -108,7 +108,7 @@ public class HeartsTests
         Assert.Same(PickupArt.IconHeartEmpty, level.Ui.heart2!.Sprite);
         Assert.Same(PickupArt.IconHeartFull, level.Ui.heart1!.Sprite);
 
-        level.Seconds(HeartsLevel.RestartDelay + GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
         Assert.False(level.Manager.GameOverShown);
         Assert.Equal(HudBuilder.HiddenPanelY, level.GameOverPanelY);
     }
@@ -133,7 +133,7 @@ public class HeartsTests
 
         level.Seconds(HeartsLevel.RestartDelay - 0.2f);
         Assert.False(level.Manager.GameOverShown);
-        level.Seconds(0.2f + GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(0.2f + LevelPanels.GameOverSlideSeconds);
 
         Assert.True(level.Manager.GameOverShown);
         Assert.Equal(0f, level.GameOverPanelY);
@@ -170,7 +170,7 @@ public class HeartsTests
         Assert.Equal(2, level.Saved().lives);
         Assert.True(level.Manager.GameOverShown);
         Assert.Equal(0, level.Manager.data.score);
-        level.Seconds(GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(LevelPanels.GameOverSlideSeconds);
         Assert.Equal(0f, level.GameOverPanelY);
     }
 
@@ -181,7 +181,7 @@ public class HeartsTests
         level.Manager.PlayedDied(level.Hero);
         Assert.Equal(2, level.Manager.data.lives);
 
-        level.Seconds(2f + GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(2f + LevelPanels.GameOverSlideSeconds);
 
         Assert.False(level.Manager.GameOverShown);
         Assert.True(level.Manager.HeartLostShown);
@@ -207,7 +207,7 @@ public class HeartsTests
 
         level.Input.Horizontal = 1f;
         for (var frame = 0; frame < 600 && level.Lives.Manager > 0; frame++) level.Frames(1);
-        level.Seconds(HeartsLevel.RestartDelay + GamePlayManager.GameOverSlideSeconds);
+        level.Seconds(HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
 
         Assert.True(level.Manager.GameOverShown);
         Sprite?[] panelHearts = [.. Enumerable.Range(1, 3).Select(i => level.Ui.gameOverPanel!.FindChild($"Heart{i}")!.Get<UiImage>()!.Sprite)];

@@ -52,7 +52,7 @@ public class KillScoringTests
     public void Two_kills_of_one_enemy_in_one_frame_both_score_and_remove_it_once()
     {
         using var arena = new ArenaFixture();
-        var enemy = arena.Enemy(Tags.EnemyBlackBear, 4f);
+        var enemy = arena.Enemy(EnemyKinds.BlackBear.Tag, 4f);
         var manager = arena.Level.Manager;
 
         manager.BulletHitEnemyBlackBear(enemy);
@@ -68,7 +68,7 @@ public class KillScoringTests
     public void A_stomped_enemy_is_untagged_at_once_scored_and_removed_at_the_frames_end_with_no_effect_of_the_managers_own()
     {
         using var arena = new ArenaFixture();
-        var enemy = arena.Enemy(Tags.EnemyWolf, 4f);
+        var enemy = arena.Enemy(EnemyKinds.Wolf.Tag, 4f);
         var sounds = arena.Audio.OneShots.Count;
 
         arena.Level.Manager.PlayerStompsEnemy(enemy);
@@ -86,7 +86,7 @@ public class KillScoringTests
     public void A_hero_landing_on_an_enemys_head_scores_it_once_though_feet_and_head_both_react()
     {
         using var arena = new ArenaFixture();
-        var enemy = arena.Enemy(Tags.EnemyPorcupine, ArenaFixture.HeroStart.X);
+        var enemy = arena.Enemy(EnemyKinds.Porcupine.Tag, ArenaFixture.HeroStart.X);
         var head = arena.Game.CreateEntity("Head", enemy);
         head.Tag = Tags.EnemyHead;
         head.Layer = Layers.Enemy;

@@ -55,7 +55,7 @@ public class LevelTimerTests
     {
         using var level = new LevelManagerFixture(arrangeLevel: manager => manager.maxTime = 1.5f);
         level.Seconds(1.6f);
-        Assert.Equal(GamePlayManager.TimeOutText, level.Ui.textTimer!.Text);
+        Assert.Equal(LevelHud.TimeOutText, level.Ui.textTimer!.Text);
         var left = level.Manager.TimeLeft;
         Assert.True(left <= 0f);
 

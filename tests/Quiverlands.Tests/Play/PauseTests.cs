@@ -28,7 +28,7 @@ public class PauseTests
         level.Ui.pauseButton!.Get<UiButton>()!.Click();
         level.Seconds(0.5f);
 
-        Assert.Equal(GamePlayManager.PausePanelShownY, level.PausePanelY);
+        Assert.Equal(LevelPanels.PausePanelShownY, level.PausePanelY);
         Assert.False(level.Manager.isPaused);
         Assert.False(level.Ui.pauseButton.ActiveSelf);
         Assert.False(level.Ui.panelMobileUI!.ActiveSelf);
@@ -38,11 +38,11 @@ public class PauseTests
         Assert.Same(PanelButton(level, "ResumeButton"), level.Game.Ui.Focused);
 
         PanelButton(level, "ResumeButton").Click();
-        level.Seconds(GamePlayManager.PausePanelSlideSeconds);
+        level.Seconds(LevelPanels.PausePanelSlideSeconds);
 
         Assert.False(level.Manager.isPaused);
         Assert.Equal(1f, level.Game.Time.TimeScale);
-        Assert.Equal(GamePlayManager.PausePanelHiddenY, level.PausePanelY);
+        Assert.Equal(LevelPanels.PausePanelHiddenY, level.PausePanelY);
         Assert.True(level.Ui.panelPause!.ActiveSelf);
         Assert.True(level.Ui.pauseButton.ActiveSelf);
         Assert.True(level.Ui.panelMobileUI.ActiveSelf);
@@ -63,7 +63,7 @@ public class PauseTests
 
         Assert.False(level.Manager.isPaused);
         Assert.Equal(1f, level.Game.Time.TimeScale);
-        Assert.Equal(GamePlayManager.PausePanelHiddenY, level.PausePanelY);
+        Assert.Equal(LevelPanels.PausePanelHiddenY, level.PausePanelY);
         Assert.True(level.Ui.pauseButton!.ActiveSelf);
         level.Input.Horizontal = 1f;
         level.Seconds(0.5f);
@@ -134,8 +134,8 @@ public class PauseTests
         Assert.Equal(pauses, level.Manager.isPaused);
         Assert.Equal(pauses, level.Manager.PausePanelOpen);
         if (!pauses) return;
-        level.Seconds(GamePlayManager.PausePanelSlideSeconds);
-        Assert.Equal(GamePlayManager.PausePanelShownY, level.PausePanelY);
+        level.Seconds(LevelPanels.PausePanelSlideSeconds);
+        Assert.Equal(LevelPanels.PausePanelShownY, level.PausePanelY);
         Assert.Equal(0f, level.Game.Time.TimeScale);
     }
 

@@ -1,4 +1,3 @@
-using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Play;
 using Quiverlands.Player;
@@ -23,23 +22,7 @@ public sealed class ShippedLevelRun : IDisposable
     public ShippedLevelRun(int level, byte[]? replay = null, Action<InputFrame>? recorder = null, Action<GameData>? arrangeSave = null)
     {
         IInputSource input = replay != null ? ReplayInput.Load(new MemoryStream(replay)) : scripted = new ScriptedInput();
-        Game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(data.Path, data.Path, RepoPaths.Content),
-            Input = input,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(Game);
-        Game.Input.Recorder = recorder;
-        Game.Scenes.LoadNow(QuiverlandsGame.FirstScene);
-        if (arrangeSave != null)
-        {
-            var keeper = DataController.instance!;
-            arrangeSave(keeper.data);
-            keeper.SaveData();
-        }
-        Game.Step(Frame);
-        Game.Scenes.Load(SceneNames.Level(level));
+        Game = RealGame.FromMenu(data.Path, input, level, recorder, arrangeSave);
         if (scripted != null) bot = new LevelBot(Game, scripted);
     }
 

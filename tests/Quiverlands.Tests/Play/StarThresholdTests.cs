@@ -44,7 +44,7 @@ public sealed class StarThresholdTests
         var spawner = EffectTemplates.AddController(game);
         spawner.sfx.sfx_coin_reward = Tagged(Tags.Coins);
         spawner.sfx.sfx_heart_reward = Tagged(Tags.Heart);
-        foreach (var tag in new[] { Tags.Coins, Tags.Coins, Tags.BigCoin, Tags.Heart, Tags.EnemyWolf, Tags.Fish, "Breakable",
+        foreach (var tag in new[] { Tags.Coins, Tags.Coins, Tags.BigCoin, Tags.Heart, EnemyKinds.Wolf.Tag, Tags.Fish, "Breakable",
                      "DesertRewardBreakable", "CastleRewardBreakableHeart", Tags.PowerupBullet })
             game.CreateEntity(tag).Tag = tag;
         game.FlushCreations();

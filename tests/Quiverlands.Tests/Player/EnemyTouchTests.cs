@@ -99,7 +99,7 @@ public sealed class EnemyTouchTests
             using var level = new ShippedLevelGame(1, settleSeconds: 0.1f);
             level.Hero.Position = new Vector3(31.6f, 4.05f, 0f);
             level.Run(wait);
-            var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(Tags.EnemyPorcupine)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;
+            var porcupine = level.Game.Entities.All.Where(e => e.CompareTag(EnemyKinds.Porcupine.Tag)).MinBy(e => MathF.Abs(e.Position.X - 34f))!;
             var manager = level.Game.FindBehaviour<Quiverlands.Play.GamePlayManager>()!;
             level.Input.Horizontal = 1f;
             level.Input.Hold(InputButton.Jump);
@@ -110,7 +110,7 @@ public sealed class EnemyTouchTests
             level.Run(0.5f);
 
             var stomped = porcupine.IsDestroyRequested;
-            var hurt = manager.data.lives < Quiverlands.Play.GamePlayManager.MostLives;
+            var hurt = manager.data.lives < Quiverlands.Play.LevelLives.MostLives;
             if (stomped) stomps++;
             if (hurt) hurts++;
             if (stomped && hurt) both.Add($"{wait:0.00} s");

@@ -37,7 +37,7 @@ public class KillZoneTests
             "fragment" => game.Spawn(EffectTemplates.CreateTable().sfx_volcanofragement_1!, new Vector3(4f, 0f, 0f)),
             "arrow" => game.Spawn(ArrowTemplates.Left, new Vector3(8f, -3f, 0f)),
             "coin" => game.Spawn(EffectTemplates.CreateTable().sfx_coin_reward!, new Vector3(4f, 1f, 0f)),
-            _ => Falling(game, Tags.EnemyCaveRat),
+            _ => Falling(game, EnemyKinds.CaveRat.Tag),
         };
 
         level.Test.Seconds(1f);

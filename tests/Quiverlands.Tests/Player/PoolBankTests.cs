@@ -68,9 +68,9 @@ public sealed class PoolBankTests : IDisposable
         var landed = level.Hero.Position;
         Assert.InRange(landed.Y, BankTop - 0.05f, BankTop + 0.05f);
         Assert.InRange(landed.X, PoolRight - 0.25f, 101f);
-        Assert.Equal(GamePlayManager.MostLives, Manager.data.lives);
+        Assert.Equal(LevelLives.MostLives, Manager.data.lives);
         Assert.False(Controller.IsDrowned);
-        level.Run(2f + GamePlayManager.GameOverSlideSeconds);
+        level.Run(2f + LevelPanels.GameOverSlideSeconds);
         Assert.False(Manager.GameOverShown);
 
         Input.Horizontal = 1f;

@@ -88,7 +88,7 @@ public class SensorTests
         using var level = new HeroLevel();
         level.Ground(-10f, 10f, -3f);
         var enemy = level.Game.CreateEntity("Wolf");
-        enemy.Tag = Tags.EnemyWolf;
+        enemy.Tag = EnemyKinds.Wolf.Tag;
         enemy.Position = new Vector3(0f, -2.5f, 0f);
         var head = level.Game.CreateEntity("Head", enemy);
         head.Tag = Tags.EnemyHead;

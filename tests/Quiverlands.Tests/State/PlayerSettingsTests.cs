@@ -24,15 +24,18 @@ public class PlayerSettingsTests
         Assert.Equal(0, first.WriteCount);
         Assert.False(File.Exists(folder.File(PlayerSettings.FileName)));
 
+        Assert.Equal(PictureScaling.Whole, first.Scaling);
         first.Fullscreen = true;
         first.SetWindowSize(1600, 900);
         first.Debug = true;
+        first.Scaling = PictureScaling.Fill;
         Assert.True(first.Save());
         Assert.True(first.Save());
         Assert.Equal(1, first.WriteCount);
 
         var second = PlayerSettings.Load(folder.Path, log);
-        Assert.Equal((true, 1600, 900, true), (second.Fullscreen, second.WindowWidth, second.WindowHeight, second.Debug));
+        Assert.Equal((true, 1600, 900, true, PictureScaling.Fill), (second.Fullscreen, second.WindowWidth, second.WindowHeight, second.Debug, second.Scaling));
+        Assert.Contains("\"scaling\": \"fill\"", File.ReadAllText(folder.File(PlayerSettings.FileName)));
         Assert.Equal("", terminal.ToString());
         Assert.Equal(0, log.ErrorCount);
     }
@@ -72,6 +75,8 @@ public class PlayerSettingsTests
     [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280, \"windowHeight\": 20 }", true, 0, "\"windowHeight\" must be a whole number of pixels from 90 to 16384")]
     [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280.5, \"windowHeight\": 720 }", true, 0, "\"windowWidth\" must be a whole number")]
     [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280 }", true, 0, "\"windowWidth\" and \"windowHeight\" go together")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280, \"windowHeight\": 720, \"scaling\": \"stretch\" }", true, 1280, "\"scaling\" must be \"whole\" or \"fill\"; using \"whole\"")]
+    [InlineData("{ \"fullscreen\": true, \"windowWidth\": 1280, \"windowHeight\": 720, \"scaling\": 2 }", true, 1280, "\"scaling\" must be \"whole\" or \"fill\"")]
     public void A_bad_value_keeps_its_default_and_the_rest_of_the_file_still_counts(string json, bool fullscreen, int width, string told)
     {
         using var folder = new TempFolder();

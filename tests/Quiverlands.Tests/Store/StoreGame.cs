@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text.Json;
 using Quiverlands.Adverts;
 using Quiverlands.Content;
 using Quiverlands.Core;
@@ -15,16 +14,12 @@ namespace Quiverlands.Tests.Store;
 /// folder, written before the game starts. It opens on the hero store (or the scene asked for) and runs
 /// its first frames. The house adverts load in <see cref="LoadSeconds"/> and play <see cref="WatchSeconds"/>.
 /// </summary>
-public sealed class StoreGame : IDisposable
+public sealed class StoreGame : RealGameFixture
 {
     public const float LoadSeconds = 0.5f;
     public const float WatchSeconds = 3f;
 
     private static readonly string[] HeroKeys = ["Perm", "Rasurm", "Trakep", "Iwanut", "Vodres", "Tenso", "Malter", "Egalt", "Darkim", "Lionfen"];
-    private static readonly string[] Markers = ["HASPLAYGAMEBEFOREVELMORAS", "UPDATE", "UPDATECOINS"];
-
-    private readonly string folder;
-    private readonly TempFolder? ownFolder;
 
     /// <param name="coins">The coins in the save file.</param>
     /// <param name="save">Further changes to the save file's record.</param>
@@ -33,18 +28,15 @@ public sealed class StoreGame : IDisposable
     public StoreGame(int coins = 0, Action<GameData>? save = null, (string Key, int Value)[]? keys = null, string scene = SceneNames.Store,
         string failures = "none")
     {
-        ownFolder = new TempFolder();
-        folder = ownFolder.Path;
-        Install(folder, coins, save, keys, failures);
-        Game = Open(folder, Input, null, scene);
+        Install(DataFolder, coins, save, keys, failures);
+        Start(scene, Path.Combine(DataFolder, "assets"));
         Frames(3);
     }
 
     /// <summary>A run on an installation <see cref="Install"/> made in <paramref name="installed"/>, which stays when the game is disposed.</summary>
-    public StoreGame(string installed, GameLog? log = null, string scene = SceneNames.Store)
+    public StoreGame(string installed, GameLog? log = null, string scene = SceneNames.Store) : base(installed)
     {
-        folder = installed;
-        Game = Open(folder, Input, log, scene);
+        Start(scene, Path.Combine(installed, "assets"), log);
         Frames(3);
     }
 
@@ -64,31 +56,11 @@ public sealed class StoreGame : IDisposable
         record.isFirstBoot = false;
         record.coinCount = coins;
         save?.Invoke(record);
-        File.WriteAllBytes(Path.Combine(folder, DataController.SaveFileName), new GameDataSerializer().ToBytes(record));
         var values = new Dictionary<string, int>();
-        foreach (var marker in Markers) values[marker] = 0;
         foreach (var hero in HeroKeys) values[hero] = hero is "Perm" or "Egalt" or "Darkim" or "Lionfen" ? 1 : 0;
         foreach (var (key, value) in keys ?? []) values[key] = value;
-        File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), JsonSerializer.Serialize(values));
+        RealGame.WriteLaterRun(folder, record, values);
     }
-
-    private static Game Open(string folder, ScriptedInput input, GameLog? log, string scene)
-    {
-        var game = new Game(new GameOptions
-        {
-            Paths = new StoragePaths(folder, folder, Path.Combine(folder, "assets")),
-            Input = input,
-            Log = log,
-            RethrowBehaviourErrors = true,
-        });
-        QuiverlandsGame.Register(game);
-        game.Scenes.LoadNow(scene);
-        return game;
-    }
-
-    public Game Game { get; }
-    public ScriptedInput Input { get; } = new();
-    public string SavePath => Path.Combine(folder, DataController.SaveFileName);
 
     public DataController Keeper => Game.Singletons.Get<DataController>()!;
     public AdsManager Ads => Game.Singletons.Get<AdsManager>()!;
@@ -103,24 +75,12 @@ public sealed class StoreGame : IDisposable
 
     public HouseAdvertScreen? AdvertScreen => Game.FindBehaviour<HouseAdvertScreen>();
 
-    /// <summary>The save file as it is on disk now.</summary>
-    public GameData Saved() => new GameDataSerializer().ReadFile(SavePath);
-
     public int Key(string key) => Game.Prefs.GetInt(key);
 
     /// <summary>The log's messages since the game started, without their time and level.</summary>
     public List<string> LogMessages() => [.. Game.Log.Recent.Select(line => line[(line.IndexOf(": ", StringComparison.Ordinal) + 2)..])];
 
     public int LogCount(string message) => LogMessages().Count(line => line == message);
-
-    public void Frame() => Game.Step(TestGame.FrameTime);
-
-    public void Frames(int count)
-    {
-        for (var i = 0; i < count; i++) Frame();
-    }
-
-    public void Seconds(float seconds) => Frames((int)MathF.Ceiling(seconds / TestGame.FrameTime));
 
     /// <summary>Presses and lets go of a button with the mouse, a frame each, as a player would.</summary>
     public void Click(UiButton button)
@@ -137,20 +97,5 @@ public sealed class StoreGame : IDisposable
     {
         Input.Frame.PointerCount = 0;
         Input.Frame.AddPointer(new PointerSample(0, position, down));
-    }
-
-    /// <summary>Holds a key or pad button for one frame, then lets it go for one.</summary>
-    public void Press(InputButton button)
-    {
-        Input.Hold(button);
-        Frame();
-        Input.Release(button);
-        Frame();
-    }
-
-    public void Dispose()
-    {
-        Game.Dispose();
-        ownFolder?.Dispose();
     }
 }

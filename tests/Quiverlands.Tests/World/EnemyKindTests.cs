@@ -30,10 +30,8 @@ public class EnemyKindTests
     public static TheoryData<string> Kinds() => [.. EnemyKinds.Names];
 
     [Fact]
-    public void Every_shootable_kind_has_its_own_tag_from_the_games_names_and_a_world_style_of_the_game()
+    public void Every_shootable_kind_has_its_own_tag_and_a_world_style_of_the_game()
     {
-        var names = typeof(Tags).GetFields().Select(f => (string)f.GetValue(null)!).ToHashSet();
-        Assert.All(EnemyKinds.All, k => Assert.Contains(k.Tag, names));
         Assert.Equal(EnemyKinds.All.Count, EnemyKinds.All.Select(k => k.Tag).Distinct().Count());
         Assert.All(EnemyKinds.All, k => Assert.Equal("Enemy" + k.Name, k.Tag));
         Assert.All(EnemyKinds.All, k => Assert.NotNull(BlockStyles.Find(k.Style)));

@@ -94,7 +94,7 @@ public sealed class EnemyLevelObjectTests
         test.Frame();
 
         var wolf = level.Built[Wolf];
-        Assert.Equal(Tags.EnemyWolf, wolf.Tag);
+        Assert.Equal(EnemyKinds.Wolf.Tag, wolf.Tag);
         Assert.Equal(new Vector3(17f, 2f, 0f), wolf.Position with { Y = MathF.Round(wolf.Position.Y, 2) });
         var patrol = wolf.Get<EnemyPatroll>()!;
         Assert.Same(level.Built[LeftMarker], patrol.leftBound);

@@ -44,7 +44,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
     }
 
     private static Entity Wolf(ShippedLevelGame level) =>
-        level.Game.Entities.All.First(e => e.CompareTag(Tags.EnemyWolf) && !e.IsDestroyed);
+        level.Game.Entities.All.First(e => e.CompareTag(EnemyKinds.Wolf.Tag) && !e.IsDestroyed);
 
     /// <summary>Puts a wolf beside the standing hero, walking at it, its markers far off either side.</summary>
     private static Entity WolfAtTheHero(ShippedLevelGame level, float gap)

@@ -1,4 +1,6 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Levels;
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
 using Quiverlands.Player;
@@ -14,6 +16,8 @@ public class KindTableTests
 
     private static readonly HashSet<string> GameTags = typeof(Tags).GetFields().Select(f => (string)f.GetValue(null)!).ToHashSet();
 
+    private static readonly string EditorProject = TiledProject.Write(LevelSceneKinds.Schema, LevelSettings.Schema);
+
     [Fact]
     public void Block_styles_have_names_prefixes_and_tags_of_their_own()
     {
@@ -21,7 +25,10 @@ public class KindTableTests
         Assert.Equal(BlockStyles.All.Count, BlockStyles.All.Select(s => s.EffectPrefix).Distinct().Count());
         var tags = BlockStyles.All.SelectMany(s => new[] { s.BreakableTag, s.RewardTag, s.RewardHeartTag }).ToArray();
         Assert.Equal(tags.Length, tags.Distinct().Count());
-        Assert.All(tags, tag => Assert.Contains(tag, GameTags));
+        // A table's tag that another thing also carries would be taken for a block.
+        Assert.All(tags, tag => Assert.DoesNotContain(tag, GameTags));
+        Assert.Equal(["Breakable", "RewardBreakable", "RewardBreakableHeart"], [BlockStyles.Default.BreakableTag, BlockStyles.Default.RewardTag, BlockStyles.Default.RewardHeartTag]);
+        Assert.Equal(["CastleBreakable", "CastleRewardBreakable", "CastleRewardBreakableHeart"], [BlockStyles.Castle.BreakableTag, BlockStyles.Castle.RewardTag, BlockStyles.Castle.RewardHeartTag]);
     }
 
     [Theory]
@@ -38,6 +45,9 @@ public class KindTableTests
         Assert.Equal(HeadController.Reward.Coin, HeadController.RewardOf(style.RewardTag));
         Assert.Equal(HeadController.Reward.Heart, HeadController.RewardOf(style.RewardHeartTag));
         Assert.True(HeadController.IsBlockTag(style.BreakableTag));
+        Assert.Contains($"\"{name}\"", EditorProject);
+        var blocks = ScoreBudgetOf(style.BreakableTag, style.RewardTag, style.RewardHeartTag);
+        Assert.Equal((1, 1), (blocks.Coins, blocks.Hearts));
     }
 
     [Theory]
@@ -50,6 +60,9 @@ public class KindTableTests
         Assert.Same(kind, EnemyKinds.WithTag(kind.Tag));
         Assert.True(PlayerBulletControl.IsShootable(kind.Tag));
         Assert.True(EnemyKinds.Hurts(kind.Tag));
+        Assert.DoesNotContain(kind.Tag, GameTags);
+        Assert.Contains($"\"{name}\"", EditorProject);
+        Assert.Equal(1, ScoreBudgetOf(kind.Tag).Enemies);
     }
 
     [Fact]
@@ -58,4 +71,25 @@ public class KindTableTests
         Assert.All(EnemyKinds.Fish, fish => Assert.True(EnemyKinds.Hurts(fish) && !PlayerBulletControl.IsShootable(fish)));
         Assert.All(HeadController.BlockTags, tag => Assert.False(EnemyKinds.Hurts(tag) || PlayerBulletControl.IsShootable(tag)));
     }
+
+    /// <summary>The score the level tool and the star thresholds count for a scene holding one entity of each tag.</summary>
+    private static LevelScoreBudget ScoreBudgetOf(params string[] tags)
+    {
+        using var test = new TestGame();
+        var game = test.Game;
+        var spawner = EffectTemplates.AddController(game);
+        spawner.sfx.sfx_coin_reward = Tagged(Tags.Coins);
+        spawner.sfx.sfx_heart_reward = Tagged(Tags.Heart);
+        foreach (var tag in tags) game.CreateEntity(tag).Tag = tag;
+        game.FlushCreations();
+        var settings = new LevelSettings(1, 100f, 2f, CoinValue: 10, HeartValue: 50, EnemyCoinValue: 100, 0, 0, 0, 0, 0.5f, 0.5f, "Default", "Default");
+        return LevelScoreBudget.Of(game, settings);
+    }
+
+    private static EntityTemplate Tagged(string tag) => new(tag, game =>
+    {
+        var entity = game.CreateEntity("Reward");
+        entity.Tag = tag;
+        return entity;
+    });
 }

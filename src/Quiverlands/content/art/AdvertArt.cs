@@ -22,9 +22,7 @@ public static class AdvertArt
     public const int FrameHeight = 128;
 
     private static readonly Ramp Gold = Emblems.CoinGold;
-    private static readonly Ramp Crimson = Ramp.From("#3a0a14", "#7a1424", "#b42a36", "#e0545a");
     private static readonly Ramp Screen = Ramp.From("#0c0a18", "#1a1630", "#2a2448", "#3e3664");
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
     private static readonly Color GlyphShadow = Color.FromHex("#1a1626");
@@ -67,11 +65,11 @@ public static class AdvertArt
         body.Set(14, 2, false);
         body.Set(1, 12, false);
         body.Set(14, 12, false);
-        Painter.Shade(image, body, Crimson, 1);
+        Painter.Shade(image, body, Palette.Crimson, 1);
         Painter.Shade(image, new Shape(BadgeSize, BadgeSize).Rect(3, 4, 10, 7), Screen, 0, rim: false);
         Painter.Fill(image, new Shape(BadgeSize, BadgeSize).Polygon(6.5f, 5f, 11f, 7.5f, 6.5f, 10f), Glyph);
         Painter.Fill(image, new Shape(BadgeSize, BadgeSize).Rect(5, 13, 6, 1).Rect(4, 14, 8, 1), Gold.Shadow);
-        image.Set(2, 3, Crimson.Light);
+        image.Set(2, 3, Palette.Crimson.Light);
         Painter.Outline(image, Ink);
         return image;
     }
@@ -102,7 +100,7 @@ public static class AdvertArt
     {
         var image = new PixelImage(TagWidth, TagHeight);
         var rim = new Shape(TagWidth, TagHeight).Rect(1, 1, TagWidth - 2, TagHeight - 2);
-        Painter.Shade(image, rim, Ramp.From("#1a0e06", "#2a160a", "#4a2a12", "#6a4420"), 1);
+        Painter.Shade(image, rim, Palette.DarkWood, 1);
         Painter.Shade(image, new Shape(TagWidth, TagHeight).Rect(3, 3, TagWidth - 6, TagHeight - 7), Gold, 1);
         Painter.Outline(image, Ink);
         return image;
@@ -137,8 +135,8 @@ public static class AdvertArt
         var frame = new Shape(FrameWidth, FrameHeight).Rect(0, 0, FrameWidth, FrameHeight)
             .Subtract(new Shape(FrameWidth, FrameHeight).Rect(FrameBorder, FrameBorder, FrameWidth - 2 * FrameBorder, FrameHeight - 2 * FrameBorder));
         Painter.Shade(image, frame, Gold, 1);
-        Strokes.Line(image, FrameBorder - 1, FrameBorder - 1, FrameWidth - FrameBorder, FrameBorder - 1, Wood.Deep);
-        Strokes.Line(image, FrameBorder - 1, FrameBorder - 1, FrameBorder - 1, FrameHeight - FrameBorder, Wood.Deep);
+        Strokes.Line(image, FrameBorder - 1, FrameBorder - 1, FrameWidth - FrameBorder, FrameBorder - 1, Palette.Wood.Deep);
+        Strokes.Line(image, FrameBorder - 1, FrameBorder - 1, FrameBorder - 1, FrameHeight - FrameBorder, Palette.Wood.Deep);
         foreach (var (x, y) in new[] { (1, 1), (FrameWidth - 3, 1), (1, FrameHeight - 3), (FrameWidth - 3, FrameHeight - 3) })
         {
             image.Set(x, y, Color.White);

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;
@@ -21,6 +23,43 @@ public static class AppIcon
     /// <summary>Where the icon of one size lies in an icon theme folder such as /usr/share/icons.</summary>
     public static string ThemeFile(int size) => Path.Combine("hicolor", $"{size}x{size}", "apps", Name + ".png");
 
+    /// <summary>The scalable icon's place in an icon theme folder.</summary>
+    public static string ScalableThemeFile => Path.Combine("hicolor", "scalable", "apps", Name + ".svg");
+
+    /// <summary>The pixel grid the scalable icon is drawn on: the largest one painted pixel by pixel, the larger sizes only enlarge it.</summary>
+    public const int ScalableGrid = 64;
+
+    /// <summary>
+    /// The icon as an SVG picture: the <see cref="ScalableGrid"/> icon's pixels as squares, each row's runs of one
+    /// colour a rectangle, drawn with crisp edges, so a desktop that draws icons at any size gets the pixel art
+    /// itself and not a blurred enlargement of one picture. The same bytes for the same art.
+    /// </summary>
+    public static string Svg()
+    {
+        var icon = Paint(ScalableGrid);
+        var text = new StringBuilder();
+        var grid = ScalableGrid.ToString(CultureInfo.InvariantCulture);
+        text.Append("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
+        text.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"256\" height=\"256\" viewBox=\"0 0 {grid} {grid}\" shape-rendering=\"crispEdges\">\n");
+        text.Append("<title>Quiverlands</title>\n");
+        for (var y = 0; y < icon.Height; y++)
+            for (var x = 0; x < icon.Width;)
+            {
+                var colour = icon.Get(x, y);
+                var run = 1;
+                while (x + run < icon.Width && icon.Get(x + run, y) == colour) run++;
+                if (colour.A != 0)
+                {
+                    text.Append(CultureInfo.InvariantCulture, $"<rect x=\"{x}\" y=\"{y}\" width=\"{run}\" height=\"1\" fill=\"#{colour.R:x2}{colour.G:x2}{colour.B:x2}\"");
+                    if (colour.A != 255) text.Append(CultureInfo.InvariantCulture, $" fill-opacity=\"{colour.A / 255f:0.###}\"");
+                    text.Append("/>\n");
+                }
+                x += run;
+            }
+        text.Append("</svg>\n");
+        return text.ToString();
+    }
+
     /// <summary>The icon at <paramref name="size"/> pixels square; one of <see cref="Sizes"/>.</summary>
     public static PixelImage Paint(int size)
     {
@@ -41,7 +80,7 @@ internal static class AppIconPainter
 
     private const string FirstWorldStyle = "Default";
     private static readonly Color Rim = Color.FromHex("#2a1a14");
-    private static readonly Ramp RimRamp = Ramp.From("#2f1b12", "#5a3520", "#85532d", "#b07a45");
+    private static readonly Ramp RimRamp = Palette.Leather;
 
     public static PixelImage Paint(HeroLook look, int size)
     {

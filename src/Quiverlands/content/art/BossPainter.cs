@@ -15,7 +15,6 @@ internal static class BossPainter
     private static readonly Ramp Gold = Ramp.From("#5a3008", "#a86a14", "#e8b030", "#fff0a0");
     private static readonly Ramp Horn = Ramp.From("#3a2e2a", "#8a7462", "#d0bc9a", "#f6ecd4");
     private static readonly Ramp Cloth = Ramp.From("#1a0a1e", "#36163e", "#58245e", "#84428a");
-    private static readonly Ramp Fire = Ramp.From("#6a0a04", "#e0400c", "#ffa020", "#fff8c0");
     private static readonly Color EyeGlow = Color.FromHex("#ffe040");
     private static readonly Color HurtFlash = Color.FromHex("#ff8a7a");
 
@@ -128,10 +127,10 @@ internal static class BossPainter
         // the fire is painted on a layer of its own so that only it glows, not the whole figure
         var layer = new PixelImage(Size, Size);
         var orb = new Shape(Size, Size).Disc(fist.X + (s.Arm == Arm.Throw ? 7 : 0), fist.Y - (s.Arm == Arm.WindUp ? 6 : 0), s.Arm == Arm.Throw ? 6 : 5);
-        Painter.Shade(layer, orb, Fire, 1);
+        Painter.Shade(layer, orb, Palette.Fire, 1);
         var (ox, oy, _, _) = orb.Bounds;
-        Painter.Fill(layer, new Shape(Size, Size).Disc(ox + 4, oy + 4, 2.2f), Fire.Light);
-        Painter.Glow(layer, Fire.Base.WithAlpha(140), 2);
+        Painter.Fill(layer, new Shape(Size, Size).Disc(ox + 4, oy + 4, 2.2f), Palette.Fire.Light);
+        Painter.Glow(layer, Palette.Fire.Base.WithAlpha(140), 2);
         for (var y = 0; y < Size; y++)
             for (var x = 0; x < Size; x++)
                 Painter.Blend(image, x, y, layer[x, y]);

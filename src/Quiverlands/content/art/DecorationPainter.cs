@@ -6,11 +6,9 @@ namespace Quiverlands.Content.Art;
 internal static class DecorationPainter
 {
     private static readonly Color Ink = Color.FromHex("#140c14");
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
     private static readonly Ramp Iron = Ramp.From("#1a1a22", "#3a3a46", "#5e5e6c", "#8e8e9c");
     private static readonly Ramp Flame = Ramp.From("#a02808", "#f06010", "#ffb020", "#fff4a0");
     private static readonly Ramp Bone = Ramp.From("#5a4a3a", "#a8987a", "#e0d4b8", "#fffaea");
-    private static readonly Ramp Snow = Ramp.From("#4a5a8a", "#9ab0d8", "#dce8f8", "#ffffff");
 
     public static PixelImage Bush(Ramp leaves, string seed)
     {
@@ -107,8 +105,8 @@ internal static class DecorationPainter
     public static PixelImage Snowman()
     {
         var image = new PixelImage(22, 30);
-        Painter.Shade(image, new Shape(22, 30).Disc(11, 22, 7.5f), Snow, 2);
-        Painter.Shade(image, new Shape(22, 30).Disc(11, 11, 5.5f), Snow, 2);
+        Painter.Shade(image, new Shape(22, 30).Disc(11, 22, 7.5f), Palette.Snow, 2);
+        Painter.Shade(image, new Shape(22, 30).Disc(11, 11, 5.5f), Palette.Snow, 2);
         Painter.Fill(image, new Shape(22, 30).Rect(6, 15, 11, 2), Color.FromHex("#c83040"));
         Painter.Fill(image, new Shape(22, 30).Rect(14, 15, 2, 6), Color.FromHex("#a02030"));
         Painter.Shade(image, new Shape(22, 30).Rect(7, 2, 8, 5).Rect(5, 6, 12, 2), Ramp.From("#0a0a10", "#16161e", "#24242e", "#3a3a48"), 1);
@@ -118,8 +116,8 @@ internal static class DecorationPainter
         image[15, 12] = Color.FromHex("#f08020");
         image[11, 20] = Ink;
         image[11, 24] = Ink;
-        Strokes.Line(image, 4, 18, 0, 13, Wood.Base);
-        Strokes.Line(image, 18, 18, 21, 12, Wood.Base);
+        Strokes.Line(image, 4, 18, 0, 13, Palette.Wood.Base);
+        Strokes.Line(image, 18, 18, 21, 12, Palette.Wood.Base);
         Painter.Outline(image, Ink);
         return image;
     }
@@ -127,7 +125,7 @@ internal static class DecorationPainter
     public static PixelImage SnowyPine()
     {
         var image = new PixelImage(26, 40);
-        Painter.Shade(image, new Shape(26, 40).Rect(11, 32, 4, 8), Wood, 1);
+        Painter.Shade(image, new Shape(26, 40).Rect(11, 32, 4, 8), Palette.Wood, 1);
         var needles = Ramp.From("#0a1e1e", "#143232", "#1e4a44", "#2e6a5a");
         for (var tier = 0; tier < 4; tier++)
         {
@@ -137,7 +135,7 @@ internal static class DecorationPainter
             Painter.Shade(image, tierShape, needles, 2);
             for (var x = 0; x < 26; x++)
                 for (var y = top; y < top + 12; y++)
-                    if (tierShape[x, y] && !tierShape[x, y - 2]) image[x, y] = Painter.Bayer(x, y) < 0.7f ? Snow.Light : Snow.Base;
+                    if (tierShape[x, y] && !tierShape[x, y - 2]) image[x, y] = Painter.Bayer(x, y) < 0.7f ? Palette.Snow.Light : Palette.Snow.Base;
         }
         Painter.Outline(image, Ink);
         return image;
@@ -198,7 +196,7 @@ internal static class DecorationPainter
         }
         else
         {
-            Painter.Shade(image, new Shape(14, 32).Rect(6, 14, 3, 18), Wood, 1);
+            Painter.Shade(image, new Shape(14, 32).Rect(6, 14, 3, 18), Palette.Wood, 1);
             Painter.Shade(image, new Shape(14, 32).Rect(4, 13, 7, 3), Iron, 1);
         }
         var sway = frame % 2 == 0 ? 0 : 1;
@@ -214,7 +212,7 @@ internal static class DecorationPainter
     public static PixelImage Lantern()
     {
         var image = new PixelImage(16, 40);
-        Painter.Shade(image, new Shape(16, 40).Rect(3, 6, 3, 34).Rect(3, 4, 11, 3), Wood, 1);
+        Painter.Shade(image, new Shape(16, 40).Rect(3, 6, 3, 34).Rect(3, 4, 11, 3), Palette.Wood, 1);
         Strokes.Line(image, 11, 7, 11, 9, Iron.Base);
         Painter.Shade(image, new Shape(16, 40).Rect(8, 10, 7, 9), Iron, 1);
         Painter.Fill(image, new Shape(16, 40).Rect(9, 12, 5, 5), Flame.Base);
@@ -227,8 +225,8 @@ internal static class DecorationPainter
     {
         var image = new PixelImage(32, 48);
         var frame = new Shape(32, 48).Rect(3, 4, 5, 44).Rect(24, 4, 5, 44).Rect(1, 2, 30, 5);
-        Painter.Shade(image, frame, Wood, 1);
-        Painter.Shade(image, new Shape(32, 48).Line(8, 10, 14, 4, 3).Line(24, 10, 18, 4, 3), Wood, 1);
+        Painter.Shade(image, frame, Palette.Wood, 1);
+        Painter.Shade(image, new Shape(32, 48).Line(8, 10, 14, 4, 3).Line(24, 10, 18, 4, 3), Palette.Wood, 1);
         foreach (var (x, y) in new[] { (5, 5), (26, 5) }) image[x, y] = Iron.Light;
         Painter.Outline(image, Ink);
         return image;
@@ -278,7 +276,7 @@ internal static class DecorationPainter
     public static PixelImage Banner(Ramp cloth, Ramp trim)
     {
         var image = new PixelImage(20, 44);
-        Painter.Shade(image, new Shape(20, 44).Rect(0, 1, 20, 3), Wood, 1);
+        Painter.Shade(image, new Shape(20, 44).Rect(0, 1, 20, 3), Palette.Wood, 1);
         var flag = new Shape(20, 44).Polygon(3, 4, 17, 4, 17, 42, 10, 36, 3, 42);
         Painter.Shade(image, flag, cloth, 2);
         Painter.Fill(image, new Shape(20, 44).Rect(4, 5, 1, 32), trim.Base);

@@ -15,10 +15,8 @@ internal static class DecorationSets
     private static readonly Ramp Ice = Ramp.From("#1a3a7a", "#3a7ac0", "#8ac8f0", "#f0fcff");
     private static readonly Ramp Ore = Ramp.From("#0a3050", "#1a6a9a", "#40b0e0", "#c0f4ff");
     private static readonly Ramp Obsidian = Ramp.From("#08060a", "#1a141e", "#2e2434", "#ff8a3a");
-    private static readonly Ramp Basalt = Ramp.From("#0e0a0c", "#1e1618", "#2e2224", "#40302e");
     private static readonly Ramp CastleStone = Ramp.From("#2a2c36", "#474a58", "#62667a", "#9296aa");
     private static readonly Ramp Royal = Ramp.From("#0a1440", "#1a2a7a", "#2a4ab0", "#5a7ae0");
-    private static readonly Ramp Gold = Ramp.From("#6b3d0c", "#c0781a", "#f2b63a", "#fff0a0");
 
     public static IReadOnlyList<Entry> For(string style) => style switch
     {
@@ -47,7 +45,7 @@ internal static class DecorationSets
             new("cactus", DecorationPainter.Cactus),
             new("bones", DecorationPainter.Bones),
             new("drybush", DecorationPainter.DryBush),
-            new("rock", () => DecorationPainter.Rock(Ramp.From("#5a2e18", "#9a5a30", "#c8844a", "#e4a868"))),
+            new("rock", () => DecorationPainter.Rock(Palette.Sandstone)),
         ],
         "Mine" =>
         [
@@ -58,9 +56,9 @@ internal static class DecorationSets
         ],
         "Volcano" =>
         [
-            new("vent", () => DecorationPainter.Vent(Basalt, Color.FromHex("#ff7a1a"))),
+            new("vent", () => DecorationPainter.Vent(Palette.Basalt, Color.FromHex("#ff7a1a"))),
             new("obsidian", () => DecorationPainter.Crystal(Obsidian, glow: false)),
-            new("rock", () => DecorationPainter.Rock(Basalt)),
+            new("rock", () => DecorationPainter.Rock(Palette.Basalt)),
         ],
         "Dungeon" =>
         [
@@ -70,7 +68,7 @@ internal static class DecorationSets
         ],
         "Castle" =>
         [
-            new("banner", () => DecorationPainter.Banner(Royal, Gold), Hanging: true),
+            new("banner", () => DecorationPainter.Banner(Royal, Palette.Gold), Hanging: true),
             new("window", () => DecorationPainter.Window(CastleStone)),
             new("torch", () => DecorationPainter.Torch(0, wallMounted: true)),
         ],

@@ -11,7 +11,6 @@ public static class FireballArt
     public const int Size = 16;
     public const int FrameCount = 2;
 
-    private static readonly Ramp Fire = Ramp.From("#6a0a04", "#e0400c", "#ffa020", "#fff8c0");
 
     private static readonly ArtCache<int, Sprite[]> Cache = new(_ =>
         Enumerable.Range(0, FrameCount).Select(i => new Sprite($"enemy/Fireball/{i}", Paint(i))).ToArray());
@@ -31,10 +30,10 @@ public static class FireballArt
             var dy = i < 2 ? -1 : 1;
             orb.Disc(c + dx * tall * 0.55f, c + dy * tall * 0.55f, 2.1f);
         }
-        Painter.Shade(image, orb, Fire, 1);
-        Painter.Fill(image, new Shape(Size, Size).Disc(c - 1, c - 1, 2.2f), Fire.Light);
+        Painter.Shade(image, orb, Palette.Fire, 1);
+        Painter.Fill(image, new Shape(Size, Size).Disc(c - 1, c - 1, 2.2f), Palette.Fire.Light);
         image.Set((int)c - 2, (int)c - 2, Color.White);
-        Painter.Glow(image, Fire.Base.WithAlpha(150), 2);
+        Painter.Glow(image, Palette.Fire.Base.WithAlpha(150), 2);
         return image;
     }
 }

@@ -8,9 +8,9 @@ internal static class HeroLooks
     private static readonly Ramp FairSkin = Ramp.From("#7a3f34", "#c9806a", "#f2b995", "#ffdcc0");
     private static readonly Ramp TanSkin = Ramp.From("#5c2f22", "#a4603f", "#d08f62", "#eab48a");
     private static readonly Ramp DarkSkin = Ramp.From("#2e1712", "#5b3124", "#8a5236", "#b07650");
-    private static readonly Ramp BrownLeather = Ramp.From("#2f1b12", "#5a3520", "#85532d", "#b07a45");
+    private static readonly Ramp BrownLeather = Palette.Leather;
     private static readonly Ramp DarkLeather = Ramp.From("#1c1416", "#33252a", "#4d3a3c", "#6e5553");
-    private static readonly Ramp Gold = Ramp.From("#6b3d0c", "#b8741a", "#f2b63a", "#fff0a0");
+    private static readonly Ramp Gold = Palette.TrimGold;
     private static readonly Ramp Brass = Ramp.From("#4a3412", "#86602a", "#c0924a", "#e8c77a");
     private static readonly Ramp Wood = Ramp.From("#3a210f", "#6b3f1c", "#9c642f", "#c89456");
 

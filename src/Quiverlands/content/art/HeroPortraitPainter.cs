@@ -33,7 +33,7 @@ internal static class HeroPortraitPainter
             for (var x = 0; x < Size; x++)
                 if (badge[x, y] && clipped.Get(x, y).A != 0) image.Set(x, y, clipped.Get(x, y));
 
-        var rimRamp = look.Premium ? Ramp.From("#6b3d0c", "#b8741a", "#f2b63a", "#fff0a0") : Ramp.From("#2f1b12", "#5a3520", "#85532d", "#b07a45");
+        var rimRamp = look.Premium ? Palette.TrimGold : Palette.Leather;
         var ring = new Shape(Size, Size).Disc(centre, centre, 31.5f).Subtract(new Shape(Size, Size).Disc(centre, centre, 28.5f));
         Painter.Shade(image, ring, rimRamp, 1);
         Painter.Outline(image, Rim);

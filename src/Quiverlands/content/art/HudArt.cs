@@ -16,7 +16,7 @@ public static class HudArt
 
     // The button face and ring share the touch buttons' stone and gold.
     private static readonly Ramp Gold = Emblems.CoinGold;
-    private static readonly Ramp Face = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
+    private static readonly Ramp Face = Palette.Parchment;
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Hand = Color.FromHex("#3a1a10");
 

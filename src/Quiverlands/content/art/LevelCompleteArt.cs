@@ -31,8 +31,6 @@ public static class LevelCompleteArt
 
     private static readonly Ramp Gold = Emblems.CoinGold;
     private static readonly Ramp Slate = Ramp.From("#16121e", "#2a2434", "#3e3650", "#564c6a");
-    private static readonly Ramp Crimson = Ramp.From("#3a0a14", "#7a1424", "#b42a36", "#e0545a");
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
     private static readonly Color GlyphShadow = Color.FromHex("#1a1626");
@@ -52,7 +50,7 @@ public static class LevelCompleteArt
         "retry" => PaintRoundButton(RetryMark()),
         "levels" => PaintRoundButton(LevelsMark()),
         "plaque" => PaintPlaque(Gold),
-        "plaquewood" => PaintPlaque(Wood),
+        "plaquewood" => PaintPlaque(Palette.Wood),
         _ => throw new ArgumentException($"unknown level-complete art '{name}'", nameof(name)),
     }));
 
@@ -83,10 +81,10 @@ public static class LevelCompleteArt
             var end = new Shape(w, h).Polygon(outer, drop, inner, drop, inner, h - 2, outer, h - 2, notch, (drop + h - 2) / 2f);
             Painter.Shade(image, end, Ramp.From("#2a0810", "#5a101c", "#8a1e2a", "#b43a42"), 1);
             var fold = new Shape(w, h).Polygon(inner, h - 2 - drop, inner, h - 2, left ? inner - drop : inner + drop, h - 2 - drop);
-            Painter.Fill(image, fold, Crimson.Deep);
+            Painter.Fill(image, fold, Palette.Crimson.Deep);
         }
         var band = new Shape(w, h).Rect(tail - 8, 1, w - 2 * (tail - 8), h - 2 - drop);
-        Painter.Shade(image, band, Crimson, 2);
+        Painter.Shade(image, band, Palette.Crimson, 2);
         int top = 3, bottom = h - 4 - drop;
         Strokes.Line(image, tail - 6, top, w - tail + 5, top, Gold.Base);
         Strokes.Line(image, tail - 6, bottom, w - tail + 5, bottom, Gold.Shadow);
@@ -216,7 +214,7 @@ public static class LevelCompleteArt
         const int w = PlaqueWidth, h = PlaqueHeight;
         var image = new PixelImage(w, h);
         var rim = Rounded(w, h, 1, 1, w - 2, h - 2);
-        Painter.Shade(image, rim, Ramp.From("#1a0e06", "#2a160a", "#4a2a12", "#6a4420"), 2);
+        Painter.Shade(image, rim, Palette.DarkWood, 2);
         var inside = Rounded(w, h, 3, 3, w - 6, h - 8);
         Painter.Shade(image, inside, face, 1);
         Painter.Outline(image, Ink);

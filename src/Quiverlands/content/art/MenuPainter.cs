@@ -18,19 +18,16 @@ internal static class MenuPainter
 
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Ramp Gold = Emblems.CoinGold;
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
-    private static readonly Ramp Parchment = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
     private static readonly Ramp Slate = Ramp.From("#161824", "#2c3042", "#464c64", "#6a7290");
     private static readonly Ramp Meadow = Ramp.From("#123a1c", "#1e6a2e", "#3aa048", "#8ae070");
     private static readonly Ramp Night = Ramp.From("#100c2a", "#241a52", "#3c2c7a", "#6a5ab0");
     private static readonly Ramp Mist = Ramp.From("#4a4a5a", "#7a7a8c", "#a8a8b8", "#cacad8");
-    private static readonly Ramp Steel = Ramp.From("#24262e", "#5a5e6c", "#a4a8b8", "#f0f4fa");
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
 
     public static Ramp RampOf(PlateStyle style) => style switch
     {
         PlateStyle.Play => Meadow,
-        PlateStyle.Wood => Wood,
+        PlateStyle.Wood => Palette.Wood,
         PlateStyle.Stone => Slate,
         _ => Night,
     };
@@ -40,7 +37,7 @@ internal static class MenuPainter
     {
         var image = new PixelImage(width, height);
         var ramp = RampOf(style);
-        var rim = style == PlateStyle.Stone ? Steel : Gold;
+        var rim = style == PlateStyle.Stone ? Palette.Steel : Gold;
         var outer = Rounded(width, height, 1, 3);
         Painter.Shade(image, outer, rim, 2);
         var body = Rounded(width, height, 3, 2);
@@ -69,20 +66,20 @@ internal static class MenuPainter
     public static PixelImage Panel(int width, int height)
     {
         var image = new PixelImage(width, height);
-        Painter.Shade(image, Rounded(width, height, 1, 3), Wood, 3);
+        Painter.Shade(image, Rounded(width, height, 1, 3), Palette.Wood, 3);
         for (var y = 2; y < height - 2; y++)
             for (var x = 2; x < width - 2; x++)
-                if ((y + x / 16) % 5 == 0 && image[x, y] == Wood.Base) image[x, y] = Wood.Shadow;
+                if ((y + x / 16) % 5 == 0 && image[x, y] == Palette.Wood.Base) image[x, y] = Palette.Wood.Shadow;
         var paper = Rounded(width, height, 6, 2);
         var random = new ArtRandom($"panel{width}x{height}");
         for (var y = 0; y < height; y++)
             for (var x = 0; x < width; x++)
             {
                 if (!paper[x, y]) continue;
-                var colour = Parchment.Base;
-                if (!paper[x, y - 2] || !paper[x - 2, y]) colour = Parchment.Light;
-                else if (!paper[x, y + 2] || !paper[x + 2, y]) colour = Parchment.Shadow;
-                else if (random.Chance(0.04f)) colour = Tone.Mix(Parchment.Base, Parchment.Shadow, 0.5f);
+                var colour = Palette.Parchment.Base;
+                if (!paper[x, y - 2] || !paper[x - 2, y]) colour = Palette.Parchment.Light;
+                else if (!paper[x, y + 2] || !paper[x + 2, y]) colour = Palette.Parchment.Shadow;
+                else if (random.Chance(0.04f)) colour = Tone.Mix(Palette.Parchment.Base, Palette.Parchment.Shadow, 0.5f);
                 image.Set(x, y, colour);
             }
         foreach (var (x, y) in new[] { (3, 3), (width - 5, 3), (3, height - 5), (width - 5, height - 5) })
@@ -101,8 +98,8 @@ internal static class MenuPainter
     {
         const int size = LevelPlateSize;
         var image = new PixelImage(size, size);
-        var material = plate switch { LevelPlate.Open => Wood, LevelPlate.Locked => Slate, _ => Night };
-        var rim = plate == LevelPlate.Open ? Gold : Steel;
+        var material = plate switch { LevelPlate.Open => Palette.Wood, LevelPlate.Locked => Slate, _ => Night };
+        var rim = plate == LevelPlate.Open ? Gold : Palette.Steel;
         Painter.Shade(image, Rounded(size, size, 1, 5), rim, 2);
         Painter.Shade(image, Rounded(size, size, 4, 4), material, 3);
         for (var y = 6; y < size - 6; y++)
@@ -111,7 +108,7 @@ internal static class MenuPainter
         switch (plate)
         {
             case LevelPlate.Open:
-                Painter.Shade(image, Rounded(size, size, 9, 4).Intersect(new Shape(size, size).Rect(0, 0, size, 42)), Parchment, 2);
+                Painter.Shade(image, Rounded(size, size, 9, 4).Intersect(new Shape(size, size).Rect(0, 0, size, 42)), Palette.Parchment, 2);
                 for (var i = 0; i < 3; i++) Socket(image, 8 + i * 16, 44 - (i == 1 ? 2 : 0));
                 break;
             case LevelPlate.Locked:
@@ -141,7 +138,7 @@ internal static class MenuPainter
         var image = new PixelImage(IconSize, IconSize);
         var shape = new Shape(IconSize, IconSize).Disc(4, 8, 2.5f).Disc(12, 3.5f, 2.5f).Disc(12, 12.5f, 2.5f)
             .Line(4, 8, 12, 3.5f, 1.4f).Line(4, 8, 12, 12.5f, 1.4f);
-        Painter.Shade(image, shape, Parchment, 1);
+        Painter.Shade(image, shape, Palette.Parchment, 1);
         Painter.Outline(image, Ink);
         return image;
     }
@@ -168,7 +165,7 @@ internal static class MenuPainter
             gear.Line(8 + cos * 4, 8 + sin * 4, 8 + cos * 7, 8 + sin * 7, 2.4f);
         }
         gear = gear.Subtract(new Shape(IconSize, IconSize).Disc(8, 8, 2f));
-        Painter.Shade(image, gear, Steel, 1);
+        Painter.Shade(image, gear, Palette.Steel, 1);
         Painter.Outline(image, Ink);
         return image;
     }
@@ -193,9 +190,9 @@ internal static class MenuPainter
     {
         var image = new PixelImage(IconSize, IconSize);
         var sheet = new Shape(IconSize, IconSize).Polygon(1, 3, 5, 1, 11, 3, 15, 1, 15, 13, 11, 15, 5, 13, 1, 15);
-        Painter.Shade(image, sheet, Parchment, 1);
-        Strokes.Line(image, 5, 2, 5, 13, Parchment.Shadow);
-        Strokes.Line(image, 11, 3, 11, 14, Parchment.Shadow);
+        Painter.Shade(image, sheet, Palette.Parchment, 1);
+        Strokes.Line(image, 5, 2, 5, 13, Palette.Parchment.Shadow);
+        Strokes.Line(image, 11, 3, 11, 14, Palette.Parchment.Shadow);
         image[7, 6] = Emblems.HeartRed.Base;
         image[8, 7] = Emblems.HeartRed.Base;
         image[9, 8] = Emblems.HeartRed.Base;
@@ -245,14 +242,14 @@ internal static class MenuPainter
             for (var x = 0; x < width; x++)
             {
                 var land = MathF.Sin(x * 0.021f + MathF.Sin(y * 0.017f) * 1.6f) * 0.6f + MathF.Cos(y * 0.026f + x * 0.008f) * 0.4f;
-                var colour = Parchment.Base;
-                if (MathF.Abs(land * 3f - MathF.Round(land * 3f)) < 0.03f) colour = Tone.Mix(Parchment.Base, Parchment.Shadow, 0.35f);
-                else if (random.Chance(0.03f)) colour = Tone.Mix(Parchment.Base, Parchment.Light, 0.5f);
+                var colour = Palette.Parchment.Base;
+                if (MathF.Abs(land * 3f - MathF.Round(land * 3f)) < 0.03f) colour = Tone.Mix(Palette.Parchment.Base, Palette.Parchment.Shadow, 0.35f);
+                else if (random.Chance(0.03f)) colour = Tone.Mix(Palette.Parchment.Base, Palette.Parchment.Light, 0.5f);
                 var edge = Math.Min(Math.Min(x, y), Math.Min(width - 1 - x, height - 1 - y));
-                if (edge < 14 && Painter.Bayer(x, y) < (14 - edge) / 16f) colour = Parchment.Shadow;
+                if (edge < 14 && Painter.Bayer(x, y) < (14 - edge) / 16f) colour = Palette.Parchment.Shadow;
                 image[x, y] = colour;
             }
-        var trail = Tone.Mix(Parchment.Shadow, Wood.Shadow, 0.6f);
+        var trail = Tone.Mix(Palette.Parchment.Shadow, Palette.Wood.Shadow, 0.6f);
         for (var i = 1; i < stops.Count; i++)
         {
             var (ax, ay) = stops[i - 1];
@@ -303,9 +300,9 @@ internal static class MenuPainter
         const int height = 11;
         var image = new PixelImage(length, height);
         var shaft = new Shape(length, height).Rect(6, 4, length - 16, 3);
-        Painter.Shade(image, shaft, Wood, 1);
+        Painter.Shade(image, shaft, Palette.Wood, 1);
         var head = new Shape(length, height).Polygon(length - 12, 0, length - 1, 5.5f, length - 12, 11, length - 9, 5.5f);
-        Painter.Shade(image, head, Steel, 1);
+        Painter.Shade(image, head, Palette.Steel, 1);
         var fletching = new Shape(length, height).Polygon(0, 0, 14, 4, 14, 7, 0, 11, 5, 5.5f);
         Painter.Shade(image, fletching, Emblems.HeartRed, 1);
         Painter.Outline(image, Ink);
@@ -318,11 +315,11 @@ internal static class MenuPainter
         var rose = new Shape(size, image.Height)
             .Polygon(cx, cy - 24, cx + 5, cy, cx, cy + 24, cx - 5, cy)
             .Polygon(cx - 24, cy, cx, cy - 5, cx + 24, cy, cx, cy + 5);
-        Painter.Shade(image, rose, Wood, 1);
+        Painter.Shade(image, rose, Palette.Wood, 1);
         var north = new Shape(size, image.Height).Polygon(cx, cy - 24, cx + 5, cy, cx - 5, cy);
         Painter.Shade(image, north, Emblems.HeartRed, 1);
         var ring = new Shape(size, image.Height).Disc(cx, cy, 13).Subtract(new Shape(size, image.Height).Disc(cx, cy, 11.5f));
-        Painter.Fill(image, ring, Wood.Shadow);
+        Painter.Fill(image, ring, Palette.Wood.Shadow);
     }
 
     private static void Socket(PixelImage image, int x, int y)

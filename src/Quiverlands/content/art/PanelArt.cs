@@ -23,12 +23,9 @@ public static class PanelArt
 
     public enum Mark { Resume, Retry, Menu, Levels, Settings }
 
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
-    private static readonly Ramp Parchment = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
     private static readonly Ramp Gold = Emblems.CoinGold;
     private static readonly Ramp Cloth = Ramp.From("#3a0a14", "#7a1626", "#b02a36", "#e0605a");
     private static readonly Ramp Leaf = Ramp.From("#12300e", "#2a5e1e", "#3f8a2c", "#7ac050");
-    private static readonly Ramp Stone = Ramp.From("#1a1626", "#3a3450", "#5a5478", "#8a84a8");
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
 
@@ -43,7 +40,7 @@ public static class PanelArt
             "frame" => PaintFrame(key.Width, key.Height),
             "ribbon" => PaintRibbon(key.Width, key.Height),
             "primary" => PaintPlank(key.Width, key.Height, Leaf),
-            "secondary" => PaintPlank(key.Width, key.Height, Stone),
+            "secondary" => PaintPlank(key.Width, key.Height, Palette.Stone),
             "rule" => PaintRule(key.Width, key.Height),
             "pointer" => PaintPointer(key.Width, key.Height),
             _ => throw new ArgumentException($"unknown panel art '{key.Kind}'", nameof(key)),
@@ -66,17 +63,17 @@ public static class PanelArt
     private static PixelImage PaintFrame(int width, int height)
     {
         var image = new PixelImage(width, height);
-        Painter.Shade(image, Chamfered(width, height, 1, 1, width - 2, height - 2, 2), Wood, 3);
+        Painter.Shade(image, Chamfered(width, height, 1, 1, width - 2, height - 2, 2), Palette.Wood, 3);
         for (var y = 3; y < height - 3; y++)
             for (var x = 3; x < width - 3; x++)
-                if ((y * 3 + x / 23 * 7) % 11 == 0 && image[x, y] == Wood.Base) image[x, y] = Wood.Shadow;
-        Painter.Fill(image, new Shape(width, height).Rect(FrameBorder - 1, FrameBorder - 1, width - 2 * (FrameBorder - 1), height - 2 * (FrameBorder - 1)), Wood.Deep);
+                if ((y * 3 + x / 23 * 7) % 11 == 0 && image[x, y] == Palette.Wood.Base) image[x, y] = Palette.Wood.Shadow;
+        Painter.Fill(image, new Shape(width, height).Rect(FrameBorder - 1, FrameBorder - 1, width - 2 * (FrameBorder - 1), height - 2 * (FrameBorder - 1)), Palette.Wood.Deep);
         var paper = new Shape(width, height).Rect(FrameBorder, FrameBorder, width - 2 * FrameBorder, height - 2 * FrameBorder);
-        Painter.Shade(image, paper, Parchment, 2);
+        Painter.Shade(image, paper, Palette.Parchment, 2);
         // Flecks in the paper, sparse and fixed, so large sheets do not look flat.
         for (var y = FrameBorder + 2; y < height - FrameBorder - 3; y++)
             for (var x = FrameBorder + 2; x < width - FrameBorder - 2; x++)
-                if ((x * 73 + y * 151) % 97 == 0) image[x, y] = Tone.Scale(Parchment.Base, 0.93f);
+                if ((x * 73 + y * 151) % 97 == 0) image[x, y] = Tone.Scale(Palette.Parchment.Base, 0.93f);
         foreach (var (x, y) in new[] { (3, 3), (width - 5, 3), (3, height - 5), (width - 5, height - 5) })
         {
             image[x, y] = Gold.Light;
@@ -112,7 +109,7 @@ public static class PanelArt
     {
         var image = new PixelImage(width, height);
         // A drop shadow one pixel below, so the button stands off the parchment.
-        Painter.Fill(image, Chamfered(width, height, 1, 2, width - 2, height - 3, 2), Tone.Scale(Parchment.Shadow, 0.75f));
+        Painter.Fill(image, Chamfered(width, height, 1, 2, width - 2, height - 3, 2), Tone.Scale(Palette.Parchment.Shadow, 0.75f));
         Painter.Shade(image, Chamfered(width, height, 1, 1, width - 2, height - 3, 2), Gold, 1);
         Painter.Shade(image, Chamfered(width, height, 3, 3, width - 6, height - 7, 1), face, 3);
         Strokes.Line(image, 5, 4, width - 6, 4, Tone.Lift(face.Base, 0.3f));
@@ -123,9 +120,9 @@ public static class PanelArt
     private static PixelImage PaintRule(int width, int height)
     {
         var image = new PixelImage(width, height);
-        Strokes.Line(image, 1, 0, width - 2, 0, Parchment.Shadow);
-        Strokes.Line(image, 0, 1, width - 1, 1, Wood.Shadow);
-        Strokes.Line(image, 1, 2, width - 2, 2, Parchment.Light);
+        Strokes.Line(image, 1, 0, width - 2, 0, Palette.Parchment.Shadow);
+        Strokes.Line(image, 0, 1, width - 1, 1, Palette.Wood.Shadow);
+        Strokes.Line(image, 1, 2, width - 2, 2, Palette.Parchment.Light);
         return image;
     }
 
@@ -169,7 +166,7 @@ public static class PanelArt
                 break;
         }
         var shadow = new PixelImage(IconSize, IconSize);
-        Painter.Fill(shadow, shape, Stone.Deep);
+        Painter.Fill(shadow, shape, Palette.Stone.Deep);
         image.Blit(shadow, 1, 1);
         Painter.Fill(image, shape, Glyph);
         Painter.Outline(image, Ink);

@@ -7,10 +7,8 @@ internal static class PickupPainter
 {
     public const int CoinFrames = 6;
     private static readonly Ramp Shaft = Ramp.From("#3a220e", "#6a4420", "#a8743a", "#d4a460");
-    private static readonly Ramp Steel = Ramp.From("#24262e", "#5a5e6c", "#a4a8b8", "#f0f4fa");
     private static readonly Ramp Feather = Ramp.From("#5a0a10", "#a01a22", "#e03a3a", "#ff8a7a");
-    private static readonly Ramp Leather = Ramp.From("#2f1b12", "#5a3520", "#85532d", "#b07a45");
-    private static readonly Ramp EmptyHeart = Ramp.From("#1a1420", "#2e2636", "#463c50", "#5e5268");
+    private static readonly Ramp EmptyHeart = Palette.Unlit;
     private static readonly Color Ink = Color.FromHex("#1a0e10");
 
     public static PixelImage Arrow()
@@ -19,7 +17,7 @@ internal static class PickupPainter
         Strokes.Line(image, 3, 2, 12, 2, Shaft.Base);
         image[4, 3] = Shaft.Shadow;
         image[8, 3] = Shaft.Shadow;
-        foreach (var (x, y, c) in new[] { (12, 1, Steel.Light), (13, 1, Steel.Base), (12, 2, Steel.Light), (13, 2, Steel.Light), (14, 2, Steel.Light), (15, 2, Color.White), (12, 3, Steel.Shadow), (13, 3, Steel.Shadow) })
+        foreach (var (x, y, c) in new[] { (12, 1, Palette.Steel.Light), (13, 1, Palette.Steel.Base), (12, 2, Palette.Steel.Light), (13, 2, Palette.Steel.Light), (14, 2, Palette.Steel.Light), (15, 2, Color.White), (12, 3, Palette.Steel.Shadow), (13, 3, Palette.Steel.Shadow) })
             image[x, y] = c;
         foreach (var (x, y) in new[] { (0, 0), (1, 0), (1, 1), (2, 1), (0, 4), (1, 4), (1, 3), (2, 3) })
             image[x, y] = y < 2 ? Feather.Light : Feather.Shadow;
@@ -36,14 +34,14 @@ internal static class PickupPainter
         {
             var x = 5 + i * 3;
             Strokes.Line(image, x, 9, x - 1, 1, Shaft.Base);
-            image.Set(x - 1, 0, Steel.Light);
-            image.Set(x - 2, 1, Steel.Base);
-            image.Set(x, 1, Steel.Base);
+            image.Set(x - 1, 0, Palette.Steel.Light);
+            image.Set(x - 2, 1, Palette.Steel.Base);
+            image.Set(x, 1, Palette.Steel.Base);
         }
         var quiver = new Shape(16, 16).Polygon(3, 6, 13, 6, 12, 15, 4, 15);
-        Painter.Shade(image, quiver, Leather, 2);
+        Painter.Shade(image, quiver, Palette.Leather, 2);
         Strokes.Line(image, 4, 8, 12, 8, Emblems.CoinGold.Base);
-        Strokes.Line(image, 4, 12, 12, 12, Leather.Deep);
+        Strokes.Line(image, 4, 12, 12, 12, Palette.Leather.Deep);
         image[8, 10] = Emblems.CoinGold.Light;
         Painter.Outline(image, Ink);
         return image;

@@ -24,9 +24,7 @@ public static class StoreArt
     public const int PlaqueHeight = 24;
 
     private static readonly Ramp Gold = Emblems.CoinGold;
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
-    private static readonly Ramp Rim = Ramp.From("#1a0e06", "#2a160a", "#4a2a12", "#6a4420");
-    private static readonly Ramp Parchment = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
+    private static readonly Ramp Rim = Palette.DarkWood;
     private static readonly Ramp Ivory = Ramp.From("#8a7a5a", "#d0c4a0", "#f2ead0", "#fffaf0");
     private static readonly Ramp Slate = Ramp.From("#100c18", "#1e1a2c", "#2e2842", "#443c5e");
     private static readonly Color Ink = Color.FromHex("#140c14");
@@ -35,8 +33,8 @@ public static class StoreArt
     {
         "card" => UiPainter.Panel(CardWidth, CardHeight),
         "premiumcard" => PaintFramedPanel(PremiumCardWidth, PremiumCardHeight, Gold, Ivory),
-        "plate" => PaintFramedPanel(PlateWidth, PlateHeight, Wood, Slate, paperInset: 5),
-        "equipped" => PaintFramedPanel(EquippedWidth, EquippedHeight, Gold, Parchment),
+        "plate" => PaintFramedPanel(PlateWidth, PlateHeight, Palette.Wood, Slate, paperInset: 5),
+        "equipped" => PaintFramedPanel(EquippedWidth, EquippedHeight, Gold, Palette.Parchment),
         _ => PaintNamedPlaque(name),
     }));
 
@@ -65,7 +63,7 @@ public static class StoreArt
         var parts = name.Split('-');
         if (parts.Length != 3 || parts[0] != "plaque" || !int.TryParse(parts[1], out var width) || width < 16)
             throw new ArgumentException($"unknown store art '{name}'", nameof(name));
-        return PaintPlaque(width, parts[2] == "gold" ? Gold : Wood);
+        return PaintPlaque(width, parts[2] == "gold" ? Gold : Palette.Wood);
     }
 
     private static PixelImage PaintPlaque(int width, Ramp face)

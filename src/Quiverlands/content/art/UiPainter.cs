@@ -9,11 +9,7 @@ internal static class UiPainter
     public const int PanelSize = 48;
     public const int PanelBorder = 12;
     public const int IconSize = 16;
-    private static readonly Ramp Stone = Ramp.From("#1a1626", "#3a3450", "#5a5478", "#8a84a8");
-    private static readonly Ramp Wood = Ramp.From("#2a160a", "#5a3418", "#8a5428", "#b47c44");
-    private static readonly Ramp Parchment = Ramp.From("#8a6a3a", "#c8a870", "#ead4a0", "#fff4d0");
     private static readonly Ramp Gold = Emblems.CoinGold;
-    private static readonly Ramp Steel = Ramp.From("#24262e", "#5a5e6c", "#a4a8b8", "#f0f4fa");
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
 
@@ -24,9 +20,9 @@ internal static class UiPainter
     {
         var image = new PixelImage(ButtonSize, ButtonSize);
         const float c = ButtonSize / 2f;
-        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c + 1.5f, 18.5f), Tone.Scale(Stone.Deep, 0.8f).WithAlpha(200));
-        Painter.Shade(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 18), Stone, 3);
-        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 14.5f), Stone.Base.WithAlpha(235));
+        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c + 1.5f, 18.5f), Tone.Scale(Palette.Stone.Deep, 0.8f).WithAlpha(200));
+        Painter.Shade(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 18), Palette.Stone, 3);
+        Painter.Fill(image, new Shape(ButtonSize, ButtonSize).Disc(c, c, 14.5f), Palette.Stone.Base.WithAlpha(235));
         var ring = new Shape(ButtonSize, ButtonSize).Disc(c, c, 18).Subtract(new Shape(ButtonSize, ButtonSize).Disc(c, c, 16.5f));
         Painter.Shade(image, ring, Gold, 1);
         return image;
@@ -47,7 +43,7 @@ internal static class UiPainter
                 break;
         }
         var shadow = new PixelImage(ButtonSize, ButtonSize);
-        Painter.Fill(shadow, mark, Stone.Deep);
+        Painter.Fill(shadow, mark, Palette.Stone.Deep);
         image.Blit(shadow, 1, 1);
         Painter.Fill(image, mark, Glyph);
         Painter.Outline(image, Ink);
@@ -62,14 +58,14 @@ internal static class UiPainter
     {
         var image = new PixelImage(width, height);
         var frame = new Shape(width, height).Rect(1, 1, width - 2, height - 2);
-        Painter.Shade(image, frame, Wood, 3);
+        Painter.Shade(image, frame, Palette.Wood, 3);
         for (var y = 2; y < height - 2; y++)
             for (var x = 2; x < width - 2; x++)
-                if ((y + x / 16) % 5 == 0 && image[x, y] == Wood.Base) image[x, y] = Wood.Shadow;
+                if ((y + x / 16) % 5 == 0 && image[x, y] == Palette.Wood.Base) image[x, y] = Palette.Wood.Shadow;
         var paper = new Shape(width, height).Rect(7, 7, width - 14, height - 14);
-        Painter.Shade(image, paper, Parchment, 2);
-        Strokes.Line(image, 6, 6, width - 7, 6, Wood.Deep);
-        Strokes.Line(image, 6, 6, 6, height - 7, Wood.Deep);
+        Painter.Shade(image, paper, Palette.Parchment, 2);
+        Strokes.Line(image, 6, 6, width - 7, 6, Palette.Wood.Deep);
+        Strokes.Line(image, 6, 6, 6, height - 7, Palette.Wood.Deep);
         foreach (var (x, y) in new[] { (3, 3), (width - 5, 3), (3, height - 5), (width - 5, height - 5) })
         {
             image[x, y] = Gold.Light;
@@ -93,7 +89,7 @@ internal static class UiPainter
             points[i * 2 + 1] = 8.6f + MathF.Sin(angle) * r;
         }
         var star = new Shape(IconSize, IconSize).Polygon(points);
-        Painter.Shade(image, star, full ? Gold : Ramp.From("#1a1420", "#2e2636", "#463c50", "#5e5268"), 1);
+        Painter.Shade(image, star, full ? Gold : Palette.Unlit, 1);
         if (full) image[6, 6] = Color.White;
         Painter.Outline(image, Ink);
         return image;
@@ -104,7 +100,7 @@ internal static class UiPainter
         var image = new PixelImage(IconSize, IconSize);
         var shackle = new Shape(IconSize, IconSize).Ellipse(8, 6, 4.5f, 4.5f).Subtract(new Shape(IconSize, IconSize).Ellipse(8, 6, 2.5f, 2.5f)).Subtract(new Shape(IconSize, IconSize).Rect(0, 7, IconSize, 9));
         shackle.Rect(3, 6, 2, 2).Rect(11, 6, 2, 2);
-        Painter.Shade(image, shackle, Steel, 1);
+        Painter.Shade(image, shackle, Palette.Steel, 1);
         Painter.Shade(image, new Shape(IconSize, IconSize).Rect(2, 8, 12, 7), Gold, 1);
         image[8, 10] = Ink;
         image[8, 11] = Ink;
@@ -116,7 +112,7 @@ internal static class UiPainter
     public static PixelImage Sound(bool on)
     {
         var image = new PixelImage(IconSize, IconSize);
-        Painter.Shade(image, new Shape(IconSize, IconSize).Rect(2, 6, 3, 5).Polygon(4, 6, 9, 2, 9, 15, 4, 11), Parchment, 1);
+        Painter.Shade(image, new Shape(IconSize, IconSize).Rect(2, 6, 3, 5).Polygon(4, 6, 9, 2, 9, 15, 4, 11), Palette.Parchment, 1);
         if (on)
         {
             Strokes.Line(image, 11, 6, 11, 10, Glyph);
@@ -133,7 +129,7 @@ internal static class UiPainter
     {
         var image = new PixelImage(IconSize, IconSize);
         var note = new Shape(IconSize, IconSize).Ellipse(4, 12.5f, 2.6f, 2f).Ellipse(11, 11, 2.6f, 2f).Rect(6, 3, 1, 10).Rect(13, 2, 1, 9).Polygon(6, 3, 14, 1, 14, 4, 6, 6);
-        Painter.Shade(image, note, Parchment, 1);
+        Painter.Shade(image, note, Palette.Parchment, 1);
         if (!on) Cross(image);
         Painter.Outline(image, Ink);
         return image;

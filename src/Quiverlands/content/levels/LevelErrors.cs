@@ -51,6 +51,19 @@ public sealed class LevelErrors(string fileName)
 
     public void Add(LevelObject o, string message) => Add(o.Id, o.Type, message);
 
+    /// <summary>
+    /// Whether a breach of the view rule (see <see cref="LevelViewCheck"/>) is only a warning: the game plays a level
+    /// with a heart a little too high rather than refuse it whole; the level tools and tests keep it a fault.
+    /// </summary>
+    public bool ViewRuleWarns { get; init; }
+
+    /// <summary>What the view rule finds: a fault for the tools, a warning for the game when <see cref="ViewRuleWarns"/>.</summary>
+    public void AddViewFault(string message)
+    {
+        if (ViewRuleWarns) Warn($"{message}; the level plays, but the hero may go out of sight there");
+        else Add(message);
+    }
+
     public void Add(int objectId, string type, string message) => Add($"{ObjectName(objectId, type)}: {message}");
 
     /// <summary>How faults name an object: its id and its type.</summary>

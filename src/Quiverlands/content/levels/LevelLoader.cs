@@ -11,14 +11,18 @@ public static class LevelLoader
     /// <summary>Reads a level file on the computer's own file system, as the tools do.</summary>
     public static LevelMap Load(string path, IReadOnlyList<LevelObjectKind> kinds) => Load(FileSystemStorage.Instance, path, kinds);
 
-    /// <summary>Reads a level file of <paramref name="storage"/>, with the tileset files beside it.</summary>
-    public static LevelMap Load(IStorage storage, string path, IReadOnlyList<LevelObjectKind> kinds)
+    /// <summary>
+    /// Reads a level file of <paramref name="storage"/>, with the tileset files beside it. The game reads with
+    /// <paramref name="viewRuleWarns"/>, so a level whose only fault is something above the view plays, with a
+    /// warning for each; the tools read without it, and such a level is refused.
+    /// </summary>
+    public static LevelMap Load(IStorage storage, string path, IReadOnlyList<LevelObjectKind> kinds, bool viewRuleWarns = false)
     {
         var fileName = Path.GetFileName(path);
         var bytes = LevelFiles.Read(storage, path, LevelLimits.MaxFileBytes, followLinks: true, out var fault);
         if (bytes == null) throw new LevelFileException(fileName, [$"{fileName}: {fault}"]);
         var folder = Path.GetDirectoryName(path);
-        return Parse(fileName, bytes, kinds, string.IsNullOrEmpty(folder) ? "." : folder, storage);
+        return Parse(fileName, bytes, kinds, string.IsNullOrEmpty(folder) ? "." : folder, storage, viewRuleWarns);
     }
 
     /// <summary>
@@ -34,9 +38,10 @@ public static class LevelLoader
     }
 
     /// <summary>Reads the bytes of a map file, UTF-8 as the editor writes it.</summary>
-    public static LevelMap Parse(string fileName, ReadOnlyMemory<byte> utf8, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null)
+    public static LevelMap Parse(string fileName, ReadOnlyMemory<byte> utf8, IReadOnlyList<LevelObjectKind> kinds, string? folder = null, IStorage? storage = null,
+        bool viewRuleWarns = false)
     {
-        var errors = new LevelErrors(fileName);
+        var errors = new LevelErrors(fileName) { ViewRuleWarns = viewRuleWarns };
         return Checked(TiledMapReader.Read(fileName, utf8, errors, folder, storage), kinds, errors);
     }
 

@@ -16,7 +16,8 @@ public static partial class LevelValidator
         CheckProperties(map.Properties, LevelSettings.Schema, map, errors, "map");
         CheckLevelValues(map, errors);
         CheckObjects(map, kinds, errors);
-        // Reach is worked out from the objects and markers, so only once they are sound.
+        // Reach is worked out from the objects and markers, so only once they are sound. What it finds may be only
+        // warnings (see LevelErrors.ViewRuleWarns), so it is the last check, and the level plays or not by the rest.
         if (!errors.Any) LevelViewCheck.Check(map, errors);
     }
 

@@ -49,14 +49,16 @@ public static class LevelViewCheck
 
         var places = Places(map);
         var reached = Reach(places, start.Position);
+        // One line an object: a moving platform with both ends too high is one thing to move.
+        var reported = new HashSet<int>();
         for (var i = 0; i < places.Count; i++)
         {
             var place = places[i];
             if (!reached[i] || place.Top <= standingTop + Slack) continue;
             var fault = $"the hero can get up here, and standing on its top at y {place.Top:0.##} its head is at y {place.Top + HeroTuning.BodyHeight:0.##}, "
                 + $"above the view's clear top at y {clearTop:0.##} (the camera never moves up): keep it at y {standingTop:0.##} or lower";
-            if (place.Source != null) errors.Add(place.Source, fault);
-            else errors.Add($"{place.Where}: {fault}");
+            if (place.Source == null) errors.AddViewFault($"{place.Where}: {fault}");
+            else if (reported.Add(place.Source.Id)) errors.AddViewFault($"{LevelErrors.ObjectName(place.Source.Id, place.Source.Type)}: {fault}");
         }
 
         foreach (var o in map.Objects)
@@ -64,7 +66,7 @@ public static class LevelViewCheck
             if (o.Type is not (CoinType or HeartType or ArrowPackType)) continue;
             var top = o.HasArea ? o.Area.Top : o.Position.Y + PickupHalfHeight;
             if (top > clearTop + Slack)
-                errors.Add(o, $"reaches up to y {top:0.##}, above the view's clear top at y {clearTop:0.##} (the camera never moves up)");
+                errors.AddViewFault($"{LevelErrors.ObjectName(o.Id, o.Type)}: reaches up to y {top:0.##}, above the view's clear top at y {clearTop:0.##} (the camera never moves up)");
         }
     }
 

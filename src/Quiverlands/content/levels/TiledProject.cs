@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using System.Xml;
 
 namespace Quiverlands.Content.Levels;
 
@@ -9,10 +10,16 @@ namespace Quiverlands.Content.Levels;
 /// objects can use (Tiled 1.9 and later), with the type's properties as its members; the map's values become the
 /// class "Level"; every property with a fixed list of values becomes an enum. Opened in the editor, it offers the
 /// game's objects and fields by name, and nothing in it can fall behind the rules, since a test writes it again.
+/// Tiled 1.8, which has no classes for objects, reads the object types from a file of its own instead (chosen under
+/// Project Properties or in the Object Types Editor): <see cref="WriteObjectTypes"/> writes it from the same rules,
+/// naming the project's enums so that 1.8 offers the same lists.
 /// </summary>
 public static class TiledProject
 {
     public const string FileName = "quiverlands.tiled-project";
+
+    /// <summary>The object types file of Tiled 1.8, beside the project file.</summary>
+    public const string ObjectTypesFileName = "objecttypes.xml";
 
     /// <summary>The class the map itself takes, holding the level's own values.</summary>
     public const string MapClass = "Level";
@@ -93,6 +100,61 @@ public static class TiledProject
             json.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.ToArray()).ReplaceLineEndings("\n") + "\n";
+    }
+
+    /// <summary>
+    /// The object types file's text for these object kinds: each kind with its colour and its properties, each with
+    /// its type, its default and, for a fixed list, the project's enum of the same name. Laid out as Tiled 1.8 saves it.
+    /// </summary>
+    public static string WriteObjectTypes(IReadOnlyList<LevelObjectKind> kinds, IReadOnlyList<PropertyRule> mapRules)
+    {
+        var owners = new List<Owner> { new(MapClass, mapRules, IsMap: true) };
+        foreach (var kind in kinds) owners.Add(new Owner(kind.Type, kind.Properties, IsMap: false));
+        owners.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        var enums = EnumsOf(owners);
+
+        var text = new StringBuilder();
+        var settings = new XmlWriterSettings { Indent = true, IndentChars = " ", NewLineChars = "\n", Encoding = new UTF8Encoding(false) };
+        using (var xml = XmlWriter.Create(new StringWriterUtf8(text), settings))
+        {
+            xml.WriteStartDocument();
+            xml.WriteStartElement("objecttypes");
+            foreach (var owner in owners.Where(o => !o.IsMap))
+            {
+                xml.WriteStartElement("objecttype");
+                xml.WriteAttributeString("name", owner.Name);
+                xml.WriteAttributeString("color", ColourOf(owner.Name));
+                var rules = owner.Rules.ToList();
+                rules.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+                foreach (var rule in rules)
+                {
+                    xml.WriteStartElement("property");
+                    xml.WriteAttributeString("name", rule.Name);
+                    xml.WriteAttributeString("type", LevelProperty.KindName(rule.Kind));
+                    if (enums.NameFor(owner.Name, rule.Name) is { } enumName) xml.WriteAttributeString("propertytype", enumName);
+                    xml.WriteAttributeString("default", DefaultText(rule));
+                    xml.WriteEndElement();
+                }
+                xml.WriteEndElement();
+            }
+            xml.WriteEndElement();
+            xml.WriteEndDocument();
+        }
+        return text.ToString().ReplaceLineEndings("\n") + "\n";
+    }
+
+    /// <summary>A default as the object types file writes it, the same as the project's: the editor's own text for each kind of value.</summary>
+    private static string DefaultText(PropertyRule rule) => (rule.Default ?? ZeroOf(rule.Kind)) switch
+    {
+        bool flag => flag ? "true" : "false",
+        float number => number.ToString("R", CultureInfo.InvariantCulture),
+        var other => Convert.ToString(other, CultureInfo.InvariantCulture) ?? "",
+    };
+
+    /// <summary>A string writer that tells the XML writer the text is UTF-8, so the declaration says so.</summary>
+    private sealed class StringWriterUtf8(StringBuilder text) : StringWriter(text, CultureInfo.InvariantCulture)
+    {
+        public override Encoding Encoding => new UTF8Encoding(false);
     }
 
     private static void Member(Utf8JsonWriter json, PropertyRule rule, string? enumName)

@@ -60,8 +60,8 @@ public static class LevelPanelsBuilder
             PanelParts.Button(game, panel, "SettingsButton", SettingsCaption, PanelArt.Icon(PanelArt.Mark.Settings),
                 new Vector2(198f, 5f), 106, 30, primary: false, settings.Show);
         PanelParts.Picture(game, panel, "Rule", PanelArt.Rule(240), new Vector2(0f, -75f), PanelArt.Scale);
-        Switch(game, panel, manager, "SoundSwitch", music: false, new Vector2(-198f, -160f), router.ToggleSound);
-        Switch(game, panel, manager, "MusicSwitch", music: true, new Vector2(198f, -160f), router.ToggleMusic);
+        Switch(game, panel, "SoundSwitch", music: false, new Vector2(-198f, -160f), router.ToggleSound);
+        Switch(game, panel, "MusicSwitch", music: true, new Vector2(198f, -160f), router.ToggleMusic);
         PanelParts.Text(game, panel, "Hint", "Esc, P or Start to play on", new Vector2(0f, -280f), 760f, 30f);
 
         Slide(game, canvas, sheet, shade, resume);
@@ -109,12 +109,11 @@ public static class LevelPanelsBuilder
         return panel;
     }
 
-    private static void Switch(Game game, Entity panel, GamePlayManager manager, string name, bool music, Vector2 position, Action onClick)
+    private static void Switch(Game game, Entity panel, string name, bool music, Vector2 position, Action onClick)
     {
         var on = music ? UiArt.Music(on: true) : UiArt.Sound(on: true);
         var button = PanelParts.Button(game, panel, name, music ? MusicOnText : SoundOnText, on, position, 114, 30, primary: false, onClick);
         var view = button.Entity.Add<SoundSwitchView>();
-        view.manager = manager;
         view.music = music;
         view.icon = button.Entity.FindChild("Icon")!.Get<UiImage>();
         view.label = button.Entity.FindChild("Caption")!.Get<UiText>();

@@ -84,10 +84,14 @@ public static partial class LevelScene
         }
     }
 
-    /// <summary>Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one a line.</summary>
+    /// <summary>
+    /// Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one
+    /// a line. Something above the view is no reason to refuse a level that plays: it is a warning here, and the level
+    /// tool's check still faults it. The file's fingerprint goes to the level's records, which a ghost must match.
+    /// </summary>
     public static LevelSceneContext Build(Game game, string path)
     {
-        var level = Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema));
+        var level = Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema, viewRuleWarns: true));
         if (game.FindBehaviour<LevelRecords>(includeInactive: true) is { } records) records.levelFingerprint = LevelRecordsBuilder.Fingerprint(game.Storage, path);
         return level;
     }

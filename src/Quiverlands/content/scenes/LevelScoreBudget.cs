@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Effects;
+using Quiverlands.Player;
 
 namespace Quiverlands.Content;
 
@@ -12,12 +13,6 @@ namespace Quiverlands.Content;
 /// </summary>
 public sealed record LevelScoreBudget(int Coins, int CoinScore, int Hearts, int HeartScore, int Enemies, int EnemyScore)
 {
-    private static readonly string[] ShootableTags =
-    [
-        Tags.EnemyWolf, Tags.EnemyScarab, Tags.EnemyPorcupine, Tags.EnemyDarkBeast, Tags.EnemyPurpleScarab, Tags.EnemyBlackBear,
-        Tags.EnemyCaveRat, Tags.EnemyShardLizard, Tags.EnemyCaveCaterpillar, Tags.EnemyMeatBug, Tags.EnemyGhost,
-    ];
-
     public int Total => CoinScore + HeartScore + EnemyScore;
 
     /// <summary>Builds the level file's scene in a headless game of its own and counts it.</summary>
@@ -44,16 +39,19 @@ public sealed record LevelScoreBudget(int Coins, int CoinScore, int Hearts, int 
         {
             if (entity.IsDestroyRequested) continue;
             var tag = entity.Tag;
-            var pickup = tag.EndsWith(Tags.RewardBreakableHeart, StringComparison.Ordinal) ? heartReward
-                : tag.EndsWith(Tags.RewardBreakable, StringComparison.Ordinal) ? coinReward
-                : tag;
+            var pickup = HeadController.RewardOf(tag) switch
+            {
+                HeadController.Reward.Heart => heartReward,
+                HeadController.Reward.Coin => coinReward,
+                _ => tag,
+            };
             switch (pickup)
             {
                 case Tags.Coins: coins++; scoringCoins++; break;
                 case Tags.BigCoin: coins++; break;
                 case Tags.Heart: hearts++; break;
                 default:
-                    if (Array.IndexOf(ShootableTags, pickup) >= 0) enemies++;
+                    if (pickup != null && EnemyKinds.WithTag(pickup) != null) enemies++;
                     break;
             }
         }

@@ -86,12 +86,35 @@ public static class MenuScene
         var error = game.Scenes.LastLoadError;
         if (error != null)
         {
-            var label = MenuKit.Text(game, "LoadError", canvas, error, UiFactory.Bottom, new Vector2(0, 250), new Vector2(1500, 70), 34f,
-                new Color(255, 170, 160), shadow: MenuKit.Shadow);
-            label.Entity.Add<UiImage>().Color = new Color(30, 8, 12, 200);
+            LoadError(game, canvas, error);
             game.Scenes.LastLoadError = null;
         }
         _ = share;
+    }
+
+    public const string LoadErrorName = "LoadError";
+
+    /// <summary>
+    /// The characters a line of the load fault holds. The letters are five or six pixels across one to one: a line
+    /// this long fits the box at that size (a 640x360 window), and at twice it at 1280x720, so no fault is cut at an edge.
+    /// </summary>
+    public const int LoadErrorLineLength = 76;
+
+    // Over the ground and left of the round corner buttons, clear of the menu's plates above.
+    private const float LoadErrorWidth = 1400f, LoadErrorX = -220f, LoadErrorLineHeight = 40f, LoadErrorBottom = 20f;
+
+    /// <summary>
+    /// Why the last scene could not be built (a level file's first fault, with its file name and object id), wrapped
+    /// at spaces into as many lines as it needs, in a box that grows upward from the bottom edge.
+    /// </summary>
+    private static void LoadError(Game game, Entity canvas, string error)
+    {
+        var text = NoticeBanner.Wrapped(error, LoadErrorLineLength);
+        var lines = text.Count(c => c == '\n') + 1;
+        var height = lines * LoadErrorLineHeight + 30f;
+        var label = MenuKit.Text(game, LoadErrorName, canvas, text, UiFactory.Bottom, new Vector2(LoadErrorX, LoadErrorBottom + height / 2f),
+            new Vector2(LoadErrorWidth, height), 34f, new Color(255, 170, 160), shadow: MenuKit.Shadow);
+        label.Entity.Add<UiImage>().Color = new Color(30, 8, 12, 200);
     }
 
     private static void Title(Game game, Entity canvas)

@@ -40,11 +40,12 @@ public static class SettingsScreenBuilder
         var (canvas, panel) = MenuKit.Dialog(game, SettingsPanelName, 420, 320, "SETTINGS", SortOrder);
         canvas.SetParent(owner, keepWorldPosition: false);
         var y = 300f;
-        const float step = 84f;
+        const float step = 72f;
         var first = Stepper(game, panel, "Music", "Music volume", y, screen.MusicDown, screen.MusicUp, out screen.musicValue);
         Stepper(game, panel, "Effects", "Sound effects volume", y -= step, screen.EffectsDown, screen.EffectsUp, out screen.effectsValue);
         screen.fullscreenValue = Toggle(game, panel, "Fullscreen", "Fullscreen (also F11)", y -= step, screen.ToggleFullscreen);
         Stepper(game, panel, "Window", "Window size", y -= step, screen.SmallerWindow, screen.LargerWindow, out screen.windowValue);
+        screen.scalingValue = Toggle(game, panel, "Scaling", "Picture scaling", y -= step, screen.ToggleScaling);
         screen.focusValue = Toggle(game, panel, "FocusPause", "Pause when the window loses focus", y -= step, screen.TogglePauseOnFocusLoss);
         var ghost = canvas.Add<GhostSetting>();
         ghost.value = Toggle(game, panel, "Ghost", "Ghost of your best run", y -= step, ghost.Toggle);

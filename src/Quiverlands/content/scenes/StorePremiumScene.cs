@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Menus;
 using Quiverlands.Store;
 using static Quiverlands.Content.StoreSceneParts;
 
@@ -26,39 +25,19 @@ public static class StorePremiumScene
 
     public static void Build(Game game)
     {
-        ProgressKeeperBuilder.AddProgressKeeper(game);
-        SceneFlowBuilder.AddFader(game);
-        var canvas = UiFactory.Canvas(game, CanvasName, ScreenSortOrder, navigation: true);
-        // Made before the screen's manager, so the record the changer reads afresh is the one the manager takes.
-        var changer = canvas.Add<SceneChanger>();
-        CameraAndBackdrop(game, canvas, Style, new Color(20, 24, 28));
-        var strip = Strip(game, canvas, StoreManagerPremium.CardHolderName, CardSpacing);
-        Title(game, canvas, "Premium Heroes");
-        var back = BackButton(game, canvas, () => changer.MenuLoadScene(SceneNames.Menu));
-        canvas.Get<UiCanvas>()!.CancelButton = back;
-        var coins = CounterPlate(game, canvas, "Coins", PickupArt.IconCoin, 0);
-        var arrows = CounterPlate(game, canvas, "Arrows", PickupArt.IconArrow, 1);
+        var frame = HeroScreenFrame(game, CanvasName, Style, new Color(20, 24, 28), StoreManagerPremium.CardHolderName, CardSpacing, "Premium Heroes");
 
         var manager = game.CreateEntity(ManagerName).Add<StoreManagerPremium>();
         const float buttonsY = 70f, step = 420f;
-        Plaque(game, canvas, HeroStoreButtonName, "Hero store", 124, primary: false, UiFactory.Bottom, new Vector2(-step, buttonsY),
-            () => changer.LoadStoreScene(SceneNames.Store));
-        AdvertPlaque(game, canvas, CoinAdvertButtonName, "+200", PickupArt.IconCoin, UiFactory.Bottom, new Vector2(0f, buttonsY), manager.AdsRewardStore);
-        AdvertPlaque(game, canvas, ArrowAdvertButtonName, "+5", PickupArt.IconArrow, UiFactory.Bottom, new Vector2(step, buttonsY), manager.AdRewardStoreArrow);
-        Hint(game, canvas, "All three are yours: equip one and the next level is played with it");
+        Plaque(game, frame.Canvas, HeroStoreButtonName, "Hero store", 124, primary: false, UiFactory.Bottom, new Vector2(-step, buttonsY),
+            () => frame.Changer.LoadStoreScene(SceneNames.Store));
+        AdvertPlaque(game, frame.Canvas, CoinAdvertButtonName, "+200", PickupArt.IconCoin, UiFactory.Bottom, new Vector2(0f, buttonsY), manager.AdsRewardStore);
+        AdvertPlaque(game, frame.Canvas, ArrowAdvertButtonName, "+5", PickupArt.IconArrow, UiFactory.Bottom, new Vector2(step, buttonsY), manager.AdRewardStoreArrow);
+        Hint(game, frame.Canvas, "All three are yours: equip one and the next level is played with it");
 
-        manager.cardSpacing = CardSpacing;
-        manager.scrollAreaPremium = strip;
+        manager.scrollAreaPremium = frame.Strip;
         manager.cardPanelCubePrefabPremium = CardTemplate();
-        manager.coinCountText = coins.Count;
-        manager.uistore.textCoinCount = coins.Count;
-        manager.uistore.textSpells = arrows.Count;
-        manager.imageCoinAd = coins.Icon.Entity;
-        manager.imageArrowAd = arrows.Icon.Entity;
-        manager.showEffectCoinAd = RewardEffect("CoinAdRewardStorePremium", "sfx_coin_ad");
-        manager.showEffectArrowAd = RewardEffect("ArrowAdRewardStorePremium", "sfx_spells_pickup");
-        manager.equippedWizardPanelPremium = EquippedPanel(game, StoreManagerPremium.EquippedPanelName, StoreManagerPremium.EquippedImageName);
-        manager.notEnoughCoinsPanel = NotEnoughCoinsDialog(game, manager.CloseNotEcoughCoinsPanel);
+        manager.equippedWizardPanelPremium = WireHeroScreen(game, manager, frame, CardSpacing, "StorePremium", StoreManagerPremium.EquippedPanelName);
     }
 
     /// <summary>A premium hero's card: name, a line that says what it is, picture and an "Equip" button.</summary>

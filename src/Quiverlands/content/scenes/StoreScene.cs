@@ -1,7 +1,6 @@
 using System.Numerics;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
-using Quiverlands.Menus;
 using Quiverlands.Store;
 using static Quiverlands.Content.StoreSceneParts;
 
@@ -28,36 +27,15 @@ public static class StoreScene
 
     public static void Build(Game game)
     {
-        ProgressKeeperBuilder.AddProgressKeeper(game);
-        SceneFlowBuilder.AddFader(game);
-        var canvas = UiFactory.Canvas(game, CanvasName, ScreenSortOrder, navigation: true);
-        // Made before the store's manager, so the record the changer reads afresh is the one the manager takes.
-        var changer = canvas.Add<SceneChanger>();
-        CameraAndBackdrop(game, canvas, Style, new Color(30, 30, 44));
-        // The strip comes first among the buttons, so the keys start on the first card.
-        var strip = Strip(game, canvas, StoreManager.CardHolderName, CardSpacing);
-        Title(game, canvas, "Hero Store");
-        var back = BackButton(game, canvas, () => changer.MenuLoadScene(SceneNames.Menu));
-        canvas.Get<UiCanvas>()!.CancelButton = back;
-        var coins = CounterPlate(game, canvas, "Coins", PickupArt.IconCoin, 0);
-        var arrows = CounterPlate(game, canvas, "Arrows", PickupArt.IconArrow, 1);
-        Plaque(game, canvas, PremiumButtonName, "Premium heroes", 124, primary: false, UiFactory.Bottom, new Vector2(0f, 70f),
-            () => changer.PremiumLoadScene(SceneNames.StorePremium));
-        Hint(game, canvas, "Drag the cards, turn the wheel or use the arrow keys");
+        var frame = HeroScreenFrame(game, CanvasName, Style, new Color(30, 30, 44), StoreManager.CardHolderName, CardSpacing, "Hero Store");
+        Plaque(game, frame.Canvas, PremiumButtonName, "Premium heroes", 124, primary: false, UiFactory.Bottom, new Vector2(0f, 70f),
+            () => frame.Changer.PremiumLoadScene(SceneNames.StorePremium));
+        Hint(game, frame.Canvas, "Drag the cards, turn the wheel or use the arrow keys");
 
         var manager = game.CreateEntity(ManagerName).Add<StoreManager>();
-        manager.cardSpacing = CardSpacing;
-        manager.scrollArea = strip;
+        manager.scrollArea = frame.Strip;
         manager.cardPanelCubePrefab = CardTemplate();
-        manager.coinCountText = coins.Count;
-        manager.uistore.textCoinCount = coins.Count;
-        manager.uistore.textSpells = arrows.Count;
-        manager.imageCoinAd = coins.Icon.Entity;
-        manager.imageArrowAd = arrows.Icon.Entity;
-        manager.showEffectCoinAd = RewardEffect("CoinAdRewardStore", "sfx_coin_ad");
-        manager.showEffectArrowAd = RewardEffect("ArrowAdRewardStore", "sfx_spells_pickup");
-        manager.equippedWizardPanel = EquippedPanel(game, StoreManager.EquippedPanelName, StoreManager.EquippedImageName);
-        manager.notEnoughCoinsPanel = NotEnoughCoinsDialog(game, manager.CloseNotEcoughCoinsPanel);
+        manager.equippedWizardPanel = WireHeroScreen(game, manager, frame, CardSpacing, "Store", StoreManager.EquippedPanelName);
     }
 
     /// <summary>

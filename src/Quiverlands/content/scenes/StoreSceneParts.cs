@@ -2,6 +2,7 @@ using System.Numerics;
 using Quiverlands.Adverts;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
+using Quiverlands.Menus;
 using Quiverlands.Play;
 using Quiverlands.Store;
 
@@ -88,6 +89,50 @@ internal static class StoreSceneParts
         count.Color = Cream;
         count.Shadow = CreamShadow;
         return (image, count);
+    }
+
+    /// <summary>What each hero screen is set in: its canvas with the scene changer, the backdrop, the strip, the title, the back button and the two counter plates.</summary>
+    public sealed record Frame(Entity Canvas, SceneChanger Changer, Entity Strip, (UiImage Icon, UiText Count) Coins, (UiImage Icon, UiText Count) Arrows);
+
+    /// <summary>
+    /// The frame of a hero screen, in the order the screens need: the changer before the screen's manager, so the
+    /// record the changer reads afresh is the one the manager takes, and the strip first among the buttons, so the
+    /// keys start on the first card. Esc goes back to the menu.
+    /// </summary>
+    public static Frame HeroScreenFrame(Game game, string canvasName, string style, Color background, string holderName, float spacing, string title)
+    {
+        ProgressKeeperBuilder.AddProgressKeeper(game);
+        SceneFlowBuilder.AddFader(game);
+        var canvas = UiFactory.Canvas(game, canvasName, ScreenSortOrder, navigation: true);
+        var changer = canvas.Add<SceneChanger>();
+        CameraAndBackdrop(game, canvas, style, background);
+        var strip = Strip(game, canvas, holderName, spacing);
+        Title(game, canvas, title);
+        var back = BackButton(game, canvas, () => changer.MenuLoadScene(SceneNames.Menu));
+        canvas.Get<UiCanvas>()!.CancelButton = back;
+        var coins = CounterPlate(game, canvas, "Coins", PickupArt.IconCoin, 0);
+        var arrows = CounterPlate(game, canvas, "Arrows", PickupArt.IconArrow, 1);
+        return new Frame(canvas, changer, strip, coins, arrows);
+    }
+
+    /// <summary>
+    /// Hands a hero screen's manager what the frame holds (the strip's spacing, the counters and the reward bursts
+    /// over them) and makes its two panels: the "equipped" panel, which it returns, and the not-enough-coins dialog.
+    /// </summary>
+    public static Entity WireHeroScreen<T>(Game game, HeroStoreScreen<T> manager, Frame frame, float spacing, string rewardSuffix, string equippedPanelName)
+        where T : HeroStoreScreen<T>
+    {
+        manager.cardSpacing = spacing;
+        manager.coinCountText = frame.Coins.Count;
+        manager.uistore.textCoinCount = frame.Coins.Count;
+        manager.uistore.textSpells = frame.Arrows.Count;
+        manager.imageCoinAd = frame.Coins.Icon.Entity;
+        manager.imageArrowAd = frame.Arrows.Icon.Entity;
+        manager.showEffectCoinAd = RewardEffect("CoinAdReward" + rewardSuffix, "sfx_coin_ad");
+        manager.showEffectArrowAd = RewardEffect("ArrowAdReward" + rewardSuffix, "sfx_spells_pickup");
+        var equipped = EquippedPanel(game, equippedPanelName, HeroStoreScreen<T>.EquippedImageName);
+        manager.notEnoughCoinsPanel = NotEnoughCoinsDialog(game, manager.CloseNotEcoughCoinsPanel);
+        return equipped;
     }
 
     /// <summary>The scrolling strip across the whole screen, and under it the holder the cards are put in, empty.</summary>
