@@ -102,7 +102,7 @@ public sealed class WatchAndStatisticsTests
         Assert.True(spells > 0);
 
         play.Press(InputButton.Fire1);
-        Until(play, () => play.Game.FindWithTag(Tags.EnemyWolf) == null, "the arrow did not kill the wolf", 3f);
+        Until(play, () => play.Game.FindWithTag(EnemyKinds.Wolf.Tag) == null, "the arrow did not kill the wolf", 3f);
         play.Input.Horizontal = 1f;
         Until(play, () => play.Manager.data.lives == 0, "the hero did not drown", 10f);
         play.Input.Horizontal = 0f;
