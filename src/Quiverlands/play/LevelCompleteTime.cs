@@ -49,7 +49,7 @@ public sealed class LevelCompleteTime : Behaviour
 
     public static string RaceOf(RaceSplit split)
     {
-        var race = (split.Last ? "RACE " : "RACE SO FAR ") + RecordBook.TimeText(split.Total);
+        var race = "RACE " + RecordBook.TimeText(split.Total);
         return split.BestTotal is { } best ? $"{race} ({Difference(split.Total - best)})" : race;
     }
 

@@ -26,6 +26,6 @@ public sealed class RaceClock : Behaviour
         var tenths = (int)(total * 10);
         if (tenths == shownTenths) return;
         shownTenths = tenths;
-        label.Text = "RACE " + RecordBook.TimeText(total);
+        label.Text = "RACE " + RecordBook.TimeText(total, tenths: true);
     }
 }

@@ -54,7 +54,7 @@ public sealed class RunWatch : Behaviour
         shownTenths = tenths;
         status.Text = IsOver
             ? $"Level {levelNumber.ToString(CultureInfo.InvariantCulture)}: the best run, {RecordBook.TimeText(run.Seconds)}, is over"
-            : $"Level {levelNumber.ToString(CultureInfo.InvariantCulture)}, best run   {RecordBook.TimeText(Math.Min(elapsed, run.Seconds))} of {RecordBook.TimeText(run.Seconds)}";
+            : $"Level {levelNumber.ToString(CultureInfo.InvariantCulture)}, best run   {RecordBook.TimeText(Math.Min(elapsed, run.Seconds), tenths: true)} of {RecordBook.TimeText(run.Seconds)}";
     }
 
     protected override void OnDestroy() => Time.TimeScale = 1f;

@@ -334,14 +334,15 @@ public sealed class RecordBook
         }
     }
 
-    /// <summary>Shows seconds as a player reads a run's time: "41.25" or "1:05.50".</summary>
-    public static string TimeText(double seconds)
+    /// <summary>Shows seconds as a player reads a run's time: "41.25" or "1:05.50"; a running clock shows tenths, "1:05.5".</summary>
+    public static string TimeText(double seconds, bool tenths = false)
     {
-        var hundredths = (long)Math.Floor(seconds * 100 + 1e-6);
-        var minutes = hundredths / 6000;
-        var rest = hundredths % 6000;
-        var whole = (rest / 100).ToString(minutes > 0 ? "00" : "0", CultureInfo.InvariantCulture);
-        var fraction = (rest % 100).ToString("00", CultureInfo.InvariantCulture);
+        var parts = tenths ? 10 : 100;
+        var count = (long)Math.Floor(seconds * parts + 1e-6);
+        var minutes = count / (60 * parts);
+        var rest = count % (60 * parts);
+        var whole = (rest / parts).ToString(minutes > 0 ? "00" : "0", CultureInfo.InvariantCulture);
+        var fraction = (rest % parts).ToString(tenths ? "0" : "00", CultureInfo.InvariantCulture);
         return minutes > 0 ? $"{minutes.ToString(CultureInfo.InvariantCulture)}:{whole}.{fraction}" : $"{whole}.{fraction}";
     }
 

@@ -131,4 +131,9 @@ public sealed class RecordsFileTests
     [InlineData(65.5, "1:05.50")]
     [InlineData(3600, "60:00.00")]
     public void Times_read_as_a_player_reads_them(double seconds, string shown) => Assert.Equal(shown, RecordBook.TimeText(seconds));
+
+    [Theory]
+    [InlineData(9.99, "9.9")]
+    [InlineData(65.55, "1:05.5")]
+    public void A_running_clock_shows_tenths(double seconds, string shown) => Assert.Equal(shown, RecordBook.TimeText(seconds, tenths: true));
 }

@@ -70,7 +70,7 @@ public sealed class TimeAttackTests
         var best = play.Book.Splits(1, assisted: false)!;
         Assert.Equal(Worlds.LevelsPerWorld, best.Seconds.Count);
         Assert.All(best.Seconds, split => Assert.InRange(split, 0.5, 10));
-        Assert.StartsWith($"SPLIT 1  {RecordBook.TimeText(best.Seconds[0])} | first race | RACE SO FAR", first[0]);
+        Assert.StartsWith($"SPLIT 1  {RecordBook.TimeText(best.Seconds[0])} | first race | RACE {RecordBook.TimeText(best.Seconds[0])}", first[0]);
         Assert.Equal($"SPLIT 10  {RecordBook.TimeText(best.Seconds[9])} | {LevelCompleteTime.NewBestRaceText} | RACE {RecordBook.TimeText(best.Total)}", first[9]);
 
         // The second race loses a second and a half standing at the start of the third level, and is told so there and after.
