@@ -20,6 +20,7 @@ public static class QuiverlandsGame
         game.Scenes.Register(SceneNames.Store, StoreScene.Build);
         game.Scenes.Register(SceneNames.StorePremium, StorePremiumScene.Build);
         LevelScene.RegisterAll(game);
+        StatisticsScene.Register(game);
         game.Scenes.FallbackScene = FirstScene;
         PlayerSettings.Of(game);
     }

@@ -135,7 +135,8 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         CheckPauseKeys();
         Time.TimeScale = LevelAssists.TimeScale(Game, isPaused);
         if (!isPaused) LevelAssists.Of(Game).Played(Game);
-        if (timer.Running && timer.TimeLeft > 0f && !LevelAssists.TimerOff(Game)) UpdateTimer();
+        if (LevelAssists.TimerOff(Game)) timer.CountOnly(Time.DeltaTime);
+        else if (timer.Running && timer.TimeLeft > 0f) UpdateTimer();
         SpellData();
     }
 
@@ -174,6 +175,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     {
         if (counters == null) return;
         counters.CountCoin();
+        Game.Singletons.Get<LevelRecords>()?.CoinCollected();
         Hud.ShowCoins(data.coinCount);
     }
 
@@ -201,7 +203,11 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
 
     public void CheckSpell()
     {
-        if (counters == null || LevelAssists.EndlessArrows(Game)) return;
+        if (counters == null) return;
+        // A press with the quiver empty fires nothing; with endless arrows every press fires and costs nothing.
+        var endless = LevelAssists.EndlessArrows(Game);
+        if (data.spells > 0 || endless) Game.Singletons.Get<LevelRecords>()?.ArrowFired();
+        if (endless) return;
         counters.SpendSpell();
         SaveCopy();
     }
@@ -240,6 +246,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
 
     public void NoDie()
     {
+        Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.Enemy);
         CheckLives();
         SaveCopy();
     }
@@ -273,6 +280,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     public void PlayedDied(Entity player)
     {
+        Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.Fall);
         if (HideHeroAndTakeHeart(player) && Panels.ShowHeartLost()) timer.Stop();
     }
 
@@ -285,6 +293,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// <summary>The hero is thrown out of the level's play (<see cref="HeroDeath"/>), and a heart goes 1.5 s later.</summary>
     public void PlayerDiedAnimation(Entity player)
     {
+        Game.Singletons.Get<LevelRecords>()?.HeroDeathStarts();
         Panels.HideTouchControls();
         HeroDeath.Throw(Game, player);
         StartRoutine(PauseBeforeReload(player));
@@ -302,6 +311,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     public void PlayedDrowned(Entity player)
     {
+        Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.WaterOrLava);
         lives?.Drown();
         Hud.EmptyHearts();
         CallLater(nameof(GameOver), restartDelay);
@@ -335,6 +345,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     private void TimeOut()
     {
+        Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.TimeOut);
         var hero = Game.FindWithTag(Tags.Player);
         if (hero != null) HideHeroAndTakeHeart(hero);
         CallLater(nameof(GameOver), 0f);
@@ -347,6 +358,12 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     {
         if (completion == null || !completion.Reach()) return;
         timer.Stop();
+        if (Game.Singletons.Get<LevelRecords>() is { } records)
+        {
+            // A run an assist helped is kept apart from the player's own, as its stars are.
+            records.assisted = LevelAssists.Of(Game).RunWasAssisted;
+            records.Completed(timer.Elapsed);
+        }
         Panels.HideTouchControls();
         ui.levelCompleteMenu?.SetActive(true);
         if (completion.RatePromptDue) CallLater(nameof(LevelCompletedRate), RatePromptDelay);
@@ -386,6 +403,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
             effects.SpellHit(p.X, p.Y, KillEffectDepth);
         }
         UpdateScore(Item.Enemy);
+        Game.Singletons.Get<LevelRecords>()?.EnemyDefeated(kind.Name, byArrow: true);
         Game.Destroy(enemy);
         Game.Singletons.Get<AudioManager>()?.EnemyExplosion(p.X, p.Y, KillEffectDepth);
     }
@@ -396,6 +414,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     public void PlayerStompsEnemy(Entity enemy)
     {
+        Game.Singletons.Get<LevelRecords>()?.EnemyDefeated(EnemyKinds.WithTag(enemy.Tag)?.Name ?? enemy.Tag, byArrow: false);
         enemy.Tag = Tags.Untagged;
         Game.Destroy(enemy);
         UpdateScore(Item.Enemy);

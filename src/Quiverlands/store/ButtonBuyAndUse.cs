@@ -125,6 +125,7 @@ public sealed class ButtonBuyAndUse : HeroCardButton<ButtonBuyAndUse>
         store.justBoughtCube = true;
         store.timeBetweenDecrement = store.decrementTimeConstant / price;
         saved.coinCount = balance;
+        RecordBook.Of(Game).CoinsSpent(price);
         saved.premiumVelmora = false;
         keeper.SaveData(saved);
         // From here the store's copy is the record as saved, so its later saves keep the payment and all else.

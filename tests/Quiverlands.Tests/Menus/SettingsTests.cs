@@ -107,7 +107,7 @@ public class SettingsTests
         install.Start();
         install.Screen.Show();
         install.Run.Frame();
-        string[] rows = ["MusicDown", "EffectsDown", "FullscreenButton", "WindowDown", "ScalingButton", "FocusPauseButton", "ControlsButton", "AssistsButton", "FoldersButton", "BackButton"];
+        string[] rows = ["MusicDown", "EffectsDown", "FullscreenButton", "WindowDown", "ScalingButton", "FocusPauseButton", "GhostButton", "ControlsButton", "AssistsButton", "BackButton"];
         Assert.Equal(rows[0], install.Run.Game.Ui.Focused!.Entity.Name);
 
         var down = new List<string>();

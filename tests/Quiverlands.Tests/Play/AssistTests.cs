@@ -180,6 +180,11 @@ public class AssistTests
         Assert.Equal(stars, run.SavedRecord().levelData[1].starsAwarded);
         var folder = Path.GetDirectoryName(run.Game.Paths!.DataFolder + "/")!;
         Assert.Contains("\"1\": 0", File.ReadAllText(Path.Combine(folder, AssistedResults.FileName)));
+        // Its time is kept as an assisted best, beside no best of the player's own and without a ghost.
+        var book = RecordBook.Of(run.Game);
+        Assert.NotNull(book.Best(1, assisted: true));
+        Assert.Null(book.Best(1, assisted: false));
+        Assert.Empty(Directory.Exists(Path.Combine(folder, GhostFile.FolderName)) ? Directory.GetFiles(Path.Combine(folder, GhostFile.FolderName)) : []);
 
         run.Game.Scenes.LoadNow(SceneNames.World(1));
         run.Step(botPlays: false);

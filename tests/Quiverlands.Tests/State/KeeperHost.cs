@@ -21,6 +21,7 @@ public static class KeeperHost
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == Store.PurchaseHost.Flag) return Store.PurchaseHost.Main(args);
+        if (args.Length == 3 && args[0] == Records.RecordsHost.Flag) return Records.RecordsHost.Main(args);
         if (args.Length != 3 || args[0] != Flag) return 2;
         var folder = args[1];
         var killAt = int.Parse(args[2], CultureInfo.InvariantCulture);

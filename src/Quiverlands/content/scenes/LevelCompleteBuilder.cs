@@ -26,6 +26,7 @@ public static class LevelCompleteBuilder
     private const float TitleFontSize = 60f;
     private const float ScoreFontSize = 90f;
     private const float StarScoreFontSize = 32f;
+    private const float TimeFontSize = 26f;
 
     private static readonly Vector2 PanelSize = new(LevelCompleteArt.PanelWidth * Scale, LevelCompleteArt.PanelHeight * Scale);
     private static readonly Vector2 PromptSize = new(LevelCompleteArt.PromptWidth * Scale, LevelCompleteArt.PromptHeight * Scale);
@@ -36,6 +37,7 @@ public static class LevelCompleteBuilder
 
     private static readonly Color Dim = new(12, 8, 24, 150);
     private static readonly Color Ink = Color.FromHex("#3a2412");
+    private static readonly Color NewBestInk = Color.FromHex("#a3201c");
     private static readonly Color Cream = UiFactory.TextColour;
     private static readonly Color TitleShadow = new(40, 6, 14, 220);
 
@@ -91,6 +93,15 @@ public static class LevelCompleteBuilder
         assisted.Color = Ink;
         assisted.Shadow = null;
         assisted.Entity.Add<AssistedRunNote>().label = assisted;
+
+        // The run's time and its best flank the score, clear of the stars above and the buttons below.
+        var time = root.Add<LevelCompleteTime>();
+        time.timeLabel = UiFactory.Label(game, "TextTime", panel, "", UiFactory.Centre, new Vector2(-275f, -80f), new Vector2(330f, 40f), TimeFontSize);
+        time.timeLabel.Color = Ink;
+        time.bestLabel = UiFactory.Label(game, "TextBest", panel, "", UiFactory.Centre, new Vector2(275f, -66f), new Vector2(330f, 40f), TimeFontSize);
+        time.bestLabel.Color = NewBestInk;
+        time.earlierLabel = UiFactory.Label(game, "TextEarlierBest", panel, "", UiFactory.Centre, new Vector2(275f, -104f), new Vector2(330f, 40f), TimeFontSize);
+        time.earlierLabel.Color = Ink;
 
         // The captions sit clear of the focus frame drawn round a lifted button.
         const float buttonsY = -200f, captionsY = -300f, step = 230f;

@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
+using Quiverlands.Play;
 
 namespace Quiverlands.Content;
 
@@ -47,6 +48,7 @@ public static partial class LevelScene
             if (level.IsPlayersOwn) game.Log.Info($"{SceneNames.Level(level.Number)} is the player's own level {level.Path}");
             var path = level.Path;
             game.Scenes.Register(SceneNames.Level(level.Number), g => Build(g, path));
+            WatchScene.Register(game, level.Number, path);
         }
         return levels.Count;
     }
@@ -85,9 +87,14 @@ public static partial class LevelScene
     /// <summary>
     /// Builds the level of a file; a file that cannot be played throws with every fault, which the scene manager logs one
     /// a line. Something above the view is no reason to refuse a level that plays: it is a warning here, and the level
-    /// tool's check still faults it.
+    /// tool's check still faults it. The file's fingerprint goes to the level's records, which a ghost must match.
     /// </summary>
-    public static LevelSceneContext Build(Game game, string path) => Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema, viewRuleWarns: true));
+    public static LevelSceneContext Build(Game game, string path)
+    {
+        var level = Build(game, LevelLoader.Load(game.Storage, path, LevelSceneKinds.Schema, viewRuleWarns: true));
+        if (game.FindBehaviour<LevelRecords>(includeInactive: true) is { } records) records.levelFingerprint = LevelRecordsBuilder.Fingerprint(game.Storage, path);
+        return level;
+    }
 
     public static LevelSceneContext Build(Game game, LevelMap map)
     {

@@ -34,6 +34,7 @@ public static class LevelSceneManagers
         manager.enemyCoinValue = settings.EnemyCoinValue;
         manager.heroSpawnPosition = new Vector3(LevelSceneMarkers.StartOf(level.Map), 0f);
         HudBuilder.Build(game, manager, audio, SettingsScreenBuilder.Build(game));
+        LevelRecordsBuilder.Build(game, manager);
 
         var complete = manager.ui.levelCompleteMenu!.Get<LevelCompleteController>()!;
         complete.ScoreForThreeStars = settings.ScoreForThreeStars;

@@ -31,6 +31,7 @@ public static class MenuScene
     public const string PremiumButtonName = "PremiumButton";
     public const string SettingsButtonName = "SettingsButton";
     public const string QuitButtonName = "QuitButton";
+    public const string StatisticsButtonName = "StatisticsButton";
     public const string RatePanelName = "RateNowPanel";
     public const string GamesPanelName = "MoreGamesPanel";
     public const string ShareNoteName = "ShareNote";
@@ -43,6 +44,7 @@ public static class MenuScene
     {
         ProgressKeeperBuilder.AddProgressKeeper(game);
         SceneFlowBuilder.AddFader(game);
+        TimeAttack.Of(game).Abandon();
         var camera = MenuKit.Camera(game, new Color(28, 36, 64));
         MenuKit.WorldBackdrop(game, camera, Style, DriftSpeed);
         MenuKit.RunningHero(game, camera, -6.5f);
@@ -67,6 +69,8 @@ public static class MenuScene
         if (!game.Scenes.Has(SceneNames.Store)) MenuKit.Unavailable(game, store);
         if (!game.Scenes.Has(SceneNames.StorePremium)) MenuKit.Unavailable(game, premium);
         settings.OnClick(SettingsScreenBuilder.Build(game).Show);
+        MenuKit.PlateButton(game, StatisticsButtonName, canvas, "STATISTICS", UiFactory.BottomLeft, new Vector2(220, 70), 100, 24, PlateStyle.Stone,
+            () => flow.LoadScene(StatisticsScene.Name), fontSize: 36f);
 
         var quit = MenuKit.PlateButton(game, QuitButtonName, canvas, "QUIT", UiFactory.TopRight, new Vector2(-40, -40), 64, 24, PlateStyle.Stone,
             game.Platform.RequestQuit, fontSize: 36f);

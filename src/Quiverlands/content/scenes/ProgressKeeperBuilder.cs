@@ -35,6 +35,8 @@ public static class ProgressKeeperBuilder
         AddNoticeBanner(game, keeperEntity);
         // The advert manager is made with the keeper: both belong to whichever scene opens first, and outlive it.
         AdsManagerBuilder.AddAdsManager(game);
+        // The play records are read with the save, so a write of them that a kill cut short is tidied at the start too.
+        RecordBook.Of(game);
     }
 
     private static void AddRosters(Entity keeperEntity)

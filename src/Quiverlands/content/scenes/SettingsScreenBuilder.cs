@@ -43,19 +43,24 @@ public static class SettingsScreenBuilder
         var (canvas, panel) = MenuKit.Dialog(game, SettingsPanelName, 420, 320, "SETTINGS", SortOrder);
         canvas.SetParent(owner, keepWorldPosition: false);
         var y = 300f;
-        const float step = RowStep;
+        // Nine rows between the title and the note: a little closer than the other dialogs' rows.
+        const float step = RowStep - 8f;
         var first = Stepper(game, panel, "Music", "Music volume", y, screen.MusicDown, screen.MusicUp, out screen.musicValue);
         Stepper(game, panel, "Effects", "Sound effects volume", y -= step, screen.EffectsDown, screen.EffectsUp, out screen.effectsValue);
         screen.fullscreenValue = Toggle(game, panel, "Fullscreen", "Fullscreen (also F11)", y -= step, screen.ToggleFullscreen);
         Stepper(game, panel, "Window", "Window size", y -= step, screen.SmallerWindow, screen.LargerWindow, out screen.windowValue);
         screen.scalingValue = Toggle(game, panel, "Scaling", "Picture scaling", y -= step, screen.ToggleScaling);
         screen.focusValue = Toggle(game, panel, "FocusPause", "Pause when the window loses focus", y -= step, screen.TogglePauseOnFocusLoss);
+        var ghost = canvas.Add<GhostSetting>();
+        ghost.value = Toggle(game, panel, "Ghost", "Ghost of your best run", y -= step, ghost.Toggle);
         Door(game, panel, "Controls", "Keys and pad buttons", "CHANGE", y -= step, screen.ShowControls);
         Door(game, panel, "Assists", "Assists, text size, flashing", "CHANGE", y -= step, screen.ShowAssists);
-        Door(game, panel, "Folders", "Where the files are kept", "SHOW", y -= step, screen.ShowFolders);
         screen.note = MenuKit.Text(game, "Note", panel, "", UiFactory.Bottom, new Vector2(0, 110), new Vector2(1000, 40), 30f, MenuKit.SoftText);
         var back = MenuKit.PlateButton(game, "BackButton", panel, "BACK", UiFactory.Bottom, new Vector2(0, 30), 100, 26, PlateStyle.Stone,
             screen.Hide, fontSize: 40f);
+        // Where the files are kept: beside BACK, the way out a player looks at when looking for them.
+        MenuKit.PlateButton(game, "FoldersButton", panel, "FILES", UiFactory.Bottom, new Vector2(-330, 30), 100, 26, PlateStyle.Wood,
+            screen.ShowFolders, fontSize: 40f);
         MenuKit.Keys(canvas, first, back);
         return canvas;
     }

@@ -25,6 +25,9 @@ public static class WorldScene
     public const string HintName = "Hint";
     public const string PreviousWorldName = "PreviousWorld";
     public const string NextWorldName = "NextWorld";
+    public const string BestTimeName = "BestTime";
+    public const string WatchButtonName = "WatchButton";
+    public const string TimeAttackButtonName = "TimeAttackButton";
 
     public static void RegisterAll(Game game)
     {
@@ -40,6 +43,8 @@ public static class WorldScene
         var info = Worlds.Get(world);
         // First, so the keeper holds what the last level saved before any button reads it.
         game.CreateEntity("RefreshData").Add<RefreshData>();
+        // A race goes straight from level to level; a stop at the level list ends it.
+        Quiverlands.Play.TimeAttack.Of(game).Abandon();
         SceneFlowBuilder.AddFader(game);
         var camera = MenuKit.Camera(game, new Color(24, 28, 44));
         MenuKit.WorldBackdrop(game, camera, info.Style, DriftSpeed);
@@ -77,6 +82,18 @@ public static class WorldScene
         var hint = MenuKit.Text(game, HintName, canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
         foreach (var levelButton in levelButtons) levelButton.lockedNote = hint;
+        var watch = canvas.Add<WatchSwitch>();
+        watch.hint = hint;
+        foreach (var levelButton in levelButtons) watch.levels.Add(levelButton.Entity.Get<LevelBestTime>()!);
+        var watchButton = MenuKit.PlateButton(game, WatchButtonName, canvas, WatchSwitch.OffCaption, UiFactory.BottomRight, new Vector2(-170, 40), 90, 22,
+            PlateStyle.Wood, watch.Toggle, fontSize: 32f);
+        watch.caption = watchButton.Entity.Get<UiText>();
+        var race = canvas.Add<TimeAttackStart>();
+        race.world = world;
+        race.hint = hint;
+        var raceButton = MenuKit.PlateButton(game, TimeAttackButtonName, canvas, "TIME ATTACK", UiFactory.BottomLeft, new Vector2(170, 40), 90, 22,
+            PlateStyle.Dusk, race.Begin, fontSize: 32f);
+        if (!race.IsOpen) raceButton.NormalTint = MenuKit.UnavailableTint;
         MenuKit.Keys(canvas, first, back);
     }
 
@@ -118,6 +135,15 @@ public static class WorldScene
         controller.lockedButton = MenuArt.LevelButton(LevelPlate.Locked);
         controller.unlockedButton = MenuArt.LevelButton(LevelPlate.Open);
         controller.comingSoonButton = MenuArt.LevelButton(LevelPlate.ComingSoon);
+
+        var best = button.Entity.Add<LevelBestTime>();
+        best.levelNumber = level;
+        best.controller = controller;
+        best.playScene = controller.sceneName;
+        best.watchScene = WatchScene.SceneName(level);
+        // Under the plate, on the board's parchment, clear of the focus frame round a lifted button.
+        best.label = MenuKit.Text(game, BestTimeName, button.Entity, "", UiFactory.Bottom, new Vector2(0, -14), new Vector2(220, 38), 32f, MenuKit.InkText);
+        best.label.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         return button;
     }
 
