@@ -77,6 +77,8 @@ public static class EnemyTemplates
         core.Size = new Vector2(size.X * CoreWidthShare, size.Y * CoreHeightShare);
         core.Offset = new Vector2(0f, bottom + core.Size.Y / 2f);
         core.IsTrigger = true;
+        // Neither sensor has anything to feel in the ground; untested against it, an enemy walking on it keeps one contact there, not two.
+        core.IgnoredLayers = 1 << Layers.Ground;
 
         var head = game.CreateEntity(HeadName, enemy);
         head.Tag = Tags.EnemyHead;
@@ -86,6 +88,7 @@ public static class EnemyTemplates
         top.Size = new Vector2(size.X * HeadWidthShare, HeadReach + HeadDepth);
         top.Offset = new Vector2(0f, (HeadReach - HeadDepth) / 2f);
         top.IsTrigger = true;
+        top.IgnoredLayers = 1 << Layers.Ground;
         var stomp = head.Add<EnemyHeadController>();
         stomp.enemy = enemy;
         stomp.deathEffect = EnemyBodies.Stomped(kind);
@@ -110,8 +113,8 @@ public static class EnemyTemplates
     /// <summary>Sets where a placed enemy patrols and how fast it starts, whichever patrol it has.</summary>
     public static void SetPatrol(Entity enemy, Entity? leftBound, Entity? rightBound, float speed)
     {
-        if (enemy.Get<EnemyPatroll>() is { } walker) (walker.leftBound, walker.rightBound, walker.speed) = (leftBound, rightBound, speed);
+        // The flyer's patrol is an EnemyPatroll too, going up and down.
+        if (enemy.Get<EnemyPatroll>() is { } patrol) (patrol.leftBound, patrol.rightBound, patrol.speed) = (leftBound, rightBound, speed);
         if (enemy.Get<EnemySmallPatrolling>() is { } small) (small.leftBound, small.rightBound, small.speed) = (leftBound, rightBound, speed);
-        if (enemy.Get<BatmanEnemyPatrol>() is { } flyer) (flyer.leftBound, flyer.rightBound, flyer.speed) = (leftBound, rightBound, speed);
     }
 }
