@@ -77,6 +77,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>The start of the debug log's line with the count of frames shown, which the CPU bench reads.</summary>
     public const string FramesDrawnLine = "frames drawn: ";
+
+    /// <summary>With --debug, beside each frames-drawn line: what the last frame asked of the GL driver.</summary>
+    public const string DrawingLine = "last frame drawn: ";
     private const double FramesReportSeconds = 1.0;
 
     private static readonly Raylib_cs.Color NoteBackground = new(8, 8, 12, 200);
@@ -210,12 +213,16 @@ public sealed unsafe class DesktopWindow : IDisposable
         return step;
     }
 
+    /// <summary>When the last frame's drawing was all handed to the GL driver, just before the swap and the frame-rate wait.</summary>
+    public long DrawingHandedOver { get; private set; }
+
     /// <summary>Shows the frame the game has just drawn, with the note over it, and takes the screenshot the key asked for.</summary>
     public void EndFrame()
     {
         Raylib.BeginDrawing();
         _renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         DrawNote();
+        DrawingHandedOver = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _framesDrawn++;
         if (_log.Debug) ReportFramesDrawn();
@@ -289,6 +296,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (now - _framesReportedAt < FramesReportSeconds) return;
         _framesReportedAt = now;
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"{FramesDrawnLine}{_framesDrawn}"));
+        _log.Info($"{DrawingLine}{_renderer.LastFrameCounts}");
     }
 
     private float NominalFrameTime => 1f / (_targetFrameRate > 0 ? _targetFrameRate : DefaultFrameRate);

@@ -163,9 +163,11 @@ public static class GameRunner
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;
         var drawnLoad = -1;
+        var frameTimes = new WindowFrameTimes();
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
@@ -176,12 +178,21 @@ public static class GameRunner
             if (newScene) LetGoOfTheLastScene(renderer);
             game.Render(window.Renderer);
             window.EndFrame();
+            frameTimes.Frame(frameStart, window.DrawingHandedOver, sceneChanged: newScene || game.Scenes.LoadCount != loads);
             startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             // Reported after the scene's first frame, by which time its pictures are in the atlas.
-            if (newScene && log.Debug) log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+            if (newScene && log.Debug)
+            {
+                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+                log.Info(frameTimes.Line($"before scene {game.Scenes.ActiveSceneName}"));
+            }
             driver.AfterFrame();
         }
-        if (log.Debug) log.Info(MemoryReport.Line("closing", renderer, window.Audio));
+        if (log.Debug)
+        {
+            log.Info(MemoryReport.Line("closing", renderer, window.Audio));
+            log.Info(frameTimes.Line("closing"));
+        }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
             log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();

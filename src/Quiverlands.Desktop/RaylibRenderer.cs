@@ -96,6 +96,46 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render targets.</summary>
     public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4 * (1 + _prescaledMultiple * _prescaledMultiple);
 
+    /// <summary>
+    /// What the last frame presented asked of the GL driver: quads drawn (a clear counts as one), draw calls (raylib
+    /// batches quads until the texture changes or the target does), texture changes, and pixels filled, which the
+    /// software rasteriser pays for one by one, over the window's own pixels (1.0 is the window filled once).
+    /// </summary>
+    public readonly record struct DrawCounts(int Quads, int DrawCalls, int TextureSwitches, long PixelsFilled, long WorldPassPixels, long WindowPixels)
+    {
+        public double Overdraw => WindowPixels > 0 ? (double)PixelsFilled / WindowPixels : 0;
+
+        public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{Quads} quads, {DrawCalls} draw calls, {TextureSwitches} texture switches, {PixelsFilled / 1e6:F2} Mpx filled ({Overdraw:F2} of the window; {WorldPassPixels / 1e6:F2} Mpx of it into the world's {ViewWidth}x{ViewHeight})");
+    }
+
+    public DrawCounts LastFrameCounts { get; private set; }
+
+    private int _quads, _drawCalls, _switches;
+    private long _filled;
+    private uint _batchTexture = uint.MaxValue;
+
+    private void CountPass() => _batchTexture = uint.MaxValue;
+
+    private void Count(uint texture, float width, float height, float targetWidth, float targetHeight)
+    {
+        _quads++;
+        if (texture != _batchTexture)
+        {
+            if (_batchTexture != uint.MaxValue) _switches++;
+            _drawCalls++;
+            _batchTexture = texture;
+        }
+        _filled += (long)(Math.Min(MathF.Abs(width), targetWidth) * Math.Min(MathF.Abs(height), targetHeight));
+    }
+
+    private void CountClear(float width, float height)
+    {
+        _quads++;
+        _drawCalls++;
+        _filled += (long)(width * height);
+    }
+
     /// <summary>Sprites placed on the atlas pages now.</summary>
     public int SpriteCount { get; private set; }
 
@@ -210,9 +250,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the last recorded frame to the window; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        _quads = _drawCalls = _switches = 0;
+        _filled = 0;
         var mapping = CanvasMapping.For(windowWidth, windowHeight);
         DrawWorldTexture();
+        var worldPass = _filled;
         Compose(mapping, Prescale(mapping));
+        LastFrameCounts = new DrawCounts(_quads, _drawCalls, _switches, _filled, worldPass, (long)windowWidth * windowHeight);
     }
 
     /// <summary>Redraws the last recorded frame off screen at the given size and reads it back, opaque, top row first.</summary>
@@ -278,6 +322,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _toCopy.Clear();
+        _uploaded.Clear();
         SpriteCount = 0;
     }
 
@@ -323,6 +368,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _canvasItems[_canvasCount++] = item;
     }
 
+    private readonly List<Sprite> _uploaded = [];
+
+    /// <summary>Whether a sprite copied onto a texture has its pixels packed on the heap (see <see cref="Sprite.PackPixels"/>).</summary>
+    public bool PackUploadedSprites { get; set; } = true;
+
+    /// <summary>Heap bytes the packing of uploaded sprites has handed back, over the run.</summary>
+    public long PackedBytesSaved { get; private set; }
+
+    /// <summary>Bytes of the pixels the sprites on this renderer's textures hold on the heap, packed or whole.</summary>
+    public long PlacedSpriteHeapBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var sprite in _uploaded) bytes += sprite.HeldPixelBytes;
+            return bytes;
+        }
+    }
+
     /// <summary>Makes the textures of new pages and copies each newly placed sprite into its place.</summary>
     private void UploadAtlas()
     {
@@ -335,8 +399,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var (_, _, width, height) = sprite.Opaque;
             fixed (uint* data = sprite.OpaquePixels(ref _trimmed))
                 Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
+            // The texture holds the picture now; the heap keeps it packed for the next time it is placed.
+            if (PackUploadedSprites) PackedBytesSaved += sprite.PackPixels();
         }
         SpriteCount += _toCopy.Count;
+        _uploaded.AddRange(_toCopy);
         _toCopy.Clear();
     }
 
@@ -364,16 +431,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         UploadAtlas();
         Raylib.BeginTextureMode(_world);
         Raylib.ClearBackground(_background);
+        CountPass();
+        CountClear(ViewWidth, ViewHeight);
         for (var i = 0; i < _worldCount; i++)
         {
             ref readonly var item = ref _worldItems[i];
             Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
+            Count(_pages[item.Page].Id, item.Dest.Width, item.Dest.Height, ViewWidth, ViewHeight);
         }
         for (var i = 0; i < _backdropCount; i++)
         {
             ref readonly var item = ref _backdropItems[i];
             if (item.Page < 0) Raylib.DrawRectangleRec(item.Dest, item.Tint);
             else Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, Vector2.Zero, 0f, item.Tint);
+            Count(item.Page < 0 ? WhiteTexture : _pages[item.Page].Id, item.Dest.Width, item.Dest.Height, ViewWidth, ViewHeight);
         }
         Raylib.EndTextureMode();
     }
@@ -435,9 +506,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void Compose(in CanvasMapping mapping, Texture2D world)
     {
-        Raylib.ClearBackground(LetterboxColour);
+        CountPass();
+        // The world's copy is opaque and the bars cover the rest of the window, edge to edge when the world's
+        // area has whole-pixel sides: a clear under them would fill every pixel of the window once more for nothing.
+        if (mapping.AreaWidth != MathF.Floor(mapping.AreaWidth) || mapping.AreaHeight != MathF.Floor(mapping.AreaHeight))
+        {
+            Raylib.ClearBackground(LetterboxColour);
+            CountClear(mapping.WindowWidth, mapping.WindowHeight);
+        }
         CopyTexture(world, new Rectangle(0, 0, world.Width, -world.Height),
             new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight));
+        // The copy has a blend mode of its own, which raylib draws as a batch of its own.
+        _batchTexture = uint.MaxValue;
+        Count(world.Id, mapping.AreaWidth, mapping.AreaHeight, mapping.WindowWidth, mapping.WindowHeight);
+        _batchTexture = uint.MaxValue;
         for (var i = 0; i < _canvasCount; i++) DrawCanvasItem(mapping, _canvasItems[i]);
         DrawLetterbox(mapping);
     }
@@ -449,9 +531,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             case CanvasKind.Sprite:
                 Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
+                Count(_pages[item.Page].Id, width, height, mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Rect:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);
+                Count(WhiteTexture, width, height, mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Text:
                 DrawText(item, x, y, width, height, item.FontSize * mapping.CanvasScale);
@@ -482,6 +566,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             };
             var top = y + (height - measured.Y) / 2f;
             Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), pixels, pixels / glyphs, item.Colour);
+            // One quad a letter, each about a glyph's box.
+            for (var i = 0; i < text.Length; i++)
+                Count(font.Texture.Id, measured.X / text.Length, measured.Y, float.MaxValue, float.MaxValue);
         }
     }
 
@@ -550,14 +637,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Bars over everything outside the game's area, so neither sprites nor widgets spill into them.</summary>
-    private static void DrawLetterbox(in CanvasMapping mapping)
+    private void DrawLetterbox(in CanvasMapping mapping)
     {
         float right = mapping.AreaX + mapping.AreaWidth, bottom = mapping.AreaY + mapping.AreaHeight;
-        if (mapping.AreaX > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.AreaX, mapping.WindowHeight), LetterboxColour);
-        if (right < mapping.WindowWidth) Raylib.DrawRectangleRec(new Rectangle(right, 0, mapping.WindowWidth - right, mapping.WindowHeight), LetterboxColour);
-        if (mapping.AreaY > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.WindowWidth, mapping.AreaY), LetterboxColour);
-        if (bottom < mapping.WindowHeight) Raylib.DrawRectangleRec(new Rectangle(0, bottom, mapping.WindowWidth, mapping.WindowHeight - bottom), LetterboxColour);
+        if (mapping.AreaX > 0) Bar(new Rectangle(0, 0, mapping.AreaX, mapping.WindowHeight), mapping);
+        if (right < mapping.WindowWidth) Bar(new Rectangle(right, 0, mapping.WindowWidth - right, mapping.WindowHeight), mapping);
+        if (mapping.AreaY > 0) Bar(new Rectangle(0, 0, mapping.WindowWidth, mapping.AreaY), mapping);
+        if (bottom < mapping.WindowHeight) Bar(new Rectangle(0, bottom, mapping.WindowWidth, mapping.WindowHeight - bottom), mapping);
     }
+
+    private void Bar(Rectangle bar, in CanvasMapping mapping)
+    {
+        Raylib.DrawRectangleRec(bar, LetterboxColour);
+        Count(WhiteTexture, bar.Width, bar.Height, mapping.WindowWidth, mapping.WindowHeight);
+    }
+
+    /// <summary>What raylib draws a plain rectangle with.</summary>
+    private static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     private static RlColor ToRaylib(Color colour) => new(colour.R, colour.G, colour.B, colour.A);
 }
