@@ -216,6 +216,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>When the last frame's drawing was all handed to the GL driver, just before the swap and the frame-rate wait.</summary>
     public long DrawingHandedOver { get; private set; }
 
+    /// <summary>The main thread's CPU clock at <see cref="DrawingHandedOver"/>, in nanoseconds (-1 where unknown).</summary>
+    public long CpuAtDrawingHandedOver { get; private set; } = -1;
+
     /// <summary>Shows the frame the game has just drawn, with the note over it, and takes the screenshot the key asked for.</summary>
     public void EndFrame()
     {
@@ -223,6 +226,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         DrawNote();
         DrawingHandedOver = System.Diagnostics.Stopwatch.GetTimestamp();
+        CpuAtDrawingHandedOver = ThreadCpu.Nanoseconds();
         Raylib.EndDrawing();
         _framesDrawn++;
         if (_log.Debug) ReportFramesDrawn();

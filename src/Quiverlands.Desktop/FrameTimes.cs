@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Quiverlands.Desktop;
 
@@ -65,19 +66,53 @@ public sealed class WindowFrameTimes
     public const string Prefix = "frame times:";
 
     public FrameTimes Play { get; } = new();
+
+    /// <summary>Of the frames in play, the main thread's own CPU time over the same span: its work without its waits on the driver's threads or the machine.</summary>
+    public FrameTimes PlayCpu { get; } = new();
     public FrameTimes SceneChanges { get; } = new();
     public FrameTimes Intervals { get; } = new();
 
     private long _lastStart;
 
-    /// <summary>One frame: when it started, when its drawing was handed over, and whether a scene was loaded or torn down in it.</summary>
-    public void Frame(long started, long drawn, bool sceneChanged)
+    /// <summary>
+    /// One frame: when it started, when its drawing was handed over, and whether a scene was loaded or torn down in
+    /// it; with the main thread's CPU clock (<see cref="ThreadCpu.Nanoseconds"/>) at both ends where it is known.
+    /// </summary>
+    public void Frame(long started, long drawn, bool sceneChanged, long cpuStarted = -1, long cpuDrawn = -1)
     {
         (sceneChanged ? SceneChanges : Play).AddTicks(drawn - started);
+        if (!sceneChanged && cpuStarted >= 0 && cpuDrawn >= cpuStarted) PlayCpu.Add((cpuDrawn - cpuStarted) / 1e6);
         if (_lastStart != 0) Intervals.AddTicks(started - _lastStart);
         _lastStart = started;
     }
 
     public string Line(string when) =>
-        $"{Prefix} {when}: main thread in play {Play.Summary()}; in scene changes {SceneChanges.Summary()}; frame to frame {Intervals.Summary()}";
+        $"{Prefix} {when}: main thread in play {Play.Summary()}; its own CPU in play {PlayCpu.Summary()}; in scene changes {SceneChanges.Summary()}; frame to frame {Intervals.Summary()}";
+}
+
+/// <summary>The calling thread's CPU clock, where the system has one.</summary>
+public static unsafe class ThreadCpu
+{
+    private const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
+    {
+        public long Seconds, Nanoseconds;
+    }
+
+    private static readonly delegate* unmanaged<int, TimeSpec*, int> ClockGetTime = Find();
+
+    private static delegate* unmanaged<int, TimeSpec*, int> Find() =>
+        OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc) && NativeLibrary.TryGetExport(libc, "clock_gettime", out var export)
+            ? (delegate* unmanaged<int, TimeSpec*, int>)export
+            : null;
+
+    /// <summary>Nanoseconds of CPU this thread has used, or -1 where that is not known.</summary>
+    public static long Nanoseconds()
+    {
+        if (ClockGetTime == null) return -1;
+        TimeSpec time;
+        return ClockGetTime(ThreadCpuClock, &time) == 0 ? time.Seconds * 1_000_000_000 + time.Nanoseconds : -1;
+    }
 }

@@ -168,6 +168,7 @@ public static class GameRunner
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
             var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            var cpuStart = ThreadCpu.Nanoseconds();
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
@@ -178,7 +179,7 @@ public static class GameRunner
             if (newScene) LetGoOfTheLastScene(renderer);
             game.Render(window.Renderer);
             window.EndFrame();
-            frameTimes.Frame(frameStart, window.DrawingHandedOver, sceneChanged: newScene || game.Scenes.LoadCount != loads);
+            frameTimes.Frame(frameStart, window.DrawingHandedOver, sceneChanged: newScene || game.Scenes.LoadCount != loads, cpuStart, window.CpuAtDrawingHandedOver);
             startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             // Reported after the scene's first frame, by which time its pictures are in the atlas.
             if (newScene && log.Debug)

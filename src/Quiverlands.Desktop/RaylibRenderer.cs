@@ -26,6 +26,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private struct WorldItem
     {
         public int Page;
+        public bool Solid; // an unrotated picture every pixel of which is opaque, at full alpha
         public Rectangle Source, Dest;
         public Vector2 Origin;
         public float Rotation;
@@ -36,6 +37,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private struct BackdropItem
     {
         public int Page;
+        public bool Solid;
         public Rectangle Source, Dest;
         public RlColor Tint;
     }
@@ -117,7 +119,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     private void CountPass() => _batchTexture = uint.MaxValue;
 
-    private void Count(uint texture, float width, float height, float targetWidth, float targetHeight)
+    /// <summary>Counts a quad over <paramref name="box"/> (its unrotated place), filling only what lies on the target.</summary>
+    private void Count(uint texture, in Rectangle box, float targetWidth, float targetHeight)
     {
         _quads++;
         if (texture != _batchTexture)
@@ -126,8 +129,57 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             _drawCalls++;
             _batchTexture = texture;
         }
-        _filled += (long)(Math.Min(MathF.Abs(width), targetWidth) * Math.Min(MathF.Abs(height), targetHeight));
+        var width = Math.Min(box.X + box.Width, targetWidth) - Math.Max(box.X, 0f);
+        var height = Math.Min(box.Y + box.Height, targetHeight) - Math.Max(box.Y, 0f);
+        if (width > 0f && height > 0f) _filled += (long)(width * height);
     }
+
+    private static bool Overlaps(in Rectangle box, float targetWidth, float targetHeight) =>
+        box.X < targetWidth && box.X + box.Width > 0f && box.Y < targetHeight && box.Y + box.Height > 0f;
+
+    /// <summary>
+    /// Whether the first things drawn into the world are solid pictures that together cover all of it, side by side
+    /// from top to bottom (a sky and its spare copies): the clear under them would be filled over before anything
+    /// translucent is drawn, so it is left out. Raylib blends, and a source at full alpha replaces what lay under it.
+    /// </summary>
+    private bool SolidCover()
+    {
+        // The spans covered so far from the left edge: the pictures come in any order, so they are gathered first.
+        _cover.Clear();
+        for (var i = 0; i < _worldCount + _backdropCount; i++)
+        {
+            float left, top, right, bottom;
+            if (i < _worldCount)
+            {
+                ref readonly var item = ref _worldItems[i];
+                if (!item.Solid) break;
+                left = item.Dest.X - item.Origin.X;
+                top = item.Dest.Y - item.Origin.Y;
+                right = left + item.Dest.Width;
+                bottom = top + item.Dest.Height;
+            }
+            else
+            {
+                ref readonly var item = ref _backdropItems[i - _worldCount];
+                if (!item.Solid) break;
+                (left, top, right, bottom) = (item.Dest.X, item.Dest.Y, item.Dest.X + item.Dest.Width, item.Dest.Y + item.Dest.Height);
+            }
+            if (top > 0f || bottom < ViewHeight) break;
+            _cover.Add((left, right));
+        }
+        if (_cover.Count == 0) return false;
+        _cover.Sort(static (a, b) => a.Left.CompareTo(b.Left));
+        var reached = 0f;
+        foreach (var (left, right) in _cover)
+        {
+            if (left > reached) return false;
+            reached = Math.Max(reached, right);
+            if (reached >= ViewWidth) return true;
+        }
+        return false;
+    }
+
+    private readonly List<(float Left, float Right)> _cover = [];
 
     private void CountClear(float width, float height)
     {
@@ -194,6 +246,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
             Tint = ToRaylib(draw.Tint),
+            Solid = sprite.Solid && draw.Rotation == 0f && draw.Tint.A == 255,
         };
     }
 
@@ -221,7 +274,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             source = SourceOf(sprite, false, false);
         }
         if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
-        _backdropItems[_backdropCount++] = new BackdropItem { Page = sprite?.Page ?? -1, Source = source, Dest = dest, Tint = ToRaylib(tint) };
+        _backdropItems[_backdropCount++] = new BackdropItem
+        {
+            Page = sprite?.Page ?? -1,
+            Source = source,
+            Dest = dest,
+            Tint = ToRaylib(tint),
+            Solid = tint.A == 255 && (sprite == null || sprite.Solid),
+        };
     }
 
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
@@ -430,21 +490,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         UploadAtlas();
         Raylib.BeginTextureMode(_world);
-        Raylib.ClearBackground(_background);
         CountPass();
-        CountClear(ViewWidth, ViewHeight);
+        if (!SolidCover())
+        {
+            Raylib.ClearBackground(_background);
+            CountClear(ViewWidth, ViewHeight);
+        }
         for (var i = 0; i < _worldCount; i++)
         {
             ref readonly var item = ref _worldItems[i];
+            // A quad wholly off the picture (a scenery band's spare copy, a walker far away) only costs the driver its setup.
+            var box = new Rectangle(item.Dest.X - item.Origin.X, item.Dest.Y - item.Origin.Y, item.Dest.Width, item.Dest.Height);
+            if (item.Rotation == 0f && !Overlaps(box, ViewWidth, ViewHeight)) continue;
             Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
-            Count(_pages[item.Page].Id, item.Dest.Width, item.Dest.Height, ViewWidth, ViewHeight);
+            Count(_pages[item.Page].Id, box, ViewWidth, ViewHeight);
         }
         for (var i = 0; i < _backdropCount; i++)
         {
             ref readonly var item = ref _backdropItems[i];
+            if (!Overlaps(item.Dest, ViewWidth, ViewHeight)) continue;
             if (item.Page < 0) Raylib.DrawRectangleRec(item.Dest, item.Tint);
             else Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, Vector2.Zero, 0f, item.Tint);
-            Count(item.Page < 0 ? WhiteTexture : _pages[item.Page].Id, item.Dest.Width, item.Dest.Height, ViewWidth, ViewHeight);
+            Count(item.Page < 0 ? WhiteTexture : _pages[item.Page].Id, item.Dest, ViewWidth, ViewHeight);
         }
         Raylib.EndTextureMode();
     }
@@ -504,8 +571,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndBlendMode();
     }
 
+    private int _composeWidth, _composeHeight;
+
     private void Compose(in CanvasMapping mapping, Texture2D world)
     {
+        (_composeWidth, _composeHeight) = (mapping.WindowWidth, mapping.WindowHeight);
         CountPass();
         // The world's copy is opaque and the bars cover the rest of the window, edge to edge when the world's
         // area has whole-pixel sides: a clear under them would fill every pixel of the window once more for nothing.
@@ -518,7 +588,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight));
         // The copy has a blend mode of its own, which raylib draws as a batch of its own.
         _batchTexture = uint.MaxValue;
-        Count(world.Id, mapping.AreaWidth, mapping.AreaHeight, mapping.WindowWidth, mapping.WindowHeight);
+        Count(world.Id, new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight), mapping.WindowWidth, mapping.WindowHeight);
         _batchTexture = uint.MaxValue;
         for (var i = 0; i < _canvasCount; i++) DrawCanvasItem(mapping, _canvasItems[i]);
         DrawLetterbox(mapping);
@@ -531,11 +601,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             case CanvasKind.Sprite:
                 Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
-                Count(_pages[item.Page].Id, width, height, mapping.WindowWidth, mapping.WindowHeight);
+                Count(_pages[item.Page].Id, new Rectangle(x, y, width, height), mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Rect:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);
-                Count(WhiteTexture, width, height, mapping.WindowWidth, mapping.WindowHeight);
+                Count(WhiteTexture, new Rectangle(x, y, width, height), mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Text:
                 DrawText(item, x, y, width, height, item.FontSize * mapping.CanvasScale);
@@ -568,7 +638,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), pixels, pixels / glyphs, item.Colour);
             // One quad a letter, each about a glyph's box.
             for (var i = 0; i < text.Length; i++)
-                Count(font.Texture.Id, measured.X / text.Length, measured.Y, float.MaxValue, float.MaxValue);
+                Count(font.Texture.Id, new Rectangle(left, top, measured.X / text.Length, measured.Y), _composeWidth, _composeHeight);
         }
     }
 
@@ -649,7 +719,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void Bar(Rectangle bar, in CanvasMapping mapping)
     {
         Raylib.DrawRectangleRec(bar, LetterboxColour);
-        Count(WhiteTexture, bar.Width, bar.Height, mapping.WindowWidth, mapping.WindowHeight);
+        Count(WhiteTexture, bar, mapping.WindowWidth, mapping.WindowHeight);
     }
 
     /// <summary>What raylib draws a plain rectangle with.</summary>

@@ -41,12 +41,17 @@ public sealed class Sprite
     /// The smallest box, in the picture's own pixels from its top-left, outside which every pixel is fully
     /// transparent: only that part is placed on a page. Empty for a blank picture. Found on first placement.
     /// </summary>
-    public (int X, int Y, int Width, int Height) Opaque => (_opaque ??= new OpaqueBox(FindOpaque(Image))).Box;
+    public (int X, int Y, int Width, int Height) Opaque => OpaqueInfo.Box;
+
+    /// <summary>Whether every pixel of the picture is fully opaque, so that drawing it hides whatever lies under it.</summary>
+    public bool Solid => OpaqueInfo.Solid;
+
+    private OpaqueBox OpaqueInfo => _opaque ??= FindOpaque(Image);
 
     private readonly int _width, _height;
 
     /// <summary>Boxed so that a sprite shared between threads is never seen half written.</summary>
-    private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box);
+    private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box, bool Solid);
 
     private OpaqueBox? _opaque;
 
@@ -67,7 +72,8 @@ public sealed class Sprite
         _height = height;
         ImageX = x;
         ImageY = y;
-        _opaque = new OpaqueBox((x, y, opaquePart.Width, opaquePart.Height));
+        // Only a picture with a clear margin is trimmed, so it is never solid.
+        _opaque = new OpaqueBox((x, y, opaquePart.Width, opaquePart.Height), Solid: false);
     }
 
     /// <summary>
@@ -76,7 +82,7 @@ public sealed class Sprite
     /// </summary>
     public static Sprite Trimmed(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
-        var (x, y, width, height) = FindOpaque(image);
+        var (x, y, width, height) = FindOpaque(image).Box;
         if (width == 0 || (width == image.Width && height == image.Height)) return new Sprite(name, image, pivot, pixelsPerUnit);
         var part = new PixelImage(width, height);
         for (var row = 0; row < height; row++)
@@ -147,23 +153,26 @@ public sealed class Sprite
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 
-    private static (int, int, int, int) FindOpaque(PixelImage image)
+    private static OpaqueBox FindOpaque(PixelImage image)
     {
         int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        var solid = true;
         var pixels = image.Pixels;
         for (var y = 0; y < image.Height; y++)
         {
             var row = y * image.Width;
             for (var x = 0; x < image.Width; x++)
             {
-                if ((pixels[row + x] >> 24) == 0) continue;
+                var alpha = pixels[row + x] >> 24;
+                if (alpha != 0xFF) solid = false;
+                if (alpha == 0) continue;
                 if (x < left) left = x;
                 if (x > right) right = x;
                 top = Math.Min(top, y);
                 bottom = y;
             }
         }
-        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
+        return new OpaqueBox(right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1), solid);
     }
 }
 
