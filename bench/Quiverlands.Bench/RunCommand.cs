@@ -23,13 +23,16 @@ public static class RunCommand
             return 2;
         }
         var spread = new Desktop.FrameTimes();
+        var cpu = new Desktop.FrameTimes();
         for (var round = 0; round < rounds; round++)
-            if (Round(listFrames, spread) is var code and not 0) return code;
+            if (Round(listFrames, spread, cpu) is var code and not 0) return code;
         Print($"  frame times over {rounds} round(s): {spread.Summary()}");
+        // A frame far longer than its CPU time was waiting for the machine, not working.
+        Print($"  the thread's own CPU time of the same frames: {cpu.Summary()}");
         return 0;
     }
 
-    private static int Round(bool listFrames, Desktop.FrameTimes spread)
+    private static int Round(bool listFrames, Desktop.FrameTimes spread, Desktop.FrameTimes cpu)
     {
         using var ticks = listFrames ? new AllocationTicks() : null;
         var build = Stopwatch.StartNew();
@@ -43,8 +46,10 @@ public static class RunCommand
         {
             var before = listFrames ? GC.GetAllocatedBytesForCurrentThread() : 0;
             var began = Stopwatch.GetTimestamp();
+            var cpuBegan = Desktop.ThreadCpu.Nanoseconds();
             if (listFrames) PhasedFrame(run); else run.Frame();
             spread.AddTicks(Stopwatch.GetTimestamp() - began);
+            if (cpuBegan >= 0) cpu.Add((Desktop.ThreadCpu.Nanoseconds() - cpuBegan) / 1e6);
             if (listFrames && Phases.Values.Sum() is > 0 and var bytes)
             {
                 allocating.Add((RecordedRun.LeadIn + f, bytes));
