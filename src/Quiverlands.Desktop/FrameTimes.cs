@@ -14,8 +14,8 @@ public sealed class FrameTimes
     /// <summary>The main thread's budget for one frame at 120 frames a second.</summary>
     public const double BudgetMs = 1000.0 / 120.0;
 
-    private const double BinMs = 0.01;
-    private const int Bins = 20_000; // 200 ms; a longer frame counts in the last bin, and as the worst
+    private const double BinMs = 0.02;
+    private const int Bins = 5_000; // 100 ms, in 20 KB; a longer frame counts in the last bin, and as the worst
 
     private readonly int[] _counts = new int[Bins];
 
@@ -35,7 +35,7 @@ public sealed class FrameTimes
 
     public void AddTicks(long ticks) => Add(ticks * 1000.0 / Stopwatch.Frequency);
 
-    /// <summary>The time at or below which <paramref name="share"/> of the frames fall, to the histogram's 0.01 ms above.</summary>
+    /// <summary>The time at or below which <paramref name="share"/> of the frames fall, to the histogram's 0.02 ms above.</summary>
     public double Percentile(double share)
     {
         if (Count == 0) return 0;

@@ -13,9 +13,9 @@ public class FrameTimesTests
         times.Add(40.0);
 
         Assert.Equal(1000, times.Count);
-        Assert.InRange(times.Percentile(0.5), 2.0, 2.011);
-        Assert.InRange(times.Percentile(0.99), 2.0, 2.011);
-        Assert.InRange(times.Percentile(0.999), 6.0, 6.011);
+        Assert.InRange(times.Percentile(0.5), 2.0, 2.021);
+        Assert.InRange(times.Percentile(0.99), 2.0, 2.021);
+        Assert.InRange(times.Percentile(0.999), 6.0, 6.021);
         Assert.Equal(40.0, times.WorstMs);
         Assert.Equal(40.0, times.Percentile(1.0));
         Assert.Equal(1, times.OverBudget);
