@@ -76,6 +76,8 @@ public static class StartupCommand
         var wanted = new List<string> { StartupTimes.WindowMilestone, "Menu complete" };
         if (scene != null && scene != "Menu") wanted.Add(scene + " complete");
         var figures = wanted.ToDictionary(name => name, _ => new List<double>());
+        // Every step the log names on the way, in the order the first run gave them.
+        var steps = new List<string>();
         Console.WriteLine($"{title}: 1 warm-up run, then {runs}");
         for (var run = 0; run <= runs; run++)
         {
@@ -83,10 +85,15 @@ public static class StartupCommand
             if (times == null) return 1;
             if (run == 0) continue;
             Console.WriteLine("  " + string.Join(", ", wanted.Select(name => $"{name} {times[name]:0.000} s")));
-            foreach (var name in wanted) figures[name].Add(times[name]);
+            foreach (var (name, seconds) in times.OrderBy(t => t.Value))
+            {
+                if (!figures.TryGetValue(name, out var list)) figures[name] = list = [];
+                if (!steps.Contains(name)) steps.Add(name);
+                list.Add(seconds);
+            }
         }
         Console.WriteLine($"{(fromLaunch ? "seconds from the command's launch" : "seconds from the process's start"),-34} {"median",7} {"min",7} {"p10",7} {"p90",7} {"max",7}");
-        foreach (var name in wanted)
+        foreach (var name in steps.OrderBy(name => Quantile(figures[name].Order().ToArray(), 0.5)))
         {
             var sorted = figures[name].Order().ToArray();
             Console.WriteLine($"{name,-34} {Quantile(sorted, 0.5),7:0.000} {sorted[0],7:0.000} {Quantile(sorted, 0.1),7:0.000} {Quantile(sorted, 0.9),7:0.000} {sorted[^1],7:0.000}");
@@ -121,7 +128,7 @@ public static class StartupCommand
             var log = Path.Combine(data.FullName, "quiverlands.log");
             var clock = Stopwatch.StartNew();
             var times = new Dictionary<string, double>();
-            while (times.Count < wanted.Count)
+            while (!wanted.All(times.ContainsKey))
             {
                 if (clock.Elapsed > RunLimit || process.HasExited)
                 {

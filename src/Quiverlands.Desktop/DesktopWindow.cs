@@ -30,6 +30,9 @@ public sealed record WindowSetup
     /// <summary>Called as soon as the window is on the screen, before the rest of the window is set up.</summary>
     public Action? Mapped { get; init; }
 
+    /// <summary>Called with the name of each step of the opening as it is done, for the start-up's account.</summary>
+    public Action<string>? Phase { get; init; }
+
     /// <summary>
     /// Whether to start fullscreen and at which window size (null: a size fitted to the monitor). The command
     /// line wins over what was remembered, and what it asks for is remembered in turn.
@@ -130,6 +133,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         // connection stays open until raylib has its own, so the X server has no moment without a client.
         using var checkedDisplay = DisplayCheck.Open(out var problem);
         if (problem != null) throw new InvalidOperationException(problem);
+        setup.Phase?.Invoke("display checked");
         RaylibLog.Route(log);
         var settings = setup.Settings ?? PlayerSettings.Load(null, log);
         var (fullscreen, size) = setup.Choose(settings);
@@ -137,10 +141,12 @@ public sealed unsafe class DesktopWindow : IDisposable
         var (width, height) = size ?? (Rendering.ViewWidthPixels * PlayerSettings.DefaultWindowScale, Rendering.ViewHeightPixels * PlayerSettings.DefaultWindowScale);
         // The icon is painted while the window library waits on the display and the GL driver.
         var icons = Task.Run(PaintIcons);
+        setup.Phase?.Invoke("window library called");
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         setup.Mapped?.Invoke();
         SetIcon(icons.GetAwaiter().GetResult());
+        setup.Phase?.Invoke("icon set");
         if (size == null) FitToMonitor();
         else PlaceOnMonitor(width, height, log);
         Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
@@ -155,6 +161,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         window._screenSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (fullscreen) window.SetFullscreen(true);
         settings.Save();
+        setup.Phase?.Invoke("window set up");
         return window;
     }
 

@@ -10,7 +10,8 @@ public static class GameRunner
     /// <summary>Headless runs advance the clock by exactly this much a frame, so they repeat bit for bit.</summary>
     public const float HeadlessFrameTime = 1f / 120f;
 
-    public static int Run(CommandLine options)
+    /// <param name="entered">When the program's first line ran, in seconds from the process's start (null: not known).</param>
+    public static int Run(CommandLine options, double? entered = null)
     {
         var content = ContentFolder.Find(out var missing);
         if (content == null)
@@ -76,7 +77,7 @@ public static class GameRunner
             {
                 code = options.Headless
                     ? RunHeadless(options, paths, settings, log, replay, recorder)
-                    : RunWindowed(options, paths, settings, log, replay, recorder);
+                    : RunWindowed(options, paths, settings, log, replay, recorder, entered);
             }
             // Closing the recording writes its last frames, so only now is it known whether all of them made it.
             if (recorder?.StoppedBecause is { } stopped) log.ErrorForPlayer($"replay {options.Record}: {stopped}");
@@ -125,10 +126,12 @@ public static class GameRunner
         return code;
     }
 
-    private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder, double? entered)
     {
         NativeHeap.MapLargeBlocksApart();
         var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
+        if (entered != null) startup.Phase("program entered", entered.Value);
+        startup.Phase("game set up to open its window");
         // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
         // the art and the sounds of the first scenes are made meanwhile on the other cores.
         ScenePreparation.Start(paths, options.Scene != null ? [QuiverlandsGame.FirstScene, options.Scene] : [QuiverlandsGame.FirstScene]);
@@ -138,6 +141,7 @@ public static class GameRunner
             window = DesktopWindow.Open(log, new WindowSetup
             {
                 Mapped = startup.WindowShown,
+                Phase = name => startup.Phase(name),
                 Settings = settings,
                 Fullscreen = options.Fullscreen,
                 Size = options.WindowSize,

@@ -6,6 +6,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The runtime's own start is what comes before this line.
+        var entered = ProcessClock.SecondsSinceStart();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {
@@ -23,6 +25,6 @@ public static class Program
             return 0;
         }
         if (options.DumpSave != null) return SaveDump.Run(options.DumpSave);
-        return GameRunner.Run(options);
+        return GameRunner.Run(options, entered);
     }
 }
