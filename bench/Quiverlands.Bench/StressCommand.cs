@@ -6,7 +6,7 @@ namespace Quiverlands.Bench;
 
 /// <summary>
 /// A quick measure of a stress level without the benchmark harness, for profiling under a sampler:
-/// <c>stress walkers|coins|patrols COUNT [FRAMES]</c> prints the mean time and bytes allocated per frame over five
+/// <c>stress walkers|coins|patrols|crowd COUNT [FRAMES]</c> prints the mean time and bytes allocated per frame over five
 /// rounds, taken in turns with the same level's empty floor so that what each object adds shows, where a frame's
 /// time goes, and how long the change back to the menu takes.
 /// </summary>
@@ -18,7 +18,7 @@ public static class StressCommand
             || !int.TryParse(args[2], CultureInfo.InvariantCulture, out var count) || count < 0
             || (args.Length > 3 && !int.TryParse(args[3], CultureInfo.InvariantCulture, out _)))
         {
-            Console.Error.WriteLine("usage: stress walkers|coins|patrols COUNT [FRAMES]");
+            Console.Error.WriteLine("usage: stress walkers|coins|patrols|crowd COUNT [FRAMES]");
             return 2;
         }
         var frames = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 2400;

@@ -26,6 +26,7 @@ public class StressFrameBenchmark
         new(StressKind.Coins, 10000),
         new(StressKind.Patrols, 90),
         new(StressKind.Patrols, 900),
+        new(StressKind.Crowd, 900),
     ];
 
     [ParamsSource(nameof(Cases))]

@@ -21,6 +21,9 @@ public enum StressKind
     /// the steady cost of an enemy that walks and turns.
     /// </summary>
     Patrols,
+
+    /// <summary>Wolves three columns apart between one pair of markers at the ends of the floor, so they meet, bump and turn all the time.</summary>
+    Crowd,
 }
 
 /// <summary>
@@ -71,6 +74,7 @@ public static class StressLevel
         {
             StressKind.Walkers => count * WalkerSpacing,
             StressKind.Patrols => count * Pen.Length,
+            StressKind.Crowd => count * WalkerSpacing + 2,
             _ => (count + CoinRows - 1) / CoinRows * 2,
         };
         var width = columns + 2 * Margin;
@@ -105,6 +109,12 @@ public static class StressLevel
             for (var i = 0; i < count; i++) feet[Margin + i * WalkerSpacing] = 'w';
         else if (kind == StressKind.Patrols)
             for (var i = 0; i < count; i++) Pen.CopyTo(0, feet, Margin + i * Pen.Length, Pen.Length);
+        else if (kind == StressKind.Crowd)
+        {
+            feet[Margin - 1] = '[';
+            for (var i = 0; i < count; i++) feet[Margin + 1 + i * WalkerSpacing] = 'e';
+            feet[Margin + count * WalkerSpacing + 1] = ']';
+        }
         else
             for (var i = 0; i < count; i++) rows[Height - 6 - i % CoinRows][Margin + i / CoinRows * 2] = 'o';
         foreach (var row in rows) text.Append(row).Append('\n');

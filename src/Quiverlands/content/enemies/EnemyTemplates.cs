@@ -32,6 +32,11 @@ public static class EnemyTemplates
     private const float HeadDepth = 0.12f;
     private const float HeadWidthShare = 0.95f;
 
+    // Neither sensor has anything to feel in the ground or in other enemies (only the hero, arrows and a block's
+    // kick areas): untested against them, an enemy walking on the ground keeps one contact there, not two, and a
+    // crowd of enemies bumping into each other makes no contacts between sensors that nothing listens to.
+    private const int SensorsIgnore = 1 << Layers.Ground | 1 << Layers.Enemy | 1 << Layers.EnemyParts;
+
     private static readonly ArtCache<string, EntityTemplate> Cache = new(name => new EntityTemplate(name, game => Build(game, EnemyKinds.Find(name)!)));
 
     public static EntityTemplate For(EnemyKind kind) => Cache.Get(kind.Name);
@@ -77,8 +82,7 @@ public static class EnemyTemplates
         core.Size = new Vector2(size.X * CoreWidthShare, size.Y * CoreHeightShare);
         core.Offset = new Vector2(0f, bottom + core.Size.Y / 2f);
         core.IsTrigger = true;
-        // Neither sensor has anything to feel in the ground; untested against it, an enemy walking on it keeps one contact there, not two.
-        core.IgnoredLayers = 1 << Layers.Ground;
+        core.IgnoredLayers = SensorsIgnore;
 
         var head = game.CreateEntity(HeadName, enemy);
         head.Tag = Tags.EnemyHead;
@@ -88,7 +92,7 @@ public static class EnemyTemplates
         top.Size = new Vector2(size.X * HeadWidthShare, HeadReach + HeadDepth);
         top.Offset = new Vector2(0f, (HeadReach - HeadDepth) / 2f);
         top.IsTrigger = true;
-        top.IgnoredLayers = 1 << Layers.Ground;
+        top.IgnoredLayers = SensorsIgnore;
         var stomp = head.Add<EnemyHeadController>();
         stomp.enemy = enemy;
         stomp.deathEffect = EnemyBodies.Stomped(kind);
