@@ -94,10 +94,11 @@ public static class MemoryCommand
                 }
             }
             var final = Smaps.Read(game.Id);
-            Print($"after {seconds} s: resident {MiB(final.Total)} MiB");
+            Print($"after {seconds} s: resident {MiB(final.Total)} MiB, proportional {MiB(final.Proportional)} MiB");
             foreach (var (part, kib) in final.Parts.OrderByDescending(part => part.Value))
                 Print($"  {MiB(kib),7} MiB  {part}");
             Print($"game: {GameLine(data, brief: false)}");
+            ProgramParts(executable);
             return 0;
         }
         finally
@@ -127,6 +128,54 @@ public static class MemoryCommand
         return $"{parts[0].Split(':')[0]}, {managed}";
     }
 
+    /// <summary>
+    /// What the native program's code is, by the assembly it was compiled from, read from the symbols of its debug
+    /// file (beside it as .dbg) with nm: the game's own code is rooted whole for the operations called by name, and
+    /// each library is in it for what some kept code calls.
+    /// </summary>
+    private static void ProgramParts(string executable)
+    {
+        var symbols = Path.ChangeExtension(executable, ".dbg");
+        if (!File.Exists(symbols)) symbols = executable + ".dbg";
+        if (!File.Exists(symbols)) return;
+        var nm = new ProcessStartInfo("nm") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "-S", "--size-sort", symbols }) nm.ArgumentList.Add(argument);
+        Process? process;
+        try { process = Process.Start(nm); }
+        catch (System.ComponentModel.Win32Exception) { return; }
+        if (process == null) return;
+        var parts = new Dictionary<string, long>();
+        using (process)
+        {
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                var fields = line.Split(' ', 4, StringSplitOptions.RemoveEmptyEntries);
+                if (fields.Length < 4 || !long.TryParse(fields[1], NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var size)) continue;
+                parts[Assembly(fields[3])] = parts.GetValueOrDefault(Assembly(fields[3])) + size;
+            }
+            process.WaitForExit();
+        }
+        Print($"program file {new FileInfo(executable).Length / 1048576.0:F1} MiB; its code and data by where they come from:");
+        foreach (var (part, bytes) in parts.OrderByDescending(p => p.Value).Take(12))
+            Print($"  {bytes / 1048576.0,7:F2} MiB  {part}");
+    }
+
+    /// <summary>The native compiler names a symbol after its assembly and namespace: S_P_CoreLib_System_..., Quiverlands_..., System_Net_Http_...</summary>
+    private static string Assembly(string symbol)
+    {
+        var words = symbol.Split('_');
+        if (symbol.StartsWith("S_P_", StringComparison.Ordinal) && words.Length > 2) return "System.Private." + words[2];
+        if (words[0] == "System" && words.Length > 2)
+        {
+            // The assembly's name runs up to where its namespace starts again.
+            var end = 1;
+            while (end < Math.Min(words.Length, 4) && words[end] is not ("System" or "Internal" or "Microsoft")) end++;
+            return string.Join('.', words[..end]);
+        }
+        if (words[0] is "Quiverlands" or "Aether" or "Raylib") return words[0];
+        return "the runtime and native libraries";
+    }
+
     private static bool Set(ref string? field, string value)
     {
         field = value;
@@ -152,6 +201,9 @@ public static class MemoryCommand
 /// <summary>A process's resident memory from /proc/PID/smaps, summed by what each mapping is.</summary>
 public sealed record Smaps(long Total, long Anonymous, long NativeHeap, IReadOnlyDictionary<string, long> Parts)
 {
+    /// <summary>Proportional memory: each shared page divided among the processes that map it (the GL driver's libraries, mostly).</summary>
+    public long Proportional { get; init; }
+
     public const string GlDriver = "GL driver (the machine's Mesa: libLLVM, llvmpipe, its libraries)";
     public const string Runtime = ".NET runtime libraries";
     public const string JitCode = ".NET code compiled at run time (memfd:doublemapper)";
@@ -170,7 +222,7 @@ public sealed record Smaps(long Total, long Anonymous, long NativeHeap, IReadOnl
         catch (IOException) { }
         var parts = new Dictionary<string, long>();
         string part = Anon;
-        long total = 0, anonymous = 0, heap = 0;
+        long total = 0, anonymous = 0, heap = 0, proportional = 0;
         foreach (var line in File.ReadLines($"/proc/{pid}/smaps"))
         {
             if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
@@ -178,6 +230,8 @@ public sealed record Smaps(long Total, long Anonymous, long NativeHeap, IReadOnl
                 var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
                 part = Classify(fields.Length == 6 ? fields[5].Trim() : "", gameFolder);
             }
+            else if (line.StartsWith("Pss:", StringComparison.Ordinal))
+                proportional += long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
             else if (line.StartsWith("Rss:", StringComparison.Ordinal))
             {
                 var kib = long.Parse(line.AsSpan(4).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture);
@@ -187,7 +241,7 @@ public sealed record Smaps(long Total, long Anonymous, long NativeHeap, IReadOnl
                 if (part == Heap) heap += kib;
             }
         }
-        return new Smaps(total, anonymous, heap, parts);
+        return new Smaps(total, anonymous, heap, parts) { Proportional = proportional };
     }
 
     private static string Classify(string path, string gameFolder)

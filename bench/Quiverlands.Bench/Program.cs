@@ -12,6 +12,7 @@ public static class Program
         if (args is ["startup", ..]) return StartupCommand.Run(args);
         if (args is ["memory", ..]) return MemoryCommand.Run(args);
         if (args is ["cpu", ..]) return CpuCommand.Run(args);
+        if (args is ["frames", ..]) return FramesCommand.Run(args);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

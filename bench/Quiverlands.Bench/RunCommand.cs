@@ -5,15 +5,35 @@ using System.Globalization;
 namespace Quiverlands.Bench;
 
 /// <summary>
-/// A quick measure of the kept run without the benchmark harness: <c>run [--frames]</c> prints the mean time and
-/// bytes allocated per frame of its steady play, and with <c>--frames</c> every frame that allocated, with how
-/// much, to find what does.
+/// A quick measure of the kept run without the benchmark harness: <c>run [--frames] [--rounds N]</c> prints the
+/// mean time, the spread of frame times (median, 99th and 99.9th percentiles, worst) and the bytes allocated per
+/// frame of its steady play, played N times over (6 is ten minutes of play), and with <c>--frames</c> every frame
+/// that allocated, with how much, to find what does.
 /// </summary>
 public static class RunCommand
 {
     public static int Run(string[] args)
     {
         var listFrames = args.Contains("--frames");
+        var at = Array.IndexOf(args, "--rounds");
+        var rounds = 1;
+        if (at > 0 && (at + 1 >= args.Length || !int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out rounds) || rounds < 1))
+        {
+            Console.Error.WriteLine("usage: run [--frames] [--rounds N]");
+            return 2;
+        }
+        var spread = new Desktop.FrameTimes();
+        var cpu = new Desktop.FrameTimes();
+        for (var round = 0; round < rounds; round++)
+            if (Round(listFrames, spread, cpu) is var code and not 0) return code;
+        Print($"  frame times over {rounds} round(s): {spread.Summary()}");
+        // A frame far longer than its CPU time was waiting for the machine, not working.
+        Print($"  the thread's own CPU time of the same frames: {cpu.Summary()}");
+        return 0;
+    }
+
+    private static int Round(bool listFrames, Desktop.FrameTimes spread, Desktop.FrameTimes cpu)
+    {
         using var ticks = listFrames ? new AllocationTicks() : null;
         var build = Stopwatch.StartNew();
         using var run = new RecordedRun();
@@ -25,7 +45,11 @@ public static class RunCommand
         for (var f = 0; f < RecordedRun.PlayFrames; f++)
         {
             var before = listFrames ? GC.GetAllocatedBytesForCurrentThread() : 0;
+            var began = Stopwatch.GetTimestamp();
+            var cpuBegan = Desktop.ThreadCpu.Nanoseconds();
             if (listFrames) PhasedFrame(run); else run.Frame();
+            spread.AddTicks(Stopwatch.GetTimestamp() - began);
+            if (cpuBegan >= 0) cpu.Add((Desktop.ThreadCpu.Nanoseconds() - cpuBegan) / 1e6);
             if (listFrames && Phases.Values.Sum() is > 0 and var bytes)
             {
                 allocating.Add((RecordedRun.LeadIn + f, bytes));

@@ -2,7 +2,7 @@ using BenchmarkDotNet.Attributes;
 
 namespace Quiverlands.Bench;
 
-/// <summary>One headless frame of a level crowded with walkers or coins.</summary>
+/// <summary>One headless frame of a level crowded with walkers, coins or patrolling enemies.</summary>
 /// <remarks>
 /// Every case plays the same frames, 480 to an iteration (four seconds of play): a stress level changes as it
 /// plays (walkers meet at the ends of the row and start bumping into each other), so cases timed over different
@@ -24,6 +24,9 @@ public class StressFrameBenchmark
         new(StressKind.Walkers, 1000),
         new(StressKind.Walkers, 10000),
         new(StressKind.Coins, 10000),
+        new(StressKind.Patrols, 90),
+        new(StressKind.Patrols, 900),
+        new(StressKind.Crowd, 900),
     ];
 
     [ParamsSource(nameof(Cases))]

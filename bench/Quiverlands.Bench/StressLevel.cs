@@ -15,6 +15,15 @@ public enum StressKind
 
     /// <summary>Coins in rows above a long floor, none of them in the hero's reach.</summary>
     Coins,
+
+    /// <summary>
+    /// Wolves on one long floor, each patrolling a pen of its own between two markers, so none meets another:
+    /// the steady cost of an enemy that walks and turns.
+    /// </summary>
+    Patrols,
+
+    /// <summary>Wolves three columns apart between one pair of markers at the ends of the floor, so they meet, bump and turn all the time.</summary>
+    Crowd,
 }
 
 /// <summary>
@@ -39,6 +48,7 @@ public static class StressLevel
 
     private const int CoinRows = 5;
     private const int WalkerSpacing = 3; // columns from one walker's feet to the next one's
+    private const string Pen = "[ e  ] "; // an enemy's stretch between its markers, and a gap to the next
     private const int Margin = 12; // open floor at each end; the hero stands at the left one
     private const int Height = 16;
 
@@ -60,7 +70,13 @@ public static class StressLevel
 
     public static string SketchText(StressKind kind, int count)
     {
-        var columns = kind == StressKind.Walkers ? count * WalkerSpacing : (count + CoinRows - 1) / CoinRows * 2;
+        var columns = kind switch
+        {
+            StressKind.Walkers => count * WalkerSpacing,
+            StressKind.Patrols => count * Pen.Length,
+            StressKind.Crowd => count * WalkerSpacing + 2,
+            _ => (count + CoinRows - 1) / CoinRows * 2,
+        };
         var width = columns + 2 * Margin;
         var text = new StringBuilder();
         text.Append(CultureInfo.InvariantCulture, $"""
@@ -78,6 +94,7 @@ public static class StressLevel
             music = Default
             cameraBottom = 1.5
             walker w = mushroom 1.2
+            enemy e = Wolf 2
             ---
 
             """);
@@ -90,6 +107,14 @@ public static class StressLevel
         feet[width - 2] = rows[Height - 4][width - 2] = 'G';
         if (kind == StressKind.Walkers)
             for (var i = 0; i < count; i++) feet[Margin + i * WalkerSpacing] = 'w';
+        else if (kind == StressKind.Patrols)
+            for (var i = 0; i < count; i++) Pen.CopyTo(0, feet, Margin + i * Pen.Length, Pen.Length);
+        else if (kind == StressKind.Crowd)
+        {
+            feet[Margin - 1] = '[';
+            for (var i = 0; i < count; i++) feet[Margin + 1 + i * WalkerSpacing] = 'e';
+            feet[Margin + count * WalkerSpacing + 1] = ']';
+        }
         else
             for (var i = 0; i < count; i++) rows[Height - 6 - i % CoinRows][Margin + i / CoinRows * 2] = 'o';
         foreach (var row in rows) text.Append(row).Append('\n');

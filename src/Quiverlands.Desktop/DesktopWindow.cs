@@ -30,6 +30,9 @@ public sealed record WindowSetup
     /// <summary>Called as soon as the window is on the screen, before the rest of the window is set up.</summary>
     public Action? Mapped { get; init; }
 
+    /// <summary>Called with the name of each step of the opening as it is done, for the start-up's account.</summary>
+    public Action<string>? Phase { get; init; }
+
     /// <summary>
     /// Whether to start fullscreen and at which window size (null: a size fitted to the monitor). The command
     /// line wins over what was remembered, and what it asks for is remembered in turn.
@@ -78,6 +81,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>The start of the debug log's line with the count of frames shown, which the CPU bench reads.</summary>
     public const string FramesDrawnLine = "frames drawn: ";
+
+    /// <summary>With --debug, beside each frames-drawn line: what the last frame asked of the GL driver.</summary>
+    public const string DrawingLine = "last frame drawn: ";
     private const double FramesReportSeconds = 1.0;
 
     /// <summary>How long after asking the window manager for a state its answer is waited for before the window follows what it says.</summary>
@@ -140,6 +146,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         // connection stays open until raylib has its own, so the X server has no moment without a client.
         using var checkedDisplay = DisplayCheck.Open(out var problem);
         if (problem != null) throw new InvalidOperationException(problem);
+        setup.Phase?.Invoke("display checked");
         RaylibLog.Route(log);
         var settings = setup.Settings ?? PlayerSettings.Load(null, log);
         var (fullscreen, size) = setup.Choose(settings);
@@ -147,10 +154,12 @@ public sealed unsafe class DesktopWindow : IDisposable
         var (width, height) = size ?? (Rendering.ViewWidthPixels * PlayerSettings.DefaultWindowScale, Rendering.ViewHeightPixels * PlayerSettings.DefaultWindowScale);
         // The icon is painted while the window library waits on the display and the GL driver.
         var icons = Task.Run(PaintIcons);
+        setup.Phase?.Invoke("window library called");
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         setup.Mapped?.Invoke();
         SetIcon(icons.GetAwaiter().GetResult());
+        setup.Phase?.Invoke("icon set");
         if (size == null) FitToMonitor(settings.Scaling);
         else PlaceOnMonitor(width, height, log);
         Raylib.SetWindowMinSize(PlayerSettings.MinWindowWidth, PlayerSettings.MinWindowHeight);
@@ -165,6 +174,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         window._screenSize = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (fullscreen) window.SetFullscreen(true);
         settings.Save();
+        setup.Phase?.Invoke("window set up");
         return window;
     }
 
@@ -228,12 +238,20 @@ public sealed unsafe class DesktopWindow : IDisposable
         return step;
     }
 
+    /// <summary>When the last frame's drawing was all handed to the GL driver, just before the swap and the frame-rate wait.</summary>
+    public long DrawingHandedOver { get; private set; }
+
+    /// <summary>The main thread's CPU clock at <see cref="DrawingHandedOver"/>, in nanoseconds (-1 where unknown).</summary>
+    public long CpuAtDrawingHandedOver { get; private set; } = -1;
+
     /// <summary>Shows the frame the game has just drawn, with the note over it, and takes the screenshot the key asked for.</summary>
     public void EndFrame()
     {
         Raylib.BeginDrawing();
         _renderer.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         DrawNote();
+        DrawingHandedOver = System.Diagnostics.Stopwatch.GetTimestamp();
+        CpuAtDrawingHandedOver = ThreadCpu.Nanoseconds();
         Raylib.EndDrawing();
         _framesDrawn++;
         if (_log.Debug) ReportFramesDrawn();
@@ -308,6 +326,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (now - _framesReportedAt < FramesReportSeconds) return;
         _framesReportedAt = now;
         _log.Info(string.Create(CultureInfo.InvariantCulture, $"{FramesDrawnLine}{_framesDrawn}"));
+        _log.Info($"{DrawingLine}{_renderer.LastFrameCounts}");
     }
 
     private float NominalFrameTime => 1f / (_targetFrameRate > 0 ? _targetFrameRate : DefaultFrameRate);

@@ -10,7 +10,8 @@ public static class GameRunner
     /// <summary>Headless runs advance the clock by exactly this much a frame, so they repeat bit for bit.</summary>
     public const float HeadlessFrameTime = 1f / 120f;
 
-    public static int Run(CommandLine options)
+    /// <param name="entered">When the program's first line ran, in seconds from the process's start (null: not known).</param>
+    public static int Run(CommandLine options, double? entered = null)
     {
         var content = ContentFolder.Find(out var missing);
         if (content == null)
@@ -78,7 +79,7 @@ public static class GameRunner
             {
                 code = options.Headless
                     ? RunHeadless(options, paths, settings, log, replay, recorder)
-                    : RunWindowed(options, paths, settings, log, replay, recorder);
+                    : RunWindowed(options, paths, settings, log, replay, recorder, entered);
             }
             // Closing the recording writes its last frames, so only now is it known whether all of them made it.
             if (recorder?.StoppedBecause is { } stopped) log.ErrorForPlayer($"replay {options.Record}: {stopped}");
@@ -130,10 +131,12 @@ public static class GameRunner
     /// <summary>The notice of the player's gamepad mappings that were left out.</summary>
     public const string GamepadMappingsNotice = "gamepad mappings";
 
-    private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder)
+    private static int RunWindowed(CommandLine options, StoragePaths paths, PlayerSettings settings, GameLog log, ReplayInput? replay, ReplayRecorder? recorder, double? entered)
     {
         NativeHeap.MapLargeBlocksApart();
         var startup = new StartupTimes(log, QuiverlandsGame.FirstScene, options.Scene);
+        if (entered != null) startup.Phase("program entered", entered.Value);
+        startup.Phase("game set up to open its window");
         // Opening the window keeps this thread waiting on the display and the GL driver for most of the start-up;
         // the art and the sounds of the first scenes are made meanwhile on the other cores.
         var library = new AssetLibrary();
@@ -144,6 +147,7 @@ public static class GameRunner
             window = DesktopWindow.Open(log, new WindowSetup
             {
                 Mapped = startup.WindowShown,
+                Phase = name => startup.Phase(name),
                 Settings = settings,
                 Fullscreen = options.Fullscreen,
                 Size = options.WindowSize,
@@ -170,9 +174,12 @@ public static class GameRunner
         var driver = new FrameDriver(game, options, recorder);
         var renderer = window.Renderer as RaylibRenderer;
         var drawnLoad = -1;
+        var frameTimes = new WindowFrameTimes();
         driver.Begin();
         while (driver.ShouldContinue && !window.ShouldClose && !game.Platform.QuitRequested)
         {
+            var frameStart = System.Diagnostics.Stopwatch.GetTimestamp();
+            var cpuStart = ThreadCpu.Nanoseconds();
             window.TargetFrameRate = game.Time.TargetFrameRate;
             var dt = window.BeginFrame();
             // Recorded and replayed runs keep the fixed clock, so a recording played back repeats exactly.
@@ -183,12 +190,21 @@ public static class GameRunner
             if (newScene) LetGoOfTheLastScene(renderer);
             game.Render(window.Renderer);
             window.EndFrame();
+            frameTimes.Frame(frameStart, window.DrawingHandedOver, sceneChanged: newScene || game.Scenes.LoadCount != loads, cpuStart, window.CpuAtDrawingHandedOver);
             startup.FrameShown(game.Scenes.ActiveSceneName, loadedThisFrame: game.Scenes.LoadCount != loads);
             // Reported after the scene's first frame, by which time its pictures are in the atlas.
-            if (newScene && log.Debug) log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+            if (newScene && log.Debug)
+            {
+                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+                log.Info(frameTimes.Line($"before scene {game.Scenes.ActiveSceneName}"));
+            }
             driver.AfterFrame();
         }
-        if (log.Debug) log.Info(MemoryReport.Line("closing", renderer, window.Audio));
+        if (log.Debug)
+        {
+            log.Info(MemoryReport.Line("closing", renderer, window.Audio));
+            log.Info(frameTimes.Line("closing"));
+        }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))
             log.ErrorForPlayer($"could not write screenshot {options.Screenshot}");
         return driver.Finish();

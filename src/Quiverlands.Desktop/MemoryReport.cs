@@ -18,14 +18,19 @@ public static class MemoryReport
     {
         var gc = GC.GetGCMemoryInfo();
         var (textures, sprites) = renderer != null ? (renderer.TextureBytes, renderer.SpriteCount) : (0L, 0);
-        var (soundBuffers, soundSamples) = audio is RaylibAudio raylib ? (raylib.LibraryBufferBytes, raylib.ManagedSampleBytes) : (0L, 0L);
+        var (soundBuffers, soundSamples, tuneSamples) = audio is RaylibAudio raylib ? (raylib.LibraryBufferBytes, raylib.ManagedSampleBytes, raylib.TuneSampleBytes) : (0L, 0L, 0L);
+        var (spriteHeap, packedAway) = renderer != null ? (renderer.PlacedSpriteHeapBytes, renderer.PackedBytesSaved) : (0L, 0L);
+        var native = NativeHeap.Usage();
         return string.Create(CultureInfo.InvariantCulture,
             $"{Prefix} {when}: resident {MiB(ResidentBytes())} MiB; managed heap {MiB(GC.GetTotalMemory(false))} MiB now, " +
             $"{MiB(gc.HeapSizeBytes)} MiB after the last collection, {MiB(gc.TotalCommittedBytes)} MiB committed ({(GCSettings.IsServerGC ? "server" : "workstation")} GC, " +
             $"{(GCSettings.LatencyMode == GCLatencyMode.Batch ? "not concurrent" : "concurrent")}, " +
             $"{GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused in all); " +
-            $"textures and render targets {MiB(textures)} MiB ({sprites} sprites); " +
-            $"sound buffers in the audio library {MiB(soundBuffers)} MiB, sound samples held by the game {MiB(soundSamples)} MiB");
+            $"textures and render targets {MiB(textures)} MiB ({sprites} sprites), their pixels on the heap {MiB(spriteHeap)} MiB " +
+            $"({MiB(packedAway)} MiB handed back by packing uploaded sprites so far); " +
+            $"sound buffers in the audio library {MiB(soundBuffers)} MiB, sound samples held by the game {MiB(soundSamples)} MiB ({MiB(tuneSamples)} MiB of it tunes); " +
+            $"native heap in use {(native is { } heap ? $"{MiB(heap.InUse)} MiB ({MiB(heap.Mapped)} MiB of it in blocks mapped apart)" : "unknown")}; " +
+            $"program file {MiB(ProgramBytes())} MiB");
     }
 
     /// <summary>VmRSS of this process, or 0 where the kernel does not say (not Linux).</summary>
@@ -39,6 +44,15 @@ public static class MemoryReport
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException or FormatException) { }
         return 0;
+    }
+
+    private static long ProgramBytes()
+    {
+        try
+        {
+            return Environment.ProcessPath is { } path ? new FileInfo(path).Length : 0;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException) { return 0; }
     }
 
     private static string MiB(long bytes) => (bytes / (1024.0 * 1024.0)).ToString("F1", CultureInfo.InvariantCulture);

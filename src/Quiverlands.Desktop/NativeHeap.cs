@@ -23,4 +23,19 @@ public static unsafe class NativeHeap
         if (!NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt)) return false;
         return ((delegate* unmanaged<int, int, int>)mallopt)(MmapThresholdOption, LargeBlockBytes) == 1;
     }
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct MallInfo2
+    {
+        public nuint Arena, OrdinaryBlocks, SmallBlocks, MappedBlocks, MappedBytes, MaxUsed, FreeSmallBytes, InUseBytes, FreeBytes, KeepCost;
+    }
+
+    /// <summary>The bytes the C library's allocator has handed out and not had back, and how many of them are in blocks mapped on their own; null where it cannot say.</summary>
+    public static (long InUse, long Mapped)? Usage()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return null;
+        if (!NativeLibrary.TryGetExport(libc, "mallinfo2", out var mallinfo2)) return null;
+        var info = ((delegate* unmanaged<MallInfo2>)mallinfo2)();
+        return ((long)(info.InUseBytes + info.MappedBytes), (long)info.MappedBytes);
+    }
 }

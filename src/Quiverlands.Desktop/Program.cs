@@ -9,6 +9,8 @@ public static class Program
     /// <summary>As <see cref="Main"/>, with a bad command line's line written to <paramref name="errors"/>, so a caller can read it without taking over the process's standard error.</summary>
     public static int Run(string[] args, TextWriter errors)
     {
+        // The runtime's own start is what comes before this line.
+        var entered = ProcessClock.SecondsSinceStart();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {
@@ -26,6 +28,6 @@ public static class Program
             return 0;
         }
         if (options.DumpSave != null) return SaveDump.Run(options.DumpSave);
-        return GameRunner.Run(options);
+        return GameRunner.Run(options, entered);
     }
 }

@@ -61,6 +61,17 @@ public sealed unsafe class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
+    /// <summary>Of <see cref="ManagedSampleBytes"/>, the tunes'.</summary>
+    public long TuneSampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var clip in _tunes) bytes += (long)clip.SampleCount * sizeof(short);
+            return bytes;
+        }
+    }
+
     /// <summary>Opens the audio device, or returns a silent output, saying so in one log line, when the machine has none.</summary>
     public static IAudioOutput Open(GameLog log)
     {

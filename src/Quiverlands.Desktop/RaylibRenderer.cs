@@ -27,6 +27,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private struct WorldItem
     {
         public int Page;
+        public bool Solid; // an unrotated picture every pixel of which is opaque, at full alpha
         public Rectangle Source, Dest;
         public Vector2 Origin;
         public float Rotation;
@@ -37,6 +38,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private struct BackdropItem
     {
         public int Page;
+        public bool Solid;
         public Rectangle Source, Dest;
         public RlColor Tint;
     }
@@ -96,6 +98,96 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Bytes of the textures this renderer made: the atlas pages and the world's render targets.</summary>
     public long TextureBytes => _atlas.PageBytes + (long)ViewWidth * ViewHeight * 4 * (1 + _prescaledMultiple * _prescaledMultiple);
+
+    /// <summary>
+    /// What the last frame presented asked of the GL driver: quads drawn (a clear counts as one), draw calls (raylib
+    /// batches quads until the texture changes or the target does), texture changes, and pixels filled, which the
+    /// software rasteriser pays for one by one, over the window's own pixels (1.0 is the window filled once).
+    /// </summary>
+    public readonly record struct DrawCounts(int Quads, int DrawCalls, int TextureSwitches, long PixelsFilled, long WorldPassPixels, long WindowPixels)
+    {
+        public double Overdraw => WindowPixels > 0 ? (double)PixelsFilled / WindowPixels : 0;
+
+        public override string ToString() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{Quads} quads, {DrawCalls} draw calls, {TextureSwitches} texture switches, {PixelsFilled / 1e6:F2} Mpx filled ({Overdraw:F2} of the window; {WorldPassPixels / 1e6:F2} Mpx of it into the world's {ViewWidth}x{ViewHeight})");
+    }
+
+    public DrawCounts LastFrameCounts { get; private set; }
+
+    private int _quads, _drawCalls, _switches;
+    private long _filled;
+    private uint _batchTexture = uint.MaxValue;
+
+    private void CountPass() => _batchTexture = uint.MaxValue;
+
+    /// <summary>Counts a quad over <paramref name="box"/> (its unrotated place), filling only what lies on the target.</summary>
+    private void Count(uint texture, in Rectangle box, float targetWidth, float targetHeight)
+    {
+        _quads++;
+        if (texture != _batchTexture)
+        {
+            if (_batchTexture != uint.MaxValue) _switches++;
+            _drawCalls++;
+            _batchTexture = texture;
+        }
+        var width = Math.Min(box.X + box.Width, targetWidth) - Math.Max(box.X, 0f);
+        var height = Math.Min(box.Y + box.Height, targetHeight) - Math.Max(box.Y, 0f);
+        if (width > 0f && height > 0f) _filled += (long)(width * height);
+    }
+
+    private static bool Overlaps(in Rectangle box, float targetWidth, float targetHeight) =>
+        box.X < targetWidth && box.X + box.Width > 0f && box.Y < targetHeight && box.Y + box.Height > 0f;
+
+    /// <summary>
+    /// Whether the first things drawn into the world are solid pictures that together cover all of it, side by side
+    /// from top to bottom (a sky and its spare copies): the clear under them would be filled over before anything
+    /// translucent is drawn, so it is left out. Raylib blends, and a source at full alpha replaces what lay under it.
+    /// </summary>
+    private bool SolidCover()
+    {
+        // The spans covered so far from the left edge: the pictures come in any order, so they are gathered first.
+        _cover.Clear();
+        for (var i = 0; i < _worldCount + _backdropCount; i++)
+        {
+            float left, top, right, bottom;
+            if (i < _worldCount)
+            {
+                ref readonly var item = ref _worldItems[i];
+                if (!item.Solid) break;
+                left = item.Dest.X - item.Origin.X;
+                top = item.Dest.Y - item.Origin.Y;
+                right = left + item.Dest.Width;
+                bottom = top + item.Dest.Height;
+            }
+            else
+            {
+                ref readonly var item = ref _backdropItems[i - _worldCount];
+                if (!item.Solid) break;
+                (left, top, right, bottom) = (item.Dest.X, item.Dest.Y, item.Dest.X + item.Dest.Width, item.Dest.Y + item.Dest.Height);
+            }
+            if (top > 0f || bottom < ViewHeight) break;
+            _cover.Add((left, right));
+        }
+        if (_cover.Count == 0) return false;
+        _cover.Sort(static (a, b) => a.Left.CompareTo(b.Left));
+        var reached = 0f;
+        foreach (var (left, right) in _cover)
+        {
+            if (left > reached) return false;
+            reached = Math.Max(reached, right);
+            if (reached >= ViewWidth) return true;
+        }
+        return false;
+    }
+
+    private readonly List<(float Left, float Right)> _cover = [];
+
+    private void CountClear(float width, float height)
+    {
+        _quads++;
+        _drawCalls++;
+        _filled += (long)(width * height);
+    }
 
     /// <summary>Sprites placed on the atlas pages now.</summary>
     public int SpriteCount { get; private set; }
@@ -158,6 +250,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Counter-clockwise in a y-up world is clockwise negative on a y-down screen.
             Rotation = -draw.Rotation,
             Tint = ToRaylib(draw.Tint),
+            Solid = sprite.Solid && draw.Rotation == 0f && draw.Tint.A == 255,
         };
     }
 
@@ -185,7 +278,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             source = SourceOf(sprite, false, false);
         }
         if (_backdropCount == _backdropItems.Length) Array.Resize(ref _backdropItems, _backdropItems.Length * 2);
-        _backdropItems[_backdropCount++] = new BackdropItem { Page = sprite?.Page ?? -1, Source = source, Dest = dest, Tint = ToRaylib(tint) };
+        _backdropItems[_backdropCount++] = new BackdropItem
+        {
+            Page = sprite?.Page ?? -1,
+            Source = source,
+            Dest = dest,
+            Tint = ToRaylib(tint),
+            Solid = tint.A == 255 && (sprite == null || sprite.Solid),
+        };
     }
 
     public void DrawCanvasSprite(Sprite sprite, in CanvasRect rect, Color tint)
@@ -214,9 +314,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draws the last recorded frame to the window; the caller owns BeginDrawing and EndDrawing.</summary>
     public void Present(int windowWidth, int windowHeight)
     {
+        _quads = _drawCalls = _switches = 0;
+        _filled = 0;
         var mapping = CanvasMapping.For(windowWidth, windowHeight, Scaling);
         DrawWorldTexture();
+        var worldPass = _filled;
         Compose(mapping, Prescale(mapping));
+        LastFrameCounts = new DrawCounts(_quads, _drawCalls, _switches, _filled, worldPass, (long)windowWidth * windowHeight);
     }
 
     /// <summary>Redraws the last recorded frame off screen at the given size and reads it back, opaque, top row first.</summary>
@@ -282,6 +386,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         foreach (var page in _pages) Raylib.UnloadTexture(page);
         _pages.Clear();
         _toCopy.Clear();
+        _uploaded.Clear();
         SpriteCount = 0;
     }
 
@@ -327,6 +432,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         _canvasItems[_canvasCount++] = item;
     }
 
+    private readonly List<Sprite> _uploaded = [];
+
+    /// <summary>Whether a sprite copied onto a texture has its pixels packed on the heap (see <see cref="Sprite.PackPixels"/>).</summary>
+    public bool PackUploadedSprites { get; set; } = true;
+
+    /// <summary>Heap bytes the packing of uploaded sprites has handed back, over the run.</summary>
+    public long PackedBytesSaved { get; private set; }
+
+    /// <summary>Bytes of the pixels the sprites on this renderer's textures hold on the heap, packed or whole.</summary>
+    public long PlacedSpriteHeapBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var sprite in _uploaded) bytes += sprite.HeldPixelBytes;
+            return bytes;
+        }
+    }
+
     /// <summary>Makes the textures of new pages and copies each newly placed sprite into its place.</summary>
     private void UploadAtlas()
     {
@@ -339,8 +463,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var (_, _, width, height) = sprite.Opaque;
             fixed (uint* data = sprite.OpaquePixels(ref _trimmed))
                 Raylib.UpdateTextureRec(_pages[sprite.Page], new Rectangle(sprite.AtlasX, sprite.AtlasY, width, height), data);
+            // The texture holds the picture now; the heap keeps it packed for the next time it is placed.
+            if (PackUploadedSprites) PackedBytesSaved += sprite.PackPixels();
         }
         SpriteCount += _toCopy.Count;
+        _uploaded.AddRange(_toCopy);
         _toCopy.Clear();
     }
 
@@ -367,17 +494,28 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         UploadAtlas();
         Raylib.BeginTextureMode(_world);
-        Raylib.ClearBackground(_background);
+        CountPass();
+        if (!SolidCover())
+        {
+            Raylib.ClearBackground(_background);
+            CountClear(ViewWidth, ViewHeight);
+        }
         for (var i = 0; i < _worldCount; i++)
         {
             ref readonly var item = ref _worldItems[i];
+            // A quad wholly off the picture (a scenery band's spare copy, a walker far away) only costs the driver its setup.
+            var box = new Rectangle(item.Dest.X - item.Origin.X, item.Dest.Y - item.Origin.Y, item.Dest.Width, item.Dest.Height);
+            if (item.Rotation == 0f && !Overlaps(box, ViewWidth, ViewHeight)) continue;
             Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, item.Origin, item.Rotation, item.Tint);
+            Count(_pages[item.Page].Id, box, ViewWidth, ViewHeight);
         }
         for (var i = 0; i < _backdropCount; i++)
         {
             ref readonly var item = ref _backdropItems[i];
+            if (!Overlaps(item.Dest, ViewWidth, ViewHeight)) continue;
             if (item.Page < 0) Raylib.DrawRectangleRec(item.Dest, item.Tint);
             else Raylib.DrawTexturePro(_pages[item.Page], item.Source, item.Dest, Vector2.Zero, 0f, item.Tint);
+            Count(item.Page < 0 ? WhiteTexture : _pages[item.Page].Id, item.Dest, ViewWidth, ViewHeight);
         }
         Raylib.EndTextureMode();
     }
@@ -437,11 +575,25 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndBlendMode();
     }
 
+    private int _composeWidth, _composeHeight;
+
     private void Compose(in CanvasMapping mapping, Texture2D world)
     {
-        Raylib.ClearBackground(LetterboxColour);
+        (_composeWidth, _composeHeight) = (mapping.WindowWidth, mapping.WindowHeight);
+        CountPass();
+        // The world's copy is opaque and the bars cover the rest of the window, edge to edge when the world's
+        // area has whole-pixel sides: a clear under them would fill every pixel of the window once more for nothing.
+        if (mapping.AreaWidth != MathF.Floor(mapping.AreaWidth) || mapping.AreaHeight != MathF.Floor(mapping.AreaHeight))
+        {
+            Raylib.ClearBackground(LetterboxColour);
+            CountClear(mapping.WindowWidth, mapping.WindowHeight);
+        }
         CopyTexture(world, new Rectangle(0, 0, world.Width, -world.Height),
             new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight));
+        // The copy has a blend mode of its own, which raylib draws as a batch of its own.
+        _batchTexture = uint.MaxValue;
+        Count(world.Id, new Rectangle(mapping.AreaX, mapping.AreaY, mapping.AreaWidth, mapping.AreaHeight), mapping.WindowWidth, mapping.WindowHeight);
+        _batchTexture = uint.MaxValue;
         for (var i = 0; i < _canvasCount; i++) DrawCanvasItem(mapping, _canvasItems[i]);
         DrawLetterbox(mapping);
     }
@@ -453,9 +605,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         {
             case CanvasKind.Sprite:
                 Raylib.DrawTexturePro(_pages[item.Page], item.Source, new Rectangle(x, y, width, height), Vector2.Zero, 0f, item.Colour);
+                Count(_pages[item.Page].Id, new Rectangle(x, y, width, height), mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Rect:
                 Raylib.DrawRectangleRec(new Rectangle(x, y, width, height), item.Colour);
+                Count(WhiteTexture, new Rectangle(x, y, width, height), mapping.WindowWidth, mapping.WindowHeight);
                 break;
             case CanvasKind.Text:
                 DrawText(item, x, y, width, height, item.FontSize * mapping.CanvasScale);
@@ -486,6 +640,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             };
             var top = y + (height - measured.Y) / 2f;
             Raylib.DrawTextEx(font, (sbyte*)utf8, new Vector2(MathF.Round(left), MathF.Round(top)), pixels, pixels / glyphs, item.Colour);
+            // One quad a letter, each about a glyph's box.
+            for (var i = 0; i < text.Length; i++)
+                Count(font.Texture.Id, new Rectangle(left, top, measured.X / text.Length, measured.Y), _composeWidth, _composeHeight);
         }
     }
 
@@ -554,14 +711,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>Bars over everything outside the game's area, so neither sprites nor widgets spill into them.</summary>
-    private static void DrawLetterbox(in CanvasMapping mapping)
+    private void DrawLetterbox(in CanvasMapping mapping)
     {
         float right = mapping.AreaX + mapping.AreaWidth, bottom = mapping.AreaY + mapping.AreaHeight;
-        if (mapping.AreaX > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.AreaX, mapping.WindowHeight), LetterboxColour);
-        if (right < mapping.WindowWidth) Raylib.DrawRectangleRec(new Rectangle(right, 0, mapping.WindowWidth - right, mapping.WindowHeight), LetterboxColour);
-        if (mapping.AreaY > 0) Raylib.DrawRectangleRec(new Rectangle(0, 0, mapping.WindowWidth, mapping.AreaY), LetterboxColour);
-        if (bottom < mapping.WindowHeight) Raylib.DrawRectangleRec(new Rectangle(0, bottom, mapping.WindowWidth, mapping.WindowHeight - bottom), LetterboxColour);
+        if (mapping.AreaX > 0) Bar(new Rectangle(0, 0, mapping.AreaX, mapping.WindowHeight), mapping);
+        if (right < mapping.WindowWidth) Bar(new Rectangle(right, 0, mapping.WindowWidth - right, mapping.WindowHeight), mapping);
+        if (mapping.AreaY > 0) Bar(new Rectangle(0, 0, mapping.WindowWidth, mapping.AreaY), mapping);
+        if (bottom < mapping.WindowHeight) Bar(new Rectangle(0, bottom, mapping.WindowWidth, mapping.WindowHeight - bottom), mapping);
     }
+
+    private void Bar(Rectangle bar, in CanvasMapping mapping)
+    {
+        Raylib.DrawRectangleRec(bar, LetterboxColour);
+        Count(WhiteTexture, bar, mapping.WindowWidth, mapping.WindowHeight);
+    }
+
+    /// <summary>What raylib draws a plain rectangle with.</summary>
+    private static uint WhiteTexture => Rlgl.GetTextureIdDefault();
 
     private static RlColor ToRaylib(Color colour) => new(colour.R, colour.G, colour.B, colour.A);
 }

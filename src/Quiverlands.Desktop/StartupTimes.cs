@@ -28,6 +28,12 @@ public sealed class StartupTimes(GameLog log, string firstScene, string? request
     /// <summary>True once every figure this run can give has been noted.</summary>
     public bool Done => FirstSceneComplete != null && (requestedScene == null || RequestedSceneComplete != null);
 
+    /// <summary>
+    /// Notes a step on the way to the window (the program's first line, the display's check, the window library's
+    /// call), so the log shows where the time before <see cref="WindowMilestone"/> went.
+    /// </summary>
+    public void Phase(string name, double? at = null) => Note(name, at ?? ProcessClock.SecondsSinceStart());
+
     public void WindowShown()
     {
         if (WindowMapped != null) return;

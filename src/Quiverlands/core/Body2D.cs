@@ -26,19 +26,6 @@ public sealed class Body2D : Behaviour
     internal bool PushQueued;
     internal readonly List<Collider2D> AttachedColliders = [];
 
-    // While cruising (see PhysicsWorld), the world has the body asleep and its speed is kept here.
-    internal bool Cruising;
-    internal bool CruiseDisturbed;
-    internal float CruiseSpeed;
-    internal float CruiseX, CruiseY;
-    internal float CruiseLow, CruiseHigh;
-    internal float FatLow, FatHigh;
-    internal int CruiseProxy;
-    internal Vector2 ShapeLow, ShapeHigh;
-    internal nkast.Aether.Physics2D.Dynamics.Fixture? CruiseSupport;
-    internal nkast.Aether.Physics2D.Common.Vector2 CruiseSupportAt;
-    internal float LastStepY;
-
     /// <summary>Multiplies the world's gravity for this body.</summary>
     public float GravityScale { get; set; } = 1f;
 
@@ -47,15 +34,12 @@ public sealed class Body2D : Behaviour
 
     public Vector2 Velocity
     {
-        get => Native == null ? _velocity : Cruising ? new Vector2(CruiseSpeed, 0f) : Physics2DMath.ToNumerics(Native.LinearVelocity);
+        get => Native == null ? _velocity : Physics2DMath.ToNumerics(Native.LinearVelocity);
         set
         {
             _velocity = value;
             if (Native != null)
             {
-                // Keeping a cruising body's pace, as a walker does every frame, changes nothing.
-                if (Cruising && value.X == CruiseSpeed && value.Y == 0f) return;
-                Game.Physics.EndCruise(this);
                 Native.LinearVelocity = Physics2DMath.ToAether(value);
                 Native.Awake = true;
             }

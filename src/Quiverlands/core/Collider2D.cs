@@ -12,6 +12,7 @@ public abstract class Collider2D : Behaviour
     private bool _isTrigger;
     private float _friction = 0.4f;
     private Vector2 _offset;
+    private int _ignoredLayers;
 
     internal Fixture? Native;
     internal Body2D? AttachedTo;
@@ -34,6 +35,21 @@ public abstract class Collider2D : Behaviour
             if (live) Game.Physics.DetachCollider(this);
             _isTrigger = value;
             if (live) Game.Physics.AttachCollider(this);
+        }
+    }
+
+    /// <summary>
+    /// Layers this shape never meets, whatever its entity's layer meets (a mask of layer bits). A sensor that
+    /// listens only for the hero need not be tested against the ground it stands in, step after step.
+    /// </summary>
+    public int IgnoredLayers
+    {
+        get => _ignoredLayers;
+        set
+        {
+            if (_ignoredLayers == value) return;
+            _ignoredLayers = value;
+            if (Native != null) Game.Physics.FilterChanged(this);
         }
     }
 

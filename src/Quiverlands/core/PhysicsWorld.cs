@@ -10,9 +10,11 @@ namespace Quiverlands.Core;
 /// <summary>
 /// The game's 2D physics over Aether: fixed 0.02 s steps on the scaled clock, layers with a per-pair
 /// ignore switch, box overlap queries, and contact events handed to behaviours after each step in the
-/// order the solver found them. Bodies walking steadily along fixed ground are carried here rather than
-/// solved (PhysicsWorld.Cruising.cs), and what code moves is pushed to the world when a step or a query
-/// needs it (PhysicsWorld.Moves.cs), so a level's cost grows with what happens in it, not with its size.
+/// order the solver found them. What code moves is pushed to the world when a step or a query needs it
+/// (PhysicsWorld.Moves.cs), so a level's cost grows with what moves in it, not with its size. Every body is
+/// left to the solver: carrying steady walkers past it paid only in crowds far beyond what a level file may
+/// hold (a level has at most ten walkers), and the recorded run through the widest shipped level took as long
+/// without it.
 /// </summary>
 public sealed partial class PhysicsWorld
 {
@@ -121,7 +123,6 @@ public sealed partial class PhysicsWorld
         uint bitA = 1u << layerA, bitB = 1u << layerB;
         if (ignore) { _collidesWith[layerA] &= ~bitB; _collidesWith[layerB] &= ~bitA; }
         else { _collidesWith[layerA] |= bitB; _collidesWith[layerB] |= bitA; }
-        EndAllCruises();
         foreach (var collider in _colliders.Items) ApplyFilter(collider);
     }
 
@@ -154,24 +155,17 @@ public sealed partial class PhysicsWorld
     internal void LayerChanged(Entity entity)
     {
         foreach (var behaviour in entity.Behaviours)
-            if (behaviour is Collider2D collider && collider.Native != null)
-            {
-                // A fixed collider may be what cruising bodies stand on; they all go back to the solver to find out.
-                if (collider.AttachedTo != null) EndCruise(collider.AttachedTo);
-                else EndAllCruises();
-                ApplyFilter(collider);
-            }
+            if (behaviour is Collider2D collider && collider.Native != null) ApplyFilter(collider);
     }
+
+    internal void FilterChanged(Collider2D collider) => ApplyFilter(collider);
 
     private void ApplyFilter(Collider2D collider)
     {
         if (collider.Native == null) return;
         var layer = collider.Entity.Layer;
         collider.Native.CollisionCategories = (Category)(1u << layer);
-        collider.Native.CollidesWith = (Category)_collidesWith[layer];
-        // The world drops the contacts a new filter forbids during its next step, even those of sleeping
-        // bodies; a body that began to cruise now would lose its ground a half step late.
-        _holdCruiseStarts = true;
+        collider.Native.CollidesWith = (Category)(_collidesWith[layer] & ~(uint)collider.IgnoredLayers);
     }
 
 
@@ -219,7 +213,6 @@ public sealed partial class PhysicsWorld
                 _colliders.Remove(collider);
             }
             body.AttachedColliders.Clear();
-            EndCruise(body);
             _world.Remove(body.Native);
             body.Native = null;
             _bodies.Remove(body);
@@ -227,7 +220,6 @@ public sealed partial class PhysicsWorld
             return;
         }
         foreach (var collider in _scratch) DetachFixture(collider);
-        EndCruise(body);
         _world.Remove(body.Native);
         body.Native = null;
         _bodies.Remove(body);
@@ -259,7 +251,6 @@ public sealed partial class PhysicsWorld
 
     internal void ApplyBodySettings(Body2D body)
     {
-        EndCruise(body);
         var native = body.Native!;
         native.BodyType = body.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         native.FixedRotation = body.FixedRotation;
@@ -322,8 +313,6 @@ public sealed partial class PhysicsWorld
         var scale2 = new Vector2(scale.X, scale.Y);
         if (body != null)
         {
-            // The new shape goes in where the body really is.
-            EndCruise(body);
             native = body.Native!;
             var local = body.Entity.InverseTransformPoint(entity.TransformPoint(new Vector3(collider.Offset, 0f)));
             var bodyScale = body.Entity.LossyScale;
@@ -366,7 +355,6 @@ public sealed partial class PhysicsWorld
         collider.AttachedTo = body;
         body?.AttachedColliders.Add(collider);
         ApplyFilter(collider);
-        EndCruisesNear(fixture);
         if (body != null) ApplyBodySettings(body);
     }
 
@@ -451,26 +439,12 @@ public sealed partial class PhysicsWorld
         PushMoved();
         var bodies = _bodies.Items;
         var gravity = Physics2DMath.ToAether(Gravity * h);
-        var cruisingAllowed = CruisingAllowed && Gravity.X == 0f && Gravity.Y < 0f;
         for (var sub = 0; sub < SubSteps; sub++)
         {
-            var mayStart = cruisingAllowed && !_holdCruiseStarts;
             foreach (var body in bodies)
             {
                 var native = body.Native!;
-                if (body.Cruising)
-                {
-                    if (cruisingAllowed && Cruise(body, h)) continue;
-                    EndCruise(body);
-                }
-                else if (mayStart && CanCruise(body, native))
-                {
-                    StartCruise(body, native);
-                    if (Cruise(body, h)) continue;
-                    EndCruise(body);
-                }
                 if (native.BodyType != BodyType.Dynamic) continue;
-                body.LastStepY = native.Position.Y;
                 if (body.PendingForce != Vector2.Zero) native.ApplyForce(Physics2DMath.ToAether(body.PendingForce));
                 // As the solver does with its own gravity: a body at rest sleeps until something wakes it.
                 if (body.GravityScale != 0f && native.Awake)
@@ -478,7 +452,6 @@ public sealed partial class PhysicsWorld
             }
             // The world clears the forces at the end of each of its steps.
             _world.Step(h);
-            _holdCruiseStarts = false;
         }
         StepCount++;
         if (_topUpAfterStep) TopUpContacts();
@@ -502,7 +475,6 @@ public sealed partial class PhysicsWorld
         var position = entity.Position;
         var rotation = entity.Rotation;
         if (position == body.LastWrittenPosition && rotation == body.LastWrittenRotation) return;
-        EndCruise(body);
         // Code moved the entity (or its parent); the body jumps there without interpolating from the old place.
         body.Native!.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(position.X, position.Y), rotation * (MathF.PI / 180f));
         body.Native.Awake = true;
@@ -530,7 +502,7 @@ public sealed partial class PhysicsWorld
     {
         var native = body.Native!;
         var entity = body.Entity;
-        var position = body.Cruising ? new Vector2(body.CruiseX, body.CruiseY) : Physics2DMath.ToNumerics(native.Position);
+        var position = Physics2DMath.ToNumerics(native.Position);
         body.PreviousStepPosition = body.HasStepped ? body.CurrentStepPosition : position;
         body.CurrentStepPosition = position;
         body.HasStepped = true;
@@ -567,17 +539,22 @@ public sealed partial class PhysicsWorld
 
     private void OnEndContact(Contact contact)
     {
-        if (_cruisers > 0)
-        {
-            Disturb(contact.FixtureA);
-            Disturb(contact.FixtureB);
-        }
         if (contact.FixtureA.Tag is Collider2D a && contact.FixtureB.Tag is Collider2D b)
         {
             var e = new ContactEvent { A = a, B = b, Kind = EventKind.End, Trigger = a.IsTrigger || b.IsTrigger };
             if (_moving != null && (a == _moving || b == _moving)) _heldEnds.Add(e);
             else _events.Add(e);
         }
+    }
+
+    private readonly BroadphaseDelegate _addPair;
+
+    /// <summary>The broad phase found two boxes near each other: the world makes a contact unless the pair has one or may not touch.</summary>
+    private void OnBroadphasePair(int proxyA, int proxyB)
+    {
+        var contacts = _world.ContactManager;
+        _addPair(proxyA, proxyB);
+        if (contacts.ContactCount > _madeContacts) _madeContacts = contacts.ContactCount;
     }
 
     private void DispatchEvents()
@@ -660,8 +637,6 @@ public sealed partial class PhysicsWorld
         if ((_queryMask & (1 << collider.Entity.Layer)) == 0) return true;
         // The broad phase answers with fattened boxes; test the shape's own box where its body is now.
         fixture.Body.GetTransform(out var transform);
-        if (fixture.Body.Tag is Body2D { Cruising: true } cruising)
-            transform.p = new nkast.Aether.Physics2D.Common.Vector2(cruising.CruiseX, cruising.CruiseY);
         fixture.Shape.ComputeAABB(out var box, ref transform, 0);
         if (!AABB.TestOverlap(ref box, ref _queryBox)) return true;
         if (!_queryResults.Contains(collider)) _queryResults.Add(collider);

@@ -1,4 +1,6 @@
+using System.IO.Compression;
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Quiverlands.Core;
 
@@ -13,9 +15,17 @@ public sealed class Sprite
 
     /// <summary>
     /// The pixels the sprite holds: the whole picture, or for a <see cref="Trimmed"/> sprite only its opaque part,
-    /// whose top-left lies at (<see cref="ImageX"/>, <see cref="ImageY"/>) of the picture.
+    /// whose top-left lies at (<see cref="ImageX"/>, <see cref="ImageY"/>) of the picture. Once the sprite is
+    /// <see cref="PackPixels">packed</see>, each read is a fresh copy unpacked for the reader.
     /// </summary>
-    public PixelImage Image { get; }
+    public PixelImage Image => Volatile.Read(ref _held) switch
+    {
+        PackedPixels packed => packed.Unpack(),
+        var held => (PixelImage)held,
+    };
+
+    /// <summary>The held pixels: a <see cref="PixelImage"/>, or a <see cref="PackedPixels"/> once packed.</summary>
+    private object _held;
 
     public int ImageX { get; }
     public int ImageY { get; }
@@ -31,19 +41,24 @@ public sealed class Sprite
     /// The smallest box, in the picture's own pixels from its top-left, outside which every pixel is fully
     /// transparent: only that part is placed on a page. Empty for a blank picture. Found on first placement.
     /// </summary>
-    public (int X, int Y, int Width, int Height) Opaque => (_opaque ??= new OpaqueBox(FindOpaque(Image))).Box;
+    public (int X, int Y, int Width, int Height) Opaque => OpaqueInfo.Box;
+
+    /// <summary>Whether every pixel of the picture is fully opaque, so that drawing it hides whatever lies under it.</summary>
+    public bool Solid => OpaqueInfo.Solid;
+
+    private OpaqueBox OpaqueInfo => _opaque ??= FindOpaque(Image);
 
     private readonly int _width, _height;
 
     /// <summary>Boxed so that a sprite shared between threads is never seen half written.</summary>
-    private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box);
+    private sealed record OpaqueBox((int X, int Y, int Width, int Height) Box, bool Solid);
 
     private OpaqueBox? _opaque;
 
     public Sprite(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
         Name = name;
-        Image = image;
+        _held = image;
         Pivot = pivot ?? new Vector2(0.5f, 0.5f);
         PixelsPerUnit = pixelsPerUnit;
         _width = image.Width;
@@ -57,7 +72,8 @@ public sealed class Sprite
         _height = height;
         ImageX = x;
         ImageY = y;
-        _opaque = new OpaqueBox((x, y, opaquePart.Width, opaquePart.Height));
+        // Only a picture with a clear margin is trimmed, so it is never solid.
+        _opaque = new OpaqueBox((x, y, opaquePart.Width, opaquePart.Height), Solid: false);
     }
 
     /// <summary>
@@ -66,7 +82,7 @@ public sealed class Sprite
     /// </summary>
     public static Sprite Trimmed(string name, PixelImage image, Vector2? pivot = null, float pixelsPerUnit = DefaultPixelsPerUnit)
     {
-        var (x, y, width, height) = FindOpaque(image);
+        var (x, y, width, height) = FindOpaque(image).Box;
         if (width == 0 || (width == image.Width && height == image.Height)) return new Sprite(name, image, pivot, pixelsPerUnit);
         var part = new PixelImage(width, height);
         for (var row = 0; row < height; row++)
@@ -84,13 +100,52 @@ public sealed class Sprite
     public ReadOnlySpan<uint> OpaquePixels(ref uint[] scratch)
     {
         var (x, y, width, height) = Opaque;
-        if (width == Image.Width && height == Image.Height) return Image.Pixels;
-        if (scratch.Length < width * height) scratch = new uint[width * height];
         x -= ImageX;
         y -= ImageY;
+        var held = Volatile.Read(ref _held);
+        if (held is PackedPixels packed)
+        {
+            // Unpacked whole into the scratch, then the opaque rows moved up to its start, in place.
+            if (scratch.Length < packed.Width * packed.Height) scratch = new uint[packed.Width * packed.Height];
+            packed.UnpackInto(scratch);
+            if (width == packed.Width && height == packed.Height) return scratch.AsSpan(0, width * height);
+            for (var row = 0; row < height; row++)
+                Array.Copy(scratch, (y + row) * packed.Width + x, scratch, row * width, width);
+            return scratch.AsSpan(0, width * height);
+        }
+        var image = (PixelImage)held;
+        if (width == image.Width && height == image.Height) return image.Pixels;
+        if (scratch.Length < width * height) scratch = new uint[width * height];
         for (var row = 0; row < height; row++)
-            Array.Copy(Image.Pixels, (y + row) * Image.Width + x, scratch, row * width, width);
+            Array.Copy(image.Pixels, (y + row) * image.Width + x, scratch, row * width, width);
         return scratch.AsSpan(0, width * height);
+    }
+
+    /// <summary>Whether the pixels are held packed (see <see cref="PackPixels"/>).</summary>
+    public bool PixelsPacked => Volatile.Read(ref _held) is PackedPixels;
+
+    /// <summary>Bytes the held pixels take on the heap: four a pixel, or the packed size.</summary>
+    public long HeldPixelBytes => Volatile.Read(ref _held) switch
+    {
+        PackedPixels packed => packed.Bytes,
+        var held => ((PixelImage)held).Pixels.Length * sizeof(uint),
+    };
+
+    /// <summary>
+    /// Holds the pixels deflated from now on, for a renderer that has its own copy on a texture: painted art is
+    /// mostly runs and repeats, so a sprite then keeps a small fraction of its size, and placing it again after a
+    /// change of scene unpacks it rather than paint it anew. The pixels must not be written after this; a reader
+    /// holding the <see cref="Image"/> of before keeps it whole. Returns the bytes the heap no longer holds.
+    /// </summary>
+    public long PackPixels()
+    {
+        if (Volatile.Read(ref _held) is not PixelImage image) return 0;
+        // Too small to be worth the deflater's own bookkeeping.
+        if (image.Pixels.Length < PackedPixels.SmallestPacked) return 0;
+        _ = Opaque; // found from the whole pixels, once
+        var packed = PackedPixels.Pack(image);
+        Volatile.Write(ref _held, packed);
+        return image.Pixels.Length * sizeof(uint) - packed.Bytes;
     }
 
     /// <summary>Size in world units at scale 1.</summary>
@@ -98,23 +153,62 @@ public sealed class Sprite
 
     public override string ToString() => $"{Name} {Width}x{Height}";
 
-    private static (int, int, int, int) FindOpaque(PixelImage image)
+    private static OpaqueBox FindOpaque(PixelImage image)
     {
         int left = image.Width, right = -1, top = image.Height, bottom = -1;
+        var solid = true;
         var pixels = image.Pixels;
         for (var y = 0; y < image.Height; y++)
         {
             var row = y * image.Width;
             for (var x = 0; x < image.Width; x++)
             {
-                if ((pixels[row + x] >> 24) == 0) continue;
+                var alpha = pixels[row + x] >> 24;
+                if (alpha != 0xFF) solid = false;
+                if (alpha == 0) continue;
                 if (x < left) left = x;
                 if (x > right) right = x;
                 top = Math.Min(top, y);
                 bottom = y;
             }
         }
-        return right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1);
+        return new OpaqueBox(right < 0 ? (0, 0, 0, 0) : (left, top, right - left + 1, bottom - top + 1), solid);
+    }
+}
+
+/// <summary>A picture's pixels deflated, with its size: what a packed sprite holds.</summary>
+internal sealed class PackedPixels
+{
+    public const int SmallestPacked = 1024;
+
+    public int Width { get; }
+    public int Height { get; }
+    private readonly byte[] _data;
+
+    private PackedPixels(int width, int height, byte[] data) => (Width, Height, _data) = (width, height, data);
+
+    public long Bytes => _data.Length;
+
+    public static PackedPixels Pack(PixelImage image)
+    {
+        var output = new MemoryStream();
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+            deflate.Write(MemoryMarshal.AsBytes(image.Pixels.AsSpan()));
+        return new PackedPixels(image.Width, image.Height, output.ToArray());
+    }
+
+    public PixelImage Unpack()
+    {
+        var image = new PixelImage(Width, Height);
+        UnpackInto(image.Pixels);
+        return image;
+    }
+
+    public void UnpackInto(Span<uint> pixels)
+    {
+        var bytes = MemoryMarshal.AsBytes(pixels[..(Width * Height)]);
+        using var inflate = new DeflateStream(new MemoryStream(_data, writable: false), CompressionMode.Decompress);
+        inflate.ReadExactly(bytes);
     }
 }
 

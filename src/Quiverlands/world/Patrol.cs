@@ -5,7 +5,7 @@ namespace Quiverlands.World;
 
 /// <summary>
 /// What the patrolling enemies share: the pace every turn sets, which way the art faces, and the walk
-/// between two markers.
+/// between two markers, across or up and down.
 /// </summary>
 internal static class Patrol
 {
@@ -45,6 +45,28 @@ internal static class Patrol
         if (leftBound != null && x <= leftBound.Position.X)
         {
             FaceRight(entity);
+            speed = TurnSpeed;
+            Run(anim);
+        }
+        Run(anim);
+        return speed;
+    }
+
+    /// <summary>
+    /// One frame of the flyer's patrol, as <see cref="Horizontal"/> but up and down between a lower and an upper
+    /// marker, and without turning the art. Returns the pace after the frame.
+    /// </summary>
+    public static float Vertical(Entity entity, Body2D? rb, Animator? anim, Entity? lowerBound, Entity? upperBound, float speed)
+    {
+        if (rb != null) rb.Velocity = new Vector2(rb.Velocity.X, speed);
+        var y = entity.Position.Y;
+        if (upperBound != null && y >= upperBound.Position.Y)
+        {
+            speed = -TurnSpeed;
+            Run(anim);
+        }
+        if (lowerBound != null && y <= lowerBound.Position.Y)
+        {
             speed = TurnSpeed;
             Run(anim);
         }

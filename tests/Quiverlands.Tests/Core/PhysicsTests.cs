@@ -75,6 +75,26 @@ public class PhysicsTests
     }
 
     [Fact]
+    public void A_shape_that_ignores_a_layer_never_meets_it_but_meets_the_rest_and_can_be_switched_back()
+    {
+        using var t = new TestGame();
+        Box(t.Game, "Floor", new Vector2(0, -0.5f), new Vector2(10, 1), layer: 8);
+        // On a body of its own: two fixed shapes never meet, whatever their layers.
+        var sensor = Box(t.Game, "Sensor", new Vector2(0, 0f), new Vector2(2, 2), body: true, trigger: true, layer: 11);
+        sensor.Get<Body2D>()!.GravityScale = 0f;
+        sensor.Get<BoxCollider2D>()!.IgnoredLayers = 1 << 8;
+        var log = sensor.Add<ContactLog>();
+        var crate = Box(t.Game, "Crate", new Vector2(0, 3f), new Vector2(0.5f, 0.5f), body: true, layer: 10);
+        t.Seconds(1.5f);
+        Assert.Equal(["trigger-enter:Crate"], log.Events);
+        Assert.InRange(crate.Position.Y, 0.2f, 0.3f); // through the sensor, onto the floor
+
+        sensor.Get<BoxCollider2D>()!.IgnoredLayers = 0;
+        t.Seconds(0.2f);
+        Assert.Equal(["trigger-enter:Crate", "trigger-enter:Floor"], log.Events);
+    }
+
+    [Fact]
     public void A_trigger_reports_enter_and_leave_but_never_pushes()
     {
         using var t = new TestGame();

@@ -32,6 +32,11 @@ public static class EnemyTemplates
     private const float HeadDepth = 0.12f;
     private const float HeadWidthShare = 0.95f;
 
+    // Neither sensor has anything to feel in the ground or in other enemies (only the hero, arrows and a block's
+    // kick areas): untested against them, an enemy walking on the ground keeps one contact there, not two, and a
+    // crowd of enemies bumping into each other makes no contacts between sensors that nothing listens to.
+    private const int SensorsIgnore = 1 << Layers.Ground | 1 << Layers.Enemy | 1 << Layers.EnemyParts;
+
     private static readonly ArtCache<string, EntityTemplate> Cache = new(name => new EntityTemplate(name, game => Build(game, EnemyKinds.Find(name)!)));
 
     public static EntityTemplate For(EnemyKind kind) => Cache.Get(kind.Name);
@@ -77,6 +82,7 @@ public static class EnemyTemplates
         core.Size = new Vector2(size.X * CoreWidthShare, size.Y * CoreHeightShare);
         core.Offset = new Vector2(0f, bottom + core.Size.Y / 2f);
         core.IsTrigger = true;
+        core.IgnoredLayers = SensorsIgnore;
 
         var head = game.CreateEntity(HeadName, enemy);
         head.Tag = Tags.EnemyHead;
@@ -86,6 +92,7 @@ public static class EnemyTemplates
         top.Size = new Vector2(size.X * HeadWidthShare, HeadReach + HeadDepth);
         top.Offset = new Vector2(0f, (HeadReach - HeadDepth) / 2f);
         top.IsTrigger = true;
+        top.IgnoredLayers = SensorsIgnore;
         var stomp = head.Add<EnemyHeadController>();
         stomp.enemy = enemy;
         stomp.deathEffect = EnemyBodies.Stomped(kind);
@@ -110,8 +117,8 @@ public static class EnemyTemplates
     /// <summary>Sets where a placed enemy patrols and how fast it starts, whichever patrol it has.</summary>
     public static void SetPatrol(Entity enemy, Entity? leftBound, Entity? rightBound, float speed)
     {
-        if (enemy.Get<EnemyPatroll>() is { } walker) (walker.leftBound, walker.rightBound, walker.speed) = (leftBound, rightBound, speed);
+        // The flyer's patrol is an EnemyPatroll too, going up and down.
+        if (enemy.Get<EnemyPatroll>() is { } patrol) (patrol.leftBound, patrol.rightBound, patrol.speed) = (leftBound, rightBound, speed);
         if (enemy.Get<EnemySmallPatrolling>() is { } small) (small.leftBound, small.rightBound, small.speed) = (leftBound, rightBound, speed);
-        if (enemy.Get<BatmanEnemyPatrol>() is { } flyer) (flyer.leftBound, flyer.rightBound, flyer.speed) = (leftBound, rightBound, speed);
     }
 }

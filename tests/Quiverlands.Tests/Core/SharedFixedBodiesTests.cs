@@ -4,12 +4,11 @@ using Quiverlands.Core;
 namespace Quiverlands.Tests.Core;
 
 /// <summary>
-/// Walkers on flat ground are carried by the physics layer while nothing is near them, and fixed colliders
-/// share world bodies. Each case is played twice, once so and once with every body left to the solver and
-/// every fixed collider on a body of its own, and the two runs must see the same contacts on the same steps
-/// and end in the same places.
+/// Fixed colliders share world bodies. Each case of walkers on flat ground is played twice, once so and once
+/// with every fixed collider on a body of its own, and the two runs must see the same contacts on the same
+/// steps and end in the same places.
 /// </summary>
-public class CruisingTests
+public class SharedFixedBodiesTests
 {
     /// <summary>Keeps its pace every frame and turns back at whatever it bumps into from the side, as walkers do.</summary>
     private sealed class Pacer : Behaviour
@@ -40,13 +39,8 @@ public class CruisingTests
         public readonly TestGame Test = new();
         public readonly List<string> Log = [];
         public readonly List<Body2D> Walkers = [];
-        public bool EverCruised;
 
-        public Run(bool shortcuts)
-        {
-            Test.Game.Physics.CruisingAllowed = shortcuts;
-            Test.Game.Physics.ShareFixedBodies = shortcuts;
-        }
+        public Run(bool shared) => Test.Game.Physics.ShareFixedBodies = shared;
 
         public Game Game => Test.Game;
 
@@ -82,11 +76,7 @@ public class CruisingTests
 
         public void Seconds(float seconds)
         {
-            for (var f = 0; f < (int)MathF.Ceiling(seconds / TestGame.FrameTime); f++)
-            {
-                Test.Frame();
-                foreach (var walker in Walkers) EverCruised |= walker.Cruising;
-            }
+            for (var f = 0; f < (int)MathF.Ceiling(seconds / TestGame.FrameTime); f++) Test.Frame();
         }
 
         public List<Vector3> Places() => Walkers.Select(w => w.Entity.Position).ToList();
@@ -218,17 +208,16 @@ public class CruisingTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Carrying_walkers_and_sharing_fixed_bodies_change_nothing_the_game_sees(string scenario)
+    public void Sharing_fixed_bodies_changes_nothing_the_game_sees(string scenario)
     {
-        using var solved = new Run(shortcuts: false);
-        using var carried = new Run(shortcuts: true);
-        Play(solved, scenario);
-        Play(carried, scenario);
+        using var own = new Run(shared: false);
+        using var shared = new Run(shared: true);
+        Play(own, scenario);
+        Play(shared, scenario);
 
-        Assert.True(carried.EverCruised, "the case never let a walker cruise, so it shows nothing");
-        Assert.Equal(solved.Log, carried.Log);
-        var expected = solved.Places();
-        var actual = carried.Places();
+        Assert.Equal(own.Log, shared.Log);
+        var expected = own.Places();
+        var actual = shared.Places();
         for (var i = 0; i < expected.Count; i++)
         {
             Assert.Equal(expected[i].X, actual[i].X, 4);
@@ -239,7 +228,7 @@ public class CruisingTests
     [Fact]
     public void Walkers_heaped_on_one_spot_on_an_ignored_layer_pair_make_no_contacts_with_each_other()
     {
-        using var run = new Run(shortcuts: true);
+        using var run = new Run(shared: true);
         run.Game.Physics.IgnoreLayerCollision(1, 1);
         run.Block("Floor", -30f, 30f, -1f, 0f);
         for (var i = 0; i < 20; i++) run.Walker($"W{i}", 0.05f * i, 0f, i % 2 == 0 ? 1f : -1f);
@@ -251,7 +240,7 @@ public class CruisingTests
     [Fact]
     public void Walkers_on_an_ignored_layer_pair_never_touch_and_every_contact_that_begins_ends()
     {
-        using var run = new Run(shortcuts: true);
+        using var run = new Run(shared: true);
         run.Game.Physics.IgnoreLayerCollision(1, 1);
         run.Block("Floor", -30f, 30f, -1f, 0f);
         run.Block("LeftWall", -31f, -30f, 0f, 5f);
@@ -261,7 +250,6 @@ public class CruisingTests
         foreach (var name in new[] { "Floor", "LeftWall", "RightWall" }) run.Game.Find(name)!.SetActive(false);
         run.Seconds(0.5f);
 
-        Assert.True(run.EverCruised);
         Assert.DoesNotContain(run.Log, line => line.Split(' ') is [_, var self, _, var other] && self.StartsWith('W') && other.StartsWith('W'));
         Assert.Contains(run.Log, line => line.EndsWith("enter RightWall", StringComparison.Ordinal));
         foreach (var pair in run.Log.Select(line => line.Split(' ')).GroupBy(p => (p[1], p[3])))
