@@ -20,6 +20,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     /// <summary>Whether spikes ahead count as a hazard to jump; a player who ran into one may mind them from then on.</summary>
     public bool MindsSpikes { get; set; } = mindsSpikes;
 
+    /// <summary>Goes out of its way for what scores: coins and hearts in view, reward blocks overhead, enemies to shoot.</summary>
+    public bool PlaysForScore { get; set; }
+
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
     private const int EnemyMask = 1 << Layers.Enemy;
@@ -52,6 +55,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private float _lastX = float.NaN;
     private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
+    private MovingPlatform? _leaving;
     private bool _boarding;
     private bool _pressed;
     private bool _firing;
@@ -88,7 +92,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
-            if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
+            // Near the far end the walk off begins, and goes on though the platform turns back under the feet.
+            if (riding.Entity.Position.X >= far - 0.6f) _leaving = riding;
+            if (_leaving != riding && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
             // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
             else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
                 input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
@@ -110,6 +116,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             _doubled = false;
             _boarding = false;
+            _leaving = null;
             var wall = WallAhead(p);
             var floor = FloorAhead(p, 0.9f);
             var blocked = wall || !floor || HazardAhead(p, 1.3f) || EnemyAhead(p);
