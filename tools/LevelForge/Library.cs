@@ -30,7 +30,7 @@ public sealed class Draft(float difficulty, WorldPlan world, char liquid, uint s
     public int Gap => Math.Clamp(2 + (D >= 5f ? 1 : Next(2)) + (D >= 10f && Chance(3) ? 1 : 0), 2, 4);
 
     /// <summary>A gap a run-up and a single jump do not clear: the second jump carries the hero over.</summary>
-    public int WideGap => 4 + (D >= 8f && Chance(4) ? 1 : 0);
+    public int WideGap => 4;
 
     /// <summary>A pool's liquid, or a bare pit in a world with no pools.</summary>
     public char Pool => Liquid;
@@ -187,18 +187,20 @@ public static partial class Library
     private static Segment Pillars(Draft d, int shape)
     {
         var n = d.Range(2, 4);
-        var width = 3 + n * 5 + 3;
+        var width = 3 + n * 6 + 3;
         var c = new Canvas(width);
         c.Walk(0, 2);
         var x = 3;
         var h = 0;
         for (var i = 0; i < n; i++)
         {
-            var gap = Math.Min(d.Gap, 3);
+            var next = shape switch { 0 => d.Range(0, 1), 1 => Math.Min(3, h + d.Range(0, 1)), _ => (i % 2 == 0 ? 1 : 0) };
+            // A jump up onto the next top is a shorter one.
+            var gap = next > h ? 2 : Math.Min(d.Gap, 3);
             c.Hole(x, x + gap - 1);
             x += gap;
-            h = shape switch { 0 => d.Range(0, 1), 1 => Math.Min(3, h + d.Range(0, 1)), _ => (i % 2 == 0 ? 2 : 0) };
-            var top = 5 - gap;
+            h = next;
+            var top = 6 - gap;
             c.Ground(x, x + top - 1, h);
             c.Walk(x, x + top - 1);
             x += top;
@@ -388,10 +390,11 @@ public static partial class Library
         var span = shape == 1 ? d.Range(10, 13) : d.Range(7, 9);
         var crossings = shape == 2 ? 2 : 1;
         var width = 5 + crossings * (span + 5) + 3;
-        var c = new Canvas(width);
+        // A spike bed lies a row below the rims, so the rims stand a row up.
+        var h = under == '^' ? 1 : 0;
+        var c = new Canvas(width, h);
         var x = 5;
         c.Walk(0, 4);
-        var h = 0;
         for (var i = 0; i < crossings; i++)
         {
             // The platform shuttles the whole span, from the near rim to the far ledge, whose top is level with its own.
@@ -439,22 +442,25 @@ public static partial class Library
     private static Segment Drops(Draft d, char under, int shape)
     {
         var n = shape == 2 ? d.Range(4, 5) : d.Range(2, 3);
-        var gap = Math.Min(d.Gap, 2);
-        var len = d.Range(2, 3);
+        // A full jump from one platform's end comes down on the next: three tiles long, a tile or two apart.
+        var gap = shape == 1 ? 1 : d.Range(1, 2);
+        var len = 3;
         var width = 4 + n * (len + gap) + gap + 4;
-        var c = new Canvas(width);
+        var rim = under == '^' ? 1 : 0;
+        var c = new Canvas(width, rim);
         c.Walk(0, 3);
-        FillUnder(c, 4, width - 5, under, 0);
+        FillUnder(c, 4, width - 5, under, rim);
         var x = 4 + gap;
-        var row = 1;
+        var row = rim + 1;
         for (var i = 0; i < n; i++)
         {
             c.Run(x, x + len - 1, row, '_');
             c.Put(x + len / 2, row + 1, 'o');
             x += len + gap;
-            if (shape == 1 && row < 3) row++;
+            if (shape == 1 && row < rim + 3) row++;
         }
-        c.Ground(width - 4, width - 1, shape == 1 ? row - 1 : 0);
+        // The far ledge is level with the last platform, so the last jump is like the others.
+        c.Ground(width - 4, width - 1, shape == 1 ? row - 1 : rim + 1);
         c.Walk(width - 4, width - 1);
         return c.Draw("", Teach, "platforms", 2, Needs.None);
     }
@@ -488,7 +494,8 @@ public static partial class Library
                 c.Patrol(3, 12, 8, d.Walker);
                 if (shape == 4) c.Run(14, 15, 1, '^');
                 else c.Hole(14, 15);
-                c.Patrol(17, 24, 20, d.Walker).Walk(17, 24, step: 3);
+                // The walker beyond keeps clear of where the jump comes down.
+                c.Patrol(19, 25, 22, d.Walker).Walk(17, 24, step: 3);
                 break;
             }
         }
@@ -527,14 +534,14 @@ public static partial class Library
     private static Segment Ghosts(Draft d, int shape)
     {
         var n = shape == 0 ? 1 : d.Many(2, 3);
-        var c = new Canvas(6 + n * 8);
+        var c = new Canvas(9 + n * 10);
         for (var i = 0; i < n; i++)
         {
-            var x = 6 + i * 8;
-            // The ghost rises and falls in its column, clear of the ground: a hero passes under it at the top of its beat.
-            c.Put(x, 2, '[').Put(x, 3, 'g').Put(x, 6, ']');
-            if (shape == 2) c.Put(x - 3, 1, '^');
-            if (shape == 3) c.Hole(x - 3, x - 2);
+            var x = 9 + i * 10;
+            // The ghost rises and falls in its column over a walking hero's head: a jump at the wrong moment meets it.
+            c.Put(x, 3, '[').Put(x, 4, 'g').Put(x, 7, ']');
+            if (shape == 2) c.Put(x - 6, 1, '^');
+            if (shape == 3) c.Hole(x - 7, x - 6);
             c.Walk(x + 2, x + 5, step: 2);
         }
         c.Stand(1, 'a');

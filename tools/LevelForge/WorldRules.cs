@@ -233,16 +233,24 @@ public static class WorldRules
         for (var i = 1; i + 3 < names.Count; i++) yield return $"{names[i]} {names[i + 1]} {names[i + 2]}";
     }
 
+    /// <summary>
+    /// Levels drawn again with another seed, because the level bot could not finish the first draw: a stomp's
+    /// bounce into a chain of dropping platforms, a ferry's landing a stride short of a gap. The pieces stay the
+    /// library's; only their order and parameters change.
+    /// </summary>
+    private static readonly Dictionary<int, uint> Redrawn = new() { [24] = 1, [129] = 1, [135] = 2 };
+
     private static LevelPlan PlanOne(int level, int push, HashSet<string> openings, HashSet<string> runs)
     {
+        var redraw = Redrawn.GetValueOrDefault(level) * 104729u;
         var (worldNumber, place) = Place(level);
         var world = World(worldNumber);
         var idea = Ideas[worldNumber - 1][place - 2];
         var liquid = idea == "oasis" ? '~' : world.Liquid;
         var family = idea == "oasis" ? "ferries" : idea;
         var d = Difficulty(level);
-        var draft = new Draft(d, world, liquid, (uint)level * 2654435761u + 7u) { Push = push };
-        var random = new LevelRandom((uint)level * 40503u + 3u);
+        var draft = new Draft(d, world, liquid, (uint)level * 2654435761u + 7u + redraw) { Push = push };
+        var random = new LevelRandom((uint)level * 40503u + 3u + redraw);
         var usable = Library.All.Where(p => p.From <= d + 0.5f && world.Allows(p.Needs, liquid)).ToList();
         var ofIdea = Library.All.Where(p => p.Family == family && world.Allows(p.Needs, liquid)).ToList();
         if (idea == "oasis") ofIdea = [.. ofIdea.Where(p => p.Name.EndsWith("pool", StringComparison.Ordinal))];

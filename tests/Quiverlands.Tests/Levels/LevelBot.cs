@@ -112,6 +112,11 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             input.Horizontal = 0f;
         }
+        // A ghost low in its beat just ahead: wait for it to rise clear of the head, then run under.
+        else if (controller.isGrounded && velocity.Y <= 0.1f && GhostLowAhead(p))
+        {
+            input.Horizontal = 0f;
+        }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
             _doubled = false;
@@ -138,7 +143,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         else if (!_boarding)
         {
             var second = new Vector2(run, TakeOffSpeed(controller));
-            if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
+            // Coming down past a short platform or pillar top, a player lets go of the run and drops onto it.
+            if (!_doubled && velocity.Y <= 0f && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
+            {
+                input.Horizontal = 0f;
+            }
+            else if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
                 && (WallAhead(p) || SafeLanding(p, second, run) || p.Y < _takeOffY + 0.5f))
             {
                 press = doubling = true;
@@ -195,7 +205,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var boss in _bosses)
         {
             var ahead = boss.Entity.Position.X - p.X;
-            if (boss.health > 0 && ahead > 0f && ahead < BossSighting) return boss;
+            if (boss.health > 0 && ahead > 0f && ahead < BossSighting && InView(boss.Entity.Position)) return boss;
         }
         return null;
     }
@@ -212,16 +222,42 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var spawner in _spawners)
         {
             var ahead = spawner.Entity.Position.X - p.X;
-            if (ahead > 0f && ahead < FishPitReach) pit = spawner;
+            // The spawner lies at the pit's bottom, below the view: the pit itself, its water, is what is seen.
+            if (ahead > 0f && ahead < FishPitReach && InView(spawner.Entity.Position with { Y = p.Y })) pit = spawner;
         }
         if (pit == null) return true;
         foreach (var e in game.Entities.All)
         {
             if (!e.CompareTag(Tags.Fish) && !e.CompareTag(Tags.GreenFish) && !e.CompareTag(Tags.PinkFish)) continue;
-            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f)
+            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f && InView(e.Position))
                 _fishWindowUntil = game.Time.Time + FishWindow;
         }
         return game.Time.Time < _fishWindowUntil;
+    }
+
+    // What the camera shows, in tiles: the bot sees only this, as a player does.
+    private const float ViewHalfWidth = 10f;
+    private const float ViewHalfHeight = 5.625f;
+
+    /// <summary>Whether a point lies within the view the camera shows now.</summary>
+    public bool InView(Vector3 at)
+    {
+        var camera = game.Rendering.MainCamera?.Entity.Position;
+        if (camera is not { } c) return false;
+        return MathF.Abs(at.X - c.X) <= ViewHalfWidth && MathF.Abs(at.Y - c.Y) <= ViewHalfHeight;
+    }
+
+    /// <summary>A ghost within a few tiles ahead whose feet are below the height a running hero's head passes under.</summary>
+    private bool GhostLowAhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (!e.CompareTag(Tags.EnemyGhost) || !e.ActiveSelf || !InView(e.Position)) continue;
+            var ahead = e.Position.X - p.X;
+            var rising = e.Get<Body2D>()?.Velocity.Y > 0f;
+            if (ahead > -0.8f && ahead < 4.5f && e.Position.Y - p.Y < (rising ? 1.6f : 2.4f)) return true;
+        }
+        return false;
     }
 
     /// <summary>An enemy on the hero's own level a couple of tiles ahead: time to jump it, or land on it.</summary>
@@ -237,7 +273,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var platform in platforms)
         {
             var ends = (Min: MathF.Min(platform.pos1!.Position.X, platform.pos2!.Position.X), Max: MathF.Max(platform.pos1.Position.X, platform.pos2.Position.X));
-            if (ends.Max < p.X || ends.Min - p.X > LookAhead || MathF.Abs(platform.Entity.Position.Y - p.Y) > 4f) continue;
+            if (ends.Max < p.X || ends.Min - p.X > LookAhead || MathF.Abs(platform.Entity.Position.Y - p.Y) > 4f || !InView(platform.Entity.Position)) continue;
             if (ends.Min < bestX) (best, bestX) = (platform, ends.Min);
         }
         return best;
@@ -285,7 +321,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private bool FloorAhead(Vector3 p, float reach) => Any(new Vector2(p.X + reach, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask);
 
     /// <summary>Follows the fall from here, running on, to where it meets something solid, and judges that spot.</summary>
-    private bool SafeLanding(Vector3 p, Vector2 velocity, float run)
+    private bool SafeLanding(Vector3 p, Vector2 velocity, float run, float footing = 0.4f)
     {
         float x = p.X, y = p.Y, vy = velocity.Y;
         for (var t = 0f; t < 2f; t += 0.02f)
@@ -296,8 +332,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // A low ceiling ends the rise where the head meets it.
             if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
             if (y < 0f) return false;
-            if (Any(new Vector2(x, y - 0.05f), new Vector2(0.4f, 0.1f), GroundMask))
+            if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+            {
+                // Solid at the knees as well is the face of a wall, met on the way down: no landing.
+                if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
                 return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+            }
         }
         return false;
     }
