@@ -69,6 +69,8 @@ if (args is ["--measure", ..])
             $"{m.Spikes} spikes, {m.Pools} pools, {m.Pits} pits, {m.MovingPlatforms} moving, {m.DroppingPlatforms} dropping, timer {m.MaxTime}" +
             (pars.TryGetValue(m.Level, out var par) ? $", par {par:0.0} ({m.MaxTime / par:0.00}x)" : ""));
     Console.Write(LevelMeasure.Table(measured, pars));
+    foreach (var m in measured.Where(m => !WorldRules.IsHandMade(m.Level)))
+        Console.WriteLine($"Level_{m.Level}: target {WorldRules.TargetDensity(m.Level):0.0}, drawn {WorldRules.Density(WorldRules.Plan(m.Level).Pieces):0.0}, file {m.Density:0.0}");
     return 0;
 }
 if (args is ["--check", ..])

@@ -153,9 +153,10 @@ public static class WorldRules
     /// The level's pieces from the start to the goal, each at a height: a walk up and down that never asks
     /// for a step up of more than two rows between pieces, nor for a climb out of a pit onto higher ground.
     /// </summary>
-    public static List<Placed> Layout(int level)
+    public static List<Placed> Layout(int level) => Layout(level, Plan(level).Pieces);
+
+    private static List<Placed> Layout(int level, List<Segment> plan)
     {
-        var plan = Plan(level).Pieces;
         var (rise, restless) = Relief(Place(level).World);
         var random = new LevelRandom((uint)level * 7919u + 17u);
         var placed = new List<Placed>();
@@ -211,12 +212,13 @@ public static class WorldRules
             // Of the plans drawn with fewer and more threats a piece, the one nearest the density the level's place asks.
             LevelPlan? plan = null;
             var best = float.MaxValue;
-            for (var push = -1; push < 6; push++)
-            {
-                var candidate = PlanOne(level, push, openings, runs);
-                var miss = MathF.Abs(Density(candidate.Pieces) - TargetDensity(level));
-                if (miss < best) (plan, best) = (candidate, miss);
-            }
+            foreach (var variant in new uint[] { 0, 1, 2 })
+                for (var push = -1; push < 6; push++)
+                {
+                    var candidate = PlanOne(level, push, variant, openings, runs);
+                    var miss = MathF.Abs(Measured(level, candidate.Pieces) - TargetDensity(level));
+                    if (miss < best) (plan, best) = (candidate, miss);
+                }
             var names = plan!.Pieces.Select(p => p.Name).ToList();
             openings.Add(Opening(names));
             foreach (var run in Runs(names)) runs.Add(run);
@@ -238,11 +240,11 @@ public static class WorldRules
     /// bounce into a chain of dropping platforms, a ferry's landing a stride short of a gap. The pieces stay the
     /// library's; only their order and parameters change.
     /// </summary>
-    private static readonly Dictionary<int, uint> Redrawn = new() { [24] = 1, [129] = 1, [135] = 2 };
+    private static readonly Dictionary<int, uint> Redrawn = new() { [24] = 1, [89] = 1, [122] = 1, [123] = 1, [129] = 1, [133] = 1, [135] = 2 };
 
-    private static LevelPlan PlanOne(int level, int push, HashSet<string> openings, HashSet<string> runs)
+    private static LevelPlan PlanOne(int level, int push, uint variant, HashSet<string> openings, HashSet<string> runs)
     {
-        var redraw = Redrawn.GetValueOrDefault(level) * 104729u;
+        var redraw = (Redrawn.GetValueOrDefault(level) + variant * 7u) * 104729u;
         var (worldNumber, place) = Place(level);
         var world = World(worldNumber);
         var idea = Ideas[worldNumber - 1][place - 2];
@@ -272,10 +274,21 @@ public static class WorldRules
             Piece pick;
             if (pieces.Count == secretAt) pick = Pick(usable.Where(p => p.Family == "secrets").ToList(), ref random);
             else if (pieces.Count == restAt && d < 9f) pick = Pick(usable.Where(p => p.Family is "rest" or "walkers").ToList(), ref random);
-            else pick = Pick(body, ref random);
-            var tries = 0;
-            while (tries++ < 40 && (pick == pieces[^1] || Repeats(pieces, pick, openings, runs) || (tries < 20 && pieces.Contains(pick))))
-                pick = Pick(body, ref random);
+            else
+            {
+                // Of three pieces that keep the level's runs its own, the densest while the level is short of its
+                // density, the sparsest once it is past it.
+                var choices = new List<Piece>();
+                for (var tries = 0; choices.Count < 3 && tries < 60; tries++)
+                {
+                    var next = Pick(body, ref random);
+                    if (next == pieces[^1] || Repeats(pieces, next, openings, runs) || (tries < 30 && pieces.Contains(next)) || choices.Contains(next)) continue;
+                    choices.Add(next);
+                }
+                if (choices.Count == 0) choices.Add(Pick(body, ref random));
+                var short_ = Density(drawn) < TargetDensity(level) + push * 0.4f;
+                pick = short_ ? choices.MaxBy(Rough)! : choices.MinBy(Rough)!;
+            }
             pieces.Add(pick);
             drawn.Add(pick.Draw(draft));
         }
@@ -295,6 +308,19 @@ public static class WorldRules
         return new LevelPlan(level, ideaText, words.Teaches, setPiece.Name, liquid, d, drawn);
     }
 
+    private static readonly Dictionary<string, float> RoughDensity = [];
+
+    /// <summary>A piece's threats per 100 tiles, drawn once at a middling difficulty: how much it adds to a level.</summary>
+    private static float Rough(Piece p)
+    {
+        lock (RoughDensity)
+        {
+            if (!RoughDensity.TryGetValue(p.Name, out var density))
+                RoughDensity[p.Name] = density = Density([p.Draw(new Draft(7f, World(1), '~', 1u))]);
+            return density;
+        }
+    }
+
     private static bool Alive(Piece p) => p.Family is "patrols" or "crowds" or "critters" or "ghosts" or "arrows" or "hornets" or "fish"
         || (p.Family == "mixes" && (p.Skill.Contains("stomp") || p.Skill.Contains("hornets") || p.Skill.Contains("fish") || p.Skill.Contains("ghosts")));
 
@@ -307,7 +333,27 @@ public static class WorldRules
         return pieces.Count >= 2 && runs.Contains($"{pieces[^2].Name} {pieces[^1].Name} {next.Name}");
     }
 
-    /// <summary>Threats per 100 tiles in the drawn pieces, counted as <see cref="LevelMeasure"/> counts them in the file.</summary>
+    /// <summary>Threats per 100 tiles of the level these pieces make, counted in the file they would be written to.</summary>
+    private static float Measured(int level, List<Segment> pieces)
+    {
+        var sketch = Composer.Compose($"Level_{level}", Layout(level, pieces), width => Header(level, width, new Dictionary<int, float>()));
+        var path = Path.Combine(Path.GetTempPath(), $"levelforge-{Environment.ProcessId}-{level}.tmj");
+        try
+        {
+            File.WriteAllText(path, MapJson.Write(new Forge(sketch).Build()));
+            return LevelMeasure.Of(path).Density;
+        }
+        catch (Quiverlands.Content.Levels.LevelFileException)
+        {
+            return float.MaxValue;
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Threats per 100 tiles in the drawn pieces, roughly as <see cref="LevelMeasure"/> counts them in the file.</summary>
     public static float Density(List<Segment> pieces)
     {
         int threats = 0, width = 0;
