@@ -73,8 +73,24 @@ public sealed class Canvas
     public Canvas Walk(int from, int to, char coin = 'o', int step = 1)
     {
         for (var c = from; c <= to; c += step)
-            if (_height[c] >= 0 && _cells[c, Feet(c)] == ' ') Put(c, Feet(c), coin);
+            if (_height[c] >= 0 && _cells[c, Feet(c)] == ' ' && Flat(c)) Put(c, Feet(c), coin);
         return this;
+    }
+
+    /// <summary>
+    /// Whether the ground two columns either side of c is at c's height with nothing on it: where a runner's feet
+    /// stay on the ground. Next to a step, a gap or a hazard a player is in the air, and a coin there is one to
+    /// aim for, not one taken on the way.
+    /// </summary>
+    private bool Flat(int c)
+    {
+        for (var x = Math.Max(0, c - 2); x <= Math.Min(Width - 1, c + 2); x++)
+        {
+            if (_height[x] != _height[c]) return false;
+            for (var r = 1; r < Rows; r++)
+                if (_cells[x, r] is '^' or 'E' or 'R' or 'e' or '[' or ']' or 'M' or '_' or 'Z') return false;
+        }
+        return true;
     }
 
     /// <summary>An enemy on the ground between turning points at <paramref name="from"/> and <paramref name="to"/>.</summary>

@@ -175,8 +175,6 @@ public static partial class Library
         foreach (var (ground, gap) in parts)
         {
             c.Hole(x, x + gap - 1);
-            // Coins over the middle of a gap, where a full jump across passes.
-            if (!wide) c.Put(x + gap / 2, 3, 'o');
             x += gap;
             c.Walk(x, x + ground - 1);
             x += ground;
@@ -267,7 +265,6 @@ public static partial class Library
                     var x = 4 + i * 6;
                     var len = Math.Min(2, d.Range(1, 2));
                     c.Run(x, x + len - 1, 1, '^');
-                    c.Put(x, 3, 'o');
                     c.Walk(x + len + 1, x + 5);
                 }
                 break;
@@ -401,7 +398,8 @@ public static partial class Library
             FillUnder(c, x, x + span - 1, under, h);
             c.Run(x, x + 2, h + 1, 'M');
             c.Put(x + span - 3, h + 1, '*');
-            c.Put(x + 2, h + 3, 'o').Put(x + span / 2, h + 3, 'o').Put(x + span - 3, h + 3, 'o');
+            // Coins a rider takes standing on the platform.
+            c.Put(x + 2, h + 2, 'o').Put(x + span / 2, h + 2, 'o').Put(x + span - 2, h + 2, 'o');
             x += span;
             h++;
             c.Ground(x, width - 1, h);
@@ -455,7 +453,6 @@ public static partial class Library
         for (var i = 0; i < n; i++)
         {
             c.Run(x, x + len - 1, row, '_');
-            c.Put(x + len / 2, row + 1, 'o');
             x += len + gap;
             if (shape == 1 && row < rim + 3) row++;
         }
@@ -471,7 +468,7 @@ public static partial class Library
         switch (shape)
         {
             case 0:
-                c.Patrol(3, 20, 12, d.Walker).Walk(4, 19, step: 3).Stand(1, 'a');
+                c.Patrol(3, 20, 12, d.Walker).Walk(4, 19, step: 3).Stand(0, 'a').Stand(1, 'a');
                 break;
             case 1:
                 c = new Canvas(30);
@@ -480,7 +477,7 @@ public static partial class Library
                 break;
             case 2:
                 // Coins on a low rise the walker turns at.
-                c.Ground(10, 14, 1).Patrol(3, 9, 6, d.Walker).Walk(10, 14).Stand(1, 'a');
+                c.Ground(10, 14, 1).Patrol(3, 9, 6, d.Walker).Walk(10, 14).Stand(0, 'a').Stand(1, 'a');
                 c.Patrol(15, 22, 18, d.Walker);
                 break;
             case 3:
@@ -507,7 +504,7 @@ public static partial class Library
         var n = d.Many(2, 4);
         var len = 10;
         var c = new Canvas(3 + n * len + 3);
-        c.Stand(0, 'a').Stand(1, 'a');
+        c.Stand(0, 'a').Stand(1, 'a').Stand(2, 'a');
         for (var i = 0; i < n; i++)
         {
             var x = 3 + i * len;
@@ -707,7 +704,7 @@ public static partial class Library
         {
             case 0:
                 c.Ground(8, 11, 2).Run(13, 17, 6, '#').Run(14, 16, 7, 'O');
-                c.Walk(0, 21, step: 2);
+                c.Walk(0, 7, step: 2);
                 break;
             case 1:
                 // The cellar: a pit with a floor two rows down, on the far side of the gap, and a way out up its steps.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Player;
 using Quiverlands.World;
 
@@ -62,6 +63,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private float _takeOffY;
     private double _lastPress = double.NegativeInfinity;
     private double _lastShot = double.NegativeInfinity;
+    private double _backUntil = double.NegativeInfinity;
     private double _fishWindowUntil = double.NegativeInfinity;
     private readonly List<FishSpawner> _spawners = [];
     private readonly List<BossOneAI> _bosses = [];
@@ -160,6 +162,16 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
                 else if (SafeLanding(p, velocity, -run)) input.Horizontal = -1f;
             }
         }
+        // Playing for score, a coin left just behind on the same ground is walked back for, and one just overhead jumped for.
+        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press)
+        {
+            if (CoinBehind(p) is { } back && game.Time.Time < _backUntil) input.Horizontal = back < p.X ? -1f : 1f;
+            else if (CoinBehind(p) is not null && double.IsNegativeInfinity(_backUntil)) { _backUntil = game.Time.Time + 2.5; input.Horizontal = -1f; }
+            else if (CoinOverhead(p)) press = true;
+            if (CoinBehind(p) is null) _backUntil = double.NegativeInfinity;
+        }
+        // Playing for score, every enemy in line ahead gets an arrow while there are arrows.
+        if (PlaysForScore && !doubling && TargetAhead(p)) Shoot();
         // Ground where a run is pressed but the hero does not move: two tiles meeting at a seam.
         if (input.Horizontal != 0f && controller.isGrounded && MathF.Abs(p.X - _lastX) < 0.0005f)
         {
@@ -195,6 +207,66 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             _lastShot = game.Time.Time;
             Log += " shoot;";
         }
+    }
+
+    /// <summary>
+    /// A small coin in view a few tiles behind at the height of the hero's body, with floor all the way back and
+    /// nothing that hurts on it: its x, or null.
+    /// </summary>
+    private float? CoinBehind(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (e.Tag != Tags.Coins || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var behind = p.X - e.Position.X;
+            if (behind < 0.4f || behind > 5f || e.Position.Y < p.Y || e.Position.Y > p.Y + 1.2f) continue;
+            var clear = true;
+            for (var x = e.Position.X; x < p.X && clear; x += 0.5f)
+                clear = Any(new Vector2(x, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask) && !HazardAt(new Vector2(x, p.Y + 0.5f), new Vector2(0.6f, 0.8f))
+                    && !Any(new Vector2(x, p.Y + 0.7f), new Vector2(0.3f, 1f), GroundMask | EnemyMask);
+            if (clear) return e.Position.X;
+        }
+        return null;
+    }
+
+    /// <summary>A small coin in view straight over the hero, within a jump's reach and under no ceiling.</summary>
+    private bool CoinOverhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (e.Tag != Tags.Coins || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var up = e.Position.Y - p.Y;
+            if (MathF.Abs(e.Position.X - p.X) < 0.6f && up > 1.3f && up < 3.2f
+                && !Any(new Vector2(p.X, p.Y + 1.35f + (up - 1.35f) / 2f), new Vector2(0.4f, up - 1.35f), GroundMask))
+                return true;
+        }
+        return false;
+    }
+
+    private static readonly string[] Shootable =
+    [
+        Tags.EnemyWolf, Tags.EnemyScarab, Tags.EnemyPorcupine, Tags.EnemyDarkBeast, Tags.EnemyPurpleScarab, Tags.EnemyBlackBear,
+        Tags.EnemyCaveRat, Tags.EnemyShardLizard, Tags.EnemyCaveCaterpillar, Tags.EnemyMeatBug, Tags.EnemyGhost,
+    ];
+
+    // An arrow leaves at about the hero's middle; an enemy whose body spans that height, in view ahead, is in line.
+    private const float ArrowHeight = 0.6f;
+    private const float ShotReach = 11f;
+
+    /// <summary>An enemy in view ahead with nothing solid between, whose body the arrow's flight crosses; and an arrow in the quiver.</summary>
+    private bool TargetAhead(Vector3 p)
+    {
+        if (GamePlayManager.instance?.data is not { spells: > 0 }) return false;
+        var flight = p.Y + ArrowHeight;
+        foreach (var e in game.Entities.All)
+        {
+            if (Array.IndexOf(Shootable, e.Tag) < 0 || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var ahead = e.Position.X - p.X;
+            if (ahead < 1f || ahead > ShotReach || flight < e.Position.Y - 0.1f || flight > e.Position.Y + 1.1f) continue;
+            var between = new Vector2(p.X + ahead / 2f, flight);
+            if (!Any(between, new Vector2(ahead - 1f, 0.2f), GroundMask)) return true;
+        }
+        return false;
     }
 
     /// <summary>A boss still standing ahead, near enough to see.</summary>
