@@ -12,6 +12,21 @@ namespace Quiverlands.Tools.LevelForge;
 public sealed record LevelMeasure(int Level, int Width, int Enemies, int Hornets, int Fish, int Spikes, int Pools, int Pits,
     int MovingPlatforms, int DroppingPlatforms, float MaxTime, HashSet<string> Kinds)
 {
+    /// <summary>The walking enemies' speeds, tiles a second, on their first stretch.</summary>
+    public List<float> EnemySpeeds { get; init; } = [];
+
+    /// <summary>The widest run of columns with no ground and no pool, in tiles.</summary>
+    public int WidestPit { get; init; }
+
+    public int Water { get; init; }
+    public int Lava { get; init; }
+
+    /// <summary>Whether anything alive waits in the level: an enemy, a hornet, a fish or a boss.</summary>
+    public bool HoldsLife { get; init; }
+
+    /// <summary>How many kinds of threat the level mixes (walkers, hornets, fish, spikes, pools, pits, ferries, dropping platforms).</summary>
+    public int Mix => new[] { Enemies, Hornets, Fish, Spikes, Pools, Pits, MovingPlatforms, DroppingPlatforms }.Count(n => n > 0);
+
     /// <summary>Everything in a player's way: what is alive and what is not, and the platforms to trust.</summary>
     public int Threats => Enemies + Hornets + Fish + Hazards + MovingPlatforms + DroppingPlatforms;
 
@@ -33,16 +48,26 @@ public sealed record LevelMeasure(int Level, int Width, int Enemies, int Hornets
         // A pit is a run of columns with no ground at the map's bottom row and no pool filling it.
         var pools = map.OfType("Water").Concat(map.OfType("Lava")).Select(o => o.Area).ToList();
         var pits = 0;
+        var widest = 0;
         for (var c = 0; c < map.Width; c++)
         {
             if (ground.Filled(c, map.Height - 1) || pools.Any(p => c + 0.5f > p.Left && c + 0.5f < p.Left + p.Width)) continue;
             pits++;
+            var start = c;
             while (c + 1 < map.Width && !ground.Filled(c + 1, map.Height - 1)) c++;
+            widest = Math.Max(widest, c - start + 1);
         }
         var kinds = new HashSet<string>(map.OfType("Enemy").Select(e => e.Properties.GetString("kind", "?")));
         var time = LevelSettingsOf(map);
         return new LevelMeasure(LevelOf(map), map.Width, Count("Enemy"), Count("Hornet"), Count("FishSpawner"), Count("Spikes"),
-            pools.Count, pits, Count("MovingPlatform"), Count("DroppingPlatform"), time, kinds);
+            pools.Count, pits, Count("MovingPlatform"), Count("DroppingPlatform"), time, kinds)
+        {
+            EnemySpeeds = [.. map.OfType("Enemy").Where(e => e.Properties.GetString("kind", "") != "Ghost").Select(e => MathF.Abs(e.Properties.GetFloat("speed", 0f)))],
+            WidestPit = widest,
+            Water = Count("Water"),
+            Lava = Count("Lava"),
+            HoldsLife = Count("Enemy") + Count("Hornet") + Count("FishSpawner") + Count("Boss") > 0,
+        };
     }
 
     private static int LevelOf(LevelMap map) => map.Properties.GetInt("levelNumber", 0);

@@ -24,7 +24,7 @@ public sealed class Draft(float difficulty, WorldPlan world, char liquid, uint s
     public bool Chance(int inTen) => _random.Next(10) < inTen;
 
     /// <summary>How many of a piece's threats it holds: rises with the difficulty and the push.</summary>
-    public int Many(int low, int high) => Math.Clamp(low + (int)(D / 4f) + Push + Next(2), low, high);
+    public int Many(int low, int high) => Math.Clamp(low + (int)(D / 6f) + Push + Next(2), low, high);
 
     /// <summary>A gap a single jump clears: 2 or 3 tiles at first, 3 from the sixth world, now and then 4 in the last ones.</summary>
     public int Gap => Math.Clamp(2 + (D >= 5f ? 1 : Next(2)) + (D >= 10f && Chance(3) ? 1 : 0), 2, 4);
@@ -42,7 +42,15 @@ public sealed class Draft(float difficulty, WorldPlan world, char liquid, uint s
 /// <summary>A kind of piece in the library: its family, what it asks of a world, the least difficulty it appears at, and how it is drawn.</summary>
 public sealed record Piece(string Name, string Family, string Skill, float From, Needs Needs, Func<Draft, Segment> Make)
 {
-    public Segment Draw(Draft draft) => Make(draft) with { Name = Name };
+    /// <summary>Drawn with its parameters, after a run-in of none to two columns like its first, so that even its fixed shapes fall differently.</summary>
+    public Segment Draw(Draft draft)
+    {
+        var drawn = Make(draft);
+        var lead = draft.Next(3);
+        if (lead == 0) return drawn with { Name = Name };
+        var first = drawn.Rows.Select(r => r.Length > 0 && r[0] == '#' ? '#' : r.Length > 0 && r[0] is '~' or 'L' ? r[0] : ' ').ToArray();
+        return drawn with { Name = Name, Rows = [.. drawn.Rows.Select((r, i) => new string(first[i], lead) + r)] };
+    }
 }
 
 /// <summary>The library of pieces the generated levels are made of. Each is drawn afresh in every level from its parameters.</summary>

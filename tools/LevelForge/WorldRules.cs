@@ -240,7 +240,7 @@ public static class WorldRules
     /// bounce into a chain of dropping platforms, a ferry's landing a stride short of a gap. The pieces stay the
     /// library's; only their order and parameters change.
     /// </summary>
-    private static readonly Dictionary<int, uint> Redrawn = new() { [24] = 1, [89] = 1, [122] = 1, [123] = 1, [129] = 1, [133] = 1, [135] = 2 };
+    private static readonly Dictionary<int, uint> Redrawn = new() { [24] = 1, [57] = 1, [84] = 1, [89] = 1, [122] = 1, [123] = 1, [129] = 1, [133] = 1, [135] = 2 };
 
     private static LevelPlan PlanOne(int level, int push, uint variant, HashSet<string> openings, HashSet<string> runs)
     {
