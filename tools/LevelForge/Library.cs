@@ -228,7 +228,7 @@ public static partial class Library
             var h = shape switch
             {
                 0 => Math.Min(i, n),
-                1 => Math.Max(0, n - i) ,
+                1 => Math.Max(0, n - i),
                 2 => i < n ? i + 1 : Math.Max(0, 2 * n - i),
                 _ => 0,
             };
@@ -265,67 +265,67 @@ public static partial class Library
         switch (shape)
         {
             case 0:
-            {
-                var n = d.Many(1, 4);
-                c = new Canvas(4 + n * 6);
-                for (var i = 0; i < n; i++)
                 {
-                    var x = 4 + i * 6;
-                    var len = Math.Min(2, d.Range(1, 2));
-                    c.Run(x, x + len - 1, 1, '^');
-                    c.Walk(x + len + 1, x + 5);
+                    var n = d.Many(1, 4);
+                    c = new Canvas(4 + n * 6);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var x = 4 + i * 6;
+                        var len = Math.Min(2, d.Range(1, 2));
+                        c.Run(x, x + len - 1, 1, '^');
+                        c.Walk(x + len + 1, x + 5);
+                    }
+                    break;
                 }
-                break;
-            }
             case 1:
-            {
-                // A long bed with a stone in it to land on.
-                var len = d.Range(5, 7);
-                c = new Canvas(len * 2 + 8);
-                c.Run(4, 4 + len - 1, 1, '^').Run(len + 6, len * 2 + 5, 1, '^');
-                c.Ground(4 + len, len + 5, 1);
-                c.Walk(4 + len, len + 5).Walk(0, 3).Walk(len * 2 + 6, len * 2 + 7);
-                break;
-            }
+                {
+                    // A long bed with a stone in it to land on.
+                    var len = d.Range(5, 7);
+                    c = new Canvas(len * 2 + 8);
+                    c.Run(4, 4 + len - 1, 1, '^').Run(len + 6, len * 2 + 5, 1, '^');
+                    c.Ground(4 + len, len + 5, 1);
+                    c.Walk(4 + len, len + 5).Walk(0, 3).Walk(len * 2 + 6, len * 2 + 7);
+                    break;
+                }
             case 2:
-            {
-                var n = d.Many(2, 4);
-                c = new Canvas(4 + n * 6);
-                for (var i = 0; i < n; i++)
                 {
-                    var x = 4 + i * 6;
-                    c.Run(x, x + 2, 1, '^');
-                    c.Ground(x + 3, x + 4, 1);
-                    c.Walk(x + 3, x + 4);
+                    var n = d.Many(2, 4);
+                    c = new Canvas(4 + n * 6);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var x = 4 + i * 6;
+                        c.Run(x, x + 2, 1, '^');
+                        c.Ground(x + 3, x + 4, 1);
+                        c.Walk(x + 3, x + 4);
+                    }
+                    break;
                 }
-                break;
-            }
             case 3:
-            {
-                var n = d.Many(2, 3);
-                c = new Canvas(4 + n * 6 + 2);
-                for (var i = 0; i < n; i++)
                 {
-                    var x = 4 + i * 6;
-                    c.Ground(x, c.Width - 1, i + 1);
-                    c.Put(x + 3, i + 2, '^');
-                    c.Walk(x, x + 1);
+                    var n = d.Many(2, 3);
+                    c = new Canvas(4 + n * 6 + 2);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var x = 4 + i * 6;
+                        c.Ground(x, c.Width - 1, i + 1);
+                        c.Put(x + 3, i + 2, '^');
+                        c.Walk(x, x + 1);
+                    }
+                    break;
                 }
-                break;
-            }
             default:
-            {
-                var n = d.Many(2, 3);
-                c = new Canvas(4 + n * 8);
-                for (var i = 0; i < n; i++)
                 {
-                    var x = 4 + i * 8;
-                    c.Hole(x, x + 1);
-                    c.Put(x + 4, 1, '^');
-                    c.Walk(x + 2, x + 3).Walk(x + 6, x + 7);
+                    var n = d.Many(2, 3);
+                    c = new Canvas(4 + n * 8);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var x = 4 + i * 8;
+                        c.Hole(x, x + 1);
+                        c.Put(x + 4, 1, '^');
+                        c.Walk(x + 2, x + 3).Walk(x + 6, x + 7);
+                    }
+                    break;
                 }
-                break;
-            }
         }
         return c.Draw("", Teach, "spikes", 1, Needs.None);
     }
@@ -350,41 +350,41 @@ public static partial class Library
         switch (shape)
         {
             case 0:
-            {
-                var len = d.Gap;
-                c = new Canvas(len + 10);
-                c.Pool(5, 5 + len - 1, liquid).Walk(0, 4).Walk(5 + len, len + 9);
-                c.Put(5 + len / 2, 3, 'o');
-                break;
-            }
-            case 1:
-            {
-                var n = d.Many(2, 4);
-                c = new Canvas(3 + n * 7);
-                for (var i = 0; i < n; i++)
                 {
-                    var x = 3 + i * 7;
-                    var len = Math.Min(d.Gap, 3);
-                    c.Pool(x, x + len - 1, liquid).Walk(x + len, x + 6);
+                    var len = d.Gap;
+                    c = new Canvas(len + 10);
+                    c.Pool(5, 5 + len - 1, liquid).Walk(0, 4).Walk(5 + len, len + 9);
+                    c.Put(5 + len / 2, 3, 'o');
+                    break;
                 }
-                break;
-            }
+            case 1:
+                {
+                    var n = d.Many(2, 4);
+                    c = new Canvas(3 + n * 7);
+                    for (var i = 0; i < n; i++)
+                    {
+                        var x = 3 + i * 7;
+                        var len = Math.Min(d.Gap, 3);
+                        c.Pool(x, x + len - 1, liquid).Walk(x + len, x + 6);
+                    }
+                    break;
+                }
             case 2:
-            {
-                c = new Canvas(22, 0);
-                c.Ground(0, 5, 1).Pool(6, 8, liquid).Ground(9, 13, 2).Pool(14, 16, liquid).Ground(17, 21, 1);
-                c.Walk(0, 5).Walk(9, 13).Walk(17, 21);
-                break;
-            }
+                {
+                    c = new Canvas(22, 0);
+                    c.Ground(0, 5, 1).Pool(6, 8, liquid).Ground(9, 13, 2).Pool(14, 16, liquid).Ground(17, 21, 1);
+                    c.Walk(0, 5).Walk(9, 13).Walk(17, 21);
+                    break;
+                }
             default:
-            {
-                // A long pool with a shelf of ground standing in it.
-                var len = d.Range(3, 4);
-                c = new Canvas(len * 2 + 12);
-                c.Pool(4, 4 + len - 1, liquid).Ground(4 + len, len + 7, 1).Pool(len + 8, len * 2 + 7, liquid);
-                c.Walk(0, 3).Walk(4 + len, len + 7).Walk(len * 2 + 8, len * 2 + 11);
-                break;
-            }
+                {
+                    // A long pool with a shelf of ground standing in it.
+                    var len = d.Range(3, 4);
+                    c = new Canvas(len * 2 + 12);
+                    c.Pool(4, 4 + len - 1, liquid).Ground(4 + len, len + 7, 1).Pool(len + 8, len * 2 + 7, liquid);
+                    c.Walk(0, 3).Walk(4 + len, len + 7).Walk(len * 2 + 8, len * 2 + 11);
+                    break;
+                }
         }
         return c.Draw("", Teach, "water", 2, Needs.Liquid);
     }
@@ -493,16 +493,16 @@ public static partial class Library
                 c.Ground(5, 15, 0).Patrol(5, 15, 10, d.Walker).Walk(6, 14, step: 2).Stand(1, 'a');
                 break;
             default:
-            {
-                c = new Canvas(26);
-                c.Stand(1, 'a');
-                c.Patrol(3, 12, 8, d.Walker);
-                if (shape == 4) c.Run(14, 15, 1, '^');
-                else c.Hole(14, 15);
-                // The walker beyond keeps clear of where the jump comes down.
-                c.Patrol(19, 25, 22, d.Walker).Walk(17, 24, step: 3);
-                break;
-            }
+                {
+                    c = new Canvas(26);
+                    c.Stand(1, 'a');
+                    c.Patrol(3, 12, 8, d.Walker);
+                    if (shape == 4) c.Run(14, 15, 1, '^');
+                    else c.Hole(14, 15);
+                    // The walker beyond keeps clear of where the jump comes down.
+                    c.Patrol(19, 25, 22, d.Walker).Walk(17, 24, step: 3);
+                    break;
+                }
         }
         return c.Draw("", Teach, "stomp", 2, Needs.Walker);
     }
@@ -563,24 +563,24 @@ public static partial class Library
                 c.Patrol(8, 22, 15, d.Walker).Walk(9, 21, step: 4);
                 break;
             case 1:
-            {
-                // A walker paces a shelf across a pit, level with the hero: an arrow reaches it first.
-                c = new Canvas(28);
-                c.Stand(1, 'a').Stand(2, 'a');
-                c.Hole(6, 8);
-                c.Patrol(9, 19, 14, d.Walker);
-                c.Hole(20, 21);
-                c.Walk(22, 27);
-                break;
-            }
+                {
+                    // A walker paces a shelf across a pit, level with the hero: an arrow reaches it first.
+                    c = new Canvas(28);
+                    c.Stand(1, 'a').Stand(2, 'a');
+                    c.Hole(6, 8);
+                    c.Patrol(9, 19, 14, d.Walker);
+                    c.Hole(20, 21);
+                    c.Walk(22, 27);
+                    break;
+                }
             default:
-            {
-                c = new Canvas(26, 1);
-                c.Stand(1, 'a').Stand(2, 'a');
-                c.Ground(6, 19, 0).Patrol(6, 19, 12, d.Walker).Walk(20, 25);
-                c.Hole(5, 5);
-                break;
-            }
+                {
+                    c = new Canvas(26, 1);
+                    c.Stand(1, 'a').Stand(2, 'a');
+                    c.Ground(6, 19, 0).Patrol(6, 19, 12, d.Walker).Walk(20, 25);
+                    c.Hole(5, 5);
+                    break;
+                }
         }
         return c.Draw("", Teach, "arrows", 2, Needs.Walker);
     }

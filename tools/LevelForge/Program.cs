@@ -31,6 +31,11 @@ if (args is ["--plan", ..])
     }
     return 0;
 }
+if (args is ["--ideas"])
+{
+    Console.Write(WorldRules.IdeaTable());
+    return 0;
+}
 if (args is ["--sketch", var which, ..])
 {
     // The composed sketch of a generated level, or the columns around one: --sketch N [column]

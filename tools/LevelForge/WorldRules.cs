@@ -62,6 +62,70 @@ public static class WorldRules
         ["ghosts", "hornets", "drops", "ferries", "spikes", "routes", "pools", "mixes"],
     ];
 
+    /// <summary>The first world's second to fourth levels, drawn by hand as sketches: their rows of the level table.</summary>
+    private static readonly Dictionary<int, (string Idea, string Teaches, string SetPiece)> Sketched = new()
+    {
+        [2] = ("the brook and its first wolf", "stomping, dropping platforms, a ferry over the brook", "a bridge of dropping platforms over a long pool"),
+        [3] = ("the flooded hollow", "riding a moving platform, jumping spikes beside a pool", "a ferry across the hollow's long pool"),
+        [4] = ("the first hornets and fish", "a hornet's dive, a fish's leap", "two fish pits with hornets over the bank between"),
+    };
+
+    /// <summary>
+    /// The level table: world, level, idea, what it teaches or tests, set piece. The hand-made first and boss levels
+    /// are given the brief their author works to.
+    /// </summary>
+    public static string IdeaTable()
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("| World | Level | Idea | Teaches or tests | Set piece |\n|---|---|---|---|---|\n");
+        for (var level = 1; level <= Worlds * LevelsPerWorld; level++)
+        {
+            var (world, place) = Place(level);
+            var info = Quiverlands.State.Worlds.Get(world);
+            var plan = World(world);
+            var creature = plan.Ghost ?? plan.Walker;
+            (string Idea, string Teaches, string SetPiece) row = place == 1
+                ? ($"introduces the world's style and creature: {info.Name}, the {creature}", $"what {info.Name} looks like and how its {creature} moves", "hand-made (arenas)")
+                : place == LevelsPerWorld
+                    ? ($"boss arena of {info.Name}", "beating the boss, arrows supplied in the arena", "hand-made (arenas)")
+                    : Sketched.TryGetValue(level, out var sketched) ? sketched
+                    : (Plan(level).Idea, Plan(level).Teaches, Describe(Plan(level).SetPiece, Plan(level).Liquid));
+            text.Append($"| {world} | {level} | {row.Idea} | {row.Teaches} | {row.SetPiece} |\n");
+        }
+        return text.ToString();
+    }
+
+    /// <summary>A piece's name and what it is, in a few words.</summary>
+    public static string Describe(string name, char liquid)
+    {
+        var piece = Library.Named(name);
+        var under = name.EndsWith("pit", StringComparison.Ordinal) ? "a pit" : name.EndsWith("spikes", StringComparison.Ordinal) ? "spikes"
+            : name.EndsWith("pool", StringComparison.Ordinal) ? (liquid == 'L' ? "lava" : liquid == '~' ? "water" : "a dry pit") : null;
+        var what = piece.Family switch
+        {
+            "ferries" => $"{(name.Contains("twin") ? "two ferries" : name.Contains("long") ? "a long ferry" : "a ferry")} over {under}",
+            "drops" => $"{(name.Contains("rising") ? "a rising chain" : name.Contains("long") ? "a long chain" : "a chain")} of dropping platforms over {under}",
+            "lifts" => name == "liftpit" ? "a lift out of a pit" : "a lift to a ledge",
+            "mixes" => $"{piece.Skill.Replace("+", ", ")} in one stretch",
+            "hornets" => name switch { "hive" => "a hive over the way", "hornetline" => "a line of hornets", "hornetgaps" => "hornets over gaps", "hornetspikes" => "hornets over spikes", _ => "hornets over a ferry's gap" },
+            "fish" => name switch { "fishpond" => "a fish pond", "fishpits" => "a row of fish pits", "fishspikes" => "fish pits between spikes", _ => "dropping platforms over fish" },
+            "crowds" => name switch { "terraces" => "a walker on every terrace up", "terracesdown" => "a walker on every terrace down", _ => "walkers on zigzag terraces" },
+            "routes" => name switch { "stacked" => "stacked platforms over spikes", "highroad" => "a high road over a patrolled low one", "lowroad" => "a low road of gaps under a high one", _ => "a lift up to the high road" },
+            "blocks" => name switch { "blockrow" => "rows of blocks to break", "blockstairs" => "stairs of blocks to a ledge", "blockceiling" => "a roof of blocks with coins on top", _ => "a bridge of blocks over a pit" },
+            "arrows" => name switch { "quiver" => "a walker to shoot", "shelfshot" => "a walker on a shelf across a pit", _ => "a walker in a trench" },
+            "critters" => name switch { "critters" => "a small creature's run", "critterpair" => "two small creatures", _ => "small creatures under blocks" },
+            "ghosts" => name switch { "haunt" => "a ghost's column", "haunts" => "a row of ghosts", "hauntspikes" => "ghosts over spikes", _ => "ghosts over gaps" },
+            "patrols" => name switch { "patrol" => "a walker's flat", "pair" => "two walkers", "guarded" => "walkers guarding a rise", "trench" => "a walker in a sunken run", "patrolspikes" => "walkers either side of spikes", _ => "walkers either side of a gap" },
+            "spikes" => name switch { "spikestrip" => "strips of spikes", "spikebed" => "a long bed of spikes with a stone", "spikeislands" => "islands between spikes", "spikesteps" => "spikes on rising steps", "spikegaps" => "spikes between gaps", "spikepit" => "a spike pit", _ => "a deep spike well" },
+            "pools" => $"{name switch { "pool" => "a pool", "pools" => "a row of pools", "poolsteps" => "pools between steps", _ => "a shelf standing in a long pool" }}{(liquid == 'L' ? " of lava" : liquid == ' ' ? " (dry pits)" : "")}",
+            "pillars" => name switch { "pillars" => "pillars over pits", "tallpillars" => "pillars rising over pits", _ => "staggered pillars" },
+            "gaps" => name.StartsWith("chasm", StringComparison.Ordinal) ? "a chasm for the double jump" : "gaps to jump",
+            "tower" => name == "wall" ? "a wall to scale" : "two walls to scale",
+            _ => piece.Family,
+        };
+        return $"{what} (`{name}`)";
+    }
+
     /// <summary>What an idea is about, in the words of the level table.</summary>
     public static readonly Dictionary<string, (string Idea, string Teaches)> IdeaWords = new()
     {
@@ -304,7 +368,7 @@ public static class WorldRules
         drawn.Add(setPiece.Draw(draft));
         drawn.Add(Segments.Goal(draft));
         var words = IdeaWords[idea];
-        var ideaText = $"{words.Idea}{(idea == "mixes" ? "" : $" ({Quiverlands.State.Worlds.Get(worldNumber).Name})")}";
+        var ideaText = $"{words.Idea} ({Quiverlands.State.Worlds.Get(worldNumber).Name})";
         return new LevelPlan(level, ideaText, words.Teaches, setPiece.Name, liquid, d, drawn);
     }
 
