@@ -168,6 +168,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             if (CoinBehind(p) is { } back && game.Time.Time < _backUntil) input.Horizontal = back < p.X ? -1f : 1f;
             else if (CoinBehind(p) is not null && double.IsNegativeInfinity(_backUntil)) { _backUntil = game.Time.Time + 2.5; input.Horizontal = -1f; }
             else if (CoinOverhead(p)) press = true;
+            // An enemy on higher ground ahead is shot from the top of a jump that lands safely.
+            else if (TargetAhead(p, lift: 1.8f) && SafeLanding(p, new Vector2(run, TakeOffSpeed(controller)), run)) press = true;
             if (CoinBehind(p) is null) _backUntil = double.NegativeInfinity;
         }
         // Playing for score, every enemy in line ahead gets an arrow while there are arrows.
@@ -254,10 +256,10 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private const float ShotReach = 11f;
 
     /// <summary>An enemy in view ahead with nothing solid between, whose body the arrow's flight crosses; and an arrow in the quiver.</summary>
-    private bool TargetAhead(Vector3 p)
+    private bool TargetAhead(Vector3 p, float lift = 0f)
     {
         if (GamePlayManager.instance?.data is not { spells: > 0 }) return false;
-        var flight = p.Y + ArrowHeight;
+        var flight = p.Y + ArrowHeight + lift;
         foreach (var e in game.Entities.All)
         {
             if (Array.IndexOf(Shootable, e.Tag) < 0 || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;

@@ -22,11 +22,12 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
 
     /// <summary>
     /// Levels where the bot playing for score does not reach the third star yet: the hand-made ones being made again,
-    /// and generated ones whose coins lie where the bot's full jumps carry it past them. Take a level out once it does.
+    /// and generated ones whose coins lie where the bot's full jumps carry it past them. Take a level out once it does;
+    /// QUIVERLANDS_PENDING_STARS=1 plays these too, to see which now do.
     /// </summary>
     private static readonly int[] ThreeStarsPending =
     [
-        1, 2, 3, 4, 10, 11, 13, 16, 18, 21, 22, 23, 25, 27, 30, 31, 43, 50, 51, 52, 60, 70, 71, 72, 74, 76, 77, 78, 80, 81, 83, 90, 93, 96, 99,
+        1, 2, 3, 4, 10, 11, 16, 18, 21, 22, 23, 25, 27, 30, 31, 43, 50, 51, 52, 60, 70, 71, 72, 74, 76, 77, 78, 80, 83, 90, 93, 96, 99,
         100, 102, 109, 110, 111, 112, 115, 116, 118, 120, 121, 122, 123, 124, 130, 131, 132, 133, 136, 137, 139, 140,
     ];
 
@@ -72,7 +73,7 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
     public void The_bot_playing_for_score_earns_the_third_star(int place)
     {
         var level = (world - 1) * 10 + place;
-        if (ThreeStarsPending.Contains(level)) return;
+        if (ThreeStarsPending.Contains(level) && Environment.GetEnvironmentVariable("QUIVERLANDS_PENDING_STARS") != "1") return;
         var (settings, _) = LevelScoreBudget.Measure(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj"));
         using var run = new ShippedLevelRun(level);
         run.Bot!.PlaysForScore = true;
