@@ -668,8 +668,8 @@ public static partial class Library
                 break;
             case 1:
                 // A high road of ground above a low road with a walker or a hornet.
-                c.Run(5, width - 6, 4, '#').Run(4, 4, 1, '#').Run(4, 4, 2, '#');
-                c.Put(4, 3, '=');
+                // The low road lies open under it; the high one is reached by a double jump at its start, where big coins lie.
+                c.Run(5, width - 6, 4, '#');
                 c.Run(8, 12, 5, 'O');
                 c.Walk(0, width - 1, step: 2);
                 if (d.World.Ghost == null) c.Patrol(6, width - 7, width / 2, d.Walker);

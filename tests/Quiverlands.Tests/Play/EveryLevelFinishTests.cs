@@ -27,8 +27,8 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
     /// </summary>
     private static readonly int[] ThreeStarsPending =
     [
-        1, 2, 3, 4, 10, 11, 16, 18, 21, 22, 23, 25, 27, 30, 31, 43, 50, 51, 52, 60, 70, 71, 72, 74, 76, 77, 78, 80, 83, 90, 93, 96, 99,
-        100, 102, 109, 110, 111, 112, 115, 116, 118, 120, 121, 122, 123, 124, 130, 131, 132, 133, 136, 137, 139, 140,
+        1, 2, 3, 4, 10, 11, 16, 18, 21, 22, 23, 25, 27, 30, 31, 50, 51, 60, 70, 71, 72, 74, 76, 77, 78, 80, 83, 90, 93, 96, 99,
+        100, 102, 109, 110, 111, 112, 115, 116, 120, 121, 122, 124, 130, 131, 132, 133, 136, 137, 139, 140,
     ];
 
     /// <summary>A timer is set at about one and a half times the bot's run; below this it would be a race for a person.</summary>
