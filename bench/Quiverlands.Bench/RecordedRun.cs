@@ -4,19 +4,19 @@ using Quiverlands.Core;
 namespace Quiverlands.Bench;
 
 /// <summary>
-/// A headless game playing the kept run through the widest shipped level (runs/Level_98.qlreplay, which a test
+/// A headless game playing the kept run through a long shipped level (runs/Level_117.qlreplay, which a test
 /// keeps finishing its level): started as the executable starts it, from the menu's first frame, and played
 /// until the level has been built and has settled, so that what is timed after is steady play.
 /// </summary>
 public sealed class RecordedRun : IDisposable
 {
-    public const int Level = 98;
+    public const int Level = 117;
 
     /// <summary>Frames from the start to steady play: the menu's frame, the level's build, its first second.</summary>
     public const int LeadIn = 240;
 
     /// <summary>Frames of steady play the run holds after <see cref="LeadIn"/>, up to just before the level's end.</summary>
-    public const int PlayFrames = 12000;
+    public const int PlayFrames = 6000;
 
     private readonly string _data;
     private readonly HeadlessRenderer _renderer = new();

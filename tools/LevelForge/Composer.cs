@@ -16,7 +16,11 @@ public static class Composer
     /// <summary>The highest row a pickup or a place to stand may use: the rows above it are the HUD's or out of view.</summary>
     public const int TopRow = 5;
 
-    public static Sketch Compose(string name, IReadOnlyList<Placed> plan, Func<int, Dictionary<string, string>> header)
+    public static Sketch Compose(string name, IReadOnlyList<Placed> plan, Func<int, Dictionary<string, string>> header) =>
+        Sketch.Parse(name, Text(name, plan, header));
+
+    /// <summary>The sketch's text: its header, then the map.</summary>
+    public static string Text(string name, IReadOnlyList<Placed> plan, Func<int, Dictionary<string, string>> header)
     {
         var width = plan.Sum(p => p.Segment.Width);
         var cells = new char[width, Height];
@@ -51,7 +55,7 @@ public static class Composer
             if (row.ToString().Trim().Length == 0) row[0] = '.';
             text.Append(row).Append('\n');
         }
-        return Sketch.Parse(name, text.ToString());
+        return text.ToString();
     }
 
     /// <summary>What lies under a ground-row cell: pools and pits go to the bottom, a fish spawner sits at the pool's bottom.</summary>

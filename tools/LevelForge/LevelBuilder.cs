@@ -6,15 +6,15 @@ namespace Quiverlands.Tools.LevelForge;
 /// <summary>Writes the generated levels: each from its world's rules and the segments, its thresholds from what it then holds.</summary>
 public static class LevelBuilder
 {
-    public static bool BuildAll(string folder, Func<string, int> check)
+    public static bool BuildAll(string folder, Func<string, int> check, IReadOnlyDictionary<int, float> pars)
     {
         Directory.CreateDirectory(folder);
         var failed = false;
         for (var level = 1; level <= WorldRules.Worlds * WorldRules.LevelsPerWorld; level++)
         {
-            if (WorldRules.HandMade.Contains(level)) continue;
+            if (WorldRules.IsHandMade(level)) continue;
             var path = Path.Combine(folder, $"Level_{level}.tmj");
-            var map = Build(level);
+            var map = Build(level, pars);
             File.WriteAllText(path, MapJson.Write(map));
             if (check(path) > 0)
             {
@@ -32,10 +32,10 @@ public static class LevelBuilder
         return !failed;
     }
 
-    public static JsonObject Build(int level)
+    public static JsonObject Build(int level, IReadOnlyDictionary<int, float> pars)
     {
         var plan = WorldRules.Layout(level);
-        var sketch = Composer.Compose($"Level_{level}", plan, width => WorldRules.Header(level, width));
+        var sketch = Composer.Compose($"Level_{level}", plan, width => WorldRules.Header(level, width, pars));
         return new Forge(sketch).Build();
     }
 

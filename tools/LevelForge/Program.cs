@@ -15,20 +15,37 @@ var root = FindRoot();
 if (args is ["--build", ..])
 {
     var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
-    return LevelBuilder.BuildAll(levels, Check) ? 0 : 1;
+    return LevelBuilder.BuildAll(levels, Check, ParRuns.Read(Path.Combine(root, "tools", "LevelForge", ParRuns.FileName))) ? 0 : 1;
 }
 if (args is ["--plan", ..])
 {
     foreach (var number in args.Skip(1).Select(int.Parse))
     {
         var left = 0;
-        Console.WriteLine($"Level_{number} ({WorldRules.World(WorldRules.Place(number).World).Style}, tier {WorldRules.Tier(number)}):");
+        Console.WriteLine($"Level_{number} ({WorldRules.World(WorldRules.Place(number).World).Style}, tier {WorldRules.Tier(number)}): {WorldRules.Plan(number).Idea}");
         foreach (var (segment, lift) in WorldRules.Layout(number))
         {
             Console.WriteLine($"  {left,4}-{left + segment.Width - 1,4} {segment.Name}{(lift > 0 ? $" (raised {lift})" : "")}");
             left += segment.Width;
         }
     }
+    return 0;
+}
+if (args is ["--ideas"])
+{
+    Console.Write(WorldRules.IdeaTable());
+    return 0;
+}
+if (args is ["--sketch", var which, ..])
+{
+    // The composed sketch of a generated level, or the columns around one: --sketch N [column]
+    var number = int.Parse(which);
+    var sketch = Composer.Text($"Level_{number}", WorldRules.Layout(number), width => WorldRules.Header(number, width, new Dictionary<int, float>()));
+    var rows = sketch.Split('\n').SkipWhile(l => l != "---").Skip(1).ToList();
+    var from = args.Length > 2 ? Math.Max(0, int.Parse(args[2]) - 20) : 0;
+    var to = args.Length > 2 ? from + 40 : rows.Max(r => r.Length);
+    Console.WriteLine($"columns {from} to {to}");
+    foreach (var row in rows) Console.WriteLine(row.Length > from ? row[from..Math.Min(row.Length, to)] : "");
     return 0;
 }
 if (args is ["--preview", ..])
@@ -45,6 +62,20 @@ if (args is ["--preview", ..])
         PngEncoder.Save(target, LevelPreview.Overview(LevelPreview.Paint(LevelLoader.Load(path, LevelSceneKinds.Schema))));
         Console.WriteLine(target);
     }
+    return 0;
+}
+if (args is ["--measure", ..])
+{
+    var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
+    var pars = args.Length > 2 ? ParRuns.Read(args[2]) : ParRuns.Read(Path.Combine(root, "tools", "LevelForge", ParRuns.FileName));
+    var measured = LevelMeasure.All(levels);
+    foreach (var m in measured)
+        Console.WriteLine($"Level_{m.Level}: {m.Width} wide, {m.Threats} threats ({m.Density:0.0} per 100), {m.Enemies} enemies, {m.Hornets} hornets, {m.Fish} fish, " +
+            $"{m.Spikes} spikes, {m.Pools} pools, {m.Pits} pits, {m.MovingPlatforms} moving, {m.DroppingPlatforms} dropping, timer {m.MaxTime}" +
+            (pars.TryGetValue(m.Level, out var par) ? $", par {par:0.0} ({m.MaxTime / par:0.00}x)" : ""));
+    Console.Write(LevelMeasure.Table(measured, pars));
+    foreach (var m in measured.Where(m => !WorldRules.IsHandMade(m.Level)))
+        Console.WriteLine($"Level_{m.Level}: target {WorldRules.TargetDensity(m.Level):0.0}, drawn {WorldRules.Density(WorldRules.Plan(m.Level).Pieces):0.0}, file {m.Density:0.0}");
     return 0;
 }
 if (args is ["--check", ..])

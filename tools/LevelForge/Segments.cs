@@ -9,6 +9,12 @@ public enum Needs
     Small = 2,
     Ghost = 4,
     Lava = 8,
+    /// <summary>A pool: water, lava, or in a world with neither a bare pit.</summary>
+    Liquid = 16,
+    /// <summary>Fish leap from water, so only the worlds with water hold them.</summary>
+    Fish = 32,
+    /// <summary>Walking decorations: the worlds with a creature to walk.</summary>
+    Walkers = 64,
 }
 
 /// <summary>What a segment is for, so the rules can ask for "a teaching segment about spikes" or "a secret".</summary>
@@ -32,9 +38,6 @@ public enum SegmentRole
 /// </summary>
 public sealed record Segment(string Name, SegmentRole Role, string Skill, int Difficulty, Needs Needs, string[] Rows)
 {
-    /// <summary>Kept out of the levels until the level bot finishes it every time.</summary>
-    public bool Benched { get; init; }
-
     public int Width => Rows.Max(r => r.Length);
 
     /// <summary>
@@ -52,8 +55,8 @@ public sealed record Segment(string Name, SegmentRole Role, string Skill, int Di
             {
                 if (Rows[i].Any(c => c is not (' ' or '|')))
                     lift = Math.Min(lift, Composer.GroundRow - (Rows.Length - 1) + i - Composer.TopRow);
-                // A hero standing on a block is more than a tile tall: its head would poke into the HUD band.
-                if (Rows[i].Any(c => c is '=' or '?' or '+'))
+                // A hero standing on a block, a ledge or a platform is more than a tile tall: its head would poke into the HUD band.
+                if (Rows[i].Any(c => c is '=' or '?' or '+' or '#' or 'M' or '_' or '*'))
                     lift = Math.Min(lift, Composer.GroundRow - (Rows.Length - 1) + i - Composer.TopRow - 1);
             }
             return Math.Max(0, lift);
@@ -101,343 +104,33 @@ public sealed record Segment(string Name, SegmentRole Role, string Skill, int Di
 /// <summary>A segment in a level's plan, standing <see cref="Lift"/> rows above the map's ground row.</summary>
 public sealed record Placed(Segment Segment, int Lift);
 
-/// <summary>The segments every generated level is made of.</summary>
+/// <summary>The start every generated level opens with; the rest is drawn from the <see cref="Library"/>.</summary>
 public static class Segments
 {
-    public static IReadOnlyList<Segment> All { get; } =
-    [
-        new("start", SegmentRole.Start, "start", 1, Needs.None,
-        [
-            "                ",
-            "  d P F    D    ",
-            "################",
-        ]),
-        // The flag stands on a rise, two steps up from the way in.
-        Segment.Shaped("goal", SegmentRole.Goal, "goal", 1, Needs.None, "00000000112222222222222",
-            "             GG",
-            "             GG",
-            "      o o    GG  D",
-            "",
-            "   d",
-            ""),
-        Segment.Shaped("meadow", SegmentRole.Rest, "run", 1, Needs.None, "0000001222100000000000",
-            "       o o o",
-            "",
-            "",
-            "    d          D",
-            ""),
-        Segment.Shaped("hills", SegmentRole.Rest, "run", 1, Needs.None, "00000112222211000000012333210000",
-            "",
-            "                       ooo",
-            "        o o",
-            "",
-            "",
-            "  d              D",
-            ""),
-        // Up three terraces to a long top, then down again by two shorter ones.
-        Segment.Shaped("terraces", SegmentRole.Teach, "jump", 1, Needs.None, "00000111122223333333322110000",
-            "",
-            "              o o o o",
-            "",
-            "          o",
-            "      o",
-            "  d                        D",
-            ""),
-        Segment.Shaped("pillars", SegmentRole.Teach, "jump", 2, Needs.None, "000011222---3333---2222--11000",
-            "",
-            "             oo",
-            "          o      o",
-            "                       o",
-            "",
-            "",
-            " d                          D",
-            ""),
-        // The high way is a crumbling bridge, its ends a step clear of the rims, with the big coins over it; who falls walks the low way through the
-        // hollow under it and climbs its far wall.
-        Segment.Shaped("overpass", SegmentRole.Secret, "secret", 2, Needs.None, "00001233333000000000000333321000",
-            "",
-            "",
-            "             O   O   O",
-            "",
-            "            __ ____ __",
-            "",
-            " d           o  o  o",
-            ""),
-        new("steps", SegmentRole.Teach, "jump", 1, Needs.None,
-        [
-            "                 oooo     ",
-            "           oo    ####     ",
-            "      o   ####   ####     ",
-            "     ###  ####   ####  d  ",
-            "##########################",
-        ]),
-        new("gaps", SegmentRole.Teach, "jump", 1, Needs.None,
-        [
-            "       ooo          ooo       ",
-            "      o   o        o   o      ",
-            "  d                        D  ",
-            "#######  #########   #########",
-        ]),
-        new("tower", SegmentRole.Teach, "doublejump", 2, Needs.None,
-        [
-            "            oooo          ",
-            "            ####          ",
-            "            ####          ",
-            "            ####          ",
-            "            ####          ",
-            "      d     ####     D    ",
-            "##########################",
-        ]),
-        new("chasm", SegmentRole.Teach, "doublejump", 2, Needs.None,
-        [
-            "           o o o           ",
-            "         o       o         ",
-            "                           ",
-            "   d                   D   ",
-            "########      #############",
-        ]),
-        new("arcs", SegmentRole.Teach, "coins", 1, Needs.None,
-        [
-            "        ooo          ooo        ",
-            "      oo   oo      oo   oo      ",
-            "     o       o    o       o     ",
-            "                                ",
-            "  d                          D  ",
-            "################################",
-        ]),
-        new("spikes", SegmentRole.Teach, "spikes", 1, Needs.None,
-        [
-            "         ooo                ooo       ",
-            "        o   o              o   o      ",
-            "                                      ",
-            "          ^^       ###      ^^^       ",
-            "######################################",
-        ]),
-        new("spikepit", SegmentRole.Teach, "spikes", 2, Needs.None,
-        [
-            "          o o o         ",
-            "                        ",
-            "     ####      ####     ",
-            "     ####^^^^^^####     ",
-            "##############################",
-        ]) { Benched = true },
-        new("ferry", SegmentRole.Teach, "platforms", 2, Needs.None,
-        [
-            "           o  o  o  o            ",
-            "                                 ",
-            "       MMM            *  ########",
-            "#######                  ########",
-        ]) { Benched = true },
-        new("dropsteps", SegmentRole.Teach, "platforms", 2, Needs.None,
-        [
-            "         oo      oo           ",
-            "                              ",
-            "      ____   ____   ____      ",
-            "######                  ######",
-        ]),
-        new("patrol", SegmentRole.Teach, "stomp", 2, Needs.Walker,
-        [
-            "            o  o  o            ",
-            "                               ",
-            "   [         E           ]     ",
-            "###############################",
-        ]),
-        new("critter", SegmentRole.Teach, "stomp", 2, Needs.Small,
-        [
-            "                               ",
-            "            ?=?                ",
-            "                               ",
-            "                               ",
-            "   [          e          ]     ",
-            "###############################",
-        ]),
-        new("haunt", SegmentRole.Teach, "stomp", 2, Needs.Ghost,
-        [
-            "                     ]         ",
-            "                     g         ",
-            "                     [         ",
-            "                               ",
-            "          o  o  o              ",
-            "                               ",
-            "                               ",
-            "   d                      D    ",
-            "###############################",
-        ]),
-        new("quiver", SegmentRole.Teach, "arrows", 2, Needs.Walker,
-        [
-            "                                    ",
-            "            o   o   o   o           ",
-            "                                    ",
-            "    a   [       E              ]    ",
-            "####################################",
-        ]),
-        new("blocks", SegmentRole.Teach, "blocks", 1, Needs.None,
-        [
-            "              o o o               ",
-            "                                  ",
-            "         =?=        =+=           ",
-            "                                  ",
-            "                                  ",
-            "   d                        D     ",
-            "##################################",
-        ]),
-        new("pools", SegmentRole.Teach, "water", 2, Needs.None,
-        [
-            "          ooo           oooo        ",
-            "         o   o         o    o       ",
-            "                                    ",
-            "  d                              D  ",
-            "#########~~~~############~~~~~######",
-        ]),
-        new("lavapools", SegmentRole.Teach, "water", 3, Needs.Lava,
-        [
-            "          ooo           oooo        ",
-            "         o   o         o    o       ",
-            "                                    ",
-            "  d                              D  ",
-            "#########LLLL############LLLLL######",
-        ]),
-        new("hive", SegmentRole.Teach, "hornets", 3, Needs.None,
-        [
-            "               H                  ",
-            "                                  ",
-            "                                  ",
-            "          o  o  o  o              ",
-            "         ZZZZZZ                   ",
-            "  d      ZZZZZZ             D     ",
-            "##################################",
-        ]),
-        new("fishpond", SegmentRole.Teach, "fish", 3, Needs.None,
-        [
-            "            oo                ",
-            "                              ",
-            "                              ",
-            "  d                       D   ",
-            "##########~~x~~###############",
-        ]),
-        new("gauntlet", SegmentRole.Combined, "jump+spikes", 3, Needs.None,
-        [
-            "          oo             ooo          ",
-            "         o  o           o   o         ",
-            "                  ###                 ",
-            "          ^^     ####     ^^^         ",
-            "#######       ##############     #####",
-        ]),
-        new("ridge", SegmentRole.Combined, "stomp+jump", 3, Needs.Walker,
-        [
-            "                  o o o                ",
-            "                                       ",
-            "        ##   [      E      ]  ##       ",
-            "#######################################",
-        ]),
-        new("burrow", SegmentRole.Combined, "stomp+blocks", 3, Needs.Small,
-        [
-            "                                       ",
-            "          =?=      =?=                 ",
-            "                                       ",
-            "                                       ",
-            "     [       e           e       ]     ",
-            "#######################################",
-        ]),
-        new("lavaferry", SegmentRole.Combined, "platforms+lava", 4, Needs.Lava,
-        [
-            "             o  o  o              ",
-            "                                  ",
-            "       MMM             *  ########",
-            "#######LLLLLLLLLLLLLLLLLLL########",
-        ]) { Benched = true },
-        new("waterferry", SegmentRole.Combined, "platforms+water", 3, Needs.None,
-        [
-            "             o  o  o              ",
-            "                                  ",
-            "       MMM             *  ########",
-            "#######~~~~~~~~~~~~~~~~~~~########",
-        ]) { Benched = true },
-        new("stingbridge", SegmentRole.Combined, "hornets+jump", 4, Needs.None,
-        [
-            "                   H                  ",
-            "                                      ",
-            "                                      ",
-            "          ooo          ooo            ",
-            "           ZZZZZZZZZ                  ",
-            "           ZZZZZZZZZ                  ",
-            "########    ####    ####    ##########",
-        ]),
-        new("fishleap", SegmentRole.Combined, "fish+spikes", 4, Needs.None,
-        [
-            "           oo                         ",
-            "                        oo            ",
-            "                                      ",
-            "                        ^^            ",
-            "#########~~x~~######################  ",
-        ]),
-        new("haunted", SegmentRole.Combined, "ghosts+spikes", 4, Needs.Ghost,
-        [
-            "             ]         ]              ",
-            "             g         g              ",
-            "             [         [              ",
-            "                                      ",
-            "                                      ",
-            "                                      ",
-            "       ^^        ^^         ^^        ",
-            "######################################",
-        ]),
-        new("pack", SegmentRole.Combined, "arrows+stomp", 4, Needs.Walker,
-        [
-            "           o o o       o o o              ",
-            "                                          ",
-            "  a  [        E    ]   ##   [     E    ]  ",
-            "##########################################",
-        ]),
-        new("loft", SegmentRole.Secret, "secret", 2, Needs.None,
-        [
-            "            h  ooooo       ",
-            "         ##########        ",
-            "                           ",
-            "                           ",
-            "     o                     ",
-            "    ###                    ",
-            "    ###                    ",
-            "###########################",
-        ]),
-        new("cache", SegmentRole.Secret, "secret", 1, Needs.None,
-        [
-            "                           ",
-            "          +?=?             ",
-            "                           ",
-            "                           ",
-            "   d                  D    ",
-            "###########################",
-        ]),
-        new("hollow", SegmentRole.Secret, "secret", 3, Needs.None,
-        [
-            "                  O O        ",
-            "              ##########     ",
-            "                             ",
-            "                             ",
-            "         ##                  ",
-            "         ##                  ",
-            "    d    ##         D        ",
-            "#############################",
-        ]),
-        new("arena", SegmentRole.Arena, "boss", 1, Needs.None,
-        [
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "                          ||      ",
-            "  aaa              B      ||      ",
-            "##################################",
-        ]),
-    ];
+    /// <summary>The hero's start, and behind it to the left a nook a player who looks back finds.</summary>
+    public static Segment Start(Draft d)
+    {
+        var c = new Canvas(16);
+        var nook = d.Range(0, 2);
+        c.Ground(0, 0, 3).Ground(2, 2, 1);
+        c.Put(1, 1, 'O');
+        if (nook == 1) c.Put(1, 2, 'O');
+        c.Put(4, 1, 'd').Put(5, 1, 'P').Put(7, 1, 'F');
+        if (d.Chance(5)) c.Put(11, 1, 'D');
+        return c.Draw("start", SegmentRole.Start, "start", 0, Needs.None);
+    }
 
-    public static Segment Named(string name) => All.First(s => s.Name == name);
+    /// <summary>The flag, on level ground, on a rise or across a last gap, a little differently each time.</summary>
+    public static Segment Goal(Draft d)
+    {
+        var c = new Canvas(22);
+        var shape = d.Next(3);
+        var h = shape == 1 ? d.Range(1, 2) : 0;
+        if (shape == 1) c.Ground(8, 21, h).Ground(7, 7, h > 1 ? 1 : h);
+        if (shape == 2) c.Hole(6, 7);
+        c.Walk(2, 5).Walk(9, 12);
+        for (var r = 1; r <= 3; r++) c.Put(15, h + r, 'G').Put(16, h + r, 'G');
+        c.Put(19, h + 1, 'D');
+        return c.Draw("goal", SegmentRole.Goal, "goal", 0, Needs.None);
+    }
 }

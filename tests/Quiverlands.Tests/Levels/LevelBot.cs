@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Quiverlands.Play;
 using Quiverlands.Player;
 using Quiverlands.World;
 
@@ -19,6 +20,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
 {
     /// <summary>Whether spikes ahead count as a hazard to jump; a player who ran into one may mind them from then on.</summary>
     public bool MindsSpikes { get; set; } = mindsSpikes;
+
+    /// <summary>Goes out of its way for what scores: coins and hearts in view, reward blocks overhead, enemies to shoot.</summary>
+    public bool PlaysForScore { get; set; }
 
     private const int GroundMask = 1 << Layers.Ground;
     private const int TriggerMask = 1 << Layers.Trigger;
@@ -52,12 +56,14 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private float _lastX = float.NaN;
     private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
+    private MovingPlatform? _leaving;
     private bool _boarding;
     private bool _pressed;
     private bool _firing;
     private float _takeOffY;
     private double _lastPress = double.NegativeInfinity;
     private double _lastShot = double.NegativeInfinity;
+    private double _backUntil = double.NegativeInfinity;
     private double _fishWindowUntil = double.NegativeInfinity;
     private readonly List<FishSpawner> _spawners = [];
     private readonly List<BossOneAI> _bosses = [];
@@ -89,7 +95,9 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             // Stand still on the platform until it reaches its far end, then go.
             var far = MathF.Max(riding.pos1!.Position.X, riding.pos2!.Position.X);
-            if (riding.Entity.Position.X < far - 0.2f && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
+            // Near the far end the walk off begins, and goes on though the platform turns back under the feet.
+            if (riding.Entity.Position.X >= far - 0.6f) _leaving = riding;
+            if (_leaving != riding && riding.pos1.Position.X != riding.pos2.Position.X) input.Horizontal = 0f;
             // On a lift, ride up at its leading edge, so that the step off at the top is a short one.
             else if (riding.pos1.Position.X == riding.pos2.Position.X && riding.Entity.Position.Y < MathF.Max(riding.pos1.Position.Y, riding.pos2.Position.Y) - 0.2f)
                 input.Horizontal = p.X < riding.Entity.Position.X + riding.Entity.Get<BoxCollider2D>()!.Size.X / 2f - 0.35f ? 1f : 0f;
@@ -103,10 +111,16 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             input.Horizontal = 0f;
         }
+        // A ghost low in its beat just ahead: wait for it to rise clear of the head, then run under.
+        else if (controller.isGrounded && velocity.Y <= 0.1f && GhostLowAhead(p))
+        {
+            input.Horizontal = 0f;
+        }
         else if (controller.isGrounded && velocity.Y <= 0.1f)
         {
             _doubled = false;
             _boarding = false;
+            _leaving = null;
             var wall = WallAhead(p);
             var floor = FloorAhead(p, 0.9f);
             var blocked = wall || !floor || HazardAhead(p, 1.3f) || EnemyAhead(p);
@@ -128,7 +142,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         else if (!_boarding)
         {
             var second = new Vector2(run, TakeOffSpeed(controller));
-            if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
+            // Coming down past a short platform or pillar top, a player lets go of the run and drops onto it.
+            if (!_doubled && velocity.Y <= 0f && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
+            {
+                input.Horizontal = 0f;
+            }
+            else if (!_doubled && velocity.Y <= 0.5f && (WallAhead(p) || !SafeLanding(p, velocity, run))
                 && (WallAhead(p) || SafeLanding(p, second, run) || p.Y < _takeOffY + 0.5f))
             {
                 press = doubling = true;
@@ -140,6 +159,18 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
                 else if (SafeLanding(p, velocity, -run)) input.Horizontal = -1f;
             }
         }
+        // Playing for score, a coin left just behind on the same ground is walked back for, and one just overhead jumped for.
+        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press)
+        {
+            if (CoinBehind(p) is { } back && game.Time.Time < _backUntil) input.Horizontal = back < p.X ? -1f : 1f;
+            else if (CoinBehind(p) is not null && double.IsNegativeInfinity(_backUntil)) { _backUntil = game.Time.Time + 2.5; input.Horizontal = -1f; }
+            else if (CoinOverhead(p)) press = true;
+            // An enemy on higher ground ahead is shot from the top of a jump that lands safely.
+            else if (TargetAhead(p, lift: 1.8f) && SafeLanding(p, new Vector2(run, TakeOffSpeed(controller)), run)) press = true;
+            if (CoinBehind(p) is null) _backUntil = double.NegativeInfinity;
+        }
+        // Playing for score, every enemy in line ahead gets an arrow while there are arrows.
+        if (PlaysForScore && !doubling && TargetAhead(p)) Shoot();
         // Ground where a run is pressed but the hero does not move: two tiles meeting at a seam.
         if (input.Horizontal != 0f && controller.isGrounded && MathF.Abs(p.X - _lastX) < 0.0005f)
         {
@@ -177,6 +208,60 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         }
     }
 
+    /// <summary>
+    /// A small coin in view a few tiles behind at the height of the hero's body, with floor all the way back and
+    /// nothing that hurts on it: its x, or null.
+    /// </summary>
+    private float? CoinBehind(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (e.Tag != Tags.Coins || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var behind = p.X - e.Position.X;
+            if (behind < 0.4f || behind > 5f || e.Position.Y < p.Y || e.Position.Y > p.Y + 1.2f) continue;
+            var clear = true;
+            for (var x = e.Position.X; x < p.X && clear; x += 0.5f)
+                clear = Any(new Vector2(x, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask) && !HazardAt(new Vector2(x, p.Y + 0.5f), new Vector2(0.6f, 0.8f))
+                    && !Any(new Vector2(x, p.Y + 0.7f), new Vector2(0.3f, 1f), GroundMask | EnemyMask);
+            if (clear) return e.Position.X;
+        }
+        return null;
+    }
+
+    /// <summary>A small coin in view straight over the hero, within a jump's reach and under no ceiling.</summary>
+    private bool CoinOverhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (e.Tag != Tags.Coins || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var up = e.Position.Y - p.Y;
+            if (MathF.Abs(e.Position.X - p.X) < 0.6f && up > 1.3f && up < 3.2f
+                && !Any(new Vector2(p.X, p.Y + 1.35f + (up - 1.35f) / 2f), new Vector2(0.4f, up - 1.35f), GroundMask))
+                return true;
+        }
+        return false;
+    }
+
+    // An arrow leaves at about the hero's middle; an enemy whose body spans that height, in view ahead, is in line.
+    private const float ArrowHeight = 0.6f;
+    private const float ShotReach = 11f;
+
+    /// <summary>An enemy in view ahead with nothing solid between, whose body the arrow's flight crosses; and an arrow in the quiver.</summary>
+    private bool TargetAhead(Vector3 p, float lift = 0f)
+    {
+        if (game.Singletons.Get<GamePlayManager>()?.data is not { spells: > 0 }) return false;
+        var flight = p.Y + ArrowHeight + lift;
+        foreach (var e in game.Entities.All)
+        {
+            if (EnemyKinds.WithTag(e.Tag) == null || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var ahead = e.Position.X - p.X;
+            if (ahead < 1f || ahead > ShotReach || flight < e.Position.Y - 0.1f || flight > e.Position.Y + 1.1f) continue;
+            var between = new Vector2(p.X + ahead / 2f, flight);
+            if (!Any(between, new Vector2(ahead - 1f, 0.2f), GroundMask)) return true;
+        }
+        return false;
+    }
+
     /// <summary>A boss still standing ahead, near enough to see.</summary>
     private BossOneAI? BossAhead(Vector3 p)
     {
@@ -185,7 +270,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var boss in _bosses)
         {
             var ahead = boss.Entity.Position.X - p.X;
-            if (boss.health > 0 && ahead > 0f && ahead < BossSighting) return boss;
+            if (boss.health > 0 && ahead > 0f && ahead < BossSighting && InView(boss.Entity.Position)) return boss;
         }
         return null;
     }
@@ -202,16 +287,42 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var spawner in _spawners)
         {
             var ahead = spawner.Entity.Position.X - p.X;
-            if (ahead > 0f && ahead < FishPitReach) pit = spawner;
+            // The spawner lies at the pit's bottom, below the view: the pit itself, its water, is what is seen.
+            if (ahead > 0f && ahead < FishPitReach && InView(spawner.Entity.Position with { Y = p.Y })) pit = spawner;
         }
         if (pit == null) return true;
         foreach (var e in game.Entities.All)
         {
             if (!e.CompareTag(Tags.Fish) && !e.CompareTag(Tags.GreenFish) && !e.CompareTag(Tags.PinkFish)) continue;
-            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f)
+            if (MathF.Abs(e.Position.X - pit.Entity.Position.X) < 1.5f && e.Position.Y < p.Y - 0.5f && e.Get<Body2D>()!.Velocity.Y < 0f && InView(e.Position))
                 _fishWindowUntil = game.Time.Time + FishWindow;
         }
         return game.Time.Time < _fishWindowUntil;
+    }
+
+    // What the camera shows, in tiles: the bot sees only this, as a player does.
+    private const float ViewHalfWidth = 10f;
+    private const float ViewHalfHeight = 5.625f;
+
+    /// <summary>Whether a point lies within the view the camera shows now.</summary>
+    public bool InView(Vector3 at)
+    {
+        var camera = game.Rendering.MainCamera?.Entity.Position;
+        if (camera is not { } c) return false;
+        return MathF.Abs(at.X - c.X) <= ViewHalfWidth && MathF.Abs(at.Y - c.Y) <= ViewHalfHeight;
+    }
+
+    /// <summary>A ghost within a few tiles ahead whose feet are below the height a running hero's head passes under.</summary>
+    private bool GhostLowAhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (!e.CompareTag(EnemyKinds.Ghost.Tag) || !e.ActiveSelf || !InView(e.Position)) continue;
+            var ahead = e.Position.X - p.X;
+            var rising = e.Get<Body2D>()?.Velocity.Y > 0f;
+            if (ahead > -0.8f && ahead < 4.5f && e.Position.Y - p.Y < (rising ? 1.6f : 2.4f)) return true;
+        }
+        return false;
     }
 
     /// <summary>An enemy on the hero's own level a couple of tiles ahead: time to jump it, or land on it.</summary>
@@ -227,7 +338,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var platform in platforms)
         {
             var ends = (Min: MathF.Min(platform.pos1!.Position.X, platform.pos2!.Position.X), Max: MathF.Max(platform.pos1.Position.X, platform.pos2.Position.X));
-            if (ends.Max < p.X || ends.Min - p.X > LookAhead || MathF.Abs(platform.Entity.Position.Y - p.Y) > 4f) continue;
+            if (ends.Max < p.X || ends.Min - p.X > LookAhead || MathF.Abs(platform.Entity.Position.Y - p.Y) > 4f || !InView(platform.Entity.Position)) continue;
             if (ends.Min < bestX) (best, bestX) = (platform, ends.Min);
         }
         return best;
@@ -275,7 +386,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private bool FloorAhead(Vector3 p, float reach) => Any(new Vector2(p.X + reach, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask);
 
     /// <summary>Follows the fall from here, running on, to where it meets something solid, and judges that spot.</summary>
-    private bool SafeLanding(Vector3 p, Vector2 velocity, float run)
+    private bool SafeLanding(Vector3 p, Vector2 velocity, float run, float footing = 0.4f)
     {
         float x = p.X, y = p.Y, vy = velocity.Y;
         for (var t = 0f; t < 2f; t += 0.02f)
@@ -286,8 +397,12 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             // A low ceiling ends the rise where the head meets it.
             if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
             if (y < 0f) return false;
-            if (Any(new Vector2(x, y - 0.05f), new Vector2(0.4f, 0.1f), GroundMask))
+            if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+            {
+                // Solid at the knees as well is the face of a wall, met on the way down: no landing.
+                if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
                 return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+            }
         }
         return false;
     }

@@ -6,15 +6,15 @@ using Quiverlands.Player;
 namespace Quiverlands.Tests.Play;
 
 /// <summary>
-/// The run the play benchmark replays: the level bot through the largest shipped level, shooting at what walks
+/// The run the play benchmark replays: the level bot through a long shipped level, shooting at what walks
 /// ahead of it, recorded once and kept beside the benchmarks. Whatever changes the game, the kept run must still
 /// finish its level as a real run does, or the benchmark would time something else; when it no longer does,
 /// record it again with <c>QUIVERLANDS_RECORD_BENCH_RUN=1 dotnet test --filter BenchRunTests</c>.
 /// </summary>
 public sealed class BenchRunTests
 {
-    /// <summary>The widest shipped level, with enemies, coins, fish, hornets, water and dropping platforms.</summary>
-    public const int Level = 98;
+    /// <summary>A long generated level of the later worlds, with walkers to stomp and shoot, coins, hornets, pools and platforms.</summary>
+    public const int Level = 117;
 
     private const float Limit = 150f;
     private const float EnemySighting = 7f;

@@ -1,40 +1,99 @@
+using System.Globalization;
 using Quiverlands.Content;
 using Quiverlands.Core;
+using Xunit.Abstractions;
 
 namespace Quiverlands.Tests.Play;
 
 /// <summary>
-/// The level bot plays every level of a world to its end. One class a world, so the fourteen worlds play
-/// side by side.
+/// The level bot plays every level of a world to its end, twice: once running through and taking the coins on
+/// its way, which must open the next level within the level's timer, and once playing for score, which must earn
+/// the third star. One class a world, so the fourteen worlds play side by side.
 /// </summary>
-public abstract class EveryLevelFinishTests(int world)
+public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
 {
     public static TheoryData<int> Places => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
+    /// <summary>
+    /// Hand-made levels being made again on another branch, whose run-through does not reach the pass mark yet. Take a
+    /// level out of the list once it does.
+    /// </summary>
+    private static readonly int[] PassMarkPending = [101, 120];
+
+    /// <summary>
+    /// Levels where the bot playing for score does not reach the third star yet: the hand-made ones being made again,
+    /// and generated ones whose coins lie where the bot's full jumps carry it past them. Take a level out once it does;
+    /// QUIVERLANDS_PENDING_STARS=1 plays these too, to see which now do.
+    /// </summary>
+    private static readonly int[] ThreeStarsPending =
+    [
+        1, 2, 3, 4, 10, 11, 16, 18, 20, 21, 22, 23, 25, 27, 30, 31, 50, 51, 60, 70, 71, 72, 74, 76, 77, 78, 80, 81, 83, 90, 91, 93, 96, 99,
+        100, 102, 109, 110, 111, 112, 115, 116, 120, 121, 122, 124, 130, 131, 132, 133, 136, 137, 139, 140,
+    ];
+
+    /// <summary>A timer is set at about one and a half times the bot's run; below this it would be a race for a person.</summary>
+    private const float LeastTimerOverPar = 1.2f;
+
+    /// <summary>Plays to the level's end within its timer; a failure says where the hero was last seen and what the bot did.</summary>
+    private static void Play(ShippedLevelRun run, int level, float limit)
+    {
+        var frames = (int)(limit / ShippedLevelRun.Frame);
+        var seen = System.Numerics.Vector3.Zero;
+        // The level is loaded at the end of the first frame, so its manager comes a frame in.
+        while (run.FramesRun < frames && run.Game.Singletons.Get<Quiverlands.Play.GamePlayManager>() is not { IsLevelCompleted: true } and not { GameOverShown: true } and not { HeartLostShown: true })
+        {
+            run.Step();
+            if (run.Hero is { } hero) seen = hero.Position;
+        }
+        Assert.True(run.Manager.IsLevelCompleted,
+            $"Level_{level}: the bot did not reach the end in {limit} s{(run.Manager.HeartLostShown || run.Manager.GameOverShown ? ", the hero died" : "")}; " +
+            $"the hero was last at {seen}, {run.Manager.data.lives} lives; last {run.BotLog}");
+    }
+
     [Theory]
     [MemberData(nameof(Places))]
-    public void The_bot_reaches_the_end_of_every_level_of_the_world(int place)
+    public void A_run_through_taking_the_coins_on_its_way_opens_the_next_level_in_time(int place)
     {
         var level = (world - 1) * 10 + place;
         var (settings, _) = LevelScoreBudget.Measure(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj"));
         using var run = new ShippedLevelRun(level);
-        Assert.True(run.PlayToTheEnd(limit: settings.MaxTime),
-            $"Level_{level}: the bot did not reach the end in {settings.MaxTime} s; the hero is at {run.Game.FindWithTag(Tags.Player)?.Position}, " +
-            $"{run.Manager.data.lives} lives; last {run.BotLog}");
+        Play(run, level, settings.MaxTime);
+        var par = run.FramesRun * ShippedLevelRun.Frame;
+        // The par run, for the level tool's timers: "dotnet test --logger "console;verbosity=detailed"" lists them.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"par {level} {par:0.0}"));
+        Assert.True(settings.MaxTime >= LeastTimerOverPar * par,
+            $"Level_{level}: its timer of {settings.MaxTime} s is less than {LeastTimerOverPar} times the bot's {par:0.0} s");
+        var score = run.Manager.GetScore();
+        if (PassMarkPending.Contains(level)) return;
+        Assert.True(score >= settings.ScoreForNextLevel, $"Level_{level}: the run-through scored {score}, below the pass mark {settings.ScoreForNextLevel}");
+    }
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void The_bot_playing_for_score_earns_the_third_star(int place)
+    {
+        var level = (world - 1) * 10 + place;
+        if (ThreeStarsPending.Contains(level) && Environment.GetEnvironmentVariable("QUIVERLANDS_PENDING_STARS") != "1") return;
+        var (settings, _) = LevelScoreBudget.Measure(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj"));
+        using var run = new ShippedLevelRun(level);
+        run.Bot!.PlaysForScore = true;
+        Play(run, level, settings.MaxTime);
+        var score = run.Manager.GetScore();
+        Assert.True(score >= settings.ScoreForThreeStars, $"Level_{level}: the bot playing for score made {score}, below the third star's {settings.ScoreForThreeStars}");
     }
 }
 
-public sealed class World1LevelsFinish() : EveryLevelFinishTests(1);
-public sealed class World2LevelsFinish() : EveryLevelFinishTests(2);
-public sealed class World3LevelsFinish() : EveryLevelFinishTests(3);
-public sealed class World4LevelsFinish() : EveryLevelFinishTests(4);
-public sealed class World5LevelsFinish() : EveryLevelFinishTests(5);
-public sealed class World6LevelsFinish() : EveryLevelFinishTests(6);
-public sealed class World7LevelsFinish() : EveryLevelFinishTests(7);
-public sealed class World8LevelsFinish() : EveryLevelFinishTests(8);
-public sealed class World9LevelsFinish() : EveryLevelFinishTests(9);
-public sealed class World10LevelsFinish() : EveryLevelFinishTests(10);
-public sealed class World11LevelsFinish() : EveryLevelFinishTests(11);
-public sealed class World12LevelsFinish() : EveryLevelFinishTests(12);
-public sealed class World13LevelsFinish() : EveryLevelFinishTests(13);
-public sealed class World14LevelsFinish() : EveryLevelFinishTests(14);
+public sealed class World1LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(1, output);
+public sealed class World2LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(2, output);
+public sealed class World3LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(3, output);
+public sealed class World4LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(4, output);
+public sealed class World5LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(5, output);
+public sealed class World6LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(6, output);
+public sealed class World7LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(7, output);
+public sealed class World8LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(8, output);
+public sealed class World9LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(9, output);
+public sealed class World10LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(10, output);
+public sealed class World11LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(11, output);
+public sealed class World12LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(12, output);
+public sealed class World13LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(13, output);
+public sealed class World14LevelsFinish(ITestOutputHelper output) : EveryLevelFinishTests(14, output);

@@ -122,23 +122,44 @@ internal static class DecorationPainter
         return image;
     }
 
+    /// <summary>
+    /// A fir bowed under snow: round drifts of needles on a trunk, each with a cap of snow. Round, so that nothing
+    /// in the winter world shares the spikes' row of points.
+    /// </summary>
     public static PixelImage SnowyPine()
     {
         var image = new PixelImage(26, 40);
         Painter.Shade(image, new Shape(26, 40).Rect(11, 32, 4, 8), Palette.Wood, 1);
         var needles = Ramp.From("#0a1e1e", "#143232", "#1e4a44", "#2e6a5a");
-        for (var tier = 0; tier < 4; tier++)
+        (float Y, float Rx, float Ry)[] drifts = [(27f, 11.5f, 6.5f), (19f, 9f, 5.5f), (12f, 6.5f, 4.5f), (6f, 4f, 3.5f)];
+        foreach (var (y, rx, ry) in drifts)
         {
-            var top = 2 + tier * 7;
-            var half = 5 + tier * 2.5f;
-            var tierShape = new Shape(26, 40).Polygon(13, top, 13 + half, top + 11, 13 - half, top + 11);
-            Painter.Shade(image, tierShape, needles, 2);
-            for (var x = 0; x < 26; x++)
-                for (var y = top; y < top + 12; y++)
-                    if (tierShape[x, y] && !tierShape[x, y - 2]) image[x, y] = Painter.Bayer(x, y) < 0.7f ? Palette.Snow.Light : Palette.Snow.Base;
+            var drift = new Shape(26, 40).Ellipse(13, y, rx, ry);
+            Painter.Shade(image, drift, needles, 2);
+            SnowCap(image, drift, 26, 40);
         }
         Painter.Outline(image, Ink);
         return image;
+    }
+
+    /// <summary>A boulder of blue ice half sunk in the snow, rounded, with snow lying on its top.</summary>
+    public static PixelImage IceBoulder(Ramp ice)
+    {
+        var image = new PixelImage(24, 18);
+        var rock = new Shape(24, 18).Ellipse(12, 13, 11, 8);
+        Painter.Shade(image, rock, ice, 1);
+        Strokes.Line(image, 8, 9, 11, 14, ice.Light);
+        SnowCap(image, rock, 24, 18);
+        Painter.Outline(image, Ink);
+        return image;
+    }
+
+    /// <summary>Snow along the top two rows of a shape, where it would settle.</summary>
+    private static void SnowCap(PixelImage image, Shape shape, int width, int height)
+    {
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+                if (shape[x, y] && (y < 2 || !shape[x, y - 2])) image[x, y] = Painter.Bayer(x, y) < 0.7f ? Palette.Snow.Light : Palette.Snow.Base;
     }
 
     public static PixelImage Cactus()

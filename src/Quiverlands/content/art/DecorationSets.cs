@@ -38,7 +38,7 @@ internal static class DecorationSets
         [
             new("snowman", DecorationPainter.Snowman),
             new("pine", DecorationPainter.SnowyPine),
-            new("icecrystal", () => DecorationPainter.Crystal(Ice, glow: false)),
+            new("icecrystal", () => DecorationPainter.IceBoulder(Ice)),
         ],
         "Desert" =>
         [
