@@ -97,7 +97,16 @@ public static class MemoryCommand
             Print($"after {seconds} s: resident {MiB(final.Total)} MiB, proportional {MiB(final.Proportional)} MiB");
             foreach (var (part, kib) in final.Parts.OrderByDescending(part => part.Value))
                 Print($"  {MiB(kib),7} MiB  {part}");
-            Print($"game: {GameLine(data, brief: false)}");
+            var gameLine = GameLine(data, brief: false);
+            var owners = gameLine.IndexOf(HeapByOwner, StringComparison.Ordinal);
+            Print($"game: {(owners >= 0 ? gameLine[..owners] : gameLine)}");
+            if (owners >= 0)
+            {
+                Print($"managed heap after the last collection, by owner (the game's own counts):");
+                // Owners are listed with ", "; the rest's note in brackets has commas of its own.
+                foreach (var owner in System.Text.RegularExpressions.Regex.Split(gameLine[(owners + HeapByOwner.Length)..], @", (?![^(]*\))"))
+                    Print($"  {owner}");
+            }
             ProgramParts(executable);
             return 0;
         }
@@ -107,6 +116,8 @@ public static class MemoryCommand
             game.WaitForExit();
         }
     }
+
+    private const string HeapByOwner = "; heap by owner: ";
 
     /// <summary>The newest memory line of the game's log, all of it or only its managed heap and textures.</summary>
     private static string GameLine(string data, bool brief)

@@ -155,7 +155,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         // The icon is painted while the window library waits on the display and the GL driver.
         var icons = Task.Run(PaintIcons);
         setup.Phase?.Invoke("window library called");
-        Raylib.InitWindow(width, height, Title);
+        using (ComposeTable.SkipWhileOpening()) Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         setup.Mapped?.Invoke();
         SetIcon(icons.GetAwaiter().GetResult());

@@ -195,14 +195,14 @@ public static class GameRunner
             // Reported after the scene's first frame, by which time its pictures are in the atlas.
             if (newScene && log.Debug)
             {
-                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio));
+                log.Info(MemoryReport.Line($"scene {game.Scenes.ActiveSceneName}", renderer, window.Audio, game, library));
                 log.Info(frameTimes.Line($"before scene {game.Scenes.ActiveSceneName}"));
             }
             driver.AfterFrame();
         }
         if (log.Debug)
         {
-            log.Info(MemoryReport.Line("closing", renderer, window.Audio));
+            log.Info(MemoryReport.Line("closing", renderer, window.Audio, game, library));
             log.Info(frameTimes.Line("closing"));
         }
         if (options.Screenshot != null && !window.SaveScreenshot(options.Screenshot))

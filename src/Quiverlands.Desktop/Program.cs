@@ -11,6 +11,7 @@ public static class Program
     {
         // The runtime's own start is what comes before this line.
         var entered = ProcessClock.SecondsSinceStart();
+        MemoryReport.NoteEntry();
         var (options, error) = CommandLine.Parse(args);
         if (options == null)
         {

@@ -23,6 +23,20 @@ public sealed class AssetLibrary
     /// <summary>The parallax layers of a block style, far to near (see <see cref="BackdropArt"/>).</summary>
     public Sprite[] Backdrop(string style) => backdrops.Get(TileStyles.Find(style).Name);
 
+    /// <summary>Bytes of the pixels the backdrop layers painted so far hold on the heap (packed, once on a texture).</summary>
+    public long BackdropPixelBytes
+    {
+        get
+        {
+            long bytes = 0;
+            backdrops.ForEachHeld(layers =>
+            {
+                foreach (var layer in layers) bytes += layer.HeldPixelBytes;
+            });
+            return bytes;
+        }
+    }
+
     /// <summary>The library <paramref name="game"/>'s host handed it, or the game's own.</summary>
     public static AssetLibrary Of(Game game) => game.Options.SharedOf<AssetLibrary>() ?? game.Singletons.State<AssetLibrary>();
 }

@@ -49,6 +49,9 @@ public sealed partial class PhysicsWorld
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
     public int StepCount { get; private set; }
 
+    /// <summary>Bodies and colliders in the world now, for the memory report.</summary>
+    public (int Bodies, int Colliders) Population => (_bodies.Count, _colliders.Count);
+
     internal PhysicsWorld(Game game)
     {
         _game = game;

@@ -88,6 +88,44 @@ public class SoundBankTests
         Assert.NotSame(bank.Effect("coinPickup"), new SoundBank().Effect("coinPickup"));
     }
 
+    /// <summary>
+    /// The memory report's count of the bank's samples: what it synthesised and holds, a tune it let go of counted
+    /// while a scene still plays it and no longer once nothing does.
+    /// </summary>
+    [Fact]
+    public void Sample_bytes_count_what_the_bank_holds_and_a_tune_let_go_only_while_it_is_held()
+    {
+        Assert.Equal(0, bank.EffectSampleBytes);
+        Assert.Equal(0, bank.TuneSampleBytes);
+        var coin = bank.Effect("coinPickup");
+        Assert.Equal(coin.SampleCount * sizeof(short), bank.EffectSampleBytes);
+
+        var first = HeldTune(SoundBank.MusicStyles[0], out var firstBytes);
+        var kept = SoundBank.MusicStyles.Skip(1).Take(SoundBank.TunesKept).ToArray();
+        var keptBytes = kept.Sum(style => (long)bank.Music(style).SampleCount * sizeof(short));
+        // The first is let go of by the bank but still held here, as by a scene playing it.
+        Assert.Equal(keptBytes + firstBytes, bank.TuneSampleBytes);
+        GC.KeepAlive(first.Target);
+
+        first.Target = null;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(keptBytes, bank.TuneSampleBytes);
+    }
+
+    // Built apart so that no hidden local of the test keeps the clip alive past the strong handle's release.
+    private Holder HeldTune(string style, out long bytes)
+    {
+        var clip = bank.Music(style);
+        bytes = (long)clip.SampleCount * sizeof(short);
+        return new Holder { Target = clip };
+    }
+
+    private sealed class Holder
+    {
+        public object? Target;
+    }
+
     [Theory]
     [InlineData("PlayerJump")]
     [InlineData("jump")]

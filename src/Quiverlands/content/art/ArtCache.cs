@@ -80,6 +80,21 @@ internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAcce
         }
     }
 
+    /// <summary>
+    /// Calls <paramref name="visit"/> with every entry painted and kept, and every one let go of that something
+    /// still holds; the gate is held meanwhile, so the visitor must be quick and must not ask this cache.
+    /// </summary>
+    public void ForEachHeld(Action<TValue> visit)
+    {
+        lock (_gate)
+        {
+            foreach (var entry in _entries.Values)
+                if (entry.IsValueCreated) visit(entry.Value);
+            foreach (var weak in _letGo.Values)
+                if (weak.TryGetTarget(out var held)) visit(held);
+        }
+    }
+
     private void MarkRecent(TKey key)
     {
         _recent.Remove(key);

@@ -34,6 +34,29 @@ public sealed class SoundBank
             ? clip.Value
             : throw new ArgumentException($"There is no sound effect called '{name}'. Known effects: {string.Join(", ", EffectNames)}.", nameof(name));
 
+    /// <summary>Bytes of the samples of the effects synthesised so far.</summary>
+    public long EffectSampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var effect in effects.Values)
+                if (effect.IsValueCreated) bytes += (long)effect.Value.SampleCount * sizeof(short);
+            return bytes;
+        }
+    }
+
+    /// <summary>Bytes of the samples of the tunes rendered and still held, kept or still playing.</summary>
+    public long TuneSampleBytes
+    {
+        get
+        {
+            long bytes = 0;
+            music.ForEachHeld(tune => bytes += (long)tune.SampleCount * sizeof(short));
+            return bytes;
+        }
+    }
+
     /// <summary>The looping background tune of a world style, or of the menu.</summary>
     public AudioClip Music(string style) =>
         tunes.ContainsKey(style)
