@@ -7,8 +7,6 @@ namespace Quiverlands.Tests.Player;
 
 public class BlockTests
 {
-    private readonly AssetLibrary art = new();
-
     /// <summary>An effect table whose every template only notes that it was spawned, and how many sounds had played by then.</summary>
     private sealed class SpawnLog
     {
@@ -17,7 +15,7 @@ public class BlockTests
         public SpawnLog(HeroLevel level, string breakSound)
         {
             var table = new SFX();
-            foreach (var name in EffectTemplates.CreateTable(new AssetLibrary()).Names)
+            foreach (var name in EffectTemplates.CreateTable(AssetLibrary.Of(level.Game)).Names)
                 table.Set(name, new EntityTemplate(name, game =>
                 {
                     var spawned = game.CreateEntity(name);
