@@ -10,7 +10,7 @@ internal static class EnemySheet
     {
         var sheet = new SheetBuilder();
         foreach (var kind in EnemyArt.Kinds)
-            sheet.Row(EnemyArt.Poses(kind).SelectMany(pose => EnemyArt.Frames(kind, pose)));
+            sheet.Row(EnemyArt.Poses(kind).SelectMany(pose => EnemyArt.Frames(SheetArt.Library, kind, pose)));
         return sheet.Build(scale);
     }
 
@@ -18,8 +18,8 @@ internal static class EnemySheet
     {
         var sheet = new SheetBuilder();
         var poses = EnemyArt.Poses(kind);
-        sheet.Row(poses.Take(2).SelectMany(pose => EnemyArt.Frames(kind, pose)));
-        sheet.Row(poses.Skip(2).SelectMany(pose => EnemyArt.Frames(kind, pose)));
+        sheet.Row(poses.Take(2).SelectMany(pose => EnemyArt.Frames(SheetArt.Library, kind, pose)));
+        sheet.Row(poses.Skip(2).SelectMany(pose => EnemyArt.Frames(SheetArt.Library, kind, pose)));
         return sheet.Build(scale);
     }
 
@@ -27,7 +27,7 @@ internal static class EnemySheet
     {
         var sheet = new SheetBuilder();
         foreach (var effect in EffectArt.Names.Where(n => n.StartsWith("sfx_enemy_", StringComparison.Ordinal) && n != "sfx_enemy_explosion"))
-            sheet.Row(EffectArt.Frames(effect));
+            sheet.Row(EffectArt.Frames(SheetArt.Library, effect));
         return sheet.Build(scale);
     }
 
@@ -39,7 +39,7 @@ internal static class EnemySheet
         var left = 4;
         foreach (var kind in EnemyArt.Shootable.Skip(skip))
         {
-            var frame = EnemyArt.Frames(kind, EnemyPose.Walk)[1].Image;
+            var frame = EnemyArt.Frames(SheetArt.Library, kind, EnemyPose.Walk)[1].Image;
             if (left + frame.Width > 9 * TileArt.TileSize) break;
             SheetBuilder.Composite(page, frame, left, groundTop - frame.Height);
             left += frame.Width + 2;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
@@ -13,6 +14,9 @@ namespace Quiverlands.Tools.LevelForge;
 public static class LevelPreview
 {
     private const int Tile = TileArt.TileSize;
+    // A tool run paints one level or a few; one library for the run keeps each piece painted once.
+    internal static readonly AssetLibrary Art = new();
+
     private static readonly Color Sky = Color.FromHex("#76b2e2");
     private static readonly Color ViewEdge = Color.FromHex("#ffffff");
     private static readonly Color Zone = Color.FromHex("#ffd040");
@@ -74,7 +78,7 @@ public static class LevelPreview
                 var piece = named != null && Enum.TryParse<TilePiece>(named, out var p) && p >= TilePiece.PlatformLeft
                     ? p
                     : TileArt.GroundPiece(Filled(c, r + 1), Filled(c, r - 1), Filled(c - 1, r), Filled(c + 1, r));
-                Composite(page, TileArt.Get(style, piece, TileArt.VariantAt(c, r)).Image, c * Tile, (map.Height - 1 - r) * Tile, opacity);
+                Composite(page, TileArt.Get(Art, style, piece, TileArt.VariantAt(c, r)).Image, c * Tile, (map.Height - 1 - r) * Tile, opacity);
             }
     }
 
@@ -87,14 +91,14 @@ public static class LevelPreview
                 var kind = o.Properties.Has("kind") ? o.Properties.GetString("kind") : "Box";
                 var blockStyle = o.Properties.Has("style") ? o.Properties.GetString("style") : style;
                 var piece = kind switch { "Coin" => TilePiece.RewardCoin, "Heart" => TilePiece.RewardHeart, _ => TilePiece.Breakable };
-                Cells(page, map, area, TileArt.Get(blockStyle, piece).Image);
+                Cells(page, map, area, TileArt.Get(Art, blockStyle, piece).Image);
                 break;
             case "BossGate":
-                Cells(page, map, area, TileArt.Get(style, TilePiece.UsedBlock).Image);
+                Cells(page, map, area, TileArt.Get(Art, style, TilePiece.UsedBlock).Image);
                 break;
             case "Spikes":
                 for (var x = area.Left; x < area.Right - 0.01f; x++)
-                    Draw(page, map, HazardArt.Spikes, new Vector2(x + 0.5f, area.Bottom), new Vector2(0.5f, 0f));
+                    Draw(page, map, HazardArt.Spikes(Art), new Vector2(x + 0.5f, area.Bottom), new Vector2(0.5f, 0f));
                 break;
             case "Water" or "Lava":
                 var water = o.Type == "Water";
@@ -102,12 +106,12 @@ public static class LevelPreview
                     for (var x = area.Left; x < area.Right - 0.01f; x++)
                     {
                         var surface = y + 1 >= area.Top - 0.01f;
-                        var sprite = water ? (surface ? HazardArt.WaterSurface[0] : HazardArt.WaterBody[0]) : (surface ? HazardArt.LavaSurface[0] : HazardArt.LavaBody[0]);
+                        var sprite = water ? (surface ? HazardArt.WaterSurface(Art)[0] : HazardArt.WaterBody(Art)[0]) : (surface ? HazardArt.LavaSurface(Art)[0] : HazardArt.LavaBody(Art)[0]);
                         Composite(page, sprite.Image, (int)(x * Tile), PixelY(map, y + 1), 1f);
                     }
                 break;
             case "LevelEnd":
-                Draw(page, map, HazardArt.Goal[0], new Vector2(area.Centre.X, area.Bottom), new Vector2(0.5f, 0f));
+                Draw(page, map, HazardArt.Goal(Art)[0], new Vector2(area.Centre.X, area.Bottom), new Vector2(0.5f, 0f));
                 break;
             case "MovingPlatform":
                 Platform(page, map, area.Left, area.Top - 0.5f, area.Width, style);
@@ -119,32 +123,32 @@ public static class LevelPreview
                 Platform(page, map, area.Left, area.Top - 0.5f, area.Width, style);
                 break;
             case "Coin":
-                Draw(page, map, o.Properties.GetBool("big", false) ? PickupArt.BigCoin[0] : PickupArt.Coin[0], o.Position, null);
+                Draw(page, map, o.Properties.GetBool("big", false) ? PickupArt.BigCoin(Art)[0] : PickupArt.Coin(Art)[0], o.Position, null);
                 break;
-            case "Heart": Draw(page, map, PickupArt.Heart, o.Position, null); break;
-            case "ArrowPack": Draw(page, map, PickupArt.ArrowPack, o.Position, null); break;
+            case "Heart": Draw(page, map, PickupArt.Heart(Art), o.Position, null); break;
+            case "ArrowPack": Draw(page, map, PickupArt.ArrowPack(Art), o.Position, null); break;
             case "Decoration":
                 var name = o.Properties.GetString("sprite");
                 var decoration = name switch
                 {
-                    "standingTorch" => TileArt.Torch(false)[0],
-                    "wallTorch" => TileArt.Torch(true)[0],
-                    _ => TileArt.Decorations(style).FirstOrDefault(s => s.Name.EndsWith("/" + name, StringComparison.Ordinal)),
+                    "standingTorch" => TileArt.Torch(Art, false)[0],
+                    "wallTorch" => TileArt.Torch(Art, true)[0],
+                    _ => TileArt.Decorations(Art, style).FirstOrDefault(s => s.Name.EndsWith("/" + name, StringComparison.Ordinal)),
                 };
                 if (decoration != null) Draw(page, map, decoration, o.Position, null);
                 break;
             case "Enemy":
-                Draw(page, map, EnemyArt.Frames(o.Properties.GetString("kind"), EnemyPose.Walk)[0], o.Position, null);
+                Draw(page, map, EnemyArt.Frames(Art, o.Properties.GetString("kind"), EnemyPose.Walk)[0], o.Position, null);
                 break;
-            case "Hornet": Draw(page, map, EnemyArt.Frames("Hornet", EnemyPose.Fly)[0], o.Position, null); break;
+            case "Hornet": Draw(page, map, EnemyArt.Frames(Art, "Hornet", EnemyPose.Fly)[0], o.Position, null); break;
             case "HornetZone": Outline(page, map, area, Zone); break;
-            case "Boss": Draw(page, map, EnemyArt.Frames("Boss", EnemyPose.Idle)[0], o.Position, null); break;
+            case "Boss": Draw(page, map, EnemyArt.Frames(Art, "Boss", EnemyPose.Idle)[0], o.Position, null); break;
             case "FishSpawner":
                 var fish = o.Properties.GetString("fish");
-                if (EnemyArt.Has(fish, EnemyPose.Jump)) Draw(page, map, EnemyArt.Frames(fish, EnemyPose.Jump)[0], o.Position + new Vector2(0f, 2f), null);
+                if (EnemyArt.Has(fish, EnemyPose.Jump)) Draw(page, map, EnemyArt.Frames(Art, fish, EnemyPose.Jump)[0], o.Position + new Vector2(0f, 2f), null);
                 break;
             case "PlayerStart":
-                Draw(page, map, HeroArt.Frames(HeroArt.Heroes[0], HeroPose.Stand)[0], o.Position, new Vector2(0.5f, 0f));
+                Draw(page, map, HeroArt.Frames(Art, HeroArt.Heroes[0], HeroPose.Stand)[0], o.Position, new Vector2(0.5f, 0f));
                 break;
         }
     }
@@ -155,7 +159,7 @@ public static class LevelPreview
         for (var i = 0; i < cells; i++)
         {
             var piece = cells == 1 || i == 0 ? TilePiece.PlatformLeft : i == cells - 1 ? TilePiece.PlatformRight : TilePiece.PlatformMiddle;
-            Composite(page, TileArt.Get(style, piece, i).Image, (int)((left + i) * Tile), PixelY(map, bottom + 1f), 1f);
+            Composite(page, TileArt.Get(Art, style, piece, i).Image, (int)((left + i) * Tile), PixelY(map, bottom + 1f), 1f);
         }
     }
 

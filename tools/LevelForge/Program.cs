@@ -93,7 +93,7 @@ Directory.CreateDirectory(output);
 var sheet = new PixelImage(Forge.TilesetColumns * TiledMapReader.TileSize, 3 * TiledMapReader.TileSize);
 foreach (var piece in Enum.GetValues<TilePiece>())
 {
-    var sprite = TileArt.Get("Default", piece);
+    var sprite = TileArt.Get(LevelPreview.Art, "Default", piece);
     sheet.Blit(sprite.Image, (int)piece % Forge.TilesetColumns * TiledMapReader.TileSize, (int)piece / Forge.TilesetColumns * TiledMapReader.TileSize);
 }
 PngEncoder.Save(Path.Combine(output, Forge.TilesetImage), sheet);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
@@ -5,8 +7,9 @@ using Quiverlands.Core;
 namespace Quiverlands.Content;
 
 /// <summary>
-/// The pictures and sounds a game keeps once made whose keeping depends on what was asked for: the backdrops
-/// and tunes of the few styles asked for last, and every sound effect. The host makes one and hands it to its
+/// Everything a game paints, synthesises or assembles once and shows again: every picture of the art
+/// catalogues, the enemies' animators and templates (one cache per <see cref="ArtRecipe{TKey, TValue}"/>), the
+/// backdrops and tunes of the few styles asked for last, and every sound effect. The host makes one and hands it to its
 /// game and to the start-up rehearsals (<see cref="GameOptions.Shared"/>), so what a rehearsal painted is what
 /// the game finds; a game handed none keeps one of its own, so games never see each other's by accident.
 /// Safe to share between threads: an entry another thread is making is waited for, never made twice at once.
@@ -17,6 +20,10 @@ public sealed class AssetLibrary
     public const int BackdropStylesKept = 3;
 
     private readonly ArtCache<string, Sprite[]> backdrops = new(BackdropArt.Layers, keep: BackdropStylesKept);
+
+    // One cache per recipe, made on first request; two threads making one at once keep the same (GetOrAdd
+    // publishes one, and a cache is empty until asked), so nothing is painted twice.
+    private readonly ConcurrentDictionary<object, object> caches = new(ReferenceEqualityComparer.Instance);
 
     public SoundBank Sounds { get; } = new();
 
@@ -36,6 +43,10 @@ public sealed class AssetLibrary
             return bytes;
         }
     }
+
+    internal ArtCache<TKey, TValue> Cache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>(ArtRecipe<TKey, TValue> recipe)
+        where TKey : notnull where TValue : class =>
+        (ArtCache<TKey, TValue>)caches.GetOrAdd(recipe, static (key, library) => ((ArtRecipe<TKey, TValue>)key).CacheFor(library), this);
 
     /// <summary>The library <paramref name="game"/>'s host handed it, or the game's own.</summary>
     public static AssetLibrary Of(Game game) => game.Options.SharedOf<AssetLibrary>() ?? game.Singletons.State<AssetLibrary>();

@@ -7,7 +7,7 @@ namespace Quiverlands.Content;
 /// Paints and synthesises what the first scenes of a run will show and play, on threads of its own, while
 /// the host is busy with something else (opening its window). Each scene is built once in a game nobody
 /// sees: headless, silent, on the real files but unable to change any of them. What that build paints and
-/// synthesises lands in the caches and in the <see cref="AssetLibrary"/> the host shares with the real game,
+/// synthesises lands in the <see cref="AssetLibrary"/> the host shares with the real game,
 /// where the real build finds it; a picture the real build asks for
 /// while a rehearsal is still painting it is waited for, not painted twice. The menu's tune and every sound
 /// effect are synthesised beside the rehearsals, so no rehearsal waits on a long tune. Nothing here changes

@@ -6,9 +6,12 @@ namespace Quiverlands.Tests.Art;
 
 public class ArtCatalogueTests
 {
+    private readonly AssetLibrary art = new();
+
     public static TheoryData<string, int, int> EverySprite()
     {
         var data = new TheoryData<string, int, int>();
+        var art = new AssetLibrary();
         // The fragment effects are the tile fragments themselves; a sprite met twice is one row.
         var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         void Add(Sprite sprite, int width, int height)
@@ -18,9 +21,9 @@ public class ArtCatalogueTests
         foreach (var hero in HeroArt.Heroes)
         {
             foreach (var pose in Enum.GetValues<HeroPose>())
-                foreach (var frame in HeroArt.Frames(hero, pose))
+                foreach (var frame in HeroArt.Frames(art, hero, pose))
                     Add(frame, pose == HeroPose.Death ? 48 : 32, 48);
-            Add(HeroArt.Portrait(hero), 64, 64);
+            Add(HeroArt.Portrait(art, hero), 64, 64);
         }
         foreach (var style in TileArt.Styles)
         {
@@ -29,27 +32,27 @@ public class ArtCatalogueTests
                 var platform = piece is TilePiece.PlatformLeft or TilePiece.PlatformMiddle or TilePiece.PlatformRight;
                 var variants = piece <= TilePiece.PlatformRight ? TileArt.GroundVariants : 1;
                 for (var variant = 0; variant < variants; variant++)
-                    Add(TileArt.Get(style, piece, variant), 32, platform ? 16 : 32);
+                    Add(TileArt.Get(art, style, piece, variant), 32, platform ? 16 : 32);
             }
-            foreach (var fragment in TileArt.Fragments(style)) Add(fragment, 8, 8);
-            foreach (var decoration in TileArt.Decorations(style)) Add(decoration, decoration.Width, decoration.Height);
+            foreach (var fragment in TileArt.Fragments(art, style)) Add(fragment, 8, 8);
+            foreach (var decoration in TileArt.Decorations(art, style)) Add(decoration, decoration.Width, decoration.Height);
             foreach (var layer in BackdropArt.Layers(style)) Add(layer, 640, 360);
         }
         foreach (var effect in EffectArt.Names)
-            foreach (var frame in EffectArt.Frames(effect))
+            foreach (var frame in EffectArt.Frames(art, effect))
                 Add(frame, frame.Width, frame.Height);
-        foreach (var frame in HazardArt.WaterSurface.Concat(HazardArt.WaterBody).Concat(HazardArt.LavaSurface).Concat(HazardArt.LavaBody))
+        foreach (var frame in HazardArt.WaterSurface(art).Concat(HazardArt.WaterBody(art)).Concat(HazardArt.LavaSurface(art)).Concat(HazardArt.LavaBody(art)))
             Add(frame, 32, 32);
-        Add(HazardArt.Spikes, 32, 16);
-        foreach (var frame in HazardArt.Goal) Add(frame, 32, 72);
-        foreach (var frame in PickupArt.Coin) Add(frame, 16, 16);
-        foreach (var frame in PickupArt.BigCoin) Add(frame, 24, 24);
-        Add(PickupArt.Arrow, 16, 5);
-        foreach (var icon in new[] { PickupArt.ArrowPack, PickupArt.Heart, PickupArt.IconCoin, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty, PickupArt.IconArrow })
+        Add(HazardArt.Spikes(art), 32, 16);
+        foreach (var frame in HazardArt.Goal(art)) Add(frame, 32, 72);
+        foreach (var frame in PickupArt.Coin(art)) Add(frame, 16, 16);
+        foreach (var frame in PickupArt.BigCoin(art)) Add(frame, 24, 24);
+        Add(PickupArt.Arrow(art), 16, 5);
+        foreach (var icon in new[] { PickupArt.ArrowPack(art), PickupArt.Heart(art), PickupArt.IconCoin(art), PickupArt.IconHeartFull(art), PickupArt.IconHeartEmpty(art), PickupArt.IconArrow(art) })
             Add(icon, 16, 16);
         foreach (var name in UiArt.Names)
         {
-            var sprite = UiArt.Get(name);
+            var sprite = UiArt.Get(art, name);
             var expected = name switch { "left" or "right" or "jump" or "fire" or "pause" => 40, "panel" => 48, _ => 16 };
             Add(sprite, expected, expected);
         }
@@ -79,23 +82,23 @@ public class ArtCatalogueTests
     [Fact]
     public void Repeated_requests_return_the_same_cached_sprites()
     {
-        Assert.Same(HeroArt.Frames("Perm", HeroPose.Run), HeroArt.Frames("Perm", HeroPose.Run));
-        Assert.Same(TileArt.Get("Castle", TilePiece.Top), TileArt.Get("Castle", TilePiece.Top));
+        Assert.Same(HeroArt.Frames(art, "Perm", HeroPose.Run), HeroArt.Frames(art, "Perm", HeroPose.Run));
+        Assert.Same(TileArt.Get(art, "Castle", TilePiece.Top), TileArt.Get(art, "Castle", TilePiece.Top));
         var library = new AssetLibrary();
         Assert.Same(library.Backdrop("Desert"), library.Backdrop("Desert"));
-        Assert.Same(EffectArt.Frames("sfx_splash"), EffectArt.Frames("sfx_splash"));
+        Assert.Same(EffectArt.Frames(art, "sfx_splash"), EffectArt.Frames(art, "sfx_splash"));
     }
 
     public static TheoryData<string, Action> UnknownNames => new()
     {
-        { "hero", () => HeroArt.Frames("Nobody", HeroPose.Stand) },
-        { "hero in lower case", () => HeroArt.Portrait("perm") },
-        { "style", () => TileArt.Get("Jungle", TilePiece.Top) },
-        { "fragments", () => TileArt.Fragments("default") },
+        { "hero", () => HeroArt.Frames(new AssetLibrary(), "Nobody", HeroPose.Stand) },
+        { "hero in lower case", () => HeroArt.Portrait(new AssetLibrary(), "perm") },
+        { "style", () => TileArt.Get(new AssetLibrary(), "Jungle", TilePiece.Top) },
+        { "fragments", () => TileArt.Fragments(new AssetLibrary(), "default") },
         { "backdrop", () => BackdropArt.Layers("Space") },
-        { "effect", () => EffectArt.Frames("sfx_confetti") },
-        { "enemy body of a kind that leaves none", () => EffectArt.Frames("sfx_enemy_hornet") },
-        { "ui", () => UiArt.Get("settings") },
+        { "effect", () => EffectArt.Frames(new AssetLibrary(), "sfx_confetti") },
+        { "enemy body of a kind that leaves none", () => EffectArt.Frames(new AssetLibrary(), "sfx_enemy_hornet") },
+        { "ui", () => UiArt.Get(new AssetLibrary(), "settings") },
     };
 
     [Theory]
@@ -110,39 +113,39 @@ public class ArtCatalogueTests
     [Fact]
     public void Every_fragment_effect_is_the_matching_style_shard()
     {
-        Assert.Same(TileArt.Fragments("Default")[0], EffectArt.Frames("sfx_fragement_1")[0]);
-        Assert.Same(TileArt.Fragments("WinterBlack")[3], EffectArt.Frames("sfx_winterblackfragement_4")[0]);
-        Assert.Same(TileArt.Fragments("Castle")[1], EffectArt.Frames("sfx_castlefragement_2")[0]);
+        Assert.Same(TileArt.Fragments(art, "Default")[0], EffectArt.Frames(art, "sfx_fragement_1")[0]);
+        Assert.Same(TileArt.Fragments(art, "WinterBlack")[3], EffectArt.Frames(art, "sfx_winterblackfragement_4")[0]);
+        Assert.Same(TileArt.Fragments(art, "Castle")[1], EffectArt.Frames(art, "sfx_castlefragement_2")[0]);
         Assert.Equal(14 + BlockStyles.All.Count * BlockStyle.FragmentCount + EnemyKinds.All.Count, EffectArt.Names.Count);
     }
 
-    private static Sprite Find(string name)
+    private Sprite Find(string name)
     {
         var parts = name.Split('/');
         return parts[0] switch
         {
-            "hero" when parts[2] == "portrait" => HeroArt.Portrait(parts[1]),
-            "hero" => HeroArt.Frames(parts[1], Enum.Parse<HeroPose>(parts[2]))[int.Parse(parts[3])],
-            "tile" => TileArt.Get(parts[1], Enum.Parse<TilePiece>(parts[2]), int.Parse(parts[3])),
-            "fragment" => TileArt.Fragments(parts[1])[int.Parse(parts[2]) - 1],
-            "decoration" => TileArt.Decorations(parts[1]).Single(d => d.Name == name),
+            "hero" when parts[2] == "portrait" => HeroArt.Portrait(art, parts[1]),
+            "hero" => HeroArt.Frames(art, parts[1], Enum.Parse<HeroPose>(parts[2]))[int.Parse(parts[3])],
+            "tile" => TileArt.Get(art, parts[1], Enum.Parse<TilePiece>(parts[2]), int.Parse(parts[3])),
+            "fragment" => TileArt.Fragments(art, parts[1])[int.Parse(parts[2]) - 1],
+            "decoration" => TileArt.Decorations(art, parts[1]).Single(d => d.Name == name),
             "backdrop" => BackdropArt.Layers(parts[1])[int.Parse(parts[2])],
-            "effect" => EffectArt.Frames(parts[1])[int.Parse(parts[2])],
+            "effect" => EffectArt.Frames(art, parts[1])[int.Parse(parts[2])],
             "hazard" => HazardSprites().Single(s => s.Name == name),
             "pickup" => PickupSprites().Single(s => s.Name == name),
-            "ui" => UiArt.Get(parts[1]),
+            "ui" => UiArt.Get(art, parts[1]),
             _ => throw new ArgumentException(name),
         };
     }
 
-    private static IEnumerable<Sprite> HazardSprites() =>
-        HazardArt.WaterSurface.Concat(HazardArt.WaterBody).Concat(HazardArt.LavaSurface).Concat(HazardArt.LavaBody)
-            .Concat(HazardArt.Goal).Append(HazardArt.Spikes);
+    private IEnumerable<Sprite> HazardSprites() =>
+        HazardArt.WaterSurface(art).Concat(HazardArt.WaterBody(art)).Concat(HazardArt.LavaSurface(art)).Concat(HazardArt.LavaBody(art))
+            .Concat(HazardArt.Goal(art)).Append(HazardArt.Spikes(art));
 
-    private static IEnumerable<Sprite> PickupSprites() =>
-        PickupArt.Coin.Concat(PickupArt.BigCoin).Concat(new[]
+    private IEnumerable<Sprite> PickupSprites() =>
+        PickupArt.Coin(art).Concat(PickupArt.BigCoin(art)).Concat(new[]
         {
-            PickupArt.Arrow, PickupArt.ArrowPack, PickupArt.Heart, PickupArt.Chest,
-            PickupArt.IconCoin, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty, PickupArt.IconArrow,
+            PickupArt.Arrow(art), PickupArt.ArrowPack(art), PickupArt.Heart(art), PickupArt.Chest(art),
+            PickupArt.IconCoin(art), PickupArt.IconHeartFull(art), PickupArt.IconHeartEmpty(art), PickupArt.IconArrow(art),
         });
 }

@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
@@ -5,6 +6,8 @@ namespace Quiverlands.Tests.Art;
 
 public class ArtLookTests
 {
+    private readonly AssetLibrary art = new();
+
     public static TheoryData<string, string> HeroPairs()
     {
         var data = new TheoryData<string, string>();
@@ -19,8 +22,8 @@ public class ArtLookTests
     [MemberData(nameof(HeroPairs))]
     public void Every_two_heroes_look_different(string first, string second)
     {
-        var a = HeroArt.Frames(first, HeroPose.Stand)[0].Image;
-        var b = HeroArt.Frames(second, HeroPose.Stand)[0].Image;
+        var a = HeroArt.Frames(art, first, HeroPose.Stand)[0].Image;
+        var b = HeroArt.Frames(art, second, HeroPose.Stand)[0].Image;
         var differing = a.Pixels.Zip(b.Pixels).Count(pair => Distance(pair.First, pair.Second) > 40);
         var covered = a.Pixels.Count(p => p >> 24 != 0);
         Assert.True(differing > covered / 4, $"{first} and {second} differ in only {differing} of {covered} pixels");
@@ -31,12 +34,12 @@ public class ArtLookTests
     {
         foreach (var pose in new[] { HeroPose.Stand, HeroPose.Run, HeroPose.DoubleJump, HeroPose.Shoot, HeroPose.Death })
         {
-            var frames = HeroArt.Frames("Tenso", pose);
+            var frames = HeroArt.Frames(art, "Tenso", pose);
             Assert.True(frames.Length >= 2, $"{pose} has {frames.Length} frame(s)");
             for (var i = 1; i < frames.Length; i++)
                 Assert.NotEqual(frames[i - 1].Image.Pixels, frames[i].Image.Pixels);
         }
-        Assert.Equal(6, HeroArt.Frames("Perm", HeroPose.Run).Length);
+        Assert.Equal(6, HeroArt.Frames(art, "Perm", HeroPose.Run).Length);
     }
 
     public static TheoryData<string, int> BackdropLayers()
@@ -96,8 +99,8 @@ public class ArtLookTests
     [InlineData("Castle")]
     public void Ground_with_open_sky_has_room_above_and_solid_rock_inside(string style)
     {
-        var top = TileArt.Get(style, TilePiece.Top).Image;
-        var centre = TileArt.Get(style, TilePiece.Centre).Image;
+        var top = TileArt.Get(art, style, TilePiece.Top).Image;
+        var centre = TileArt.Get(art, style, TilePiece.Centre).Image;
         var outline = TileStyles.Find(style).Outline;
         // the exposed top row is the outline or open air (for grass blades), never bare body texture
         Assert.All(Enumerable.Range(0, 32), x => Assert.True(top[x, 0].A == 0 || top[x, 0] == outline || top[x, 0] == TileStyles.Find(style).CapRamp.Light || top[x, 0] == TileStyles.Find(style).CapRamp.Base, $"pixel {x} of the top row is {top[x, 0]}"));
@@ -114,7 +117,7 @@ public class ArtLookTests
         var theme = BackdropThemes.For("WinterBlack");
         Assert.Equal(BackdropPainter.Band(theme, theme.Middle, 2).Pixels, BackdropPainter.Band(theme, theme.Middle, 2).Pixels);
         var style = TileStyles.Find("Volcano");
-        Assert.Equal(GroundPainter.Paint(style, new(true, true, false, false), 2).Pixels, GroundPainter.Paint(style, new(true, true, false, false), 2).Pixels);
+        Assert.Equal(GroundPainter.Paint(art, style, new(true, true, false, false), 2).Pixels, GroundPainter.Paint(art, style, new(true, true, false, false), 2).Pixels);
         Assert.Equal(EffectPainter.Explosion()[2].Pixels, EffectPainter.Explosion()[2].Pixels);
     }
 

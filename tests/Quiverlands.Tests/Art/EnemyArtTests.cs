@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
@@ -5,6 +6,8 @@ namespace Quiverlands.Tests.Art;
 
 public class EnemyArtTests
 {
+    private readonly AssetLibrary art = new();
+
     private static readonly string[] Walkers = [.. EnemyKinds.Names];
 
     public static TheoryData<string, EnemyPose, int, int, int> EveryPose() => new()
@@ -36,7 +39,7 @@ public class EnemyArtTests
     [MemberData(nameof(EveryPose))]
     public void Each_pose_has_its_frames_at_its_size_and_fills_them(string kind, EnemyPose pose, int count, int width, int height)
     {
-        var frames = EnemyArt.Frames(kind, pose);
+        var frames = EnemyArt.Frames(art, kind, pose);
         Assert.Equal(count, frames.Length);
         foreach (var frame in frames)
         {
@@ -65,7 +68,7 @@ public class EnemyArtTests
             Assert.Equal(expected, EnemyArt.Poses(kind));
             foreach (var pose in Enum.GetValues<EnemyPose>())
                 Assert.Equal(expected.Contains(pose), EnemyArt.Has(kind, pose));
-            foreach (var frame in expected.SelectMany(pose => EnemyArt.Frames(kind, pose)))
+            foreach (var frame in expected.SelectMany(pose => EnemyArt.Frames(art, kind, pose)))
                 Assert.False(frame.Image.IsBlank(), $"{frame.Name} is blank");
         }
     }
@@ -73,13 +76,13 @@ public class EnemyArtTests
     [Fact]
     public void Big_beasts_are_the_largest_walkers_and_the_rat_and_meat_bug_the_smallest()
     {
-        var area = Walkers.ToDictionary(kind => kind, kind => Coverage(EnemyArt.Frames(kind, EnemyPose.Walk)[0].Image));
+        var area = Walkers.ToDictionary(kind => kind, kind => Coverage(EnemyArt.Frames(art, kind, EnemyPose.Walk)[0].Image));
         var others = Walkers.Except(["BlackBear", "DarkBeast", "CaveRat", "MeatBug"]).ToList();
         foreach (var big in new[] { "BlackBear", "DarkBeast" })
             Assert.All(others, other => Assert.True(area[big] > area[other], $"{big} ({area[big]}) is not larger than {other} ({area[other]})"));
         foreach (var small in new[] { "CaveRat", "MeatBug" })
             Assert.All(others, other => Assert.True(area[small] < area[other], $"{small} ({area[small]}) is not smaller than {other} ({area[other]})"));
-        Assert.True(Coverage(EnemyArt.Frames("Boss", EnemyPose.Idle)[0].Image) > 2 * area["BlackBear"]);
+        Assert.True(Coverage(EnemyArt.Frames(art, "Boss", EnemyPose.Idle)[0].Image) > 2 * area["BlackBear"]);
     }
 
     [Theory]
@@ -90,7 +93,7 @@ public class EnemyArtTests
     public void Walkers_stand_on_the_bottom_row_and_only_the_ghost_floats_see_through(string kind)
     {
         var ghost = kind == "Ghost";
-        foreach (var frame in EnemyArt.Frames(kind, EnemyPose.Walk))
+        foreach (var frame in EnemyArt.Frames(art, kind, EnemyPose.Walk))
         {
             var (_, _, _, bottom) = VisibleBox(frame.Image);
             if (ghost) Assert.True(bottom <= frame.Height - 3, $"{frame.Name} touches the ground");
@@ -100,7 +103,7 @@ public class EnemyArtTests
             else Assert.True(solid > Coverage(frame.Image) * 9 / 10, $"{frame.Name} is partly see-through");
             Assert.Equal(new System.Numerics.Vector2(0.5f, 0f), frame.Pivot);
         }
-        var body = EnemyArt.Frames(kind, EnemyPose.Body)[0];
+        var body = EnemyArt.Frames(art, kind, EnemyPose.Body)[0];
         Assert.Equal(body.Height - 1, VisibleBox(body.Image).Bottom);
     }
 
@@ -115,14 +118,14 @@ public class EnemyArtTests
     [MemberData(nameof(ShootableKinds))]
     public void A_kind_walks_in_four_different_frames_and_dies_flatter_than_it_walked(string kind)
     {
-        var walk = EnemyArt.Frames(kind, EnemyPose.Walk);
+        var walk = EnemyArt.Frames(art, kind, EnemyPose.Walk);
         for (var i = 0; i < walk.Length; i++)
             Assert.NotEqual(walk[i].Image.Pixels, walk[(i + 1) % walk.Length].Image.Pixels);
-        Assert.NotEqual(walk[1].Image.Pixels, EnemyArt.Frames(kind, EnemyPose.Hurt)[0].Image.Pixels);
+        Assert.NotEqual(walk[1].Image.Pixels, EnemyArt.Frames(art, kind, EnemyPose.Hurt)[0].Image.Pixels);
 
         var standing = Height(walk[0].Image);
-        var death = EnemyArt.Frames(kind, EnemyPose.Death);
-        var body = EnemyArt.Frames(kind, EnemyPose.Body)[0].Image;
+        var death = EnemyArt.Frames(art, kind, EnemyPose.Death);
+        var body = EnemyArt.Frames(art, kind, EnemyPose.Body)[0].Image;
         Assert.True(Height(body) < standing * 0.75, $"{kind}'s body is {Height(body)} tall, standing {standing}");
         if (kind != "Ghost") Assert.True(Height(death[^1].Image) < standing, $"{kind}'s last death frame is not lower than it stood");
         else Assert.True(Opacity(death[^1].Image) < Opacity(death[0].Image) * 0.7, "the ghost does not fade as it dies");
@@ -170,7 +173,7 @@ public class EnemyArtTests
     [InlineData("wolf", EnemyPose.Walk)]
     public void A_pose_a_kind_lacks_is_refused_naming_both(string kind, EnemyPose pose)
     {
-        var error = Assert.Throws<ArgumentException>(() => EnemyArt.Frames(kind, pose));
+        var error = Assert.Throws<ArgumentException>(() => EnemyArt.Frames(art, kind, pose));
         Assert.Contains($"'{kind}'", error.Message);
         if (EnemyArt.Kinds.Contains(kind)) Assert.Contains($"'{pose}'", error.Message);
         Assert.False(EnemyArt.Has(kind, pose));
@@ -182,9 +185,9 @@ public class EnemyArtTests
     {
         var effect = "sfx_enemy_" + kind.ToLowerInvariant();
         Assert.True(EffectArt.Has(effect));
-        var frames = EffectArt.Frames(effect);
-        var death = EnemyArt.Frames(kind, EnemyPose.Death);
-        var body = EnemyArt.Frames(kind, EnemyPose.Body)[0].Image;
+        var frames = EffectArt.Frames(art, effect);
+        var death = EnemyArt.Frames(art, kind, EnemyPose.Death);
+        var body = EnemyArt.Frames(art, kind, EnemyPose.Body)[0].Image;
         Assert.True(frames.Length > death.Length + 1, $"{effect} has {frames.Length} frames");
         Assert.All(frames, frame =>
         {
@@ -194,7 +197,7 @@ public class EnemyArtTests
         Assert.True(SameFigure(frames[0].Image, death[0].Image), $"{effect} does not open on the death frame");
         Assert.True(SameFigure(frames[^1].Image, body), $"{effect} does not end on the dead body");
         Assert.True(Coverage(frames[2].Image) > Coverage(death[2].Image) + 20, $"{effect} kicks up no dust");
-        Assert.Same(frames, EffectArt.Frames(effect));
+        Assert.Same(frames, EffectArt.Frames(art, effect));
     }
 
     [Fact]
@@ -202,8 +205,8 @@ public class EnemyArtTests
     {
         var enemyEffects = EffectArt.Names.Where(n => n.StartsWith("sfx_enemy_", StringComparison.Ordinal) && n != "sfx_enemy_explosion");
         Assert.Equal(Walkers.Select(k => "sfx_enemy_" + k.ToLowerInvariant()), enemyEffects);
-        Assert.Throws<ArgumentException>(() => EffectArt.Frames("sfx_enemy_hornet"));
-        Assert.Throws<ArgumentException>(() => EffectArt.Frames("sfx_enemy_Wolf"));
+        Assert.Throws<ArgumentException>(() => EffectArt.Frames(art, "sfx_enemy_hornet"));
+        Assert.Throws<ArgumentException>(() => EffectArt.Frames(art, "sfx_enemy_Wolf"));
     }
 
     [Theory]
@@ -219,13 +222,13 @@ public class EnemyArtTests
         var second = entry.Paint(pose);
         Assert.Equal(first.Length, second.Length);
         for (var i = 0; i < first.Length; i++) Assert.Equal(first[i].Pixels, second[i].Pixels);
-        var cached = EnemyArt.Frames(kind, pose);
-        Assert.Same(cached, EnemyArt.Frames(kind, pose));
+        var cached = EnemyArt.Frames(art, kind, pose);
+        Assert.Same(cached, EnemyArt.Frames(art, kind, pose));
         Assert.Equal(first[0].Pixels, cached[0].Image.Pixels);
     }
 
-    private static PixelImage FirstFrame(string kind) =>
-        EnemyArt.Frames(kind, EnemyArt.Poses(kind)[0])[0].Image;
+    private PixelImage FirstFrame(string kind) =>
+        EnemyArt.Frames(art, kind, EnemyArt.Poses(kind)[0])[0].Image;
 
     /// <summary>True when <paramref name="figure"/> appears in <paramref name="frame"/> bottom-centred, pixel for pixel.</summary>
     private static bool SameFigure(PixelImage frame, PixelImage figure)

@@ -1,3 +1,4 @@
+using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
@@ -5,6 +6,8 @@ namespace Quiverlands.Tests.Art;
 
 public class PngEncoderTests
 {
+    private readonly AssetLibrary art = new();
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(7, 3)]
@@ -25,7 +28,7 @@ public class PngEncoderTests
     [Fact]
     public void A_painted_sprite_survives_the_round_trip()
     {
-        var portrait = HeroArt.Portrait("Egalt").Image;
+        var portrait = HeroArt.Portrait(art, "Egalt").Image;
         Assert.Equal(portrait.Pixels, PngReader.Decode(Encode(portrait), out _).Pixels);
     }
 

@@ -9,6 +9,8 @@ namespace Quiverlands.Tests.Effects;
 
 public class SFXControllerTests
 {
+    private readonly AssetLibrary art = new();
+
     public static TheoryData<string, string> Operations => new()
     {
         { nameof(SFXController.ShowCoinsSparkle), "sfx_coin_pickup" },
@@ -56,7 +58,7 @@ public class SFXControllerTests
     [Fact]
     public void The_poof_on_an_enemy_is_the_landing_puff()
     {
-        var table = EffectTemplates.CreateTable();
+        var table = EffectTemplates.CreateTable(art);
         using var test = new TestGame();
         var controller = test.Game.CreateEntity("Effects").Add<SFXController>();
         controller.sfx = table;
@@ -113,7 +115,7 @@ public class SFXControllerTests
         Assert.Equal("sfx_switchsideenemy", named[^1].Name);
 
         using var test = new TestGame();
-        var table = EffectTemplates.CreateTable();
+        var table = EffectTemplates.CreateTable(art);
         foreach (var property in named)
         {
             var template = (EntityTemplate?)property.GetValue(table);
@@ -149,7 +151,7 @@ public class SFXControllerTests
         var sprite = body.Get<SpriteRenderer>()!;
 
         test.Seconds(1.5f);
-        var lying = Content.Art.EnemyArt.Frames("CaveRat", Content.Art.EnemyPose.Body)[^1];
+        var lying = Content.Art.EnemyArt.Frames(AssetLibrary.Of(test.Game), "CaveRat", Content.Art.EnemyPose.Body)[^1];
         Assert.Same(lying, sprite.Sprite);
         Assert.Equal(255, sprite.Color.A);
 
@@ -164,7 +166,7 @@ public class SFXControllerTests
     public void Block_fragments_fly_apart_fall_and_spin()
     {
         using var test = new TestGame();
-        var table = EffectTemplates.CreateTable();
+        var table = EffectTemplates.CreateTable(art);
         var left = test.Game.Spawn(table.sfx_minefragement_3!, Vector3.Zero);
         var right = test.Game.Spawn(table.sfx_minefragement_4!, Vector3.Zero);
         test.Seconds(0.1f);

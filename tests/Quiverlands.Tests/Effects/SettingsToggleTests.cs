@@ -28,8 +28,8 @@ public class SettingsToggleTests
             Toggle.buttonSound = Button("Sound");
             Toggle.buttonMusic = Button("Music");
             (Toggle.moveRating, Toggle.moveSound, Toggle.moveMusic, Toggle.defaultPosY, Toggle.speed) = (140f, 260f, 380f, Closed, 0.3f);
-            (Toggle.imageSoundOn, Toggle.imageSoundOff) = (HudArt.SoundButton(true), HudArt.SoundButton(false));
-            (Toggle.imageMusicOn, Toggle.imageMusicOff) = (HudArt.MusicButton(true), HudArt.MusicButton(false));
+            (Toggle.imageSoundOn, Toggle.imageSoundOff) = (HudArt.SoundButton(AssetLibrary.Of(Test.Game), true), HudArt.SoundButton(AssetLibrary.Of(Test.Game), false));
+            (Toggle.imageMusicOn, Toggle.imageMusicOff) = (HudArt.MusicButton(AssetLibrary.Of(Test.Game), true), HudArt.MusicButton(AssetLibrary.Of(Test.Game), false));
             Test.Frame();
 
             UiRect Button(string name)

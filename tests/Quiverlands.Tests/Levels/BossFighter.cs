@@ -101,7 +101,7 @@ public sealed class BossFighter(Game game, ScriptedInput input)
     {
         var y = p.Y + HeroTuning.ArrowSpawnY;
         var feet = boss.Entity.Position;
-        var body = BossTemplates.BodySize;
+        var body = BossTemplates.BodySize(AssetLibrary.Of(game));
         if (y < feet.Y + 0.1f || y > feet.Y + body.Y - 0.1f) return false;
         var from = p.X + HeroTuning.ArrowSpawnX;
         var to = feet.X - body.X / 2f;

@@ -83,7 +83,7 @@ public sealed class HandMadeLevelTests(ITestOutputHelper output)
         var ground = map.Layer(LevelMap.GroundLayer)!;
         var boss = game.Game.FindBehaviour<BossOneAI>()!.Entity;
         var feet = boss.Position;
-        var body = BossTemplates.BodySize;
+        var body = BossTemplates.BodySize(AssetLibrary.Of(game.Game));
         var half = boss.Get<SpriteRenderer>()!.Sprite!.WorldSize.X / 2f;
         var hero = game.Hero;
         hero.Get<Body2D>()!.Interpolate = false;

@@ -11,6 +11,8 @@ namespace Quiverlands.Tests.Levels;
 /// </summary>
 public sealed class HazardFootingTests
 {
+    private readonly AssetLibrary art = new();
+
     /// <summary>How far an area may reach into what a player sees as ground or air before it is a fault.</summary>
     private const float Tolerance = 0.05f;
 
@@ -65,7 +67,7 @@ public sealed class HazardFootingTests
     public void Spikes_hurt_only_within_their_points()
     {
         // Each tile of spikes shows one picture, centred on the tile.
-        var painted = SpriteBounds.Of(HazardArt.Spikes);
+        var painted = SpriteBounds.Of(HazardArt.Spikes(art));
         var pictureLeft = 0.5f + painted.Left;
         var hurt = LevelSceneHazards.SpikesHurtArea(new WorldRect(0f, 0f, 1f, 1f));
         Assert.InRange(hurt.Left, pictureLeft - Tolerance, 1f);

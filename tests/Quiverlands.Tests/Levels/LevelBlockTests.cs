@@ -50,7 +50,7 @@ public sealed class LevelBlockTests : IDisposable
         var block = Sensors(game)[0].Parent!;
         Assert.Equal(Tags.Ground, block.Tag);
         Assert.Equal(Layers.Ground, block.Layer);
-        Assert.Same(Content.Art.TileArt.Get("Mine", Content.Art.TilePiece.RewardHeart), block.Get<SpriteRenderer>()!.Sprite);
+        Assert.Same(Content.Art.TileArt.Get(AssetLibrary.Of(game), "Mine", Content.Art.TilePiece.RewardHeart), block.Get<SpriteRenderer>()!.Sprite);
         Assert.Null(block.Parent);
     }
 

@@ -8,6 +8,8 @@ namespace Quiverlands.Tests.Levels;
 
 public sealed class LevelSceneTests : IDisposable
 {
+    private readonly AssetLibrary art = new();
+
     private readonly TempFolder _data = new();
 
     public void Dispose() => _data.Dispose();
@@ -210,7 +212,7 @@ public sealed class LevelSceneTests : IDisposable
         var level = new SmallLevelMap();
         SmallLevelMap.SetProperty(level.Map, "style", "string", style);
         SmallLevelMap.SetProperty(level.Map, "music", "string", style);
-        var decoration = Quiverlands.Content.Art.TileArt.Decorations(style)[0].Name.Split('/')[^1];
+        var decoration = Quiverlands.Content.Art.TileArt.Decorations(art, style)[0].Name.Split('/')[^1];
         level.Objects.Add(SmallLevelMap.PointObject(20, "Decoration", 96, 320, SmallLevelMap.Prop("sprite", "string", decoration)));
         using var game = NewGame(WriteLevel(level.Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
@@ -236,11 +238,11 @@ public sealed class LevelSceneTests : IDisposable
         var tiles = pool.FindChild("Tiles")!.Get<TilemapRenderer>()!;
         Assert.Equal((4, 2), (tiles.Columns, tiles.Rows));
         Assert.Equal(new Vector3(14f, 2f, 0f), tiles.Entity.Position);
-        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface[0], tiles[c, 1]));
-        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody[0], tiles[c, 0]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface(AssetLibrary.Of(game))[0], tiles[c, 1]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody(AssetLibrary.Of(game))[0], tiles[c, 0]));
         for (var i = 0; i < 30; i++) game.Step(1f / 120f);
-        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface[1], tiles[c, 1]));
-        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody[1], tiles[c, 0]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterSurface(AssetLibrary.Of(game))[1], tiles[c, 1]));
+        Assert.All(Enumerable.Range(0, 4), c => Assert.Same(Quiverlands.Content.Art.HazardArt.WaterBody(AssetLibrary.Of(game))[1], tiles[c, 0]));
         // The hero drowns once under the wave, not as a toe touches it.
         var area = pool.Get<BoxCollider2D>()!;
         Assert.True(area.IsTrigger);
@@ -253,7 +255,7 @@ public sealed class LevelSceneTests : IDisposable
         using var game = NewGame(WriteLevel(new SmallLevelMap().Json));
         game.Scenes.LoadNow(SceneNames.Level(2));
         var tiles = game.Find(LevelSceneGround.GroundName)!.Get<TilemapRenderer>()!;
-        Sprite Piece(TilePiece piece, int c, int r) => TileArt.Get("Default", piece, TileArt.VariantAt(c, r));
+        Sprite Piece(TilePiece piece, int c, int r) => TileArt.Get(AssetLibrary.Of(game), "Default", piece, TileArt.VariantAt(c, r));
         // Two rows of floor across the whole map: a grass top, earth below, and no rim at either end.
         Assert.Same(Piece(TilePiece.Top, 0, 1), tiles[0, 1]);
         Assert.Same(Piece(TilePiece.Top, SmallLevelMap.Width - 1, 1), tiles[SmallLevelMap.Width - 1, 1]);

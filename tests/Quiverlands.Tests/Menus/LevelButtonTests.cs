@@ -64,7 +64,7 @@ public class LevelButtonTests
 
         Assert.Equal([first, second, third], Stars(button));
         Assert.Equal("23", Caption(button));
-        Assert.Same(MenuArt.LevelButton(LevelPlate.Open), button.Entity.Get<UiImage>()!.Sprite);
+        Assert.Same(MenuArt.LevelButton(AssetLibrary.Of(board.Game), LevelPlate.Open), button.Entity.Get<UiImage>()!.Sprite);
         Assert.False(ComingSoon(button));
 
         button.Click();
@@ -80,7 +80,7 @@ public class LevelButtonTests
         var button = board.Add(24);
         board.Test.Frame();
 
-        Assert.Same(MenuArt.LevelButton(LevelPlate.Locked), button.Entity.Get<UiImage>()!.Sprite);
+        Assert.Same(MenuArt.LevelButton(AssetLibrary.Of(board.Game), LevelPlate.Locked), button.Entity.Get<UiImage>()!.Sprite);
         Assert.Equal("", Caption(button));
         Assert.Equal([false, false, false], Stars(button));
         button.Click();
@@ -131,7 +131,7 @@ public class LevelButtonTests
         board.Test.Frame();
 
         Assert.True(ComingSoon(button));
-        Assert.Same(MenuArt.LevelButton(LevelPlate.ComingSoon), button.Entity.Get<UiImage>()!.Sprite);
+        Assert.Same(MenuArt.LevelButton(AssetLibrary.Of(board.Game), LevelPlate.ComingSoon), button.Entity.Get<UiImage>()!.Sprite);
         Assert.Equal("25", Caption(button));
         Assert.Equal([false, false, false], Stars(button));
         button.Click();
@@ -154,7 +154,7 @@ public class LevelButtonTests
         Assert.Equal([true, true, true], Stars(menu.Button("1")));
         Assert.Equal([true, false, false], Stars(menu.Button("2")));
         Assert.Equal("", Caption(menu.Button("3")));
-        Assert.Same(MenuArt.LevelButton(LevelPlate.Locked), menu.Button("3").Entity.Get<UiImage>()!.Sprite);
+        Assert.Same(MenuArt.LevelButton(AssetLibrary.Of(menu.Game), LevelPlate.Locked), menu.Button("3").Entity.Get<UiImage>()!.Sprite);
         // Levels 4 to 10 are not shipped in this copy of the game.
         for (var level = 4; level <= 10; level++)
             Assert.Equal(!menu.Game.Scenes.Has(SceneNames.Level(level)), ComingSoon(menu.Button(level.ToString())));

@@ -102,7 +102,7 @@ public class HeartLostPanelTests
         // The panel's hearts are those of the corner: the ones left full, the lost one empty.
         Sprite?[] panelHearts = [.. Enumerable.Range(1, 3).Select(i => HeartLostPanel(level).FindChild($"Heart{i}")!.Get<UiImage>()!.Sprite)];
         Assert.Equal(level.HeartPictures, panelHearts);
-        Assert.Equal(lives - 1, panelHearts.Count(p => p == PickupArt.IconHeartFull));
+        Assert.Equal(lives - 1, panelHearts.Count(p => p == PickupArt.IconHeartFull(AssetLibrary.Of(level.Game))));
 
         var timeLeft = level.Manager.TimeLeft;
         Press(level, InputButton.Pause);
@@ -134,7 +134,7 @@ public class HeartLostPanelTests
         Assert.True(level.Manager.TimerOn);
         Assert.False(level.Manager.HeartLostShown);
         Assert.Equal(SlidingPanel.HiddenPanelY, PanelY(level));
-        Assert.Equal([PickupArt.IconHeartFull, PickupArt.IconHeartFull, PickupArt.IconHeartEmpty], level.HeartPictures);
+        Assert.Equal([PickupArt.IconHeartFull(AssetLibrary.Of(level.Game)), PickupArt.IconHeartFull(AssetLibrary.Of(level.Game)), PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game))], level.HeartPictures);
     }
 
     [Fact]
@@ -192,7 +192,7 @@ public class HeartLostPanelTests
     {
         using var level = new HeartsLevel();
         var game = level.Game;
-        var wolf = game.Spawn(Quiverlands.Content.Enemies.EnemyTemplates.For(EnemyKinds.Wolf), new Vector3(3f, 0f, 0f));
+        var wolf = game.Spawn(Quiverlands.Content.Enemies.EnemyTemplates.For(AssetLibrary.Of(game), EnemyKinds.Wolf), new Vector3(3f, 0f, 0f));
         Quiverlands.Content.Enemies.EnemyTemplates.SetPatrol(wolf, null, null, 0f);
         game.CompletePendingCreations();
 

@@ -35,7 +35,7 @@ public class HeartsTests
         Assert.False(level.MusicPlaying);
         Assert.False(level.Ui.pauseButton!.ActiveSelf);
         Assert.False(level.Ui.panelMobileUI!.ActiveSelf);
-        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game)), picture));
         Assert.Equal((3, 3), level.Lives);
         Assert.Equal(3, level.Saved().lives);
         Assert.False(level.Manager.GameOverShown);
@@ -105,8 +105,8 @@ public class HeartsTests
         Assert.False(level.Hero.ActiveSelf);
         Assert.Equal(1, level.Manager.data.lives);
         Assert.Equal(1, level.Saved().lives);
-        Assert.Same(PickupArt.IconHeartEmpty, level.Ui.heart2!.Sprite);
-        Assert.Same(PickupArt.IconHeartFull, level.Ui.heart1!.Sprite);
+        Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game)), level.Ui.heart2!.Sprite);
+        Assert.Same(PickupArt.IconHeartFull(AssetLibrary.Of(level.Game)), level.Ui.heart1!.Sprite);
 
         level.Seconds(HeartsLevel.RestartDelay + LevelPanels.GameOverSlideSeconds);
         Assert.False(level.Manager.GameOverShown);
@@ -137,7 +137,7 @@ public class HeartsTests
 
         Assert.True(level.Manager.GameOverShown);
         Assert.Equal(0f, level.GameOverPanelY);
-        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game)), picture));
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public class HeartsTests
 
         var hero = level.Manager.spawnedHero!.Get<Quiverlands.Player.HeroesController>()!;
         Assert.Equal((3, 3), (level.Manager.data.lives, hero.data.lives));
-        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartFull, picture));
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartFull(AssetLibrary.Of(level.Level.Game)), picture));
     }
 
     [Fact]
@@ -211,7 +211,7 @@ public class HeartsTests
 
         Assert.True(level.Manager.GameOverShown);
         Sprite?[] panelHearts = [.. Enumerable.Range(1, 3).Select(i => level.Ui.gameOverPanel!.FindChild($"Heart{i}")!.Get<UiImage>()!.Sprite)];
-        Assert.All(panelHearts, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
-        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty, picture));
+        Assert.All(panelHearts, picture => Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game)), picture));
+        Assert.All(level.HeartPictures, picture => Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(level.Game)), picture));
     }
 }

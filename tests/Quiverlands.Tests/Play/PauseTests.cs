@@ -239,7 +239,7 @@ public class PauseTests
         Assert.Equal(0f, PlayerSettings.Of(install.Run.Game).EffectsVolume);
         Assert.True(manager.data.playSound);
         Assert.Equal(LevelPanelsBuilder.SoundSilentText, caption.Text);
-        Assert.Same(UiArt.Sound(on: false), icon.Sprite);
+        Assert.Same(UiArt.Sound(AssetLibrary.Of(install.Run.Game), on: false), icon.Sprite);
         Assert.Equal(LevelPanelsBuilder.MusicOnText, Panel("MusicSwitch").Entity.FindChild("Caption")!.Get<UiText>()!.Text);
 
         install.Run.Game.Ui.Focus(sound);
@@ -248,7 +248,7 @@ public class PauseTests
         Assert.Equal(PlayerSettings.DefaultEffectsVolume, PlayerSettings.Of(install.Run.Game).EffectsVolume);
         Assert.True(manager.data.playSound);
         Assert.Equal(LevelPanelsBuilder.SoundOnText, caption.Text);
-        Assert.Same(UiArt.Sound(on: true), icon.Sprite);
+        Assert.Same(UiArt.Sound(AssetLibrary.Of(install.Run.Game), on: true), icon.Sprite);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ namespace Quiverlands.Tests.Player;
 /// </summary>
 public class ArrowReachTests
 {
+    private readonly AssetLibrary art = new();
+
     public enum Walk { Towards, Away, Still }
 
     // Tiles between the hero's front and the enemy's near side when fire is pressed.
@@ -43,7 +45,7 @@ public class ArrowReachTests
         var kind = EnemyKinds.Find(kindName)!;
         using var arena = new ArenaFixture();
         var hero = arena.Hero;
-        var (size, _) = EnemyTemplates.BodyBox(kind);
+        var (size, _) = EnemyTemplates.BodyBox(art, kind);
         var x = hero.Position.X + HeroTuning.BodyWidth / 2f + gap + size.X / 2f;
         var enemy = Enemy(arena, kind, x, walk);
         var scoreBefore = arena.Score;
@@ -74,7 +76,7 @@ public class ArrowReachTests
         arena.Frame();
         arena.Level.Test.Input.Horizontal = 0f;
         arena.Level.Frames(12);
-        var (size, _) = EnemyTemplates.BodyBox(kind);
+        var (size, _) = EnemyTemplates.BodyBox(art, kind);
         var enemy = Enemy(arena, kind, hero.Position.X - HeroTuning.BodyWidth / 2f - 4f - size.X / 2f,
             kind.Patrol == PatrolKind.Flyer ? Walk.Still : Walk.Towards);
 

@@ -9,6 +9,8 @@ namespace Quiverlands.Tests.Player;
 /// <summary>What a broken block leaves behind: its fragments, its reward, and the areas that act on an enemy standing on it.</summary>
 public class BlockLeftoverTests
 {
+    private readonly AssetLibrary art = new();
+
     private static Entity Area(Game game, string tag, int layer, Vector2 centre, Vector2 size)
     {
         var area = game.CreateEntity(tag);
@@ -32,7 +34,7 @@ public class BlockLeftoverTests
         using var test = new TestGame();
         test.Game.Physics.Gravity = WorldTuning.Gravity;
         Area(test.Game, tag, layer, new Vector2(0f, -3f), new Vector2(20f, 4f));
-        var fragment = test.Game.Spawn(EffectTemplates.CreateTable().sfx_desertfragement_2!, new Vector3(0f, 0f, 0f));
+        var fragment = test.Game.Spawn(EffectTemplates.CreateTable(AssetLibrary.Of(test.Game)).sfx_desertfragement_2!, new Vector3(0f, 0f, 0f));
         var controller = fragment.Get<FragmentController>()!;
         var last = fragment.Position;
 
@@ -59,7 +61,7 @@ public class BlockLeftoverTests
         level.Ground(-10f, 10f, 0f);
         level.SpawnHero(0f, 0f);
         var touches = level.Hero.Add<TouchLog>();
-        var table = EffectTemplates.CreateTable();
+        var table = EffectTemplates.CreateTable(art);
         var left = level.Game.Spawn(table.sfx_fragement_1!, new Vector3(0f, 0.7f, 0f));
         var right = level.Game.Spawn(table.sfx_fragement_2!, new Vector3(0f, 0.7f, 0f));
 
@@ -78,7 +80,7 @@ public class BlockLeftoverTests
     {
         using var level = new HeroLevel();
         level.Ground(-10f, 10f, 0f);
-        var table = EffectTemplates.CreateTable();
+        var table = EffectTemplates.CreateTable(art);
         var reward = level.Game.Spawn(table.Get(template)!, new Vector3(2f, 3.5f, 0f));
         var highest = 3.5f;
 

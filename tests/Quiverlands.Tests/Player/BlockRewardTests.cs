@@ -38,7 +38,7 @@ public class BlockRewardTests
         var coins = arena.Coins;
         var score = arena.Score;
         Assert.Equal(" x " + coins, ui.textCoinCount!.Text);
-        Assert.Same(PickupArt.IconHeartEmpty, ui.heart3!.Sprite);
+        Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(arena.Game)), ui.heart3!.Sprite);
         var block = LevelSceneBlocks.Block(arena.Game, "RewardBlock", "Default", kind, BlockCentre);
         arena.Frame();
 
@@ -101,13 +101,13 @@ public class BlockRewardTests
             Assert.Equal(coins + 1, arena.Coins);
             Assert.Equal(" x " + (coins + 1), ui.textCoinCount.Text);
             Assert.Equal(score, arena.Score);
-            Assert.Same(PickupArt.IconHeartEmpty, ui.heart3.Sprite);
+            Assert.Same(PickupArt.IconHeartEmpty(AssetLibrary.Of(arena.Game)), ui.heart3.Sprite);
         }
         else
         {
             Assert.Equal(3, arena.Level.Manager.data.lives);
             Assert.Equal(3, controller.data.lives);
-            Assert.Same(PickupArt.IconHeartFull, ui.heart3.Sprite);
+            Assert.Same(PickupArt.IconHeartFull(AssetLibrary.Of(arena.Game)), ui.heart3.Sprite);
             Assert.Equal(score + arena.Level.Manager.heartValue, arena.Score);
             Assert.Equal(" x " + coins, ui.textCoinCount.Text);
         }

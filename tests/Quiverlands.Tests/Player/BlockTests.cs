@@ -15,7 +15,7 @@ public class BlockTests
         public SpawnLog(HeroLevel level, string breakSound)
         {
             var table = new SFX();
-            foreach (var name in EffectTemplates.CreateTable().Names)
+            foreach (var name in EffectTemplates.CreateTable(AssetLibrary.Of(level.Game)).Names)
                 table.Set(name, new EntityTemplate(name, game =>
                 {
                     var spawned = game.CreateEntity(name);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 using Quiverlands.Player;
@@ -36,7 +37,7 @@ public sealed class EnemyTouchTests
     {
         using var level = new HeartsLevel();
         var game = level.Game;
-        var enemy = game.Spawn(EnemyTemplates.For(EnemyKinds.Find(kindName)!), new Vector3(3f, 0f, 0f));
+        var enemy = game.Spawn(EnemyTemplates.For(AssetLibrary.Of(game), EnemyKinds.Find(kindName)!), new Vector3(3f, 0f, 0f));
         var left = game.CreateEntity("LeftMarker");
         left.Position = new Vector3(-3f, 0f, 0f);
         var right = game.CreateEntity("RightMarker");

@@ -34,9 +34,9 @@ public class KillZoneTests
         var game = level.Game;
         var thing = what switch
         {
-            "fragment" => game.Spawn(EffectTemplates.CreateTable().sfx_volcanofragement_1!, new Vector3(4f, 0f, 0f)),
+            "fragment" => game.Spawn(EffectTemplates.CreateTable(AssetLibrary.Of(game)).sfx_volcanofragement_1!, new Vector3(4f, 0f, 0f)),
             "arrow" => game.Spawn(ArrowTemplates.Left, new Vector3(8f, -3f, 0f)),
-            "coin" => game.Spawn(EffectTemplates.CreateTable().sfx_coin_reward!, new Vector3(4f, 1f, 0f)),
+            "coin" => game.Spawn(EffectTemplates.CreateTable(AssetLibrary.Of(game)).sfx_coin_reward!, new Vector3(4f, 1f, 0f)),
             _ => Falling(game, EnemyKinds.CaveRat.Tag),
         };
 

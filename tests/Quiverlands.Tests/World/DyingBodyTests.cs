@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 
@@ -14,7 +15,7 @@ public class DyingBodyTests
     public void A_stomped_body_lies_in_its_death_pose_until_the_heros_head_knocks_it_away_or_three_seconds_pass(bool headTouches)
     {
         using var arena = new EnemyArena();
-        var body = arena.Game.Spawn(EnemyBodies.Stomped(EnemyKinds.Find("Wolf")!), new Vector3(2f, 0f, 0f));
+        var body = arena.Game.Spawn(EnemyBodies.Stomped(AssetLibrary.Of(arena.Game), EnemyKinds.Find("Wolf")!), new Vector3(2f, 0f, 0f));
         arena.Frame();
         Assert.Equal((int)EnemyAnimState.Death, State(body));
         Assert.Equal(EnemyAnimations.Death, body.Get<Animator>()!.CurrentState);
@@ -41,7 +42,7 @@ public class DyingBodyTests
     public void A_body_killed_from_below_is_thrown_up_once_falls_through_the_ground_and_is_gone_after_three_seconds()
     {
         using var arena = new EnemyArena();
-        var body = arena.Game.Spawn(EnemyBodies.Knocked(EnemyKinds.Find("CaveRat")!), new Vector3(0f, 0f, 0f));
+        var body = arena.Game.Spawn(EnemyBodies.Knocked(AssetLibrary.Of(arena.Game), EnemyKinds.Find("CaveRat")!), new Vector3(0f, 0f, 0f));
         arena.Frame();
         Assert.Equal((int)EnemyAnimState.Death, State(body));
         var highest = 0f;

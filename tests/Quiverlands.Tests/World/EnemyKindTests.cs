@@ -44,7 +44,7 @@ public class EnemyKindTests
     {
         using var arena = new EnemyArena();
         var kind = EnemyKinds.Find(name)!;
-        var enemy = arena.Game.Spawn(EnemyTemplates.For(kind), Vector3.Zero);
+        var enemy = arena.Game.Spawn(EnemyTemplates.For(AssetLibrary.Of(arena.Game), kind), Vector3.Zero);
         Assert.Equal(kind.Tag, enemy.Tag);
         Assert.Equal(Layers.Enemy, enemy.Layer);
 
@@ -60,7 +60,7 @@ public class EnemyKindTests
         Assert.True(head.Get<BoxCollider2D>()!.IsTrigger);
         var stomp = head.Get<EnemyHeadController>()!;
         Assert.Same(enemy, stomp.enemy);
-        Assert.Same(EnemyBodies.Stomped(kind), stomp.deathEffect);
+        Assert.Same(EnemyBodies.Stomped(AssetLibrary.Of(arena.Game), kind), stomp.deathEffect);
 
         Behaviour patrol = kind.Patrol switch
         {
@@ -72,7 +72,7 @@ public class EnemyKindTests
         if (patrol is EnemySmallPatrolling small)
         {
             Assert.Same(enemy, small.enemybreak);
-            Assert.Same(EnemyBodies.Knocked(kind), small.deathEffectbreak);
+            Assert.Same(EnemyBodies.Knocked(AssetLibrary.Of(arena.Game), kind), small.deathEffectbreak);
         }
 
         var anim = enemy.Get<Animator>()!;
@@ -93,7 +93,7 @@ public class EnemyKindTests
         using var arena = new EnemyArena();
         var manager = arena.Manager();
         var kind = EnemyKinds.Find(name)!;
-        var enemy = arena.Game.Spawn(EnemyTemplates.For(kind), new Vector3(0f, kind.Patrol == PatrolKind.Flyer ? 1f : 0f, 0f));
+        var enemy = arena.Game.Spawn(EnemyTemplates.For(AssetLibrary.Of(arena.Game), kind), new Vector3(0f, kind.Patrol == PatrolKind.Flyer ? 1f : 0f, 0f));
         EnemyTemplates.SetPatrol(enemy, arena.Marker(-20f, -20f), arena.Marker(20f, 20f), 0f);
         var top = enemy.FindChild(EnemyTemplates.HeadName)!.Position.Y;
         var hero = arena.Game.Spawn(HeroTemplates.For("Perm"), new Vector3(0f, top + 5f, 0f));
@@ -124,9 +124,9 @@ public class EnemyKindTests
         using var arena = new EnemyArena();
         var manager = arena.Manager();
         var kind = EnemyKinds.Find(name)!;
-        var enemy = arena.Game.Spawn(EnemyTemplates.For(kind), new Vector3(4f, 0f, 0f));
+        var enemy = arena.Game.Spawn(EnemyTemplates.For(AssetLibrary.Of(arena.Game), kind), new Vector3(4f, 0f, 0f));
         EnemyTemplates.SetPatrol(enemy, arena.Marker(-20f), arena.Marker(20f), 0f);
-        var (size, bottom) = EnemyTemplates.BodyBox(kind);
+        var (size, bottom) = EnemyTemplates.BodyBox(AssetLibrary.Of(arena.Game), kind);
         var arrow = arena.Game.Spawn(ArrowTemplates.Right, new Vector3(0f, bottom + size.Y / 2f, 0f));
         var at = enemy.Position;
         arena.Seconds(0.5f);

@@ -11,6 +11,8 @@ namespace Quiverlands.Tests.World;
 /// <summary>The enemies of the shipped levels, in play.</summary>
 public sealed class EnemyLevelTests(ITestOutputHelper output)
 {
+    private readonly AssetLibrary art = new();
+
     private static LevelMap Shipped(int level) =>
         LevelLoader.Load(Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj"), LevelSceneKinds.Schema);
 
@@ -37,7 +39,7 @@ public sealed class EnemyLevelTests(ITestOutputHelper output)
         var first = map.OfType("Enemy").Where(o => o.Position.X > start).MinBy(o => o.Position.X)!;
         var kind = EnemyKinds.Find(first.Properties.GetString("kind"))!;
         Assert.True(first.Properties.GetFloat("speed") <= 1f, $"the first enemy starts at {first.Properties.GetFloat("speed")} tiles a second");
-        var (size, _) = EnemyTemplates.BodyBox(kind);
+        var (size, _) = EnemyTemplates.BodyBox(art, kind);
         // A ground jump rises three tiles.
         Assert.True(size.Y < 1f, $"the first enemy, a {kind}, is {size.Y} tiles tall");
         Assert.True(first.Position.X - start > 20f, "the player has the run of the start before meeting it");

@@ -10,6 +10,8 @@ namespace Quiverlands.Tests.World;
 /// <summary>A row of a family's table reaches everything that needs it: a style or a kind left without its art, tag or sensor fails here, not in play.</summary>
 public class KindTableTests
 {
+    private readonly AssetLibrary art = new();
+
     public static TheoryData<string> Styles() => [.. BlockStyles.Names];
 
     public static TheoryData<string> Kinds() => [.. EnemyKinds.Names];
@@ -40,7 +42,7 @@ public class KindTableTests
         Assert.Equal(name, BackdropThemes.For(name).Style);
         Assert.NotEmpty(DecorationSets.For(name));
         Assert.Contains(name, SoundBank.MusicStyles);
-        Assert.All(style.FragmentNames, fragment => Assert.Single(EffectArt.Frames(fragment)));
+        Assert.All(style.FragmentNames, fragment => Assert.Single(EffectArt.Frames(art, fragment)));
         Assert.Equal(HeadController.Reward.None, HeadController.RewardOf(style.BreakableTag));
         Assert.Equal(HeadController.Reward.Coin, HeadController.RewardOf(style.RewardTag));
         Assert.Equal(HeadController.Reward.Heart, HeadController.RewardOf(style.RewardHeartTag));
@@ -56,7 +58,7 @@ public class KindTableTests
     {
         var kind = EnemyKinds.Find(name)!;
         Assert.Contains(name, EnemyArt.Shootable);
-        Assert.NotEmpty(EffectArt.Frames(kind.DeathEffectName));
+        Assert.NotEmpty(EffectArt.Frames(art, kind.DeathEffectName));
         Assert.Same(kind, EnemyKinds.WithTag(kind.Tag));
         Assert.True(PlayerBulletControl.IsShootable(kind.Tag));
         Assert.True(EnemyKinds.Hurts(kind.Tag));

@@ -27,7 +27,7 @@ public static class AdvertArt
     private static readonly Color Glyph = Color.FromHex("#fff8e8");
     private static readonly Color GlyphShadow = Color.FromHex("#1a1626");
 
-    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("advert/" + name, name switch
+    private static readonly ArtRecipe<string, Sprite> Cache = new(name => new Sprite("advert/" + name, name switch
     {
         "badge" => PaintBadge(),
         "levelbutton" => PaintLevelButton(),
@@ -40,20 +40,20 @@ public static class AdvertArt
     }));
 
     /// <summary>Marks a thing won by watching an advert.</summary>
-    public static Sprite Badge => Cache.Get("badge");
+    public static Sprite Badge(AssetLibrary art) => Cache.Get(art, "badge");
 
     /// <summary>The level screen's round button that offers coins for an advert.</summary>
-    public static Sprite LevelButton => Cache.Get("levelbutton");
+    public static Sprite LevelButton(AssetLibrary art) => Cache.Get(art, "levelbutton");
 
-    public static Sprite Card => Cache.Get("card");
-    public static Sprite CloseButton => Cache.Get("close");
-    public static Sprite Tag => Cache.Get("tag");
+    public static Sprite Card(AssetLibrary art) => Cache.Get(art, "card");
+    public static Sprite CloseButton(AssetLibrary art) => Cache.Get(art, "close");
+    public static Sprite Tag(AssetLibrary art) => Cache.Get(art, "tag");
 
     /// <summary>Rays behind a hero's portrait on an advert card.</summary>
-    public static Sprite Sunburst => Cache.Get("sunburst");
+    public static Sprite Sunburst(AssetLibrary art) => Cache.Get(art, "sunburst");
 
     /// <summary>A gilt frame around a land's picture on an advert card; its opening is inset by <see cref="FrameBorder"/>.</summary>
-    public static Sprite PictureFrame => Cache.Get("frame");
+    public static Sprite PictureFrame(AssetLibrary art) => Cache.Get(art, "frame");
 
     public const int FrameBorder = 4;
 

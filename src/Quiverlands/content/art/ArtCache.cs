@@ -6,7 +6,8 @@ namespace Quiverlands.Content.Art;
 /// Paints each entry once, on first request, and hands the same objects out afterwards. Safe to share
 /// between threads: different entries are painted side by side, and a caller asking for an entry another
 /// thread is painting waits for that picture rather than paint it again. A painter that throws leaves no
-/// entry behind, so the next request tries again.
+/// entry behind, so the next request tries again. Each <see cref="AssetLibrary"/> holds its own, one per
+/// <see cref="ArtRecipe{TKey, TValue}"/>, so no cache is shared by games that were not handed the same library.
 /// A cache of big entries (a screen-sized backdrop, a whole tune) may keep only the few asked for last. One
 /// let go of is still handed out while anything else holds it (a scene that shows it), so it is never
 /// painted twice at once; once nothing does, it is painted again when next asked for.

@@ -10,7 +10,7 @@ namespace Quiverlands.Content.Art;
 /// </summary>
 public static class EffectArt
 {
-    private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
+    private static readonly ArtRecipe<string, Sprite[]> Cache = new(Paint);
 
     /// <summary>Every effect name this catalogue paints.</summary>
     public static IReadOnlyList<string> Names { get; } =
@@ -24,21 +24,21 @@ public static class EffectArt
 
     public static bool Has(string effect) => Names.Contains(effect);
 
-    public static Sprite[] Frames(string effect)
+    public static Sprite[] Frames(AssetLibrary art, string effect)
     {
         if (!Has(effect))
             throw new ArgumentException($"unknown effect '{effect}'; known effects: {string.Join(", ", Names)}", nameof(effect));
-        return Cache.Get(effect);
+        return Cache.Get(art, effect);
     }
 
-    private static Sprite[] Paint(string effect)
+    private static Sprite[] Paint(AssetLibrary art, string effect)
     {
         if (EnemyDeathEffect.KindOf(effect) is { } kind)
-            return EnemyDeathEffect.Paint(kind).Select((image, i) => new Sprite($"effect/{effect}/{i}", image, HeroArt.FeetPivot)).ToArray();
+            return EnemyDeathEffect.Paint(art, kind).Select((image, i) => new Sprite($"effect/{effect}/{i}", image, HeroArt.FeetPivot)).ToArray();
         foreach (var style in BlockStyles.All)
         {
             var number = IndexOf(style.FragmentNames, effect);
-            if (number >= 0) return [TileArt.Fragments(style.Name)[number]];
+            if (number >= 0) return [TileArt.Fragments(art, style.Name)[number]];
         }
         var rewards = effect is "sfx_coin_reward" or "sfx_heart_reward";
         PixelImage[] frames = effect switch

@@ -12,7 +12,7 @@ namespace Quiverlands.Content.Art;
 /// </summary>
 public static class EnemyArt
 {
-    private static readonly ArtCache<(string Kind, EnemyPose Pose), Sprite[]> Cache = new(key =>
+    private static readonly ArtRecipe<(string Kind, EnemyPose Pose), Sprite[]> Cache = new(key =>
     {
         var entry = EnemyCast.Find(key.Kind)!;
         return entry.Paint(key.Pose)
@@ -30,12 +30,12 @@ public static class EnemyArt
 
     public static bool Has(string kind, EnemyPose pose) => EnemyCast.Find(kind) is { } entry && entry.Poses.Contains(pose);
 
-    public static Sprite[] Frames(string kind, EnemyPose pose)
+    public static Sprite[] Frames(AssetLibrary art, string kind, EnemyPose pose)
     {
         var entry = Entry(kind);
         if (!entry.Poses.Contains(pose))
             throw new ArgumentException($"enemy '{kind}' has no pose '{pose}'; it has {string.Join(", ", entry.Poses)}", nameof(pose));
-        return Cache.Get((kind, pose));
+        return Cache.Get(art, (kind, pose));
     }
 
     private static EnemyEntry Entry(string kind) =>

@@ -21,10 +21,10 @@ internal static class EnemyDeathEffect
         return null;
     }
 
-    public static PixelImage[] Paint(string kind)
+    public static PixelImage[] Paint(AssetLibrary art, string kind)
     {
-        var death = EnemyArt.Frames(kind, EnemyPose.Death);
-        var body = EnemyArt.Frames(kind, EnemyPose.Body)[0].Image;
+        var death = EnemyArt.Frames(art, kind, EnemyPose.Death);
+        var body = EnemyArt.Frames(art, kind, EnemyPose.Body)[0].Image;
         var puff = EffectPainter.DustPuff();
         var width = body.Width + DustMargin * 2;
         var height = body.Height;

@@ -12,10 +12,10 @@ public static class FireballArt
     public const int FrameCount = 2;
 
 
-    private static readonly ArtCache<int, Sprite[]> Cache = new(_ =>
+    private static readonly ArtRecipe<int, Sprite[]> Cache = new(_ =>
         Enumerable.Range(0, FrameCount).Select(i => new Sprite($"enemy/Fireball/{i}", Paint(i))).ToArray());
 
-    public static Sprite[] Frames => Cache.Get(0);
+    public static Sprite[] Frames(AssetLibrary art) => Cache.Get(art, 0);
 
     private static PixelImage Paint(int frame)
     {

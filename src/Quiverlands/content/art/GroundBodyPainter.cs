@@ -13,10 +13,10 @@ internal static class GroundBodyPainter
 {
     public const int Size = 64;
 
-    private static readonly ArtCache<TileStyle, PixelImage> Cache = new(PaintUncached);
+    private static readonly ArtRecipe<TileStyle, PixelImage> Cache = new(PaintUncached);
 
     /// <summary>The style's body texture; shared, so callers must copy rather than paint into it.</summary>
-    public static PixelImage Paint(TileStyle style) => Cache.Get(style);
+    public static PixelImage Paint(AssetLibrary art, TileStyle style) => Cache.Get(art, style);
 
     private static PixelImage PaintUncached(TileStyle style) => style.Body switch
     {

@@ -19,9 +19,9 @@ internal static class GroundPainter
     public const int Variants = 4;
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static PixelImage Paint(TileStyle style, Open open, int variant = 0, int height = Size)
+    public static PixelImage Paint(AssetLibrary art, TileStyle style, Open open, int variant = 0, int height = Size)
     {
-        var body = GroundBodyPainter.Paint(style);
+        var body = GroundBodyPainter.Paint(art, style);
         var image = new PixelImage(Size, height);
         int ox = variant % 2 * Size, oy = variant / 2 % 2 * Size;
         for (var y = 0; y < height; y++)

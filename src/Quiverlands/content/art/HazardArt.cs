@@ -12,14 +12,14 @@ public static class HazardArt
     private static readonly Vector2 Bottom = new(0.5f, 0f);
     private static readonly Vector2 Centre = new(0.5f, 0.5f);
 
-    private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
+    private static readonly ArtRecipe<string, Sprite[]> Cache = new(Paint);
 
-    public static Sprite Spikes => Cache.Get("spikes")[0];
-    public static Sprite[] WaterSurface => Cache.Get("water/surface");
-    public static Sprite[] WaterBody => Cache.Get("water/body");
-    public static Sprite[] LavaSurface => Cache.Get("lava/surface");
-    public static Sprite[] LavaBody => Cache.Get("lava/body");
-    public static Sprite[] Goal => Cache.Get("goal");
+    public static Sprite Spikes(AssetLibrary art) => Cache.Get(art, "spikes")[0];
+    public static Sprite[] WaterSurface(AssetLibrary art) => Cache.Get(art, "water/surface");
+    public static Sprite[] WaterBody(AssetLibrary art) => Cache.Get(art, "water/body");
+    public static Sprite[] LavaSurface(AssetLibrary art) => Cache.Get(art, "lava/surface");
+    public static Sprite[] LavaBody(AssetLibrary art) => Cache.Get(art, "lava/body");
+    public static Sprite[] Goal(AssetLibrary art) => Cache.Get(art, "goal");
 
     private static Sprite[] Paint(string name) => name switch
     {

@@ -11,14 +11,14 @@ public static class HeroArt
 {
     public static readonly Vector2 FeetPivot = new(0.5f, 0f);
 
-    private static readonly ArtCache<(string Hero, HeroPose Pose), Sprite[]> FrameCache = new(key =>
+    private static readonly ArtRecipe<(string Hero, HeroPose Pose), Sprite[]> FrameCache = new(key =>
     {
         var look = HeroLooks.Find(key.Hero);
         var images = HeroFrames.Paint(look, key.Pose);
         return images.Select((image, i) => new Sprite($"hero/{key.Hero}/{key.Pose}/{i}", image, FeetPivot)).ToArray();
     });
 
-    private static readonly ArtCache<string, Sprite> PortraitCache = new(hero =>
+    private static readonly ArtRecipe<string, Sprite> PortraitCache = new(hero =>
         new Sprite($"hero/{hero}/portrait", HeroPortraitPainter.Paint(HeroLooks.Find(hero))));
 
     /// <summary>The seven ordinary heroes then the three premium ones.</summary>
@@ -26,9 +26,9 @@ public static class HeroArt
 
     public static bool IsPremium(string hero) => HeroLooks.Find(hero).Premium;
 
-    public static Sprite[] Frames(string hero, HeroPose pose) => FrameCache.Get((Checked(hero), pose));
+    public static Sprite[] Frames(AssetLibrary art, string hero, HeroPose pose) => FrameCache.Get(art, (Checked(hero), pose));
 
-    public static Sprite Portrait(string hero) => PortraitCache.Get(Checked(hero));
+    public static Sprite Portrait(AssetLibrary art, string hero) => PortraitCache.Get(art, Checked(hero));
 
     private static string Checked(string hero)
     {

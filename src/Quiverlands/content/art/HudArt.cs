@@ -20,19 +20,19 @@ public static class HudArt
     private static readonly Color Ink = Color.FromHex("#140c14");
     private static readonly Color Hand = Color.FromHex("#3a1a10");
 
-    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("hud/" + name, name switch
+    private static readonly ArtRecipe<string, Sprite> Cache = new((art, name) => new Sprite("hud/" + name, name switch
     {
         "clock" => PaintClock(),
-        "soundon" => PaintRoundButton(UiArt.Sound(on: true)),
-        "soundoff" => PaintRoundButton(UiArt.Sound(on: false)),
-        "musicon" => PaintRoundButton(UiArt.Music(on: true)),
-        "musicoff" => PaintRoundButton(UiArt.Music(on: false)),
+        "soundon" => PaintRoundButton(UiArt.Sound(art, on: true)),
+        "soundoff" => PaintRoundButton(UiArt.Sound(art, on: false)),
+        "musicon" => PaintRoundButton(UiArt.Music(art, on: true)),
+        "musicoff" => PaintRoundButton(UiArt.Music(art, on: false)),
         _ => throw new ArgumentException($"unknown level-screen art '{name}'", nameof(name)),
     }));
 
-    public static Sprite Clock => Cache.Get("clock");
-    public static Sprite SoundButton(bool on) => Cache.Get(on ? "soundon" : "soundoff");
-    public static Sprite MusicButton(bool on) => Cache.Get(on ? "musicon" : "musicoff");
+    public static Sprite Clock(AssetLibrary art) => Cache.Get(art, "clock");
+    public static Sprite SoundButton(AssetLibrary art, bool on) => Cache.Get(art, on ? "soundon" : "soundoff");
+    public static Sprite MusicButton(AssetLibrary art, bool on) => Cache.Get(art, on ? "musicon" : "musicoff");
 
     private static PixelImage PaintClock()
     {

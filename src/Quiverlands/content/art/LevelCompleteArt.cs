@@ -39,7 +39,7 @@ public static class LevelCompleteArt
     private static readonly Color GlintCore = Color.FromHex("#fffbe6");
     private static readonly Color GlintEdge = Color.FromHex("#ffd860");
 
-    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("levelcomplete/" + name, name switch
+    private static readonly ArtRecipe<string, Sprite> Cache = new(name => new Sprite("levelcomplete/" + name, name switch
     {
         "panel" => UiPainter.Panel(PanelWidth, PanelHeight),
         "prompt" => UiPainter.Panel(PromptWidth, PromptHeight),
@@ -54,21 +54,21 @@ public static class LevelCompleteArt
         _ => throw new ArgumentException($"unknown level-complete art '{name}'", nameof(name)),
     }));
 
-    private static readonly Lazy<Sprite[]> SparkleSprites = new(() =>
+    private static readonly ArtRecipe<int, Sprite[]> SparkleSprites = new(_ =>
         Enumerable.Range(0, SparkleFrames).Select(f => Sprite.Trimmed($"levelcomplete/sparkle/{f}", PaintSparkle(f))).ToArray());
 
-    public static Sprite Panel => Cache.Get("panel");
-    public static Sprite PromptPanel => Cache.Get("prompt");
-    public static Sprite Ribbon => Cache.Get("ribbon");
-    public static Sprite Star(bool earned) => Cache.Get(earned ? "star" : "starempty");
-    public static Sprite NextButton => Cache.Get("next");
-    public static Sprite RetryButton => Cache.Get("retry");
-    public static Sprite LevelsButton => Cache.Get("levels");
+    public static Sprite Panel(AssetLibrary art) => Cache.Get(art, "panel");
+    public static Sprite PromptPanel(AssetLibrary art) => Cache.Get(art, "prompt");
+    public static Sprite Ribbon(AssetLibrary art) => Cache.Get(art, "ribbon");
+    public static Sprite Star(AssetLibrary art, bool earned) => Cache.Get(art, earned ? "star" : "starempty");
+    public static Sprite NextButton(AssetLibrary art) => Cache.Get(art, "next");
+    public static Sprite RetryButton(AssetLibrary art) => Cache.Get(art, "retry");
+    public static Sprite LevelsButton(AssetLibrary art) => Cache.Get(art, "levels");
 
     /// <summary>The plaque behind a text button: gold for the button a player most likely wants, wood for the rest.</summary>
-    public static Sprite Plaque(bool primary) => Cache.Get(primary ? "plaque" : "plaquewood");
+    public static Sprite Plaque(AssetLibrary art, bool primary) => Cache.Get(art, primary ? "plaque" : "plaquewood");
 
-    public static IReadOnlyList<Sprite> Sparkle => SparkleSprites.Value;
+    public static IReadOnlyList<Sprite> Sparkle(AssetLibrary art) => SparkleSprites.Get(art, 0);
 
     /// <summary>A crimson band with gold trim whose tails fold back behind it, for the screen's title.</summary>
     private static PixelImage PaintRibbon()

@@ -274,16 +274,16 @@ internal static class MenuPainter
     /// A strip of a style's ground one screen wide that repeats in x: a row of top pieces over a row of
     /// earth, with the style's standing decorations along it, in <paramref name="decorationRoom"/> rows above.
     /// </summary>
-    public static PixelImage GroundStrip(string style, int width, int decorationRoom)
+    public static PixelImage GroundStrip(AssetLibrary art, string style, int width, int decorationRoom)
     {
         const int tile = TileArt.TileSize;
         var image = new PixelImage(width, decorationRoom + tile * 2);
         for (var column = 0; column < width / tile; column++)
         {
-            image.Blit(TileArt.Get(style, TilePiece.Top, TileArt.VariantAt(column, 1)).Image, column * tile, decorationRoom);
-            image.Blit(TileArt.Get(style, TilePiece.Centre, TileArt.VariantAt(column, 0)).Image, column * tile, decorationRoom + tile);
+            image.Blit(TileArt.Get(art, style, TilePiece.Top, TileArt.VariantAt(column, 1)).Image, column * tile, decorationRoom);
+            image.Blit(TileArt.Get(art, style, TilePiece.Centre, TileArt.VariantAt(column, 0)).Image, column * tile, decorationRoom + tile);
         }
-        var decorations = TileArt.Decorations(style).Where(sprite => sprite.Pivot.Y == 0f && sprite.Height <= decorationRoom).ToArray();
+        var decorations = TileArt.Decorations(art, style).Where(sprite => sprite.Pivot.Y == 0f && sprite.Height <= decorationRoom).ToArray();
         if (decorations.Length == 0) return image;
         var random = new ArtRandom(style + "menuground");
         for (var x = 24; x < width - 40; x += random.Next(56, 120))

@@ -33,7 +33,7 @@ public static class PanelArt
     public static readonly Color InkOnParchment = Color.FromHex("#4a2a14");
     public static readonly Color TitleColour = Color.FromHex("#fff4d0");
 
-    private static readonly ArtCache<(string Kind, int Width, int Height), Sprite> Cache = new(key => new Sprite(
+    private static readonly ArtRecipe<(string Kind, int Width, int Height), Sprite> Cache = new(key => new Sprite(
         $"panel/{key.Kind}/{key.Width}x{key.Height}",
         key.Kind switch
         {
@@ -46,19 +46,19 @@ public static class PanelArt
             _ => throw new ArgumentException($"unknown panel art '{key.Kind}'", nameof(key)),
         }));
 
-    private static readonly ArtCache<Mark, Sprite> Marks = new(mark => new Sprite("panel/mark/" + mark, PaintMark(mark)));
+    private static readonly ArtRecipe<Mark, Sprite> Marks = new(mark => new Sprite("panel/mark/" + mark, PaintMark(mark)));
 
-    public static Sprite Frame(int width, int height) => Cache.Get(("frame", width, height));
-    public static Sprite Ribbon(int width) => Cache.Get(("ribbon", width, RibbonHeight));
-    public static Sprite Button(int width, int height, bool primary) => Cache.Get((primary ? "primary" : "secondary", width, height));
+    public static Sprite Frame(AssetLibrary art, int width, int height) => Cache.Get(art, ("frame", width, height));
+    public static Sprite Ribbon(AssetLibrary art, int width) => Cache.Get(art, ("ribbon", width, RibbonHeight));
+    public static Sprite Button(AssetLibrary art, int width, int height, bool primary) => Cache.Get(art, (primary ? "primary" : "secondary", width, height));
 
     /// <summary>A thin groove that parts a panel's rows.</summary>
-    public static Sprite Rule(int width) => Cache.Get(("rule", width, 3));
+    public static Sprite Rule(AssetLibrary art, int width) => Cache.Get(art, ("rule", width, 3));
 
-    public static Sprite Icon(Mark mark) => Marks.Get(mark);
+    public static Sprite Icon(AssetLibrary art, Mark mark) => Marks.Get(art, mark);
 
     /// <summary>The gold arrow that points at the button the keys or the pad have chosen.</summary>
-    public static Sprite Pointer => Cache.Get(("pointer", 11, 13));
+    public static Sprite Pointer(AssetLibrary art) => Cache.Get(art, ("pointer", 11, 13));
 
     private static PixelImage PaintFrame(int width, int height)
     {

@@ -8,18 +8,18 @@ namespace Quiverlands.Content.Art;
 /// </summary>
 public static class PickupArt
 {
-    private static readonly ArtCache<string, Sprite[]> Cache = new(Paint);
+    private static readonly ArtRecipe<string, Sprite[]> Cache = new(Paint);
 
-    public static Sprite Arrow => Cache.Get("arrow")[0];
-    public static Sprite ArrowPack => Cache.Get("arrowpack")[0];
-    public static Sprite[] Coin => Cache.Get("coin");
-    public static Sprite[] BigCoin => Cache.Get("bigcoin");
-    public static Sprite Heart => Cache.Get("heart")[0];
-    public static Sprite Chest => Cache.Get("chest")[0];
-    public static Sprite IconCoin => Cache.Get("icon/coin")[0];
-    public static Sprite IconHeartFull => Cache.Get("icon/heartfull")[0];
-    public static Sprite IconHeartEmpty => Cache.Get("icon/heartempty")[0];
-    public static Sprite IconArrow => Cache.Get("icon/arrow")[0];
+    public static Sprite Arrow(AssetLibrary art) => Cache.Get(art, "arrow")[0];
+    public static Sprite ArrowPack(AssetLibrary art) => Cache.Get(art, "arrowpack")[0];
+    public static Sprite[] Coin(AssetLibrary art) => Cache.Get(art, "coin");
+    public static Sprite[] BigCoin(AssetLibrary art) => Cache.Get(art, "bigcoin");
+    public static Sprite Heart(AssetLibrary art) => Cache.Get(art, "heart")[0];
+    public static Sprite Chest(AssetLibrary art) => Cache.Get(art, "chest")[0];
+    public static Sprite IconCoin(AssetLibrary art) => Cache.Get(art, "icon/coin")[0];
+    public static Sprite IconHeartFull(AssetLibrary art) => Cache.Get(art, "icon/heartfull")[0];
+    public static Sprite IconHeartEmpty(AssetLibrary art) => Cache.Get(art, "icon/heartempty")[0];
+    public static Sprite IconArrow(AssetLibrary art) => Cache.Get(art, "icon/arrow")[0];
 
     private static Sprite[] Paint(string name) => name switch
     {

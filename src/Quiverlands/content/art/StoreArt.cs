@@ -29,7 +29,7 @@ public static class StoreArt
     private static readonly Ramp Slate = Ramp.From("#100c18", "#1e1a2c", "#2e2842", "#443c5e");
     private static readonly Color Ink = Color.FromHex("#140c14");
 
-    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("store/" + name, name switch
+    private static readonly ArtRecipe<string, Sprite> Cache = new(name => new Sprite("store/" + name, name switch
     {
         "card" => UiPainter.Panel(CardWidth, CardHeight),
         "premiumcard" => PaintFramedPanel(PremiumCardWidth, PremiumCardHeight, Gold, Ivory),
@@ -38,25 +38,25 @@ public static class StoreArt
         _ => PaintNamedPlaque(name),
     }));
 
-    public static Sprite Card => Cache.Get("card");
-    public static Sprite PremiumCard => Cache.Get("premiumcard");
+    public static Sprite Card(AssetLibrary art) => Cache.Get(art, "card");
+    public static Sprite PremiumCard(AssetLibrary art) => Cache.Get(art, "premiumcard");
 
     /// <summary>A dark plate framed in wood, behind a count at the top of a store screen.</summary>
-    public static Sprite CounterPlate => Cache.Get("plate");
+    public static Sprite CounterPlate(AssetLibrary art) => Cache.Get(art, "plate");
 
-    public static Sprite EquippedPanel => Cache.Get("equipped");
+    public static Sprite EquippedPanel(AssetLibrary art) => Cache.Get(art, "equipped");
 
     /// <summary>The coin badge beside a price.</summary>
-    public static Sprite CoinBadge => PickupArt.IconCoin;
+    public static Sprite CoinBadge(AssetLibrary art) => PickupArt.IconCoin(art);
 
     /// <summary>The badge of a hero won by watching an advert.</summary>
-    public static Sprite AdvertBadge => AdvertArt.Badge;
+    public static Sprite AdvertBadge(AssetLibrary art) => AdvertArt.Badge(art);
 
     /// <summary>
     /// A rounded plaque <paramref name="width"/> art pixels wide in a dark wooden rim: gold for the
     /// button a player most likely wants, wood for the rest.
     /// </summary>
-    public static Sprite Plaque(int width, bool primary) => Cache.Get($"plaque-{width}-{(primary ? "gold" : "wood")}");
+    public static Sprite Plaque(AssetLibrary art, int width, bool primary) => Cache.Get(art, $"plaque-{width}-{(primary ? "gold" : "wood")}");
 
     private static PixelImage PaintNamedPlaque(string name)
     {

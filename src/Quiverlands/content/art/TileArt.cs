@@ -22,50 +22,53 @@ public static class TileArt
     /// <summary>Ground pieces come in this many variants; see <see cref="Get(string, TilePiece, int)"/>.</summary>
     public const int GroundVariants = GroundPainter.Variants;
 
-    private static readonly ArtCache<(string Style, TilePiece Piece, int Variant), Sprite> Pieces = new(key =>
-        new Sprite($"tile/{key.Style}/{key.Piece}/{key.Variant}", PaintPiece(TileStyles.Find(key.Style), key.Piece, key.Variant), Centre));
+    private static readonly ArtRecipe<(string Style, TilePiece Piece, int Variant), Sprite> Pieces = new((art, key) =>
+        new Sprite($"tile/{key.Style}/{key.Piece}/{key.Variant}", PaintPiece(art, TileStyles.Find(key.Style), key.Piece, key.Variant), Centre));
 
-    private static readonly ArtCache<string, Sprite[]> FragmentCache = new(style =>
+    private static readonly ArtRecipe<string, Sprite[]> FragmentCache = new(style =>
         Enumerable.Range(1, FragmentCount)
             .Select(n => new Sprite($"fragment/{style}/{n}", BlockPainter.Fragment(TileStyles.Find(style), n), Centre))
             .ToArray());
 
-    private static readonly ArtCache<string, Sprite[]> DecorationCache = new(style =>
+    private static readonly ArtRecipe<string, Sprite[]> DecorationCache = new(style =>
         DecorationSets.For(style)
             .Select(entry => new Sprite($"decoration/{style}/{entry.Name}", entry.Paint(), entry.Hanging ? Hanging : Standing))
             .ToArray());
 
-    private static readonly ArtCache<bool, Sprite[]> TorchCache = new(wall =>
+    private static readonly ArtRecipe<bool, Sprite[]> TorchCache = new(wall =>
         Enumerable.Range(0, TorchFrames)
             .Select(i => new Sprite($"decoration/torch/{(wall ? "wall" : "standing")}/{i}", DecorationPainter.Torch(i, wall), Standing))
             .ToArray());
 
     public static IReadOnlyList<string> Styles => BlockStyles.Names;
 
-    public static Sprite Get(string style, TilePiece piece) => Get(style, piece, 0);
+    public static Sprite Get(AssetLibrary art, string style, TilePiece piece) => Get(art, style, piece, 0);
 
     /// <summary>
     /// A ground piece in one of <see cref="GroundVariants"/> textures; pass
     /// <c>(x &amp; 1) + 2 * (y &amp; 1)</c> of the cell so that neighbouring tiles differ. Blocks and
     /// platforms have one look and ignore the variant.
     /// </summary>
-    public static Sprite Get(string style, TilePiece piece, int variant)
+    public static Sprite Get(AssetLibrary art, string style, TilePiece piece, int variant)
     {
         if (piece > TilePiece.PlatformRight) variant = 0;
         var wrapped = ((variant % GroundVariants) + GroundVariants) % GroundVariants;
-        return Pieces.Get((Checked(style), piece, wrapped));
+        return Pieces.Get(art, (Checked(style), piece, wrapped));
     }
 
     /// <summary>The variant for a ground cell at grid position (x, y).</summary>
     public static int VariantAt(int x, int y) => (x & 1) + 2 * (y & 1);
 
     /// <summary>The four shards of a broken block: 1 and 2 from the plain block, 3 and 4 from the reward block.</summary>
-    public static Sprite[] Fragments(string style) => FragmentCache.Get(Checked(style));
+    public static Sprite[] Fragments(AssetLibrary art, string style) => FragmentCache.Get(art, Checked(style));
 
-    public static Sprite[] Decorations(string style) => DecorationCache.Get(Checked(style));
+    /// <summary>The names <see cref="Decorations"/> paints under, last part of each, without painting them.</summary>
+    public static IEnumerable<string> DecorationNames(string style) => DecorationSets.For(Checked(style)).Select(entry => entry.Name);
+
+    public static Sprite[] Decorations(AssetLibrary art, string style) => DecorationCache.Get(art, Checked(style));
 
     /// <summary>A flickering torch, standing on a post or mounted on a wall.</summary>
-    public static Sprite[] Torch(bool wallMounted) => TorchCache.Get(wallMounted);
+    public static Sprite[] Torch(AssetLibrary art, bool wallMounted) => TorchCache.Get(art, wallMounted);
 
     /// <summary>The autotile piece for a ground cell, from which of its four neighbours are ground too.</summary>
     public static TilePiece GroundPiece(bool groundAbove, bool groundBelow, bool groundLeft, bool groundRight)
@@ -85,14 +88,14 @@ public static class TileArt
         return (TilePiece)(row * 3 + column);
     }
 
-    private static PixelImage PaintPiece(TileStyle style, TilePiece piece, int variant)
+    private static PixelImage PaintPiece(AssetLibrary art, TileStyle style, TilePiece piece, int variant)
     {
-        if (piece <= TilePiece.Single) return GroundPainter.Paint(style, OpenSides(piece), variant);
+        if (piece <= TilePiece.Single) return GroundPainter.Paint(art, style, OpenSides(piece), variant);
         return piece switch
         {
-            TilePiece.PlatformLeft => GroundPainter.Paint(style, new(true, true, false, true), variant, PlatformHeight),
-            TilePiece.PlatformMiddle => GroundPainter.Paint(style, new(true, false, false, true), variant, PlatformHeight),
-            TilePiece.PlatformRight => GroundPainter.Paint(style, new(true, false, true, true), variant, PlatformHeight),
+            TilePiece.PlatformLeft => GroundPainter.Paint(art, style, new(true, true, false, true), variant, PlatformHeight),
+            TilePiece.PlatformMiddle => GroundPainter.Paint(art, style, new(true, false, false, true), variant, PlatformHeight),
+            TilePiece.PlatformRight => GroundPainter.Paint(art, style, new(true, false, true, true), variant, PlatformHeight),
             TilePiece.Breakable => BlockPainter.Breakable(style),
             TilePiece.RewardCoin => BlockPainter.Reward(style, heart: false),
             TilePiece.RewardHeart => BlockPainter.Reward(style, heart: true),

@@ -16,7 +16,7 @@ public static class UiArt
     public static IReadOnlyList<string> Names { get; } =
         ["left", "right", "jump", "fire", "pause", "panel", "star", "starempty", "lock", "soundon", "soundoff", "musicon", "musicoff"];
 
-    private static readonly ArtCache<string, Sprite> Cache = new(name => new Sprite("ui/" + name, name switch
+    private static readonly ArtRecipe<string, Sprite> Cache = new(name => new Sprite("ui/" + name, name switch
     {
         "left" => UiPainter.Button(UiPainter.Glyphs.Left),
         "right" => UiPainter.Button(UiPainter.Glyphs.Right),
@@ -34,16 +34,16 @@ public static class UiArt
         _ => throw new ArgumentException($"unknown interface art '{name}'; known: {string.Join(", ", Names!)}", nameof(name)),
     }));
 
-    public static Sprite Get(string name) => Cache.Get(name);
+    public static Sprite Get(AssetLibrary art, string name) => Cache.Get(art, name);
 
-    public static Sprite LeftButton => Get("left");
-    public static Sprite RightButton => Get("right");
-    public static Sprite JumpButton => Get("jump");
-    public static Sprite FireButton => Get("fire");
-    public static Sprite PauseButton => Get("pause");
-    public static Sprite Panel => Get("panel");
-    public static Sprite Star(bool full) => Get(full ? "star" : "starempty");
-    public static Sprite Lock => Get("lock");
-    public static Sprite Sound(bool on) => Get(on ? "soundon" : "soundoff");
-    public static Sprite Music(bool on) => Get(on ? "musicon" : "musicoff");
+    public static Sprite LeftButton(AssetLibrary art) => Get(art, "left");
+    public static Sprite RightButton(AssetLibrary art) => Get(art, "right");
+    public static Sprite JumpButton(AssetLibrary art) => Get(art, "jump");
+    public static Sprite FireButton(AssetLibrary art) => Get(art, "fire");
+    public static Sprite PauseButton(AssetLibrary art) => Get(art, "pause");
+    public static Sprite Panel(AssetLibrary art) => Get(art, "panel");
+    public static Sprite Star(AssetLibrary art, bool full) => Get(art, full ? "star" : "starempty");
+    public static Sprite Lock(AssetLibrary art) => Get(art, "lock");
+    public static Sprite Sound(AssetLibrary art, bool on) => Get(art, on ? "soundon" : "soundoff");
+    public static Sprite Music(AssetLibrary art, bool on) => Get(art, on ? "musicon" : "musicoff");
 }

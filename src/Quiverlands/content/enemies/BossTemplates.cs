@@ -34,22 +34,19 @@ public static class BossTemplates
     public const float DeathFadeTime = 1f;
     public const float DeathFramesPerSecond = 3f;
 
-    private static readonly ArtCache<int, AnimatorController> Looks = new(_ => new AnimatorController()
-        .Add(new SpriteAnimation(BossPose.Idle, EnemyArt.Frames(Kind, EnemyPose.Idle), IdleFramesPerSecond), isDefault: true)
-        .Add(new SpriteAnimation(BossPose.Attack, EnemyArt.Frames(Kind, EnemyPose.Attack), AttackFramesPerSecond, loop: false))
-        .Add(new SpriteAnimation(BossPose.Hurt, EnemyArt.Frames(Kind, EnemyPose.Hurt), AttackFramesPerSecond, loop: false)));
+    private static readonly ArtRecipe<int, AnimatorController> Looks = new((art, _) => new AnimatorController()
+        .Add(new SpriteAnimation(BossPose.Idle, EnemyArt.Frames(art, Kind, EnemyPose.Idle), IdleFramesPerSecond), isDefault: true)
+        .Add(new SpriteAnimation(BossPose.Attack, EnemyArt.Frames(art, Kind, EnemyPose.Attack), AttackFramesPerSecond, loop: false))
+        .Add(new SpriteAnimation(BossPose.Hurt, EnemyArt.Frames(art, Kind, EnemyPose.Hurt), AttackFramesPerSecond, loop: false)));
 
-    private static readonly ArtCache<int, AnimatorController> Dying = new(_ => new AnimatorController()
-        .Add(new SpriteAnimation("Death", EnemyArt.Frames(Kind, EnemyPose.Death), DeathFramesPerSecond, loop: false), isDefault: true));
+    private static readonly ArtRecipe<int, AnimatorController> Dying = new((art, _) => new AnimatorController()
+        .Add(new SpriteAnimation("Death", EnemyArt.Frames(art, Kind, EnemyPose.Death), DeathFramesPerSecond, loop: false), isDefault: true));
 
     /// <summary>The solid box, standing on the boss's feet.</summary>
-    public static Vector2 BodySize
+    public static Vector2 BodySize(AssetLibrary art)
     {
-        get
-        {
-            var painted = SpriteBounds.Of(EnemyArt.Frames(Kind, EnemyPose.Idle)[0]);
-            return new Vector2(painted.Width * BodyWidthShare, painted.Height * BodyHeightShare);
-        }
+        var painted = SpriteBounds.Of(EnemyArt.Frames(art, Kind, EnemyPose.Idle)[0]);
+        return new Vector2(painted.Width * BodyWidthShare, painted.Height * BodyHeightShare);
     }
 
     public static Entity Build(Game game, int health, float delayBeforeFiring, EntityTemplate bullet)
@@ -58,14 +55,14 @@ public static class BossTemplates
         boss.Tag = Tags.Spikes;
         boss.Layer = Layers.Enemy;
         var renderer = boss.Add<SpriteRenderer>();
-        renderer.Sprite = EnemyArt.Frames(Kind, EnemyPose.Idle)[0];
+        renderer.Sprite = EnemyArt.Frames(AssetLibrary.Of(game), Kind, EnemyPose.Idle)[0];
         renderer.FlipX = true;
         renderer.SortingOrder = SortingOrder;
-        boss.Add<Animator>().Controller = Looks.Get(0);
+        boss.Add<Animator>().Controller = Looks.Get(AssetLibrary.Of(game), 0);
         var body = boss.Add<Body2D>();
         body.FixedRotation = true;
         body.Mass = Mass;
-        var size = BodySize;
+        var size = BodySize(AssetLibrary.Of(game));
         var box = boss.Add<BoxCollider2D>();
         box.Size = size;
         box.Offset = new Vector2(0f, size.Y / 2f);
@@ -88,7 +85,7 @@ public static class BossTemplates
         var fireball = game.CreateEntity("BossBullet");
         fireball.Tag = Tags.Spikes;
         fireball.Layer = Layers.EnemyParts;
-        LevelSceneSprites.Show(fireball, FireballArt.Frames, EffectTemplates.EffectSortingOrder, FireballFramesPerSecond);
+        LevelSceneSprites.Show(fireball, FireballArt.Frames(AssetLibrary.Of(game)), EffectTemplates.EffectSortingOrder, FireballFramesPerSecond);
         var body = fireball.Add<Body2D>();
         body.FixedRotation = true;
         var area = fireball.Add<CircleCollider2D>();
@@ -105,10 +102,10 @@ public static class BossTemplates
     {
         var dead = game.CreateEntity("BossDeath");
         var renderer = dead.Add<SpriteRenderer>();
-        renderer.Sprite = EnemyArt.Frames(Kind, EnemyPose.Death)[0];
+        renderer.Sprite = EnemyArt.Frames(AssetLibrary.Of(game), Kind, EnemyPose.Death)[0];
         renderer.FlipX = true;
         renderer.SortingOrder = SortingOrder;
-        dead.Add<Animator>().Controller = Dying.Get(0);
+        dead.Add<Animator>().Controller = Dying.Get(AssetLibrary.Of(game), 0);
         var fade = dead.Add<EffectFade>();
         fade.lifetime = DeathLifetime;
         fade.fadeTime = DeathFadeTime;

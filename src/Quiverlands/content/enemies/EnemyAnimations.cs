@@ -22,18 +22,18 @@ public static class EnemyAnimations
 
     public const float DeathFramesPerSecond = 10f;
 
-    private static readonly ArtCache<string, AnimatorController> Walkers = new(name => BuildWalker(EnemyKinds.Find(name)!));
-    private static readonly ArtCache<string, AnimatorController> DyingBodies = new(BuildDeath);
+    private static readonly ArtRecipe<string, AnimatorController> Walkers = new((art, name) => BuildWalker(art, EnemyKinds.Find(name)!));
+    private static readonly ArtRecipe<string, AnimatorController> DyingBodies = new(BuildDeath);
 
-    public static AnimatorController Walker(EnemyKind kind) => Walkers.Get(kind.Name);
+    public static AnimatorController Walker(AssetLibrary art, EnemyKind kind) => Walkers.Get(art, kind.Name);
 
     /// <summary>Only the death, ending on the body lying still; it plays at once and again when "State" becomes 9.</summary>
-    public static AnimatorController DyingBody(EnemyKind kind) => DyingBodies.Get(kind.Name);
+    public static AnimatorController DyingBody(AssetLibrary art, EnemyKind kind) => DyingBodies.Get(art, kind.Name);
 
-    private static AnimatorController BuildWalker(EnemyKind kind)
+    private static AnimatorController BuildWalker(AssetLibrary art, EnemyKind kind)
     {
-        var walk = EnemyArt.Frames(kind.Name, EnemyPose.Walk);
-        var hurt = EnemyArt.Frames(kind.Name, EnemyPose.Hurt);
+        var walk = EnemyArt.Frames(art, kind.Name, EnemyPose.Walk);
+        var hurt = EnemyArt.Frames(art, kind.Name, EnemyPose.Hurt);
         var fps = kind.WalkFramesPerSecond;
         var controller = new AnimatorController()
             .Add(new SpriteAnimation(Idle, [walk[0], walk[2]], fps / 4f), isDefault: true)
@@ -42,19 +42,19 @@ public static class EnemyAnimations
             .Add(new SpriteAnimation(Run, walk, fps * RunCadence))
             .Add(new SpriteAnimation(Jump, [walk[1]], fps))
             .Add(new SpriteAnimation(Climb, walk, fps / 2f))
-            .Add(DeathAnimation(kind));
+            .Add(DeathAnimation(art, kind));
         return Bind(controller, (EnemyAnimState.Idle, Idle), (EnemyAnimState.Ready, Ready), (EnemyAnimState.Walk, Walk),
             (EnemyAnimState.Run, Run), (EnemyAnimState.Jump, Jump), (EnemyAnimState.Climb, Climb), (EnemyAnimState.Death, Death));
     }
 
-    private static AnimatorController BuildDeath(string name)
+    private static AnimatorController BuildDeath(AssetLibrary art, string name)
     {
-        var controller = new AnimatorController().Add(DeathAnimation(EnemyKinds.Find(name)!), isDefault: true);
+        var controller = new AnimatorController().Add(DeathAnimation(art, EnemyKinds.Find(name)!), isDefault: true);
         return Bind(controller, (EnemyAnimState.Death, Death));
     }
 
-    private static SpriteAnimation DeathAnimation(EnemyKind kind) =>
-        new(Death, [.. EnemyArt.Frames(kind.Name, EnemyPose.Death), .. EnemyArt.Frames(kind.Name, EnemyPose.Body)], DeathFramesPerSecond, loop: false);
+    private static SpriteAnimation DeathAnimation(AssetLibrary art, EnemyKind kind) =>
+        new(Death, [.. EnemyArt.Frames(art, kind.Name, EnemyPose.Death), .. EnemyArt.Frames(art, kind.Name, EnemyPose.Body)], DeathFramesPerSecond, loop: false);
 
     private static AnimatorController Bind(AnimatorController controller, params (EnemyAnimState State, string Animation)[] bindings)
     {

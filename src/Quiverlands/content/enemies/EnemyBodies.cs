@@ -28,14 +28,14 @@ public static class EnemyBodies
     /// <summary>The stomped body's area for the hero's head: its lying shape, no taller than this.</summary>
     private const float LyingHeight = 0.5f;
 
-    private static readonly ArtCache<string, EntityTemplate> StompedCache = new(name => new EntityTemplate("Stomped" + name, game => BuildStomped(game, EnemyKinds.Find(name)!)));
-    private static readonly ArtCache<string, EntityTemplate> KnockedCache = new(name => new EntityTemplate("Knocked" + name, game => BuildKnocked(game, EnemyKinds.Find(name)!)));
+    private static readonly ArtRecipe<string, EntityTemplate> StompedCache = new(name => new EntityTemplate("Stomped" + name, game => BuildStomped(game, EnemyKinds.Find(name)!)));
+    private static readonly ArtRecipe<string, EntityTemplate> KnockedCache = new(name => new EntityTemplate("Knocked" + name, game => BuildKnocked(game, EnemyKinds.Find(name)!)));
 
     /// <summary>The body a stomp leaves (the head sensor's death effect), with <see cref="DeathWolf"/>.</summary>
-    public static EntityTemplate Stomped(EnemyKind kind) => StompedCache.Get(kind.Name);
+    public static EntityTemplate Stomped(AssetLibrary art, EnemyKind kind) => StompedCache.Get(art, kind.Name);
 
     /// <summary>The body a block broken from below leaves, with <see cref="BreakDeathEnemies"/>.</summary>
-    public static EntityTemplate Knocked(EnemyKind kind) => KnockedCache.Get(kind.Name);
+    public static EntityTemplate Knocked(AssetLibrary art, EnemyKind kind) => KnockedCache.Get(art, kind.Name);
 
     private static Entity BuildStomped(Game game, EnemyKind kind)
     {
@@ -43,7 +43,7 @@ public static class EnemyBodies
         var fade = body.Add<EffectFade>();
         fade.lifetime = DeathWolf.Lifetime;
         fade.fadeTime = FadeTime;
-        var lying = SpriteBounds.Of(EnemyArt.Frames(kind.Name, EnemyPose.Body)[0]);
+        var lying = SpriteBounds.Of(EnemyArt.Frames(AssetLibrary.Of(game), kind.Name, EnemyPose.Body)[0]);
         var area = body.Add<BoxCollider2D>();
         area.Size = new Vector2(lying.Width, MathF.Min(lying.Height, LyingHeight));
         area.Offset = new Vector2(0f, lying.Bottom + area.Size.Y / 2f);
@@ -68,10 +68,10 @@ public static class EnemyBodies
         var body = game.CreateEntity(name);
         body.Layer = Layers.EnemyParts;
         var renderer = body.Add<SpriteRenderer>();
-        renderer.Sprite = EnemyArt.Frames(kind.Name, EnemyPose.Death)[0];
+        renderer.Sprite = EnemyArt.Frames(AssetLibrary.Of(game), kind.Name, EnemyPose.Death)[0];
         renderer.FlipX = true;
         renderer.SortingOrder = SortingOrder;
-        body.Add<Animator>().Controller = EnemyAnimations.DyingBody(kind);
+        body.Add<Animator>().Controller = EnemyAnimations.DyingBody(AssetLibrary.Of(game), kind);
         return body;
     }
 }

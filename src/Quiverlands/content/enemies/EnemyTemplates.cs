@@ -37,14 +37,14 @@ public static class EnemyTemplates
     // crowd of enemies bumping into each other makes no contacts between sensors that nothing listens to.
     private const int SensorsIgnore = 1 << Layers.Ground | 1 << Layers.Enemy | 1 << Layers.EnemyParts;
 
-    private static readonly ArtCache<string, EntityTemplate> Cache = new(name => new EntityTemplate(name, game => Build(game, EnemyKinds.Find(name)!)));
+    private static readonly ArtRecipe<string, EntityTemplate> Cache = new(name => new EntityTemplate(name, game => Build(game, EnemyKinds.Find(name)!)));
 
-    public static EntityTemplate For(EnemyKind kind) => Cache.Get(kind.Name);
+    public static EntityTemplate For(AssetLibrary art, EnemyKind kind) => Cache.Get(art, kind.Name);
 
     /// <summary>The solid box of a kind, in world units, standing on its lowest painted row.</summary>
-    public static (Vector2 Size, float Bottom) BodyBox(EnemyKind kind)
+    public static (Vector2 Size, float Bottom) BodyBox(AssetLibrary art, EnemyKind kind)
     {
-        var painted = SpriteBounds.Of(EnemyArt.Frames(kind.Name, EnemyPose.Walk)[0]);
+        var painted = SpriteBounds.Of(EnemyArt.Frames(art, kind.Name, EnemyPose.Walk)[0]);
         return (new Vector2(painted.Width * BodyWidthShare, painted.Height * BodyHeightShare), painted.Bottom);
     }
 
@@ -58,10 +58,10 @@ public static class EnemyTemplates
         enemy.Tag = kind.Tag;
         enemy.Layer = Layers.Enemy;
         var renderer = enemy.Add<SpriteRenderer>();
-        renderer.Sprite = EnemyArt.Frames(kind.Name, EnemyPose.Walk)[0];
+        renderer.Sprite = EnemyArt.Frames(AssetLibrary.Of(game), kind.Name, EnemyPose.Walk)[0];
         renderer.FlipX = true;
         renderer.SortingOrder = SortingOrder;
-        enemy.Add<Animator>().Controller = EnemyAnimations.Walker(kind);
+        enemy.Add<Animator>().Controller = EnemyAnimations.Walker(AssetLibrary.Of(game), kind);
 
         var body = enemy.Add<Body2D>();
         body.FixedRotation = true;
@@ -73,7 +73,7 @@ public static class EnemyTemplates
             body.GravityScale = 0f;
         }
 
-        var (size, bottom) = BodyBox(kind);
+        var (size, bottom) = BodyBox(AssetLibrary.Of(game), kind);
         var solid = enemy.Add<BoxCollider2D>();
         solid.Size = size;
         solid.Offset = new Vector2(0f, bottom + size.Y / 2f);
@@ -95,7 +95,7 @@ public static class EnemyTemplates
         top.IgnoredLayers = SensorsIgnore;
         var stomp = head.Add<EnemyHeadController>();
         stomp.enemy = enemy;
-        stomp.deathEffect = EnemyBodies.Stomped(kind);
+        stomp.deathEffect = EnemyBodies.Stomped(AssetLibrary.Of(game), kind);
 
         switch (kind.Patrol)
         {
@@ -105,7 +105,7 @@ public static class EnemyTemplates
             case PatrolKind.Small:
                 var small = enemy.Add<EnemySmallPatrolling>();
                 small.enemybreak = enemy;
-                small.deathEffectbreak = EnemyBodies.Knocked(kind);
+                small.deathEffectbreak = EnemyBodies.Knocked(AssetLibrary.Of(game), kind);
                 break;
             case PatrolKind.Flyer:
                 enemy.Add<BatmanEnemyPatrol>();

@@ -31,7 +31,7 @@ public static class FishTemplates
         var fish = game.CreateEntity(kind);
         fish.Tag = kind;
         fish.Layer = Layers.Enemy;
-        var frame = EnemyArt.Frames(kind, EnemyPose.Jump)[0];
+        var frame = EnemyArt.Frames(AssetLibrary.Of(game), kind, EnemyPose.Jump)[0];
         var renderer = fish.Add<SpriteRenderer>();
         renderer.Sprite = frame;
         renderer.SortingOrder = SortingOrder;

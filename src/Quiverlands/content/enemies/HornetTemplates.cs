@@ -15,9 +15,9 @@ public static class HornetTemplates
     public const float WingFramesPerSecond = 14f;
     public const int SortingOrder = 3;
 
-    private static readonly ArtCache<int, AnimatorController> Looks = new(_ => new AnimatorController()
-        .Add(new SpriteAnimation(DiveLook.Hover, EnemyArt.Frames(Kind, EnemyPose.Fly), WingFramesPerSecond), isDefault: true)
-        .Add(new SpriteAnimation(DiveLook.Dive, EnemyArt.Frames(Kind, EnemyPose.Dive), WingFramesPerSecond)));
+    private static readonly ArtRecipe<int, AnimatorController> Looks = new((art, _) => new AnimatorController()
+        .Add(new SpriteAnimation(DiveLook.Hover, EnemyArt.Frames(art, Kind, EnemyPose.Fly), WingFramesPerSecond), isDefault: true)
+        .Add(new SpriteAnimation(DiveLook.Dive, EnemyArt.Frames(art, Kind, EnemyPose.Dive), WingFramesPerSecond)));
 
     public static Entity Build(Game game, float hornetSpeed, float destroyHornetDealy)
     {
@@ -25,9 +25,9 @@ public static class HornetTemplates
         hornet.Tag = Tags.Spikes;
         hornet.Layer = Layers.Enemy;
         var renderer = hornet.Add<SpriteRenderer>();
-        renderer.Sprite = EnemyArt.Frames(Kind, EnemyPose.Fly)[0];
+        renderer.Sprite = EnemyArt.Frames(AssetLibrary.Of(game), Kind, EnemyPose.Fly)[0];
         renderer.SortingOrder = SortingOrder;
-        hornet.Add<Animator>().Controller = Looks.Get(0);
+        hornet.Add<Animator>().Controller = Looks.Get(AssetLibrary.Of(game), 0);
         var body = hornet.Add<Body2D>();
         body.GravityScale = 0f;
         body.FixedRotation = true;

@@ -21,7 +21,7 @@ public static class ArrowTemplates
         arrow.Tag = Tags.PlayerBullet;
         arrow.Layer = Layers.Arrow;
         var renderer = arrow.Add<SpriteRenderer>();
-        renderer.Sprite = PickupArt.Arrow;
+        renderer.Sprite = PickupArt.Arrow(AssetLibrary.Of(game));
         renderer.FlipX = direction < 0f;
         renderer.SortingOrder = HeroesController.SortingOrder;
         var body = arrow.Add<Body2D>();

@@ -13,26 +13,14 @@ public static class HeroDeathTemplates
 {
     public const float DeathFramesPerSecond = 8f;
 
-    private static readonly Dictionary<string, EntityTemplate> Templates = new(StringComparer.Ordinal);
-    private static readonly Lock TemplatesLock = new();
+    private static readonly ArtRecipe<string, EntityTemplate> Templates = new(heroName => new EntityTemplate(heroName + "Death", game => Build(game, heroName)));
 
-    /// <summary>The death template of <paramref name="heroName"/>, one per hero for the whole run.</summary>
-    public static EntityTemplate For(string heroName)
-    {
-        lock (TemplatesLock)
-        {
-            if (!Templates.TryGetValue(heroName, out var template))
-            {
-                template = new EntityTemplate(heroName + "Death", game => Build(game, heroName));
-                Templates[heroName] = template;
-            }
-            return template;
-        }
-    }
+    /// <summary>The death template of <paramref name="heroName"/>, one per hero in a library.</summary>
+    public static EntityTemplate For(AssetLibrary art, string heroName) => Templates.Get(art, heroName);
 
     private static Entity Build(Game game, string heroName)
     {
-        var frames = HeroArt.Frames(heroName, HeroPose.Death);
+        var frames = HeroArt.Frames(AssetLibrary.Of(game), heroName, HeroPose.Death);
         var death = game.CreateEntity(heroName + "Death");
         death.Layer = Layers.Hero;
         var renderer = death.Add<SpriteRenderer>();

@@ -43,7 +43,7 @@ public static class HeroSetup
         Sensor(game, hero, HeadName, Tags.PlayerHead, new Vector2(HeroTuning.HeadSensorWidth, HeroTuning.HeadSensorHeight), HeroTuning.BodyHeight)
             .Add<HeadController>();
 
-        hero.Add<Animator>().Controller = Poses(heroName);
+        hero.Add<Animator>().Controller = Poses(AssetLibrary.Of(game), heroName);
 
         var controller = hero.Add<HeroesController>();
         controller.speedBoost = feel.RunSpeed;
@@ -62,14 +62,14 @@ public static class HeroSetup
         controller.rightSpellSpawnPos = Child(game, hero, RightSpawnName, new Vector2(HeroTuning.ArrowSpawnX, HeroTuning.ArrowSpawnY));
         controller.leftSpell = ArrowTemplates.Left;
         controller.rightSpell = ArrowTemplates.Right;
-        controller.mageDeath = HeroDeathTemplates.For(heroName);
+        controller.mageDeath = HeroDeathTemplates.For(AssetLibrary.Of(game), heroName);
         controller.SFXOn = true;
     }
 
     /// <summary>"State" 0 to 3 as the controller sets it; the air pose spins once, then holds the fall.</summary>
-    private static AnimatorController Poses(string heroName)
+    private static AnimatorController Poses(AssetLibrary art, string heroName)
     {
-        Sprite[] Frames(HeroPose pose) => HeroArt.Frames(heroName, pose);
+        Sprite[] Frames(HeroPose pose) => HeroArt.Frames(art, heroName, pose);
         var controller = new AnimatorController()
             .Add(new SpriteAnimation("Stand", Frames(HeroPose.Stand), HeroTuning.StandFramesPerSecond), isDefault: true)
             .Add(new SpriteAnimation("Run", Frames(HeroPose.Run), HeroTuning.RunFramesPerSecond))

@@ -48,7 +48,7 @@ public static class HeroTemplates
         var hero = game.CreateEntity(heroName);
         hero.Tag = Tags.Player;
         if (PriceOf(heroName) is int cost) hero.Add<Price>().cost = cost;
-        hero.Add<SpriteRenderer>().Sprite = HeroArt.Frames(heroName, HeroPose.Stand)[0];
+        hero.Add<SpriteRenderer>().Sprite = HeroArt.Frames(AssetLibrary.Of(game), heroName, HeroPose.Stand)[0];
         HeroSetup.Configure(game, hero, heroName);
         configure?.Invoke(game, hero);
         return hero;

@@ -34,10 +34,10 @@ public static class AudioBuilder
         musicEntity.SetActive(false);
         audio.BGMusic = musicEntity;
 
-        audio.imageSoundOn = HudArt.SoundButton(on: true);
-        audio.imageSoundOff = HudArt.SoundButton(on: false);
-        audio.imageMusicOn = HudArt.MusicButton(on: true);
-        audio.imageMusicOff = HudArt.MusicButton(on: false);
+        audio.imageSoundOn = HudArt.SoundButton(AssetLibrary.Of(game), on: true);
+        audio.imageSoundOff = HudArt.SoundButton(AssetLibrary.Of(game), on: false);
+        audio.imageMusicOn = HudArt.MusicButton(AssetLibrary.Of(game), on: true);
+        audio.imageMusicOff = HudArt.MusicButton(AssetLibrary.Of(game), on: false);
         return audio;
     }
 

@@ -49,9 +49,9 @@ public static class BlockEffectTemplates
     /// Odd fragments fly to the left, even ones to the right; a block spawns each twice, so every copy
     /// is thrown a little differently. They pass in front of the ground and fall out of the picture.
     /// </summary>
-    public static EntityTemplate Fragment(string name, int number)
+    public static EntityTemplate Fragment(AssetLibrary art, string name, int number)
     {
-        var sprite = EffectArt.Frames(name)[0];
+        var sprite = EffectArt.Frames(art, name)[0];
         var side = number % 2 == 1 ? -1f : 1f;
         return new EntityTemplate(name, game =>
         {
@@ -83,10 +83,10 @@ public static class BlockEffectTemplates
     }
 
     /// <summary>The coin of a reward block: a solid big coin that pops up, falls back and lies a while where it lands, until the hero touches it.</summary>
-    public static EntityTemplate CoinReward(string name) => Reward(name, Tags.BigCoin, PickupArt.BigCoin, CoinRewardSize);
+    public static EntityTemplate CoinReward(AssetLibrary art, string name) => Reward(name, Tags.BigCoin, PickupArt.BigCoin(art), CoinRewardSize);
 
     /// <summary>The heart of a reward block, solid like the coin.</summary>
-    public static EntityTemplate HeartReward(string name) => Reward(name, Tags.Heart, [PickupArt.Heart], HeartRewardSize);
+    public static EntityTemplate HeartReward(AssetLibrary art, string name) => Reward(name, Tags.Heart, [PickupArt.Heart(art)], HeartRewardSize);
 
     private static EntityTemplate Reward(string name, string tag, Sprite[] frames, Vector2 size)
     {
@@ -119,9 +119,9 @@ public static class BlockEffectTemplates
     }
 
     /// <summary>The short-lived area a broken block leaves for a small enemy standing on it to touch.</summary>
-    public static EntityTemplate BlockKick(string name, string tag)
+    public static EntityTemplate BlockKick(AssetLibrary art, string name, string tag)
     {
-        var animation = new SpriteAnimation(name, EffectArt.Frames(name), EffectTemplates.FramesPerSecond, loop: false);
+        var animation = new SpriteAnimation(name, EffectArt.Frames(art, name), EffectTemplates.FramesPerSecond, loop: false);
         var controller = new AnimatorController().Add(animation, isDefault: true);
         return new EntityTemplate(name, game =>
         {

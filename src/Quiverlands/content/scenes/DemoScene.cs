@@ -28,12 +28,12 @@ public static class DemoScene
             for (var r = 0; r < heights[c]; r++)
             {
                 bool Solid(int cc, int rr) => cc >= 0 && cc < Columns && rr >= 0 && rr < heights[cc];
-                map[c, r] = TileArt.Get(Style, TileArt.GroundPiece(Solid(c, r + 1), Solid(c, r - 1) || r == 0, Solid(c - 1, r) || c == 0, Solid(c + 1, r) || c == Columns - 1));
+                map[c, r] = TileArt.Get(AssetLibrary.Of(game), Style, TileArt.GroundPiece(Solid(c, r + 1), Solid(c, r - 1) || r == 0, Solid(c - 1, r) || c == 0, Solid(c + 1, r) || c == Columns - 1));
             }
         AddSolid(game, ground, "GroundLow", new Vector2(7.5f, 1f), new Vector2(15f, 2f));
         AddSolid(game, ground, "GroundHigh", new Vector2(19.5f, 1.5f), new Vector2(9f, 3f));
 
-        var decorations = TileArt.Decorations(Style);
+        var decorations = TileArt.Decorations(AssetLibrary.Of(game), Style);
         for (var i = 0; i < decorations.Length; i++)
         {
             var deco = game.CreateEntity($"Decoration{i}");
@@ -49,13 +49,13 @@ public static class DemoScene
         hero.Add<SpriteRenderer>().SortingOrder = 5;
         var animator = hero.Add<Animator>();
         animator.Controller = new AnimatorController()
-            .Add(new SpriteAnimation("Run", HeroArt.Frames("Perm", HeroPose.Run), 12f), isDefault: true);
+            .Add(new SpriteAnimation("Run", HeroArt.Frames(AssetLibrary.Of(game), "Perm", HeroPose.Run), 12f), isDefault: true);
         hero.Add<DemoWalker>();
 
         var crate = new EntityTemplate("Crate", g =>
         {
             var e = g.CreateEntity("Crate");
-            e.Add<SpriteRenderer>().Sprite = TileArt.Get(Style, TilePiece.Breakable);
+            e.Add<SpriteRenderer>().Sprite = TileArt.Get(AssetLibrary.Of(game), Style, TilePiece.Breakable);
             e.Add<BoxCollider2D>().Size = new Vector2(0.96f, 0.96f);
             var body = e.Add<Body2D>();
             body.Mass = 1f;

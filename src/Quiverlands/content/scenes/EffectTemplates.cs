@@ -33,43 +33,43 @@ public static class EffectTemplates
     public static SFXController AddController(Game game)
     {
         var controller = game.CreateEntity(ControllerEntityName).Add<SFXController>();
-        controller.sfx = CreateTable();
+        controller.sfx = CreateTable(AssetLibrary.Of(game));
         return controller;
     }
 
-    public static SFX CreateTable()
+    public static SFX CreateTable(AssetLibrary art)
     {
         var table = new SFX
         {
-            sfx_coin_pickup = Played("sfx_coin_pickup"),
-            sfx_bullet_pickup = Played("sfx_bullet_pickup"),
-            sfx_lands_pickup = Played("sfx_lands_pickup"),
-            sfx_splash = Played("sfx_splash"),
-            sfx_splashlava = Played("sfx_splashlava"),
-            sfx_enemy_explosion = Played("sfx_enemy_explosion"),
-            sfx_heart_pickup = Played("sfx_heart_pickup", PopFramesPerSecond),
-            sfx_spells_pickup = Played("sfx_spells_pickup"),
-            sfx_coin_reward = BlockEffectTemplates.CoinReward("sfx_coin_reward"),
-            sfx_heart_reward = BlockEffectTemplates.HeartReward("sfx_heart_reward"),
-            sfx_spell_hit = Played("sfx_spell_hit"),
-            sfx_coin_ad = Played("sfx_coin_ad", PopFramesPerSecond),
-            sfx_breakenemyfragement = BlockEffectTemplates.BlockKick("sfx_breakenemyfragement", Tags.HurtBreak),
-            sfx_switchsideenemy = BlockEffectTemplates.BlockKick("sfx_switchsideenemy", Tags.BlockSwitchSide),
+            sfx_coin_pickup = Played(art, "sfx_coin_pickup"),
+            sfx_bullet_pickup = Played(art, "sfx_bullet_pickup"),
+            sfx_lands_pickup = Played(art, "sfx_lands_pickup"),
+            sfx_splash = Played(art, "sfx_splash"),
+            sfx_splashlava = Played(art, "sfx_splashlava"),
+            sfx_enemy_explosion = Played(art, "sfx_enemy_explosion"),
+            sfx_heart_pickup = Played(art, "sfx_heart_pickup", PopFramesPerSecond),
+            sfx_spells_pickup = Played(art, "sfx_spells_pickup"),
+            sfx_coin_reward = BlockEffectTemplates.CoinReward(art, "sfx_coin_reward"),
+            sfx_heart_reward = BlockEffectTemplates.HeartReward(art, "sfx_heart_reward"),
+            sfx_spell_hit = Played(art, "sfx_spell_hit"),
+            sfx_coin_ad = Played(art, "sfx_coin_ad", PopFramesPerSecond),
+            sfx_breakenemyfragement = BlockEffectTemplates.BlockKick(art, "sfx_breakenemyfragement", Tags.HurtBreak),
+            sfx_switchsideenemy = BlockEffectTemplates.BlockKick(art, "sfx_switchsideenemy", Tags.BlockSwitchSide),
         };
         foreach (var style in BlockStyles.All)
             for (var n = 1; n <= BlockStyle.FragmentCount; n++)
             {
                 var name = style.FragmentNames[n - 1];
-                table.Set(name, BlockEffectTemplates.Fragment(name, n));
+                table.Set(name, BlockEffectTemplates.Fragment(art, name, n));
             }
         foreach (var kind in EnemyKinds.All)
-            table.Set(kind.DeathEffectName, DyingBody(kind));
+            table.Set(kind.DeathEffectName, DyingBody(art, kind));
         return table;
     }
 
-    private static EntityTemplate Played(string name, float framesPerSecond = FramesPerSecond)
+    private static EntityTemplate Played(AssetLibrary art, string name, float framesPerSecond = FramesPerSecond)
     {
-        var animation = new SpriteAnimation(name, EffectArt.Frames(name), framesPerSecond, loop: false);
+        var animation = new SpriteAnimation(name, EffectArt.Frames(art, name), framesPerSecond, loop: false);
         var controller = new AnimatorController().Add(animation, isDefault: true);
         return new EntityTemplate(name, game =>
         {
@@ -83,10 +83,10 @@ public static class EffectTemplates
     /// The kind's death, ending on its body lying still, which then fades. The animator plays the
     /// death as the enemies' "State" 9, so a dying-body behaviour that sets it finds it there.
     /// </summary>
-    private static EntityTemplate DyingBody(EnemyKind kind)
+    private static EntityTemplate DyingBody(AssetLibrary art, EnemyKind kind)
     {
         var name = kind.DeathEffectName;
-        Sprite[] frames = [.. EnemyArt.Frames(kind.Name, EnemyPose.Death), .. EnemyArt.Frames(kind.Name, EnemyPose.Body)];
+        Sprite[] frames = [.. EnemyArt.Frames(art, kind.Name, EnemyPose.Death), .. EnemyArt.Frames(art, kind.Name, EnemyPose.Body)];
         var death = new SpriteAnimation(DeathStateName, frames, DyingBodyFramesPerSecond, loop: false);
         var controller = new AnimatorController().Add(death, isDefault: true).Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Death, DeathStateName);
         return new EntityTemplate(name, game =>

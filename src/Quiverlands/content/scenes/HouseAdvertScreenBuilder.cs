@@ -40,9 +40,9 @@ public static class HouseAdvertScreenBuilder
 
         UiFactory.Rect(game, "Dim", root, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>().Color = Dim;
         var cardSize = new Vector2(AdvertArt.CardWidth * Scale, AdvertArt.CardHeight * Scale);
-        var panel = UiFactory.Image(game, "Card", root, AdvertArt.Card, UiFactory.Centre, new Vector2(0f, 10f), cardSize).Entity;
+        var panel = UiFactory.Image(game, "Card", root, AdvertArt.Card(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(0f, 10f), cardSize).Entity;
 
-        var tag = UiFactory.Image(game, "AdvertTag", panel, AdvertArt.Tag, UiFactory.TopLeft, new Vector2(36f, -36f),
+        var tag = UiFactory.Image(game, "AdvertTag", panel, AdvertArt.Tag(AssetLibrary.Of(game)), UiFactory.TopLeft, new Vector2(36f, -36f),
             new Vector2(AdvertArt.TagWidth * Scale, AdvertArt.TagHeight * Scale)).Entity;
         tag.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         var tagText = UiFactory.Label(game, "Text", tag, "Advert", UiFactory.Centre, new Vector2(0f, 4f), new Vector2(130f, 40f), 28f);
@@ -72,7 +72,7 @@ public static class HouseAdvertScreenBuilder
 
         var closeSide = AdvertArt.ButtonSize * 2;
         var close = UiFactory.Button(game, CloseButtonName, panel, "", UiFactory.TopRight, new Vector2(-30f, -30f), new Vector2(closeSide, closeSide),
-            sprite: AdvertArt.CloseButton);
+            sprite: AdvertArt.CloseButton(AssetLibrary.Of(game)));
         close.Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
         screen.closeButton = close;
         canvas.DefaultFocus = close;
@@ -82,7 +82,7 @@ public static class HouseAdvertScreenBuilder
     private static void Portrait(Game game, Entity panel, Sprite? portrait)
     {
         var side = AdvertArt.SunburstSize * Scale;
-        UiFactory.Image(game, "Rays", panel, AdvertArt.Sunburst, UiFactory.Centre, new Vector2(0f, PictureY), new Vector2(side, side));
+        UiFactory.Image(game, "Rays", panel, AdvertArt.Sunburst(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(0f, PictureY), new Vector2(side, side));
         if (portrait == null) return;
         UiFactory.Image(game, "Portrait", panel, portrait, UiFactory.Centre, new Vector2(0f, PictureY),
             new Vector2(portrait.Width * PortraitScale, portrait.Height * PortraitScale));
@@ -96,7 +96,7 @@ public static class HouseAdvertScreenBuilder
         var opening = frameSize - new Vector2(2 * inset, 2 * inset);
         foreach (var layer in AssetLibrary.Of(game).Backdrop(style))
             UiFactory.Image(game, layer.Name, frame, layer, UiFactory.Centre, Vector2.Zero, opening);
-        UiFactory.Image(game, "Frame", frame, AdvertArt.PictureFrame, UiFactory.Centre, Vector2.Zero, frameSize);
+        UiFactory.Image(game, "Frame", frame, AdvertArt.PictureFrame(AssetLibrary.Of(game)), UiFactory.Centre, Vector2.Zero, frameSize);
     }
 
     private static UiText Text(Game game, Entity panel, string name, string text, Vector2 position, Vector2 size, float fontSize,

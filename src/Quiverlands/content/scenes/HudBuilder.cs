@@ -55,29 +55,29 @@ public static class HudBuilder
         var changer = canvas.Add<SceneChanger>();
         var ui = manager.ui;
 
-        ui.fullHeart = PickupArt.IconHeartFull;
-        ui.emptyHeart = PickupArt.IconHeartEmpty;
+        ui.fullHeart = PickupArt.IconHeartFull(AssetLibrary.Of(game));
+        ui.emptyHeart = PickupArt.IconHeartEmpty(AssetLibrary.Of(game));
         ui.heart1 = Heart(game, canvas, HeartControl.CounterEntityName, 0);
         ui.heart2 = Heart(game, canvas, "Heart2", 1);
         ui.heart3 = Heart(game, canvas, HeartCollector.CounterEntityName, 2);
 
         var coinRowY = -Margin - IconSide - Gap * 2;
         var arrowRowY = coinRowY - IconSide - Gap * 2;
-        manager.ImageCoinAd = Icon(game, canvas, CoinsControl.CounterEntityName, PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
+        manager.ImageCoinAd = Icon(game, canvas, CoinsControl.CounterEntityName, PickupArt.IconCoin(AssetLibrary.Of(game)), UiFactory.TopLeft, new Vector2(Margin, coinRowY)).Entity;
         ui.textCoinCount = Counter(game, canvas, "TextCoinCount", new Vector2(Margin + IconSide + Gap, coinRowY));
-        Icon(game, canvas, SpellsControll.CounterEntityName, PickupArt.IconArrow, UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
+        Icon(game, canvas, SpellsControll.CounterEntityName, PickupArt.IconArrow(AssetLibrary.Of(game)), UiFactory.TopLeft, new Vector2(Margin, arrowRowY));
         ui.textSpells = Counter(game, canvas, "TextSpells", new Vector2(Margin + IconSide + Gap, arrowRowY));
         AdvertButton(game, canvas, router, arrowRowY - IconSide - Gap * 3);
 
-        var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock, UiFactory.Top, new Vector2(-Gap, -Margin));
+        var clock = Icon(game, canvas, "ImageTimer", HudArt.Clock(AssetLibrary.Of(game)), UiFactory.Top, new Vector2(-Gap, -Margin));
         clock.Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
         ui.textTimer = Text(game, canvas, "TextTimer", UiFactory.Top, new Vector2(Gap, -Margin), new Vector2(200, IconSide),
             new Vector2(0f, 1f), TimerFontSize, TextAlign.Left);
         ui.textTimer.Color = TimerColour;
 
-        var pause = SmallButton(game, canvas, "PauseButton", UiArt.PauseButton, 0, router.ShowPausePanel);
-        var music = SmallButton(game, canvas, "MusicButton", HudArt.MusicButton(on: true), 1, router.ToggleMusic);
-        var sound = SmallButton(game, canvas, "SoundButton", HudArt.SoundButton(on: true), 2, router.ToggleSound);
+        var pause = SmallButton(game, canvas, "PauseButton", UiArt.PauseButton(AssetLibrary.Of(game)), 0, router.ShowPausePanel);
+        var music = SmallButton(game, canvas, "MusicButton", HudArt.MusicButton(AssetLibrary.Of(game), on: true), 1, router.ToggleMusic);
+        var sound = SmallButton(game, canvas, "SoundButton", HudArt.SoundButton(AssetLibrary.Of(game), on: true), 2, router.ToggleSound);
         ui.pauseButton = pause.Entity;
         if (audio != null)
         {
@@ -103,10 +103,10 @@ public static class HudBuilder
         ui.panelMobileUI = panel;
         var size = new Vector2(TouchButtonSide, TouchButtonSide);
         var step = TouchButtonSide + Gap * 3;
-        ui.leftButton = TouchButton(game, panel, "LeftButton", UiArt.LeftButton, UiFactory.BottomLeft, new Vector2(Margin, Margin), size);
-        ui.rightButton = TouchButton(game, panel, "RightButton", UiArt.RightButton, UiFactory.BottomLeft, new Vector2(Margin + step, Margin), size);
-        ui.fireButton = TouchButton(game, panel, "FireButton", UiArt.FireButton, UiFactory.BottomRight, new Vector2(-Margin - step, Margin), size);
-        ui.jumpButton = TouchButton(game, panel, "JumpButton", UiArt.JumpButton, UiFactory.BottomRight, new Vector2(-Margin, Margin), size);
+        ui.leftButton = TouchButton(game, panel, "LeftButton", UiArt.LeftButton(AssetLibrary.Of(game)), UiFactory.BottomLeft, new Vector2(Margin, Margin), size);
+        ui.rightButton = TouchButton(game, panel, "RightButton", UiArt.RightButton(AssetLibrary.Of(game)), UiFactory.BottomLeft, new Vector2(Margin + step, Margin), size);
+        ui.fireButton = TouchButton(game, panel, "FireButton", UiArt.FireButton(AssetLibrary.Of(game)), UiFactory.BottomRight, new Vector2(-Margin - step, Margin), size);
+        ui.jumpButton = TouchButton(game, panel, "JumpButton", UiArt.JumpButton(AssetLibrary.Of(game)), UiFactory.BottomRight, new Vector2(-Margin, Margin), size);
         var forwarder = panel.Add<MobileUIControllers>();
         forwarder.leftButton = ui.leftButton;
         forwarder.rightButton = ui.rightButton;
@@ -119,14 +119,14 @@ public static class HudBuilder
     private static void AdvertButton(Game game, Entity canvas, Router router, float y)
     {
         var size = new Vector2(SmallButtonSide, SmallButtonSide);
-        UiFactory.Button(game, AdvertButtonName, canvas, "", UiFactory.TopLeft, new Vector2(Margin, y), size, router.AdsReward, AdvertArt.LevelButton);
+        UiFactory.Button(game, AdvertButtonName, canvas, "", UiFactory.TopLeft, new Vector2(Margin, y), size, router.AdsReward, AdvertArt.LevelButton(AssetLibrary.Of(game)));
         var label = Text(game, canvas, "AdsRewardCoins", UiFactory.TopLeft, new Vector2(Margin + SmallButtonSide + Gap, y - (SmallButtonSide - IconSide) / 2f),
             new Vector2(200, IconSide), UiFactory.TopLeft, CounterFontSize * 0.75f, TextAlign.Left);
         label.Text = "+" + DataController.LevelAdvertCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static UiImage Heart(Game game, Entity canvas, string name, int place) =>
-        Icon(game, canvas, name, PickupArt.IconHeartFull, UiFactory.TopLeft, new Vector2(Margin + place * (IconSide + Gap), -Margin));
+        Icon(game, canvas, name, PickupArt.IconHeartFull(AssetLibrary.Of(game)), UiFactory.TopLeft, new Vector2(Margin + place * (IconSide + Gap), -Margin));
 
     private static UiImage Icon(Game game, Entity parent, string name, Sprite sprite, Vector2 anchor, Vector2 position) =>
         UiFactory.Image(game, name, parent, sprite, anchor, position, new Vector2(IconSide, IconSide));

@@ -67,12 +67,12 @@ public static class LevelCompleteBuilder
         controller.levelNumber = levelNumber;
         buttons.levelNumber = levelNumber;
         buttons.changer = changer;
-        controller.goldenStar = LevelCompleteArt.Star(earned: true);
+        controller.goldenStar = LevelCompleteArt.Star(AssetLibrary.Of(game), earned: true);
 
         UiFactory.Rect(game, "Dim", root, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>().Color = Dim;
-        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.Panel, UiFactory.Centre, new Vector2(0f, -40f), PanelSize).Entity;
+        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.Panel(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(0f, -40f), PanelSize).Entity;
 
-        var ribbon = UiFactory.Image(game, "Ribbon", panel, LevelCompleteArt.Ribbon, UiFactory.Top, new Vector2(0f, 48f), RibbonSize).Entity;
+        var ribbon = UiFactory.Image(game, "Ribbon", panel, LevelCompleteArt.Ribbon(AssetLibrary.Of(game)), UiFactory.Top, new Vector2(0f, 48f), RibbonSize).Entity;
         var title = UiFactory.Label(game, "Title", ribbon, TitleOf(levelNumber), UiFactory.Top, new Vector2(0f, -6f),
             new Vector2(RibbonSize.X - 96f, 60f), TitleFontSize);
         title.Shadow = TitleShadow;
@@ -107,9 +107,9 @@ public static class LevelCompleteBuilder
         const float buttonsY = -200f, captionsY = -300f, step = 230f;
         // The round buttons share a row, so that the row can close up around the middle without the next one.
         var row = UiFactory.Rect(game, "ButtonRow", panel, UiFactory.Centre, Vector2.Zero, PanelSize).Entity;
-        RoundButton(game, row, "LevelListButton", LevelCompleteArt.LevelsButton, new Vector2(-step, buttonsY), buttons.LevelList);
-        controller.buttonRetry = RoundButton(game, row, "RetryButton", LevelCompleteArt.RetryButton, new Vector2(0f, buttonsY), buttons.Retry);
-        controller.buttonNext = RoundButton(game, row, "NextButton", LevelCompleteArt.NextButton, new Vector2(step, buttonsY), buttons.NextLevel);
+        RoundButton(game, row, "LevelListButton", LevelCompleteArt.LevelsButton(AssetLibrary.Of(game)), new Vector2(-step, buttonsY), buttons.LevelList);
+        controller.buttonRetry = RoundButton(game, row, "RetryButton", LevelCompleteArt.RetryButton(AssetLibrary.Of(game)), new Vector2(0f, buttonsY), buttons.Retry);
+        controller.buttonNext = RoundButton(game, row, "NextButton", LevelCompleteArt.NextButton(AssetLibrary.Of(game)), new Vector2(step, buttonsY), buttons.NextLevel);
         // The next level stays shut until the screen has counted the score against the pass mark.
         controller.buttonNext.Interactable = false;
         Sparkle(game, controller.buttonNext.Entity);
@@ -133,14 +133,14 @@ public static class LevelCompleteBuilder
         box.ratePanelingame = root;
 
         UiFactory.Rect(game, "Dim", root, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>().Color = Dim;
-        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.PromptPanel, UiFactory.Centre, Vector2.Zero, PromptSize).Entity;
+        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.PromptPanel(AssetLibrary.Of(game)), UiFactory.Centre, Vector2.Zero, PromptSize).Entity;
         var title = UiFactory.Label(game, "Title", panel, "Enjoying Quiverlands?", UiFactory.Centre, new Vector2(0f, 150f), new Vector2(760f, 70f), TitleFontSize);
         title.Color = Ink;
         title.Shadow = Embossed;
         const int starScale = 4;
-        var starSide = UiArt.Star(full: true).Width * starScale;
+        var starSide = UiArt.Star(AssetLibrary.Of(game), full: true).Width * starScale;
         for (var i = 0; i < 5; i++)
-            UiFactory.Image(game, $"Star{i + 1}", panel, UiArt.Star(full: true), UiFactory.Centre,
+            UiFactory.Image(game, $"Star{i + 1}", panel, UiArt.Star(AssetLibrary.Of(game), full: true), UiFactory.Centre,
                 new Vector2((i - 2) * (starSide + 12f), 65f), new Vector2(starSide, starSide));
         Caption(game, panel, "Message", "Would you give it a few stars?", new Vector2(0f, -5f), width: 780f);
         Caption(game, panel, "Message2", "It helps other archers find the game.", new Vector2(0f, -45f), width: 780f);
@@ -162,7 +162,7 @@ public static class LevelCompleteBuilder
 
     private static UiImage StarPlace(Game game, Entity panel, string name, Vector2 position)
     {
-        var star = UiFactory.Image(game, name, panel, LevelCompleteArt.Star(earned: false), UiFactory.Centre, position, LevelCompleteController.StarSize);
+        var star = UiFactory.Image(game, name, panel, LevelCompleteArt.Star(AssetLibrary.Of(game), earned: false), UiFactory.Centre, position, LevelCompleteController.StarSize);
         Sparkle(game, star.Entity);
         return star;
     }
@@ -181,7 +181,7 @@ public static class LevelCompleteBuilder
     private static void Sparkle(Game game, Entity widget)
     {
         var sparkle = UiFactory.Image(game, "Sparkle", widget, null, UiFactory.Centre, Vector2.Zero, SparkleSize);
-        sparkle.Entity.Add<ScreenSparkle>().frames = LevelCompleteArt.Sparkle;
+        sparkle.Entity.Add<ScreenSparkle>().frames = LevelCompleteArt.Sparkle(AssetLibrary.Of(game));
         sparkle.Enabled = false;
     }
 
@@ -199,7 +199,7 @@ public static class LevelCompleteBuilder
     private static UiButton Plaque(Game game, Entity panel, string name, string caption, bool primary, Vector2 position, Action onClick)
     {
         var button = UiFactory.Button(game, name, panel, caption, UiFactory.Centre, position, PlaqueSize, onClick,
-            LevelCompleteArt.Plaque(primary), CaptionFontSize);
+            LevelCompleteArt.Plaque(AssetLibrary.Of(game), primary), CaptionFontSize);
         var label = button.Entity.Get<UiText>()!;
         label.Color = primary ? Ink : Cream;
         label.Shadow = primary ? null : new Color(20, 10, 4, 200);

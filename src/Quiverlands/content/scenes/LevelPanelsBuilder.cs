@@ -50,18 +50,18 @@ public static class LevelPanelsBuilder
         var panel = sheet.Entity;
         PanelParts.Title(game, panel, "Paused", 176);
 
-        var resume = PanelParts.Button(game, panel, "ResumeButton", ResumeCaption, PanelArt.Icon(PanelArt.Mark.Resume),
+        var resume = PanelParts.Button(game, panel, "ResumeButton", ResumeCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Resume),
             new Vector2(0f, 225f), 140, 34, primary: true, router.HidePausePanel);
-        PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(PanelArt.Mark.Retry),
+        PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Retry),
             new Vector2(-198f, 105f), 106, 30, primary: false, changer.PauseReload);
-        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
+        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Levels),
             new Vector2(198f, 105f), 106, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
-        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(PanelArt.Mark.Menu),
+        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Menu),
             new Vector2(-198f, 5f), 106, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
         if (settings != null)
-            PanelParts.Button(game, panel, "SettingsButton", SettingsCaption, PanelArt.Icon(PanelArt.Mark.Settings),
+            PanelParts.Button(game, panel, "SettingsButton", SettingsCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Settings),
                 new Vector2(198f, 5f), 106, 30, primary: false, settings.Show);
-        PanelParts.Picture(game, panel, "Rule", PanelArt.Rule(240), new Vector2(0f, -75f), PanelArt.Scale);
+        PanelParts.Picture(game, panel, "Rule", PanelArt.Rule(AssetLibrary.Of(game), 240), new Vector2(0f, -75f), PanelArt.Scale);
         Switch(game, panel, "SoundSwitch", music: false, new Vector2(-198f, -160f), router.ToggleSound);
         Switch(game, panel, "MusicSwitch", music: true, new Vector2(198f, -160f), router.ToggleMusic);
         PanelParts.Text(game, panel, "Hint", "Esc, P or Start to play on", new Vector2(0f, -280f), 760f, 30f);
@@ -94,17 +94,17 @@ public static class LevelPanelsBuilder
         var heartStep = (HudArt.IconSize + 6) * HeartScale;
         var hearts = new UiImage?[3];
         for (var i = 0; i < 3; i++)
-            hearts[i] = PanelParts.Picture(game, panel, $"Heart{i + 1}", PickupArt.IconHeartEmpty, new Vector2((i - 1) * heartStep, 128f), HeartScale);
+            hearts[i] = PanelParts.Picture(game, panel, $"Heart{i + 1}", PickupArt.IconHeartEmpty(AssetLibrary.Of(game)), new Vector2((i - 1) * heartStep, 128f), HeartScale);
         var mirror = panel.Add<PanelHearts>();
         mirror.source = [manager.ui.heart1, manager.ui.heart2, manager.ui.heart3];
         mirror.shown = hearts;
         PanelParts.Text(game, panel, "Message", message, new Vector2(0f, 40f), 860f, 44f);
 
-        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(PanelArt.Mark.Levels),
+        PanelParts.Button(game, panel, "LevelsButton", LevelsCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Levels),
             new Vector2(-345f, -118f), 90, 30, primary: false, () => changer.LoadScene(Worlds.ListSceneOf(manager.levelNumber)));
-        var retry = PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(PanelArt.Mark.Retry),
+        var retry = PanelParts.Button(game, panel, "RetryButton", RetryCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Retry),
             new Vector2(0f, -118f), 100, 34, primary: true, changer.LoadCurrentScene);
-        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(PanelArt.Mark.Menu),
+        PanelParts.Button(game, panel, "MenuButton", MenuCaption, PanelArt.Icon(AssetLibrary.Of(game), PanelArt.Mark.Menu),
             new Vector2(345f, -118f), 90, 30, primary: false, () => changer.MenuLoadScene(SceneNames.Menu));
 
         Slide(game, canvas, sheet, shade, retry);
@@ -113,7 +113,7 @@ public static class LevelPanelsBuilder
 
     private static void Switch(Game game, Entity panel, string name, bool music, Vector2 position, Action onClick)
     {
-        var on = music ? UiArt.Music(on: true) : UiArt.Sound(on: true);
+        var on = music ? UiArt.Music(AssetLibrary.Of(game), on: true) : UiArt.Sound(AssetLibrary.Of(game), on: true);
         SoundSwitchView? view = null;
         var button = PanelParts.Button(game, panel, name, music ? MusicOnText : SoundOnText, on, position, 114, 30, primary: false, () => view!.Press(onClick));
         view = button.Entity.Add<SoundSwitchView>();
@@ -121,7 +121,7 @@ public static class LevelPanelsBuilder
         view.icon = button.Entity.FindChild("Icon")!.Get<UiImage>();
         view.label = button.Entity.FindChild("Caption")!.Get<UiText>();
         view.onIcon = on;
-        view.offIcon = music ? UiArt.Music(on: false) : UiArt.Sound(on: false);
+        view.offIcon = music ? UiArt.Music(AssetLibrary.Of(game), on: false) : UiArt.Sound(AssetLibrary.Of(game), on: false);
         view.onText = music ? MusicOnText : SoundOnText;
         view.offText = music ? MusicOffText : SoundOffText;
         view.silentText = music ? MusicSilentText : SoundSilentText;
@@ -133,8 +133,8 @@ public static class LevelPanelsBuilder
         slide.panel = sheet;
         slide.shade = shade;
         slide.firstButton = firstButton;
-        var pointer = UiFactory.Image(game, "FocusPointer", canvas, PanelArt.Pointer, UiFactory.BottomLeft, Vector2.Zero,
-            PanelParts.Canvas(PanelArt.Pointer.Width, PanelArt.Pointer.Height));
+        var pointer = UiFactory.Image(game, "FocusPointer", canvas, PanelArt.Pointer(AssetLibrary.Of(game)), UiFactory.BottomLeft, Vector2.Zero,
+            PanelParts.Canvas(PanelArt.Pointer(AssetLibrary.Of(game)).Width, PanelArt.Pointer(AssetLibrary.Of(game)).Height));
         var rect = pointer.Entity.Get<UiRect>()!;
         rect.Pivot = new Vector2(1f, 0.5f);
         pointer.Entity.SetActive(false);

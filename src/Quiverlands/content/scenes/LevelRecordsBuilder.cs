@@ -43,7 +43,8 @@ public static class LevelRecordsBuilder
         look.SortingOrder = HeroesController.SortingOrder - 1;
         var ghost = entity.Add<GhostRunner>();
         ghost.levelNumber = levelNumber;
-        ghost.pictureOf = HeroPicture;
+        var art = AssetLibrary.Of(game);
+        ghost.pictureOf = name => HeroPicture(art, name);
         return ghost;
     }
 
@@ -51,13 +52,13 @@ public static class LevelRecordsBuilder
     public static byte[] Fingerprint(IStorage storage, string path) => SHA256.HashData(storage.ReadAllBytes(path));
 
     /// <summary>A hero's frame by the name it was painted under, "hero/NAME/POSE/INDEX"; null for any other name.</summary>
-    public static Sprite? HeroPicture(string name)
+    public static Sprite? HeroPicture(AssetLibrary art, string name)
     {
         var parts = name.Split('/');
         if (parts.Length != 4 || parts[0] != "hero" || !HeroArt.Heroes.Contains(parts[1])) return null;
         if (!Enum.TryParse<HeroPose>(parts[2], ignoreCase: false, out var pose) || !Enum.IsDefined(pose)) return null;
         if (!int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out var index)) return null;
-        var frames = HeroArt.Frames(parts[1], pose);
+        var frames = HeroArt.Frames(art, parts[1], pose);
         return index < frames.Length ? frames[index] : null;
     }
 }

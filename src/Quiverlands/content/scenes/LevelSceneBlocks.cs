@@ -82,7 +82,7 @@ public static class LevelSceneBlocks
         block.Tag = Tags.Ground;
         block.Layer = Layers.Ground;
         var renderer = block.Add<SpriteRenderer>();
-        renderer.Sprite = TileArt.Get(style, PieceOf(kind));
+        renderer.Sprite = TileArt.Get(AssetLibrary.Of(game), style, PieceOf(kind));
         renderer.SortingOrder = LevelSceneOrder.Blocks;
         LevelSceneSprites.Box(block, Vector2.One).Friction = BlockFriction;
 

@@ -14,16 +14,13 @@ public static class LevelSceneDecorations
     private const float TorchFramesPerSecond = 8f;
 
     /// <summary>The decoration names of a style, as a level file writes them.</summary>
-    public static IEnumerable<string> NamesIn(string style)
-    {
-        foreach (var sprite in TileArt.Decorations(style)) yield return ShortName(sprite);
-    }
+    public static IEnumerable<string> NamesIn(string style) => TileArt.DecorationNames(style);
 
-    public static Sprite[] Frames(string style, string name)
+    public static Sprite[] Frames(AssetLibrary art, string style, string name)
     {
-        if (name == Torch) return TileArt.Torch(wallMounted: false);
-        if (name == WallTorch) return TileArt.Torch(wallMounted: true);
-        foreach (var sprite in TileArt.Decorations(style))
+        if (name == Torch) return TileArt.Torch(art, wallMounted: false);
+        if (name == WallTorch) return TileArt.Torch(art, wallMounted: true);
+        foreach (var sprite in TileArt.Decorations(art, style))
             if (ShortName(sprite) == name) return [sprite];
         throw new ArgumentException($"style {style} has no decoration \"{name}\"", nameof(name));
     }
@@ -36,7 +33,7 @@ public static class LevelSceneDecorations
     {
         var decoration = level.Create(o, o.Position);
         var order = o.Properties.GetBool("front", false) ? LevelSceneOrder.FrontDecorations : LevelSceneOrder.Decorations;
-        var renderer = LevelSceneSprites.Show(decoration, Frames(level.Style, o.Properties.GetString("sprite")), order, TorchFramesPerSecond);
+        var renderer = LevelSceneSprites.Show(decoration, Frames(AssetLibrary.Of(level.Game), level.Style, o.Properties.GetString("sprite")), order, TorchFramesPerSecond);
         renderer.FlipX = o.Properties.GetBool("flip", false);
         if (o.Properties.Has("lifetime")) LevelSceneBehaviours.DestroyWithDelay(decoration, o.Properties.GetFloat("lifetime"));
         return decoration;

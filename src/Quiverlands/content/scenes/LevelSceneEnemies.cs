@@ -101,7 +101,7 @@ public static class LevelSceneEnemies
         map.SortingOrder = LevelSceneOrder.Ground;
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
-                map[c, r] = TileArt.Get(level.Style, TilePiece.UsedBlock, TileArt.VariantAt(c, r));
+                map[c, r] = TileArt.Get(AssetLibrary.Of(level.Game), level.Style, TilePiece.UsedBlock, TileArt.VariantAt(c, r));
         LevelSceneSprites.Box(gate, new Vector2(area.Width, area.Height)).Friction = 0f;
         return gate;
     }

@@ -27,7 +27,7 @@ public static class LevelSceneGround
         var cells = map.Layer(LevelMap.GroundLayer)!.FilledCells();
         var tiles = ground.Add<TilemapRenderer>();
         tiles.SortingOrder = LevelSceneOrder.Ground;
-        Paint(tiles, cells, style, _ => null);
+        Paint(AssetLibrary.Of(game), tiles, cells, style, _ => null);
 
         var boxes = SolidRectangles.Merge(cells);
         for (var i = 0; i < boxes.Count; i++)
@@ -74,7 +74,7 @@ public static class LevelSceneGround
         for (var c = 0; c < layer.Width; c++)
             for (var r = 0; r < layer.Height; r++)
                 neighbours[c, r] |= cells[c, r];
-        Paint(tiles, cells, style, cell => NamedPiece(map, layer.TileAt(cell.Column, cell.Row)), neighbours);
+        Paint(AssetLibrary.Of(game), tiles, cells, style, cell => NamedPiece(map, layer.TileAt(cell.Column, cell.Row)), neighbours);
         return entity;
     }
 
@@ -84,7 +84,7 @@ public static class LevelSceneGround
     /// so the edge of the level never shows a cliff face; above it is open sky. <paramref name="neighbours"/>,
     /// when given, says which cells count as filled for shaping, if that is more than the cells drawn.
     /// </summary>
-    public static void Paint(TilemapRenderer tiles, bool[,] cells, string style, Func<(int Column, int Row), TilePiece?> namedPiece,
+    public static void Paint(AssetLibrary art, TilemapRenderer tiles, bool[,] cells, string style, Func<(int Column, int Row), TilePiece?> namedPiece,
         bool[,]? neighbours = null)
     {
         int columns = cells.GetLength(0), rows = cells.GetLength(1);
@@ -97,7 +97,7 @@ public static class LevelSceneGround
                 if (!cells[c, r]) continue;
                 var piece = namedPiece((c, r))
                     ?? TileArt.GroundPiece(Filled(c, r + 1), Filled(c, r - 1), Filled(c - 1, r), Filled(c + 1, r));
-                tiles[c, r] = TileArt.Get(style, piece, TileArt.VariantAt(c, r));
+                tiles[c, r] = TileArt.Get(art, style, piece, TileArt.VariantAt(c, r));
             }
     }
 

@@ -25,7 +25,7 @@ public static class LevelSceneHazards
         spikes.Tag = Tags.Spikes;
         var count = Math.Max(1, (int)MathF.Round(area.Width));
         for (var i = 0; i < count; i++)
-            LevelSceneSprites.Piece(level.Game, spikes, $"Spike_{i}", [HazardArt.Spikes], new Vector2(i + 0.5f, 0f), LevelSceneOrder.Hazards);
+            LevelSceneSprites.Piece(level.Game, spikes, $"Spike_{i}", [HazardArt.Spikes(AssetLibrary.Of(level.Game))], new Vector2(i + 0.5f, 0f), LevelSceneOrder.Hazards);
         var hurt = SpikesHurtArea(area);
         LevelSceneSprites.Box(spikes, new Vector2(hurt.Width, hurt.Height), new Vector2(hurt.Centre.X - area.Left, hurt.Centre.Y - area.Bottom), trigger: true);
         return spikes;
@@ -40,10 +40,10 @@ public static class LevelSceneHazards
         new(area.Left, area.Bottom, area.Width, area.Height - SurfaceSink);
 
     public static Entity Water(LevelSceneContext level, LevelObject o) =>
-        Liquid(level, o, Tags.Water, HazardArt.WaterSurface, HazardArt.WaterBody);
+        Liquid(level, o, Tags.Water, HazardArt.WaterSurface(AssetLibrary.Of(level.Game)), HazardArt.WaterBody(AssetLibrary.Of(level.Game)));
 
     public static Entity Lava(LevelSceneContext level, LevelObject o) =>
-        Liquid(level, o, Tags.Lava, HazardArt.LavaSurface, HazardArt.LavaBody);
+        Liquid(level, o, Tags.Lava, HazardArt.LavaSurface(AssetLibrary.Of(level.Game)), HazardArt.LavaBody(AssetLibrary.Of(level.Game)));
 
     /// <summary>
     /// A pool filled tile by tile, the wave on the top row and the body below, drawn over the hero who falls in.
@@ -109,7 +109,7 @@ public static class LevelSceneHazards
         var end = level.CreateTrigger(o, area.Centre);
         end.Tag = Tags.LevelComplete;
         LevelSceneBehaviours.LevelComplete(end);
-        LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal, new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
+        LevelSceneSprites.Piece(level.Game, end, "Flag", HazardArt.Goal(AssetLibrary.Of(level.Game)), new Vector2(0f, -area.Height / 2f), LevelSceneOrder.Goal, GoalFramesPerSecond);
         LevelSceneSprites.Box(end, new Vector2(area.Width, area.Height), trigger: true);
         return end;
     }

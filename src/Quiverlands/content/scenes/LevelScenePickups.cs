@@ -19,7 +19,7 @@ public static class LevelScenePickups
         var big = o.Properties.GetBool("big", false);
         var coin = level.CreateTrigger(o, o.Position);
         coin.Tag = big ? Tags.BigCoin : Tags.Coins;
-        LevelSceneSprites.Show(coin, big ? PickupArt.BigCoin : PickupArt.Coin, LevelSceneOrder.Pickups, CoinFramesPerSecond);
+        LevelSceneSprites.Show(coin, big ? PickupArt.BigCoin(AssetLibrary.Of(level.Game)) : PickupArt.Coin(AssetLibrary.Of(level.Game)), LevelSceneOrder.Pickups, CoinFramesPerSecond);
         // A big coin is solid: the hero bumps into it and takes it; a small one is picked up in passing.
         if (big) LevelSceneSprites.Box(coin, new Vector2(BigCoinSize, BigCoinSize));
         else
@@ -34,14 +34,14 @@ public static class LevelScenePickups
 
     public static Entity Heart(LevelSceneContext level, LevelObject o)
     {
-        var heart = Trigger(level, o, Tags.Heart, PickupArt.Heart, HeartRadius);
+        var heart = Trigger(level, o, Tags.Heart, PickupArt.Heart(AssetLibrary.Of(level.Game)), HeartRadius);
         LevelSceneBehaviours.Heart(heart, o);
         return heart;
     }
 
     public static Entity ArrowPack(LevelSceneContext level, LevelObject o)
     {
-        var pack = Trigger(level, o, Tags.PowerupBullet, PickupArt.ArrowPack, ArrowPackRadius);
+        var pack = Trigger(level, o, Tags.PowerupBullet, PickupArt.ArrowPack(AssetLibrary.Of(level.Game)), ArrowPackRadius);
         LevelSceneBehaviours.ArrowPack(pack, o);
         return pack;
     }

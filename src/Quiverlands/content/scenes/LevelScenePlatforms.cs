@@ -43,7 +43,7 @@ public static class LevelScenePlatforms
     /// <summary>A decoration that walks, turning back at whatever it bumps into.</summary>
     public static Entity Walker(LevelSceneContext level, LevelObject o)
     {
-        var frames = LevelSceneDecorations.Frames(level.Style, o.Properties.GetString("sprite"));
+        var frames = LevelSceneDecorations.Frames(AssetLibrary.Of(level.Game), level.Style, o.Properties.GetString("sprite"));
         var size = frames[0].WorldSize;
         // The object marks the walker's feet, the way decorations are placed.
         var feet = o.HasArea ? new Vector2(o.Area.Centre.X, o.Area.Bottom) : o.Position;
@@ -77,7 +77,7 @@ public static class LevelScenePlatforms
                 : i == 0 ? TilePiece.PlatformLeft
                 : i == width - 1 ? TilePiece.PlatformRight
                 : TilePiece.PlatformMiddle;
-            LevelSceneSprites.Piece(level.Game, platform, $"Piece_{i}", [TileArt.Get(level.Style, piece)],
+            LevelSceneSprites.Piece(level.Game, platform, $"Piece_{i}", [TileArt.Get(AssetLibrary.Of(level.Game), level.Style, piece)],
                 new Vector2(i + 0.5f - width / 2f, 0f), LevelSceneOrder.Platforms);
         }
         LevelSceneSprites.Box(platform, new Vector2(width, Thickness)).Friction = 0f;

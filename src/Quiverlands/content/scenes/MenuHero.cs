@@ -19,7 +19,7 @@ public sealed class MenuHero : Behaviour
         var animator = Entity.Get<Animator>();
         if (animator == null) return;
         HeroName = HeroRosters.EquippedTemplate(Game)?.Name ?? HeroArt.Heroes[0];
-        animator.Controller = new AnimatorController().Add(new SpriteAnimation(RunState, HeroArt.Frames(HeroName, HeroPose.Run), framesPerSecond));
+        animator.Controller = new AnimatorController().Add(new SpriteAnimation(RunState, HeroArt.Frames(AssetLibrary.Of(Game), HeroName, HeroPose.Run), framesPerSecond));
         animator.Play(RunState);
     }
 }

@@ -31,7 +31,7 @@ public static class MenuKit
         int widthPixels, int heightPixels, PlateStyle style, Action? onClick = null, float fontSize = 44f)
     {
         var size = new Vector2(widthPixels, heightPixels) * Scale;
-        var button = UiFactory.Button(game, name, parent, caption, anchor, position, size, onClick, MenuArt.Plate(widthPixels, heightPixels, style), fontSize);
+        var button = UiFactory.Button(game, name, parent, caption, anchor, position, size, onClick, MenuArt.Plate(AssetLibrary.Of(game), widthPixels, heightPixels, style), fontSize);
         var label = button.Entity.Get<UiText>();
         if (label != null) label.Shadow = Shadow;
         return button;
@@ -97,7 +97,7 @@ public static class MenuKit
     {
         var layers = AssetLibrary.Of(game).Backdrop(style);
         for (var i = 0; i < layers.Length; i++) Strip(game, $"Backdrop_{i}", layers[i], new Vector3(0f, CameraHeight, 0f), -100 + i, LayerShares[i]);
-        var ground = MenuArt.GroundStrip(style);
+        var ground = MenuArt.GroundStrip(AssetLibrary.Of(game), style);
         Strip(game, "Ground", ground, new Vector3(0f, GroundTop - 2f + ground.WorldSize.Y / 2f, 0f), -90, 0f);
         if (driftSpeed > 0f) camera.Add<CameraDrift>().speed = driftSpeed;
     }
@@ -150,8 +150,8 @@ public static class MenuKit
         var canvas = UiFactory.Canvas(game, name, sortOrder, navigation: true);
         canvas.Get<UiCanvas>()!.Modal = true;
         UiFactory.Image(game, "Dim", canvas, null, UiFactory.Centre, Vector2.Zero, Vector2.Zero, new Color(8, 6, 16, 170)).Entity.Get<UiRect>()!.Stretch();
-        var panel = Picture(game, "Panel", canvas, MenuArt.Panel(widthPixels, heightPixels), UiFactory.Centre, Vector2.Zero).Entity;
-        var title = MenuArt.CanLetter(heading) ? MenuArt.Heading(heading) : null;
+        var panel = Picture(game, "Panel", canvas, MenuArt.Panel(AssetLibrary.Of(game), widthPixels, heightPixels), UiFactory.Centre, Vector2.Zero).Entity;
+        var title = MenuArt.CanLetter(heading) ? MenuArt.Heading(AssetLibrary.Of(game), heading) : null;
         if (title != null) Picture(game, "Heading", panel, title, UiFactory.Top, new Vector2(0, -40), Scale, new Vector2(0.5f, 1f));
         else Text(game, "Heading", panel, heading, UiFactory.Top, new Vector2(0, -90), new Vector2(widthPixels * Scale - 120, 80), 60f, InkText);
         canvas.SetActive(false);

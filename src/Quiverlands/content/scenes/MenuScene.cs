@@ -119,9 +119,9 @@ public static class MenuScene
 
     private static void Title(Game game, Entity canvas)
     {
-        var title = MenuArt.Title("QUIVERLANDS");
+        var title = MenuArt.Title(AssetLibrary.Of(game), "QUIVERLANDS");
         MenuKit.Picture(game, "Title", canvas, title, UiFactory.Top, new Vector2(0, -60), TitleScale, new Vector2(0.5f, 1f));
-        var arrow = MenuArt.Arrow(300);
+        var arrow = MenuArt.Arrow(AssetLibrary.Of(game), 300);
         MenuKit.Picture(game, "TitleArrow", canvas, arrow, UiFactory.Top, new Vector2(0, -60 - title.Height * TitleScale - 10f), MenuKit.Scale, new Vector2(0.5f, 1f));
         MenuKit.Text(game, "Subtitle", canvas, "An archer's journey through fourteen worlds", UiFactory.Top, new Vector2(0, -318), new Vector2(1600, 60), 44f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
@@ -132,12 +132,12 @@ public static class MenuScene
     {
         var summary = canvas.Add<ProgressSummary>();
         var iconSide = 16f * 4f;
-        UiFactory.Image(game, "CoinIcon", canvas, PickupArt.IconCoin, UiFactory.TopLeft, new Vector2(40, -40), new Vector2(iconSide, iconSide))
+        UiFactory.Image(game, "CoinIcon", canvas, PickupArt.IconCoin(AssetLibrary.Of(game)), UiFactory.TopLeft, new Vector2(40, -40), new Vector2(iconSide, iconSide))
             .Entity.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         summary.coinsText = MenuKit.Text(game, "Coins", canvas, "0", UiFactory.TopLeft, new Vector2(40 + iconSide + 16, -40), new Vector2(300, iconSide), 56f,
             MenuKit.LightText, TextAlign.Left, MenuKit.Shadow);
         summary.coinsText.Entity.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
-        UiFactory.Image(game, "StarIcon", canvas, MenuArt.Star(true), UiFactory.TopLeft, new Vector2(40, -40 - iconSide - 16), new Vector2(iconSide, iconSide))
+        UiFactory.Image(game, "StarIcon", canvas, MenuArt.Star(AssetLibrary.Of(game), true), UiFactory.TopLeft, new Vector2(40, -40 - iconSide - 16), new Vector2(iconSide, iconSide))
             .Entity.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         summary.starsText = MenuKit.Text(game, "Stars", canvas, "0", UiFactory.TopLeft, new Vector2(40 + iconSide + 16, -40 - iconSide - 16), new Vector2(400, iconSide), 56f,
             MenuKit.LightText, TextAlign.Left, MenuKit.Shadow);
@@ -169,7 +169,7 @@ public static class MenuScene
         note.Entity.Add<UiImage>().Color = new Color(16, 12, 30, 210);
         note.Entity.SetActive(false);
         share.note = note;
-        MenuKit.RoundButton(game, "ShareButton", canvas, MenuArt.RoundButton("share"), UiFactory.BottomRight, CornerGap + new Vector2(-RoundStep * 2, 0),
+        MenuKit.RoundButton(game, "ShareButton", canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "share"), UiFactory.BottomRight, CornerGap + new Vector2(-RoundStep * 2, 0),
             share.OnAndroidTextSharingClick);
         return share;
     }
@@ -191,7 +191,7 @@ public static class MenuScene
         var close = MenuKit.PlateButton(game, "CloseButton", panel, "CLOSE", UiFactory.Bottom, new Vector2(0, 50), 90, 26, PlateStyle.Stone,
             () => dialog.SetActive(false), fontSize: 38f);
         MenuKit.Keys(dialog, first, close);
-        MenuKit.RoundButton(game, "MoreGamesButton", canvas, MenuArt.RoundButton("games"), UiFactory.BottomRight, CornerGap + new Vector2(-RoundStep * 3, 0),
+        MenuKit.RoundButton(game, "MoreGamesButton", canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "games"), UiFactory.BottomRight, CornerGap + new Vector2(-RoundStep * 3, 0),
             () => dialog.SetActive(true));
     }
 
@@ -199,10 +199,10 @@ public static class MenuScene
     private static void Cluster(Game game, Entity canvas, SettingController rate)
     {
         var toggle = canvas.Add<SettingsToggle>();
-        var rating = MenuKit.RoundButton(game, "RatingButton", canvas, MenuArt.RoundButton("rate"), UiFactory.BottomRight, CornerGap, rate.ShowRateNowPanel);
-        var sound = MenuKit.RoundButton(game, "SoundButton", canvas, HudArt.SoundButton(on: true), UiFactory.BottomRight, CornerGap, toggle.ToggleSound);
-        var music = MenuKit.RoundButton(game, "MusicButton", canvas, HudArt.MusicButton(on: true), UiFactory.BottomRight, CornerGap, toggle.ToggleMusic);
-        MenuKit.RoundButton(game, "ToggleButton", canvas, MenuArt.RoundButton("settings"), UiFactory.BottomRight, CornerGap, toggle.Toogle);
+        var rating = MenuKit.RoundButton(game, "RatingButton", canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "rate"), UiFactory.BottomRight, CornerGap, rate.ShowRateNowPanel);
+        var sound = MenuKit.RoundButton(game, "SoundButton", canvas, HudArt.SoundButton(AssetLibrary.Of(game), on: true), UiFactory.BottomRight, CornerGap, toggle.ToggleSound);
+        var music = MenuKit.RoundButton(game, "MusicButton", canvas, HudArt.MusicButton(AssetLibrary.Of(game), on: true), UiFactory.BottomRight, CornerGap, toggle.ToggleMusic);
+        MenuKit.RoundButton(game, "ToggleButton", canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "settings"), UiFactory.BottomRight, CornerGap, toggle.Toogle);
         toggle.buttonRating = rating.Entity.Get<UiRect>();
         toggle.buttonSound = sound.Entity.Get<UiRect>();
         toggle.buttonMusic = music.Entity.Get<UiRect>();
@@ -210,8 +210,8 @@ public static class MenuScene
         toggle.moveRating = CornerGap.Y + RoundStep;
         toggle.moveSound = CornerGap.Y + RoundStep * 2;
         toggle.moveMusic = CornerGap.Y + RoundStep * 3;
-        (toggle.imageSoundOn, toggle.imageSoundOff) = (HudArt.SoundButton(on: true), HudArt.SoundButton(on: false));
-        (toggle.imageMusicOn, toggle.imageMusicOff) = (HudArt.MusicButton(on: true), HudArt.MusicButton(on: false));
+        (toggle.imageSoundOn, toggle.imageSoundOff) = (HudArt.SoundButton(AssetLibrary.Of(game), on: true), HudArt.SoundButton(AssetLibrary.Of(game), on: false));
+        (toggle.imageMusicOn, toggle.imageMusicOff) = (HudArt.MusicButton(AssetLibrary.Of(game), on: true), HudArt.MusicButton(AssetLibrary.Of(game), on: false));
         var folded = canvas.Add<FoldOutButtons>();
         folded.toggle = toggle;
         folded.buttons = [rating, sound, music];

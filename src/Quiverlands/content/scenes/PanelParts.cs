@@ -34,7 +34,7 @@ public static class PanelParts
     /// <summary>The framed sheet, <paramref name="artWidth"/> by <paramref name="artHeight"/> art pixels, waiting out of sight above the screen.</summary>
     public static UiRect Sheet(Game game, Entity canvas, string name, int artWidth, int artHeight)
     {
-        var image = UiFactory.Image(game, name, canvas, PanelArt.Frame(artWidth, artHeight), UiFactory.Centre,
+        var image = UiFactory.Image(game, name, canvas, PanelArt.Frame(AssetLibrary.Of(game), artWidth, artHeight), UiFactory.Centre,
             new Vector2(0f, HudBuilder.HiddenPanelY), Canvas(artWidth, artHeight));
         return image.Entity.Get<UiRect>()!;
     }
@@ -43,7 +43,7 @@ public static class PanelParts
     public static UiText Title(Game game, Entity sheet, string text, int ribbonArtWidth)
     {
         var size = Canvas(ribbonArtWidth, PanelArt.RibbonHeight);
-        var ribbon = UiFactory.Image(game, "Ribbon", sheet, PanelArt.Ribbon(ribbonArtWidth), UiFactory.Top, new Vector2(0f, -2f * PanelArt.Scale), size);
+        var ribbon = UiFactory.Image(game, "Ribbon", sheet, PanelArt.Ribbon(AssetLibrary.Of(game), ribbonArtWidth), UiFactory.Top, new Vector2(0f, -2f * PanelArt.Scale), size);
         ribbon.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         // The band is the upper part of the ribbon; the folded tails hang below it.
         var label = UiFactory.Label(game, "Title", ribbon.Entity, text, UiFactory.Centre, new Vector2(0f, 3f * PanelArt.Scale), size, TitleSize);
@@ -69,7 +69,7 @@ public static class PanelParts
         int artWidth, int artHeight, bool primary, Action onClick)
     {
         var size = Canvas(artWidth, artHeight);
-        var button = UiFactory.Button(game, name, sheet, "", UiFactory.Centre, position, size, onClick, PanelArt.Button(artWidth, artHeight, primary));
+        var button = UiFactory.Button(game, name, sheet, "", UiFactory.Centre, position, size, onClick, PanelArt.Button(AssetLibrary.Of(game), artWidth, artHeight, primary));
         // The plank's drop shadow is its bottom pixel row; what sits on it is centred on the rest.
         var lift = PanelArt.Scale / 2f;
         var iconSide = icon.Width * PanelArt.Scale;

@@ -30,7 +30,7 @@ public static class ProgressKeeperBuilder
     {
         var keeperEntity = game.CreateEntity(EntityName);
         var keeper = keeperEntity.Add<DataController>();
-        AddRosters(keeperEntity);
+        AddRosters(AssetLibrary.Of(game), keeperEntity);
         keeper.uipanel.UpdatePanel = BuildUpdatePanel(game, keeperEntity, keeper);
         AddNoticeBanner(game, keeperEntity);
         // The advert manager is made with the keeper: both belong to whichever scene opens first, and outlive it.
@@ -39,18 +39,18 @@ public static class ProgressKeeperBuilder
         RecordBook.Of(game);
     }
 
-    private static void AddRosters(Entity keeperEntity)
+    private static void AddRosters(AssetLibrary art, Entity keeperEntity)
     {
         var ordinary = keeperEntity.Add<WizardArray>();
         ordinary.wizardPrefabs = TemplatesOf(HeroTemplates.OrdinaryHeroes);
-        ordinary.wizardImages = PortraitsOf(HeroTemplates.OrdinaryHeroes);
+        ordinary.wizardImages = PortraitsOf(art, HeroTemplates.OrdinaryHeroes);
         ordinary.wizardPrices = [.. HeroTemplates.OrdinaryHeroes.Select(name => HeroTemplates.PriceOf(name) ?? 0)];
-        ordinary.adImagee = StoreArt.AdvertBadge;
-        ordinary.coinImagee = StoreArt.CoinBadge;
+        ordinary.adImagee = StoreArt.AdvertBadge(art);
+        ordinary.coinImagee = StoreArt.CoinBadge(art);
 
         var premium = keeperEntity.Add<PremiumArray>();
         premium.wizardsPrefabs = TemplatesOf(HeroTemplates.PremiumHeroes);
-        premium.wizardsImages = PortraitsOf(HeroTemplates.PremiumHeroes);
+        premium.wizardsImages = PortraitsOf(art, HeroTemplates.PremiumHeroes);
     }
 
     private static EntityTemplate[] TemplatesOf(IReadOnlyList<string> heroes)
@@ -60,10 +60,10 @@ public static class ProgressKeeperBuilder
         return templates;
     }
 
-    private static Sprite[] PortraitsOf(IReadOnlyList<string> heroes)
+    private static Sprite[] PortraitsOf(AssetLibrary art, IReadOnlyList<string> heroes)
     {
         var pictures = new Sprite[heroes.Count];
-        for (var i = 0; i < pictures.Length; i++) pictures[i] = HeroArt.Portrait(heroes[i]);
+        for (var i = 0; i < pictures.Length; i++) pictures[i] = HeroArt.Portrait(art, heroes[i]);
         return pictures;
     }
 

@@ -79,10 +79,10 @@ public static class SettingsScreenBuilder
     private static UiButton Stepper(Game game, Entity panel, string name, string text, float y, Action down, Action up, out UiText? value)
     {
         Label(game, panel, name + "Label", text, y);
-        var less = MenuKit.RoundButton(game, name + "Down", panel, UiArt.LeftButton, UiFactory.Centre, new Vector2(ValueX - ArrowGap, y), down);
+        var less = MenuKit.RoundButton(game, name + "Down", panel, UiArt.LeftButton(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(ValueX - ArrowGap, y), down);
         less.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         value = MenuKit.Text(game, name + "Value", panel, "", UiFactory.Centre, new Vector2(ValueX, y), new Vector2(260, 60), 38f, MenuKit.InkText);
-        var more = MenuKit.RoundButton(game, name + "Up", panel, UiArt.RightButton, UiFactory.Centre, new Vector2(ValueX + ArrowGap, y), up);
+        var more = MenuKit.RoundButton(game, name + "Up", panel, UiArt.RightButton(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(ValueX + ArrowGap, y), up);
         more.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
         return less;
     }

@@ -35,14 +35,14 @@ public static class StatisticsScene
 
         var canvas = UiFactory.Canvas(game, "Canvas", navigation: true);
         var flow = canvas.Add<SceneChanger>();
-        var board = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(440, 200), UiFactory.Centre, new Vector2(0, -60));
+        var board = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(AssetLibrary.Of(game), 440, 200), UiFactory.Centre, new Vector2(0, -60));
         board.Backdrop = true;
-        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading("STATISTICS"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
+        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading(AssetLibrary.Of(game), "STATISTICS"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
 
         var screen = canvas.Add<StatisticsScreen>();
         screen.scopeText = MenuKit.Text(game, "Scope", canvas, "", UiFactory.Top, new Vector2(0, -150), new Vector2(1200, 70), 52f, MenuKit.LightText, shadow: MenuKit.Shadow);
-        var previous = MenuKit.RoundButton(game, PreviousName, canvas, UiArt.LeftButton, UiFactory.Top, new Vector2(-700, -150), screen.Previous);
-        var next = MenuKit.RoundButton(game, NextName, canvas, UiArt.RightButton, UiFactory.Top, new Vector2(700, -150), screen.Next);
+        var previous = MenuKit.RoundButton(game, PreviousName, canvas, UiArt.LeftButton(AssetLibrary.Of(game)), UiFactory.Top, new Vector2(-700, -150), screen.Previous);
+        var next = MenuKit.RoundButton(game, NextName, canvas, UiArt.RightButton(AssetLibrary.Of(game)), UiFactory.Top, new Vector2(700, -150), screen.Next);
         _ = previous;
 
         screen.names = new UiText[Rows];
@@ -62,7 +62,7 @@ public static class StatisticsScene
             screen.kindValues[i] = MenuKit.Text(game, $"KindValue{i}", board.Entity, "", UiFactory.Centre, new Vector2(590, y), new Vector2(100, 34), 28f, MenuKit.InkText, TextAlign.Left);
         }
 
-        var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton("back"), UiFactory.TopLeft, new Vector2(40, -40),
+        var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "back"), UiFactory.TopLeft, new Vector2(40, -40),
             () => flow.LoadScene(SceneNames.Menu));
         MenuKit.Keys(canvas, next, back);
     }

@@ -31,8 +31,8 @@ public static class StorePremiumScene
         const float buttonsY = 70f, step = 420f;
         Plaque(game, frame.Canvas, HeroStoreButtonName, "Hero store", 124, primary: false, UiFactory.Bottom, new Vector2(-step, buttonsY),
             () => frame.Changer.LoadStoreScene(SceneNames.Store));
-        AdvertPlaque(game, frame.Canvas, CoinAdvertButtonName, "+200", PickupArt.IconCoin, UiFactory.Bottom, new Vector2(0f, buttonsY), manager.AdsRewardStore);
-        AdvertPlaque(game, frame.Canvas, ArrowAdvertButtonName, "+5", PickupArt.IconArrow, UiFactory.Bottom, new Vector2(step, buttonsY), manager.AdRewardStoreArrow);
+        AdvertPlaque(game, frame.Canvas, CoinAdvertButtonName, "+200", PickupArt.IconCoin(AssetLibrary.Of(game)), UiFactory.Bottom, new Vector2(0f, buttonsY), manager.AdsRewardStore);
+        AdvertPlaque(game, frame.Canvas, ArrowAdvertButtonName, "+5", PickupArt.IconArrow(AssetLibrary.Of(game)), UiFactory.Bottom, new Vector2(step, buttonsY), manager.AdRewardStoreArrow);
         Hint(game, frame.Canvas, "All three are yours: equip one and the next level is played with it");
 
         manager.scrollAreaPremium = frame.Strip;
@@ -44,7 +44,7 @@ public static class StorePremiumScene
     public static EntityTemplate CardTemplate() => new("CardPanelCubePremium", game =>
     {
         var size = new Vector2(StoreArt.PremiumCardWidth * Scale, StoreArt.PremiumCardHeight * Scale);
-        var card = CardRoot(game, "CardPanelCubePremium", StoreArt.PremiumCard, size);
+        var card = CardRoot(game, "CardPanelCubePremium", StoreArt.PremiumCard(AssetLibrary.Of(game)), size);
         var panel = card.Add<PremiumCardPanel>();
         panel.wizardName = UiFactory.Label(game, "Name", card, "", UiFactory.Top, new Vector2(0f, -76f), new Vector2(400f, 64f), 56f);
         panel.wizardName.Color = Ink;

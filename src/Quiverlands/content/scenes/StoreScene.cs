@@ -45,7 +45,7 @@ public static class StoreScene
     public static EntityTemplate CardTemplate() => new("CardPanelCube", game =>
     {
         var size = new Vector2(StoreArt.CardWidth * Scale, StoreArt.CardHeight * Scale);
-        var card = CardRoot(game, "CardPanelCube", StoreArt.Card, size);
+        var card = CardRoot(game, "CardPanelCube", StoreArt.Card(AssetLibrary.Of(game)), size);
         var panel = card.Add<WizardCardPanel>();
 
         panel.wizardName = UiFactory.Label(game, "Name", card, "", UiFactory.Top, new Vector2(0f, -72f), new Vector2(320f, 64f), 54f);

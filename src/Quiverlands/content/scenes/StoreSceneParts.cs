@@ -58,7 +58,7 @@ internal static class StoreSceneParts
     public static void Title(Game game, Entity canvas, string text)
     {
         var size = new Vector2(LevelCompleteArt.RibbonWidth * LevelCompleteArt.Scale, LevelCompleteArt.RibbonHeight * LevelCompleteArt.Scale);
-        var ribbon = UiFactory.Image(game, "TitleRibbon", canvas, LevelCompleteArt.Ribbon, UiFactory.Top, new Vector2(0f, -Margin), size).Entity;
+        var ribbon = UiFactory.Image(game, "TitleRibbon", canvas, LevelCompleteArt.Ribbon(AssetLibrary.Of(game)), UiFactory.Top, new Vector2(0f, -Margin), size).Entity;
         ribbon.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         var title = UiFactory.Label(game, "Title", ribbon, text, UiFactory.Top, new Vector2(0f, -6f), new Vector2(size.X - 96f, 60f), 60f);
         title.Shadow = TitleShadow;
@@ -68,7 +68,7 @@ internal static class StoreSceneParts
     {
         var side = UiArt.ButtonSize * UiArt.SuggestedScale;
         var button = UiFactory.Button(game, "BackButton", canvas, "", UiFactory.TopLeft, new Vector2(Margin, -Margin), new Vector2(side, side),
-            onClick, UiArt.LeftButton);
+            onClick, UiArt.LeftButton(AssetLibrary.Of(game)));
         button.Entity.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
         return button;
     }
@@ -78,7 +78,7 @@ internal static class StoreSceneParts
     {
         var size = new Vector2(StoreArt.PlateWidth * Scale, StoreArt.PlateHeight * Scale);
         var x = -Margin - place * (size.X + 20f);
-        var plate = UiFactory.Image(game, name, canvas, StoreArt.CounterPlate, UiFactory.TopRight, new Vector2(x, -Margin - 6f), size).Entity;
+        var plate = UiFactory.Image(game, name, canvas, StoreArt.CounterPlate(AssetLibrary.Of(game)), UiFactory.TopRight, new Vector2(x, -Margin - 6f), size).Entity;
         plate.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
         var side = icon.Width * IconScale;
         var image = UiFactory.Image(game, name + "Icon", plate, icon, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(side, side));
@@ -110,8 +110,8 @@ internal static class StoreSceneParts
         Title(game, canvas, title);
         var back = BackButton(game, canvas, () => changer.MenuLoadScene(SceneNames.Menu));
         canvas.Get<UiCanvas>()!.CancelButton = back;
-        var coins = CounterPlate(game, canvas, "Coins", PickupArt.IconCoin, 0);
-        var arrows = CounterPlate(game, canvas, "Arrows", PickupArt.IconArrow, 1);
+        var coins = CounterPlate(game, canvas, "Coins", PickupArt.IconCoin(AssetLibrary.Of(game)), 0);
+        var arrows = CounterPlate(game, canvas, "Arrows", PickupArt.IconArrow(AssetLibrary.Of(game)), 1);
         return new Frame(canvas, changer, strip, coins, arrows);
     }
 
@@ -150,7 +150,7 @@ internal static class StoreSceneParts
     {
         var canvas = UiFactory.Canvas(game, panelName + "Canvas", PanelSortOrder);
         var size = new Vector2(StoreArt.EquippedWidth * Scale, StoreArt.EquippedHeight * Scale);
-        var panel = UiFactory.Image(game, panelName, canvas, StoreArt.EquippedPanel, UiFactory.Bottom, new Vector2(0f, EquippedHiddenY), size).Entity;
+        var panel = UiFactory.Image(game, panelName, canvas, StoreArt.EquippedPanel(AssetLibrary.Of(game)), UiFactory.Bottom, new Vector2(0f, EquippedHiddenY), size).Entity;
         panel.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0f);
         var slide = panel.Add<PanelSlide>();
         slide.shownY = EquippedShownY;
@@ -173,12 +173,12 @@ internal static class StoreSceneParts
         canvas.Modal = true;
         UiFactory.Rect(game, "Dim", root, UiFactory.Centre, Vector2.Zero, Vector2.Zero).Stretch().Entity.Add<UiImage>().Color = Dim;
         var size = new Vector2(LevelCompleteArt.PromptWidth * LevelCompleteArt.Scale, LevelCompleteArt.PromptHeight * LevelCompleteArt.Scale);
-        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.PromptPanel, UiFactory.Centre, Vector2.Zero, size).Entity;
+        var panel = UiFactory.Image(game, "Panel", root, LevelCompleteArt.PromptPanel(AssetLibrary.Of(game)), UiFactory.Centre, Vector2.Zero, size).Entity;
         var title = UiFactory.Label(game, "Title", panel, "Not enough coins", UiFactory.Centre, new Vector2(0f, 140f), new Vector2(760f, 70f), 60f);
         title.Color = Ink;
         title.Shadow = Embossed;
-        var coinSide = PickupArt.IconCoin.Width * 5;
-        UiFactory.Image(game, "Coin", panel, PickupArt.IconCoin, UiFactory.Centre, new Vector2(0f, 55f), new Vector2(coinSide, coinSide));
+        var coinSide = PickupArt.IconCoin(AssetLibrary.Of(game)).Width * 5;
+        UiFactory.Image(game, "Coin", panel, PickupArt.IconCoin(AssetLibrary.Of(game)), UiFactory.Centre, new Vector2(0f, 55f), new Vector2(coinSide, coinSide));
         Caption(game, panel, "Message", "Collect more coins in the levels, or watch", new Vector2(0f, -25f));
         Caption(game, panel, "Message2", "an advert on the premium heroes screen.", new Vector2(0f, -65f));
         var ok = Plaque(game, panel, "OkButton", "OK", 74, primary: true, UiFactory.Centre, new Vector2(0f, -150f), onClose);
@@ -192,7 +192,7 @@ internal static class StoreSceneParts
         Action? onClick, float fontSize = 36f)
     {
         var size = new Vector2(artWidth * Scale, StoreArt.PlaqueHeight * Scale);
-        var button = UiFactory.Button(game, name, parent, caption, anchor, position, size, onClick, StoreArt.Plaque(artWidth, primary), fontSize);
+        var button = UiFactory.Button(game, name, parent, caption, anchor, position, size, onClick, StoreArt.Plaque(AssetLibrary.Of(game), artWidth, primary), fontSize);
         if (button.Entity.Get<UiText>() is { } label)
         {
             label.Color = primary ? Ink : Cream;
@@ -208,7 +208,7 @@ internal static class StoreSceneParts
         var button = Plaque(game, parent, name, "", width, primary: true, anchor, position, onClick);
         var entity = button.Entity;
         var badgeSide = AdvertArt.BadgeSize * 3;
-        UiFactory.Image(game, "AdvertBadge", entity, AdvertArt.Badge, new Vector2(0f, 0.5f), new Vector2(26f + badgeSide / 2f, 3f), new Vector2(badgeSide, badgeSide));
+        UiFactory.Image(game, "AdvertBadge", entity, AdvertArt.Badge(AssetLibrary.Of(game)), new Vector2(0f, 0.5f), new Vector2(26f + badgeSide / 2f, 3f), new Vector2(badgeSide, badgeSide));
         var label = UiFactory.Label(game, "Caption", entity, caption, UiFactory.Centre, new Vector2(6f, 3f), new Vector2(220f, 60f), 36f);
         label.Color = Ink;
         label.Shadow = null;
@@ -237,7 +237,7 @@ internal static class StoreSceneParts
     public static EntityTemplate RewardEffect(string name, string effect) => new(name, game =>
     {
         var root = UiFactory.Canvas(game, name, EffectSortOrder);
-        var frames = EffectArt.Frames(effect);
+        var frames = EffectArt.Frames(AssetLibrary.Of(game), effect);
         var side = frames[0].Width * 4;
         var image = UiFactory.Image(game, "Burst", root, frames[0], UiFactory.BottomLeft, Vector2.Zero, new Vector2(side, frames[0].Height * 4));
         image.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);

@@ -42,15 +42,15 @@ public static class WorldMapScene
             var centre = CardCentre(world);
             stops.Add(((int)((UiCanvas.ReferenceWidth / 2f + centre.X) / MenuKit.Scale), (int)((UiCanvas.ReferenceHeight / 2f - centre.Y) / MenuKit.Scale)));
         }
-        var map = UiFactory.Image(game, "Map", canvas, MenuArt.MapSheet(sheetWidth, sheetHeight, stops), UiFactory.Centre, Vector2.Zero, Vector2.Zero);
+        var map = UiFactory.Image(game, "Map", canvas, MenuArt.MapSheet(AssetLibrary.Of(game), sheetWidth, sheetHeight, stops), UiFactory.Centre, Vector2.Zero, Vector2.Zero);
         map.Entity.Get<UiRect>()!.Stretch();
         map.Backdrop = true;
-        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading("WORLD MAP"), UiFactory.Top, new Vector2(0, -36), 4f, new Vector2(0.5f, 1f));
+        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading(AssetLibrary.Of(game), "WORLD MAP"), UiFactory.Top, new Vector2(0, -36), 4f, new Vector2(0.5f, 1f));
 
         var cards = new WorldCard[Worlds.Count];
         for (var world = 1; world <= Worlds.Count; world++) cards[world - 1] = Card(game, canvas, world, flow, loading);
 
-        var back = MenuKit.RoundButton(game, "BackButton", canvas, MenuArt.RoundButton("back"), UiFactory.TopLeft, new Vector2(40, -40),
+        var back = MenuKit.RoundButton(game, "BackButton", canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "back"), UiFactory.TopLeft, new Vector2(40, -40),
             () => flow.MenuLoadScene(SceneNames.Menu));
         var play = MenuKit.PlateButton(game, "ContinueButton", canvas, "CONTINUE", UiFactory.Bottom, new Vector2(0, 40), 140, 32, PlateStyle.Play,
             flow.LoadScenePlayButton, fontSize: 48f);
@@ -76,7 +76,7 @@ public static class WorldMapScene
         var info = Worlds.Get(world);
         var cardSize = new Vector2(CardWidthPixels, CardHeightPixels) * MenuKit.Scale;
         var button = UiFactory.Button(game, CardName(world), canvas, "", UiFactory.Centre, CardCentre(world), cardSize,
-            sprite: MenuArt.Plate(CardWidthPixels, CardHeightPixels, PlateStyle.Wood));
+            sprite: MenuArt.Plate(AssetLibrary.Of(game), CardWidthPixels, CardHeightPixels, PlateStyle.Wood));
         var card = button.Entity.Add<WorldCard>();
         card.world = world;
         card.changer = flow;
@@ -84,19 +84,19 @@ public static class WorldMapScene
         card.button = button;
         button.OnClick(card.Open);
 
-        var thumbnail = MenuArt.Thumbnail(info.Style, ThumbnailWidth, ThumbnailHeight);
+        var thumbnail = MenuArt.Thumbnail(AssetLibrary.Of(game), info.Style, ThumbnailWidth, ThumbnailHeight);
         card.openPicture = thumbnail;
-        card.closedPicture = MenuArt.Thumbnail(info.Style, ThumbnailWidth, ThumbnailHeight, dimmed: true);
+        card.closedPicture = MenuArt.Thumbnail(AssetLibrary.Of(game), info.Style, ThumbnailWidth, ThumbnailHeight, dimmed: true);
         card.picture = MenuKit.Picture(game, "Picture", button.Entity, thumbnail, UiFactory.Top, new Vector2(0, -12), MenuKit.Scale, new Vector2(0.5f, 1f));
         var badge = MenuKit.Text(game, "Number", card.picture.Entity, world.ToString(System.Globalization.CultureInfo.InvariantCulture), UiFactory.TopLeft,
             new Vector2(8, -6), new Vector2(80, 60), 52f, MenuKit.LightText, TextAlign.Left, MenuKit.Shadow);
         badge.Entity.Get<UiRect>()!.Pivot = new Vector2(0f, 1f);
-        card.lockIcon = MenuKit.Picture(game, "Lock", card.picture.Entity, UiArt.Lock, UiFactory.Centre, Vector2.Zero, 4f).Entity;
+        card.lockIcon = MenuKit.Picture(game, "Lock", card.picture.Entity, UiArt.Lock(AssetLibrary.Of(game)), UiFactory.Centre, Vector2.Zero, 4f).Entity;
 
         MenuKit.Text(game, "Name", button.Entity, info.Name, UiFactory.Bottom, new Vector2(0, 48), new Vector2(cardSize.X - 16, 34), 24f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
         var stars = UiFactory.Rect(game, "Stars", button.Entity, UiFactory.Bottom, new Vector2(0, 12), new Vector2(160, 36)).Entity;
-        UiFactory.Image(game, "Star", stars, MenuArt.Star(true), UiFactory.Centre, new Vector2(-44, 0), new Vector2(32, 32));
+        UiFactory.Image(game, "Star", stars, MenuArt.Star(AssetLibrary.Of(game), true), UiFactory.Centre, new Vector2(-44, 0), new Vector2(32, 32));
         card.starsText = MenuKit.Text(game, "Count", stars, "", UiFactory.Centre, new Vector2(34, 0), new Vector2(110, 36), 30f,
             new Color(255, 226, 140), TextAlign.Left, MenuKit.Shadow);
         card.starsRow = stars;

@@ -57,11 +57,11 @@ public static class WorldScene
 
         // The board comes first on the canvas, so it can lie on the world's pixel grid under every widget;
         // its place keeps its edges on that grid.
-        var boardImage = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(440, 196), UiFactory.Centre, new Vector2(0, BoardY));
+        var boardImage = MenuKit.Picture(game, "Board", canvas, MenuArt.Panel(AssetLibrary.Of(game), 440, 196), UiFactory.Centre, new Vector2(0, BoardY));
         boardImage.Backdrop = true;
         var board = boardImage.Entity;
 
-        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading($"WORLD {world}"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
+        MenuKit.Picture(game, "Heading", canvas, MenuArt.Heading(AssetLibrary.Of(game), $"WORLD {world}"), UiFactory.Top, new Vector2(0, -30), 4f, new Vector2(0.5f, 1f));
         MenuKit.Text(game, "WorldName", canvas, info.Name, UiFactory.Top, new Vector2(0, -150), new Vector2(1200, 70), 56f, MenuKit.LightText, shadow: MenuKit.Shadow);
         Summary(game, canvas, world);
 
@@ -74,11 +74,11 @@ public static class WorldScene
             levelButtons.Add(button.Entity.Get<ButtonController>()!);
         }
 
-        var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton("map"), UiFactory.TopLeft, new Vector2(40, -40),
+        var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "map"), UiFactory.TopLeft, new Vector2(40, -40),
             () => flow.LoadScene(SceneNames.Game));
         back.OnClick(saver.SaveData);
-        if (world > 1) Neighbour(game, canvas, PreviousWorldName, world - 1, UiArt.LeftButton, new Vector2(0f, 0.5f), new Vector2(40, -50), flow);
-        if (world < Worlds.Count) Neighbour(game, canvas, NextWorldName, world + 1, UiArt.RightButton, new Vector2(1f, 0.5f), new Vector2(-40, -50), flow);
+        if (world > 1) Neighbour(game, canvas, PreviousWorldName, world - 1, UiArt.LeftButton(AssetLibrary.Of(game)), new Vector2(0f, 0.5f), new Vector2(40, -50), flow);
+        if (world < Worlds.Count) Neighbour(game, canvas, NextWorldName, world + 1, UiArt.RightButton(AssetLibrary.Of(game)), new Vector2(1f, 0.5f), new Vector2(-40, -50), flow);
         var hint = MenuKit.Text(game, HintName, canvas, "Score well in a level to open the next one", UiFactory.Bottom, new Vector2(0, 24), new Vector2(1400, 50), 34f,
             MenuKit.LightText, shadow: MenuKit.Shadow);
         foreach (var levelButton in levelButtons) levelButton.lockedNote = hint;
@@ -107,14 +107,14 @@ public static class WorldScene
         var row = place / Columns;
         var position = new Vector2((column - (Columns - 1) / 2f) * ColumnStep, row == 0 ? RowOffset : -RowOffset);
         var button = UiFactory.Button(game, level.ToString(CultureInfo.InvariantCulture), board, "", UiFactory.Centre, position,
-            new Vector2(PlateSide, PlateSide), sprite: MenuArt.LevelButton(LevelPlate.Open));
+            new Vector2(PlateSide, PlateSide), sprite: MenuArt.LevelButton(AssetLibrary.Of(game), LevelPlate.Open));
 
         var caption = MenuKit.Text(game, "Caption", button.Entity, level.ToString(CultureInfo.InvariantCulture), UiFactory.Top,
             new Vector2(0, -27), new Vector2(150, 99), 72f, MenuKit.InkText);
         caption.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
         for (var star = 0; star < 3; star++)
         {
-            var image = UiFactory.Image(game, $"Star{star + 1}", button.Entity, MenuArt.Star(true), UiFactory.Bottom,
+            var image = UiFactory.Image(game, $"Star{star + 1}", button.Entity, MenuArt.Star(AssetLibrary.Of(game), true), UiFactory.Bottom,
                 new Vector2((star - 1) * StarSide, star == 1 ? 42f : 36f), new Vector2(StarSide, StarSide));
             image.Entity.Get<UiRect>()!.Pivot = new Vector2(0.5f, 0.5f);
             image.Entity.SetActive(false);
@@ -132,9 +132,9 @@ public static class WorldScene
 
         var controller = button.Entity.Add<ButtonController>();
         controller.sceneName = SceneNames.Level(level);
-        controller.lockedButton = MenuArt.LevelButton(LevelPlate.Locked);
-        controller.unlockedButton = MenuArt.LevelButton(LevelPlate.Open);
-        controller.comingSoonButton = MenuArt.LevelButton(LevelPlate.ComingSoon);
+        controller.lockedButton = MenuArt.LevelButton(AssetLibrary.Of(game), LevelPlate.Locked);
+        controller.unlockedButton = MenuArt.LevelButton(AssetLibrary.Of(game), LevelPlate.Open);
+        controller.comingSoonButton = MenuArt.LevelButton(AssetLibrary.Of(game), LevelPlate.ComingSoon);
 
         var best = button.Entity.Add<LevelBestTime>();
         best.levelNumber = level;
@@ -163,7 +163,7 @@ public static class WorldScene
         var summary = canvas.Add<ProgressSummary>();
         summary.world = world;
         const float iconSide = 64f;
-        UiFactory.Image(game, "StarIcon", canvas, MenuArt.Star(true), UiFactory.TopRight, new Vector2(-260, -48), new Vector2(iconSide, iconSide))
+        UiFactory.Image(game, "StarIcon", canvas, MenuArt.Star(AssetLibrary.Of(game), true), UiFactory.TopRight, new Vector2(-260, -48), new Vector2(iconSide, iconSide))
             .Entity.Get<UiRect>()!.Pivot = new Vector2(1f, 1f);
         summary.starsText = MenuKit.Text(game, "Stars", canvas, "", UiFactory.TopRight, new Vector2(-40, -48), new Vector2(210, iconSide), 52f,
             MenuKit.LightText, TextAlign.Left, MenuKit.Shadow);
