@@ -4,6 +4,7 @@ using Quiverlands.Adverts;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Menus;
+using Quiverlands.Player;
 using Quiverlands.State;
 
 namespace Quiverlands.Play;
@@ -281,6 +282,9 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     public void PlayedDied(Entity player)
     {
         Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.Fall);
+        // A drowned hero sinks on into the pit under the level: the water took every heart already, so the pit takes
+        // none past the last (which would fill them again) and leaves the sunk hero where the game-over screen finds him.
+        if (player.Get<HeroesController>() is { IsDrowned: true }) return;
         if (HideHeroAndTakeHeart(player) && Panels.ShowHeartLost()) timer.Stop();
     }
 
