@@ -119,11 +119,12 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         lives = new LevelLives(data);
         completion = new LevelCompletion(data, Game.Log);
         counters.ResetScore();
+        // The starting hand goes in before the labels are drawn, so the corner never shows the shipped record's counts.
+        counters.HandleFirstBoot();
         RefreshUI();
         timer.Start(LevelAssists.TimerLength(Game, maxTime));
         isPaused = false;
         Hud.PrepareTimer(timer.TimeLeft);
-        counters.HandleFirstBoot();
         LevelAssists.Of(Game).Begin(Game, levelNumber, data);
         if (LevelAssists.TimerOff(Game)) Hud.ShowTimerOff();
         lives.RefillLost();
