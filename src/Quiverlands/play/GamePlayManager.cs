@@ -4,7 +4,6 @@ using Quiverlands.Adverts;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Menus;
-using Quiverlands.Player;
 using Quiverlands.State;
 
 namespace Quiverlands.Play;
@@ -276,6 +275,9 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         }
     }
 
+    // Water and lava took every heart; nothing after that in the same level takes one more.
+    private bool heroDrowned;
+
     /// <summary>
     /// The hero is gone and a heart with it. With hearts left the level would run on without a hero, so the
     /// heart-lost panel comes to offer the way on (and the timer stops); after the last, the game-over screen comes instead.
@@ -285,7 +287,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.Fall);
         // A drowned hero sinks on into the pit under the level: the water took every heart already, so the pit takes
         // none past the last (which would fill them again) and leaves the sunk hero where the game-over screen finds him.
-        if (player.Get<HeroesController>() is { IsDrowned: true }) return;
+        if (heroDrowned) return;
         if (HideHeroAndTakeHeart(player) && Panels.ShowHeartLost()) timer.Stop();
     }
 
@@ -316,6 +318,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     public void PlayedDrowned(Entity player)
     {
+        heroDrowned = true;
         Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.WaterOrLava);
         lives?.Drown();
         Hud.EmptyHearts();
