@@ -38,4 +38,32 @@ public sealed class DrownedHeroPitTests : IDisposable
         var tally = level.Game.FindBehaviour<LevelRecords>()!.Counted;
         Assert.Equal(1, tally.heartsLost);
     }
+
+    [Fact]
+    public void Retry_after_a_drowning_gives_the_hero_three_hearts_of_his_own_too()
+    {
+        level.Hero.Position = OnThePoolPlatform;
+        level.Run(1.2f);
+        Assert.True(level.Hero.Get<HeroesController>()!.IsDrowned);
+        var drowned = Manager;
+        for (var i = 0; !Manager.GameOverShown || level.Game.Ui.Focused?.Entity.Name != "RetryButton"; i++)
+        {
+            Assert.True(i < 10 * 120, "the game-over panel never offered Retry");
+            level.Frame();
+        }
+
+        level.Input.Hold(InputButton.Submit);
+        level.Frame();
+        level.Input.Release(InputButton.Submit);
+        for (var i = 0; Manager == drowned || !Manager.TimerOn; i++)
+        {
+            Assert.True(i < 5 * 120, "Retry did not start the level again");
+            level.Frame();
+        }
+        level.Run(0.3f);
+
+        // The hero counts his hearts in his own copy; one left at none would make the first hurt a death.
+        var hero = level.Hero.Get<HeroesController>()!;
+        Assert.Equal((3, 3), (Manager.data.lives, hero.data.lives));
+    }
 }
