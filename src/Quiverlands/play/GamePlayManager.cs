@@ -118,11 +118,12 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         lives = new LevelLives(data);
         completion = new LevelCompletion(data, Game.Log);
         counters.ResetScore();
+        // The starting hand goes in before the labels are drawn, so the corner never shows the shipped record's counts.
+        counters.HandleFirstBoot();
         RefreshUI();
         timer.Start(LevelAssists.TimerLength(Game, maxTime));
         isPaused = false;
         Hud.PrepareTimer(timer.TimeLeft);
-        counters.HandleFirstBoot();
         LevelAssists.Of(Game).Begin(Game, levelNumber, data);
         if (LevelAssists.TimerOff(Game)) Hud.ShowTimerOff();
         lives.RefillLost();
@@ -274,6 +275,9 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
         }
     }
 
+    // Water and lava took every heart; nothing after that in the same level takes one more.
+    private bool heroDrowned;
+
     /// <summary>
     /// The hero is gone and a heart with it. With hearts left the level would run on without a hero, so the
     /// heart-lost panel comes to offer the way on (and the timer stops); after the last, the game-over screen comes instead.
@@ -281,6 +285,9 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     public void PlayedDied(Entity player)
     {
         Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.Fall);
+        // A drowned hero sinks on into the pit under the level: the water took every heart already, so the pit takes
+        // none past the last (which would fill them again) and leaves the sunk hero where the game-over screen finds him.
+        if (heroDrowned) return;
         if (HideHeroAndTakeHeart(player) && Panels.ShowHeartLost()) timer.Stop();
     }
 
@@ -311,6 +318,7 @@ public sealed class GamePlayManager : Behaviour, IAdvertRewardScreen
     /// </summary>
     public void PlayedDrowned(Entity player)
     {
+        heroDrowned = true;
         Game.Singletons.Get<LevelRecords>()?.HeartLost(HeartLossCause.WaterOrLava);
         lives?.Drown();
         Hud.EmptyHearts();

@@ -19,7 +19,7 @@ public sealed class LevelCounters(GameData record)
 
     /// <summary>
     /// The shipped record's first level sets the starting hand: no coins, three hearts, five arrows. Nothing is
-    /// saved here, and the labels keep the shipped counts until the next count redraws them.
+    /// saved here; the level draws its labels after it.
     /// </summary>
     public void HandleFirstBoot()
     {

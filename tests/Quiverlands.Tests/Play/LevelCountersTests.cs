@@ -119,7 +119,7 @@ public class LevelCountersTests
     }
 
     [Fact]
-    public void First_boot_keeps_the_shipped_coins_on_the_label_and_starts_with_five_arrows_and_three_hearts()
+    public void First_boot_shows_the_starting_hand_at_once_no_coins_five_arrows_and_three_hearts()
     {
         using var level = new LevelManagerFixture(record =>
         {
@@ -132,7 +132,8 @@ public class LevelCountersTests
         level.Frame();
 
         var copy = level.Manager.data;
-        Assert.Equal(" x 250", level.Ui.textCoinCount!.Text);
+        // The label tells the count the level plays with, not the shipped record's from before the first boot.
+        Assert.Equal(" x 0", level.Ui.textCoinCount!.Text);
         Assert.Equal(" x 5", level.Ui.textSpells!.Text);
         Assert.Equal("Score: 0", level.Ui.textScore!.Text);
         Assert.Equal((0, 0, 3, 5, 0, 1, false), (copy.coinCount, copy.score, copy.lives, copy.spells, copy.RateNowNumber, copy.loadCount, copy.isFirstBoot));
