@@ -62,20 +62,26 @@ public sealed class StatisticsScreen : Behaviour
     public static List<(string Name, string Value)> KindLines(RecordBook book, int world)
     {
         var tally = world == 0 ? book.Totals : book.World(world);
-        var lines = new List<(string, string)>();
-        foreach (var (kind, count) in tally.enemies) lines.Add((Spaced(kind), Number(count)));
-        if (lines.Count == 0) lines.Add(("No enemy defeated yet", ""));
+        // Two lists share the column, each under a heading of its own, so a kind's count never reads as hearts it took.
+        var lines = new List<(string, string)> { ("DEFEATED", "") };
+        foreach (var (kind, count) in tally.enemies) lines.Add(("  " + Spaced(kind), Number(count)));
+        if (lines.Count == 1) lines.Add(("  No enemy yet", ""));
+        lines.Add(("", ""));
+        lines.Add(("HEARTS LOST", ""));
+        var lost = lines.Count;
         foreach (var cause in Enum.GetValues<HeartLossCause>())
             if (tally.deaths.TryGetValue(cause.ToString(), out var count)) lines.Add((CauseText(cause), Number(count)));
+        if (lines.Count == lost) lines.Add(("  None yet", ""));
         return lines;
     }
 
     public static string CauseText(HeartLossCause cause) => cause switch
     {
-        HeartLossCause.Enemy => "Hearts lost to enemies",
-        HeartLossCause.Fall => "Hearts lost in falls",
-        HeartLossCause.WaterOrLava => "Drowned in water or lava",
-        _ => "Out of time",
+        // The hero's hurt is one for an enemy's touch and for spikes alike.
+        HeartLossCause.Enemy => "  To enemies, spikes",
+        HeartLossCause.Fall => "  In falls",
+        HeartLossCause.WaterOrLava => "  Drowned",
+        _ => "  Out of time",
     };
 
     private void Show()

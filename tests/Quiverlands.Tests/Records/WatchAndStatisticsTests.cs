@@ -119,8 +119,11 @@ public sealed class WatchAndStatisticsTests
         Assert.Contains(("Hearts lost", "1"), shown);
         Assert.Contains(("Completions", "0"), shown);
         var kinds = screen.kindNames.Zip(screen.kindValues, (name, value) => (name.Text, value.Text)).ToList();
-        Assert.Contains(("Wolf", "1"), kinds);
-        Assert.Contains((StatisticsScreen.CauseText(HeartLossCause.WaterOrLava), "1"), kinds);
+        // The kind's count stands under its heading and the drowning under the hearts', never the other way round.
+        var defeated = kinds.IndexOf(("DEFEATED", ""));
+        var lost = kinds.IndexOf(("HEARTS LOST", ""));
+        Assert.InRange(kinds.FindIndex(line => line.Item1.Trim() == "Wolf" && line.Item2 == "1"), defeated + 1, lost - 1);
+        Assert.True(kinds.IndexOf((StatisticsScreen.CauseText(HeartLossCause.WaterOrLava), "1")) > lost);
         Assert.DoesNotContain(kinds, line => line.Item1 == StatisticsScreen.CauseText(HeartLossCause.Fall));
         Assert.Equal("ALL WORLDS", screen.scopeText!.Text);
 

@@ -16,10 +16,11 @@ public static class StatisticsScene
     public const string PreviousName = "PreviousScope";
     public const string NextName = "NextScope";
     public const int Rows = 10;
-    public const int KindRows = 14;
+    // Every kind, a heading over them and over the four causes of a lost heart, and a line between.
+    public const int KindRows = 18;
 
     private const float RowStep = 48f;
-    private const float KindStep = 36f;
+    private const float KindStep = 28f;
     private const float TopRow = 190f;
 
     public static void Register(Game game) => game.Scenes.Register(Name, Build);
@@ -58,8 +59,8 @@ public static class StatisticsScene
         for (var i = 0; i < KindRows; i++)
         {
             var y = TopRow + 6f - i * KindStep;
-            screen.kindNames[i] = MenuKit.Text(game, $"KindName{i}", board.Entity, "", UiFactory.Centre, new Vector2(340, y), new Vector2(400, 34), 28f, MenuKit.InkText, TextAlign.Left);
-            screen.kindValues[i] = MenuKit.Text(game, $"KindValue{i}", board.Entity, "", UiFactory.Centre, new Vector2(590, y), new Vector2(100, 34), 28f, MenuKit.InkText, TextAlign.Left);
+            screen.kindNames[i] = MenuKit.Text(game, $"KindName{i}", board.Entity, "", UiFactory.Centre, new Vector2(340, y), new Vector2(400, 28), 26f, MenuKit.InkText, TextAlign.Left);
+            screen.kindValues[i] = MenuKit.Text(game, $"KindValue{i}", board.Entity, "", UiFactory.Centre, new Vector2(590, y), new Vector2(100, 28), 26f, MenuKit.InkText, TextAlign.Left);
         }
 
         var back = MenuKit.RoundButton(game, BackButtonName, canvas, MenuArt.RoundButton(AssetLibrary.Of(game), "back"), UiFactory.TopLeft, new Vector2(40, -40),
