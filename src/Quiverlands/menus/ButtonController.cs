@@ -46,6 +46,9 @@ public sealed class ButtonController : Behaviour
 
     public bool IsComingSoon { get; private set; }
 
+    /// <summary>The level may be played: shipped and unlocked. Known from the button's first frame.</summary>
+    public bool IsOpen { get; private set; }
+
     /// <summary>The button shakes off a press on its locked level.</summary>
     public bool IsShaking => UpdatesOn;
 
@@ -85,6 +88,7 @@ public sealed class ButtonController : Behaviour
             button?.OnClick(SayWhatOpens);
             return;
         }
+        IsOpen = true;
         switch (stars)
         {
             case 0: ShowStars(false, false, false); break;

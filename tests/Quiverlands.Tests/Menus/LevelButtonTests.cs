@@ -209,6 +209,8 @@ public class LevelButtonTests
 
         if (how == "Enter")
         {
+            // From the world's first level, whichever the list opened on.
+            menu.Game.Ui.Focus(menu.Button("21"));
             while (menu.Game.Ui.Focused != button && rect.AnchoredPosition.X > menu.Game.Ui.Focused!.Entity.Get<UiRect>()!.AnchoredPosition.X)
                 menu.Press(InputButton.Right);
             if (menu.Game.Ui.Focused != button) menu.Press(InputButton.Down);

@@ -59,6 +59,20 @@ public class MenuNavigationTests
         Assert.Equal(pressable.Select(b => b.Entity.Name).Order(), ReachedByArrows(menu).Select(b => b.Entity.Name).Order());
     }
 
+    [Theory]
+    [InlineData(1, "1")]
+    [InlineData(4, "4")]
+    [InlineData(10, "10")]
+    public void A_worlds_level_list_opens_with_the_keys_on_its_newest_open_level(int open, string focused)
+    {
+        using var menu = new MenuGame(record =>
+        {
+            for (var level = 1; level <= open; level++) record.levelData[level].isUnlocked = true;
+        }, SceneNames.World(1));
+        menu.Run(0.2f);
+        Assert.Equal(focused, menu.Game.Ui.Focused?.Entity.Name);
+    }
+
     [Fact]
     public void The_folded_corner_buttons_are_out_of_reach_until_the_gear_unfolds_them()
     {

@@ -95,6 +95,7 @@ public static class WorldScene
             PlateStyle.Dusk, race.Begin, fontSize: 32f);
         if (!race.IsOpen) raceButton.NormalTint = MenuKit.UnavailableTint;
         MenuKit.Keys(canvas, first, back);
+        canvas.Add<NewestLevelFocus>().levels = levelButtons;
     }
 
     /// <summary>
