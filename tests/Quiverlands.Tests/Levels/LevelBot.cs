@@ -143,7 +143,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             var second = new Vector2(run, TakeOffSpeed(controller));
             // Coming down past a short platform or pillar top, a player lets go of the run and drops onto it.
-            if (!_doubled && velocity.Y <= 0f && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
+            // Going for coins, a player is as careful near the top of the jump, before the fall has begun.
+            if (!_doubled && velocity.Y <= (PlaysForScore ? 0.5f : 0f) && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
             {
                 input.Horizontal = 0f;
             }
@@ -160,7 +161,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             }
         }
         // Playing for score, a coin left just behind on the same ground is walked back for, and one just overhead jumped for.
-        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press)
+        // A ghost low ahead is waited for, not jumped at.
+        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press && !GhostLowAhead(p))
         {
             if (CoinBehind(p) is { } back && game.Time.Time < _backUntil) input.Horizontal = back < p.X ? -1f : 1f;
             else if (CoinBehind(p) is not null && double.IsNegativeInfinity(_backUntil)) { _backUntil = game.Time.Time + 2.5; input.Horizontal = -1f; }
@@ -254,6 +256,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var e in game.Entities.All)
         {
             if (EnemyKinds.WithTag(e.Tag) == null || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            // A ghost rises and falls in its column: a jump to shoot one above meets it on its way down.
+            if (lift > 0f && e.CompareTag(EnemyKinds.Ghost.Tag)) continue;
             var ahead = e.Position.X - p.X;
             if (ahead < 1f || ahead > ShotReach || flight < e.Position.Y - 0.1f || flight > e.Position.Y + 1.1f) continue;
             var between = new Vector2(p.X + ahead / 2f, flight);
@@ -391,21 +395,31 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         float x = p.X, y = p.Y, vy = velocity.Y;
         for (var t = 0f; t < 2f; t += 0.02f)
         {
-            x += run * 0.02f;
             vy -= Gravity * 0.02f;
-            y += vy * 0.02f;
-            // A low ceiling ends the rise where the head meets it.
-            if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
-            if (y < 0f) return false;
-            if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+            // Going for coins, a player judges a fast fall more closely, in short drops, so that it is not judged
+            // a tile deep in the ground it meets (and taken for a wall's face).
+            var drop = vy * 0.02f;
+            var parts = PlaysForScore && drop < -LeastDrop ? (int)MathF.Ceiling(-drop / LeastDrop) : 1;
+            for (var k = 0; k < parts; k++)
             {
-                // Solid at the knees as well is the face of a wall, met on the way down: no landing.
-                if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
-                return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+                x += run * 0.02f / parts;
+                y += drop / parts;
+                // A low ceiling ends the rise where the head meets it.
+                if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
+                if (y < 0f) return false;
+                if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+                {
+                    // Solid at the knees as well is the face of a wall, met on the way down: no landing.
+                    if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
+                    return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+                }
             }
         }
         return false;
     }
+
+    /// <summary>The most a followed fall drops between two looks at what lies under the feet.</summary>
+    private const float LeastDrop = 0.2f;
 
     private bool HazardAhead(Vector3 p, float reach) => HazardAt(new Vector2(p.X + reach, p.Y + 0.2f), new Vector2(1.6f, 1f));
 
