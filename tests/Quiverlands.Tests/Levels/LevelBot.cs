@@ -56,6 +56,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private float _lastX = float.NaN;
     private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
+    private bool _hopping;
     private MovingPlatform? _leaving;
     private bool _boarding;
     private bool _pressed;
@@ -169,7 +170,19 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             else if (CoinOverhead(p)) press = true;
             // An enemy on higher ground ahead is shot from the top of a jump that lands safely.
             else if (TargetAhead(p, lift: 1.8f) && SafeLanding(p, new Vector2(run, TakeOffSpeed(controller)), run)) press = true;
+            // A reward block overhead is jumped into from a standstill under it, the run let go until the landing.
+            else if (RewardBlockOverhead(p) is { } block)
+            {
+                input.Horizontal = 0f;
+                if (MathF.Abs(block - p.X) < 0.25f) press = _hopping = true;
+                else input.Horizontal = block < p.X ? -1f : 1f;
+            }
             if (CoinBehind(p) is null) _backUntil = double.NegativeInfinity;
+        }
+        if (_hopping)
+        {
+            if (controller.isGrounded && velocity.Y <= 0.1f && !press && game.Time.Time - _lastPress > LeastHold * 4) _hopping = false;
+            else input.Horizontal = 0f;
         }
         // Playing for score, every enemy in line ahead gets an arrow while there are arrows.
         if (PlaysForScore && !doubling && TargetAhead(p)) Shoot();
@@ -243,6 +256,30 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         }
         return false;
     }
+
+    /// <summary>
+    /// A reward block in view whose underside a jump from here reaches, within a step or so of the hero, with room to
+    /// stand under it: the x of its middle, or null.
+    /// </summary>
+    private float? RewardBlockOverhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (HeadController.RewardOf(e.Tag) == HeadController.Reward.None || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var up = e.Position.Y - p.Y;
+            var across = e.Position.X - p.X;
+            if (up < HeroTuning.BodyHeight || up > HeroTuning.BodyHeight + BlockReach || across < -0.8f || across > 1.2f) continue;
+            // The way to it along the ground is clear and floored.
+            if (!Any(new Vector2(e.Position.X, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask)
+                || Any(new Vector2((e.Position.X + p.X) / 2f, p.Y + 0.7f), new Vector2(MathF.Abs(across) + 0.1f, 1f), GroundMask | EnemyMask)
+                || HazardAt(new Vector2(e.Position.X, p.Y + 0.5f), new Vector2(0.6f, 0.8f))) continue;
+            return e.Position.X;
+        }
+        return null;
+    }
+
+    /// <summary>How far above the head a standing jump's rise carries it, with room to spare.</summary>
+    private const float BlockReach = 2.6f;
 
     // An arrow leaves at about the hero's middle; an enemy whose body spans that height, in view ahead, is in line.
     private const float ArrowHeight = 0.6f;
