@@ -19,7 +19,7 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
     /// their coins lie where a careful run does not take them, so their layout is to change. Take a level out once it
     /// does; QUIVERLANDS_PENDING_STARS=1 plays these too, to see which now do.
     /// </summary>
-    private static readonly int[] ThreeStarsPending = [25, 51, 80, 122, 139];
+    private static readonly int[] ThreeStarsPending = [25, 51, 122, 139];
 
     /// <summary>A timer is set at about one and a half times the bot's run; below this it would be a race for a person.</summary>
     private const float LeastTimerOverPar = 1.2f;
