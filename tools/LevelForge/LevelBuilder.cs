@@ -6,7 +6,8 @@ namespace Quiverlands.Tools.LevelForge;
 /// <summary>Writes the generated levels: each from its world's rules and the segments, its thresholds from what it then holds.</summary>
 public static class LevelBuilder
 {
-    public static bool BuildAll(string folder, Func<string, int> check, IReadOnlyDictionary<int, float> pars)
+    /// <param name="scorePars">The level bot's scores, which bring the thresholds down to what a careful run takes (StarThresholds).</param>
+    public static bool BuildAll(string folder, Func<string, int> check, IReadOnlyDictionary<int, float> pars, IReadOnlyDictionary<int, ScorePar>? scorePars = null)
     {
         Directory.CreateDirectory(folder);
         var failed = false;
@@ -22,7 +23,7 @@ public static class LevelBuilder
                 continue;
             }
             var (settings, budget) = LevelScoreBudget.Measure(path);
-            var rule = StarThresholds.For(budget, settings.CoinValue);
+            var rule = StarThresholds.For(budget, settings.CoinValue, scorePars?.TryGetValue(level, out var par) == true ? par : null);
             SetInt(map, "ScoreForOneStars", rule.ScoreForOneStars);
             SetInt(map, "ScoreForTwoStars", rule.ScoreForTwoStars);
             SetInt(map, "ScoreForThreeStars", rule.ScoreForThreeStars);

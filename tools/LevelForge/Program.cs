@@ -15,7 +15,8 @@ var root = FindRoot();
 if (args is ["--build", ..])
 {
     var levels = args.Length > 1 ? args[1] : Path.Combine(root, "content", "levels");
-    return LevelBuilder.BuildAll(levels, Check, ParRuns.Read(Path.Combine(root, "tools", "LevelForge", ParRuns.FileName))) ? 0 : 1;
+    return LevelBuilder.BuildAll(levels, Check, ParRuns.Read(Path.Combine(root, "tools", "LevelForge", ParRuns.FileName)),
+        ScorePar.Read(Path.Combine(root, "tools", "StarThresholds", ScorePar.FileName))) ? 0 : 1;
 }
 if (args is ["--plan", ..])
 {

@@ -56,6 +56,7 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
     private float _lastX = float.NaN;
     private double _stuckSince = double.PositiveInfinity;
     private bool _doubled;
+    private bool _hopping;
     private MovingPlatform? _leaving;
     private bool _boarding;
     private bool _pressed;
@@ -143,7 +144,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         {
             var second = new Vector2(run, TakeOffSpeed(controller));
             // Coming down past a short platform or pillar top, a player lets go of the run and drops onto it.
-            if (!_doubled && velocity.Y <= 0f && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
+            // Going for coins, a player is as careful near the top of the jump, before the fall has begun.
+            if (!_doubled && velocity.Y <= (PlaysForScore ? 0.5f : 0f) && !WallAhead(p) && !SafeLanding(p, velocity, run) && SafeLanding(p, velocity, 0f, footing: 0.05f))
             {
                 input.Horizontal = 0f;
             }
@@ -160,14 +162,27 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
             }
         }
         // Playing for score, a coin left just behind on the same ground is walked back for, and one just overhead jumped for.
-        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press)
+        // A ghost low ahead is waited for, not jumped at.
+        if (PlaysForScore && controller.isGrounded && velocity.Y <= 0.1f && riding == null && !press && !GhostLowAhead(p))
         {
             if (CoinBehind(p) is { } back && game.Time.Time < _backUntil) input.Horizontal = back < p.X ? -1f : 1f;
             else if (CoinBehind(p) is not null && double.IsNegativeInfinity(_backUntil)) { _backUntil = game.Time.Time + 2.5; input.Horizontal = -1f; }
             else if (CoinOverhead(p)) press = true;
             // An enemy on higher ground ahead is shot from the top of a jump that lands safely.
             else if (TargetAhead(p, lift: 1.8f) && SafeLanding(p, new Vector2(run, TakeOffSpeed(controller)), run)) press = true;
+            // A reward block overhead is jumped into from a standstill under it, the run let go until the landing.
+            else if (RewardBlockOverhead(p) is { } block)
+            {
+                input.Horizontal = 0f;
+                if (MathF.Abs(block - p.X) < 0.25f) press = _hopping = true;
+                else input.Horizontal = block < p.X ? -1f : 1f;
+            }
             if (CoinBehind(p) is null) _backUntil = double.NegativeInfinity;
+        }
+        if (_hopping)
+        {
+            if (controller.isGrounded && velocity.Y <= 0.1f && !press && game.Time.Time - _lastPress > LeastHold * 4) _hopping = false;
+            else input.Horizontal = 0f;
         }
         // Playing for score, every enemy in line ahead gets an arrow while there are arrows.
         if (PlaysForScore && !doubling && TargetAhead(p)) Shoot();
@@ -242,6 +257,30 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         return false;
     }
 
+    /// <summary>
+    /// A reward block in view whose underside a jump from here reaches, within a step or so of the hero, with room to
+    /// stand under it: the x of its middle, or null.
+    /// </summary>
+    private float? RewardBlockOverhead(Vector3 p)
+    {
+        foreach (var e in game.Entities.All)
+        {
+            if (HeadController.RewardOf(e.Tag) == HeadController.Reward.None || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            var up = e.Position.Y - p.Y;
+            var across = e.Position.X - p.X;
+            if (up < HeroTuning.BodyHeight || up > HeroTuning.BodyHeight + BlockReach || across < -0.8f || across > 1.2f) continue;
+            // The way to it along the ground is clear and floored.
+            if (!Any(new Vector2(e.Position.X, p.Y - 0.3f), new Vector2(0.3f, 0.4f), GroundMask)
+                || Any(new Vector2((e.Position.X + p.X) / 2f, p.Y + 0.7f), new Vector2(MathF.Abs(across) + 0.1f, 1f), GroundMask | EnemyMask)
+                || HazardAt(new Vector2(e.Position.X, p.Y + 0.5f), new Vector2(0.6f, 0.8f))) continue;
+            return e.Position.X;
+        }
+        return null;
+    }
+
+    /// <summary>How far above the head a standing jump's rise carries it, with room to spare.</summary>
+    private const float BlockReach = 2.6f;
+
     // An arrow leaves at about the hero's middle; an enemy whose body spans that height, in view ahead, is in line.
     private const float ArrowHeight = 0.6f;
     private const float ShotReach = 11f;
@@ -254,6 +293,8 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         foreach (var e in game.Entities.All)
         {
             if (EnemyKinds.WithTag(e.Tag) == null || !e.ActiveSelf || e.IsDestroyRequested || !InView(e.Position)) continue;
+            // A ghost rises and falls in its column: a jump to shoot one above meets it on its way down.
+            if (lift > 0f && e.CompareTag(EnemyKinds.Ghost.Tag)) continue;
             var ahead = e.Position.X - p.X;
             if (ahead < 1f || ahead > ShotReach || flight < e.Position.Y - 0.1f || flight > e.Position.Y + 1.1f) continue;
             var between = new Vector2(p.X + ahead / 2f, flight);
@@ -391,21 +432,31 @@ public sealed class LevelBot(Game game, ScriptedInput input, bool mindsSpikes = 
         float x = p.X, y = p.Y, vy = velocity.Y;
         for (var t = 0f; t < 2f; t += 0.02f)
         {
-            x += run * 0.02f;
             vy -= Gravity * 0.02f;
-            y += vy * 0.02f;
-            // A low ceiling ends the rise where the head meets it.
-            if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
-            if (y < 0f) return false;
-            if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+            // Going for coins, a player judges a fast fall more closely, in short drops, so that it is not judged
+            // a tile deep in the ground it meets (and taken for a wall's face).
+            var drop = vy * 0.02f;
+            var parts = PlaysForScore && drop < -LeastDrop ? (int)MathF.Ceiling(-drop / LeastDrop) : 1;
+            for (var k = 0; k < parts; k++)
             {
-                // Solid at the knees as well is the face of a wall, met on the way down: no landing.
-                if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
-                return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+                x += run * 0.02f / parts;
+                y += drop / parts;
+                // A low ceiling ends the rise where the head meets it.
+                if (vy > 0f && Any(new Vector2(x, y + HeroTuning.BodyHeight + 0.05f), new Vector2(0.4f, 0.1f), GroundMask)) vy = 0f;
+                if (y < 0f) return false;
+                if (Any(new Vector2(x, y - 0.05f), new Vector2(footing, 0.1f), GroundMask))
+                {
+                    // Solid at the knees as well is the face of a wall, met on the way down: no landing.
+                    if (Any(new Vector2(x, y + 0.45f), new Vector2(0.4f, 0.3f), GroundMask)) return false;
+                    return !HazardAt(new Vector2(x, y + 0.3f), new Vector2(1.2f, 0.8f));
+                }
             }
         }
         return false;
     }
+
+    /// <summary>The most a followed fall drops between two looks at what lies under the feet.</summary>
+    private const float LeastDrop = 0.2f;
 
     private bool HazardAhead(Vector3 p, float reach) => HazardAt(new Vector2(p.X + reach, p.Y + 0.2f), new Vector2(1.6f, 1f));
 

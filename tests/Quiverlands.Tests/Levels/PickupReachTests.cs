@@ -1,6 +1,7 @@
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
+using Quiverlands.Tools.LevelForge;
 
 namespace Quiverlands.Tests.Levels;
 
@@ -14,8 +15,6 @@ public sealed class PickupReachTests
     private const float ViewHeight = 11.25f;
     private const float HudBand = 1.5f;
     private const float PickupRadius = 0.3f;
-
-    private static readonly int[] HandMade = [1, 2, 3, 4, 10];
 
     public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, 140)];
 
@@ -36,7 +35,7 @@ public sealed class PickupReachTests
         {
             var p = o.Position;
             // The hand-made levels' view rule is the camera checker's; the generated ones keep well inside it.
-            if (!HandMade.Contains(level) && p.Y > viewBottom + ViewHeight - HudBand) faults.Add($"{o} at {p} is above the view's top");
+            if (!WorldRules.IsHandMade(level) && p.Y > viewBottom + ViewHeight - HudBand) faults.Add($"{o} at {p} is above the view's top");
             var ground = map.Layer(LevelMap.GroundLayer)!;
             if (ground.Filled((int)p.X, (int)p.Y)) faults.Add($"{o} at {p} is inside the ground");
             if (!surfaces.Any(s => p.X >= s.Left - reachAcross && p.X <= s.Right + reachAcross && p.Y >= s.Top - 8f && p.Y - s.Top <= reachUp))

@@ -15,21 +15,11 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
     public static TheoryData<int> Places => [1, 2, 3, 4, 5, 6, 7, 8, 9, 10];
 
     /// <summary>
-    /// Hand-made levels being made again on another branch, whose run-through does not reach the pass mark yet. Take a
-    /// level out of the list once it does.
+    /// Levels where the bot playing for score falls short of the least three stars may ask (StarThresholds.Least):
+    /// their coins lie where a careful run does not take them, so their layout is to change. Take a level out once it
+    /// does; QUIVERLANDS_PENDING_STARS=1 plays these too, to see which now do.
     /// </summary>
-    private static readonly int[] PassMarkPending = [101, 120];
-
-    /// <summary>
-    /// Levels where the bot playing for score does not reach the third star yet: the hand-made ones being made again,
-    /// and generated ones whose coins lie where the bot's full jumps carry it past them. Take a level out once it does;
-    /// QUIVERLANDS_PENDING_STARS=1 plays these too, to see which now do.
-    /// </summary>
-    private static readonly int[] ThreeStarsPending =
-    [
-        1, 2, 3, 4, 10, 11, 16, 18, 20, 21, 22, 23, 25, 27, 30, 31, 50, 51, 60, 70, 71, 72, 74, 76, 77, 78, 80, 81, 83, 90, 91, 93, 96, 99,
-        100, 102, 109, 110, 111, 112, 115, 116, 120, 121, 122, 124, 130, 131, 132, 133, 136, 137, 139, 140,
-    ];
+    private static readonly int[] ThreeStarsPending = [25, 51, 122, 139];
 
     /// <summary>A timer is set at about one and a half times the bot's run; below this it would be a race for a person.</summary>
     private const float LeastTimerOverPar = 1.2f;
@@ -64,7 +54,8 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
         Assert.True(settings.MaxTime >= LeastTimerOverPar * par,
             $"Level_{level}: its timer of {settings.MaxTime} s is less than {LeastTimerOverPar} times the bot's {par:0.0} s");
         var score = run.Manager.GetScore();
-        if (PassMarkPending.Contains(level)) return;
+        // The scores, for the star thresholds' pars: copy the "run" and "score" lines into tools/StarThresholds/par-scores.txt.
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"run {level} {score}"));
         Assert.True(score >= settings.ScoreForNextLevel, $"Level_{level}: the run-through scored {score}, below the pass mark {settings.ScoreForNextLevel}");
     }
 
@@ -79,6 +70,7 @@ public abstract class EveryLevelFinishTests(int world, ITestOutputHelper output)
         run.Bot!.PlaysForScore = true;
         Play(run, level, settings.MaxTime);
         var score = run.Manager.GetScore();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"score {level} {score}"));
         Assert.True(score >= settings.ScoreForThreeStars, $"Level_{level}: the bot playing for score made {score}, below the third star's {settings.ScoreForThreeStars}");
     }
 }

@@ -6,10 +6,13 @@ using Quiverlands.Effects;
 
 namespace Quiverlands.Tests.Play;
 
-/// <summary>The star thresholds of the shipped levels follow from what each level holds.</summary>
+/// <summary>The star thresholds of the shipped levels follow from what each level holds and the level bot's pars.</summary>
 public sealed class StarThresholdTests
 {
     private static string LevelFile(int level) => Path.Combine(RepoPaths.Content, LevelScene.LevelsFolder, $"Level_{level}.tmj");
+
+    private static readonly Lazy<Dictionary<int, ScorePar>> Pars =
+        new(() => ScorePar.Read(Path.Combine(RepoPaths.Root, "tools", "StarThresholds", ScorePar.FileName)));
 
     public static TheoryData<int> EveryLevel => [.. Enumerable.Range(1, 140)];
 
@@ -18,7 +21,7 @@ public sealed class StarThresholdTests
     public void A_shipped_level_has_the_thresholds_the_rule_gives_for_what_it_holds(int level)
     {
         var (settings, budget) = LevelScoreBudget.Measure(LevelFile(level));
-        var rule = StarThresholds.For(budget, settings.CoinValue);
+        var rule = StarThresholds.For(budget, settings.CoinValue, Pars.Value.TryGetValue(level, out var par) ? par : null);
         var shipped = new StarThresholds(settings.ScoreForOneStars, settings.ScoreForTwoStars, settings.ScoreForThreeStars, settings.ScoreForNextLevel);
         Assert.True(rule == shipped,
             $"Level_{level} holds {budget.Total} and should have {rule}, not {shipped}: run " +
@@ -34,6 +37,31 @@ public sealed class StarThresholdTests
     {
         var budget = new LevelScoreBudget(coinScore / 10, coinScore, heartScore / 50, heartScore, enemyScore / 100, enemyScore);
         Assert.Equal(new StarThresholds(one, two, three, one), StarThresholds.For(budget, coinValue: 10));
+    }
+
+    [Theory]
+    // The bot short of the rule: three stars come down to its par, rounded down to five coins.
+    [InlineData(300, 800, 800, 280)]
+    [InlineData(300, 815, 800, 280)]
+    // Short of the least share: three stars stay there, and the level's layout is what must change.
+    [InlineData(300, 400, 630, 280)]
+    // At or above the rule: the rule stands.
+    [InlineData(300, 990, 830, 280)]
+    // A run-through below four coins in ten brings the pass mark down to it.
+    [InlineData(235, 900, 830, 230)]
+    public void A_par_brings_three_stars_and_the_pass_mark_down_to_what_the_bot_makes_but_no_lower_than_the_least(
+        int runThrough, int forScore, int three, int pass)
+    {
+        // 700 in coins, 100 in hearts, 200 in enemies: the rule asks 630 + 100 + 100 = 830, and at least 0.7 of 900.
+        var budget = new LevelScoreBudget(70, 700, 2, 100, 2, 200);
+
+        var thresholds = StarThresholds.For(budget, coinValue: 10, new ScorePar(runThrough, forScore));
+
+        Assert.Equal(630, StarThresholds.Least(budget, coinValue: 10));
+        Assert.Equal(three, thresholds.ScoreForThreeStars);
+        Assert.Equal(pass, thresholds.ScoreForNextLevel);
+        Assert.Equal(pass, thresholds.ScoreForOneStars);
+        Assert.Equal((pass + three) / 2 / 10 * 10, thresholds.ScoreForTwoStars);
     }
 
     [Fact]
