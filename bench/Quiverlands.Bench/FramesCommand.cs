@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quiverlands.Catalogue;
 using Quiverlands.Desktop;
 
 namespace Quiverlands.Bench;
@@ -64,7 +65,7 @@ public static class FramesCommand
         return 0;
     }
 
-    private static string SceneNames(int level) => Core.SceneNames.Level(level);
+    private static string SceneNames(int level) => Catalogue.SceneNames.Level(level);
 
     /// <summary>Plays one session to its frame limit and returns its closing frame-times line, or null having said why.</summary>
     private static string? Play(string executable, List<string> extra)

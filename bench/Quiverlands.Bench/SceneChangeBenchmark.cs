@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Quiverlands.Core;
+using Quiverlands.Catalogue;
 
 namespace Quiverlands.Bench;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Quiverlands.Core;
+using Quiverlands.Catalogue;
 
 namespace Quiverlands.Bench;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.Bench;

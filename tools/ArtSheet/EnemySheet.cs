@@ -1,4 +1,5 @@
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tools.ArtSheet;

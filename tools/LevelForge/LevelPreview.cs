@@ -1,6 +1,7 @@
 using System.Numerics;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 

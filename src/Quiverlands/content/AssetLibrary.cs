@@ -19,7 +19,7 @@ public sealed class AssetLibrary
     /// <summary>Styles whose backdrop layers stay painted: the menu's and the last worlds played, about 2 MiB each.</summary>
     public const int BackdropStylesKept = 3;
 
-    private readonly ArtCache<string, Sprite[]> backdrops = new(BackdropArt.Layers, keep: BackdropStylesKept);
+    private readonly PaintOnceCache<string, Sprite[]> backdrops = new(BackdropArt.Layers, keep: BackdropStylesKept);
 
     // One cache per recipe, made on first request; two threads making one at once keep the same (GetOrAdd
     // publishes one, and a cache is empty until asked), so nothing is painted twice.
@@ -44,9 +44,9 @@ public sealed class AssetLibrary
         }
     }
 
-    internal ArtCache<TKey, TValue> Cache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>(ArtRecipe<TKey, TValue> recipe)
+    internal PaintOnceCache<TKey, TValue> Cache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>(ArtRecipe<TKey, TValue> recipe)
         where TKey : notnull where TValue : class =>
-        (ArtCache<TKey, TValue>)caches.GetOrAdd(recipe, static (key, library) => ((ArtRecipe<TKey, TValue>)key).CacheFor(library), this);
+        (PaintOnceCache<TKey, TValue>)caches.GetOrAdd(recipe, static (key, library) => ((ArtRecipe<TKey, TValue>)key).CacheFor(library), this);
 
     /// <summary>The library <paramref name="game"/>'s host handed it, or the game's own.</summary>
     public static AssetLibrary Of(Game game) => game.Options.SharedOf<AssetLibrary>() ?? game.Singletons.State<AssetLibrary>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Play;
 
@@ -40,7 +41,7 @@ public static class StateSnapshot
         WriteVector(json, "position", p.X, p.Y);
         var v = hero.Get<Body2D>()?.Velocity ?? default;
         WriteVector(json, "velocity", v.X, v.Y);
-        json.WriteNumber("State", hero.Get<Animator>()?.GetInteger(HeroAnimState.Parameter) ?? 0);
+        json.WriteNumber("State", hero.Get<Animator>()?.GetInteger(ActorAnimState.Parameter) ?? 0);
         json.WriteEndObject();
     }
 

@@ -18,7 +18,7 @@ public sealed class Entity
 
     public Game Game { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Tags.Untagged;
+    public string Tag { get; set; } = EngineTags.Untagged;
     public Entity? Parent { get; private set; }
     public IReadOnlyList<Entity> Children => _children;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;

@@ -44,7 +44,7 @@ public sealed class Rendering
     {
         get
         {
-            foreach (var c in _cameras) if (c.Entity.CompareTag(Tags.MainCamera)) return c;
+            foreach (var c in _cameras) if (c.Entity.CompareTag(EngineTags.MainCamera)) return c;
             return _cameras.Count > 0 ? _cameras[0] : null;
         }
     }

@@ -13,5 +13,5 @@ public sealed class AnotherGame : Behaviour
 
     public void FourthGame() => OpenPromoted(3);
 
-    private void OpenPromoted(int index) => StorePage.Open(Game, StorePage.Links(Game).PromotedGames[index].ApplicationId);
+    private void OpenPromoted(int index) => MarketPage.Open(Game, MarketPage.Links(Game).PromotedGames[index].ApplicationId);
 }

@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.Menus;

@@ -24,7 +24,7 @@ public sealed class RateBoxInGame : Behaviour
         // Only a prompt on screen pays: a second call after it closed must not pay again.
         if (ratePanelingame is not { ActiveInHierarchy: true }) return;
         ratePanelingame.SetActive(false);
-        StorePage.OpenGamePage(Game);
+        MarketPage.OpenGamePage(Game);
         var manager = Game.Singletons.Get<GamePlayManager>();
         if (manager?.data is null) return;
         manager.data.coinCount += RateRewardCoins;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.Menus;

@@ -26,6 +26,6 @@ public sealed class SettingController : Behaviour
     public void ClickRateNow()
     {
         RateNowPanel?.SetActive(false);
-        StorePage.OpenGamePage(Game);
+        MarketPage.OpenGamePage(Game);
     }
 }

@@ -25,7 +25,7 @@ public sealed class Share : Behaviour
 
     protected override void OnCreate()
     {
-        if (body.Length == 0) body = StorePage.Links(Game).ShareBody;
+        if (body.Length == 0) body = MarketPage.Links(Game).ShareBody;
     }
 
     public void OnAndroidTextSharingClick() => StartRoutine(ShareAndroidText());

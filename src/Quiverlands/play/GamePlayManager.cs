@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Quiverlands.Adverts;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Menus;

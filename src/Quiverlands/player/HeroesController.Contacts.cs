@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Play;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 using Quiverlands.Play;
@@ -263,7 +264,7 @@ public sealed partial class HeroesController : Behaviour, ILevelHero
             || Game.Physics.OverlapBox(new Vector2(centre.X, centre.Y), new Vector2(boxWidth, boxHeight), whatIsGround) != null;
     }
 
-    private void SetState(int state) => anim?.SetInteger(HeroAnimState.Parameter, state);
+    private void SetState(int state) => anim?.SetInteger(ActorAnimState.Parameter, state);
 
     // The hero keeps a record of its own, read afresh from the save file; without a keeper (a bare
     // test level) it plays on a fresh record that is never saved.

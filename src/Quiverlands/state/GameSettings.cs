@@ -36,7 +36,7 @@ public sealed class GameSettings
     public bool DevMode { get; private init; }
 
     /// <summary>The store page, share text and promoted games of the rate, share and more-games buttons.</summary>
-    public StoreLinks Store { get; private init; } = StoreLinks.Defaults;
+    public MarketLinks Market { get; private init; } = MarketLinks.Defaults;
 
     /// <summary>How long a house advert takes to load, in seconds.</summary>
     public float AdvertLoadSeconds { get; private init; } = 1.5f;
@@ -113,7 +113,7 @@ public sealed class GameSettings
         var libraryName = Defaults.LibraryName;
         var copySave = Defaults.CopySaveIntoAssetsOnDesktop;
         var devMode = Defaults.DevMode;
-        var store = Defaults.Store;
+        var market = Defaults.Market;
         var advertLoad = Defaults.AdvertLoadSeconds;
         var advertWatch = Defaults.AdvertWatchSeconds;
         var advertFailures = Defaults.AdvertFailures;
@@ -133,8 +133,8 @@ public sealed class GameSettings
                 case DevModeKey:
                     devMode = ReadSwitch(name, value, devMode, path, log);
                     break;
-                case StoreLinks.ApplicationIdKey or StoreLinks.StoreWebAddressKey or StoreLinks.PromotedGamesKey or StoreLinks.ShareTextKey:
-                    store = store.With(name, value, path, log);
+                case MarketLinks.ApplicationIdKey or MarketLinks.MarketWebAddressKey or MarketLinks.PromotedGamesKey or MarketLinks.ShareTextKey:
+                    market = market.With(name, value, path, log);
                     break;
                 case AdvertLoadSecondsKey:
                     advertLoad = ReadSeconds(name, value, advertLoad, 0f, path, log);
@@ -155,7 +155,7 @@ public sealed class GameSettings
             LibraryName = libraryName,
             CopySaveIntoAssetsOnDesktop = copySave,
             DevMode = devMode,
-            Store = store,
+            Market = market,
             AdvertLoadSeconds = advertLoad,
             AdvertWatchSeconds = advertWatch,
             AdvertFailures = advertFailures,

@@ -1,4 +1,4 @@
-using Quiverlands.Core;
+using Quiverlands.Catalogue;
 
 namespace Quiverlands.State;
 

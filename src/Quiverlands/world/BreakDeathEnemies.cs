@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.World;
@@ -22,7 +23,7 @@ public sealed class BreakDeathEnemies : Behaviour
 
     protected override void OnStart()
     {
-        anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Death);
+        anim?.SetInteger(ActorAnimState.Parameter, (int)EnemyAnimState.Death);
         Game.Destroy(Entity, Lifetime);
         rb?.AddForce(new Vector2(jumpForce.X, jumpForce.Y));
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.World;
@@ -19,7 +20,7 @@ public sealed class DeathMage : Behaviour
 
     protected override void OnStart()
     {
-        anim?.SetInteger(HeroAnimState.Parameter, HeroAnimState.Death);
+        anim?.SetInteger(ActorAnimState.Parameter, HeroAnimState.Death);
         Game.Destroy(Entity, LifetimeSeconds);
         var body = Entity.Get<Body2D>();
         body?.AddForce(ThrowForce);

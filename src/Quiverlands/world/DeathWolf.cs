@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.World;
@@ -13,7 +14,7 @@ public sealed class DeathWolf : Behaviour
 
     protected override void OnStart()
     {
-        anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Death);
+        anim?.SetInteger(ActorAnimState.Parameter, (int)EnemyAnimState.Death);
         Game.Destroy(Entity, Lifetime);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.World;
@@ -25,7 +26,7 @@ internal static class Patrol
         entity.LocalScale = scale with { X = -MathF.Abs(scale.X) };
     }
 
-    public static void Run(Animator? anim) => anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Run);
+    public static void Run(Animator? anim) => anim?.SetInteger(ActorAnimState.Parameter, (int)EnemyAnimState.Run);
 
     /// <summary>
     /// One frame of the walk: the move uses the pace of before any turn, so a turn shows on the next frame.

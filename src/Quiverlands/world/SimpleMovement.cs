@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 
 namespace Quiverlands.World;
@@ -49,6 +50,6 @@ public sealed class SimpleMovement : Behaviour
     private void Move()
     {
         if (rb != null) rb.Velocity = new Vector2(speed, rb.Velocity.Y);
-        anim?.SetInteger(HeroAnimState.Parameter, (int)EnemyAnimState.Run);
+        anim?.SetInteger(ActorAnimState.Parameter, (int)EnemyAnimState.Run);
     }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
 

@@ -18,14 +18,15 @@ public sealed partial class FolderDependencyTests
     private static readonly Dictionary<string, string[]> Allowed = new()
     {
         ["core"] = [],
-        ["state"] = ["Core"],
-        ["effects"] = ["Core", "State"],
-        ["play"] = ["Core", "State", "Effects", "Menus", "Adverts"],
-        ["player"] = ["Core", "State", "Effects", "Play"],
-        ["world"] = ["Core", "State", "Effects", "Play"],
-        ["menus"] = ["Core", "State", "Effects", "Play"],
-        ["store"] = ["Core", "State", "Effects", "Play", "Adverts"],
-        ["adverts"] = ["Core", "State", "Effects", "Play"],
+        ["catalogue"] = ["Core"],
+        ["state"] = ["Core", "Catalogue"],
+        ["effects"] = ["Core", "Catalogue", "State"],
+        ["play"] = ["Core", "Catalogue", "State", "Effects", "Menus", "Adverts"],
+        ["player"] = ["Core", "Catalogue", "State", "Effects", "Play"],
+        ["world"] = ["Core", "Catalogue", "State", "Effects", "Play"],
+        ["menus"] = ["Core", "Catalogue", "State", "Effects", "Play"],
+        ["store"] = ["Core", "Catalogue", "State", "Effects", "Play", "Adverts"],
+        ["adverts"] = ["Core", "Catalogue", "State", "Effects", "Play"],
     };
 
     private const string Content = "content";

@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;

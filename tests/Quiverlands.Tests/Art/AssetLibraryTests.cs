@@ -75,7 +75,7 @@ public sealed class AssetLibraryTests
         if (type.IsArray) return KeepsMadeThings(type.GetElementType()!, inside: true);
         if (!type.IsGenericType) return false;
         var definition = type.GetGenericTypeDefinition();
-        if (definition.Name.StartsWith("ArtCache", StringComparison.Ordinal)) return true;
+        if (definition.Name.StartsWith("PaintOnceCache", StringComparison.Ordinal)) return true;
         // A recipe or a painter held as a delegate keeps nothing; a list, table or lazy value of made things does.
         if (definition.Name.StartsWith("ArtRecipe", StringComparison.Ordinal) || typeof(Delegate).IsAssignableFrom(type)) return false;
         return type.GetGenericArguments().Any(argument => KeepsMadeThings(argument, inside: true));

@@ -1,5 +1,7 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 
 namespace Quiverlands.Tests.Art;

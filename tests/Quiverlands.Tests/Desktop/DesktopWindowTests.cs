@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
 using Quiverlands.State;

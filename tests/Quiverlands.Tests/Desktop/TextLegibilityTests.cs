@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Desktop;
 using Quiverlands.Tests.Adverts;

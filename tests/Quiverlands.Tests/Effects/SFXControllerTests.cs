@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
@@ -151,7 +152,7 @@ public class SFXControllerTests
         var sprite = body.Get<SpriteRenderer>()!;
 
         test.Seconds(1.5f);
-        var lying = Content.Art.EnemyArt.Frames(AssetLibrary.Of(test.Game), "CaveRat", Content.Art.EnemyPose.Body)[^1];
+        var lying = Content.Enemies.EnemyArt.Frames(AssetLibrary.Of(test.Game), "CaveRat", Content.Enemies.EnemyPose.Body)[^1];
         Assert.Same(lying, sprite.Sprite);
         Assert.Equal(255, sprite.Color.A);
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Content.Levels;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Desktop;

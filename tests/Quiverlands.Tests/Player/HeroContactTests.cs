@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Play;
@@ -148,7 +149,7 @@ public class HeroContactTests
         level.Touch(Tags.Spikes, trigger: true);
         var body = level.Game.FindBehaviour<DeathMage>()!.Entity;
 
-        Assert.Equal(HeroAnimState.Death, body.Get<Animator>()!.GetInteger(HeroAnimState.Parameter));
+        Assert.Equal(HeroAnimState.Death, body.Get<Animator>()!.GetInteger(ActorAnimState.Parameter));
         Assert.Equal(DeathMage.TurnDegrees, body.Rotation);
         Assert.False(follow.Enabled);
         Assert.Equal(where.X, body.Position.X, 2);

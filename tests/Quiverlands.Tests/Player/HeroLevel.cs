@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Player;
@@ -21,7 +22,7 @@ public sealed class HeroLevel : IDisposable
     public Entity Hero { get; private set; } = null!;
     public HeroesController Controller => Hero.Get<HeroesController>()!;
     public Body2D Body => Hero.Get<Body2D>()!;
-    public int State => Hero.Get<Animator>()!.GetInteger(HeroAnimState.Parameter);
+    public int State => Hero.Get<Animator>()!.GetInteger(ActorAnimState.Parameter);
 
     /// <summary>A solid block of ground covering x from <paramref name="left"/> to <paramref name="right"/> with its top at <paramref name="top"/>.</summary>
     public Entity Ground(float left, float right, float top, string tag = Tags.Ground, float depth = 2f)

@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.Play;
 using Quiverlands.State;

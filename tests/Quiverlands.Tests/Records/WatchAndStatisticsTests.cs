@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Menus;

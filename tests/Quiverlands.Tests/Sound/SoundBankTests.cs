@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Sound;
 using Quiverlands.Core;
 

@@ -64,10 +64,10 @@ public class SettingsFileDamageTests
         [GameSettings.LibraryNameKey] = settings.LibraryName,
         [GameSettings.CopySaveIntoAssetsOnDesktopKey] = settings.CopySaveIntoAssetsOnDesktop.ToString(),
         [GameSettings.DevModeKey] = settings.DevMode.ToString(),
-        [StoreLinks.ApplicationIdKey] = settings.Store.ApplicationId,
-        [StoreLinks.StoreWebAddressKey] = settings.Store.StoreWebAddress,
-        [StoreLinks.PromotedGamesKey] = string.Join(", ", settings.Store.PromotedGames),
-        [StoreLinks.ShareTextKey] = settings.Store.ShareText,
+        [MarketLinks.ApplicationIdKey] = settings.Market.ApplicationId,
+        [MarketLinks.MarketWebAddressKey] = settings.Market.MarketWebAddress,
+        [MarketLinks.PromotedGamesKey] = string.Join(", ", settings.Market.PromotedGames),
+        [MarketLinks.ShareTextKey] = settings.Market.ShareText,
         [GameSettings.AdvertLoadSecondsKey] = settings.AdvertLoadSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         [GameSettings.AdvertWatchSecondsKey] = settings.AdvertWatchSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
         [GameSettings.AdvertFailuresKey] = settings.AdvertFailures.ToString(),
@@ -104,11 +104,11 @@ public class SettingsFileDamageTests
     private static readonly Dictionary<string, (Func<byte[], byte[]> Damage, string[] Lost)> InstallDamage = new()
     {
         ["an escaped lone surrogate as a key"] = (text => AfterFirstLine(text, Text("  \"\\ud800\": 1,\n")), []),
-        ["an escaped lone surrogate in the share text"] = (text => Replace(text, "\"Hi! I'm", Text("\"\\ud83d Hi! I'm")), [StoreLinks.ShareTextKey]),
-        ["a promoted game's title in Latin-1"] = (text => Replace(text, "\"Tide Hopper\"", [.. Text("\"Tide Hopp"), 0xE9, (byte)'"']), [StoreLinks.PromotedGamesKey]),
+        ["an escaped lone surrogate in the share text"] = (text => Replace(text, "\"Hi! I'm", Text("\"\\ud83d Hi! I'm")), [MarketLinks.ShareTextKey]),
+        ["a promoted game's title in Latin-1"] = (text => Replace(text, "\"Tide Hopper\"", [.. Text("\"Tide Hopp"), 0xE9, (byte)'"']), [MarketLinks.PromotedGamesKey]),
         ["a broken value"] = (text => Replace(text, "\"devMode\": false", Text("\"devMode\": fals")), [GameSettings.DevModeKey]),
         ["cut off in the promoted games"] = (text => text[..text.AsSpan().IndexOf(Text("\"Ember Forge\""))],
-            [StoreLinks.PromotedGamesKey, StoreLinks.ShareTextKey, GameSettings.AdvertLoadSecondsKey, GameSettings.AdvertWatchSecondsKey, GameSettings.AdvertFailuresKey]),
+            [MarketLinks.PromotedGamesKey, MarketLinks.ShareTextKey, GameSettings.AdvertLoadSecondsKey, GameSettings.AdvertWatchSecondsKey, GameSettings.AdvertFailuresKey]),
     };
 
     public static TheoryData<string> PlayerDamageCases => new(PlayerDamage.Keys);
@@ -217,7 +217,7 @@ public class SettingsFileDamageTests
         game.Step(TestGame.FrameTime);
 
         Assert.NotNull(game.Find(Content.MenuScene.PlayButtonName));
-        Assert.Equal("org.quiverlands.kept", GameSettings.Of(game).Store.ApplicationId);
+        Assert.Equal("org.quiverlands.kept", GameSettings.Of(game).Market.ApplicationId);
         var keeper = game.Singletons.Get<DataController>()!;
         keeper.data.coinCount = 12;
         keeper.SaveData();

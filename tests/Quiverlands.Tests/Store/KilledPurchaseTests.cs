@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.State;

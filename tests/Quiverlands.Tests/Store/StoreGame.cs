@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Quiverlands.Adverts;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.State;

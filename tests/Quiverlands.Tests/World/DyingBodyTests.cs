@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
@@ -7,7 +8,7 @@ namespace Quiverlands.Tests.World;
 
 public class DyingBodyTests
 {
-    private static int State(Entity e) => e.Get<Animator>()!.GetInteger(HeroAnimState.Parameter);
+    private static int State(Entity e) => e.Get<Animator>()!.GetInteger(ActorAnimState.Parameter);
 
     [Theory]
     [InlineData(true)]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
@@ -79,7 +80,7 @@ public class EnemyKindTests
         var states = new List<string>();
         foreach (var state in Enum.GetValues<EnemyAnimState>())
         {
-            anim.SetInteger(HeroAnimState.Parameter, (int)state);
+            anim.SetInteger(ActorAnimState.Parameter, (int)state);
             states.Add(anim.CurrentState);
         }
         Assert.Equal([EnemyAnimations.Idle, EnemyAnimations.Ready, EnemyAnimations.Walk, EnemyAnimations.Run, EnemyAnimations.Jump,

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;

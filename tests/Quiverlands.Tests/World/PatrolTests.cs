@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Core;
 using Quiverlands.World;
 
@@ -9,7 +10,7 @@ public class PatrolTests
     private static float Speed(Entity enemy) =>
         enemy.Get<EnemyPatroll>()?.speed ?? enemy.Get<EnemySmallPatrolling>()?.speed ?? enemy.Get<BatmanEnemyPatrol>()!.speed;
 
-    private static int State(Entity enemy) => enemy.Get<Animator>()!.GetInteger(HeroAnimState.Parameter);
+    private static int State(Entity enemy) => enemy.Get<Animator>()!.GetInteger(ActorAnimState.Parameter);
 
     [Theory]
     // kind, start x, left marker, right marker, level's pace -> pace and facing (scale x) after the first frame
@@ -129,7 +130,7 @@ public class PatrolTests
         Assert.Equal(1, arena.Count("KnockedPorcupine"));
         var body = arena.Find("KnockedPorcupine")!;
         Assert.InRange(body.Position.X, at.X - 0.1f, at.X + 0.1f);
-        Assert.Equal((int)EnemyAnimState.Death, body.Get<Animator>()!.GetInteger(HeroAnimState.Parameter));
+        Assert.Equal((int)EnemyAnimState.Death, body.Get<Animator>()!.GetInteger(ActorAnimState.Parameter));
         arena.Seconds(0.1f);
         Assert.True(body.Get<Body2D>()!.Velocity.Y > 0f, "the body is thrown up");
     }

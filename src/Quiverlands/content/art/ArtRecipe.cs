@@ -28,5 +28,5 @@ internal sealed class ArtRecipe<TKey, [DynamicallyAccessedMembers(DynamicallyAcc
     /// <summary>The entry of <paramref name="key"/> in <paramref name="library"/>, painted there on first request.</summary>
     public TValue Get(AssetLibrary library, TKey key) => library.Cache(this).Get(key);
 
-    internal ArtCache<TKey, TValue> CacheFor(AssetLibrary library) => new(key => _paint(library, key), _keep);
+    internal PaintOnceCache<TKey, TValue> CacheFor(AssetLibrary library) => new(key => _paint(library, key), _keep);
 }

@@ -1,3 +1,5 @@
+using Quiverlands.Catalogue;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 
 namespace Quiverlands.Content.Art;

@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
@@ -58,7 +59,7 @@ public static class EnemyAnimations
 
     private static AnimatorController Bind(AnimatorController controller, params (EnemyAnimState State, string Animation)[] bindings)
     {
-        foreach (var (state, animation) in bindings) controller.Bind(HeroAnimState.Parameter, (int)state, animation);
+        foreach (var (state, animation) in bindings) controller.Bind(ActorAnimState.Parameter, (int)state, animation);
         return controller;
     }
 }

@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Player;
@@ -33,7 +34,7 @@ public static class HeroDeathTemplates
         var pose = new SpriteAnimation("Death", frames, DeathFramesPerSecond, loop: false);
         death.Add<Animator>().Controller = new AnimatorController()
             .Add(pose, isDefault: true)
-            .Bind(HeroAnimState.Parameter, HeroAnimState.Death, pose.Name);
+            .Bind(ActorAnimState.Parameter, HeroAnimState.Death, pose.Name);
         death.Add<DeathMage>();
         return death;
     }

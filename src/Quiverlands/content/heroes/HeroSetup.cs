@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Player;
@@ -78,10 +79,10 @@ public static class HeroSetup
             .Add(new SpriteAnimation("Hurt", Frames(HeroPose.Hurt), HeroTuning.AirFramesPerSecond, loop: false))
             .Add(new SpriteAnimation("Death", Frames(HeroPose.Death), HeroTuning.RunFramesPerSecond, loop: false));
         return controller
-            .Bind(HeroAnimState.Parameter, HeroAnimState.Standing, "Stand")
-            .Bind(HeroAnimState.Parameter, HeroAnimState.Running, "Run")
-            .Bind(HeroAnimState.Parameter, HeroAnimState.GroundJump, "Jump")
-            .Bind(HeroAnimState.Parameter, HeroAnimState.InAir, "Air");
+            .Bind(ActorAnimState.Parameter, HeroAnimState.Standing, "Stand")
+            .Bind(ActorAnimState.Parameter, HeroAnimState.Running, "Run")
+            .Bind(ActorAnimState.Parameter, HeroAnimState.GroundJump, "Jump")
+            .Bind(ActorAnimState.Parameter, HeroAnimState.InAir, "Air");
     }
 
     private static Entity Child(Game game, Entity hero, string name, Vector2 at)

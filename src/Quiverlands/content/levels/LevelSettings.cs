@@ -1,5 +1,5 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Sound;
-using Quiverlands.Core;
 using Quiverlands.State;
 
 namespace Quiverlands.Content.Levels;

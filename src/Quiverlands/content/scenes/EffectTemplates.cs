@@ -1,5 +1,7 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
+using Quiverlands.Content.Enemies;
 using Quiverlands.Core;
 using Quiverlands.Effects;
 
@@ -88,7 +90,7 @@ public static class EffectTemplates
         var name = kind.DeathEffectName;
         Sprite[] frames = [.. EnemyArt.Frames(art, kind.Name, EnemyPose.Death), .. EnemyArt.Frames(art, kind.Name, EnemyPose.Body)];
         var death = new SpriteAnimation(DeathStateName, frames, DyingBodyFramesPerSecond, loop: false);
-        var controller = new AnimatorController().Add(death, isDefault: true).Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Death, DeathStateName);
+        var controller = new AnimatorController().Add(death, isDefault: true).Bind(ActorAnimState.Parameter, (int)EnemyAnimState.Death, DeathStateName);
         return new EntityTemplate(name, game =>
         {
             var body = PlayedEntity(game, name, controller);

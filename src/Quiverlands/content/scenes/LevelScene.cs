@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
 using Quiverlands.Play;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Content.Levels;
 using Quiverlands.Core;
@@ -55,7 +56,7 @@ public static class LevelScenePlatforms
         renderer.SortingOrder = LevelSceneOrder.Decorations + 1;
         walker.Add<Animator>().Controller = new AnimatorController()
             .Add(new SpriteAnimation("Run", frames, WalkerFramesPerSecond), isDefault: true)
-            .Bind(HeroAnimState.Parameter, (int)EnemyAnimState.Run, "Run");
+            .Bind(ActorAnimState.Parameter, (int)EnemyAnimState.Run, "Run");
         var body = walker.Add<Body2D>();
         body.FixedRotation = true;
         body.Mass = WalkerMass;

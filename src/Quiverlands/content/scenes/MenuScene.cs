@@ -1,4 +1,5 @@
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Effects;
@@ -178,7 +179,7 @@ public static class MenuScene
     {
         var games = canvas.Add<AnotherGame>();
         var (dialog, panel) = MenuKit.Dialog(game, GamesPanelName, 330, 200, "MORE GAMES");
-        var promoted = StorePage.Links(game).PromotedGames;
+        var promoted = MarketPage.Links(game).PromotedGames;
         Action[] open = [games.FirstGame, games.SecondGame, games.ThirdGame, games.FourthGame];
         UiButton? first = null;
         for (var i = 0; i < open.Length; i++)

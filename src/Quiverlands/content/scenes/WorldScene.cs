@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Quiverlands.Catalogue;
 using Quiverlands.Content.Art;
 using Quiverlands.Core;
 using Quiverlands.Menus;

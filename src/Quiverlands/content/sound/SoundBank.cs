@@ -21,7 +21,7 @@ public sealed class SoundBank
         effect => new Lazy<AudioClip>(() => effect.Build(effect.Name)),
         StringComparer.Ordinal);
 
-    private readonly ArtCache<string, AudioClip> music = new(style => TuneRenderer.Render(tunes[style]()), keep: TunesKept);
+    private readonly PaintOnceCache<string, AudioClip> music = new(style => TuneRenderer.Render(tunes[style]()), keep: TunesKept);
 
     /// <summary>The effect names, in the order of the game's clip record.</summary>
     public static IReadOnlyList<string> EffectNames { get; } = EffectCatalog.Effects.Select(effect => effect.Name).ToArray();

@@ -1,6 +1,7 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// One enemy kind's painter. Frames come back without their outline so that the death frames can

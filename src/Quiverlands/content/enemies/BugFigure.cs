@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 internal enum BugStyle { Scarab, Rhino }
 

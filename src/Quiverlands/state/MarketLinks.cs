@@ -12,20 +12,20 @@ public sealed record PromotedGame(string ApplicationId, string Title);
 /// the store, the store's web page address that an application id completes, the four promoted games
 /// and the text a player shares. A bad value is logged and its default kept.
 /// </summary>
-public sealed partial class StoreLinks
+public sealed partial class MarketLinks
 {
     public const string ApplicationIdKey = "applicationId";
-    public const string StoreWebAddressKey = "storeWebAddress";
+    public const string MarketWebAddressKey = "storeWebAddress";
     public const string PromotedGamesKey = "promotedGames";
     public const string ShareTextKey = "shareText";
     public const int PromotedGameCount = 4;
 
-    public static readonly IReadOnlyList<string> Keys = [ApplicationIdKey, StoreWebAddressKey, PromotedGamesKey, ShareTextKey];
+    public static readonly IReadOnlyList<string> Keys = [ApplicationIdKey, MarketWebAddressKey, PromotedGamesKey, ShareTextKey];
 
-    public static StoreLinks Defaults { get; } = new()
+    public static MarketLinks Defaults { get; } = new()
     {
         ApplicationId = "org.quiverlands.game",
-        StoreWebAddress = "https://play.google.com/store/apps/details?id=",
+        MarketWebAddress = "https://play.google.com/store/apps/details?id=",
         PromotedGames =
         [
             new("org.quiverlands.lanternkeep", "Lantern Keep"),
@@ -39,7 +39,7 @@ public sealed partial class StoreLinks
     public string ApplicationId { get; private init; } = "";
 
     /// <summary>An http or https address that ends where an application id follows.</summary>
-    public string StoreWebAddress { get; private init; } = "";
+    public string MarketWebAddress { get; private init; } = "";
 
     public IReadOnlyList<PromotedGame> PromotedGames { get; private init; } = [];
     public string ShareText { get; private init; } = "";
@@ -47,10 +47,10 @@ public sealed partial class StoreLinks
     /// <summary>The text a share sends: the greeting, then the web address of the game's own store page.</summary>
     public string ShareBody => ShareText + " " + WebPage(ApplicationId);
 
-    public string WebPage(string applicationId) => StoreWebAddress + applicationId;
+    public string WebPage(string applicationId) => MarketWebAddress + applicationId;
 
     /// <summary>A copy with the value of <paramref name="name"/>, one of <see cref="Keys"/>, taken from <paramref name="value"/>, or unchanged with a log line when it is not usable.</summary>
-    public StoreLinks With(string name, JsonElement value, string path, GameLog log)
+    public MarketLinks With(string name, JsonElement value, string path, GameLog log)
     {
         switch (name)
         {
@@ -58,9 +58,9 @@ public sealed partial class StoreLinks
                 if (value.ValueKind == JsonValueKind.String && IsApplicationId(value.GetString()!)) return Copy(applicationId: value.GetString());
                 log.Error($"settings file {path}: \"{ApplicationIdKey}\" must be an application id such as \"org.example.game\"; using \"{ApplicationId}\"");
                 return this;
-            case StoreWebAddressKey:
+            case MarketWebAddressKey:
                 if (value.ValueKind == JsonValueKind.String && IsWebAddress(value.GetString()!)) return Copy(storeWebAddress: value.GetString());
-                log.Error($"settings file {path}: \"{StoreWebAddressKey}\" must be an http or https address; using \"{StoreWebAddress}\"");
+                log.Error($"settings file {path}: \"{MarketWebAddressKey}\" must be an http or https address; using \"{MarketWebAddress}\"");
                 return this;
             case ShareTextKey:
                 if (value.ValueKind == JsonValueKind.String && !string.IsNullOrWhiteSpace(value.GetString())) return Copy(shareText: value.GetString()!.Trim());
@@ -102,10 +102,10 @@ public sealed partial class StoreLinks
         return games;
     }
 
-    private StoreLinks Copy(string? applicationId = null, string? storeWebAddress = null, IReadOnlyList<PromotedGame>? promotedGames = null, string? shareText = null) => new()
+    private MarketLinks Copy(string? applicationId = null, string? storeWebAddress = null, IReadOnlyList<PromotedGame>? promotedGames = null, string? shareText = null) => new()
     {
         ApplicationId = applicationId ?? ApplicationId,
-        StoreWebAddress = storeWebAddress ?? StoreWebAddress,
+        MarketWebAddress = storeWebAddress ?? MarketWebAddress,
         PromotedGames = promotedGames ?? PromotedGames,
         ShareText = shareText ?? ShareText,
     };

@@ -13,7 +13,7 @@ namespace Quiverlands.Content.Art;
 /// painted twice at once; once nothing does, it is painted again when next asked for.
 /// </summary>
 // Lazy asks the trimmer to keep a parameterless constructor it never uses here, as every painter is given.
-internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>
+internal sealed class PaintOnceCache<TKey, [DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>
     where TKey : notnull where TValue : class
 {
     private readonly Dictionary<TKey, Lazy<TValue>> _entries = [];
@@ -24,7 +24,7 @@ internal sealed class ArtCache<TKey, [DynamicallyAccessedMembers(DynamicallyAcce
     private readonly Lock _gate = new();
 
     /// <param name="keep">How many entries to hold, the ones asked for last; every entry when left out.</param>
-    public ArtCache(Func<TKey, TValue> paint, int keep = int.MaxValue)
+    public PaintOnceCache(Func<TKey, TValue> paint, int keep = int.MaxValue)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(keep, 1);
         _paint = paint;

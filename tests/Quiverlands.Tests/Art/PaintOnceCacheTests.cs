@@ -3,19 +3,19 @@ using Quiverlands.Content.Art;
 
 namespace Quiverlands.Tests.Art;
 
-public class ArtCacheTests
+public class PaintOnceCacheTests
 {
     private sealed class Counted
     {
         private readonly List<string> _painted = [];
 
-        public Counted(int keep) => Cache = new ArtCache<string, object>(key =>
+        public Counted(int keep) => Cache = new PaintOnceCache<string, object>(key =>
         {
             _painted.Add(key);
             return new object();
         }, keep);
 
-        public ArtCache<string, object> Cache { get; }
+        public PaintOnceCache<string, object> Cache { get; }
         public IReadOnlyList<string> Painted => _painted;
 
         /// <summary>Asks for each key and keeps nothing it was handed, so only the cache can hold the entries.</summary>
@@ -64,7 +64,7 @@ public class ArtCacheTests
         var painted = new List<string>();
         using var paintingA = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var cache = new ArtCache<string, object>(key =>
+        var cache = new PaintOnceCache<string, object>(key =>
         {
             lock (painted) painted.Add(key);
             if (key == "a")
@@ -109,7 +109,7 @@ public class ArtCacheTests
         var painted = new Dictionary<int, int>();
         using var slowStarted = new ManualResetEventSlim();
         using var release = new ManualResetEventSlim();
-        var cache = new ArtCache<int, object>(key =>
+        var cache = new PaintOnceCache<int, object>(key =>
         {
             lock (painted) painted[key] = painted.GetValueOrDefault(key) + 1;
             if (key == 1)
@@ -138,7 +138,7 @@ public class ArtCacheTests
     public void A_painter_that_throws_leaves_no_entry_so_the_next_request_paints_again()
     {
         var attempts = 0;
-        var cache = new ArtCache<string, string>(key => ++attempts == 1 ? throw new InvalidOperationException("first stroke failed") : key + attempts);
+        var cache = new PaintOnceCache<string, string>(key => ++attempts == 1 ? throw new InvalidOperationException("first stroke failed") : key + attempts);
 
         Assert.Throws<InvalidOperationException>(() => cache.Get("tile"));
         Assert.Equal("tile2", cache.Get("tile"));

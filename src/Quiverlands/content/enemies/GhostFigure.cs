@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The ghost: a see-through sheet that floats above the ground, hem rippling and trailing behind

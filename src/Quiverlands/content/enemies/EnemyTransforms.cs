@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>Whole-picture moves the enemy frames share: flips, squashes, tilts and settling onto the ground.</summary>
 internal static class EnemyTransforms

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>Proportions and palette of a fish, in pixels of its 32x24 swim frame.</summary>
 internal sealed record FishBuild(

@@ -7,7 +7,7 @@ namespace Quiverlands.Menus;
 /// Opens a game's page in the store: first the store's own "market://details?id=" address, and where
 /// nothing on the machine opens that (a desktop has no store app) the page's web address from the settings.
 /// </summary>
-public static class StorePage
+public static class MarketPage
 {
     public const string MarketAddress = "market://details?id=";
 
@@ -32,5 +32,5 @@ public static class StorePage
     }
 
     /// <summary>The store settings of the game's asset folder, read once per game.</summary>
-    public static StoreLinks Links(Game game) => GameSettings.Of(game).Store;
+    public static MarketLinks Links(Game game) => GameSettings.Of(game).Market;
 }

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The cave caterpillar: a chain of segments, each with a glowing spot, crawling by a hump that

@@ -1,6 +1,7 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 internal enum EarShape { Pointed, Round, Tiny }
 

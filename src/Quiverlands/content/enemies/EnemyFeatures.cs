@@ -1,6 +1,7 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>Faces and small parts drawn the same way on every creature, so the cast reads as one family.</summary>
 internal static class EnemyFeatures

@@ -1,4 +1,4 @@
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The enemies' animation poses. Not every kind has every pose: walkers have Walk, Hurt, Death

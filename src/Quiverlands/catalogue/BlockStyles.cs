@@ -1,4 +1,4 @@
-namespace Quiverlands.Core;
+namespace Quiverlands.Catalogue;
 
 /// <summary>
 /// One block style as the whole game knows it: its name in the level files and the art, the prefix of its

@@ -1,6 +1,7 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The boss's fireball, 16x16 with its pivot at the centre: a white-hot core in an orange orb with a

@@ -1,6 +1,8 @@
+using Quiverlands.Catalogue;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The effect an arrow kill leaves: the enemy's death frames with a puff of dust kicked up as it

@@ -1,6 +1,7 @@
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>The enemies' builds: a lean wolf, a quilled porcupine, a horned dark beast, a hulking bear, a cave rat, two beetles and three fish.</summary>
 internal static class EnemyLooks

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>
 /// The boss, 96x96 and standing on the bottom row: a horned ogre warlord in iron armour who hurls

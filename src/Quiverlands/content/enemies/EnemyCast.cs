@@ -1,7 +1,8 @@
 using System.Numerics;
+using Quiverlands.Content.Art;
 using Quiverlands.Core;
 
-namespace Quiverlands.Content.Art;
+namespace Quiverlands.Content.Enemies;
 
 /// <summary>One enemy kind as the catalogue knows it: the poses it has, where its frames pivot and how to paint a pose.</summary>
 internal sealed record EnemyEntry(string Kind, IReadOnlyList<EnemyPose> Poses, Vector2 Pivot, Func<EnemyPose, PixelImage[]> Paint);

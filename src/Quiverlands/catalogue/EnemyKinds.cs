@@ -1,4 +1,4 @@
-namespace Quiverlands.Core;
+namespace Quiverlands.Catalogue;
 
 /// <summary>How an enemy kind gets about.</summary>
 public enum PatrolKind

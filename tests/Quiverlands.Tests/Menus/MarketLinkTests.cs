@@ -1,3 +1,4 @@
+using Quiverlands.Catalogue;
 using Quiverlands.Content;
 using Quiverlands.Core;
 using Quiverlands.Menus;
@@ -27,7 +28,7 @@ internal sealed class DesktopLikePlatform(bool opensWeb = true) : IPlatformServi
     public void RequestQuit() => QuitRequested = true;
 }
 
-public class StoreLinkTests
+public class MarketLinkTests
 {
     private const string GamePage = "https://play.google.com/store/apps/details?id=org.quiverlands.game";
 
@@ -52,7 +53,7 @@ public class StoreLinkTests
     {
         var platform = new DesktopLikePlatform(opensWeb: false);
         using var menu = new MenuGame(platform: platform);
-        Assert.False(StorePage.OpenGamePage(menu.Game));
+        Assert.False(MarketPage.OpenGamePage(menu.Game));
         Assert.Equal(2, platform.Refused.Count);
         Assert.Contains(menu.Game.Log.Recent, line => line.Contains("could be opened"));
         Assert.Equal(SceneNames.Menu, menu.Scene);
@@ -66,7 +67,7 @@ public class StoreLinkTests
         menu.Button("MoreGamesButton").Click();
         menu.Frame();
         for (var i = 1; i <= 4; i++) menu.Button($"Game{i}Button").Click();
-        var ids = StorePage.Links(menu.Game).PromotedGames.Select(game => "https://play.google.com/store/apps/details?id=" + game.ApplicationId);
+        var ids = MarketPage.Links(menu.Game).PromotedGames.Select(game => "https://play.google.com/store/apps/details?id=" + game.ApplicationId);
         Assert.Equal(ids, platform.Opened);
         Assert.Equal(4, platform.Opened.Distinct().Count());
         Assert.Equal("Lantern Keep", menu.Button("Game1Button").Entity.Get<UiText>()!.Text);
@@ -167,10 +168,10 @@ public class StoreLinkTests
         File.WriteAllText(folder.File(GameSettings.FileName), json);
         var log = new GameLog(toStandardError: false);
 
-        var store = GameSettings.Load(folder.Path, log).Store;
+        var store = GameSettings.Load(folder.Path, log).Market;
 
-        Assert.Equal((applicationId, webAddress), (store.ApplicationId, store.StoreWebAddress));
-        Assert.Equal(StoreLinks.PromotedGameCount, store.PromotedGames.Count);
+        Assert.Equal((applicationId, webAddress), (store.ApplicationId, store.MarketWebAddress));
+        Assert.Equal(MarketLinks.PromotedGameCount, store.PromotedGames.Count);
         Assert.False(string.IsNullOrWhiteSpace(store.ShareText));
         Assert.Equal(logLines, log.Recent.Count);
     }
