@@ -170,7 +170,7 @@ public static class LevelCompleteBuilder
     /// <summary>The score a star needs, on a tag just under the star's place centred at <paramref name="starAt"/>.</summary>
     private static UiText StarScore(Game game, Entity panel, string name, Vector2 starAt)
     {
-        var label = UiFactory.Label(game, name, panel, "", UiFactory.Centre, starAt - new Vector2(0f, LevelCompleteController.StarSize.Y / 2f + 6f),
+        var label = UiFactory.Label(game, name, panel, "", UiFactory.Centre, starAt - new Vector2(0f, LevelCompleteController.StarSize.Y / 2f + 14f),
             new Vector2(200f, 36f), StarScoreFontSize);
         label.Color = Ink;
         label.Shadow = Embossed;
