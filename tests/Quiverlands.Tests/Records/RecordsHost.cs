@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Quiverlands.Core;
 using Quiverlands.State;
@@ -19,11 +18,7 @@ public static class RecordsHost
     {
         var folder = args[1];
         var killAt = int.Parse(args[2], CultureInfo.InvariantCulture);
-        var steps = 0;
-        AtomicFile.StepReached = _ =>
-        {
-            if (++steps == killAt) Process.GetCurrentProcess().Kill();
-        };
+        var steps = State.KeeperHost.KillAtStep(killAt);
         var log = new GameLog(null, toStandardError: false);
         using var game = new Game(new GameOptions { Paths = new StoragePaths(folder, folder, folder), Log = log });
         var book = RecordBook.Of(game);
@@ -33,24 +28,9 @@ public static class RecordsHost
             GhostFile.Write(game.Storage, GhostFile.PathOf(game, Level)!, GhostFiles.Run(seconds));
             book.OfferTime(Level, seconds, assisted: false);
         }
-        Console.WriteLine(steps.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(steps().ToString(CultureInfo.InvariantCulture));
         return 0;
     }
 
-    public static (int Code, string[] Output) Run(string folder, int killAt)
-    {
-        var start = new ProcessStartInfo(State.KeeperHost.DotnetHost,
-            ["exec", typeof(RecordsHost).Assembly.Location, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        process.WaitForExit();
-        if (process.ExitCode == 0 && errors.Result.Length > 0) throw new InvalidOperationException("the host wrote to standard error: " + errors.Result);
-        return (process.ExitCode, output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-    }
+    public static (int Code, string[] Output) Run(string folder, int killAt) => State.KeeperHost.RunChild(Flag, folder, killAt);
 }

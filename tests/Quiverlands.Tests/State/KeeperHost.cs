@@ -25,11 +25,7 @@ public static class KeeperHost
         if (args.Length != 3 || args[0] != Flag) return 2;
         var folder = args[1];
         var killAt = int.Parse(args[2], CultureInfo.InvariantCulture);
-        var steps = 0;
-        AtomicFile.StepReached = _ =>
-        {
-            if (++steps == killAt) Process.GetCurrentProcess().Kill();
-        };
+        var steps = KillAtStep(killAt);
 
         var log = new GameLog(null, toStandardError: false);
         using var game = new Game(new GameOptions
@@ -49,7 +45,7 @@ public static class KeeperHost
         keeper.WHILOTWIZARDCHECK = 1;
         game.Step(TestGame.FrameTime);
 
-        Console.WriteLine(steps.ToString(CultureInfo.InvariantCulture));
+        Console.WriteLine(steps().ToString(CultureInfo.InvariantCulture));
         foreach (var line in log.Recent) Console.WriteLine(line);
         return 0;
     }
@@ -65,13 +61,31 @@ public static class KeeperHost
         var assets = Path.Combine(folder, "assets");
         Directory.CreateDirectory(assets);
         File.Copy(Path.Combine(RepoPaths.Content, DataController.SaveFileName), Path.Combine(assets, DataController.SaveFileName), overwrite: true);
-        if (asUser is not { } user) return Start([DotnetHost, "exec", typeof(KeeperHost).Assembly.Location, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)]);
+        if (asUser is not { } user) return RunChild(Flag, folder, killAt);
         // The checkout may lie where the other user cannot enter (a home folder of mode 700), so that user runs
         // a copy of the assemblies in a folder of its own.
         using var binaries = new TempFolder();
         var host = CopyHostInto(binaries.Path);
         return Start([.. AsUser(user, folder), DotnetHost, "exec", host, Flag, folder, killAt.ToString(CultureInfo.InvariantCulture)]);
     }
+
+    /// <summary>
+    /// Counts the file writes' steps and kills this process when they reach <paramref name="killAt"/>, as a power
+    /// cut or a kill would; returns the count so far, which a run that ends whole prints.
+    /// </summary>
+    internal static Func<int> KillAtStep(int killAt)
+    {
+        var steps = 0;
+        AtomicFile.StepReached = _ =>
+        {
+            if (++steps == killAt) Process.GetCurrentProcess().Kill();
+        };
+        return () => steps;
+    }
+
+    /// <summary>This assembly's entry point run as a child with <paramref name="flag"/> on <paramref name="folder"/>: its exit code and the lines printed.</summary>
+    internal static (int Code, string[] Output) RunChild(string flag, string folder, int killAt) =>
+        Start([DotnetHost, "exec", typeof(KeeperHost).Assembly.Location, flag, folder, killAt.ToString(CultureInfo.InvariantCulture)]);
 
     /// <summary>Why a child cannot be run as <paramref name="user"/> here, or null when it can.</summary>
     public static string? CannotRunAs(int user)
